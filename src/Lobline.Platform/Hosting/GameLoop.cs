@@ -1,23 +1,134 @@
 using System.Numerics;
+using Lobline.Platform.Core;
 using Lobline.Platform.Input;
 using Lobline.Platform.Rendering;
+using Lobline.Platform.Tweening;
+using Lobline.Platform.Ui;
 
 namespace Lobline.Platform.Hosting;
 
 /// <summary>The one frame loop that both hosts drive. A host polls its input, calls <see cref="Tick"/> with the
-/// frame's duration, then asks <see cref="Draw"/> for what to show.</summary>
-public sealed partial class GameLoop
+/// frame's duration, then asks <see cref="Draw"/> for what to show.
+/// Order within a frame: a pending scene load completes; the physics steps that are due run, each with its
+/// per-step calls, its simulation and contact calls, and its physics waits; the UI takes the pointer first; the
+/// per-frame calls; routines resume; frame tweens; late calls and late tweens; destroyed objects are torn down; the
+/// store is flushed.</summary>
+public sealed class GameLoop
 {
-    /// <summary>Runs one frame of <paramref name="frameSeconds"/> seconds of game time.</summary>
-    public void Tick(float frameSeconds, PointerFrame pointer, KeyboardFrame keys, Vector2 screenSizePixels) =>
-        throw new NotImplementedException();
+    private readonly Engine _engine;
+    private readonly DrawList _drawList = new();
+    private readonly List<Scene> _sceneScratch = new();
 
-    /// <summary>Fills and returns the draw list for the current state of the scenes.</summary>
-    public DrawList Draw(int widthPixels, int heightPixels) => throw new NotImplementedException();
+    public GameLoop(Engine engine) => _engine = engine;
+
+    public Engine Engine => _engine;
 
     /// <summary>Set when the game asked to quit.</summary>
-    public bool QuitRequested { get; private set; }
+    public bool QuitRequested => _engine.QuitRequested;
 
-    /// <summary>Calls the application-quit hooks, flushes the store and destroys every scene.</summary>
-    public void Shutdown() => throw new NotImplementedException();
+    /// <summary>Runs one frame of <paramref name="frameSeconds"/> seconds of game time.</summary>
+    public void Tick(float frameSeconds, PointerFrame pointer, KeyboardFrame keys, Vector2 screenSizePixels)
+    {
+        if (!float.IsFinite(frameSeconds) || frameSeconds < 0f)
+            throw new ArgumentOutOfRangeException(nameof(frameSeconds), frameSeconds, "a frame lasts zero or more seconds");
+        var time = _engine.Time;
+        var life = _engine.Lifecycle;
+
+        time.InFrame = true;
+        time.FrameDeltaTime = frameSeconds;
+        time.Time += frameSeconds;
+        _engine.Input.BeginFrame(pointer, keys, screenSizePixels);
+
+        _engine.Scenes.CompletePendingLoad();
+        life.RunStarts();
+
+        time.PhysicsAccumulator += frameSeconds;
+        var steps = 0;
+        while (time.PhysicsAccumulator >= time.FixedDeltaTime - 1e-6f && steps < time.MaxPhysicsStepsPerFrame)
+        {
+            time.PhysicsAccumulator -= time.FixedDeltaTime;
+            steps++;
+            RunPhysicsStep();
+        }
+        if (steps == time.MaxPhysicsStepsPerFrame) time.PhysicsAccumulator = MathF.Min(time.PhysicsAccumulator, time.FixedDeltaTime);
+
+        life.RunStarts();
+        _engine.Ui.ProcessPointer(_engine.Input);
+        life.RunFrame();
+        _engine.Routines.ResumeFrameWaits();
+        _engine.Tweener.Advance(UpdateTiming.Frame);
+        life.RunLateFrame();
+        _engine.Tweener.Advance(UpdateTiming.Late);
+
+        life.ProcessDestroyed();
+        life.Compact();
+        _engine.Store.Flush();
+        time.FrameCount++;
+        time.InFrame = false;
+    }
+
+    private void RunPhysicsStep()
+    {
+        var time = _engine.Time;
+        time.InPhysicsStep = true;
+        try
+        {
+            _engine.Lifecycle.RunPhysicsStep();
+            _engine.Tweener.Advance(UpdateTiming.PhysicsStep);
+            _sceneScratch.Clear();
+            foreach (var s in _engine.Scenes.LoadedScenes)
+                if (s.SimulatesPhysics && s.Physics is not null) _sceneScratch.Add(s);
+            foreach (var s in _sceneScratch) s.Physics?.Step(time.FixedDeltaTime);
+            time.FixedTime += time.FixedDeltaTime;
+            time.PhysicsStepCount++;
+            _engine.Routines.ResumePhysicsWaits();
+        }
+        finally
+        {
+            time.InPhysicsStep = false;
+        }
+    }
+
+    /// <summary>Fills and returns the draw list for the current state of the scenes. Allocates nothing in steady play.</summary>
+    public DrawList Draw(int widthPixels, int heightPixels)
+    {
+        var list = _drawList;
+        list.Clear(widthPixels, heightPixels);
+        var camera = Camera.Main;
+        if (camera is not null)
+        {
+            var view = new CameraView
+            {
+                Position = camera.Transform.Position,
+                Rotation = camera.Transform.Rotation,
+                FieldOfView = camera.FieldOfView,
+                Near = camera.Near,
+                Far = camera.Far,
+                ClearColor = camera.ClearColor,
+            };
+            var lighting = _engine.Scenes.ActiveScene?.FindFirst<SceneLighting>();
+            if (lighting is not null) lighting.Apply(ref view);
+            else SceneLighting.ApplyDefaults(ref view);
+            list.Camera = view;
+            list.HasCamera = true;
+        }
+        var drawables = _engine.Lifecycle.Drawables;
+        for (var i = 0; i < drawables.Count; i++)
+        {
+            var c = drawables[i];
+            if (c is null || c.IsDestroyed || c is Canvas || !c.Scene.Rendered) continue;
+            ((IDrawable)c).Draw(list);
+        }
+        foreach (var canvas in _engine.Ui.CanvasesInPaintOrder)
+            if (!canvas.IsDestroyed && canvas.Scene.Rendered) ((IDrawable)canvas).Draw(list);
+        return list;
+    }
+
+    /// <summary>Calls the application-quit hooks, flushes the store and unloads every scene.</summary>
+    public void Shutdown()
+    {
+        if (_engine.IsDisposed) return;
+        _engine.Lifecycle.CallApplicationQuit();
+        _engine.Store.Flush();
+    }
 }

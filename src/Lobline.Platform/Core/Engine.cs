@@ -1,0 +1,107 @@
+using Lobline.Platform.Input;
+using Lobline.Platform.Storage;
+using Lobline.Platform.Tweening;
+using Lobline.Platform.Ui;
+
+namespace Lobline.Platform.Core;
+
+/// <summary>Settings for a run of the engine.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>The save store; an in-memory one when absent.</summary>
+    public IKeyValueStore? Store { get; init; }
+    public int Seed { get; init; } = 1;
+    public IClock? Clock { get; init; }
+    /// <summary>Folder for files the game writes besides the store (analytics lines, screenshots).</summary>
+    public string? DataDirectory { get; init; }
+    /// <summary>Where notices for the player or developer go (standard error by default).</summary>
+    public TextWriter? Messages { get; init; }
+}
+
+/// <summary>One run of the engine: time, scenes, input, the store, the random source, the clock, data assets,
+/// tweens, routines and outside services. There is one current engine per process, <see cref="Current"/>.</summary>
+public sealed class Engine : IDisposable
+{
+    private static Engine? _current;
+    private readonly Dictionary<Type, object> _services = new();
+
+    public Engine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        _current?.Dispose();
+        _current = this;
+        Store = options.Store ?? new MemoryKeyValueStore();
+        Random = new RandomSource(options.Seed);
+        Clock = options.Clock ?? new SystemClock();
+        DataDirectory = options.DataDirectory;
+        Messages = options.Messages ?? Console.Error;
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneManager(this);
+        Assets = new AssetLibrary(this);
+        Tweener = new Tweener(this);
+    }
+
+    /// <summary>The engine of the current run.</summary>
+    public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running.");
+
+    public static bool HasCurrent => _current is not null;
+
+    public GameTime Time { get; } = new();
+    public InputState Input { get; } = new();
+    public IKeyValueStore Store { get; }
+    public RandomSource Random { get; }
+    public IClock Clock { get; }
+    public string? DataDirectory { get; }
+    public TextWriter Messages { get; }
+    public SceneManager Scenes { get; }
+    public AssetLibrary Assets { get; }
+    public Tweener Tweener { get; }
+    public UiSystem Ui { get; } = new();
+    public RoutineScheduler Routines { get; }
+    internal Lifecycle Lifecycle { get; }
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>Set by <see cref="Quit"/>; hosts end their loop when they see it.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the run after the current frame.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Registers an outside service (ads, analytics…) or its stand-in under <typeparamref name="T"/>.</summary>
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public T RequireService<T>() where T : class =>
+        GetService<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} service is registered.");
+
+    /// <summary>Opens a construction batch: hooks of components added until the matching
+    /// <see cref="EndConstruction"/> run when the outermost batch ends.</summary>
+    public void BeginConstruction() => Lifecycle.BeginConstruction();
+
+    public void EndConstruction() => Lifecycle.EndConstruction();
+
+    /// <summary>Builds something under one construction batch.</summary>
+    public T Construct<T>(Func<T> build)
+    {
+        BeginConstruction();
+        try { return build(); }
+        finally { EndConstruction(); }
+    }
+
+    internal void RequestSync(Component c) => Lifecycle.RequestSync(c);
+
+    /// <summary>Destroys an entity or component at the end of the frame; it tests as destroyed at once.</summary>
+    public void Destroy(IDestroyable target) => Lifecycle.Destroy(target);
+
+    public void Dispose()
+    {
+        if (IsDisposed) return;
+        IsDisposed = true;
+        Scenes.UnloadAll();
+        Store.Flush();
+        Store.Dispose();
+        if (_current == this) _current = null;
+    }
+}

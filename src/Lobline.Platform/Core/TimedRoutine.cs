@@ -1,0 +1,98 @@
+using System.Collections;
+
+namespace Lobline.Platform.Core;
+
+/// <summary>A resumable routine owned by a component (see <see cref="Component.StartRoutine"/>).</summary>
+public sealed class TimedRoutine
+{
+    internal enum WaitKind { None, NextFrame, Seconds, PhysicsStep, Until, Routine }
+
+    private readonly Stack<IEnumerator> _stack = new(2);
+
+    internal TimedRoutine(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        _stack.Push(body);
+    }
+
+    public Component Owner { get; }
+    public bool IsRunning { get; private set; } = true;
+
+    internal WaitKind Waiting;
+    internal long ResumeFrame;
+    internal long ResumeStep;
+    internal float ResumeTime;
+    internal Func<bool>? Condition;
+    internal TimedRoutine? Inner;
+
+    public void Stop()
+    {
+        IsRunning = false;
+        _stack.Clear();
+    }
+
+    /// <summary>Runs until the next wait or the end.</summary>
+    internal void Advance(GameTime time)
+    {
+        while (IsRunning && _stack.Count > 0)
+        {
+            var top = _stack.Peek();
+            if (!top.MoveNext())
+            {
+                _stack.Pop();
+                continue;
+            }
+            switch (top.Current)
+            {
+                case null:
+                case Wait.NextFrameWait:
+                    Set(WaitKind.NextFrame, time);
+                    return;
+                case Wait.SecondsWait s:
+                    Set(WaitKind.Seconds, time);
+                    ResumeTime = time.Time + s.Duration;
+                    return;
+                case Wait.PhysicsStepWait:
+                    Set(WaitKind.PhysicsStep, time);
+                    return;
+                case Wait.UntilWait u:
+                    Set(WaitKind.Until, time);
+                    Condition = u.Condition;
+                    return;
+                case TimedRoutine r:
+                    Set(WaitKind.Routine, time);
+                    Inner = r;
+                    return;
+                case IEnumerator nested:
+                    _stack.Push(nested);
+                    continue;
+                default:
+                    throw new InvalidOperationException($"A routine of {Owner} yielded {top.Current.GetType().Name}, which is not a wait.");
+            }
+        }
+        IsRunning = false;
+    }
+
+    private void Set(WaitKind kind, GameTime time)
+    {
+        Waiting = kind;
+        ResumeFrame = time.NextFrameIndex;
+        ResumeStep = time.PhysicsStepCount + 1;
+        Condition = null;
+        Inner = null;
+    }
+
+    /// <summary>Whether a frame-phase resumption is due.</summary>
+    internal bool IsDueInFrame(GameTime time)
+    {
+        if (time.FrameCount < ResumeFrame) return false;
+        return Waiting switch
+        {
+            WaitKind.NextFrame => true,
+            WaitKind.Seconds => time.Time >= ResumeTime,
+            WaitKind.Until => Condition!(),
+            WaitKind.Routine => !Inner!.IsRunning,
+            _ => false,
+        };
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Lobline.Platform.Core;
+using Lobline.Platform.Input;
+using Lobline.Platform.Rendering;
+
+namespace Lobline.Platform.Hosting;
+
+/// <summary>Runs the game loop without a window: a fixed frame time, a scripted primary pointer (pixels, origin
+/// bottom-left) and keyboard, and a screen size that drawing and the UI lay out against.</summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private readonly KeyboardFrame _keys = new();
+    private readonly List<Key> _pendingKeys = new();
+    private int _scriptIndex;
+
+    public HeadlessHost(Engine engine, float frameSeconds = 1f / 60f, Vector2? screenSize = null)
+    {
+        if (!(frameSeconds > 0f) || !float.IsFinite(frameSeconds))
+            throw new ArgumentOutOfRangeException(nameof(frameSeconds), frameSeconds, "the frame time must be a positive number of seconds");
+        Engine = engine;
+        Loop = new GameLoop(engine);
+        FrameSeconds = frameSeconds;
+        ScreenSize = screenSize ?? new Vector2(540, 960);
+    }
+
+    public Engine Engine { get; }
+    public GameLoop Loop { get; }
+    /// <summary>Seconds of game time per frame.</summary>
+    public float FrameSeconds { get; set; }
+    /// <summary>Pixels.</summary>
+    public Vector2 ScreenSize { get; set; }
+    public ScriptedPointer Pointer { get; } = new();
+
+    /// <summary>A replay script whose events are applied at their frames.</summary>
+    public PointerScript? Script { get; set; }
+
+    /// <summary>Frames run so far.</summary>
+    public long Frame => Engine.Time.FrameCount;
+
+    /// <summary>Called before each frame with its index, so a test can act at exact frames.</summary>
+    public event Action<long>? BeforeFrame;
+
+    /// <summary>Screen pixel at fractions (0 to 1) of the screen, origin bottom-left.</summary>
+    public Vector2 At(float x, float y) => new(x * ScreenSize.X, y * ScreenSize.Y);
+
+    public void PressKey(Key key) => _pendingKeys.Add(key);
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames && !Engine.QuitRequested; i++) StepOne();
+    }
+
+    /// <summary>Steps until <paramref name="condition"/> holds after a frame; false if it did not within <paramref name="maxFrames"/>.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (Engine.QuitRequested) return condition();
+            StepOne();
+            if (condition()) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Steps as many frames as make up <paramref name="seconds"/> of game time.</summary>
+    public void RunSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameSeconds - 1e-4f));
+
+    private void StepOne()
+    {
+        BeforeFrame?.Invoke(Frame);
+        ApplyScript();
+        _keys.Clear();
+        foreach (var k in _pendingKeys) _keys.SetPressed(k);
+        _pendingKeys.Clear();
+        Loop.Tick(FrameSeconds, Pointer.NextFrame(), _keys, ScreenSize);
+    }
+
+    private void ApplyScript()
+    {
+        if (Script is null) return;
+        var events = Script.Events;
+        while (_scriptIndex < events.Count && events[_scriptIndex].Frame <= Frame)
+        {
+            var e = events[_scriptIndex++];
+            var pixel = e.Position * ScreenSize;
+            switch (e.Action)
+            {
+                case PointerAction.Down: Pointer.Down(pixel); break;
+                case PointerAction.Move: Pointer.Move(pixel); break;
+                case PointerAction.Up: Pointer.Up(pixel); break;
+            }
+        }
+    }
+
+    public DrawList Draw() => Loop.Draw((int)ScreenSize.X, (int)ScreenSize.Y);
+
+    public void Dispose()
+    {
+        Loop.Shutdown();
+        Engine.Dispose();
+    }
+}

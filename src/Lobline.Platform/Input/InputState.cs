@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace Lobline.Platform.Input;
+
+/// <summary>The input of the current frame: the primary pointer (pixels, origin bottom-left), the keyboard and the
+/// screen size. The UI sees the pointer first: when a press lands on an interactive UI element,
+/// <see cref="PointerOverUi"/> is set and gameplay's view of the pointer (<see cref="GameplayPointer"/>) stays idle
+/// until the pointer is released.</summary>
+public sealed class InputState
+{
+    private KeyboardFrame _keys = new();
+
+    public PointerFrame Pointer { get; private set; }
+    public Vector2 ScreenSize { get; private set; } = new(540, 960);
+
+    /// <summary>Set while a press that began on interactive UI is held (and in the frame of its release).</summary>
+    public bool PointerOverUi { get; internal set; }
+
+    /// <summary>The pointer as gameplay should see it: idle while the UI owns it.</summary>
+    public PointerFrame GameplayPointer => PointerOverUi ? PointerFrame.Idle(Pointer.Position) : Pointer;
+
+    public bool PointerWentDown => GameplayPointer.WentDown;
+    public bool PointerHeld => GameplayPointer.Held;
+    public bool PointerReleased => GameplayPointer.Released;
+    public Vector2 PointerPosition => Pointer.Position;
+
+    public bool KeyPressed(Key key) => _keys.WasPressed(key);
+    public bool KeyHeld(Key key) => _keys.IsHeld(key);
+
+    internal void BeginFrame(PointerFrame pointer, KeyboardFrame keys, Vector2 screenSize)
+    {
+        // The UI's claim on a press ends with the frame in which it was released.
+        if (!Pointer.Held) PointerOverUi = false;
+        Pointer = pointer;
+        _keys = keys;
+        ScreenSize = screenSize;
+    }
+
+    /// <summary>Marks the current press as the UI's (called by the UI when a press lands on it).</summary>
+    public void ClaimPointerForUi() => PointerOverUi = true;
+}

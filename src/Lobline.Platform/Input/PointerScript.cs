@@ -1,0 +1,74 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+
+namespace Lobline.Platform.Input;
+
+/// <summary>What the primary pointer did at one frame of a script.</summary>
+public enum PointerAction
+{
+    Down,
+    Move,
+    Up,
+}
+
+/// <summary>One scripted pointer event: at frame <see cref="Frame"/> (0-based), at <see cref="Position"/> given as
+/// fractions (0 to 1) of the window, origin at the bottom-left.</summary>
+public readonly record struct PointerEvent(long Frame, PointerAction Action, Vector2 Position);
+
+/// <summary>A pointer script: one event a line, "FRAME down|move|up X Y", '#' starts a comment. Used for replays
+/// (read) and recordings (written) in the same form.</summary>
+public sealed class PointerScript
+{
+    private readonly List<PointerEvent> _events;
+
+    public PointerScript(IEnumerable<PointerEvent> events) =>
+        _events = events.OrderBy(e => e.Frame).ToList(); // stable: events of one frame keep their order
+
+    public IReadOnlyList<PointerEvent> Events => _events;
+
+    /// <summary>Parses a script; a malformed line throws <see cref="FormatException"/> naming its line number.</summary>
+    public static PointerScript Parse(string text, string sourceName = "script")
+    {
+        var events = new List<PointerEvent>();
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            var hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            line = line.Trim();
+            if (line.Length == 0) continue;
+            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            string Fail(string why) => throw new FormatException($"{sourceName}, line {i + 1}: {why} (expected 'FRAME down|move|up X Y', got '{lines[i].TrimEnd('\r')}')");
+            if (parts.Length != 4) Fail("wrong number of fields");
+            if (!long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame)) Fail("the frame is not a whole number of 0 or more");
+            PointerAction action = parts[1].ToLowerInvariant() switch
+            {
+                "down" => PointerAction.Down,
+                "move" => PointerAction.Move,
+                "up" => PointerAction.Up,
+                _ => (PointerAction)(-1),
+            };
+            if ((int)action < 0) Fail($"'{parts[1]}' is not down, move or up");
+            if (!TryFraction(parts[2], out var x) || !TryFraction(parts[3], out var y)) Fail("X and Y must be numbers from 0 to 1");
+            events.Add(new PointerEvent(frame, action, new Vector2(x, y)));
+        }
+        return new PointerScript(events);
+    }
+
+    public static PointerScript Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
+
+    private static bool TryFraction(string s, out float v) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && v is >= 0f and <= 1f;
+
+    public static string FormatLine(PointerEvent e) => string.Create(CultureInfo.InvariantCulture,
+        $"{e.Frame} {e.Action.ToString().ToLowerInvariant()} {e.Position.X:0.#####} {e.Position.Y:0.#####}");
+
+    public override string ToString()
+    {
+        var sb = new StringBuilder();
+        foreach (var e in _events) sb.Append(FormatLine(e)).Append('\n');
+        return sb.ToString();
+    }
+}

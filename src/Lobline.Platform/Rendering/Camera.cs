@@ -1,0 +1,78 @@
+using System.Numerics;
+using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
+
+namespace Lobline.Platform.Rendering;
+
+/// <summary>A perspective camera at its entity's world pose, looking along +Z. The first enabled camera of the active
+/// scene is the main camera. Projection helpers are pure math, usable without a window.</summary>
+public sealed class Camera : Component
+{
+    private static readonly List<Camera> EnabledCameras = new();
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+    /// <summary>Near and far clip distances, metres.</summary>
+    public float Near { get; set; } = 0.1f;
+    public float Far { get; set; } = 500f;
+    public Color ClearColor { get; set; } = new(0.55f, 0.75f, 0.95f);
+
+    /// <summary>The main camera: the first enabled camera in the active scene, else any enabled camera.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            Camera? any = null;
+            foreach (var c in EnabledCameras)
+            {
+                if (c.IsDestroyed) continue;
+                if (c.Scene == c.Engine.Scenes.ActiveScene) return c;
+                any ??= c;
+            }
+            return any;
+        }
+    }
+
+    protected internal override void OnEnabled() => EnabledCameras.Add(this);
+    protected internal override void OnDisabled() => EnabledCameras.Remove(this);
+
+    /// <summary>World-to-view matrix (System.Numerics row-vector convention; view space looks along +Z).</summary>
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position), out var view);
+            return view;
+        }
+    }
+
+    /// <summary>Projects a world point to the viewport: X and Y from 0 to 1 (origin bottom-left), Z the distance in
+    /// front of the camera in metres (negative behind it).</summary>
+    public Vector3 WorldToViewport(Vector3 world, float aspect)
+    {
+        var v = Vector3.Transform(world, ViewMatrix);
+        if (MathF.Abs(v.Z) < 1e-6f) return new Vector3(0.5f, 0.5f, v.Z);
+        var tan = MathF.Tan(FieldOfView * MathUtil.Deg2Rad / 2f);
+        var x = v.X / (v.Z * tan * aspect);
+        var y = v.Y / (v.Z * tan);
+        return new Vector3(0.5f + x / 2f, 0.5f + y / 2f, v.Z);
+    }
+
+    /// <summary>A world point to screen pixels (origin bottom-left) for a screen of <paramref name="screen"/> pixels.</summary>
+    public Vector3 WorldToScreen(Vector3 world, Vector2 screen)
+    {
+        var vp = WorldToViewport(world, screen.X / screen.Y);
+        return new Vector3(vp.X * screen.X, vp.Y * screen.Y, vp.Z);
+    }
+
+    /// <summary>The world-space ray (origin on the camera, unit direction) through a screen pixel (origin bottom-left).</summary>
+    public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 pixel, Vector2 screen)
+    {
+        var tan = MathF.Tan(FieldOfView * MathUtil.Deg2Rad / 2f);
+        var aspect = screen.X / screen.Y;
+        var x = (pixel.X / screen.X * 2f - 1f) * tan * aspect;
+        var y = (pixel.Y / screen.Y * 2f - 1f) * tan;
+        var dir = Vector3.Normalize(Transform.TransformDirection(new Vector3(x, y, 1f)));
+        return (Transform.Position, dir);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Lobline.Platform.Rendering;
+
+/// <summary>A component that adds to the frame's draw list while it is enabled on an active entity.</summary>
+public interface IDrawable
+{
+    void Draw(DrawList list);
+}

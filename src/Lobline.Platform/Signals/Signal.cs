@@ -1,0 +1,66 @@
+namespace Lobline.Platform.Signals;
+
+/// <summary>An ordered multicast event with no argument. Handlers run in the order they were added; adding or removing
+/// handlers during an invocation does not change that invocation; a handler whose owner (a component or entity) has
+/// been destroyed is skipped; removing a handler removes every entry with the same owner object and method; adding the
+/// same handler twice registers it twice.</summary>
+public sealed class Signal
+{
+    private SignalCore<Action> _core;
+
+    public int HandlerCount => _core.Count;
+
+    /// <summary>Adds a handler; its owner is the handler's target object.</summary>
+    public void Add(Action handler) => _core.Add(null, handler);
+
+    /// <summary>Adds a handler that is skipped once <paramref name="owner"/> is destroyed (for lambdas wired in content).</summary>
+    public void Add(object owner, Action handler) => _core.Add(owner, handler);
+
+    public void Remove(Action handler) => _core.Remove(handler);
+    public void RemoveOwner(object owner) => _core.RemoveOwner(owner);
+    public void Clear() => _core.Clear();
+
+    public void Invoke()
+    {
+        foreach (var e in _core.Snapshot)
+            if (!e.IsDead) e.Handler();
+    }
+}
+
+/// <summary>A <see cref="Signal"/> carrying one argument.</summary>
+public sealed class Signal<T>
+{
+    private SignalCore<Action<T>> _core;
+
+    public int HandlerCount => _core.Count;
+    public void Add(Action<T> handler) => _core.Add(null, handler);
+    public void Add(object owner, Action<T> handler) => _core.Add(owner, handler);
+    public void Remove(Action<T> handler) => _core.Remove(handler);
+    public void RemoveOwner(object owner) => _core.RemoveOwner(owner);
+    public void Clear() => _core.Clear();
+
+    public void Invoke(T value)
+    {
+        foreach (var e in _core.Snapshot)
+            if (!e.IsDead) e.Handler(value);
+    }
+}
+
+/// <summary>A <see cref="Signal"/> carrying two arguments.</summary>
+public sealed class Signal<T1, T2>
+{
+    private SignalCore<Action<T1, T2>> _core;
+
+    public int HandlerCount => _core.Count;
+    public void Add(Action<T1, T2> handler) => _core.Add(null, handler);
+    public void Add(object owner, Action<T1, T2> handler) => _core.Add(owner, handler);
+    public void Remove(Action<T1, T2> handler) => _core.Remove(handler);
+    public void RemoveOwner(object owner) => _core.RemoveOwner(owner);
+    public void Clear() => _core.Clear();
+
+    public void Invoke(T1 a, T2 b)
+    {
+        foreach (var e in _core.Snapshot)
+            if (!e.IsDead) e.Handler(a, b);
+    }
+}

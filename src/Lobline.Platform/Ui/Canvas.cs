@@ -1,0 +1,66 @@
+using System.Numerics;
+using Lobline.Platform.Core;
+using Lobline.Platform.Rendering;
+
+namespace Lobline.Platform.Ui;
+
+/// <summary>The root of a screen-space UI tree. Its elements are laid out against a portrait reference resolution,
+/// scaled uniformly so that the reference fits the window, and painted in tree order (children over parents).</summary>
+public sealed class Canvas : Component, IDrawable
+{
+    public static readonly Vector2 ReferenceResolution = new(1080, 1920);
+
+    /// <summary>Canvases with a higher order paint over lower ones.</summary>
+    public int SortOrder { get; set; }
+
+    protected internal override void OnEnabled() => Engine.Ui.Register(this);
+
+    protected internal override void OnDisabled() => Engine.Ui.Unregister(this);
+
+    /// <summary>Reference units to pixels for a window of the given size.</summary>
+    public static float ScaleFor(Vector2 screen) => MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
+
+    /// <summary>Lays out every element below this canvas for a window of <paramref name="screen"/> pixels.</summary>
+    public void Layout(Vector2 screen) => Walk(Entity, new UiRect(0, 0, screen.X, screen.Y), ScaleFor(screen), 1f, true, null, null);
+
+    void IDrawable.Draw(DrawList list)
+    {
+        var screen = new Vector2(list.ScreenWidth, list.ScreenHeight);
+        Walk(Entity, new UiRect(0, 0, screen.X, screen.Y), ScaleFor(screen), 1f, true, list, null);
+    }
+
+    /// <summary>The top-most element under <paramref name="point"/> that blocks the pointer, after a layout.</summary>
+    public UiElement? HitTest(Vector2 screen, Vector2 point)
+    {
+        UiElement? hit = null;
+        Walk(Entity, new UiRect(0, 0, screen.X, screen.Y), ScaleFor(screen), 1f, true, null, e =>
+        {
+            if (e.BlocksPointer && e.ScreenRect.Contains(point)) hit = e;
+        });
+        return hit;
+    }
+
+    private void Walk(Entity e, UiRect parentRect, float scale, float opacity, bool interactable, DrawList? list, Action<UiElement>? visit)
+    {
+        if (!e.ActiveInHierarchy) return;
+        var group = e.GetComponent<UiGroup>();
+        if (group is { Enabled: true })
+        {
+            opacity *= group.Alpha;
+            interactable &= group.Interactable;
+        }
+        var rect = parentRect;
+        var first = true;
+        var components = e.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not UiElement el || el.IsDestroyed) continue;
+            var r = el.Layout(parentRect, scale);
+            if (first) { rect = r; first = false; }
+            if (!el.Enabled) continue;
+            if (list is not null) el.Paint(list, scale, opacity);
+            if (interactable) visit?.Invoke(el);
+        }
+        foreach (var child in e.Transform.Children) Walk(child.Entity, rect, scale, opacity, interactable, list, visit);
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Lobline.Platform.Core;
+using Lobline.Platform.Rendering;
+
+namespace Lobline.Platform.Ui;
+
+/// <summary>A rectangle of the screen-space UI, laid out against its parent element's rectangle (or the canvas).
+/// Sizes and positions are in reference units of the canvas (a portrait 1080×1920 screen), scaled to the window.
+/// Anchors are fractions of the parent's rectangle; the pivot is a fraction of this one; Y grows upwards.</summary>
+public class UiElement : Component
+{
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    /// <summary>Offset of the pivot from the anchors' reference point, reference units.</summary>
+    public Vector2 AnchoredPosition { get; set; }
+    /// <summary>Size added to the anchors' span, reference units (the size itself when both anchors coincide).</summary>
+    public Vector2 SizeDelta { get; set; } = new(100, 100);
+
+    /// <summary>Whether a press on this element belongs to the UI rather than to gameplay.</summary>
+    public virtual bool BlocksPointer => false;
+
+    /// <summary>The rectangle of the last layout, in pixels.</summary>
+    public UiRect ScreenRect { get; internal set; }
+
+    /// <summary>Stretches the element over its whole parent.</summary>
+    public UiElement Stretch()
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        SizeDelta = Vector2.Zero;
+        AnchoredPosition = Vector2.Zero;
+        return this;
+    }
+
+    /// <summary>Places the element at one anchor point of its parent with a fixed size.</summary>
+    public UiElement Place(Vector2 anchor, Vector2 anchoredPosition, Vector2 size, Vector2? pivot = null)
+    {
+        AnchorMin = anchor;
+        AnchorMax = anchor;
+        AnchoredPosition = anchoredPosition;
+        SizeDelta = size;
+        Pivot = pivot ?? anchor;
+        return this;
+    }
+
+    internal UiRect Layout(UiRect parent, float scale)
+    {
+        var aMin = new Vector2(parent.X + parent.Width * AnchorMin.X, parent.Y + parent.Height * AnchorMin.Y);
+        var aMax = new Vector2(parent.X + parent.Width * AnchorMax.X, parent.Y + parent.Height * AnchorMax.Y);
+        var size = aMax - aMin + SizeDelta * scale;
+        var reference = Vector2.Lerp(aMin, aMax, Pivot);
+        var pivotPoint = reference + AnchoredPosition * scale;
+        var min = pivotPoint - Pivot * size;
+        ScreenRect = new UiRect(min.X, min.Y, size.X, size.Y);
+        return ScreenRect;
+    }
+
+    /// <summary>Adds what this element shows to the draw list. <paramref name="opacity"/> is the product of the groups above.</summary>
+    protected internal virtual void Paint(DrawList list, float scale, float opacity) { }
+
+    /// <summary>The pointer went down on this element (only for elements that block the pointer).</summary>
+    protected internal virtual void OnPointerPressed(Vector2 position) { }
+
+    /// <summary>The press that began on this element ended; <paramref name="inside"/> tells whether it ended over it.</summary>
+    protected internal virtual void OnPointerReleased(Vector2 position, bool inside) { }
+}

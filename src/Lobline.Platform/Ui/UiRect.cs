@@ -1,0 +1,12 @@
+using System.Numerics;
+
+namespace Lobline.Platform.Ui;
+
+/// <summary>A screen rectangle in pixels, origin at the bottom-left of the window, Y up.</summary>
+public readonly record struct UiRect(float X, float Y, float Width, float Height)
+{
+    public Vector2 Min => new(X, Y);
+    public Vector2 Max => new(X + Width, Y + Height);
+    public Vector2 Center => new(X + Width / 2f, Y + Height / 2f);
+    public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
+}

@@ -1,0 +1,31 @@
+using Lobline.Platform.Mathematics;
+using Lobline.Platform.Rendering;
+
+namespace Lobline.Platform.Ui;
+
+/// <summary>A line of text, aligned inside the element's rectangle and centred vertically.</summary>
+public class UiText : UiElement
+{
+    public string Text { get; set; } = "";
+    /// <summary>Glyph height in reference units.</summary>
+    public float FontSize { get; set; } = 48f;
+    public Color Color { get; set; } = Color.White;
+    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+
+    protected internal override void Paint(DrawList list, float scale, float opacity)
+    {
+        var a = Color.A * opacity;
+        if (a <= 0f || string.IsNullOrEmpty(Text)) return;
+        var r = ScreenRect;
+        var x = Alignment switch
+        {
+            TextAlignment.Left => r.X,
+            TextAlignment.Right => r.X + r.Width,
+            _ => r.X + r.Width / 2f,
+        };
+        list.AddText(new UiTextDraw
+        {
+            Text = Text, X = x, Y = r.Y + r.Height / 2f, Size = FontSize * scale, Color = Color.WithAlpha(a), Alignment = Alignment,
+        });
+    }
+}

@@ -1,0 +1,159 @@
+using System.Collections;
+using Lobline.Platform.Core;
+
+namespace Lobline.Platform.Tests.Core;
+
+public class LifecycleTests
+{
+    [Fact]
+    public void A_frame_runs_physics_steps_then_frame_calls_then_routines_then_late_calls()
+    {
+        using var rig = new TestRig(frameSeconds: 0.04f);
+        var log = new List<string>();
+        var e = rig.Create();
+        var probe = e.AddComponent(new Probe { Log = log });
+        probe.StartRoutine(Routine(log));
+        log.Clear();
+        rig.Host.Step();
+        Assert.Equal(new[] { "p.first", "p.step", "p.step", "p.frame", "routine", "p.late" }, log);
+
+        static IEnumerator Routine(List<string> log)
+        {
+            yield return null;
+            log.Add("routine");
+        }
+    }
+
+    [Fact]
+    public void A_template_constructs_its_whole_tree_before_any_creation_hook_and_runs_them_inside_the_call()
+    {
+        using var rig = new TestRig();
+        var log = new List<string>();
+        var template = new Template("T", root =>
+        {
+            root.AddComponent(new Probe { Log = log, Id = "root" });
+            log.Add("built root");
+            root.CreateChild("child").AddComponent(new Probe { Log = log, Id = "child" });
+            log.Add("built child");
+        });
+        template.Instantiate(default, System.Numerics.Quaternion.Identity);
+        Assert.Equal(new[] { "built root", "built child", "root.created", "root.enabled", "child.created", "child.enabled" }, log);
+    }
+
+    [Fact]
+    public void Disabled_components_get_no_calls_and_inactive_entities_delay_creation()
+    {
+        using var rig = new TestRig();
+        var log = new List<string>();
+        var e = rig.Create();
+        e.SetActive(false);
+        var p = e.AddComponent(new Probe { Log = log });
+        rig.Host.Step();
+        Assert.Empty(log);
+        e.SetActive(true);
+        Assert.Equal(new[] { "p.created", "p.enabled" }, log);
+        p.Enabled = false;
+        log.Clear();
+        rig.Host.Step(2);
+        Assert.Empty(log);
+        p.Enabled = true;
+        rig.Host.Step();
+        Assert.Equal(new[] { "p.enabled", "p.first", "p.step", "p.frame", "p.late" }, log);
+    }
+
+    [Fact]
+    public void Destroyed_objects_test_as_destroyed_at_once_and_are_torn_down_at_the_end_of_the_frame()
+    {
+        using var rig = new TestRig();
+        var log = new List<string>();
+        var parent = rig.Create("parent");
+        var child = rig.Create("child", parent);
+        child.AddComponent(new Probe { Log = log });
+        rig.Host.Step();
+        log.Clear();
+        parent.Destroy();
+        Assert.True(parent.IsDestroyed);
+        Assert.True(child.IsDestroyed);
+        Assert.Empty(log);
+        rig.Host.Step();
+        Assert.Equal(new[] { "p.disabled", "p.destroyed" }, log);
+        Assert.DoesNotContain(parent, rig.Scene.Roots);
+    }
+
+    [Fact]
+    public void Routines_stop_on_deactivation_and_destroy_but_not_on_disable()
+    {
+        using var rig = new TestRig();
+        var e = rig.Create();
+        var p = e.AddComponent(new Probe());
+        var ticks = 0;
+        var routine = p.StartRoutine(Count());
+        rig.Host.Step(2);
+        p.Enabled = false;
+        rig.Host.Step(2);
+        Assert.Equal(4, ticks);
+        e.SetActive(false);
+        rig.Host.Step(2);
+        Assert.False(routine.IsRunning);
+        Assert.Equal(4, ticks);
+
+        IEnumerator Count()
+        {
+            while (true)
+            {
+                yield return null;
+                ticks++;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_seconds_wait_counts_game_time_and_a_physics_wait_resumes_after_the_next_step()
+    {
+        using var rig = new TestRig(frameSeconds: 0.1f);
+        var p = rig.Create().AddComponent(new Probe());
+        float? resumedAt = null;
+        long? stepAt = null;
+        p.StartRoutine(WaitSeconds());
+        p.StartRoutine(WaitStep());
+        rig.Host.Step(3);
+        Assert.Null(resumedAt);
+        rig.Host.Step(3);
+        Assert.Equal(0.5f, resumedAt!.Value, 3);
+        Assert.Equal(1, stepAt);
+
+        IEnumerator WaitSeconds()
+        {
+            yield return Wait.Seconds(0.45f);
+            resumedAt = rig.Engine.Time.Time;
+        }
+
+        IEnumerator WaitStep()
+        {
+            yield return Wait.NextPhysicsStep;
+            stepAt = rig.Engine.Time.PhysicsStepCount;
+        }
+    }
+
+    [Fact]
+    public void A_single_scene_load_completes_on_the_next_frame_and_keeps_survivors()
+    {
+        using var rig = new TestRig();
+        var log = new List<string>();
+        rig.Engine.Scenes.Register("Other", s => s.CreateEntity("new").AddComponent(new Probe { Log = log, Id = "new" }));
+        var old = rig.Create("old");
+        old.AddComponent(new Probe { Log = log, Id = "old" });
+        var keeper = rig.Create("keeper");
+        keeper.SurviveSceneChanges();
+        rig.Host.Step();
+        log.Clear();
+        rig.Engine.Scenes.LoadScene("Other");
+        Assert.False(old.IsDestroyed);
+        rig.Host.Step();
+        Assert.True(old.IsDestroyed);
+        Assert.False(keeper.IsDestroyed);
+        Assert.Equal("Other", rig.Engine.Scenes.ActiveScene!.Path);
+        Assert.Equal(new[] { "old.disabled", "old.destroyed", "new.created", "new.enabled" }, log.Take(4));
+        Assert.Throws<ArgumentException>(() => rig.Engine.Scenes.LoadScene("Nowhere"));
+    }
+}
