@@ -1,0 +1,157 @@
+using System.Globalization;
+using System.Text.Json;
+using Lobline.Platform.Mathematics;
+
+namespace Lobline.Platform.Content;
+
+/// <summary>An object or value inside a content file, with the path that leads to it ("levels[2]"), for error messages.</summary>
+public readonly struct JsonEntry
+{
+    private readonly JsonElement _element;
+
+    internal JsonEntry(string file, string path, JsonElement element)
+    {
+        File = file;
+        Path = path;
+        _element = element;
+    }
+
+    public string File { get; }
+    public string Path { get; }
+    public JsonElement Element => _element;
+
+    /// <summary>How the entry is named in messages: its path and, when it has one, its "name".</summary>
+    public string Describe()
+    {
+        var where = Path.Length == 0 ? "top level" : Path;
+        if (_element.ValueKind == JsonValueKind.Object && _element.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String)
+            where += $" (\"{n.GetString()}\")";
+        return where;
+    }
+
+    public ContentException Error(string field, string why) => new($"{File}: {Describe()}: field '{field}': {why}");
+
+    public bool Has(string field) => _element.ValueKind == JsonValueKind.Object && _element.TryGetProperty(field, out var v) && v.ValueKind != JsonValueKind.Null;
+
+    private JsonElement Field(string field)
+    {
+        if (_element.ValueKind != JsonValueKind.Object) throw new ContentException($"{File}: {Describe()}: expected an object");
+        if (!_element.TryGetProperty(field, out var v) || v.ValueKind == JsonValueKind.Null) throw Error(field, "is missing");
+        return v;
+    }
+
+    public string String(string field, bool allowEmpty = false)
+    {
+        var v = Field(field);
+        if (v.ValueKind != JsonValueKind.String) throw Error(field, $"must be a string, not {Kind(v)}");
+        var s = v.GetString()!;
+        if (!allowEmpty && s.Trim().Length == 0) throw Error(field, "must not be empty");
+        return s;
+    }
+
+    public string String(string field, string defaultValue) => Has(field) ? String(field, allowEmpty: true) : defaultValue;
+
+    public int Int(string field, int min = int.MinValue, int max = int.MaxValue)
+    {
+        var v = Field(field);
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var i)) throw Error(field, $"must be a whole number, not {Show(v)}");
+        if (i < min || i > max) throw Error(field, $"is {i}, outside {min} to {max}");
+        return i;
+    }
+
+    public int Int(string field, int defaultValue, int min, int max) => Has(field) ? Int(field, min, max) : defaultValue;
+
+    public float Float(string field, float min = float.MinValue, float max = float.MaxValue)
+    {
+        var v = Field(field);
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out var f) || !float.IsFinite(f)) throw Error(field, $"must be a number, not {Show(v)}");
+        if (f < min || f > max) throw Error(field, $"is {f.ToString(CultureInfo.InvariantCulture)}, outside {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}");
+        return f;
+    }
+
+    public float Float(string field, float defaultValue, float min, float max) => Has(field) ? Float(field, min, max) : defaultValue;
+
+    public bool Bool(string field)
+    {
+        var v = Field(field);
+        return v.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw Error(field, $"must be true or false, not {Show(v)}"),
+        };
+    }
+
+    public bool Bool(string field, bool defaultValue) => Has(field) ? Bool(field) : defaultValue;
+
+    /// <summary>A colour written "#RRGGBB" or "#RRGGBBAA".</summary>
+    public Color Color(string field)
+    {
+        var s = String(field);
+        if (!Mathematics.Color.TryFromHex(s, out var c)) throw Error(field, $"'{s}' is not a colour (#RRGGBB or #RRGGBBAA)");
+        return c;
+    }
+
+    public Color Color(string field, Color defaultValue) => Has(field) ? Color(field) : defaultValue;
+
+    /// <summary>A value of an enumeration, written by name (case does not matter).</summary>
+    public T Enum<T>(string field) where T : struct, System.Enum
+    {
+        var s = String(field);
+        if (!System.Enum.TryParse<T>(s, ignoreCase: true, out var value) || !System.Enum.IsDefined(value))
+            throw Error(field, $"'{s}' is not one of {string.Join(", ", System.Enum.GetNames<T>())}");
+        return value;
+    }
+
+    public T Enum<T>(string field, T defaultValue) where T : struct, System.Enum => Has(field) ? Enum<T>(field) : defaultValue;
+
+    public JsonEntry Object(string field)
+    {
+        var v = Field(field);
+        if (v.ValueKind != JsonValueKind.Object) throw Error(field, $"must be an object, not {Kind(v)}");
+        return new JsonEntry(File, Join(field), v);
+    }
+
+    /// <summary>The entries of an array field; <paramref name="minCount"/> says how many it needs at least.</summary>
+    public List<JsonEntry> Array(string field, int minCount = 0)
+    {
+        var v = Field(field);
+        if (v.ValueKind != JsonValueKind.Array) throw Error(field, $"must be a list, not {Kind(v)}");
+        var list = new List<JsonEntry>();
+        var i = 0;
+        foreach (var item in v.EnumerateArray()) list.Add(new JsonEntry(File, $"{Join(field)}[{i++}]", item));
+        if (list.Count < minCount) throw Error(field, $"needs at least {minCount} entr{(minCount == 1 ? "y" : "ies")}, has {list.Count}");
+        return list;
+    }
+
+    public List<JsonEntry> Array(string field, bool optional) => optional && !Has(field) ? new List<JsonEntry>() : Array(field);
+
+    /// <summary>The value of an array item as a number (for lists of plain numbers).</summary>
+    public float AsFloat()
+    {
+        if (_element.ValueKind != JsonValueKind.Number || !_element.TryGetSingle(out var f) || !float.IsFinite(f))
+            throw new ContentException($"{File}: {Path}: must be a number, not {Show(_element)}");
+        return f;
+    }
+
+    public string AsString()
+    {
+        if (_element.ValueKind != JsonValueKind.String) throw new ContentException($"{File}: {Path}: must be a string, not {Kind(_element)}");
+        return _element.GetString()!;
+    }
+
+    /// <summary>Fails when the object has fields other than <paramref name="known"/>, which catches misspelt field names.</summary>
+    public void OnlyFields(params string[] known)
+    {
+        if (_element.ValueKind != JsonValueKind.Object) return;
+        foreach (var p in _element.EnumerateObject())
+            if (System.Array.IndexOf(known, p.Name) < 0)
+                throw Error(p.Name, $"is not a known field (known: {string.Join(", ", known)})");
+    }
+
+    private string Join(string field) => Path.Length == 0 ? field : $"{Path}.{field}";
+
+    private static string Kind(JsonElement v) => v.ValueKind.ToString().ToLowerInvariant();
+
+    private static string Show(JsonElement v) => v.ValueKind == JsonValueKind.String ? $"\"{v.GetString()}\"" : v.GetRawText();
+}
