@@ -66,6 +66,8 @@ public struct UiTextDraw
     public float Size;
     public Color Color;
     public TextAlignment Alignment;
+    /// <summary>Draws with the bold face of the UI font.</summary>
+    public bool Bold;
 }
 
 /// <summary>One UI item in paint order: a rectangle or a text.</summary>
