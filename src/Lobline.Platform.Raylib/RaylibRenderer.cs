@@ -1,0 +1,127 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Color = Lobline.Platform.Mathematics.Color;
+using Lobline.Platform.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Lobline.Platform.Raylib;
+
+/// <summary>Draws a <see cref="DrawList"/> into the open window: background (sky gradient or clear colour), lit
+/// meshes (opaque first, then translucent in list order), polylines, then the UI. Create it after the window is
+/// open and dispose it before the window closes; call <see cref="Render"/> between BeginDrawing and EndDrawing.
+/// Steady drawing allocates nothing: meshes, materials and buffers are made once.</summary>
+public sealed class RaylibRenderer : IDisposable
+{
+    private const float DefaultFieldOfViewDegrees = 60f;
+    private const float OpaqueAlpha = 0.999f;
+
+    private readonly MeshLibrary _meshes = new();
+    private readonly SceneMaterials _materials = new();
+    private readonly UiPainter _ui = new();
+    private readonly List<Vector3> _lineVertices = new(1024);
+    private readonly List<int> _stripStarts = new(64);
+    private readonly List<Vector3> _renderPoints = new(256);
+
+    /// <summary>Draws one frame. UI coordinates are taken against <see cref="DrawList.ScreenHeight"/> (pixels),
+    /// or the window's height when the list leaves it at 0.</summary>
+    public void Render(DrawList list)
+    {
+        var width = GetScreenWidth();
+        var height = GetScreenHeight();
+        ref readonly var view = ref list.Camera;
+
+        if (list.HasCamera && view.Sky)
+        {
+            ClearBackground(view.SkyBottom.ToRaylib());
+            DrawRectangleGradientV(0, 0, width, height, view.SkyTop.ToRaylib(), view.SkyBottom.ToRaylib());
+        }
+        else
+        {
+            ClearBackground(view.ClearColor.ToRaylib());
+        }
+
+        if (list.HasCamera) DrawScene(list, view);
+
+        _ui.Paint(list.Ui, list.ScreenHeight > 0 ? list.ScreenHeight : height);
+    }
+
+    private void DrawScene(DrawList list, in CameraView view)
+    {
+        WorldToRenderSpace.Camera(view.Position, view.Rotation, out var eye, out var target, out var up);
+        var near = view.Near > 0f ? view.Near : 0.05f;
+        var far = view.Far > near ? view.Far : 1000f;
+        var fieldOfView = view.FieldOfView is > 0f and < 180f ? view.FieldOfView : DefaultFieldOfViewDegrees;
+
+        var lightDirection = WorldToRenderSpace.Point(view.LightDirection);
+        lightDirection = lightDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(lightDirection) : -Vector3.UnitY;
+        _materials.SetFrame(lightDirection, Rgb(view.LightColor), Rgb(view.AmbientColor), eye,
+            view.Fog, Rgb(view.FogColor), view.FogStart, view.FogEnd);
+
+        // the batch must be flushed before the clip planes change, or earlier draws get the new projection
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetClipPlanes(near, far);
+        BeginMode3D(new Camera3D(eye, target, up, fieldOfView, CameraProjection.Perspective));
+
+        var meshes = CollectionsMarshal.AsSpan(list.Meshes);
+        foreach (ref readonly var draw in meshes)
+            if (draw.Color.A >= OpaqueAlpha) DrawOne(draw);
+
+        // translucent meshes test depth against the opaque scene but do not hide one another
+        Rlgl.DisableDepthMask();
+        foreach (ref readonly var draw in meshes)
+            if (draw.Color.A < OpaqueAlpha && draw.Color.A > 0f) DrawOne(draw);
+        DrawLines(list, eye);
+        Rlgl.EnableDepthMask();
+
+        EndMode3D();
+    }
+
+    private void DrawOne(in MeshDraw draw)
+    {
+        var world = _meshes.Local(draw.Mesh) * WorldToRenderSpace.Matrix(draw.World);
+        // Raylib's matrix layout is the transpose of System.Numerics'
+        DrawMesh(_meshes.Mesh(draw.Mesh), _materials.For(draw.Unlit, draw.Color.ToRaylib()), Matrix4x4.Transpose(world));
+    }
+
+    private unsafe void DrawLines(DrawList list, Vector3 eye)
+    {
+        if (list.Lines.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        var allPoints = CollectionsMarshal.AsSpan(list.LinePoints);
+        foreach (ref readonly var line in CollectionsMarshal.AsSpan(list.Lines))
+        {
+            if (line.First < 0 || line.Count < 2 || line.First + line.Count > allPoints.Length) continue;
+            _renderPoints.Clear();
+            foreach (var p in allPoints.Slice(line.First, line.Count)) _renderPoints.Add(WorldToRenderSpace.Point(p));
+            _lineVertices.Clear();
+            _stripStarts.Clear();
+            LineStrips.Build(CollectionsMarshal.AsSpan(_renderPoints), line.Width, line.DashLength, line.DashOffset, eye,
+                _lineVertices, _stripStarts);
+
+            var color = line.Color.ToRaylib();
+            var vertices = CollectionsMarshal.AsSpan(_lineVertices);
+            fixed (Vector3* first = vertices)
+            {
+                for (var s = 0; s < _stripStarts.Count; s++)
+                {
+                    var start = _stripStarts[s];
+                    var end = s + 1 < _stripStarts.Count ? _stripStarts[s + 1] : vertices.Length;
+                    if (end - start >= 4) DrawTriangleStrip3D(first + start, end - start, color);
+                }
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+
+    public void Dispose()
+    {
+        _ui.Dispose();
+        _materials.Dispose();
+        _meshes.Dispose();
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using System.Text;
+using Lobline.Platform.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Lobline.Platform.Raylib;
+
+/// <summary>Paints the draw list's UI items in order. The draw list puts the origin at the bottom-left; Raylib's
+/// screen has it at the top-left, so every Y is flipped against the screen height.</summary>
+internal sealed class UiPainter : IDisposable
+{
+    private const int MaxEllipseSegments = 128;
+
+    private readonly UiFonts _fonts = new();
+    private readonly Vector2[] _fan = new Vector2[MaxEllipseSegments + 2];
+    // texts are encoded into this buffer instead of a fresh UTF-8 copy per draw
+    private byte[] _utf8 = new byte[256];
+
+    public void Paint(List<UiDraw> items, float screenHeight)
+    {
+        if (items.Count == 0) return;
+        // fans and strips are wound either way round depending on the fill direction
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        foreach (ref readonly var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items))
+        {
+            if (item.IsText) PaintText(item.Text, screenHeight);
+            else PaintRect(item.Rect, screenHeight);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void PaintRect(in UiRectDraw rect, float screenHeight)
+    {
+        var fill = Math.Clamp(rect.Fill, 0f, 1f);
+        if (fill <= 0f || rect.Width <= 0f || rect.Height <= 0f || rect.Color.A <= 0f) return;
+        var color = rect.Color.ToRaylib();
+        var top = screenHeight - rect.Y - rect.Height;
+        var bounds = new Rectangle(rect.X, top, rect.Width, rect.Height);
+        switch (rect.Shape)
+        {
+            case UiShape.Rectangle:
+                DrawRectangleRec(bounds with { Width = rect.Width * fill }, color);
+                break;
+            case UiShape.RoundedRectangle:
+                PaintRounded(bounds, rect.CornerRadius, fill, color);
+                break;
+            case UiShape.Ellipse:
+                PaintEllipse(bounds, fill, color);
+                break;
+        }
+    }
+
+    private static void PaintRounded(Rectangle bounds, float cornerRadius, float fill, Raylib_cs.Color color)
+    {
+        var shortSide = MathF.Min(bounds.Width, bounds.Height);
+        var roundness = Math.Clamp(2f * cornerRadius / shortSide, 0f, 1f);
+        var segments = Math.Clamp((int)(cornerRadius / 2f), 4, 16);
+        if (fill >= 1f)
+        {
+            DrawRectangleRounded(bounds, roundness, segments, color);
+            return;
+        }
+        // cut from the left keeping the corners' shape: clip the whole shape rather than squeezing it
+        BeginScissorMode((int)MathF.Floor(bounds.X), (int)MathF.Floor(bounds.Y),
+            (int)MathF.Round(bounds.Width * fill), (int)MathF.Ceiling(bounds.Height) + 1);
+        DrawRectangleRounded(bounds, roundness, segments, color);
+        EndScissorMode();
+    }
+
+    /// <summary>A triangle fan from the centre, clockwise on screen from the top, over <paramref name="fill"/> of a turn.</summary>
+    private void PaintEllipse(Rectangle bounds, float fill, Raylib_cs.Color color)
+    {
+        var radiusX = bounds.Width * 0.5f;
+        var radiusY = bounds.Height * 0.5f;
+        var centre = new Vector2(bounds.X + radiusX, bounds.Y + radiusY);
+        var full = Math.Clamp((int)(MathF.Max(radiusX, radiusY) * 0.75f), 24, MaxEllipseSegments);
+        var segments = Math.Max(1, (int)MathF.Ceiling(full * fill));
+        var sweep = fill * 2f * MathF.PI;
+        _fan[0] = centre;
+        for (var i = 0; i <= segments; i++)
+        {
+            var angle = sweep * i / segments;
+            _fan[i + 1] = new Vector2(centre.X + radiusX * MathF.Sin(angle), centre.Y - radiusY * MathF.Cos(angle));
+        }
+        DrawTriangleFan(_fan, segments + 2, color);
+    }
+
+    private unsafe void PaintText(in UiTextDraw text, float screenHeight)
+    {
+        if (string.IsNullOrEmpty(text.Text) || !(text.Size > 0f) || text.Color.A <= 0f) return;
+        var byteCount = Encoding.UTF8.GetMaxByteCount(text.Text.Length) + 1;
+        if (_utf8.Length < byteCount) _utf8 = new byte[Math.Max(byteCount, _utf8.Length * 2)];
+        var length = Encoding.UTF8.GetBytes(text.Text, _utf8);
+        _utf8[length] = 0;
+
+        var font = text.Bold ? _fonts.Bold : _fonts.Regular;
+        var spacing = UiFonts.Spacing(font, text.Size);
+        fixed (byte* utf8 = _utf8)
+        {
+            var width = text.Alignment == TextAlignment.Left ? 0f : MeasureTextEx(font, (sbyte*)utf8, text.Size, spacing).X;
+            var left = text.Alignment switch
+            {
+                TextAlignment.Center => text.X - width * 0.5f,
+                TextAlignment.Right => text.X - width,
+                _ => text.X,
+            };
+            var top = screenHeight - text.Y - text.Size * 0.5f;
+            DrawTextEx(font, (sbyte*)utf8, new Vector2(MathF.Round(left), MathF.Round(top)), text.Size, spacing, text.Color.ToRaylib());
+        }
+    }
+
+    public void Dispose() => _fonts.Dispose();
+}
