@@ -1,0 +1,19 @@
+using System.Numerics;
+using Lobline.Platform.Hosting;
+using Lobline.Platform.Input;
+using Lobline.Platform.Rendering;
+
+namespace Lobline.Platform.Raylib;
+
+/// <summary>The game loop as a frame source.</summary>
+internal sealed class GameLoopFrames(GameLoop loop) : IFrameSource
+{
+    public void Tick(float frameSeconds, PointerFrame pointer, KeyboardFrame keys, Vector2 screenSizePixels) =>
+        loop.Tick(frameSeconds, pointer, keys, screenSizePixels);
+
+    public DrawList Draw(int widthPixels, int heightPixels) => loop.Draw(widthPixels, heightPixels);
+
+    public bool QuitRequested => loop.QuitRequested;
+
+    public void Shutdown() => loop.Shutdown();
+}

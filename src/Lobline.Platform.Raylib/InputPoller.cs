@@ -1,0 +1,42 @@
+using System.Numerics;
+using Lobline.Platform.Input;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Lobline.Platform.Raylib;
+
+/// <summary>Reads Raylib's mouse and keyboard into the frames the game loop takes. <see cref="Sample"/> runs after
+/// every event poll (the frame's own and the extra ones while waiting for the next frame), so presses shorter than a
+/// frame are still seen; <see cref="BeginFrame"/> hands out what was gathered since the previous frame.</summary>
+internal sealed class InputPoller
+{
+    private readonly PointerTracker _pointer = new();
+    private readonly KeyboardFrame _keys = new();
+    private readonly HashSet<Key> _pressedSinceFrame = new();
+
+    public KeyboardFrame Keys => _keys;
+
+    public void Sample()
+    {
+        _pointer.Sample(IsMouseButtonDown(MouseButton.Left));
+        // Raylib queues every key press of a poll, even one already released again
+        for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+        {
+            var key = KeyMap.FromRaylib(code);
+            if (key != Key.None) _pressedSinceFrame.Add(key);
+        }
+    }
+
+    /// <summary>The pointer for the frame about to run (position in pixels, origin bottom-left); fills <see cref="Keys"/>.</summary>
+    public PointerFrame BeginFrame(int screenHeight)
+    {
+        _keys.Clear();
+        foreach (var key in _pressedSinceFrame) _keys.SetPressed(key);
+        _pressedSinceFrame.Clear();
+        foreach (var (key, raylibKey) in KeyMap.All)
+            _keys.SetHeld(key, IsKeyDown(raylibKey));
+
+        var mouse = GetMousePosition();
+        return _pointer.NextFrame(new Vector2(mouse.X, screenHeight - mouse.Y));
+    }
+}

@@ -1,0 +1,176 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using System.Numerics;
+using Lobline.Platform.Hosting;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Lobline.Platform.Raylib;
+
+/// <summary>Runs the game in a Raylib window: polls the pointer and keyboard, ticks the game loop, draws what it
+/// returns, and paces frames. Exits when the window is closed, the game asks to quit, or the configured number of
+/// frames has been drawn.</summary>
+public sealed class WindowHost
+{
+    // a frame longer than this (a stall, a dragged window) is not let through as one huge step
+    private const float MaxFrameSeconds = 0.1f;
+
+    private readonly WindowOptions _options;
+
+    /// <summary>Checks the options at once so a bad one fails before a window opens.</summary>
+    public WindowHost(WindowOptions? options = null)
+    {
+        _options = options ?? new WindowOptions();
+        _options.Validate();
+    }
+
+    /// <summary>False on Linux when neither DISPLAY nor WAYLAND_DISPLAY is set: there is nowhere to open a window.</summary>
+    public static bool DisplayAvailable =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>The audio device of the running window (sounds do nothing when no device opened); null outside <see cref="Run"/>.</summary>
+    public RaylibAudio? Audio { get; private set; }
+
+    /// <summary>Opens the window and runs <paramref name="loop"/> until it ends; calls <see cref="GameLoop.Shutdown"/>
+    /// once the window has opened, however the run ends. Returns the number of frames drawn; the screenshot, when
+    /// asked for, exists only if all <see cref="WindowOptions.FramesToRun"/> frames were drawn.</summary>
+    /// <exception cref="NoDisplayException">There is no display to open the window on.</exception>
+    /// <exception cref="InvalidOperationException">The window or its OpenGL context could not be created.</exception>
+    /// <exception cref="IOException">The screenshot could not be written.</exception>
+    public int Run(GameLoop loop)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        return RunFrames(new GameLoopFrames(loop)).FramesDrawn;
+    }
+
+    /// <summary>Diagnostics aid, not used by the game: shows a fixed hand-built scene (lit primitives, fog, sky,
+    /// a dashed arc, UI panels and text) to check the drawing backend by eye or by screenshot. With
+    /// <paramref name="screenshotPath"/> it draws a few frames, saves the last one and exits; otherwise it runs until
+    /// the window is closed. <paramref name="crowd"/> sets how many enemies stand in the arena (the scene has about
+    /// 40 other meshes). Prints the mean time a frame took to tick, draw and present, without pacing waits.</summary>
+    [EditorBrowsable(EditorBrowsableState.Never)]
+    public static void RunDemo(string? screenshotPath, int crowd = 14, int frames = 3)
+    {
+        var options = screenshotPath is null
+            ? new WindowOptions()
+            : new WindowOptions { FramesToRun = frames, FixedFrameSeconds = 1f / 60f, ScreenshotPath = screenshotPath };
+        var timings = new WindowHost(options).RunFrames(new DemoScene(crowd));
+        Console.WriteLine($"demo: {timings.FramesDrawn} frames, {timings.MeanBusyMilliseconds:F2} ms per frame without waits");
+    }
+
+    internal FrameTimings RunFrames(IFrameSource source)
+    {
+        if (!DisplayAvailable) throw new NoDisplayException();
+        OpenWindow();
+        var timings = new FrameTimings();
+        try
+        {
+            using var audio = new RaylibAudio();
+            Audio = audio;
+            using var renderer = new RaylibRenderer();
+            RunLoop(source, renderer, timings);
+        }
+        finally
+        {
+            Audio = null;
+            try
+            {
+                source.Shutdown();
+            }
+            finally
+            {
+                CloseWindow();
+            }
+        }
+        return timings;
+    }
+
+    private void OpenWindow()
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(_options.Multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
+        InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!IsWindowReady() && _options.Multisampling)
+        {
+            // no multisampled visual on this display: a plain one still gives a working window
+            SetConfigFlags(ConfigFlags.ResizableWindow);
+            InitWindow(_options.Width, _options.Height, _options.Title);
+        }
+        if (!IsWindowReady())
+            throw new InvalidOperationException("Could not open the game window: the display refused an OpenGL 3.3 window");
+        SetWindowMinSize(135, 240);
+        // Escape belongs to the game (pause, back), not to closing the window
+        SetExitKey(KeyboardKey.Null);
+        // frames are paced here, polling input while waiting, rather than by Raylib's sleep
+        SetTargetFPS(0);
+    }
+
+    private void RunLoop(IFrameSource source, RaylibRenderer renderer, FrameTimings timings)
+    {
+        var input = new InputPoller();
+        var clock = Stopwatch.StartNew();
+        var period = _options.TargetFps > 0 ? TimeSpan.FromSeconds(1.0 / _options.TargetFps) : TimeSpan.Zero;
+        var previousStart = clock.Elapsed;
+        input.Sample();
+
+        for (var frame = 0; _options.FramesToRun is not { } limit || frame < limit; frame++)
+        {
+            if (WindowShouldClose() || source.QuitRequested) break;
+            var start = clock.Elapsed;
+            var measured = (float)(start - previousStart).TotalSeconds;
+            previousStart = start;
+            var frameSeconds = _options.FixedFrameSeconds ?? Math.Min(measured, MaxFrameSeconds);
+
+            var width = GetScreenWidth();
+            var height = GetScreenHeight();
+            var pointer = input.BeginFrame(height);
+            _options.PointerRecorder?.Invoke(frame, pointer);
+            source.Tick(frameSeconds, pointer, input.Keys, new Vector2(width, height));
+            var list = source.Draw(width, height);
+
+            BeginDrawing();
+            renderer.Render(list);
+            if (frame + 1 == _options.FramesToRun && _options.ScreenshotPath is { } path) SaveScreenshot(path);
+            EndDrawing();
+            input.Sample();
+            timings.Add(clock.Elapsed - start);
+
+            WaitUntil(clock, start + period, input);
+        }
+    }
+
+    /// <summary>Sleeps in short steps until <paramref name="deadline"/>, polling input after each so that presses
+    /// and releases in the same frame arrive as separate samples.</summary>
+    private static void WaitUntil(Stopwatch clock, TimeSpan deadline, InputPoller input)
+    {
+        while (true)
+        {
+            var remaining = deadline - clock.Elapsed;
+            if (remaining <= TimeSpan.Zero) return;
+            if (remaining > TimeSpan.FromMilliseconds(1.5)) Thread.Sleep(1);
+            else Thread.Yield();
+            PollInputEvents();
+            input.Sample();
+        }
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        // read the frame before it is presented: the back buffer's content after a swap is undefined
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        try
+        {
+            if (!ExportImage(image, path))
+                throw new IOException($"Could not write the screenshot to '{path}' (is the extension .png?)");
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+}

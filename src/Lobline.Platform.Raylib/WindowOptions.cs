@@ -1,0 +1,52 @@
+using Lobline.Platform.Input;
+
+namespace Lobline.Platform.Raylib;
+
+/// <summary>How <see cref="WindowHost"/> opens its window and runs the loop.</summary>
+public sealed class WindowOptions
+{
+    /// <summary>Initial client size in pixels; the window stays resizable.</summary>
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public string Title { get; init; } = "Lobline";
+
+    /// <summary>Asks for 4× multisampled edges; a display without multisampling gets a plain window. Software
+    /// OpenGL pays for it in frame time, so a virtual display may want it off.</summary>
+    public bool Multisampling { get; init; } = true;
+
+    /// <summary>Frames per second to pace to; 0 runs as fast as the machine draws.</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>When set, every frame advances the game by exactly this many seconds instead of the measured frame
+    /// time (for reproducible runs and screenshots).</summary>
+    public float? FixedFrameSeconds { get; init; }
+
+    /// <summary>When set, the window closes by itself after this many frames.</summary>
+    public int? FramesToRun { get; init; }
+
+    /// <summary>When set, the last frame (the <see cref="FramesToRun"/>th, which must then be set too) is saved to
+    /// this image file (PNG by its extension) before the window closes.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Called once per frame, before the game sees it, with the frame index (from 0) and the pointer.</summary>
+    public Action<int, PointerFrame>? PointerRecorder { get; init; }
+
+    /// <summary>Throws <see cref="ArgumentException"/> naming the first option that cannot work.</summary>
+    public void Validate()
+    {
+        if (Width <= 0 || Height <= 0)
+            throw new ArgumentException($"Window size must be positive, got {Width}×{Height} pixels");
+        if (TargetFps < 0)
+            throw new ArgumentException($"Target frames per second must be 0 (unpaced) or more, got {TargetFps}");
+        if (FixedFrameSeconds is { } fixedSeconds && !(fixedSeconds > 0f && float.IsFinite(fixedSeconds)))
+            throw new ArgumentException($"Fixed frame time must be a positive number of seconds, got {fixedSeconds}");
+        if (FramesToRun is <= 0)
+            throw new ArgumentException($"Frames to run must be at least 1, got {FramesToRun}");
+        if (ScreenshotPath is not null && FramesToRun is null)
+            throw new ArgumentException("A screenshot is taken after the last frame: set the number of frames to run as well");
+        if (ScreenshotPath is { Length: 0 })
+            throw new ArgumentException("Screenshot path is empty");
+    }
+}
