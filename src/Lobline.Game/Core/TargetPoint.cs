@@ -1,0 +1,22 @@
+using Lobline.Platform.Core;
+
+namespace Lobline.Game.Core;
+
+/// <summary>The centre of the goal line in front of the player; enemies are given points on it to head for.</summary>
+public class TargetPoint : Component
+{
+    private static readonly SingletonSlot<TargetPoint> Slot = new();
+    private float _radius;
+
+    /// <summary>The live target point of the level, or null.</summary>
+    public static TargetPoint? Instance => Slot.Holder;
+
+    /// <summary>Half-width of the goal line along world X, in metres.</summary>
+    public float Radius
+    {
+        get => _radius;
+        set => _radius = value;
+    }
+
+    protected override void OnCreated() => Slot.TryClaim(this);
+}
