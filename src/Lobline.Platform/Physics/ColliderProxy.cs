@@ -1,0 +1,36 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Lobline.Platform.Physics;
+
+/// <summary>
+/// The simulation shape built for one <see cref="PhysicsCollider"/>: its primitive placed at the collider's offset
+/// and rotation in the body's frame, and a way back from anything the simulation reports to the collider.
+/// </summary>
+internal sealed class ColliderProxy : TransformedShape
+{
+    private ColliderProxy(RigidBodyShape primitive, JVector offset, JMatrix rotation, PhysicsCollider owner)
+        : base(primitive, offset, rotation) => Owner = owner;
+
+    public PhysicsCollider Owner { get; }
+
+    /// <summary>Builds the shape for <paramref name="owner"/> from its description, scale and local pose.</summary>
+    public static ColliderProxy Build(PhysicsCollider owner)
+    {
+        var shape = owner.ScaledShape;
+        RigidBodyShape primitive = shape.Kind switch
+        {
+            ColliderShapeKind.Sphere => new SphereShape(shape.Radius),
+            ColliderShapeKind.Box => new BoxShape(shape.Size.X, shape.Size.Y, shape.Size.Z),
+            _ => Capsule(shape.Radius, shape.Height),
+        };
+        return new ColliderProxy(primitive, owner.Center, JMatrix.CreateFromQuaternion(owner.Rotation), owner);
+    }
+
+    // The simulation's capsule takes the length of its straight part, without the caps.
+    private static RigidBodyShape Capsule(float radius, float height)
+    {
+        var straight = height - 2f * radius;
+        return straight > ColliderShape.MinimumExtent ? new CapsuleShape(radius, straight) : new SphereShape(radius);
+    }
+}

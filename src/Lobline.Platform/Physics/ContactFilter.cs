@@ -1,0 +1,75 @@
+using Jitter2.Collision;
+
+namespace Lobline.Platform.Physics;
+
+/// <summary>
+/// The one filter deciding which pairs of colliders may touch: triggers never reach the solver, the layer
+/// matrix must allow the pair, and bodies marked to ignore each other (joined ragdoll parts) pass through.
+/// The simulation calls it for every candidate pair on every step, so it stays cheap and free of side effects.
+/// </summary>
+internal sealed class ContactFilter(LayerMatrix layers) : IBroadPhaseFilter
+{
+    private readonly Dictionary<long, IgnoredPair> _ignored = [];
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not ColliderProxy a || proxyB is not ColliderProxy b) return true;
+        return !a.Owner.IsTrigger && !b.Owner.IsTrigger && MayMeet(a.Owner, b.Owner);
+    }
+
+    /// <summary>Whether two colliders may touch as solids.</summary>
+    public bool MayTouch(PhysicsCollider a, PhysicsCollider b) => !a.IsTrigger && !b.IsTrigger && MayMeet(a, b);
+
+    /// <summary>Whether two colliders may meet at all, as solids or in a trigger overlap: layers and ignored pairs.</summary>
+    public bool MayMeet(PhysicsCollider a, PhysicsCollider b) =>
+        layers.CollidesUnchecked(a.Layer, b.Layer) && !IsIgnored(a.Body, b.Body);
+
+    public bool IsIgnored(PhysicsBody a, PhysicsBody b) =>
+        a.IgnoredPairCount > 0 && b.IgnoredPairCount > 0 && _ignored.ContainsKey(PairKey.Of(a.Id, b.Id));
+
+    public bool IsIgnoredExplicitly(PhysicsBody a, PhysicsBody b) =>
+        _ignored.TryGetValue(PairKey.Of(a.Id, b.Id), out var pair) && pair.Explicit;
+
+    /// <summary>Marks or clears the pair as ignored by the caller's own request.</summary>
+    public void SetExplicit(PhysicsBody a, PhysicsBody b, bool ignore) =>
+        Change(a, b, pair => pair with { Explicit = ignore });
+
+    /// <summary>Counts a joint between the pair in (+1) or out (−1).</summary>
+    public void CountJoint(PhysicsBody a, PhysicsBody b, int change) =>
+        Change(a, b, pair => pair with { Joints = pair.Joints + change });
+
+    /// <summary>Forgets every pair of a removed body.</summary>
+    public void Forget(PhysicsBody body)
+    {
+        if (body.IgnoredPairCount == 0) return;
+        foreach (var (key, pair) in _ignored)
+        {
+            if (pair.A != body && pair.B != body) continue;
+            _ignored.Remove(key);
+            pair.A.IgnoredPairCount--;
+            pair.B.IgnoredPairCount--;
+        }
+    }
+
+    private void Change(PhysicsBody a, PhysicsBody b, Func<IgnoredPair, IgnoredPair> change)
+    {
+        var key = PairKey.Of(a.Id, b.Id);
+        var existed = _ignored.TryGetValue(key, out var before);
+        var after = change(existed ? before : new IgnoredPair(a, b, false, 0));
+        if (after.Explicit || after.Joints > 0)
+        {
+            _ignored[key] = after;
+            if (existed) return;
+            a.IgnoredPairCount++;
+            b.IgnoredPairCount++;
+        }
+        else if (existed)
+        {
+            _ignored.Remove(key);
+            a.IgnoredPairCount--;
+            b.IgnoredPairCount--;
+        }
+    }
+
+    private readonly record struct IgnoredPair(PhysicsBody A, PhysicsBody B, bool Explicit, int Joints);
+}

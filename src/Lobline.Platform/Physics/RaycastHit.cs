@@ -1,0 +1,14 @@
+using System.Numerics;
+
+namespace Lobline.Platform.Physics;
+
+/// <summary>Where a ray first met a collider.</summary>
+/// <param name="Collider">The collider hit.</param>
+/// <param name="Point">The world-space hit point, in metres.</param>
+/// <param name="Normal">The world-space unit surface normal at the hit point, facing the ray's origin side.</param>
+/// <param name="Distance">Metres from the ray's origin to <paramref name="Point"/>.</param>
+public readonly record struct RaycastHit(PhysicsCollider Collider, Vector3 Point, Vector3 Normal, float Distance)
+{
+    /// <summary>The body of the collider hit.</summary>
+    public PhysicsBody Body => Collider.Body;
+}
