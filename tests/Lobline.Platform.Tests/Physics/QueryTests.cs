@@ -1,0 +1,83 @@
+using System.Numerics;
+using Lobline.Platform.Physics;
+
+namespace Lobline.Platform.Tests.Physics;
+
+public sealed class QueryTests
+{
+    private const uint Layer1 = 1u << 1, Layer2 = 1u << 2, Layer3 = 1u << 3;
+
+    /// <summary>Three 1 m boxes along +Z: a solid on layer 1 at z = 2, a trigger on layer 2 at z = 4, a solid on
+    /// layer 3 at z = 6. None of them has been stepped: queries must see new bodies at once.</summary>
+    private static PhysicsCollider[] Row(PhysicsWorld world)
+    {
+        var boxes = new PhysicsCollider[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var body = world.CreateBody(i == 1 ? BodyType.Kinematic : BodyType.Static,
+                new Vector3(0f, 0f, 2f * (i + 1)), Quaternion.Identity);
+            boxes[i] = body.AddCollider(ColliderShape.Box(Vector3.One), isTrigger: i == 1, layer: i + 1);
+        }
+        return boxes;
+    }
+
+    [Theory]
+    [InlineData(PhysicsWorld.AllLayers, true, float.PositiveInfinity, 0)]
+    [InlineData(Layer2 | Layer3, true, float.PositiveInfinity, 1)]
+    [InlineData(Layer2 | Layer3, false, float.PositiveInfinity, 2)]
+    [InlineData(Layer3, true, 5.4f, -1)]
+    [InlineData(Layer3, true, 5.6f, 2)]
+    [InlineData(Layer1, true, 1.5f, -1)]
+    [InlineData(0u, true, float.PositiveInfinity, -1)]
+    public void A_ray_hits_the_nearest_collider_its_mask_and_length_allow(uint mask, bool triggers, float length,
+        int expected)
+    {
+        using var world = new PhysicsWorld();
+        var boxes = Row(world);
+        var found = world.Raycast(new Vector3(0f, 0.1f, 0f), new Vector3(0f, 0f, 3f), length, mask, triggers, out var hit);
+
+        Assert.Equal(expected >= 0, found);
+        if (!found) return;
+        Assert.Same(boxes[expected], hit.Collider);
+        var face = 2f * (expected + 1) - 0.5f;
+        Assert.Equal(face, hit.Distance, 0.001f);
+        Assert.Equal(new Vector3(0f, 0.1f, face), hit.Point);
+        Assert.Equal(-1f, hit.Normal.Z, 0.001f);
+    }
+
+    [Theory]
+    [InlineData(PhysicsWorld.AllLayers, true, new[] { 0, 1, 2 })]
+    [InlineData(PhysicsWorld.AllLayers, false, new[] { 0, 2 })]
+    [InlineData(Layer1 | Layer2, true, new[] { 0, 1 })]
+    [InlineData(Layer3, true, new[] { 2 })]
+    [InlineData(0u, true, new int[0])]
+    public void An_overlap_sphere_finds_the_colliders_its_mask_allows(uint mask, bool triggers, int[] expected)
+    {
+        using var world = new PhysicsWorld();
+        var boxes = Row(world);
+        var results = new List<PhysicsCollider> { boxes[0] };
+        // Reaches 0.1 m into the near boxes' faces at z = 2.5 and z = 5.5.
+        var count = world.OverlapSphere(new Vector3(0f, 0f, 4f), 1.6f, mask, results, triggers);
+
+        Assert.Equal(expected.Length, count);
+        Assert.Equal(expected.Select(i => boxes[i]).ToHashSet(), results.ToHashSet());
+    }
+
+    [Fact]
+    public void Queries_follow_moved_and_disabled_bodies_without_a_step()
+    {
+        using var world = new PhysicsWorld();
+        var boxes = Row(world);
+        var results = new List<PhysicsCollider>();
+
+        boxes[0].Body.Position = new Vector3(0f, 0f, -10f);
+        Assert.True(world.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, PhysicsWorld.AllLayers, false, out var hit));
+        Assert.Same(boxes[2], hit.Collider);
+        Assert.Equal(1, world.OverlapSphere(new Vector3(0f, 0f, -10f), 0.1f, PhysicsWorld.AllLayers, results));
+
+        boxes[2].Body.Enabled = false;
+        Assert.False(world.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, PhysicsWorld.AllLayers, false, out _));
+        boxes[0].Enabled = false;
+        Assert.Equal(0, world.OverlapSphere(new Vector3(0f, 0f, -10f), 0.1f, PhysicsWorld.AllLayers, results));
+    }
+}
