@@ -1,0 +1,48 @@
+using Lobline.Game.Core;
+using Lobline.Platform.Core;
+
+namespace Lobline.Game.Flow;
+
+/// <summary>Counts the game starts of the current level since it was last won, in the store.</summary>
+public sealed class LevelAttemptCounter : Component
+{
+    private string _saveName = "LevelAttemptCount";
+
+    public static LevelAttemptCounter? Instance { get; private set; }
+
+    /// <summary>The store key of the count.</summary>
+    public string SaveName
+    {
+        get => _saveName;
+        set => _saveName = value;
+    }
+
+    protected override void OnCreated()
+    {
+        if (Instance is null || Instance.IsDestroyed) Instance = this;
+        else Destroy();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void OnEnabled()
+    {
+        EventManager.OnGameStarted.Add(AddAttempt);
+        EventManager.OnGameWinned.Add(ResetCount);
+    }
+
+    protected override void OnDisabled()
+    {
+        EventManager.OnGameStarted.Remove(AddAttempt);
+        EventManager.OnGameWinned.Remove(ResetCount);
+    }
+
+    public int GetCount() => Store.GetInt(_saveName);
+
+    public void AddAttempt() => Store.SetInt(_saveName, GetCount() + 1);
+
+    public void ResetCount() => Store.SetInt(_saveName, 0);
+}

@@ -1,0 +1,28 @@
+using Lobline.Game.Services;
+using Lobline.Platform.Core;
+
+namespace Lobline.Game.Flow;
+
+/// <summary>The start-up scene's loader: reports the game start and opens the saved level.</summary>
+public sealed class LevelLoader : Component
+{
+    private LevelDatabase _database = null!;
+
+    public LevelDatabase Database
+    {
+        get => _database;
+        set => _database = value;
+    }
+
+    protected override void OnCreated()
+    {
+        GameServices.Publisher?.ReportGameStart();
+        Time.TargetFrameRate = 60;
+    }
+
+    protected override void OnBeforeFirstFrame()
+    {
+        _database.Load();
+        _database.GetCurrentLevel().LoadLevel();
+    }
+}

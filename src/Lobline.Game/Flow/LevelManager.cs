@@ -1,0 +1,112 @@
+using System.Collections;
+using Lobline.Game.Services;
+using Lobline.Platform.Core;
+
+namespace Lobline.Game.Flow;
+
+/// <summary>The level scene's manager of level changes: next, previous or restart, each after a delay that a tap
+/// cuts short, behind the screen fade.</summary>
+public sealed class LevelManager : Component
+{
+    private LevelDatabase _levelDatabase = null!;
+    private float _transitionDelay = 5f;
+    private LevelTransition? _transition;
+
+    public static LevelManager? Instance { get; private set; }
+
+    /// <summary>The catalogue, authored.</summary>
+    public LevelDatabase LevelDatabase
+    {
+        get => _levelDatabase;
+        set => _levelDatabase = value;
+    }
+
+    /// <summary>Seconds that a level change or restart waits before the fade.</summary>
+    public float LevelTransitionDelay
+    {
+        get => _transitionDelay;
+        set => _transitionDelay = value;
+    }
+
+    public Level NextLevel => _levelDatabase.GetNextLevel();
+    public Level CurrentLevel => _levelDatabase.GetCurrentLevel();
+    public Level PreviousLevel => _levelDatabase.GetPreviousLevel();
+    public int GetLevelIndex => _levelDatabase.CurrentLevelIndex;
+
+    /// <summary>Whether a level change has been prepared.</summary>
+    public bool HasPreparedTransition => _transition is not null;
+
+    protected override void OnCreated()
+    {
+        if (Instance is null || Instance.IsDestroyed) Instance = this;
+        else Destroy();
+        _transition = null;
+    }
+
+    protected override void OnBeforeFirstFrame() => GameServices.Publisher?.HideDebugger();
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void GoToNextLevel()
+    {
+        PrepareNextLevel();
+        StartRoutine(DelayLevelTransition());
+    }
+
+    public void GoToPreviousLevel()
+    {
+        var level = _levelDatabase.GetPreviousLevel();
+        _transition = level.LoadLevel;
+        StartRoutine(DelayLevelTransition());
+    }
+
+    public void RestartLevel()
+    {
+        PrepareRestartLevel();
+        StartRoutine(DelayLevelTransition());
+    }
+
+    public void PrepareNextLevel()
+    {
+        var level = _levelDatabase.GetNextLevel();
+        _transition = level.LoadLevel;
+    }
+
+    public void PrepareRestartLevel() => _transition = _levelDatabase.GetCurrentLevel().LoadLevel;
+
+    /// <summary>Covers the screen now and loads the prepared level when covered.</summary>
+    public void DoLevelTransition()
+    {
+        var fade = PreloaderFade.Instance;
+        if (fade is null)
+        {
+            DoTransition();
+            return;
+        }
+        fade.FadeInFinished += DoTransition;
+        fade.FadeIn();
+    }
+
+    public void DoTransition()
+    {
+        if (PreloaderFade.Instance is { } fade) fade.FadeInFinished -= DoTransition;
+        // With nothing prepared the safest change is to reload the current level rather than to do nothing and
+        // leave the player under a covered screen.
+        (_transition ?? _levelDatabase.GetCurrentLevel().LoadLevel)();
+    }
+
+    private IEnumerator DelayLevelTransition()
+    {
+        var timer = 0f;
+        while (timer < _transitionDelay)
+        {
+            timer += Time.FrameDeltaTime;
+            if (Input.Pointer.Released) timer = _transitionDelay;
+            yield return null;
+        }
+        DoLevelTransition();
+    }
+}

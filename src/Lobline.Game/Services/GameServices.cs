@@ -1,0 +1,9 @@
+using Lobline.Platform.Core;
+
+namespace Lobline.Game.Services;
+
+/// <summary>Reaches the outside services of the current run; a missing one is a silent no-op, as an absent SDK would be.</summary>
+public static class GameServices
+{
+    public static IPublisherAnalytics? Publisher => Engine.HasCurrent ? Engine.Current.GetService<IPublisherAnalytics>() : null;
+}

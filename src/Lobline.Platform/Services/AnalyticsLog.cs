@@ -1,0 +1,58 @@
+using System.Text.Json;
+using Lobline.Platform.Core;
+
+namespace Lobline.Platform.Services;
+
+/// <summary>The local stand-in for outside analytics services: every report becomes one line of JSON appended to
+/// "analytics.jsonl" in the data directory (or kept in memory when there is none). Nothing reaches the network.</summary>
+public sealed class AnalyticsLog
+{
+    public const string FileName = "analytics.jsonl";
+    private readonly IClock _clock;
+    private readonly string? _path;
+    private readonly List<string> _lines = new();
+
+    /// <param name="clock">Stamps each line.</param>
+    /// <param name="directory">Folder of the log file; null keeps lines in memory only.</param>
+    public AnalyticsLog(IClock clock, string? directory)
+    {
+        _clock = clock;
+        if (directory is not null) _path = Path.Combine(directory, FileName);
+    }
+
+    /// <summary>Every line written by this run, oldest first.</summary>
+    public IReadOnlyList<string> Lines => _lines;
+
+    /// <summary>Appends a report: the service it is for, the event name and its fields (numbers, strings, booleans).</summary>
+    public void Record(string service, string eventName, params (string Key, object? Value)[] fields)
+    {
+        var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteString("time", _clock.UtcNow.ToString("O"));
+            w.WriteString("service", service);
+            w.WriteString("event", eventName);
+            foreach (var (key, value) in fields)
+            {
+                w.WritePropertyName(key);
+                JsonSerializer.Serialize(w, value, value?.GetType() ?? typeof(object));
+            }
+            w.WriteEndObject();
+        }
+        var line = System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+        _lines.Add(line);
+        if (_path is null) return;
+        try
+        {
+            File.AppendAllText(_path, line + "\n");
+        }
+        catch (IOException)
+        {
+            // Reports are best effort: a full disk must not stop the game. The line stays in memory.
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}

@@ -1,0 +1,97 @@
+using System.Globalization;
+
+namespace Lobline;
+
+/// <summary>The executable's options, parsed from the command line. A bad value throws <see cref="UsageException"/>
+/// with a message that says which option and why.</summary>
+public sealed class CommandLine
+{
+    public const string Usage = """
+        Lobline — lob missiles, stop the waves.
+
+        Usage: Lobline [options]
+               Lobline bench [--frames N] [--scene PATH] [--seed N]
+
+        Options:
+          --data-dir DIR       where the save and the analytics log live (default: the per-user data folder)
+          --reset-progress     start from a fresh save (the old one is deleted)
+          --level N            start on level N (0-based, as the game reports it)
+          --scene PATH         open any registered scene, e.g. Scenes/Showcase
+          --seed N             seed of the run's random source (default 1)
+          --headless           run without a window (needs --frames); prints a JSON summary line at the end
+          --frames N           run N frames, then exit
+          --screenshot PATH    draw N frames (--frames, default 120) in the window, save a PNG, exit
+          --input FILE         replay a pointer script headless: one event a line, 'FRAME down|move|up X Y', X and Y from 0 to 1,
+                               origin bottom-left, '#' starts a comment
+          --record FILE        write the pointer in the window to FILE in the same form
+          --help               show this text
+        """;
+
+    public bool Help { get; private set; }
+    public bool Bench { get; private set; }
+    public string? DataDir { get; private set; }
+    public bool ResetProgress { get; private set; }
+    public int? Level { get; private set; }
+    public string? Scene { get; private set; }
+    public int Seed { get; private set; } = 1;
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public string? Input { get; private set; }
+    public string? Record { get; private set; }
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var o = new CommandLine();
+        var i = 0;
+        if (args.Count > 0 && args[0] == "bench")
+        {
+            o.Bench = true;
+            i = 1;
+        }
+        for (; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new UsageException($"{a} needs a value");
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--help" or "-h": o.Help = true; break;
+                case "--data-dir": o.DataDir = Value(); break;
+                case "--reset-progress": o.ResetProgress = true; break;
+                case "--level": o.Level = Whole(a, Value(), 0, 100_000); break;
+                case "--scene": o.Scene = Value(); break;
+                case "--seed": o.Seed = Whole(a, Value(), int.MinValue, int.MaxValue); break;
+                case "--headless": o.Headless = true; break;
+                case "--frames": o.Frames = Whole(a, Value(), 1, 10_000_000); break;
+                case "--screenshot": o.Screenshot = NonEmpty(a, Value()); break;
+                case "--input": o.Input = NonEmpty(a, Value()); break;
+                case "--record": o.Record = NonEmpty(a, Value()); break;
+                default: throw new UsageException($"unknown option '{a}' (see --help)");
+            }
+        }
+        if (o.Headless && o.Screenshot is not null) throw new UsageException("--screenshot needs the window; leave out --headless");
+        if (o.Headless && o.Record is not null) throw new UsageException("--record records the window's pointer; leave out --headless");
+        if (o.Input is not null && !o.Headless && !o.Bench) throw new UsageException("--input replays without a window; add --headless --frames N");
+        if (o.Headless && o.Frames is null && !o.Bench) throw new UsageException("--headless needs --frames N (how long to run)");
+        return o;
+    }
+
+    private static int Whole(string option, string value, int min, int max)
+    {
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+            throw new UsageException($"{option} takes a whole number, not '{value}'");
+        if (n < min || n > max) throw new UsageException($"{option} must be from {min} to {max}, not {n}");
+        return n;
+    }
+
+    private static string NonEmpty(string option, string value) =>
+        value.Trim().Length == 0 ? throw new UsageException($"{option} needs a non-empty path") : value;
+}
+
+/// <summary>The command line asked for something impossible.</summary>
+public sealed class UsageException(string message) : Exception(message);

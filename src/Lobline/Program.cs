@@ -1,0 +1,150 @@
+using System.Numerics;
+using Lobline;
+using Lobline.Content;
+using Lobline.Platform.Content;
+using Lobline.Platform.Core;
+using Lobline.Platform.Hosting;
+using Lobline.Platform.Input;
+using Lobline.Platform.Raylib;
+using Lobline.Platform.Storage;
+
+return Launcher.Run(args);
+
+namespace Lobline
+{
+    /// <summary>The thin launcher: reads the command line, opens the save, installs the content and runs the game in
+    /// the window or headless.</summary>
+    internal static class Launcher
+    {
+        private const int ExitUsage = 2;
+        private const int ExitNoDisplay = 3;
+        private const int ExitContent = 4;
+        private const int ExitIo = 5;
+
+        public static int Run(string[] args)
+        {
+            CommandLine options;
+            try
+            {
+                options = CommandLine.Parse(args);
+            }
+            catch (UsageException e)
+            {
+                Console.Error.WriteLine($"Lobline: {e.Message}");
+                return ExitUsage;
+            }
+            if (options.Help)
+            {
+                Console.WriteLine(CommandLine.Usage);
+                return 0;
+            }
+            if (!options.Headless && !options.Bench && !WindowHost.DisplayAvailable)
+            {
+                Console.Error.WriteLine("Lobline: no display available: set DISPLAY or run with --headless --frames N");
+                return ExitNoDisplay;
+            }
+            try
+            {
+                return options.Bench ? Bench.Run(options) : Play(options);
+            }
+            catch (UsageException e)
+            {
+                Console.Error.WriteLine($"Lobline: {e.Message}");
+                return ExitUsage;
+            }
+            catch (ContentException e)
+            {
+                Console.Error.WriteLine($"Lobline: content error: {e.Message}");
+                return ExitContent;
+            }
+            catch (FormatException e)
+            {
+                Console.Error.WriteLine($"Lobline: {e.Message}");
+                return ExitUsage;
+            }
+            catch (NoDisplayException e)
+            {
+                Console.Error.WriteLine($"Lobline: {e.Message}");
+                return ExitNoDisplay;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Lobline: {e.Message}");
+                return ExitIo;
+            }
+        }
+
+        /// <summary>Opens the save and the content and loads the first scene.</summary>
+        internal static (Engine Engine, GameInstall Game, PointerScript? Script) Boot(CommandLine options, IKeyValueStore? store = null)
+        {
+            string dataDir;
+            try
+            {
+                dataDir = DataDirectory.Resolve(options.DataDir);
+            }
+            catch (ArgumentException e)
+            {
+                throw new UsageException(e.Message);
+            }
+            var script = options.Input is null ? null : PointerScript.Load(options.Input);
+            Directory.CreateDirectory(dataDir);
+            store ??= SqliteKeyValueStore.Open(dataDir);
+            if (options.ResetProgress)
+            {
+                store.DeleteAll();
+                store.Flush();
+            }
+            var engine = new Engine(new EngineOptions { Store = store, Seed = options.Seed, DataDirectory = dataDir });
+            try
+            {
+                var game = GameContent.Install(engine);
+                if (options.Scene is { } scene && !engine.Scenes.IsRegistered(scene))
+                    throw new UsageException($"--scene: no scene is registered as '{scene}'. Known scenes: {string.Join(", ", engine.Scenes.RegisteredPaths.Order())}");
+                if (options.Level is { } level)
+                {
+                    if (level >= game.Levels.Levels.Count)
+                        throw new UsageException($"--level must be from 0 to {game.Levels.Levels.Count - 1}, not {level}");
+                    store.SetInt(Game.Flow.LevelDatabase.CurrentLevelIndexKey, level);
+                }
+                game.Start(options.Scene);
+                return (engine, game, script);
+            }
+            catch
+            {
+                engine.Dispose();
+                throw;
+            }
+        }
+
+        private static int Play(CommandLine options)
+        {
+            var (engine, game, script) = Boot(options);
+            if (options.Headless)
+            {
+                using var host = new HeadlessHost(engine) { Script = script };
+                host.Step(options.Frames!.Value);
+                Console.WriteLine(RunReport.ToJson(RunReport.Collect(game)));
+                return 0;
+            }
+            using var recorder = options.Record is null ? null : new PointerRecorder(options.Record);
+            var loop = new GameLoop(engine);
+            var frames = options.Frames ?? (options.Screenshot is not null ? 120 : null);
+            var window = new WindowHost(new WindowOptions
+            {
+                FramesToRun = frames,
+                ScreenshotPath = options.Screenshot,
+                FixedFrameSeconds = options.Screenshot is not null ? 1f / 60f : null,
+                PointerRecorder = recorder is null ? null : (frame, pointer) => recorder.Record(frame, pointer, engine.Input.ScreenSize),
+            });
+            try
+            {
+                window.Run(loop);
+            }
+            finally
+            {
+                engine.Dispose();
+            }
+            return 0;
+        }
+    }
+}
