@@ -10,17 +10,15 @@ namespace Lobline.Platform.Raylib;
 /// screen has it at the top-left, so every Y is flipped against the screen height.</summary>
 internal sealed class UiPainter : IDisposable
 {
-    private const int MaxEllipseSegments = 128;
-
     private readonly UiFonts _fonts = new();
-    private readonly Vector2[] _fan = new Vector2[MaxEllipseSegments + 2];
+    private readonly FeatheredShapes _shapes = new();
     // texts are encoded into this buffer instead of a fresh UTF-8 copy per draw
     private byte[] _utf8 = new byte[256];
 
     public void Paint(List<UiDraw> items, float screenHeight)
     {
         if (items.Count == 0) return;
-        // fans and strips are wound either way round depending on the fill direction
+        // shapes are built as triangle lists without caring which way round each triangle winds
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         foreach (ref readonly var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items))
@@ -48,44 +46,23 @@ internal sealed class UiPainter : IDisposable
                 PaintRounded(bounds, rect.CornerRadius, fill, color);
                 break;
             case UiShape.Ellipse:
-                PaintEllipse(bounds, fill, color);
+                _shapes.Ellipse(bounds, fill, color);
                 break;
         }
     }
 
-    private static void PaintRounded(Rectangle bounds, float cornerRadius, float fill, Raylib_cs.Color color)
+    private void PaintRounded(Rectangle bounds, float cornerRadius, float fill, Raylib_cs.Color color)
     {
-        var shortSide = MathF.Min(bounds.Width, bounds.Height);
-        var roundness = Math.Clamp(2f * cornerRadius / shortSide, 0f, 1f);
-        var segments = Math.Clamp((int)(cornerRadius / 2f), 4, 16);
         if (fill >= 1f)
         {
-            DrawRectangleRounded(bounds, roundness, segments, color);
+            _shapes.RoundedRectangle(bounds, cornerRadius, color);
             return;
         }
         // cut from the left keeping the corners' shape: clip the whole shape rather than squeezing it
         BeginScissorMode((int)MathF.Floor(bounds.X), (int)MathF.Floor(bounds.Y),
             (int)MathF.Round(bounds.Width * fill), (int)MathF.Ceiling(bounds.Height) + 1);
-        DrawRectangleRounded(bounds, roundness, segments, color);
+        _shapes.RoundedRectangle(bounds, cornerRadius, color);
         EndScissorMode();
-    }
-
-    /// <summary>A triangle fan from the centre, clockwise on screen from the top, over <paramref name="fill"/> of a turn.</summary>
-    private void PaintEllipse(Rectangle bounds, float fill, Raylib_cs.Color color)
-    {
-        var radiusX = bounds.Width * 0.5f;
-        var radiusY = bounds.Height * 0.5f;
-        var centre = new Vector2(bounds.X + radiusX, bounds.Y + radiusY);
-        var full = Math.Clamp((int)(MathF.Max(radiusX, radiusY) * 0.75f), 24, MaxEllipseSegments);
-        var segments = Math.Max(1, (int)MathF.Ceiling(full * fill));
-        var sweep = fill * 2f * MathF.PI;
-        _fan[0] = centre;
-        for (var i = 0; i <= segments; i++)
-        {
-            var angle = sweep * i / segments;
-            _fan[i + 1] = new Vector2(centre.X + radiusX * MathF.Sin(angle), centre.Y - radiusY * MathF.Cos(angle));
-        }
-        DrawTriangleFan(_fan, segments + 2, color);
     }
 
     private unsafe void PaintText(in UiTextDraw text, float screenHeight)
