@@ -8,13 +8,16 @@ using static Raylib_cs.Raylib;
 namespace Lobline.Platform.Raylib;
 
 /// <summary>Draws a <see cref="DrawList"/> into the open window: background (sky gradient or clear colour), lit
-/// meshes (opaque first, then translucent in list order), polylines, then the UI. Create it after the window is
+/// meshes (opaque first, then translucent in list order), polylines, then the UI. Edges are smoothed by the
+/// window's multisampling or, where the surface has none, by a filter pass over the 3D scene. Create it after the window is
 /// open and dispose it before the window closes; call <see cref="Render"/> between BeginDrawing and EndDrawing.
 /// Steady drawing allocates nothing: meshes, materials and buffers are made once.</summary>
 public sealed class RaylibRenderer : IDisposable
 {
     private const float DefaultFieldOfViewDegrees = 60f;
     private const float OpaqueAlpha = 0.999f;
+    // round shapes smaller than this on screen are drawn with fewer triangles
+    private const float CoarseBelowPixels = 48f;
 
     private readonly MeshLibrary _meshes = new();
     private readonly SceneMaterials _materials = new();
@@ -22,6 +25,8 @@ public sealed class RaylibRenderer : IDisposable
     private readonly List<Vector3> _lineVertices = new(1024);
     private readonly List<int> _stripStarts = new(64);
     private readonly List<Vector3> _renderPoints = new(256);
+    // without a multisampled surface the scene goes through a smoothing pass instead
+    private readonly EdgeSmoothing? _smoothing = GlSurface.Samples() > 1 ? null : new EdgeSmoothing();
 
     /// <summary>Draws one frame. UI coordinates are taken against <see cref="DrawList.ScreenHeight"/> (pixels),
     /// or the window's height when the list leaves it at 0.</summary>
@@ -29,8 +34,10 @@ public sealed class RaylibRenderer : IDisposable
     {
         var width = GetScreenWidth();
         var height = GetScreenHeight();
-        ref readonly var view = ref list.Camera;
+        var smooth = _smoothing is not null && list.HasCamera;
+        if (smooth) _smoothing!.BeginScene(width, height);
 
+        ref readonly var view = ref list.Camera;
         if (list.HasCamera && view.Sky)
         {
             ClearBackground(view.SkyBottom.ToRaylib());
@@ -40,9 +47,9 @@ public sealed class RaylibRenderer : IDisposable
         {
             ClearBackground(view.ClearColor.ToRaylib());
         }
-
         if (list.HasCamera) DrawScene(list, view);
 
+        if (smooth) _smoothing!.EndScene();
         _ui.Paint(list.Ui, list.ScreenHeight > 0 ? list.ScreenHeight : height);
     }
 
@@ -63,25 +70,38 @@ public sealed class RaylibRenderer : IDisposable
         Rlgl.SetClipPlanes(near, far);
         BeginMode3D(new Camera3D(eye, target, up, fieldOfView, CameraProjection.Perspective));
 
+        var pixelsPerRadian = GetScreenHeight() / (2f * MathF.Tan(fieldOfView * MathF.PI / 360f));
         var meshes = CollectionsMarshal.AsSpan(list.Meshes);
         foreach (ref readonly var draw in meshes)
-            if (draw.Color.A >= OpaqueAlpha) DrawOne(draw);
+            if (draw.Color.A >= OpaqueAlpha) DrawOne(draw, eye, pixelsPerRadian);
 
         // translucent meshes test depth against the opaque scene but do not hide one another
         Rlgl.DisableDepthMask();
         foreach (ref readonly var draw in meshes)
-            if (draw.Color.A < OpaqueAlpha && draw.Color.A > 0f) DrawOne(draw);
+            if (draw.Color.A < OpaqueAlpha && draw.Color.A > 0f) DrawOne(draw, eye, pixelsPerRadian);
         DrawLines(list, eye);
         Rlgl.EnableDepthMask();
 
         EndMode3D();
     }
 
-    private void DrawOne(in MeshDraw draw)
+    private void DrawOne(in MeshDraw draw, Vector3 eye, float pixelsPerRadian)
     {
         var world = _meshes.Local(draw.Mesh) * WorldToRenderSpace.Matrix(draw.World);
+        var mesh = _meshes.Mesh(draw.Mesh, coarse: ScreenDiameter(world, eye, pixelsPerRadian) < CoarseBelowPixels);
         // Raylib's matrix layout is the transpose of System.Numerics'
-        DrawMesh(_meshes.Mesh(draw.Mesh), _materials.For(draw.Unlit, draw.Color.ToRaylib()), Matrix4x4.Transpose(world));
+        DrawMesh(mesh, _materials.For(draw.Unlit, draw.Color.ToRaylib()), Matrix4x4.Transpose(world));
+    }
+
+    /// <summary>Roughly how many pixels tall a unit primitive under <paramref name="world"/> looks (its largest axis).</summary>
+    private static float ScreenDiameter(in Matrix4x4 world, Vector3 eye, float pixelsPerRadian)
+    {
+        var size = MathF.Sqrt(MathF.Max(MathF.Max(
+            new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            new Vector3(world.M21, world.M22, world.M23).LengthSquared()),
+            new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
+        var distance = Vector3.Distance(world.Translation, eye);
+        return distance <= size ? float.MaxValue : size / distance * pixelsPerRadian;
     }
 
     private unsafe void DrawLines(DrawList list, Vector3 eye)
@@ -121,6 +141,7 @@ public sealed class RaylibRenderer : IDisposable
     public void Dispose()
     {
         _ui.Dispose();
+        _smoothing?.Dispose();
         _materials.Dispose();
         _meshes.Dispose();
     }
