@@ -96,11 +96,10 @@ internal sealed class DemoScene(int crowd) : IFrameSource
 
     private void AddCrowd()
     {
-        var random = new Random(7);
         for (var i = 0; i < crowd; i++)
         {
-            var x = -3.8f + (float)random.NextDouble() * 7.6f;
-            var z = 9f + (float)random.NextDouble() * 26f;
+            var x = -3.8f + Scatter(i, 1) * 7.6f;
+            var z = 9f + Scatter(i, 2) * 26f;
             var color = EnemyColors[i % EnemyColors.Length];
             var bob = 0.06f * MathF.Sin(_time * 6f + i);
             if (i % 3 == 2)
@@ -110,6 +109,16 @@ internal sealed class DemoScene(int crowd) : IFrameSource
             Box(PrimitiveMesh.Sphere, new Vector3(x, 1.4f + bob, z), new Vector3(0.5f), Skin);
         }
         Box(PrimitiveMesh.Sphere, new Vector3(1.2f, 3.6f, 6f), new Vector3(0.4f), Missile);
+    }
+
+    /// <summary>A fixed pseudo-random 0–1 value per enemy and axis, so the crowd stands still between frames.</summary>
+    private static float Scatter(int index, int axis)
+    {
+        var h = (uint)(index * 73856093) ^ (uint)(axis * 19349663);
+        h ^= h >> 13;
+        h *= 0x5bd1e995;
+        h ^= h >> 15;
+        return (h & 0xFFFFFF) / (float)0x1000000;
     }
 
     private void AddArc()

@@ -47,17 +47,24 @@ public sealed class WindowHost
 
     /// <summary>Diagnostics aid, not used by the game: shows a fixed hand-built scene (lit primitives, fog, sky,
     /// a dashed arc, UI panels and text) to check the drawing backend by eye or by screenshot. With
-    /// <paramref name="screenshotPath"/> it draws a few frames, saves the last one and exits; otherwise it runs until
-    /// the window is closed. <paramref name="crowd"/> sets how many enemies stand in the arena (the scene has about
-    /// 40 other meshes). Prints the mean time a frame took to tick, draw and present, without pacing waits.</summary>
+    /// <paramref name="screenshotPath"/> it draws three frames, saves the last one and exits; otherwise it runs until
+    /// the window is closed.</summary>
     [EditorBrowsable(EditorBrowsableState.Never)]
-    public static void RunDemo(string? screenshotPath, int crowd = 14, int frames = 3)
-    {
-        var options = screenshotPath is null
+    public static void RunDemo(string? screenshotPath) =>
+        RunDemo(screenshotPath is null
             ? new WindowOptions()
-            : new WindowOptions { FramesToRun = frames, FixedFrameSeconds = 1f / 60f, ScreenshotPath = screenshotPath };
+            : new WindowOptions { FramesToRun = 3, FixedFrameSeconds = 1f / 60f, ScreenshotPath = screenshotPath });
+
+    /// <summary>Diagnostics aid: the demo scene with any window options, <paramref name="crowd"/> enemies in the
+    /// arena (two meshes each, beside about 40 others). Prints how many frames were drawn and the mean time a frame
+    /// took to tick, draw and present (pacing waits left out) and the managed bytes a frame allocated.</summary>
+    [EditorBrowsable(EditorBrowsableState.Never)]
+    public static void RunDemo(WindowOptions options, int crowd = 14)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(crowd);
         var timings = new WindowHost(options).RunFrames(new DemoScene(crowd));
-        Console.WriteLine($"demo: {timings.FramesDrawn} frames, {timings.MeanBusyMilliseconds:F2} ms per frame without waits");
+        Console.WriteLine($"demo: {timings.FramesDrawn} frames, {timings.MeanBusyMilliseconds:F2} ms per frame without waits, " +
+                          $"{timings.MeanAllocatedBytesAfterWarmUp:F0} bytes allocated per frame after warm-up");
     }
 
     internal FrameTimings RunFrames(IFrameSource source)
@@ -119,6 +126,7 @@ public sealed class WindowHost
         {
             if (WindowShouldClose() || source.QuitRequested) break;
             var start = clock.Elapsed;
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var measured = (float)(start - previousStart).TotalSeconds;
             previousStart = start;
             var frameSeconds = _options.FixedFrameSeconds ?? Math.Min(measured, MaxFrameSeconds);
@@ -135,7 +143,7 @@ public sealed class WindowHost
             if (frame + 1 == _options.FramesToRun && _options.ScreenshotPath is { } path) SaveScreenshot(path);
             EndDrawing();
             input.Sample();
-            timings.Add(clock.Elapsed - start);
+            timings.Add(clock.Elapsed - start, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
 
             WaitUntil(clock, start + period, input);
         }
