@@ -125,31 +125,9 @@ internal sealed class StoreWriterProcess : IDisposable
         }
     }
 
-    private static string DotnetHost() =>
-        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host)
-            ? host
-            : "dotnet";
+    private static string DotnetHost() => Support.BuiltProgram.DotnetHost();
 
-    /// <summary>The writer's build output of the same configuration and framework as this test assembly,
-    /// found from the repository root above the test's own output folder.</summary>
-    private static string WriterAssembly()
-    {
-        var output = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory));
-        string framework = output.Name;
-        string configuration = output.Parent?.Name ?? "Debug";
-        DirectoryInfo? root = output;
-        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Lobline.slnx")))
-        {
-            root = root.Parent;
-        }
-        if (root is null)
-        {
-            throw new InvalidOperationException($"No Lobline.slnx above {output.FullName}.");
-        }
-        string path = Path.Combine(
-            root.FullName, "tests", "Lobline.StoreWriter", "bin", configuration, framework, "Lobline.StoreWriter.dll");
-        return File.Exists(path)
-            ? path
-            : throw new FileNotFoundException($"The store writer is not built; build tests/Lobline.StoreWriter ({path}).");
-    }
+    /// <summary>The writer's build output of the same configuration and framework as this test assembly.</summary>
+    private static string WriterAssembly() =>
+        Support.BuiltProgram.Assembly(Path.Combine("tests", "Lobline.StoreWriter"), "Lobline.StoreWriter");
 }

@@ -1,0 +1,94 @@
+using System.Text.Json;
+using Lobline.Tests.Support;
+
+namespace Lobline.Tests;
+
+/// <summary>The executable as a player or a script starts it: options, headless runs, replays and clear errors.</summary>
+public sealed class ExecutableTests : IDisposable
+{
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("lobline-exe-").FullName;
+
+    private BuiltProgram.Result Run(params string[] args) => BuiltProgram.Run(BuiltProgram.Game, args);
+
+    [Fact]
+    public void A_headless_run_ends_with_one_json_summary_line_and_keeps_progress_for_the_next_run()
+    {
+        var first = Run("--data-dir", _dataDir, "--headless", "--frames", "30");
+        Assert.True(first.ExitCode == 0, first.Errors);
+        var summary = JsonDocument.Parse(first.Output.Trim().Split('\n').Last()).RootElement;
+        Assert.Equal("Scenes/Level01", summary.GetProperty("scene").GetString());
+        Assert.Equal(0, summary.GetProperty("levelIndex").GetInt32());
+        Assert.Equal(1, summary.GetProperty("attempts").GetInt32());
+        Assert.Equal(30, summary.GetProperty("frames").GetInt32());
+        Assert.Equal(0.5, summary.GetProperty("gameTime").GetDouble(), 2);
+
+        var second = JsonDocument.Parse(Run("--data-dir", _dataDir, "--headless", "--frames", "5", "--level", "2").Output.Trim()).RootElement;
+        Assert.Equal("Scenes/Level03", second.GetProperty("scene").GetString());
+        Assert.Equal(2, second.GetProperty("attempts").GetInt32());
+
+        var reset = JsonDocument.Parse(Run("--data-dir", _dataDir, "--headless", "--frames", "5", "--reset-progress").Output.Trim()).RootElement;
+        Assert.Equal(0, reset.GetProperty("levelIndex").GetInt32());
+        Assert.Equal(1, reset.GetProperty("attempts").GetInt32());
+        Assert.True(File.Exists(Path.Combine(_dataDir, "analytics.jsonl")));
+    }
+
+    [Theory]
+    [InlineData("--frames|abc", "--frames takes a whole number")]
+    [InlineData("--frames|0", "--frames must be from 1")]
+    [InlineData("--level|99|--headless|--frames|1", "--level must be from 0 to")]
+    [InlineData("--headless", "--headless needs --frames")]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--scene|Scenes/Nowhere|--headless|--frames|1", "no scene is registered as 'Scenes/Nowhere'")]
+    [InlineData("--seed", "--seed needs a value")]
+    public void Bad_options_fail_with_a_message_that_names_them(string args, string message)
+    {
+        var result = Run([.. args.Split('|'), "--data-dir", _dataDir]);
+        Assert.NotEqual(0, result.ExitCode);
+        Assert.Contains(message, result.Errors);
+    }
+
+    [Fact]
+    public void A_malformed_replay_line_is_an_error_naming_its_line()
+    {
+        var script = Path.Combine(_dataDir, "drag.txt");
+        File.WriteAllText(script, "# a drag\n10 down 0.5 0.2\n12 move 0.5 oops\n");
+        var result = Run("--data-dir", _dataDir, "--headless", "--frames", "20", "--input", script);
+        Assert.NotEqual(0, result.ExitCode);
+        Assert.Contains("line 3", result.Errors);
+    }
+
+    [Fact]
+    public void A_replay_runs_headless_and_the_same_seed_reproduces_the_run()
+    {
+        var script = Path.Combine(_dataDir, "tap.txt");
+        File.WriteAllText(script, "5 down 0.5 0.3\n6 move 0.52 0.4\n8 up 0.52 0.4\n");
+        string Summary() => Run("--data-dir", _dataDir, "--headless", "--frames", "40", "--input", script, "--seed", "9", "--reset-progress").Output.Trim();
+        var first = Summary();
+        Assert.StartsWith("{", first);
+        Assert.Equal(first, Summary());
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_refuses_in_one_line_instead_of_crashing()
+    {
+        var result = BuiltProgram.Run(BuiltProgram.Game, ["--data-dir", _dataDir, "--frames", "1"],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(3, result.ExitCode);
+        Assert.Single(result.Errors.Trim().Split('\n'));
+        Assert.Contains("no display", result.Errors);
+    }
+
+    [Fact]
+    public void Help_lists_the_options()
+    {
+        var result = Run("--help");
+        Assert.Equal(0, result.ExitCode);
+        foreach (var option in new[] { "--data-dir", "--reset-progress", "--level", "--scene", "--seed", "--headless", "--frames", "--screenshot", "--input", "--record" })
+            Assert.Contains(option, result.Output);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { }
+    }
+}
