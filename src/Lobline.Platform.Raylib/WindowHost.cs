@@ -174,7 +174,7 @@ public sealed class WindowHost
         try
         {
             if (!ExportImage(image, path))
-                throw new IOException($"Could not write the screenshot to '{path}' (is the extension .png?)");
+                throw new IOException($"Could not write the screenshot to '{path}'");
         }
         finally
         {

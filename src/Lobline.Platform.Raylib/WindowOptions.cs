@@ -27,7 +27,7 @@ public sealed class WindowOptions
     public int? FramesToRun { get; init; }
 
     /// <summary>When set, the last frame (the <see cref="FramesToRun"/>th, which must then be set too) is saved to
-    /// this image file (PNG by its extension) before the window closes.</summary>
+    /// this PNG file before the window closes.</summary>
     public string? ScreenshotPath { get; init; }
 
     /// <summary>Called once per frame, before the game sees it, with the frame index (from 0) and the pointer.</summary>
@@ -46,7 +46,7 @@ public sealed class WindowOptions
             throw new ArgumentException($"Frames to run must be at least 1, got {FramesToRun}");
         if (ScreenshotPath is not null && FramesToRun is null)
             throw new ArgumentException("A screenshot is taken after the last frame: set the number of frames to run as well");
-        if (ScreenshotPath is { Length: 0 })
-            throw new ArgumentException("Screenshot path is empty");
+        if (ScreenshotPath is not null && !ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            throw new ArgumentException($"Screenshots are PNG files: the path must end in .png, got '{ScreenshotPath}'");
     }
 }
