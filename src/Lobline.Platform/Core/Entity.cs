@@ -23,7 +23,7 @@ public sealed class Entity : IDestroyable
     public Scene Scene { get; internal set; }
     public Engine Engine => Scene.Engine;
     public bool IsDestroyed { get; internal set; }
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
     public Entity? Parent => Transform.Parent?.Entity;
 
     /// <summary>Physics layer, 0 to 31.</summary>

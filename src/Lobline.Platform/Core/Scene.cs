@@ -32,7 +32,7 @@ public sealed class Scene
     /// <summary>The scene's physics simulation, created by the physics layer on first use.</summary>
     public IScenePhysics? Physics { get; set; }
 
-    public IReadOnlyList<Entity> Roots => _roots;
+    public ListView<Entity> Roots => new(_roots);
 
     /// <summary>Creates an entity in this scene, as a root or under <paramref name="parent"/> (which must be in this scene).</summary>
     public Entity CreateEntity(string name, Entity? parent = null)

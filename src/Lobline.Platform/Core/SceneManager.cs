@@ -14,7 +14,7 @@ public sealed class SceneManager
     internal SceneManager(Engine engine) => _engine = engine;
 
     public Scene? ActiveScene { get; private set; }
-    public IReadOnlyList<Scene> LoadedScenes => _loaded;
+    public ListView<Scene> LoadedScenes => new(_loaded);
     public IEnumerable<string> RegisteredPaths => _builders.Keys;
     public bool IsLoadPending => _pendingLoad is not null;
 

@@ -19,7 +19,7 @@ public sealed class UiSystem
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
     /// <summary>Enabled canvases, lowest sort order first (paint order).</summary>
-    public IReadOnlyList<Canvas> CanvasesInPaintOrder
+    public Core.ListView<Canvas> CanvasesInPaintOrder
     {
         get
         {
@@ -33,7 +33,7 @@ public sealed class UiSystem
                 while (j >= 0 && _sorted[j].SortOrder > c.SortOrder) { _sorted[j + 1] = _sorted[j]; j--; }
                 _sorted[j + 1] = c;
             }
-            return _sorted;
+            return new Core.ListView<Canvas>(_sorted);
         }
     }
 
