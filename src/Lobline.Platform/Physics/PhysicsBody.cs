@@ -35,6 +35,7 @@ public sealed class PhysicsBody
 
     private float _dampingStep = float.NaN;
     private bool _wakeRequested;
+    private JVector _gravityThisStep;
 
     internal PhysicsBody(PhysicsWorld world, RigidBody rigid, int id, BodyType type)
     {
@@ -329,11 +330,17 @@ public sealed class PhysicsBody
         Wake();
     }
 
-    /// <summary>Puts the body (with whatever it rests on or is joined to) to sleep until something wakes it.</summary>
+    /// <summary>Stops the body and lets it fall asleep within the next two steps, with the bodies it rests on or is
+    /// joined to: they are not simulated until something wakes them.</summary>
     public void Sleep()
     {
         RequireLive();
         if (!_enabled || _type == BodyType.Static) return;
+        // The simulation's immediate "force sleep" drops the body's resting contacts, and the contact found again on
+        // the next step wakes it straight away; a stopped body asked to sleep stays asleep.
+        _rigid.Velocity = JVector.Zero;
+        _rigid.AngularVelocity = JVector.Zero;
+        _hasKinematicTarget = false;
         _wakeRequested = false;
         _rigid.SetActivationState(false);
     }
@@ -349,7 +356,8 @@ public sealed class PhysicsBody
         if (_dampingStep != dt) ApplyDamping(dt);
         if (_type == BodyType.Dynamic)
         {
-            if (_useGravity && (_rigid.IsActive || _wakeRequested)) _rigid.Data.Velocity += gravityChange;
+            _gravityThisStep = _useGravity && (_rigid.IsActive || _wakeRequested) ? gravityChange : JVector.Zero;
+            _rigid.Data.Velocity += _gravityThisStep;
             return;
         }
         if (!_hasKinematicTarget) return;
@@ -363,6 +371,9 @@ public sealed class PhysicsBody
     internal void AfterStep()
     {
         _wakeRequested = false;
+        // A body that fell asleep in this step was not moved by it, so it must not keep this step's gravity.
+        if (_type == BodyType.Dynamic && !_rigid.IsActive) _rigid.Data.Velocity -= _gravityThisStep;
+        _gravityThisStep = JVector.Zero;
         if (!_hasKinematicTarget) return;
         _hasKinematicTarget = false;
         // Written to the raw pose so the tiny rounding correction does not throw away the body's contacts.
