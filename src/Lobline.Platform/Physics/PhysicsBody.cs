@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using SimulationBody = Jitter2.Dynamics.RigidBody;
 
 namespace Lobline.Platform.Physics;
 
@@ -11,7 +12,7 @@ namespace Lobline.Platform.Physics;
 /// </summary>
 public sealed class PhysicsBody
 {
-    private readonly RigidBody _rigid;
+    private readonly SimulationBody _rigid;
     private readonly List<PhysicsCollider> _colliders = [];
     private BodyType _type;
     private bool _enabled = true;
@@ -37,7 +38,7 @@ public sealed class PhysicsBody
     private bool _wakeRequested;
     private JVector _gravityThisStep;
 
-    internal PhysicsBody(PhysicsWorld world, RigidBody rigid, int id, BodyType type)
+    internal PhysicsBody(PhysicsWorld world, SimulationBody rigid, int id, BodyType type)
     {
         World = world;
         _rigid = rigid;
@@ -242,7 +243,7 @@ public sealed class PhysicsBody
 
     internal int Id { get; }
 
-    internal RigidBody Rigid => _rigid;
+    internal SimulationBody Rigid => _rigid;
 
     internal List<PhysicsJoint> Joints { get; } = [];
 

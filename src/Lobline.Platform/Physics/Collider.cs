@@ -1,0 +1,217 @@
+using System.Numerics;
+using Lobline.Platform.Core;
+
+namespace Lobline.Platform.Physics;
+
+/// <summary>
+/// A collision shape on an entity, centred at <see cref="Center"/> in the entity's own space and scaled with the
+/// entity. It belongs to the nearest <see cref="RigidBody"/> on its entity or above; without one it is a static
+/// body of its own, which follows its entity if game code moves it. Its physics layer is its entity's layer.
+/// </summary>
+public abstract class Collider : Component
+{
+    [ThreadStatic] private static List<Collider>? _scratch;
+
+    private Vector3 _center;
+    private bool _isTrigger;
+    private PhysicsCollider? _handle;
+    private PhysicsBody? _staticBody;
+    private ScenePhysics? _physics;
+    private Vector3 _placedCenter;
+    private Quaternion _placedRotation;
+    private Vector3 _placedScale;
+    private Vector3 _placedPosition;
+    private Quaternion _placedBodyRotation;
+
+    /// <summary>The shape's centre in the entity's own space, in the entity's unscaled metres.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = PhysicsChecks.Finite(value, nameof(value));
+            if (_handle is not null) FollowEntity();
+        }
+    }
+
+    /// <summary>Whether the collider only reports overlaps (trigger hooks) and never pushes anything.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            _isTrigger = value;
+            if (_handle is not null) _handle.IsTrigger = value;
+        }
+    }
+
+    /// <summary>The rigid body this collider belongs to, or null for a static collider (or one not in the
+    /// simulation).</summary>
+    public RigidBody? AttachedRigidBody { get; private set; }
+
+    /// <summary>The simulation collider while the component is in the simulation, otherwise null.</summary>
+    public PhysicsCollider? Handle => _handle;
+
+    /// <summary>The shape in the entity's unscaled metres.</summary>
+    protected abstract ColliderShape Shape { get; }
+
+    /// <summary>Rebuilds the simulation shape after a change of <see cref="Shape"/>.</summary>
+    protected void OnShapeChanged()
+    {
+        if (_handle is not null) _handle.Shape = Shape;
+    }
+
+    protected internal override void OnEnabled()
+    {
+        Entity.LayerChanged += OnLayerChanged;
+        Rehome();
+    }
+
+    protected internal override void OnDisabled()
+    {
+        Entity.LayerChanged -= OnLayerChanged;
+        Detach();
+    }
+
+    protected internal override void OnSceneChanged(Scene from, Scene to)
+    {
+        if (_staticBody is not null) Detach();
+        Rehome();
+    }
+
+    /// <summary>Gives every collider on <paramref name="root"/> and below the chance to join the body it now
+    /// belongs to (a rigid body arrived or left).</summary>
+    internal static void RehomeBelow(Entity root)
+    {
+        var colliders = _scratch ??= [];
+        colliders.Clear();
+        root.GetComponentsInChildren(colliders);
+        foreach (var collider in colliders)
+            if (collider.IsActiveAndEnabled) collider.Rehome();
+        colliders.Clear();
+    }
+
+    /// <summary>Puts the simulated shape where the entity now puts it: its pose in the body and its scale, and for a
+    /// static collider the body itself.</summary>
+    internal void FollowEntity()
+    {
+        if (_handle is null) return;
+        Vector3 center;
+        Quaternion rotation;
+        var scale = Transform.LossyScale;
+        if (_staticBody is not null)
+        {
+            var position = Transform.Position;
+            var bodyRotation = Transform.Rotation;
+            if (position != _placedPosition || bodyRotation != _placedBodyRotation)
+            {
+                _staticBody.Position = _placedPosition = position;
+                _staticBody.Rotation = _placedBodyRotation = bodyRotation;
+            }
+            center = _center * scale;
+            rotation = Quaternion.Identity;
+        }
+        else
+        {
+            var frame = AttachedRigidBody!.Transform;
+            var inverse = Quaternion.Conjugate(frame.Rotation);
+            center = Vector3.Transform(Transform.TransformPoint(_center) - frame.Position, inverse);
+            rotation = Quaternion.Normalize(inverse * Transform.Rotation);
+        }
+        if (center != _placedCenter || rotation != _placedRotation)
+        {
+            _handle.SetLocalPose(center, rotation);
+            _placedCenter = center;
+            _placedRotation = rotation;
+        }
+        if (scale != _placedScale)
+        {
+            _handle.Scale = scale;
+            _placedScale = scale;
+        }
+    }
+
+    private void OnLayerChanged(Entity entity)
+    {
+        if (_handle is not null) _handle.Layer = entity.Layer;
+    }
+
+    /// <summary>Joins the body this collider now belongs to, unless it is already on it.</summary>
+    private void Rehome()
+    {
+        // One that is on its way out (its entity deactivating or destroyed) only lets go of a body that is gone.
+        if (!IsActiveAndEnabled || !Entity.ActiveInHierarchy)
+        {
+            if (_handle is { IsRemoved: true }) Detach();
+            return;
+        }
+        var target = FindRigidBody(out var pending);
+        var unchanged = _handle is { IsRemoved: false } && target == AttachedRigidBody
+            && (target is not null || _staticBody?.World == ScenePhysics.For(Scene).World);
+        if (unchanged) return;
+        Detach();
+        if (pending) return;
+        Attach(target);
+    }
+
+    /// <summary>
+    /// The nearest rigid body on this entity or above that is in the simulation. A rigid body that is on an active
+    /// entity and enabled but not yet in the simulation (its entity tree is still being built) is waited for:
+    /// it takes its colliders in when it joins.
+    /// </summary>
+    private RigidBody? FindRigidBody(out bool pending)
+    {
+        pending = false;
+        for (var entity = Entity; entity is not null; entity = entity.Parent)
+        {
+            if (entity.GetComponent<RigidBody>() is not { } body || !body.Enabled || !entity.ActiveInHierarchy) continue;
+            if (body.Body is not null) return body;
+            pending = true;
+            return null;
+        }
+        return null;
+    }
+
+    private void Attach(RigidBody? owner)
+    {
+        PhysicsBody body;
+        if (owner is null)
+        {
+            _physics = ScenePhysics.For(Scene);
+            _placedPosition = Transform.Position;
+            _placedBodyRotation = Transform.Rotation;
+            body = _staticBody = _physics.World.CreateBody(BodyType.Static, _placedPosition, _placedBodyRotation);
+            body.UserData = this;
+        }
+        else
+        {
+            body = owner.Body!;
+            _physics = owner.Physics!;
+        }
+        AttachedRigidBody = owner;
+        _handle = body.AddCollider(Shape, _isTrigger, Entity.Layer);
+        _handle.UserData = this;
+        _placedCenter = default;
+        _placedRotation = Quaternion.Identity;
+        _placedScale = Vector3.One;
+        FollowEntity();
+        _physics.Add(this);
+    }
+
+    private void Detach()
+    {
+        _physics?.Remove(this);
+        _physics = null;
+        if (_staticBody is { } own)
+        {
+            if (!own.World.IsDisposed) own.World.Remove(own);
+        }
+        else if (_handle is { IsRemoved: false } handle && !handle.Body.World.IsDisposed)
+        {
+            handle.Body.RemoveCollider(handle);
+        }
+        _staticBody = null;
+        _handle = null;
+        AttachedRigidBody = null;
+    }
+}

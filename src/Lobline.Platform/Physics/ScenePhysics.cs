@@ -1,0 +1,125 @@
+using System.Numerics;
+using Lobline.Platform.Core;
+
+namespace Lobline.Platform.Physics;
+
+/// <summary>
+/// A scene's physics: its <see cref="PhysicsWorld"/>, made on first use, tied to the scene's <see cref="RigidBody"/>
+/// and <see cref="Collider"/> components. Each step it moves bodies to where their entities were put, steps the
+/// world, writes dynamic bodies' poses back to their entities and calls the contact hooks of the components
+/// involved. The game loop steps the scenes that simulate physics; a scene made at run time is stepped on demand.
+/// Queries see poses as of the latest step, and bodies added since.
+/// </summary>
+public sealed class ScenePhysics : IScenePhysics
+{
+    private readonly List<RigidBody> _bodies = [];
+    private readonly List<Collider> _colliders = [];
+    private readonly List<PhysicsCollider> _overlaps = [];
+    private int _delivered;
+
+    private ScenePhysics(Scene scene)
+    {
+        Scene = scene;
+        World = new PhysicsWorld();
+    }
+
+    /// <summary>The scene this physics belongs to.</summary>
+    public Scene Scene { get; }
+
+    /// <summary>The simulation itself, for what the components do not cover (joints, layer matrix, gravity).</summary>
+    public PhysicsWorld World { get; }
+
+    /// <summary>The physics of <paramref name="scene"/>, made and installed on first use.</summary>
+    public static ScenePhysics For(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        switch (scene.Physics)
+        {
+            case ScenePhysics physics:
+                return physics;
+            case null:
+                if (!scene.IsLoaded) throw new InvalidOperationException($"Scene '{scene.Path}' is unloaded.");
+                var made = new ScenePhysics(scene);
+                scene.Physics = made;
+                return made;
+            default:
+                throw new InvalidOperationException($"Scene '{scene.Path}' already has another kind of physics.");
+        }
+    }
+
+    /// <summary>
+    /// Advances the scene's physics by <paramref name="seconds"/>: entities' poses go to their bodies (kinematic
+    /// bodies travel there during the step), the world steps, dynamic bodies' poses come back to their entities,
+    /// and the contact hooks of this step run, after those of removals and deactivations since the last step.
+    /// </summary>
+    public void Step(float seconds)
+    {
+        Deliver();
+        foreach (var collider in _colliders) collider.FollowEntity();
+        foreach (var body in _bodies) body.BeforeStep();
+        World.Step(seconds);
+        // Parents first, so that a body nested under another ends where it was simulated; then every entity's
+        // pose counts as its body's own.
+        foreach (var body in _bodies) body.AfterStep();
+        foreach (var body in _bodies) body.RememberPose();
+        _delivered = 0;
+        Deliver();
+    }
+
+    /// <summary>Frees the world when the scene is unloaded, after its entities are gone.</summary>
+    public void Shutdown()
+    {
+        _bodies.Clear();
+        _colliders.Clear();
+        World.Dispose();
+    }
+
+    /// <summary>The nearest collider component a ray meets; see <see cref="PhysicsWorld.Raycast"/>.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, uint layerMask, bool includeTriggers,
+        out ColliderHit hit)
+    {
+        if (World.Raycast(origin, direction, maxDistance, layerMask, includeTriggers, out var found)
+            && found.Collider.UserData is Collider collider)
+        {
+            hit = new ColliderHit(collider, found.Point, found.Normal, found.Distance);
+            return true;
+        }
+        hit = default;
+        return false;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the collider components overlapping a
+    /// world-space sphere (centre and radius in metres) on the layers of <paramref name="layerMask"/>.</summary>
+    public int OverlapSphere(Vector3 centre, float radius, uint layerMask, List<Collider> results, bool includeTriggers = true)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        World.OverlapSphere(centre, radius, layerMask, _overlaps, includeTriggers);
+        foreach (var collider in _overlaps)
+            if (collider.UserData is Collider component) results.Add(component);
+        _overlaps.Clear();
+        return results.Count;
+    }
+
+    internal void Add(RigidBody body)
+    {
+        var depth = body.Depth;
+        var at = _bodies.Count;
+        while (at > 0 && _bodies[at - 1].Depth > depth) at--;
+        _bodies.Insert(at, body);
+    }
+
+    internal void Remove(RigidBody body) => _bodies.Remove(body);
+
+    internal void Add(Collider collider) => _colliders.Add(collider);
+
+    internal void Remove(Collider collider) => _colliders.Remove(collider);
+
+    // Hooks may deactivate or remove things, which adds exit events while this runs: they are delivered too.
+    private void Deliver()
+    {
+        if (World.IsDisposed) return;
+        var events = World.Events;
+        for (; _delivered < events.Count; _delivered++) ContactDelivery.Deliver(events[_delivered]);
+    }
+}

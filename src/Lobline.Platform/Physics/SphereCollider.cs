@@ -1,0 +1,20 @@
+namespace Lobline.Platform.Physics;
+
+/// <summary>A ball-shaped collider.</summary>
+public sealed class SphereCollider : Collider
+{
+    private ColliderShape _shape = ColliderShape.Sphere(0.5f);
+
+    /// <summary>Radius in the entity's unscaled metres (default 0.5); the largest axis of the entity's scale applies.</summary>
+    public float Radius
+    {
+        get => _shape.Radius;
+        set
+        {
+            _shape = ColliderShape.Sphere(value);
+            OnShapeChanged();
+        }
+    }
+
+    protected override ColliderShape Shape => _shape;
+}
