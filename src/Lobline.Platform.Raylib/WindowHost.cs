@@ -134,6 +134,7 @@ public sealed class WindowHost
             var width = GetScreenWidth();
             var height = GetScreenHeight();
             var pointer = input.BeginFrame(height);
+            if (_options.PointerReplay is { } replay) pointer = replay(frame, new Vector2(width, height));
             _options.PointerRecorder?.Invoke(frame, pointer);
             source.Tick(frameSeconds, pointer, input.Keys, new Vector2(width, height));
             var list = source.Draw(width, height);

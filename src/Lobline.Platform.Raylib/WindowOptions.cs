@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lobline.Platform.Input;
 
 namespace Lobline.Platform.Raylib;
@@ -29,6 +30,10 @@ public sealed class WindowOptions
     /// <summary>When set, the last frame (the <see cref="FramesToRun"/>th, which must then be set too) is saved to
     /// this PNG file before the window closes.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>When set, replaces the mouse: called once per frame with the frame index (from 0) and the window size in
+    /// pixels, it returns the pointer the game sees (a replayed script).</summary>
+    public Func<int, Vector2, PointerFrame>? PointerReplay { get; init; }
 
     /// <summary>Called once per frame, before the game sees it, with the frame index (from 0) and the pointer.</summary>
     public Action<int, PointerFrame>? PointerRecorder { get; init; }

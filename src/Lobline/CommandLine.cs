@@ -21,7 +21,7 @@ public sealed class CommandLine
           --headless           run without a window (needs --frames); prints a JSON summary line at the end
           --frames N           run N frames, then exit
           --screenshot PATH    draw N frames (--frames, default 120) in the window, save a PNG, exit
-          --input FILE         replay a pointer script headless: one event a line, 'FRAME down|move|up X Y', X and Y from 0 to 1,
+          --input FILE         replay a pointer script (headless or in the window): one event a line, 'FRAME down|move|up X Y', X and Y from 0 to 1,
                                origin bottom-left, '#' starts a comment
           --record FILE        write the pointer in the window to FILE in the same form
           --help               show this text
@@ -76,7 +76,6 @@ public sealed class CommandLine
         }
         if (o.Headless && o.Screenshot is not null) throw new UsageException("--screenshot needs the window; leave out --headless");
         if (o.Headless && o.Record is not null) throw new UsageException("--record records the window's pointer; leave out --headless");
-        if (o.Input is not null && !o.Headless && !o.Bench) throw new UsageException("--input replays without a window; add --headless --frames N");
         if (o.Headless && o.Frames is null && !o.Bench) throw new UsageException("--headless needs --frames N (how long to run)");
         return o;
     }

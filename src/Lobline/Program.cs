@@ -129,11 +129,14 @@ namespace Lobline
             using var recorder = options.Record is null ? null : new PointerRecorder(options.Record);
             var loop = new GameLoop(engine);
             var frames = options.Frames ?? (options.Screenshot is not null ? 120 : null);
+            var replay = script is null ? null : new PointerScriptPlayer(script, new ScriptedPointer());
             var window = new WindowHost(new WindowOptions
             {
                 FramesToRun = frames,
                 ScreenshotPath = options.Screenshot,
-                FixedFrameSeconds = options.Screenshot is not null ? 1f / 60f : null,
+                // Screenshots and replays advance by exact frames, so they show what a headless run computes.
+                FixedFrameSeconds = options.Screenshot is not null || replay is not null ? 1f / 60f : null,
+                PointerReplay = replay is null ? null : (frame, screen) => replay.Next(frame, screen),
                 PointerRecorder = recorder is null ? null : (frame, pointer) => recorder.Record(frame, pointer, engine.Input.ScreenSize),
             });
             try

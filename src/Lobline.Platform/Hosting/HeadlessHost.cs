@@ -11,7 +11,8 @@ public sealed class HeadlessHost : IDisposable
 {
     private readonly KeyboardFrame _keys = new();
     private readonly List<Key> _pendingKeys = new();
-    private int _scriptIndex;
+    private PointerScriptPlayer? _player;
+    private PointerScript? _script;
 
     public HeadlessHost(Engine engine, float frameSeconds = 1f / 60f, Vector2? screenSize = null)
     {
@@ -32,7 +33,15 @@ public sealed class HeadlessHost : IDisposable
     public ScriptedPointer Pointer { get; } = new();
 
     /// <summary>A replay script whose events are applied at their frames.</summary>
-    public PointerScript? Script { get; set; }
+    public PointerScript? Script
+    {
+        get => _script;
+        set
+        {
+            _script = value;
+            _player = value is null ? null : new PointerScriptPlayer(value, Pointer);
+        }
+    }
 
     /// <summary>Frames run so far.</summary>
     public long Frame => Engine.Time.FrameCount;
@@ -68,28 +77,11 @@ public sealed class HeadlessHost : IDisposable
     private void StepOne()
     {
         BeforeFrame?.Invoke(Frame);
-        ApplyScript();
+        _player?.Apply(Frame, ScreenSize);
         _keys.Clear();
         foreach (var k in _pendingKeys) _keys.SetPressed(k);
         _pendingKeys.Clear();
         Loop.Tick(FrameSeconds, Pointer.NextFrame(), _keys, ScreenSize);
-    }
-
-    private void ApplyScript()
-    {
-        if (Script is null) return;
-        var events = Script.Events;
-        while (_scriptIndex < events.Count && events[_scriptIndex].Frame <= Frame)
-        {
-            var e = events[_scriptIndex++];
-            var pixel = e.Position * ScreenSize;
-            switch (e.Action)
-            {
-                case PointerAction.Down: Pointer.Down(pixel); break;
-                case PointerAction.Move: Pointer.Move(pixel); break;
-                case PointerAction.Up: Pointer.Up(pixel); break;
-            }
-        }
     }
 
     public DrawList Draw() => Loop.Draw((int)ScreenSize.X, (int)ScreenSize.Y);

@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace Lobline.Platform.Input;
+
+/// <summary>Plays a <see cref="PointerScript"/> into a <see cref="ScriptedPointer"/>: before each frame, the events of that
+/// frame (and any earlier ones not yet applied) are turned into pointer commands at pixel positions.</summary>
+public sealed class PointerScriptPlayer(PointerScript script, ScriptedPointer pointer)
+{
+    private int _next;
+
+    public ScriptedPointer Pointer { get; } = pointer;
+    public bool Finished => _next >= script.Events.Count;
+
+    /// <summary>Applies the events due by <paramref name="frame"/> on a screen of <paramref name="screen"/> pixels.</summary>
+    public void Apply(long frame, Vector2 screen)
+    {
+        var events = script.Events;
+        while (_next < events.Count && events[_next].Frame <= frame)
+        {
+            var e = events[_next++];
+            var pixel = e.Position * screen;
+            switch (e.Action)
+            {
+                case PointerAction.Down: Pointer.Down(pixel); break;
+                case PointerAction.Move: Pointer.Move(pixel); break;
+                case PointerAction.Up: Pointer.Up(pixel); break;
+            }
+        }
+    }
+
+    /// <summary>Applies the frame's events and returns the pointer for that frame.</summary>
+    public PointerFrame Next(long frame, Vector2 screen)
+    {
+        Apply(frame, screen);
+        return Pointer.NextFrame();
+    }
+}
