@@ -1,0 +1,22 @@
+using System.Collections;
+using Lobline.Platform.Core;
+
+namespace Lobline.Game.Input;
+
+/// <summary>Switches the hub to <see cref="InputChanger.NewInput"/> for a while, then back to its normal source. Each
+/// call runs on its own: overlapping calls are not cancelled, so the earliest to end restores the normal source.</summary>
+public class InputChangerWithDelay : InputChanger
+{
+    public void Change(float duration)
+    {
+        Durations.Require(duration, nameof(duration));
+        StartRoutine(SwitchFor(duration));
+    }
+
+    private IEnumerator SwitchFor(float duration)
+    {
+        Change();
+        yield return Wait.Seconds(duration);
+        Reset();
+    }
+}

@@ -1,0 +1,253 @@
+using Lobline.Game.Core;
+using Lobline.Game.Input;
+using Lobline.Game.Tests.TestSupport;
+using Lobline.Platform.Core;
+
+namespace Lobline.Game.Tests.Input;
+
+public class GameInputTests
+{
+    [Fact]
+    public void The_hub_asks_for_60_fps_and_forwards_its_normal_sources_events_from_the_first_frame()
+    {
+        using var rig = new GameTestRig();
+        rig.Engine.Time.TargetFrameRate = 30;
+        var source = new PlayerInput();
+        var (hub, log) = rig.AddHub(source);
+
+        Assert.Equal(60, rig.Engine.Time.TargetFrameRate);
+        rig.Press(0.5f, 0.5f);
+        rig.Host.Step(3);
+        rig.Release();
+        rig.Host.Step();
+
+        Assert.Same(source, hub.CurrentInputInstance);
+        Assert.Equal(new[] { "tap", "swipe on", "process", "swipe off", "finish" }, log.Kinds);
+    }
+
+    [Fact]
+    public void Switching_mid_swipe_silences_the_old_source_and_the_new_one_waits_for_a_press_of_its_own()
+    {
+        using var rig = new GameTestRig();
+        var other = new PlayerInput();
+        var (hub, log) = rig.AddHub(new PlayerInput());
+        rig.Host.Step();
+        rig.Press(0.5f, 0.5f);
+        rig.Host.Step(3);
+
+        hub.SetInputInstance(other);
+        rig.MoveTo(0.8f, 0.5f);
+        rig.Host.Step(5);
+        rig.Release();
+        rig.Host.Step();
+        Assert.Equal(new[] { "tap", "swipe on", "process" }, log.Kinds);
+
+        log.Events.Clear();
+        rig.Press(0.5f, 0.5f);
+        rig.Host.Step();
+        rig.MoveTo(0.7f, 0.5f);
+        rig.Host.Step(2);
+        rig.Release();
+        rig.Host.Step();
+        Assert.Equal(new[] { "tap", "swipe on", "process", "swipe off", "finish" }, log.Kinds);
+        Assert.Equal(0.5f, log.LastProcess.Power);
+    }
+
+    [Fact]
+    public void A_source_that_missed_a_release_does_not_resume_its_old_swipe_on_a_press_it_did_not_see_begin()
+    {
+        using var rig = new GameTestRig();
+        var drag = new PlayerInput();
+        var (hub, log) = rig.AddHub(drag);
+        rig.Host.Step();
+        rig.Press(0.5f, 0.5f);
+        rig.Host.Step();
+        rig.MoveTo(0.9f, 0.5f);
+        rig.Host.Step(3); // swiping at full power
+
+        hub.SetInputInstance(new NullInput());
+        rig.Release();
+        rig.Host.Step();
+        rig.Press(0.6f, 0.5f);
+        rig.Host.Step();
+        hub.ResetInstance(); // back while the new press is held
+        log.Events.Clear();
+        rig.Host.Step(5);
+        rig.Release();
+        rig.Host.Step();
+        Assert.Empty(log.Events);
+
+        rig.Press(0.5f, 0.5f);
+        rig.Host.Step();
+        rig.MoveTo(0.6f, 0.5f);
+        rig.Host.Step(2);
+        Assert.Equal(new[] { "tap", "swipe on", "process" }, log.Kinds);
+        Assert.Equal(0.25f, log.LastProcess.Power); // measured from this press's own origin
+    }
+
+    [Fact]
+    public void After_level_reloads_a_shared_source_reaches_only_the_live_hub()
+    {
+        using var rig = new GameTestRig();
+        var source = new PlayerInput();
+        var levels = new List<(GameInput Hub, GestureLog Log)>();
+        rig.Engine.Scenes.Register("Level", scene =>
+        {
+            var player = scene.CreateEntity("Player");
+            player.AddComponent(new Player());
+            var hub = player.AddComponent(new GameInput { NormalInputInstance = source });
+            var log = new GestureLog();
+            hub.AddListener(log);
+            levels.Add((hub, log));
+        });
+
+        for (var reload = 0; reload < 4; reload++)
+        {
+            rig.Engine.Scenes.LoadScene("Level");
+            rig.Host.Step();
+            rig.Click();
+        }
+
+        Assert.Equal(4, levels.Count);
+        Assert.All(levels.SkipLast(1), level => Assert.True(level.Hub.IsDestroyed));
+        Assert.All(levels, level => Assert.Equal(new[] { "tap" }, level.Log.Kinds));
+        Assert.Equal(4, source.ListenerCount); // the live hub's four forwarders, none left behind
+    }
+
+    [Fact]
+    public void A_hub_destroyed_in_the_middle_of_a_swipe_hears_nothing_more_from_its_source()
+    {
+        using var rig = new GameTestRig();
+        var source = new PlayerInput();
+        var (doomed, doomedLog) = rig.AddHub(source, "Doomed");
+        rig.Host.Step();
+        rig.Press(0.5f, 0.5f);
+        rig.Host.Step(3);
+
+        doomed.Entity.Destroy();
+        doomed.SetInputInstance(new PlayerInput()); // a late call must not hook it up again
+        var (_, nextLog) = rig.AddHub(source, "Next");
+        doomedLog.Events.Clear();
+        rig.Host.Step(2);
+        rig.Release();
+        rig.Host.Step();
+
+        Assert.Empty(doomedLog.Events);
+        Assert.Equal(new[] { "process", "process", "swipe off", "finish" }, nextLog.Kinds);
+        Assert.Equal(4, source.ListenerCount);
+    }
+
+    [Fact]
+    public void Missing_sources_are_refused_with_a_clear_error()
+    {
+        using var rig = new GameTestRig();
+        var (hub, _) = rig.AddHub(new NullInput());
+        rig.Host.Step();
+        Assert.Throws<ArgumentNullException>(() => hub.SetInputInstance(null!));
+
+        rig.Create("Unwired").AddComponent(new GameInput());
+        var error = Assert.Throws<InvalidOperationException>(() => rig.Host.Step());
+        Assert.Contains("Unwired", error.Message);
+        Assert.Contains(nameof(GameInput.NormalInputInstance), error.Message);
+    }
+
+    [Fact]
+    public void Player_input_events_relay_the_players_hub_to_signals_while_enabled()
+    {
+        using var rig = new GameTestRig();
+        var player = rig.Create("Player");
+        player.AddComponent(new Player());
+        var hub = player.AddComponent(new GameInput { NormalInputInstance = new PlayerInput() });
+        var relay = rig.Create("Thrower wiring").AddComponent(new PlayerInputEvents());
+        var heard = new List<string>();
+        relay.Tapped.Add(() => heard.Add("tap"));
+        relay.SwipeStarted.Add(on => heard.Add(on ? "swipe on" : "swipe off"));
+        relay.SwipeProcessed.Add((_, _) => heard.Add("process"));
+        relay.SwipeFinished.Add((_, _) => heard.Add("finish"));
+
+        Assert.Same(hub, relay.GameInput);
+        rig.Press(0.5f, 0.5f);
+        rig.Host.Step(3);
+        rig.Release();
+        rig.Host.Step();
+        Assert.Equal(new[] { "tap", "swipe on", "process", "swipe off", "finish" }, heard);
+
+        heard.Clear();
+        relay.Enabled = false;
+        rig.Click();
+        relay.Enabled = true;
+        rig.Click();
+        Assert.Equal(new[] { "tap" }, heard);
+    }
+
+    [Fact]
+    public void Relays_without_a_hub_are_refused_with_a_clear_error()
+    {
+        using var rig = new GameTestRig();
+        var error = Assert.Throws<InvalidOperationException>(() => rig.Create("No player here").AddComponent(new PlayerInputEvents()));
+        Assert.Contains(nameof(Player), error.Message);
+
+        var plain = Assert.Throws<InvalidOperationException>(() => rig.Create("Unwired relay").AddComponent(new InputEvents()));
+        Assert.Contains("Unwired relay", plain.Message);
+    }
+
+    [Fact]
+    public void Changing_to_the_null_source_for_two_seconds_switches_input_off_and_the_earliest_end_restores_it()
+    {
+        using var rig = new GameTestRig(frameSeconds: 0.25f);
+        var normal = new PlayerInput { SwipeDelay = 1f }; // clicks stay taps
+        var (hub, log) = rig.AddHub(normal);
+        var changer = rig.Create("Changer").AddComponent(new InputChangerWithDelay { NewInput = new NullInput(), GameInput = hub });
+        rig.Host.Step();
+
+        changer.Change(2f);
+        Assert.IsType<NullInput>(hub.CurrentInputInstance);
+        for (var i = 0; i < 4; i++) rig.Click(); // two seconds of clicks
+        Assert.Empty(log.Events);
+        Assert.Same(normal, hub.CurrentInputInstance);
+        rig.Click();
+        Assert.Equal(new[] { "tap" }, log.Kinds);
+
+        changer.Change(2f);
+        rig.Host.Step(4);
+        changer.Change(0.5f); // ends a second before the first one
+        rig.Host.Step(2);
+        Assert.Same(normal, hub.CurrentInputInstance);
+        Assert.Throws<ArgumentOutOfRangeException>(() => changer.Change(-1f));
+    }
+
+    [Fact]
+    public void A_plain_changer_switches_to_its_source_and_back_and_says_what_is_missing()
+    {
+        using var rig = new GameTestRig();
+        var normal = new PlayerInput();
+        var other = new PlayerInput();
+        var (hub, _) = rig.AddHub(normal);
+        var changer = rig.Create("Changer").AddComponent(new InputChanger { NewInput = other, GameInput = hub });
+        rig.Host.Step();
+
+        changer.Change();
+        Assert.Same(other, hub.CurrentInputInstance);
+        changer.Reset();
+        Assert.Same(normal, hub.CurrentInputInstance);
+
+        var unwired = rig.Create("Unwired changer").AddComponent(new InputChanger());
+        Assert.Contains(nameof(InputChanger.GameInput), Assert.Throws<InvalidOperationException>(() => unwired.Change()).Message);
+        unwired.GameInput = hub;
+        Assert.Contains(nameof(InputChanger.NewInput), Assert.Throws<InvalidOperationException>(() => unwired.Change()).Message);
+    }
+
+    [Fact]
+    public void The_invert_flag_starts_on_and_two_toggles_from_either_place_restore_it()
+    {
+        using var rig = new GameTestRig();
+        InputSettings.ResetForNewRun();
+        var controller = rig.Create("Settings button").AddComponent(new InputController());
+
+        Assert.True(InputSettings.IsInvert);
+        controller.InvertInput();
+        Assert.False(InputSettings.IsInvert);
+        InputSettings.InvertInput();
+        Assert.True(InputSettings.IsInvert);
+    }
+}
