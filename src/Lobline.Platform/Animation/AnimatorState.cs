@@ -1,0 +1,76 @@
+namespace Lobline.Platform.Animation;
+
+/// <summary>A state of an <see cref="AnimatorController"/>: a clip that plays while the state is current, its
+/// outgoing transitions (checked in the order they were added) and its behaviours.</summary>
+public sealed class AnimatorState
+{
+    private readonly AnimatorController _controller;
+    private readonly List<AnimatorTransition> _transitions = new(2);
+    private readonly List<AnimatorStateBehaviour> _behaviours = new(0);
+    private float _speed = 1f;
+    private string? _speedParameter;
+
+    internal AnimatorState(AnimatorController controller, string name, AnimationClip clip, int index)
+    {
+        _controller = controller;
+        Name = name;
+        Clip = clip;
+        Index = index;
+    }
+
+    public string Name { get; }
+    public AnimationClip Clip { get; }
+    public AnimatorController Controller => _controller;
+
+    /// <summary>Playback multiplier of this state's clip (1 = as authored), 0 or more.</summary>
+    public float Speed
+    {
+        get => _speed;
+        set
+        {
+            _controller.ThrowIfInUse();
+            if (!(value >= 0f) || !float.IsFinite(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"state '{Name}': a speed is a finite number of 0 or more");
+            _speed = value;
+        }
+    }
+
+    /// <summary>A float parameter that multiplies <see cref="Speed"/> as it changes (negative values count as 0).
+    /// If nothing declares it, it starts at 1.</summary>
+    public string? SpeedParameter
+    {
+        get => _speedParameter;
+        set
+        {
+            _controller.ThrowIfInUse();
+            if (value is "") throw new ArgumentException($"State '{Name}': a speed parameter needs a name.", nameof(value));
+            _speedParameter = value;
+        }
+    }
+
+    public IReadOnlyList<AnimatorTransition> Transitions => _transitions;
+    public IReadOnlyList<AnimatorStateBehaviour> Behaviours => _behaviours;
+
+    internal int Index { get; }
+
+    /// <summary>Sets <see cref="Speed"/> and, optionally, <see cref="SpeedParameter"/>.</summary>
+    public AnimatorState WithSpeed(float speed, string? parameter = null)
+    {
+        Speed = speed;
+        SpeedParameter = parameter;
+        return this;
+    }
+
+    /// <summary>Attaches a behaviour; behaviours are called in the order they were added.</summary>
+    public T AddBehaviour<T>(T behaviour) where T : AnimatorStateBehaviour
+    {
+        ArgumentNullException.ThrowIfNull(behaviour);
+        _controller.ThrowIfInUse();
+        _behaviours.Add(behaviour);
+        return behaviour;
+    }
+
+    internal void AddTransition(AnimatorTransition transition) => _transitions.Add(transition);
+
+    public override string ToString() => $"AnimatorState({Name})";
+}

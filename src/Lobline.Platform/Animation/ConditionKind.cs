@@ -1,0 +1,10 @@
+namespace Lobline.Platform.Animation;
+
+internal enum ConditionKind
+{
+    BoolEquals,
+    FloatAbove,
+    FloatBelow,
+    IntegerEquals,
+    TriggerSet,
+}
