@@ -2,120 +2,251 @@ using Lobline.Platform.Core;
 
 namespace Lobline.Platform.Tweening;
 
-/// <summary>A running animation of some value over time. Created by the <see cref="Tweener"/>; configured fluently
-/// right after creation. A tween whose target is destroyed ends silently (no completion callback).</summary>
-public sealed class Tween
+/// <summary>A running animation of some value over time, made by the <see cref="Tweener"/> and configured fluently
+/// right after creation. A tween waits <see cref="Delay"/> seconds, then plays <see cref="Loops"/> loops of
+/// <see cref="Duration"/> seconds each. A tween whose target is destroyed ends silently (no completion callback).
+/// A tween can also be placed in a <see cref="Sequence"/>, which then plays it on its own timeline.</summary>
+public abstract class Tween
 {
-    private readonly Action? _onStart;
-    private readonly Action<float> _apply;
     private Action? _onUpdate;
     private Action? _onComplete;
-    private float _elapsed;
-    private bool _started;
+    private float _delayWaited;
+    private bool _playing;
     private int _loop;
+    private float _within;
+    private bool _playedZeroLoop;
+    private int _loops = 1;
+    private float _delay;
 
     /// <summary>The first frame in which the tween advances: the one after the frame that made it.</summary>
     internal long FirstFrame;
 
-    internal Tween(object? target, float durationSeconds, Action? onStart, Action<float> apply)
+    /// <summary>The sequence that plays this tween, if any.</summary>
+    internal Sequence? Parent;
+
+    private protected Tween(object? target, float durationSeconds)
     {
         Target = target;
-        Duration = MathF.Max(0f, durationSeconds);
-        _onStart = onStart;
-        _apply = apply;
+        Duration = TweenChecks.Seconds(durationSeconds, nameof(durationSeconds));
     }
 
     /// <summary>The object the tween animates; <see cref="Tweener.Kill"/> finds tweens by it.</summary>
     public object? Target { get; }
+
     /// <summary>Seconds per loop.</summary>
-    public float Duration { get; }
-    /// <summary>Seconds before the tween starts (the start value is read when it starts).</summary>
-    public float Delay { get; private set; }
+    public virtual float Duration { get; }
+
+    /// <summary>Seconds before the tween starts (start values are read when it starts). In a sequence the delay
+    /// moves the tween later on the sequence's timeline.</summary>
+    public float Delay => _delay;
+
     public Ease Ease { get; private set; } = Easing.Default;
-    /// <summary>Number of loops; −1 loops for ever.</summary>
-    public int Loops { get; private set; } = 1;
+
+    /// <summary>Number of loops, 1 or more; −1 loops for ever.</summary>
+    public int Loops => _loops;
+
     public LoopType LoopType { get; private set; } = LoopType.Restart;
     public UpdateTiming Timing { get; private set; } = UpdateTiming.Late;
     public bool IsAlive { get; private set; } = true;
     public bool IsComplete { get; private set; }
+    public bool IsPaused { get; private set; }
 
-    public Tween WithDelay(float seconds) { Delay = MathF.Max(0f, seconds); return this; }
-    public Tween WithEase(Ease ease) { Ease = ease; return this; }
-    public Tween WithLoops(int loops, LoopType type = LoopType.Restart) { Loops = loops; LoopType = type; return this; }
-    public Tween WithTiming(UpdateTiming timing) { Timing = timing; return this; }
-    public Tween OnUpdated(Action callback) { _onUpdate += callback; return this; }
-    public Tween OnCompleted(Action callback) { _onComplete += callback; return this; }
+    /// <summary>True once the tween is part of a sequence; it is then played by that sequence only.</summary>
+    public bool IsInSequence => Parent is not null;
 
-    /// <summary>Stops the tween. With <paramref name="complete"/> it first jumps to its end and runs its completion callback.</summary>
+    /// <summary>Seconds from the start to the end of the last loop; infinite for endless loops.</summary>
+    public float TotalDuration => _loops < 0 ? float.PositiveInfinity : Duration * _loops;
+
+    public Tween WithDelay(float seconds)
+    {
+        EnsureNotPlaced(nameof(WithDelay));
+        _delay = TweenChecks.Seconds(seconds, nameof(seconds));
+        return this;
+    }
+
+    public Tween WithEase(Ease ease)
+    {
+        Ease = ease;
+        return this;
+    }
+
+    /// <param name="loops">1 or more, or −1 for endless.</param>
+    /// <param name="type">Restart from the start, go back and forth (every second loop plays backwards in time),
+    /// or continue from where the last loop ended.</param>
+    public Tween WithLoops(int loops, LoopType type = LoopType.Restart)
+    {
+        EnsureNotPlaced(nameof(WithLoops));
+        if (loops is 0 or < -1) throw new ArgumentOutOfRangeException(nameof(loops), loops, "loops must be 1 or more, or -1 for endless");
+        _loops = loops;
+        LoopType = type;
+        return this;
+    }
+
+    /// <summary>When the tween advances. Tweens inside a sequence follow the sequence.</summary>
+    public Tween WithTiming(UpdateTiming timing)
+    {
+        Timing = timing;
+        return this;
+    }
+
+    /// <summary>Runs after every update that changed the animated value.</summary>
+    public Tween OnUpdated(Action callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        _onUpdate += callback;
+        return this;
+    }
+
+    /// <summary>Runs when the last loop ends, or when the tween is killed with completion. In a sequence it runs each
+    /// time the sequence plays the tween to its end.</summary>
+    public Tween OnCompleted(Action callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        _onComplete += callback;
+        return this;
+    }
+
+    /// <summary>Holds the tween where it is until <see cref="Resume"/>.</summary>
+    public void Pause() => IsPaused = true;
+
+    public void Resume() => IsPaused = false;
+
+    /// <summary>Stops the tween. With <paramref name="complete"/> it first jumps to its end (a sequence plays every
+    /// remaining part to its end, running their callbacks) and runs its completion callback. An endless tween
+    /// completes at the end of its current loop.</summary>
     public void Kill(bool complete = false)
     {
         if (!IsAlive) return;
-        if (complete && !TargetDestroyed)
+        if (complete && !TargetGone)
         {
-            EnsureStarted();
-            var finalLoop = Loops < 0 ? _loop : Loops - 1;
-            _apply(Progress(1f, finalLoop));
-            IsComplete = true;
-            IsAlive = false;
+            if (Parent is null) JumpToEndAsRoot();
+            else JumpToEndInSequence();
+            if (!IsAlive) return; // the target went away while ending
+            Finish(completed: true);
             _onComplete?.Invoke();
             return;
         }
-        IsAlive = false;
+        Finish(completed: false);
     }
 
-    private bool TargetDestroyed => Target is IDestroyable { IsDestroyed: true };
+    private protected bool TargetGone => TweenChecks.IsGone(Target);
 
-    private void EnsureStarted()
-    {
-        if (_started) return;
-        _started = true;
-        _onStart?.Invoke();
-    }
+    /// <summary>True once playing has begun (the delay is over); a tween that has begun cannot join a sequence.</summary>
+    internal bool HasBegun => _playing || _delayWaited > 0f;
 
-    private float Progress(float t, int loop)
+    /// <summary>Plays the tween at <paramref name="within"/> seconds into loop <paramref name="loop"/>.
+    /// <paramref name="fire"/> is false when a sequence rewinds or fast-forwards without playing.</summary>
+    internal abstract void SeekLocal(int loop, float within, bool fire);
+
+    /// <summary>The loop that begins next continues from the current values (incremental loops of a sequence).</summary>
+    internal abstract void ContinueFromCurrent();
+
+    /// <summary>Undoes the last <see cref="ContinueFromCurrent"/> when a sequence plays backwards over a loop start.</summary>
+    internal abstract void UndoContinue();
+
+    /// <summary>Whether loop <paramref name="loop"/> plays backwards in time.</summary>
+    private protected bool PlaysBackwards(int loop) => LoopType == LoopType.Yoyo && (loop & 1) == 1;
+
+    /// <summary>Plays the tween at <paramref name="time"/> seconds from its start (its delay excluded), clamped to its
+    /// whole length; used by a sequence.</summary>
+    internal void SeekTime(float time, bool fire)
     {
-        var eased = Easing.Evaluate(Ease, t);
-        return LoopType switch
+        var d = Duration;
+        if (d <= 0f || time >= TotalDuration)
         {
-            LoopType.Yoyo when loop % 2 == 1 => 1f - eased,
-            LoopType.Incremental => loop + eased,
-            _ => eased,
-        };
+            SeekLocal(Math.Max(0, _loops - 1), d, fire);
+            return;
+        }
+        var loop = (int)MathF.Floor(MathF.Max(0f, time) / d);
+        if (loop >= _loops) loop = _loops - 1;
+        SeekLocal(loop, MathF.Min(d, MathF.Max(0f, time - loop * d)), fire);
     }
 
-    /// <summary>Advances by <paramref name="seconds"/>; returns false once the tween has ended.</summary>
-    internal bool Advance(float seconds)
+    internal void RaiseUpdated() => _onUpdate?.Invoke();
+
+    internal void RaiseCompleted() => _onComplete?.Invoke();
+
+    /// <summary>Ends the tween (and, for a sequence, its parts) without any callback.</summary>
+    internal virtual void Finish(bool completed)
+    {
+        IsAlive = false;
+        IsComplete = completed;
+    }
+
+    /// <summary>Advances a tween that is not in a sequence; returns false once it has ended.</summary>
+    internal bool AdvanceRoot(float seconds)
     {
         if (!IsAlive) return false;
-        if (TargetDestroyed) { IsAlive = false; return false; }
-        _elapsed += seconds;
-        if (_elapsed < Delay) return true;
-        EnsureStarted();
-        var inLoop = _elapsed - Delay;
-        while (true)
+        if (TargetGone)
         {
-            if (Duration <= 0f || inLoop >= Duration)
-            {
-                _apply(Progress(1f, _loop));
-                _onUpdate?.Invoke();
-                if (!IsAlive) return false;
-                var lastLoop = Loops >= 0 && _loop >= Loops - 1;
-                if (lastLoop)
-                {
-                    IsComplete = true;
-                    IsAlive = false;
-                    _onComplete?.Invoke();
-                    return false;
-                }
-                _loop++;
-                inLoop -= Duration;
-                _elapsed -= Duration;
-                if (Duration <= 0f) return true; // an endless zero-length loop advances once per update
-                continue;
-            }
-            _apply(Progress(inLoop / Duration, _loop));
-            _onUpdate?.Invoke();
-            return IsAlive;
+            Finish(completed: false);
+            return false;
         }
+        if (IsPaused) return true;
+        if (!_playing)
+        {
+            _delayWaited += seconds;
+            if (_delayWaited < _delay) return true;
+            _playing = true;
+            seconds = _delayWaited - _delay;
+        }
+        var finished = Step(seconds);
+        SeekLocal(_loop, _within, fire: true);
+        if (!IsAlive) return false;
+        _onUpdate?.Invoke();
+        if (!IsAlive) return false;
+        if (!finished) return true;
+        Finish(completed: true);
+        _onComplete?.Invoke();
+        return false;
+    }
+
+    /// <summary>Moves the root play position forward; returns true when it reached the end of the last loop.</summary>
+    private bool Step(float seconds)
+    {
+        var d = Duration;
+        if (d <= 0f)
+        {
+            // A zero-length tween plays all its loops at once; an endless one plays one loop per update.
+            if (_loops < 0)
+            {
+                if (_playedZeroLoop) _loop++;
+                _playedZeroLoop = true;
+                _within = d;
+                return false;
+            }
+            _loop = _loops - 1;
+            _within = d;
+            return true;
+        }
+        _within += seconds;
+        if (_within < d) return false;
+        var whole = Math.Max(1, (int)MathF.Floor(_within / d));
+        if (_loops >= 0 && (long)_loop + whole >= _loops)
+        {
+            _loop = _loops - 1;
+            _within = d;
+            return true;
+        }
+        _loop += whole;
+        _within -= whole * d;
+        if (_within < 0f || _within >= d) _within = 0f;
+        return false;
+    }
+
+    private void JumpToEndAsRoot()
+    {
+        _playing = true;
+        if (_loops >= 0) _loop = _loops - 1;
+        _within = Duration;
+        SeekLocal(_loop, _within, fire: true);
+    }
+
+    private void JumpToEndInSequence() => SeekTime(TotalDuration, fire: true);
+
+    private void EnsureNotPlaced(string what)
+    {
+        if (Parent is not null)
+            throw new InvalidOperationException($"{what} must be set before the tween is added to a sequence: the sequence has placed it on its timeline already.");
     }
 }

@@ -1,10 +1,15 @@
+using System.Numerics;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
+using Lobline.Platform.Rendering;
+using Lobline.Platform.Ui;
 
 namespace Lobline.Platform.Tweening;
 
-/// <summary>The engine's tweening service. Tweens advance in the frame (after routines), late in the frame, or on
-/// physics steps, as each says; killing by target stops every tween of that object.</summary>
+/// <summary>The engine's tweening service. Tweens advance in the frame (after routines), late in the frame (the
+/// default), on physics steps, or only when <see cref="StepManual"/> is called, as each says; they start advancing in
+/// the frame after the one that made them. Killing by target stops every tween of that object, inside sequences too.
+/// Making a tween allocates; running it does not.</summary>
 public sealed class Tweener
 {
     private readonly Engine _engine;
@@ -12,76 +17,297 @@ public sealed class Tweener
 
     internal Tweener(Engine engine) => _engine = engine;
 
-    public int ActiveCount => _tweens.Count;
+    /// <summary>Tweens that are running on their own (sequences count once, with their parts).</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var t in _tweens)
+                if (t.IsAlive && t.Parent is null) n++;
+            return n;
+        }
+    }
+
+    private T Add<T>(T tween) where T : Tween
+    {
+        tween.FirstFrame = _engine.Time.NextFrameIndex;
+        _tweens.Add(tween);
+        return tween;
+    }
+
+    // ---- any value ----
 
     /// <summary>A tween that calls <paramref name="apply"/> with the eased progress (0 to 1; beyond for incremental loops).
     /// <paramref name="onStart"/> runs once, when the delay is over: read start values there.</summary>
-    public Tween Create(object? target, float durationSeconds, Action<float> apply, Action? onStart = null)
-    {
-        var t = new Tween(target, durationSeconds, onStart, apply) { FirstFrame = _engine.Time.NextFrameIndex };
-        _tweens.Add(t);
-        return t;
-    }
+    public Tween Create(object? target, float durationSeconds, Action<float> apply, Action? onStart = null) =>
+        Add(new DelegateTween(target, durationSeconds, apply, onStart));
 
     /// <summary>Animates a float from its value at the start to <paramref name="to"/>.</summary>
     public Tween Float(object? target, Func<float> get, Action<float> set, float to, float durationSeconds)
     {
-        var from = 0f;
-        return Create(target, durationSeconds, p => set(from + (to - from) * p), () => from = get());
+        ArgumentNullException.ThrowIfNull(get);
+        return Add(new FloatTween(target, get, set, 0f, to, durationSeconds));
     }
 
     /// <summary>Animates a float from <paramref name="from"/> to <paramref name="to"/>.</summary>
     public Tween Float(object? target, float from, float to, Action<float> set, float durationSeconds) =>
-        Create(target, durationSeconds, p => set(from + (to - from) * p));
+        Add(new FloatTween(target, null, set, from, to, durationSeconds));
 
     /// <summary>Fades a colour from its value at the start to <paramref name="to"/>.</summary>
-    public Tween Color(object? target, Func<Color> get, Action<Color> set, Color to, float durationSeconds)
-    {
-        var from = default(Color);
-        return Create(target, durationSeconds, p => set(LerpUnclamped(from, to, p)), () => from = get());
-    }
+    public Tween Color(object? target, Func<Color> get, Action<Color> set, Color to, float durationSeconds) =>
+        Add(new ColorTween(target, get, set, to, alphaOnly: false, durationSeconds));
 
     /// <summary>Fades only the opacity of a colour, keeping its red, green and blue.</summary>
-    public Tween Fade(object? target, Func<Color> get, Action<Color> set, float toAlpha, float durationSeconds)
+    public Tween Fade(object? target, Func<Color> get, Action<Color> set, float toAlpha, float durationSeconds) =>
+        Add(new ColorTween(target, get, set, Mathematics.Color.Clear.WithAlpha(toAlpha), alphaOnly: true, durationSeconds));
+
+    // ---- transforms ----
+
+    /// <summary>Moves <paramref name="transform"/> to a world position (metres); with <paramref name="snap"/> every
+    /// step lands on whole metres.</summary>
+    public Tween Move(Transform transform, Vector3 to, float durationSeconds, bool snap = false) =>
+        Vector(transform, VectorChannel.Position, to, Vector3.One, snap, durationSeconds);
+
+    /// <summary>Moves <paramref name="transform"/> to a position in its parent's space (metres).</summary>
+    public Tween MoveLocal(Transform transform, Vector3 to, float durationSeconds, bool snap = false) =>
+        Vector(transform, VectorChannel.LocalPosition, to, Vector3.One, snap, durationSeconds);
+
+    /// <summary>Moves <paramref name="transform"/> along one axis only (world space, or its parent's space when
+    /// <paramref name="local"/>); the other axes keep whatever values they have meanwhile.</summary>
+    public Tween MoveAxis(Transform transform, Axis axis, float to, float durationSeconds, bool local = false, bool snap = false) =>
+        Vector(transform, local ? VectorChannel.LocalPosition : VectorChannel.Position, AxisVector(axis) * to, AxisVector(axis), snap, durationSeconds);
+
+    /// <summary>Turns <paramref name="transform"/> to world Euler angles (degrees). <see cref="RotateMode.Shortest"/>
+    /// takes the short way round; <see cref="RotateMode.Euler"/> runs each angle from its current value to the given
+    /// one, so 360 and beyond spin whole turns.</summary>
+    public Tween Rotate(Transform transform, Vector3 eulerDegrees, float durationSeconds, RotateMode mode = RotateMode.Shortest) =>
+        mode == RotateMode.Euler
+            ? Vector(transform, VectorChannel.EulerAngles, eulerDegrees, Vector3.One, false, durationSeconds)
+            : Rotate(transform, MathUtil.Euler(eulerDegrees), durationSeconds);
+
+    /// <summary>Turns <paramref name="transform"/> to a world rotation the short way round.</summary>
+    public Tween Rotate(Transform transform, Quaternion to, float durationSeconds)
     {
-        var from = 0f;
-        return Create(target, durationSeconds, p => set(get().WithAlpha(from + (toAlpha - from) * p)), () => from = get().A);
+        ArgumentNullException.ThrowIfNull(transform);
+        return Add(new RotationTween(transform, to, local: false, durationSeconds));
     }
 
-    private static Color LerpUnclamped(Color a, Color b, float t) => new(
-        a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+    /// <summary>As <see cref="Rotate(Transform, Vector3, float, RotateMode)"/>, relative to the parent.</summary>
+    public Tween RotateLocal(Transform transform, Vector3 eulerDegrees, float durationSeconds, RotateMode mode = RotateMode.Shortest) =>
+        mode == RotateMode.Euler
+            ? Vector(transform, VectorChannel.LocalEulerAngles, eulerDegrees, Vector3.One, false, durationSeconds)
+            : RotateLocal(transform, MathUtil.Euler(eulerDegrees), durationSeconds);
 
-    /// <summary>Stops every tween of <paramref name="target"/>; with <paramref name="complete"/> each jumps to its end first.
+    public Tween RotateLocal(Transform transform, Quaternion to, float durationSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        return Add(new RotationTween(transform, to, local: true, durationSeconds));
+    }
+
+    /// <summary>Scales <paramref name="transform"/> (local scale) to <paramref name="to"/>.</summary>
+    public Tween Scale(Transform transform, Vector3 to, float durationSeconds) =>
+        Vector(transform, VectorChannel.LocalScale, to, Vector3.One, false, durationSeconds);
+
+    public Tween Scale(Transform transform, float to, float durationSeconds) => Scale(transform, new Vector3(to), durationSeconds);
+
+    /// <summary>Shakes the local position around its value at the start and brings it back there.</summary>
+    /// <param name="transform">What shakes.</param>
+    /// <param name="durationSeconds">Length of the shake, seconds.</param>
+    /// <param name="strength">Largest offset on each axis, metres (in the parent's space).</param>
+    /// <param name="vibrato">Direction changes per second.</param>
+    /// <param name="randomness">Degrees, 0 to 180: how far each new direction may turn away from straight back.</param>
+    /// <param name="snap">Round every step to whole metres (the shake still ends exactly where it began).</param>
+    /// <param name="fadeOut">Shrink the shake steadily to nothing.</param>
+    public Tween ShakePosition(Transform transform, float durationSeconds, Vector3 strength, int vibrato = 10, float randomness = 90f,
+        bool snap = false, bool fadeOut = true) =>
+        Shake(transform, VectorChannel.LocalPosition, durationSeconds, strength, vibrato, randomness, snap, fadeOut);
+
+    public Tween ShakePosition(Transform transform, float durationSeconds, float strength = 1f, int vibrato = 10, float randomness = 90f,
+        bool snap = false, bool fadeOut = true) =>
+        ShakePosition(transform, durationSeconds, new Vector3(strength), vibrato, randomness, snap, fadeOut);
+
+    /// <summary>Shakes the local scale around its value at the start and brings it back there.</summary>
+    public Tween ShakeScale(Transform transform, float durationSeconds, Vector3 strength, int vibrato = 10, float randomness = 90f,
+        bool fadeOut = true) =>
+        Shake(transform, VectorChannel.LocalScale, durationSeconds, strength, vibrato, randomness, false, fadeOut);
+
+    public Tween ShakeScale(Transform transform, float durationSeconds, float strength = 1f, int vibrato = 10, float randomness = 90f,
+        bool fadeOut = true) =>
+        ShakeScale(transform, durationSeconds, new Vector3(strength), vibrato, randomness, fadeOut);
+
+    // ---- renderers ----
+
+    /// <summary>Fades a colour property of the renderer's material (the material it has at each update) from its value
+    /// at the start to <paramref name="to"/>. The tween's target is the renderer.</summary>
+    public Tween Color(MeshRenderer renderer, Color to, float durationSeconds, string property = Material.MainColor)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        ArgumentException.ThrowIfNullOrEmpty(property);
+        return Add(new ColorTween(renderer, () => renderer.Material.GetColor(property), c => renderer.Material.SetColor(property, c),
+            to, alphaOnly: false, durationSeconds));
+    }
+
+    /// <summary>Fades the opacity of a colour property of the renderer's material.</summary>
+    public Tween Fade(MeshRenderer renderer, float toAlpha, float durationSeconds, string property = Material.MainColor)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        ArgumentException.ThrowIfNullOrEmpty(property);
+        return Add(new ColorTween(renderer, () => renderer.Material.GetColor(property), c => renderer.Material.SetColor(property, c),
+            Mathematics.Color.Clear.WithAlpha(toAlpha), alphaOnly: true, durationSeconds));
+    }
+
+    // ---- UI ----
+
+    public Tween Color(UiImage image, Color to, float durationSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        return Color(image, () => image.Color, c => image.Color = c, to, durationSeconds);
+    }
+
+    public Tween Fade(UiImage image, float toAlpha, float durationSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        return Fade(image, () => image.Color, c => image.Color = c, toAlpha, durationSeconds);
+    }
+
+    public Tween Color(UiText text, Color to, float durationSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return Color(text, () => text.Color, c => text.Color = c, to, durationSeconds);
+    }
+
+    public Tween Fade(UiText text, float toAlpha, float durationSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return Fade(text, () => text.Color, c => text.Color = c, toAlpha, durationSeconds);
+    }
+
+    /// <summary>Animates how much of the image is drawn (0 to 1).</summary>
+    public Tween Fill(UiImage image, float to, float durationSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        return Float(image, () => image.Fill, f => image.Fill = f, to, durationSeconds);
+    }
+
+    /// <summary>Animates a group's opacity (0 to 1).</summary>
+    public Tween Alpha(UiGroup group, float to, float durationSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(group);
+        return Float(group, () => group.Alpha, a => group.Alpha = a, to, durationSeconds);
+    }
+
+    /// <summary>Moves a UI element's anchored position (reference units).</summary>
+    public Tween MoveAnchored(UiElement element, Vector2 to, float durationSeconds, bool snap = false) =>
+        Vector(element, VectorChannel.AnchoredPosition, new Vector3(to, 0f), Vector3.One, snap, durationSeconds);
+
+    /// <summary>Animates a UI element's size delta (reference units).</summary>
+    public Tween Size(UiElement element, Vector2 to, float durationSeconds) =>
+        Vector(element, VectorChannel.SizeDelta, new Vector3(to, 0f), Vector3.One, false, durationSeconds);
+
+    /// <summary>Shakes a UI element's anchored position (reference units) and brings it back.</summary>
+    public Tween ShakeAnchored(UiElement element, float durationSeconds, Vector2 strength, int vibrato = 10, float randomness = 90f,
+        bool snap = false, bool fadeOut = true) =>
+        Shake(element, VectorChannel.AnchoredPosition, durationSeconds, new Vector3(strength, 0f), vibrato, randomness, snap, fadeOut);
+
+    public Tween ShakeAnchored(UiElement element, float durationSeconds, float strength = 10f, int vibrato = 10, float randomness = 90f,
+        bool snap = false, bool fadeOut = true) =>
+        ShakeAnchored(element, durationSeconds, new Vector2(strength), vibrato, randomness, snap, fadeOut);
+
+    // ---- sequences ----
+
+    /// <summary>An empty sequence; fill it in the frame that makes it. <paramref name="target"/> lets
+    /// <see cref="Kill"/> find the sequence itself.</summary>
+    public Sequence Sequence(object? target = null) => Add(new Sequence(target));
+
+    // ---- control ----
+
+    /// <summary>Stops every tween of <paramref name="target"/>, also inside sequences (whose other parts play on);
+    /// with <paramref name="complete"/> each jumps to its end first and runs its completion callback.
     /// Returns how many were stopped.</summary>
     public int Kill(object target, bool complete = false)
     {
+        ArgumentNullException.ThrowIfNull(target);
         var n = 0;
-        foreach (var t in _tweens.ToArray())
+        // Index loop: completion callbacks may make new tweens, which land at the end and are not targets here.
+        var count = _tweens.Count;
+        for (var i = 0; i < count; i++)
         {
-            if (!t.IsAlive || !Equals(t.Target, target)) continue;
-            t.Kill(complete);
-            n++;
+            var t = _tweens[i];
+            if (!t.IsAlive || t.Parent is not null) continue;
+            if (Equals(t.Target, target))
+            {
+                t.Kill(complete);
+                n++;
+            }
+            else if (t is Sequence s)
+            {
+                n += s.KillParts(target, complete);
+            }
         }
         return n;
     }
 
+    /// <summary>Stops every tween; with <paramref name="complete"/> each ends first.</summary>
+    public void KillAll(bool complete = false)
+    {
+        var count = _tweens.Count;
+        for (var i = 0; i < count; i++)
+            if (_tweens[i] is { IsAlive: true, Parent: null } t) t.Kill(complete);
+    }
+
+    /// <summary>Whether any running tween, also inside a sequence, animates <paramref name="target"/>.</summary>
     public bool IsTweening(object target)
     {
         foreach (var t in _tweens)
-            if (t.IsAlive && Equals(t.Target, target)) return true;
+        {
+            if (!t.IsAlive || t.Parent is not null) continue;
+            if (Equals(t.Target, target) || t is Sequence s && s.HasPartFor(target)) return true;
+        }
         return false;
     }
 
-    internal void Advance(UpdateTiming timing)
+    /// <summary>Advances the tweens whose timing is <see cref="UpdateTiming.Manual"/> by <paramref name="seconds"/>.</summary>
+    public void StepManual(float seconds) => Advance(UpdateTiming.Manual, TweenChecks.Seconds(seconds, nameof(seconds)));
+
+    internal void Advance(UpdateTiming timing) =>
+        Advance(timing, timing == UpdateTiming.PhysicsStep ? _engine.Time.FixedDeltaTime : _engine.Time.FrameDeltaTime);
+
+    private void Advance(UpdateTiming timing, float seconds)
     {
-        var dt = timing == UpdateTiming.PhysicsStep ? _engine.Time.FixedDeltaTime : _engine.Time.FrameDeltaTime;
+        var frame = _engine.Time.FrameCount;
+        var manual = timing == UpdateTiming.Manual;
         var n = _tweens.Count;
         for (var i = 0; i < n; i++)
         {
             var t = _tweens[i];
-            // A tween first advances in the frame after the one that made it, so what it animates is first seen at its start value.
-            if (t.IsAlive && t.Timing == timing && _engine.Time.FrameCount >= t.FirstFrame) t.Advance(dt);
+            // A tween first advances in the frame after the one that made it, so what it animates is first seen at
+            // its start value. Tweens in sequences are played by their sequence.
+            if (t.IsAlive && t.Parent is null && t.Timing == timing && (manual || frame >= t.FirstFrame)) t.AdvanceRoot(seconds);
         }
-        _tweens.RemoveAll(static t => !t.IsAlive);
+        _tweens.RemoveAll(static t => !t.IsAlive || t.Parent is not null);
     }
+
+    private Tween Vector(object target, VectorChannel channel, Vector3 to, Vector3 mask, bool snap, float durationSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        return Add(new VectorTween(target, channel, to, mask, snap, durationSeconds));
+    }
+
+    private Tween Shake(object target, VectorChannel channel, float durationSeconds, Vector3 strength, int vibrato, float randomness,
+        bool snap, bool fadeOut)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        TweenChecks.Seconds(durationSeconds, nameof(durationSeconds));
+        var offsets = ShakePath.Create(_engine.Random, durationSeconds, strength, vibrato, randomness, fadeOut);
+        return Add(new ShakeTween(target, channel, offsets, snap, durationSeconds));
+    }
+
+    private static Vector3 AxisVector(Axis axis) => axis switch
+    {
+        Axis.X => Vector3.UnitX,
+        Axis.Y => Vector3.UnitY,
+        Axis.Z => Vector3.UnitZ,
+        _ => throw new ArgumentOutOfRangeException(nameof(axis), axis, null),
+    };
 }

@@ -1,9 +1,11 @@
 namespace Lobline.Platform.Tweening;
 
-/// <summary>When a tween advances: after the frame's routines, in the late part of the frame, or every physics step.</summary>
+/// <summary>When a tween advances: after the frame's routines, in the late part of the frame, every physics step, or
+/// only when the game calls <see cref="Tweener.StepManual"/>.</summary>
 public enum UpdateTiming
 {
     Frame,
     Late,
     PhysicsStep,
+    Manual,
 }

@@ -1,0 +1,29 @@
+using System.Numerics;
+using Lobline.Platform.Mathematics;
+using Lobline.Platform.Ui;
+
+namespace Lobline.Platform.Tweening;
+
+/// <summary>Shortcuts to the <see cref="Tweener"/> for UI elements (positions and sizes in reference units).</summary>
+public static class UiTweenExtensions
+{
+    public static Tween TweenColor(this UiImage image, Color to, float seconds) => image.Engine.Tweener.Color(image, to, seconds);
+
+    public static Tween TweenFade(this UiImage image, float toAlpha, float seconds) => image.Engine.Tweener.Fade(image, toAlpha, seconds);
+
+    /// <summary>Animates how much of the image is drawn (0 to 1).</summary>
+    public static Tween TweenFill(this UiImage image, float to, float seconds) => image.Engine.Tweener.Fill(image, to, seconds);
+
+    public static Tween TweenColor(this UiText text, Color to, float seconds) => text.Engine.Tweener.Color(text, to, seconds);
+
+    public static Tween TweenFade(this UiText text, float toAlpha, float seconds) => text.Engine.Tweener.Fade(text, toAlpha, seconds);
+
+    public static Tween TweenAlpha(this UiGroup group, float to, float seconds) => group.Engine.Tweener.Alpha(group, to, seconds);
+
+    public static Tween TweenAnchoredPosition(this UiElement element, Vector2 to, float seconds, bool snap = false) =>
+        element.Engine.Tweener.MoveAnchored(element, to, seconds, snap);
+
+    public static Tween TweenShakeAnchored(this UiElement element, float seconds, float strength = 10f, int vibrato = 10,
+        float randomness = 90f, bool snap = false, bool fadeOut = true) =>
+        element.Engine.Tweener.ShakeAnchored(element, seconds, strength, vibrato, randomness, snap, fadeOut);
+}
