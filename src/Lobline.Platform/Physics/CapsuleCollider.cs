@@ -1,11 +1,10 @@
 namespace Lobline.Platform.Physics;
 
 /// <summary>A capsule-shaped collider along its entity's Y axis.</summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider() : Collider(ColliderShape.Capsule(0.5f, 2f))
 {
     private float _radius = 0.5f;
     private float _height = 2f;
-    private ColliderShape _shape = ColliderShape.Capsule(0.5f, 2f);
 
     /// <summary>Radius in the entity's unscaled metres (default 0.5).</summary>
     public float Radius
@@ -22,15 +21,12 @@ public sealed class CapsuleCollider : Collider
         set => Reshape(_radius, value);
     }
 
-    protected override ColliderShape Shape => _shape;
-
     private void Reshape(float radius, float height)
     {
         if (!(height > 0f) || !float.IsFinite(height))
             throw new ArgumentOutOfRangeException(nameof(height), height, "A capsule's height must be positive, finite metres.");
-        _shape = ColliderShape.Capsule(radius, MathF.Max(height, 2f * radius));
+        Shape = ColliderShape.Capsule(radius, MathF.Max(height, 2f * radius));
         _radius = radius;
         _height = height;
-        OnShapeChanged();
     }
 }

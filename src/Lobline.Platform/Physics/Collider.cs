@@ -12,6 +12,7 @@ public abstract class Collider : Component
 {
     [ThreadStatic] private static List<Collider>? _scratch;
 
+    private ColliderShape _shape;
     private Vector3 _center;
     private bool _isTrigger;
     private PhysicsCollider? _handle;
@@ -52,13 +53,19 @@ public abstract class Collider : Component
     /// <summary>The simulation collider while the component is in the simulation, otherwise null.</summary>
     public PhysicsCollider? Handle => _handle;
 
-    /// <summary>The shape in the entity's unscaled metres.</summary>
-    protected abstract ColliderShape Shape { get; }
+    /// <summary>A collider of <paramref name="shape"/> until told otherwise.</summary>
+    protected Collider(ColliderShape shape) => _shape = shape;
 
-    /// <summary>Rebuilds the simulation shape after a change of <see cref="Shape"/>.</summary>
-    protected void OnShapeChanged()
+    /// <summary>The shape in the entity's unscaled metres.</summary>
+    protected ColliderShape Shape
     {
-        if (_handle is not null) _handle.Shape = Shape;
+        get => _shape;
+        set
+        {
+            value.RequireValid();
+            _shape = value;
+            if (_handle is not null) _handle.Shape = value;
+        }
     }
 
     protected internal override void OnEnabled()
@@ -189,7 +196,7 @@ public abstract class Collider : Component
             _physics = owner.Physics!;
         }
         AttachedRigidBody = owner;
-        _handle = body.AddCollider(Shape, _isTrigger, Entity.Layer);
+        _handle = body.AddCollider(_shape, _isTrigger, Entity.Layer);
         _handle.UserData = this;
         _placedCenter = default;
         _placedRotation = Quaternion.Identity;

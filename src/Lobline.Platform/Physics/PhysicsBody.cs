@@ -107,28 +107,14 @@ public sealed class PhysicsBody
     public Vector3 Velocity
     {
         get => IsLive && _enabled ? _rigid.Velocity : _heldVelocity;
-        set
-        {
-            RequireMovable();
-            PhysicsChecks.Finite(value, nameof(value));
-            if (_enabled) _rigid.Velocity = value;
-            else _heldVelocity = value;
-            Wake();
-        }
+        set => SetMotion(ref _heldVelocity, value, static (rigid, v) => rigid.Velocity = v);
     }
 
     /// <summary>Angular velocity in radians per second about world axes. A static body refuses one.</summary>
     public Vector3 AngularVelocity
     {
         get => IsLive && _enabled ? _rigid.AngularVelocity : _heldAngularVelocity;
-        set
-        {
-            RequireMovable();
-            PhysicsChecks.Finite(value, nameof(value));
-            if (_enabled) _rigid.AngularVelocity = value;
-            else _heldAngularVelocity = value;
-            Wake();
-        }
+        set => SetMotion(ref _heldAngularVelocity, value, static (rigid, v) => rigid.AngularVelocity = v);
     }
 
     /// <summary>Mass in kilograms (default 1), whatever the size of the colliders.</summary>
@@ -137,8 +123,7 @@ public sealed class PhysicsBody
         get => _mass;
         set
         {
-            if (!(value > 0f) || !float.IsFinite(value))
-                throw new ArgumentOutOfRangeException(nameof(value), value, "A mass must be a positive, finite number of kilograms.");
+            PhysicsChecks.Mass(value, nameof(value));
             RequireLive();
             _mass = value;
             ApplyMass();
@@ -210,9 +195,7 @@ public sealed class PhysicsBody
         set
         {
             RequireLive();
-            if (!(value >= 0f && value <= 1f))
-                throw new ArgumentOutOfRangeException(nameof(value), value, "Restitution goes from 0 to 1.");
-            _rigid.Restitution = value;
+            _rigid.Restitution = PhysicsChecks.Restitution(value, nameof(value));
         }
     }
 
@@ -526,6 +509,16 @@ public sealed class PhysicsBody
         if (sinHalf < 1e-7f) return Vector3.Zero;
         var angle = 2f * MathF.Atan2(sinHalf, delta.W);
         return axis / sinHalf * (angle / dt);
+    }
+
+    /// <summary>Sets a velocity: on the simulation while enabled, kept in <paramref name="held"/> while not.</summary>
+    private void SetMotion(ref Vector3 held, Vector3 value, Action<SimulationBody, Vector3> apply)
+    {
+        RequireMovable();
+        PhysicsChecks.Finite(value, nameof(value));
+        if (_enabled) apply(_rigid, value);
+        else held = value;
+        Wake();
     }
 
     private void Wake()

@@ -31,6 +31,20 @@ internal static class PhysicsChecks
         return value / length;
     }
 
+    public static float Mass(float value, string name)
+    {
+        if (!(value > 0f) || !float.IsFinite(value))
+            throw new ArgumentOutOfRangeException(name, value, "A mass must be a positive, finite number of kilograms.");
+        return value;
+    }
+
+    public static float Restitution(float value, string name)
+    {
+        if (!(value >= 0f && value <= 1f))
+            throw new ArgumentOutOfRangeException(name, value, "Restitution goes from 0 to 1.");
+        return value;
+    }
+
     public static float NonNegative(float value, string name)
     {
         if (!(value >= 0f) || !float.IsFinite(value))

@@ -79,13 +79,7 @@ public sealed class PhysicsCollider
     public bool IsTrigger
     {
         get => _isTrigger;
-        set
-        {
-            if (_isTrigger == value) return;
-            RequireLive();
-            _isTrigger = value;
-            Body.World.OnColliderFilterChanged(this);
-        }
+        set => ChangeFilter(ref _isTrigger, value);
     }
 
     /// <summary>Physics layer 0 to 31, matched against the world's <see cref="PhysicsWorld.Layers"/> and query masks.</summary>
@@ -95,10 +89,7 @@ public sealed class PhysicsCollider
         set
         {
             LayerMatrix.RequireLayer(value, nameof(value));
-            if (_layer == value) return;
-            RequireLive();
-            _layer = value;
-            Body.World.OnColliderFilterChanged(this);
+            ChangeFilter(ref _layer, value);
         }
     }
 
@@ -138,6 +129,15 @@ public sealed class PhysicsCollider
     }
 
     internal void MarkRemoved() => IsRemoved = true;
+
+    /// <summary>Changes what decides who this collider meets; its body's contacts are then found afresh.</summary>
+    private void ChangeFilter<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value)) return;
+        RequireLive();
+        field = value;
+        Body.World.OnColliderFilterChanged(this);
+    }
 
     private void RequireLive()
     {

@@ -43,81 +43,49 @@ public sealed class RigidBody : Component
     public float Mass
     {
         get => _mass;
-        set
-        {
-            if (Body is not null) Body.Mass = value;
-            else if (!(value > 0f) || !float.IsFinite(value))
-                throw new ArgumentOutOfRangeException(nameof(value), value, "A mass must be a positive, finite number of kilograms.");
-            _mass = value;
-        }
+        set => Set(ref _mass, PhysicsChecks.Mass(value, nameof(value)), static (body, v) => body.Mass = v);
     }
 
     /// <summary>Whether gravity pulls the body while it is dynamic.</summary>
     public bool UseGravity
     {
         get => _useGravity;
-        set
-        {
-            _useGravity = value;
-            if (Body is not null) Body.UseGravity = value;
-        }
+        set => Set(ref _useGravity, value, static (body, v) => body.UseGravity = v);
     }
 
     /// <summary>Linear damping per second (default 0); see <see cref="PhysicsBody.LinearDamping"/>.</summary>
     public float LinearDamping
     {
         get => _linearDamping;
-        set
-        {
-            _linearDamping = PhysicsChecks.NonNegative(value, nameof(value));
-            if (Body is not null) Body.LinearDamping = value;
-        }
+        set => Set(ref _linearDamping, PhysicsChecks.NonNegative(value, nameof(value)), static (body, v) => body.LinearDamping = v);
     }
 
     /// <summary>Angular damping per second (default 0.05); see <see cref="PhysicsBody.AngularDamping"/>.</summary>
     public float AngularDamping
     {
         get => _angularDamping;
-        set
-        {
-            _angularDamping = PhysicsChecks.NonNegative(value, nameof(value));
-            if (Body is not null) Body.AngularDamping = value;
-        }
+        set => Set(ref _angularDamping, PhysicsChecks.NonNegative(value, nameof(value)), static (body, v) => body.AngularDamping = v);
     }
 
     /// <summary>Whether a fast body is kept from passing through thin colliders (default on).</summary>
     public bool ContinuousCollision
     {
         get => _continuousCollision;
-        set
-        {
-            _continuousCollision = value;
-            if (Body is not null) Body.ContinuousCollision = value;
-        }
+        set => Set(ref _continuousCollision, value, static (body, v) => body.ContinuousCollision = v);
     }
 
     /// <summary>Friction of the body's surfaces, 0 or more (default 0.2).</summary>
     public float Friction
     {
         get => _friction;
-        set
-        {
-            _friction = PhysicsChecks.NonNegative(value, nameof(value));
-            if (Body is not null) Body.Friction = value;
-        }
+        set => Set(ref _friction, PhysicsChecks.NonNegative(value, nameof(value)), static (body, v) => body.Friction = v);
     }
 
     /// <summary>Bounciness of the body's surfaces, 0 (default) to 1.</summary>
     public float Restitution
     {
         get => _restitution;
-        set
-        {
-            if (!(value >= 0f && value <= 1f))
-                throw new ArgumentOutOfRangeException(nameof(value), value, "Restitution goes from 0 to 1.");
-            _restitution = value;
-            if (Body is not null) Body.Restitution = value;
-        }
+        set => Set(ref _restitution, PhysicsChecks.Restitution(value, nameof(value)), static (body, v) => body.Restitution = v);
     }
 
     /// <summary>Linear velocity in metres per second, world space; zero while the body is out of the simulation.</summary>
@@ -243,6 +211,13 @@ public sealed class RigidBody : Component
             for (var parent = Entity.Parent; parent is not null; parent = parent.Parent) depth++;
             return depth;
         }
+    }
+
+    /// <summary>Keeps a setting for bodies to come and gives it to the present one.</summary>
+    private void Set<T>(ref T field, T value, Action<PhysicsBody, T> apply)
+    {
+        field = value;
+        if (Body is not null) apply(Body, value);
     }
 
     private void Join(ScenePhysics physics)
