@@ -4,13 +4,14 @@ using Lobline.Platform.Hosting;
 
 namespace Lobline.Game.Tests.TestSupport;
 
-/// <summary>A fresh engine on an in-memory store, a headless host with a fixed frame time, an emptied event hub and
+/// <summary>A fresh engine on an in-memory store, a headless host with a fixed frame time, an emptied event hub, input settings as at start-up and
 /// one empty scene loaded.</summary>
 internal sealed class GameTestRig : IDisposable
 {
     public GameTestRig(float frameSeconds = 0.02f, int seed = 7)
     {
         EventManager.ResetForNewRun();
+        Input.InputSettings.ResetForNewRun();
         Engine = new Engine(new EngineOptions { Seed = seed });
         Host = new HeadlessHost(Engine, frameSeconds);
         Engine.Scenes.Register("Test", _ => { });
