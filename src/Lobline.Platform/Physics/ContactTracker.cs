@@ -21,7 +21,7 @@ internal sealed class ContactTracker(ContactFilter filter)
     private readonly Stack<TouchingPair> _spare = new();
     private readonly List<long> _ended = [];
 
-    public void Update(IReadOnlyList<PhysicsBody> bodies, int step, List<ContactEvent> events)
+    public void Update(List<PhysicsBody> bodies, int step, List<ContactEvent> events)
     {
         foreach (var body in bodies)
         {
@@ -114,10 +114,10 @@ internal sealed class ContactTracker(ContactFilter filter)
         if (pair.A.Type != BodyType.Dynamic && pair.B.Type != BodyType.Dynamic) return false;
         JQuaternion rotationA = pair.A.Rotation, rotationB = pair.B.Rotation;
         JVector positionA = pair.A.Position, positionB = pair.B.Position;
-        foreach (var a in pair.A.Colliders)
+        foreach (var a in pair.A.ColliderList)
         {
             if (a.Proxy is not { } shapeA) continue;
-            foreach (var b in pair.B.Colliders)
+            foreach (var b in pair.B.ColliderList)
             {
                 if (b.Proxy is not { } shapeB || !filter.MayTouch(a, b)) continue;
                 var apart = NarrowPhase.Distance(shapeA, shapeB, rotationA, rotationB, positionA, positionB,

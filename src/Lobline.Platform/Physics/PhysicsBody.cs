@@ -224,6 +224,9 @@ public sealed class PhysicsBody
     /// <summary>The colliders added to this body, in the order they were added.</summary>
     public IReadOnlyList<PhysicsCollider> Colliders => _colliders;
 
+    /// <summary>The same list, for per-step loops: enumerating it through the interface would allocate.</summary>
+    internal List<PhysicsCollider> ColliderList => _colliders;
+
     internal int Id { get; }
 
     internal SimulationBody Rigid => _rigid;

@@ -16,12 +16,12 @@ internal sealed class TriggerTracker(ContactFilter filter)
     private readonly List<IDynamicTreeProxy> _candidates = [];
     private readonly List<long> _ended = [];
 
-    public void Update(IReadOnlyList<PhysicsBody> bodies, DynamicTree tree, int step, List<ContactEvent> events)
+    public void Update(List<PhysicsBody> bodies, DynamicTree tree, int step, List<ContactEvent> events)
     {
         foreach (var body in bodies)
         {
             if (!body.Enabled) continue;
-            foreach (var trigger in body.Colliders)
+            foreach (var trigger in body.ColliderList)
                 if (trigger.IsTrigger && trigger.Proxy is { } proxy) Scan(trigger, proxy, tree, step, events);
         }
 
