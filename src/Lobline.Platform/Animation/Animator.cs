@@ -78,12 +78,7 @@ public sealed class Animator : Component
     public float Speed
     {
         get => _speed;
-        set
-        {
-            if (!(value >= 0f) || !float.IsFinite(value))
-                throw new ArgumentOutOfRangeException(nameof(value), value, "an animator's speed is a finite number of 0 or more");
-            _speed = value;
-        }
+        set => _speed = AnimationChecks.NonNegative(value, nameof(value), "an animator's speed is a finite number of 0 or more");
     }
 
     /// <summary>The state playing (during a fade, the one faded into); null without a controller.</summary>
@@ -104,11 +99,8 @@ public sealed class Animator : Component
 
     public bool GetBool(string name) => Read(name, ParameterKind.Bool) != 0;
 
-    public void SetFloat(string name, float value)
-    {
-        if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, $"animator parameter '{name}' must be finite");
-        _parameters.SetFloat(_parameters.GetOrAdd(name, ParameterKind.Float), value);
-    }
+    public void SetFloat(string name, float value) => _parameters.SetFloat(_parameters.GetOrAdd(name, ParameterKind.Float),
+        AnimationChecks.Finite(value, nameof(value), $"animator parameter '{name}' must be finite"));
 
     public float GetFloat(string name)
     {

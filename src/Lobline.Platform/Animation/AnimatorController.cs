@@ -98,11 +98,8 @@ public sealed class AnimatorController
     public AnimatorController AddBool(string name, bool startValue = false) =>
         Declare(new ParameterDeclaration(name, ParameterKind.Bool, 0f, startValue ? 1 : 0));
 
-    public AnimatorController AddFloat(string name, float startValue = 0f)
-    {
-        if (!float.IsFinite(startValue)) throw new ArgumentOutOfRangeException(nameof(startValue), startValue, $"parameter '{name}' must start finite");
-        return Declare(new ParameterDeclaration(name, ParameterKind.Float, startValue, 0));
-    }
+    public AnimatorController AddFloat(string name, float startValue = 0f) => Declare(new ParameterDeclaration(name, ParameterKind.Float,
+        AnimationChecks.Finite(startValue, nameof(startValue), $"parameter '{name}' must start finite"), 0));
 
     public AnimatorController AddInteger(string name, int startValue = 0) =>
         Declare(new ParameterDeclaration(name, ParameterKind.Integer, 0f, startValue));

@@ -29,9 +29,7 @@ public sealed class AnimatorState
         set
         {
             _controller.ThrowIfInUse();
-            if (!(value >= 0f) || !float.IsFinite(value))
-                throw new ArgumentOutOfRangeException(nameof(value), value, $"state '{Name}': a speed is a finite number of 0 or more");
-            _speed = value;
+            _speed = AnimationChecks.NonNegative(value, nameof(value), $"state '{Name}': a speed is a finite number of 0 or more");
         }
     }
 

@@ -63,9 +63,7 @@ public sealed class AnimatorTransition
     public AnimatorTransition AfterExitTime(float normalisedTime)
     {
         _controller.ThrowIfInUse();
-        if (!(normalisedTime >= 0f) || !float.IsFinite(normalisedTime))
-            throw new ArgumentOutOfRangeException(nameof(normalisedTime), normalisedTime, "an exit time is a normalised time of 0 or more");
-        ExitTime = normalisedTime;
+        ExitTime = AnimationChecks.NonNegative(normalisedTime, nameof(normalisedTime), "an exit time is a normalised time of 0 or more");
         return this;
     }
 
@@ -73,9 +71,7 @@ public sealed class AnimatorTransition
     public AnimatorTransition WithFade(float seconds)
     {
         _controller.ThrowIfInUse();
-        if (!(seconds >= 0f) || !float.IsFinite(seconds))
-            throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "a fade lasts zero or more seconds");
-        FadeDuration = seconds;
+        FadeDuration = AnimationChecks.NonNegative(seconds, nameof(seconds), "a fade lasts zero or more seconds");
         return this;
     }
 
@@ -100,8 +96,7 @@ public sealed class AnimatorTransition
         return parameter;
     }
 
-    private static float Finite(float threshold) =>
-        float.IsFinite(threshold) ? threshold : throw new ArgumentOutOfRangeException(nameof(threshold), threshold, "a threshold must be finite");
+    private static float Finite(float threshold) => AnimationChecks.Finite(threshold, nameof(threshold), "a threshold must be finite");
 
     public override string ToString() => $"AnimatorTransition({From?.Name ?? "any state"} -> {To.Name})";
 }

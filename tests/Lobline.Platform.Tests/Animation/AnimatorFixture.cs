@@ -39,10 +39,15 @@ internal sealed class AnimatorFixture : IDisposable
     /// <summary>A controller with states "A" (the entry) and "B", holding the arm at 0 and at 10.</summary>
     public static (AnimatorController controller, AnimatorState a, AnimatorState b) TwoStates(bool loop = true)
     {
-        var c = new AnimatorController("two");
-        var a = c.AddState("A", HoldArm("a", 0f, loop: loop));
-        var b = c.AddState("B", HoldArm("b", 10f, loop: loop));
-        return (c, a, b);
+        var (c, s) = Holding(loop, ("A", 0f), ("B", 10f));
+        return (c, s[0], s[1]);
+    }
+
+    /// <summary>A controller with a state per entry, in order (the first is the entry), each holding the arm at its X.</summary>
+    public static (AnimatorController controller, AnimatorState[] states) Holding(bool loop, params (string name, float armX)[] states)
+    {
+        var c = new AnimatorController("holding");
+        return (c, states.Select(s => c.AddState(s.name, HoldArm(s.name, s.armX, loop: loop))).ToArray());
     }
 
     public void Dispose() => Rig.Dispose();

@@ -144,10 +144,8 @@ public class AnimatorPoseTests
     public void A_fade_cut_short_blends_on_from_the_pose_it_had_reached_without_a_jump()
     {
         using var f = new AnimatorFixture();
-        var c = new AnimatorController("c");
-        var a = c.AddState("A", HoldArm("a", 0f, loop: true));
-        var b = c.AddState("B", HoldArm("b", 10f, loop: true));
-        var d = c.AddState("C", HoldArm("c", 20f, loop: true));
+        var (c, s) = Holding(true, ("A", 0f), ("B", 10f), ("C", 20f));
+        var (a, b, d) = (s[0], s[1], s[2]);
         c.AddTransition(a, b).WhenTrigger("Go").WithFade(1f);
         c.AddTransitionFromAnyState(d).WhenTrigger("Hit").WithFade(1f);
         var animator = f.Animate(c);

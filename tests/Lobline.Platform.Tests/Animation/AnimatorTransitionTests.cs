@@ -90,10 +90,8 @@ public class AnimatorTransitionTests
     public void A_trigger_is_consumed_by_the_transition_that_takes_it_and_waits_while_no_transition_tests_it()
     {
         using var f = new AnimatorFixture();
-        var c = new AnimatorController("chain");
-        var a = c.AddState("A", HoldArm("a", 0f, loop: true));
-        var b = c.AddState("B", HoldArm("b", 1f, loop: true));
-        var d = c.AddState("C", HoldArm("c", 2f, loop: true));
+        var (c, s) = Holding(true, ("A", 0f), ("B", 1f), ("C", 2f));
+        var (a, b, d) = (s[0], s[1], s[2]);
         c.AddTransition(a, b).WhenBool("Ready", true);
         c.AddTransition(b, d).WhenTrigger("Go");
         c.AddTransition(d, a).WhenTrigger("Go");
@@ -118,10 +116,8 @@ public class AnimatorTransitionTests
     public void Only_one_transition_is_taken_per_frame_and_the_first_that_holds_wins()
     {
         using var f = new AnimatorFixture();
-        var c = new AnimatorController("order");
-        var a = c.AddState("A", HoldArm("a", 0f, loop: true));
-        var b = c.AddState("B", HoldArm("b", 1f, loop: true));
-        var d = c.AddState("C", HoldArm("c", 2f, loop: true));
+        var (c, s) = Holding(true, ("A", 0f), ("B", 1f), ("C", 2f));
+        var (a, b, d) = (s[0], s[1], s[2]);
         c.AddTransition(a, b).WhenBool("Go", true);
         c.AddTransition(a, d).WhenBool("Go", true);
         c.AddTransition(b, d).WhenBool("Go", true);
@@ -154,10 +150,8 @@ public class AnimatorTransitionTests
     public void An_exit_time_transition_without_conditions_leaves_when_the_clip_ends_and_waits_for_a_condition_after()
     {
         using var f = new AnimatorFixture();
-        var c = new AnimatorController("exit");
-        var a = c.AddState("A", HoldArm("a", 0f));
-        var b = c.AddState("B", HoldArm("b", 10f));
-        var d = c.AddState("C", HoldArm("c", 20f));
+        var (c, s) = Holding(false, ("A", 0f), ("B", 10f), ("C", 20f));
+        var (a, b, d) = (s[0], s[1], s[2]);
         c.AddTransition(a, b).AfterExitTime(1f);
         c.AddTransition(b, d).AfterExitTime(1f).WhenBool("Go", true);
         var animator = f.Animate(c);
@@ -178,10 +172,8 @@ public class AnimatorTransitionTests
     public void Transitions_from_any_state_win_over_the_current_states_own_and_restart_it_only_when_allowed()
     {
         using var f = new AnimatorFixture();
-        var c = new AnimatorController("any");
-        var a = c.AddState("A", HoldArm("a", 0f, loop: true));
-        var b = c.AddState("B", HoldArm("b", 1f, loop: true));
-        var dead = c.AddState("Dead", HoldArm("dead", 2f, loop: true));
+        var (c, s) = Holding(true, ("A", 0f), ("B", 1f), ("Dead", 2f));
+        var (a, b, dead) = (s[0], s[1], s[2]);
         c.AddTransition(a, b).WhenBool("Dead", true);
         c.AddTransitionFromAnyState(dead).WhenBool("Dead", true);
         c.AddTransitionFromAnyState(b).WhenTrigger("Hit").AllowingSelf();
