@@ -88,7 +88,8 @@ public sealed class RigidBody : Component
         set => Set(ref _restitution, PhysicsChecks.Restitution(value, nameof(value)), static (body, v) => body.Restitution = v);
     }
 
-    /// <summary>Linear velocity in metres per second, world space; zero while the body is out of the simulation.</summary>
+    /// <summary>Linear velocity in metres per second, world space. Set before the component is enabled, it is the
+    /// velocity the body starts with.</summary>
     public Vector3 Velocity
     {
         get => Body?.Velocity ?? _restingVelocity;

@@ -109,6 +109,22 @@ public sealed class BodyMotionTests
     }
 
     [Fact]
+    public void A_kinematic_body_that_fell_asleep_wakes_for_a_move_and_is_found_where_it_went()
+    {
+        using var world = new PhysicsWorld();
+        var mover = Scenery.Ball(world, Vector3.Zero, radius: 0.5f, type: BodyType.Kinematic);
+        Scenery.RunUntil(world, () => mover.IsSleeping);
+
+        mover.MoveKinematic(new Vector3(0f, 0f, 4f), Quaternion.Identity);
+        world.Step(Scenery.Step);
+
+        Assert.Equal(new Vector3(0f, 0f, 4f), mover.Position);
+        Assert.True(world.Raycast(new Vector3(0f, 5f, 4f), -Vector3.UnitY, 10f, PhysicsWorld.AllLayers, true, out var hit));
+        Assert.Equal(4.5f, hit.Distance, 0.001f);
+        Assert.False(world.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, PhysicsWorld.AllLayers, true, out _));
+    }
+
+    [Fact]
     public void A_disabled_body_keeps_its_state_and_leaves_the_simulation_until_enabled()
     {
         using var world = new PhysicsWorld { Gravity = Vector3.Zero };
