@@ -11,7 +11,7 @@ internal sealed class GameTestRig : IDisposable
     public GameTestRig(float frameSeconds = 0.02f, int seed = 7)
     {
         EventManager.ResetForNewRun();
-        Input.InputSettings.ResetForNewRun();
+        global::Lobline.Game.Input.InputSettings.ResetForNewRun();
         Engine = new Engine(new EngineOptions { Seed = seed });
         Host = new HeadlessHost(Engine, frameSeconds);
         Engine.Scenes.Register("Test", _ => { });
