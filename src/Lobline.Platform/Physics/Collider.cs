@@ -103,9 +103,6 @@ public abstract class Collider : Component
     internal void FollowEntity()
     {
         if (_handle is null) return;
-        Vector3 center;
-        Quaternion rotation;
-        var scale = Transform.LossyScale;
         if (_staticBody is not null)
         {
             var position = Transform.Position;
@@ -115,16 +112,20 @@ public abstract class Collider : Component
                 _staticBody.Position = _placedPosition = position;
                 _staticBody.Rotation = _placedBodyRotation = bodyRotation;
             }
-            center = _center * scale;
-            rotation = Quaternion.Identity;
         }
-        else
+        // The pose in the body is taken down the local transforms from the body's entity (this one, for a static
+        // collider) rather than from world poses, so that a moving body does not make rounding noise look like a
+        // change: each change rebuilds the shape.
+        var frame = _staticBody is null ? AttachedRigidBody!.Transform : Transform;
+        var center = _center;
+        var rotation = Quaternion.Identity;
+        for (var t = Transform; t != frame; t = t.Parent!)
         {
-            var frame = AttachedRigidBody!.Transform;
-            var inverse = Quaternion.Conjugate(frame.Rotation);
-            center = Vector3.Transform(Transform.TransformPoint(_center) - frame.Position, inverse);
-            rotation = Quaternion.Normalize(inverse * Transform.Rotation);
+            center = t.LocalPosition + Vector3.Transform(center * t.LocalScale, t.LocalRotation);
+            rotation = t.LocalRotation * rotation;
         }
+        center *= frame.LossyScale;
+        var scale = Transform.LossyScale;
         if (center != _placedCenter || rotation != _placedRotation)
         {
             _handle.SetLocalPose(center, rotation);

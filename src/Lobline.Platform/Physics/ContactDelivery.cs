@@ -10,7 +10,7 @@ namespace Lobline.Platform.Physics;
 /// </summary>
 internal static class ContactDelivery
 {
-    public static void Deliver(ContactEvent contact)
+    public static void Deliver(in ContactEvent contact)
     {
         if (contact.ColliderA.UserData is not Collider a || contact.ColliderB.UserData is not Collider b) return;
         // The bodies are asked rather than the colliders, which may have moved to another body since.
@@ -18,61 +18,55 @@ internal static class ContactDelivery
         var bodyB = BodyEntity(contact.BodyB, b);
         if (contact.IsTrigger)
         {
-            Tell(bodyA, a, component => Trigger(component, contact.Kind, b));
-            Tell(bodyB, b, component => Trigger(component, contact.Kind, a));
+            Tell(bodyA, a, contact.Kind, b, null);
+            Tell(bodyB, b, contact.Kind, a, null);
             return;
         }
         // The event's normal points from B towards A and its velocity is A's relative to B.
-        var toA = new Contact
+        Tell(bodyA, a, contact.Kind, null, new Contact
         {
             Other = bodyB,
             OtherCollider = b,
             Point = contact.Point,
             Normal = contact.Normal,
             RelativeVelocity = -contact.RelativeVelocity,
-        };
-        var toB = new Contact
+        });
+        Tell(bodyB, b, contact.Kind, null, new Contact
         {
             Other = bodyA,
             OtherCollider = a,
             Point = contact.Point,
             Normal = -contact.Normal,
             RelativeVelocity = contact.RelativeVelocity,
-        };
-        Tell(bodyA, a, component => Collision(component, contact.Kind, toA));
-        Tell(bodyB, b, component => Collision(component, contact.Kind, toB));
+        });
     }
 
     /// <summary>The entity that stands for a body: its rigid body's, or the collider's own for a static one.</summary>
     private static Entity BodyEntity(PhysicsBody body, Collider collider) =>
         body.UserData is Component owner ? owner.Entity : collider.Entity;
 
-    private static void Trigger(Component component, ContactEventKind kind, Collider other)
+    /// <summary>Tells one side: a trigger hook naming <paramref name="otherTrigger"/>, or else a collision hook.</summary>
+    private static void Tell(Entity bodyEntity, Collider side, ContactEventKind kind, Collider? otherTrigger, Contact? collision)
     {
-        if (kind == ContactEventKind.Enter) component.OnTriggerEntered(other);
-        else component.OnTriggerExited(other);
+        TellEntity(bodyEntity, kind, otherTrigger, collision);
+        if (side.Entity != bodyEntity) TellEntity(side.Entity, kind, otherTrigger, collision);
     }
 
-    private static void Collision(Component component, ContactEventKind kind, Contact contact)
-    {
-        if (kind == ContactEventKind.Enter) component.OnCollisionEntered(contact);
-        else component.OnCollisionExited(contact);
-    }
-
-    private static void Tell(Entity bodyEntity, Collider side, Action<Component> hook)
-    {
-        TellEntity(bodyEntity, hook);
-        if (side.Entity != bodyEntity) TellEntity(side.Entity, hook);
-    }
-
-    private static void TellEntity(Entity entity, Action<Component> hook)
+    private static void TellEntity(Entity entity, ContactEventKind kind, Collider? otherTrigger, Contact? collision)
     {
         if (entity.IsDestroyed || !entity.ActiveInHierarchy) return;
         var components = entity.Components;
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            if (component.IsActiveAndEnabled && !component.IsDestroyed) hook(component);
+            if (!component.IsActiveAndEnabled || component.IsDestroyed) continue;
+            if (otherTrigger is not null)
+            {
+                if (kind == ContactEventKind.Enter) component.OnTriggerEntered(otherTrigger);
+                else component.OnTriggerExited(otherTrigger);
+            }
+            else if (kind == ContactEventKind.Enter) component.OnCollisionEntered(collision!);
+            else component.OnCollisionExited(collision!);
         }
     }
 }

@@ -227,6 +227,27 @@ public sealed class PhysicsComponentTests
     }
 
     [Fact]
+    public void A_tumbling_body_keeps_its_shapes_instead_of_rebuilding_them_every_step()
+    {
+        using var rig = new TestRig();
+        Ground(rig, []);
+        var crate = rig.Create("crate");
+        crate.Transform.Position = new Vector3(0f, 2f, 0f);
+        crate.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.7f, 0.2f);
+        var body = crate.AddComponent(new RigidBody { AngularVelocity = new Vector3(3f, 5f, 1f) });
+        var own = crate.AddComponent(new BoxCollider { Center = new Vector3(0.1f, 0f, 0f) });
+        var handle = crate.CreateChild("handle", new Vector3(0.7f, 0.2f, 0f));
+        handle.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 1f);
+        var grip = handle.AddComponent(new CapsuleCollider { Radius = 0.1f, Height = 0.5f });
+        var shapes = (own.Handle!.Proxy, grip.Handle!.Proxy);
+
+        rig.Host.Step(60);
+
+        Assert.True(body.Velocity != Vector3.Zero || crate.Transform.Position.Y < 1.5f);
+        Assert.Equal(shapes, (own.Handle!.Proxy, grip.Handle!.Proxy));
+    }
+
+    [Fact]
     public void A_static_collider_moved_by_game_code_is_met_where_it_now_is()
     {
         using var rig = new TestRig();
