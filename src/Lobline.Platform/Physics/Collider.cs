@@ -23,6 +23,7 @@ public abstract class Collider : Component
     private Vector3 _placedScale;
     private Vector3 _placedPosition;
     private Quaternion _placedBodyRotation;
+    private Transform? _parentSeen;
 
     /// <summary>The shape's centre in the entity's own space, in the entity's unscaled metres.</summary>
     public Vector3 Center
@@ -99,10 +100,12 @@ public abstract class Collider : Component
     }
 
     /// <summary>Puts the simulated shape where the entity now puts it: its pose in the body and its scale, and for a
-    /// static collider the body itself.</summary>
-    internal void FollowEntity()
+    /// static collider the body itself. Returns false when the entity has moved to another parent, so that the
+    /// collider must find its body again (<see cref="Rehome"/>) before it can follow.</summary>
+    internal bool FollowEntity()
     {
-        if (_handle is null) return;
+        if (_handle is null) return true;
+        if (Transform.Parent != _parentSeen) return false;
         if (_staticBody is not null)
         {
             var position = Transform.Position;
@@ -119,8 +122,9 @@ public abstract class Collider : Component
         var frame = _staticBody is null ? AttachedRigidBody!.Transform : Transform;
         var center = _center;
         var rotation = Quaternion.Identity;
-        for (var t = Transform; t != frame; t = t.Parent!)
+        for (var t = Transform; t != frame; t = t.Parent)
         {
+            if (t is null) return false;
             center = t.LocalPosition + Vector3.Transform(center * t.LocalScale, t.LocalRotation);
             rotation = t.LocalRotation * rotation;
         }
@@ -137,6 +141,7 @@ public abstract class Collider : Component
             _handle.Scale = scale;
             _placedScale = scale;
         }
+        return true;
     }
 
     private void OnLayerChanged(Entity entity)
@@ -145,7 +150,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>Joins the body this collider now belongs to, unless it is already on it.</summary>
-    private void Rehome()
+    internal void Rehome()
     {
         // One that is on its way out (its entity deactivating or destroyed) only lets go of a body that is gone.
         if (!IsActiveAndEnabled || !Entity.ActiveInHierarchy)
@@ -156,7 +161,12 @@ public abstract class Collider : Component
         var target = FindRigidBody(out var pending);
         var unchanged = _handle is { IsRemoved: false } && target == AttachedRigidBody
             && (target is not null || _staticBody?.World == ScenePhysics.For(Scene).World);
-        if (unchanged) return;
+        if (unchanged)
+        {
+            // Still the same body after a move to another parent: only its pose in the body changes.
+            _parentSeen = Transform.Parent;
+            return;
+        }
         Detach();
         if (pending) return;
         Attach(target);
@@ -197,6 +207,7 @@ public abstract class Collider : Component
             _physics = owner.Physics!;
         }
         AttachedRigidBody = owner;
+        _parentSeen = Transform.Parent;
         _handle = body.AddCollider(_shape, _isTrigger, Entity.Layer);
         _handle.UserData = this;
         _placedCenter = default;

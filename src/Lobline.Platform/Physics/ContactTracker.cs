@@ -64,18 +64,19 @@ internal sealed class ContactTracker(ContactFilter filter)
             return;
         }
 
+        var colliderA = FindCollider(a, data.Key.Key1, data.Key.Key2);
+        var colliderB = FindCollider(b, data.Key.Key1, data.Key.Key2);
+        if (colliderA is null || colliderB is null) return;
         if (_touching.TryGetValue(key, out var known))
         {
             known.LastTouchStep = step;
-            if (known.ColliderA.IsRemoved || known.ColliderB.IsRemoved) Name(known, arbiter);
+            // Keep naming colliders that are still there.
+            if (known.ColliderA.IsRemoved || known.ColliderB.IsRemoved) (known.ColliderA, known.ColliderB) = (colliderA, colliderB);
             return;
         }
 
         var pair = _spare.Count > 0 ? _spare.Pop() : new TouchingPair();
-        pair.A = a;
-        pair.B = b;
-        pair.LastTouchStep = step;
-        Name(pair, arbiter);
+        (pair.A, pair.B, pair.ColliderA, pair.ColliderB, pair.LastTouchStep) = (a, b, colliderA, colliderB, step);
         _touching[key] = pair;
 
         var contact = FirstContact(ref data);
@@ -89,14 +90,7 @@ internal sealed class ContactTracker(ContactFilter filter)
         events.Add(new ContactEvent(ContactEventKind.Enter, false, pair.ColliderA, pair.ColliderB, point, normal, relative));
     }
 
-    /// <summary>Names the touching colliders of the pair after the shapes of <paramref name="arbiter"/>.</summary>
-    private static void Name(TouchingPair pair, Arbiter arbiter)
-    {
-        ref var data = ref arbiter.Handle.Data;
-        pair.ColliderA = FindCollider(pair.A, data.Key.Key1, data.Key.Key2) ?? pair.A.Colliders[0];
-        pair.ColliderB = FindCollider(pair.B, data.Key.Key1, data.Key.Key2) ?? pair.B.Colliders[0];
-    }
-
+    /// <summary>Which of <paramref name="body"/>'s colliders is one of the two shapes of a contact.</summary>
     private static PhysicsCollider? FindCollider(PhysicsBody body, ulong shape1, ulong shape2) =>
         body.FindCollider(shape1) ?? body.FindCollider(shape2);
 

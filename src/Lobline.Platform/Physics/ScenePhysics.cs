@@ -15,6 +15,7 @@ public sealed class ScenePhysics : IScenePhysics
     private readonly List<RigidBody> _bodies = [];
     private readonly List<Collider> _colliders = [];
     private readonly List<PhysicsCollider> _overlaps = [];
+    private readonly List<Collider> _moved = [];
     private int _delivered;
 
     private ScenePhysics(Scene scene)
@@ -55,7 +56,15 @@ public sealed class ScenePhysics : IScenePhysics
     public void Step(float seconds)
     {
         Deliver();
-        foreach (var collider in _colliders) collider.FollowEntity();
+        foreach (var collider in _colliders)
+            if (!collider.FollowEntity()) _moved.Add(collider);
+        // Colliders whose entity moved to another parent may belong to another body now.
+        foreach (var collider in _moved)
+        {
+            collider.Rehome();
+            collider.FollowEntity();
+        }
+        _moved.Clear();
         foreach (var body in _bodies) body.BeforeStep();
         World.Step(seconds);
         // Parents first, so that a body nested under another ends where it was simulated; then every entity's

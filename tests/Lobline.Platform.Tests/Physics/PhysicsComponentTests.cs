@@ -248,6 +248,42 @@ public sealed class PhysicsComponentTests
     }
 
     [Fact]
+    public void A_collider_moved_to_another_parent_joins_the_body_it_now_belongs_to()
+    {
+        using var rig = new TestRig();
+        var physics = ScenePhysics.For(rig.Scene);
+        var cart = rig.Create("cart");
+        cart.Transform.Position = new Vector3(0f, 0f, 10f);
+        cart.AddComponent(new RigidBody { IsKinematic = true });
+        cart.AddComponent(new BoxCollider());
+        var sticker = rig.Create("sticker");
+        sticker.Transform.Position = new Vector3(0f, 0f, 5f);
+        var sphere = sticker.AddComponent(new SphereCollider { Radius = 0.5f });
+        rig.Host.Step();
+        Assert.Equal(2, physics.World.Bodies.Count);
+
+        sticker.Transform.SetParent(cart.Transform);
+        rig.Host.Step();
+        Assert.Same(cart.GetComponent<RigidBody>(), sphere.AttachedRigidBody);
+        Assert.Single(physics.World.Bodies);
+
+        cart.Transform.Position = new Vector3(3f, 0f, 10f);
+        rig.Host.Step();
+        Assert.True(physics.Raycast(new Vector3(3f, 0f, 0f), Vector3.UnitZ, 100f, PhysicsWorld.AllLayers, false, out var hit));
+        Assert.Same(sphere, hit.Collider);
+        Assert.Equal(4.5f, hit.Distance, 0.001f);
+
+        sticker.Transform.SetParent(null);
+        rig.Host.Step();
+        Assert.Null(sphere.AttachedRigidBody);
+        Assert.Equal(2, physics.World.Bodies.Count);
+        cart.Transform.Position = new Vector3(-3f, 0f, 10f);
+        rig.Host.Step();
+        Assert.True(physics.Raycast(new Vector3(3f, 0f, 0f), Vector3.UnitZ, 100f, PhysicsWorld.AllLayers, false, out hit));
+        Assert.Same(sphere, hit.Collider);
+    }
+
+    [Fact]
     public void A_static_collider_moved_by_game_code_is_met_where_it_now_is()
     {
         using var rig = new TestRig();
