@@ -21,6 +21,8 @@ public sealed class PhysicsBody
     private float _angularDamping = 0.05f;
     private bool _useGravity = true;
     private bool _continuousCollision = true;
+    private float _friction = 0.2f;
+    private float _restitution;
 
     // Velocities kept while the body is disabled, and its pose once removed.
     private Vector3 _heldVelocity;
@@ -46,6 +48,8 @@ public sealed class PhysicsBody
         _type = type;
         rigid.Tag = this;
         rigid.AffectedByGravity = false;
+        rigid.Friction = _friction;
+        rigid.Restitution = _restitution;
         ApplyMotionType();
         ApplyMass();
     }
@@ -180,22 +184,22 @@ public sealed class PhysicsBody
     /// <summary>Friction coefficient of this body's surfaces, 0 (ice) or more (default 0.2).</summary>
     public float Friction
     {
-        get => _rigid.Friction;
+        get => _friction;
         set
         {
             RequireLive();
-            _rigid.Friction = PhysicsChecks.NonNegative(value, nameof(value));
+            _rigid.Friction = _friction = PhysicsChecks.NonNegative(value, nameof(value));
         }
     }
 
     /// <summary>Bounciness of this body's surfaces, 0 (none, the default) to 1 (fully elastic).</summary>
     public float Restitution
     {
-        get => _rigid.Restitution;
+        get => _restitution;
         set
         {
             RequireLive();
-            _rigid.Restitution = PhysicsChecks.Restitution(value, nameof(value));
+            _rigid.Restitution = _restitution = PhysicsChecks.Restitution(value, nameof(value));
         }
     }
 

@@ -292,10 +292,13 @@ public sealed class PhysicsWorld : IDisposable
         return results.Count;
     }
 
-    /// <summary>Frees the simulation's memory. The world and its bodies cannot be used afterwards.</summary>
+    /// <summary>Frees the simulation's memory. The world and its bodies cannot be changed afterwards; the bodies'
+    /// last poses and velocities stay readable.</summary>
     public void Dispose()
     {
         if (IsDisposed) return;
+        // The simulation's body data lives in memory freed below: take what stays readable first.
+        foreach (var body in _bodies) body.MarkRemoved();
         IsDisposed = true;
         _simulation.Dispose();
     }

@@ -97,17 +97,24 @@ public sealed class PhysicsInputTests
     }
 
     [Fact]
-    public void A_disposed_world_refuses_everything_and_a_removed_body_keeps_its_last_pose_readable()
+    public void Removed_bodies_and_those_of_a_disposed_world_keep_their_last_state_readable_and_refuse_changes()
     {
         var world = new PhysicsWorld();
         var ball = Scenery.Ball(world, new Vector3(1f, 2f, 3f));
+        var kept = Scenery.Ball(world, new Vector3(4f, 2f, 3f));
+        kept.Friction = 0.7f;
         world.Step(Scenery.Step);
-        var pose = (ball.Position, ball.Rotation);
+        var pose = (ball.Position, ball.Rotation, ball.Velocity);
         world.Remove(ball);
-        Assert.Equal(pose, (ball.Position, ball.Rotation));
+        Assert.Equal(pose, (ball.Position, ball.Rotation, ball.Velocity));
         Assert.True(ball.IsRemoved && ball.Colliders[0].IsRemoved);
 
+        var last = (kept.Position, kept.Rotation, kept.Velocity, kept.Friction);
         world.Dispose();
+        Assert.Equal(last, (kept.Position, kept.Rotation, kept.Velocity, kept.Friction));
+        Assert.True(kept.IsRemoved);
+        Assert.False(kept.IsSleeping);
+        Assert.Throws<InvalidOperationException>(() => kept.Velocity = Vector3.Zero);
         Assert.Throws<ObjectDisposedException>(() => world.Step(Scenery.Step));
         Assert.Throws<ObjectDisposedException>(() => world.CreateBody(BodyType.Static));
         world.Dispose();
