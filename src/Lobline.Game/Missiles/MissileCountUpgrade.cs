@@ -1,0 +1,8 @@
+namespace Lobline.Game.Missiles;
+
+/// <summary>Extra missiles per throw, each jittered by up to <see cref="Spread"/> on every axis of its aim.</summary>
+public sealed class MissileCountUpgrade(string assetName, int startValue, float upgradeMultiplier, float spread, IReadOnlyList<float>? upgradeMultiplierOffset = null)
+    : MissileIntegerUpgrade(assetName, MissileUpgradeName.Count, startValue, upgradeMultiplier, upgradeMultiplierOffset)
+{
+    public float Spread => spread;
+}

@@ -1,0 +1,55 @@
+using Lobline.Platform.Core;
+
+namespace Lobline.Game.Missiles;
+
+/// <summary>One kind of missile the player can throw: what is spawned, its name and icon, how steeply it flies, its
+/// weight in the random draw, its aim circle, and its own upgrades and unlock state.</summary>
+public class MissileData : DataAsset
+{
+    private readonly string _name;
+    private readonly Icon _icon;
+    private readonly float _yModifyer;
+    private readonly int _randomness;
+    private readonly float _aimRange;
+    private readonly MissileUpgrader _missileUpgrader;
+
+    public MissileData(string assetName, string name, Icon icon, MissileUpgrader missileUpgrader, int randomness, float yModifyer = 1f, float aimRange = 1f)
+    {
+        base.Name = assetName;
+        _name = name;
+        _icon = icon;
+        _missileUpgrader = missileUpgrader;
+        _randomness = randomness;
+        _yModifyer = yModifyer;
+        _aimRange = aimRange;
+    }
+
+    /// <summary>What the thrower instantiates; its root carries the missile's flight. Assigned by the content that
+    /// builds the missiles' templates; null until then.</summary>
+    public Template? MissileTemplate { get; set; }
+
+    /// <summary>The display name, also the prefix of the missile's saved keys.</summary>
+    public new string Name => _name;
+
+    public string AssetName => base.Name;
+
+    public Icon Icon => _icon;
+
+    /// <summary>Scales the upward part of the throw direction.</summary>
+    public float YModifyer => _yModifyer;
+
+    /// <summary>Weight in the random draw of the next missile; 0 is never drawn.</summary>
+    public int Randomness => _randomness;
+
+    /// <summary>Base radius of the aim circle at the landing point.</summary>
+    public float AimRange => _aimRange;
+
+    public MissileUpgrader MissileUpgrader => _missileUpgrader;
+
+    protected override void OnLoaded(Engine engine)
+    {
+        _missileUpgrader.Init(_name);
+        _missileUpgrader.Load();
+        _missileUpgrader.UpdateMissileUpgrades();
+    }
+}
