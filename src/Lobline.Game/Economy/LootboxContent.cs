@@ -1,0 +1,15 @@
+using Lobline.Game.Missiles;
+
+namespace Lobline.Game.Economy;
+
+/// <summary>One thing a lootbox gives, for one missile.</summary>
+public abstract class LootboxContent(MissileData missileData)
+{
+    public MissileData MissileData { get; } = missileData;
+
+    /// <summary>Applies the content to its missile.</summary>
+    public abstract void TakeContent();
+
+    /// <summary>The text shown for the content.</summary>
+    public abstract string GetText1();
+}

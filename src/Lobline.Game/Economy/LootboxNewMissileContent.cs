@@ -1,0 +1,11 @@
+using Lobline.Game.Missiles;
+
+namespace Lobline.Game.Economy;
+
+/// <summary>Unlocks a missile.</summary>
+public sealed class LootboxNewMissileContent(MissileData missileData) : LootboxContent(missileData)
+{
+    public override void TakeContent() => MissileData.MissileUpgrader.Unlock();
+
+    public override string GetText1() => MissileData.Name;
+}

@@ -1,0 +1,13 @@
+using Lobline.Platform.Core;
+
+namespace Lobline.Game.Economy;
+
+/// <summary>A reward a level carries: a lootbox with fixed contents.</summary>
+public abstract class LootboxReward : Component
+{
+    /// <summary>A new lootbox each call.</summary>
+    public abstract Lootbox GetReward();
+
+    /// <summary>What the reward holds, one entry per content, as reported to analytics.</summary>
+    public abstract LootboxContentRewardView[] ViewReward();
+}
