@@ -1,0 +1,27 @@
+using System.Numerics;
+using Lobline.Game.Economy;
+using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
+using Lobline.Platform.Physics;
+using Lobline.Platform.Rendering;
+using Lobline.Platform.Tweening;
+
+namespace Lobline.Content.Data;
+
+/// <summary>The coin an enemy drops: a flat golden disc that scatters, flies to the player and disappears once credited.</summary>
+public sealed record CoinTemplate(int Value, float Drag, float MoveDelay, float MoveDuration, Ease Ease, float Size, Color Color)
+{
+    public Template Build() => new("Coin", root =>
+    {
+        var body = root.AddComponent(new RigidBody { LinearDamping = Drag });
+        // A trigger: coins pass through enemies and one another instead of knocking them about.
+        root.AddComponent(new SphereCollider { Radius = Size / 2f, IsTrigger = true });
+        var coin = root.AddComponent(new Coin { CoinValue = Value, Rigidbody = body, MoveDelay = MoveDelay, MoveDuration = MoveDuration, EaseType = Ease });
+        coin.CoinTaken.Add(root, root.Destroy);
+        var look = root.CreateChild("Look");
+        // Standing on its edge and facing the camera, the disc reads as a coin from the player's end of the arena.
+        look.Transform.LocalRotation = MathUtil.Euler(90f, 0f, 0f);
+        look.Transform.LocalScale = new Vector3(Size, Size * 0.15f, Size);
+        look.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Cylinder, Material = new Material(Color) });
+    });
+}

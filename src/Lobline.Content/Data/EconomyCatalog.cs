@@ -1,0 +1,17 @@
+using Lobline.Game.Economy;
+using Lobline.Game.Missiles;
+
+namespace Lobline.Content.Data;
+
+/// <summary>What the economy content made: the global upgrades, the missile catalogue, the enemies' coin drop and
+/// the first level's reward.</summary>
+public sealed class EconomyCatalog(IReadOnlyDictionary<UpgradeName, UpgradeData> upgrades, MissileDatabase missiles, CoinDropData coinDrop,
+    FixedReward firstLevelReward)
+{
+    public IReadOnlyDictionary<UpgradeName, UpgradeData> Upgrades { get; } = upgrades;
+    public MissileDatabase Missiles { get; } = missiles;
+    public CoinDropData CoinDrop { get; } = coinDrop;
+    public FixedReward FirstLevelReward { get; } = firstLevelReward;
+
+    public UpgradeData Upgrade(UpgradeName name) => Upgrades[name];
+}

@@ -1,0 +1,102 @@
+using System.Globalization;
+using Lobline.Game.Economy;
+using Lobline.Game.Missiles;
+using Lobline.Platform.Content;
+using Lobline.Platform.Core;
+using Lobline.Platform.Tweening;
+
+namespace Lobline.Content.Data;
+
+/// <summary>Reads the economy ("economy.json": global upgrades, coins, the first level's reward) and the missile
+/// catalogue ("missiles.json") into data assets.</summary>
+public static class EconomyContent
+{
+    public const string FileName = "economy.json";
+    public const string CoinDropName = "EnemyCoins";
+
+    private const int MaxLevelLimit = 100;
+
+    public static EconomyCatalog Load(AssetLibrary assets, JsonContent? economyFile = null, JsonContent? missilesFile = null)
+    {
+        economyFile ??= ContentFolder.Load(FileName);
+        var root = economyFile.Root;
+        root.OnlyFields("upgrades", "coins", "firstLevelReward");
+        // Both files are read and checked before any asset is added, so a bad file adds nothing.
+        var upgrades = ReadUpgrades(root);
+        var coinDrop = ReadCoins(root.Object("coins"));
+        var catalogue = MissileContent.Read(missilesFile);
+        var reward = ReadReward(root.Object("firstLevelReward"), catalogue);
+        foreach (var u in upgrades.Values) assets.Add(u);
+        assets.Add(coinDrop);
+        return new EconomyCatalog(upgrades, catalogue.AddTo(assets), coinDrop, reward);
+    }
+
+    private static Dictionary<UpgradeName, UpgradeData> ReadUpgrades(JsonEntry root)
+    {
+        var upgrades = new Dictionary<UpgradeName, UpgradeData>();
+        foreach (var item in root.Array("upgrades"))
+        {
+            item.OnlyFields("upgrade", "name", "startValue", "step", "startCost", "costStep", "maxLevel");
+            var upgradeName = item.Enum<UpgradeName>("upgrade");
+            if (upgrades.ContainsKey(upgradeName)) throw item.Error("upgrade", $"{upgradeName} is listed twice");
+            var data = new UpgradeData(upgradeName, item.String("name"), item.Float("startValue", -1000f, 1000f), item.Float("step", -1000f, 1000f),
+                item.Int("startCost", 1, 1_000_000), item.Int("costStep", 0, 1_000_000),
+                item.Int("maxLevel", UpgradeData.DefaultMaxUpgradeCount, 1, MaxLevelLimit));
+            CheckValues(item, data);
+            upgrades.Add(upgradeName, data);
+        }
+        var missing = Enum.GetValues<UpgradeName>().Where(n => !upgrades.ContainsKey(n)).ToList();
+        if (missing.Count > 0) throw root.Error("upgrades", $"has no entry for {string.Join(", ", missing)}; every global upgrade needs one");
+        return upgrades;
+    }
+
+    // Spread is a share of the throw speed and may reach 0; the others multiply or count something and must stay
+    // above 0. Health counts hit points and must be whole.
+    private static void CheckValues(JsonEntry item, UpgradeData data)
+    {
+        for (var level = 0; level <= data.MaxUpgradeCount; level++)
+        {
+            var value = data.ValueAt(level);
+            var ok = data.UpgradeName == UpgradeName.Spread ? value >= 0f : value > 0f;
+            if (!ok)
+                throw item.Error(level == 0 ? "startValue" : "step",
+                    $"takes the value to {value.ToString(CultureInfo.InvariantCulture)} at level {level}; it must stay {(data.UpgradeName == UpgradeName.Spread ? "at or above 0" : "above 0")} up to level {data.MaxUpgradeCount}");
+        }
+        if (data.UpgradeName != UpgradeName.Health) return;
+        if (data.StartUpgradeValue != MathF.Round(data.StartUpgradeValue)) throw item.Error("startValue", "Health counts hit points and must be a whole number");
+        if (data.UpgradeValueMultiplier != MathF.Round(data.UpgradeValueMultiplier)) throw item.Error("step", "Health counts hit points and must be a whole number");
+    }
+
+    private static CoinDropData ReadCoins(JsonEntry coins)
+    {
+        coins.OnlyFields("value", "perEnemy", "scatter", "drag", "moveDelay", "moveDuration", "ease", "size", "color");
+        var template = new CoinTemplate(
+            coins.Int("value", 1, 1_000_000),
+            coins.Float("drag", 0f, 0f, 100f),
+            coins.Float("moveDelay", 0f, 30f),
+            coins.Float("moveDuration", 0.01f, 30f),
+            coins.Enum<Ease>("ease"),
+            coins.Float("size", 0.01f, 10f),
+            coins.Color("color"));
+        return new CoinDropData(CoinDropName, template.Build(), coins.Int("perEnemy", 0, 1000), coins.Float("scatter", 0f, 100f), isOneTime: true);
+    }
+
+    private static FixedReward ReadReward(JsonEntry reward, MissileCatalogue missiles)
+    {
+        reward.OnlyFields("unlock", "pointsFor", "points");
+        var unlock = FindMissile(reward, "unlock", reward.String("unlock"), missiles);
+        if (unlock.MissileUpgrader.EnableOnStart) throw reward.Error("unlock", $"{unlock.Name} is unlocked from the start, so the reward would give nothing new");
+        var pointsFor = new List<MissileData>();
+        foreach (var item in reward.Array("pointsFor", minCount: 1))
+        {
+            var missile = FindMissile(reward, "pointsFor", item.AsString(), missiles);
+            if (pointsFor.Contains(missile)) throw reward.Error("pointsFor", $"{missile.Name} is listed twice");
+            pointsFor.Add(missile);
+        }
+        return new FixedReward(unlock, pointsFor, reward.Int("points", 1, 1_000_000));
+    }
+
+    private static MissileData FindMissile(JsonEntry entry, string field, string name, MissileCatalogue missiles) =>
+        missiles.Find(name)
+        ?? throw entry.Error(field, $"'{name}' is not a missile of {MissileContent.FileName} (known: {string.Join(", ", missiles.Missiles.Select(m => m.Name))})");
+}

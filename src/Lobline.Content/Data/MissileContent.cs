@@ -1,0 +1,133 @@
+using System.Globalization;
+using System.Numerics;
+using Lobline.Game.Missiles;
+using Lobline.Platform.Content;
+using Lobline.Platform.Core;
+
+namespace Lobline.Content.Data;
+
+/// <summary>Reads the missile catalogue ("missiles.json") into <see cref="MissileData"/> assets, their upgrade assets
+/// and the <see cref="MissileDatabase"/>.</summary>
+public static class MissileContent
+{
+    public const string FileName = "missiles.json";
+
+    private const int MaxLevelLimit = 100;
+
+    public static MissileDatabase Load(AssetLibrary assets, JsonContent? file = null) => Read(file).AddTo(assets);
+
+    /// <summary>Reads and checks the catalogue without adding anything to the library.</summary>
+    public static MissileCatalogue Read(JsonContent? file = null)
+    {
+        file ??= ContentFolder.Load(FileName);
+        var root = file.Root;
+        root.OnlyFields("missiles");
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        var missiles = new List<MissileData>();
+        foreach (var item in root.Array("missiles", minCount: 1))
+        {
+            var missile = ReadMissile(item);
+            if (!names.Add(missile.Name)) throw item.Error("name", $"'{missile.Name}' is used by another missile; each keeps its own saved progress under its name");
+            missiles.Add(missile);
+        }
+        if (!missiles.Exists(m => m.MissileUpgrader.EnableOnStart && m.Randomness > 0))
+            throw root.Error("missiles", "no missile is unlocked at the start with a weight above 0, so the first level would have nothing to throw");
+        return new MissileCatalogue(missiles);
+    }
+
+    private static MissileData ReadMissile(JsonEntry item)
+    {
+        item.OnlyFields("name", "icon", "weight", "startUnlocked", "aimRange", "yModifier", "bunch", "maxLevel", "points", "price", "upgrades");
+        var name = item.String("name");
+        var icon = ReadIcon(item.Object("icon"));
+        var weight = item.Int("weight", 0, 1_000_000);
+        var startUnlocked = item.Bool("startUnlocked");
+        var aimRange = item.Float("aimRange", 0.01f, 100f);
+        var yModifier = item.Float("yModifier", 1f, 0.01f, 100f);
+        var maxLevel = item.Int("maxLevel", MissileUpgrader.DefaultMaxUpgradeCount, 1, MaxLevelLimit);
+        var points = ReadGrowth(item.Object("points"));
+        var price = ReadGrowth(item.Object("price"));
+
+        var upgrades = new List<MissileUpgrade>();
+        foreach (var u in item.Array("upgrades", minCount: 1))
+        {
+            var upgrade = ReadUpgrade(u, name, maxLevel);
+            if (upgrades.Exists(x => x.Name == upgrade.Name)) throw u.Error("kind", $"{upgrade.Name} is listed twice for {name}");
+            upgrades.Add(upgrade);
+        }
+        var upgrader = new MissileUpgrader(upgrades, points, price, startUnlocked, maxLevel);
+
+        if (!item.Has("bunch")) return new MissileData(name, name, icon, upgrader, weight, yModifier, aimRange);
+        var bunch = item.Object("bunch");
+        bunch.OnlyFields("count", "countMult", "spread");
+        return new MultipleMissileData(name, name, icon, upgrader, weight, yModifier, aimRange,
+            bunch.Int("count", 1, 100), bunch.Float("countMult", 1f, 0f, 100f), bunch.Float("spread", 0f, 0f, 100f));
+    }
+
+    private static Icon ReadIcon(JsonEntry icon)
+    {
+        icon.OnlyFields("glyph", "color", "disc", "size", "offset");
+        var glyph = icon.String("glyph");
+        if (glyph.Length != 1 || !IsDrawable(glyph[0]))
+            throw icon.Error("glyph", $"'{glyph}' must be one visible character of the Latin-1 range (the interface font has no others)");
+        var sprite = new IconGlyph(glyph, icon.Color("color"), icon.Color("disc"));
+        return new Icon(sprite, ReadPair(icon, "size", Vector2.One, 0.1f), ReadPair(icon, "offset", Vector2.Zero, float.MinValue));
+    }
+
+    private static bool IsDrawable(char c) => c is > ' ' and < '\u007F' or > '\u00A0' and <= '\u00FF';
+
+    private static Vector2 ReadPair(JsonEntry entry, string field, Vector2 defaultValue, float min)
+    {
+        if (!entry.Has(field)) return defaultValue;
+        var values = entry.Array(field);
+        if (values.Count != 2) throw entry.Error(field, $"must hold two numbers (x and y), has {values.Count}");
+        var pair = new Vector2(values[0].AsFloat(), values[1].AsFloat());
+        if (pair.X < min || pair.Y < min) throw entry.Error(field, $"must not go below {min.ToString(CultureInfo.InvariantCulture)}");
+        return pair;
+    }
+
+    private static MultipliedValue ReadGrowth(JsonEntry entry)
+    {
+        entry.OnlyFields("start", "increment");
+        return new MultipliedValue(entry.Int("start", 0, 1_000_000), entry.Int("increment", 0, 1_000_000));
+    }
+
+    private static MissileUpgrade ReadUpgrade(JsonEntry u, string missileName, int maxLevel)
+    {
+        var kind = u.Enum<MissileUpgradeName>("kind");
+        u.OnlyFields(kind == MissileUpgradeName.Count
+            ? ["kind", "start", "step", "extraSteps", "spread"]
+            : ["kind", "start", "step", "extraSteps"]);
+        var step = u.Float("step", -1000f, 1000f);
+        var extraSteps = u.Array("extraSteps", optional: true).ConvertAll(e => e.AsFloat());
+        var assetName = missileName + " " + kind;
+        MissileUpgrade upgrade = kind switch
+        {
+            MissileUpgradeName.Size => new MissileSizeUpgrade(assetName, u.Float("start", 0.01f, 1000f), step, extraSteps),
+            MissileUpgradeName.Duration => new MissileDurationUpgrade(assetName, u.Float("start", 0.01f, 1000f), step, extraSteps),
+            MissileUpgradeName.Count => new MissileCountUpgrade(assetName, u.Int("start", 0, 100), step, u.Float("spread", 0f, 0f, 100f), extraSteps),
+            _ => throw u.Error("kind", $"{kind} has no upgrade of its own; use Size, Duration or Count"),
+        };
+        CheckCurve(u, upgrade, maxLevel);
+        upgrade.CalculateUpgradeValue(0);
+        return upgrade;
+    }
+
+    // Sizes and durations must stay above 0 and counts at or above 0 at every level the missile can reach.
+    private static void CheckCurve(JsonEntry u, MissileUpgrade upgrade, int maxLevel)
+    {
+        for (var level = 0; level <= maxLevel; level++)
+        {
+            upgrade.CalculateUpgradeValue(level);
+            float value = upgrade switch
+            {
+                MissileFloatUpgrade f => f.UpgradeValue,
+                MissileIntegerUpgrade i => i.UpgradeValue,
+                _ => 1f,
+            };
+            var ok = upgrade is MissileIntegerUpgrade ? value >= 0f : value > 0f;
+            if (!ok)
+                throw u.Error("step", $"takes the {upgrade.Name} value to {value.ToString(CultureInfo.InvariantCulture)} at level {level}; it must stay {(upgrade is MissileIntegerUpgrade ? "at or above 0" : "above 0")} up to level {maxLevel}");
+        }
+    }
+}
