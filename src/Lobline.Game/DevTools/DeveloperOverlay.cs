@@ -1,0 +1,182 @@
+using System.Globalization;
+using System.Numerics;
+using Lobline.Game.Core;
+using Lobline.Game.Economy;
+using Lobline.Game.Missiles;
+using Lobline.Platform.Core;
+using Lobline.Platform.Input;
+using Lobline.Platform.Ui;
+
+namespace Lobline.Game.DevTools;
+
+/// <summary>A developer's view of the economy. F3 shows or hides a panel with the balance, the level's coins, the
+/// ready lootboxes, the global upgrades and the current and next missile. While it is shown, keys 1–4 buy a level of
+/// each global upgrade, 5 upgrades the current missile, and C scatters coins in front of the player. Purchases go
+/// through the same checks and operations as the shop.</summary>
+public sealed class DeveloperOverlay : Component
+{
+    public const Key ToggleKey = Key.F3;
+    public const Key MissileKey = Key.Digit5;
+    public const Key CoinsKey = Key.C;
+    public const string NotEnoughMoneyText = "Not Enought Money!";
+    public const string NotEnoughPointsText = "Not Enought Points!";
+
+    /// <summary>Where dropped coins appear, relative to the player: ahead of it, so that they fly back.</summary>
+    public static readonly Vector3 CoinDropOffset = new(0f, 0.5f, 6f);
+
+    private const float RefreshSeconds = 0.25f;
+    private static readonly Key[] UpgradeKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4];
+
+    private CoinsSpawner? _coinDrop;
+    private List<UpgradeData> _upgrades = [];
+    private string _message = "";
+    private float _nextRefresh;
+
+    public DeveloperPanel? Panel { get; set; }
+
+    public bool IsShown => Panel is { Entity.ActiveSelf: true };
+
+    /// <summary>Adds a hidden overlay to <paramref name="scene"/>.</summary>
+    public static DeveloperOverlay Build(Scene scene)
+    {
+        var root = scene.CreateEntity("Developer Overlay");
+        root.AddComponent(new Canvas { SortOrder = 90 });
+        var panel = DeveloperPanel.Create(root);
+        return root.AddComponent(new DeveloperOverlay { Panel = panel });
+    }
+
+    protected override void OnEnabled()
+    {
+        EventManager.OnNotEnoughtMoney.Add(ShowNotEnoughMoney);
+        EventManager.OnNotEnoughtMissilePoints.Add(ShowNotEnoughPoints);
+    }
+
+    protected override void OnDisabled()
+    {
+        EventManager.OnNotEnoughtMoney.Remove(ShowNotEnoughMoney);
+        EventManager.OnNotEnoughtMissilePoints.Remove(ShowNotEnoughPoints);
+    }
+
+    protected override void OnFrame()
+    {
+        if (Panel is null) return;
+        if (Input.KeyPressed(ToggleKey))
+        {
+            Panel.Entity.SetActive(!Panel.Entity.ActiveSelf);
+            _upgrades = Engine.Assets.All<UpgradeData>().OrderBy(u => u.UpgradeName).ToList();
+            _nextRefresh = 0f;
+        }
+        if (!IsShown) return;
+        HandleKeys();
+        if (Time.Time >= _nextRefresh) Refresh();
+    }
+
+    private void HandleKeys()
+    {
+        for (var i = 0; i < UpgradeKeys.Length && i < _upgrades.Count; i++)
+        {
+            if (!Input.KeyPressed(UpgradeKeys[i])) continue;
+            var data = _upgrades[i];
+            Act(() => BuyUpgrade(data));
+        }
+        if (Input.KeyPressed(MissileKey)) Act(UpgradeCurrentMissile);
+        if (Input.KeyPressed(CoinsKey)) Act(DropCoins);
+    }
+
+    private void Act(Func<string> action)
+    {
+        _message = "";
+        var result = action();
+        // A shortage is told by the event hub while the action runs; keep that message.
+        if (_message.Length == 0) _message = result;
+        _nextRefresh = 0f;
+    }
+
+    /// <summary>Buys one level of <paramref name="data"/> as the shop's button does.</summary>
+    public string BuyUpgrade(UpgradeData data)
+    {
+        var wallet = CoinsManager.Instance;
+        if (wallet is null) return "No wallet in this scene";
+        var price = data.CurrentUpgradeCost;
+        if (!data.CanBeUpgraded || data.UpgradeCount >= data.MaxUpgradeCount) return $"{data.Name} is at its highest level";
+        if (price > wallet.CoinsCount)
+        {
+            EventManager.SendNotEnoughtMoney();
+            return NotEnoughMoneyText;
+        }
+        data.Upgrade();
+        return $"Bought {data.Name} level {data.UpgradeCount} for {Number(price)}";
+    }
+
+    /// <summary>Upgrades the current missile as the missile panel's buy button does.</summary>
+    public string UpgradeCurrentMissile()
+    {
+        var missile = MissileCatalogue()?.CurrentMissile;
+        if (missile is null) return "No current missile";
+        var upgrader = missile.MissileUpgrader;
+        if (!upgrader.CanBeUpgraded) return $"{missile.Name} is at its highest level";
+        if (CoinsManager.Instance is null) return "No wallet in this scene";
+        var level = upgrader.UpgradeCount;
+        upgrader.Upgrade();
+        return upgrader.UpgradeCount > level ? $"Upgraded {missile.Name} to level {upgrader.UpgradeCount}" : "";
+    }
+
+    /// <summary>Scatters one enemy's coins in front of the player.</summary>
+    public string DropCoins()
+    {
+        var drop = FirstAsset<CoinDropData>();
+        if (drop is null) return "No coin drop is loaded";
+        if (_coinDrop is null)
+        {
+            _coinDrop = drop.Configure(Entity.CreateChild("Coin Drop").AddComponent(new CoinsSpawner()));
+            _coinDrop.IsOneTime = false;
+        }
+        var player = Player.Instance;
+        _coinDrop.Transform.Position = (player?.Transform.Position ?? Vector3.Zero) + CoinDropOffset;
+        _coinDrop.Spawn();
+        return $"Dropped {_coinDrop.Count} coins";
+    }
+
+    private void ShowNotEnoughMoney() => _message = NotEnoughMoneyText;
+
+    private void ShowNotEnoughPoints() => _message = NotEnoughPointsText;
+
+    private void Refresh()
+    {
+        _nextRefresh = Time.Time + RefreshSeconds;
+        var panel = Panel!;
+        var wallet = CoinsManager.Instance;
+        panel.SetLine(0, "DEVELOPER   F3 hide   1-4 buy upgrade   5 upgrade missile   C coins");
+        panel.SetLine(1, wallet is null
+            ? "No wallet in this scene"
+            : $"Coins {Number(wallet.CoinsCount)}   this level {Number(wallet.CoinsCounPerLevel)}   lootboxes {Number(wallet.GetEnabledLootBoxCount())}");
+        for (var i = 0; i < UpgradeKeys.Length; i++) panel.SetLine(2 + i, i < _upgrades.Count ? Describe(i + 1, _upgrades[i]) : "");
+        var catalogue = MissileCatalogue();
+        panel.SetLine(DeveloperPanel.CurrentMissileLine, Describe(catalogue?.CurrentMissile));
+        panel.SetLine(DeveloperPanel.NextMissileLine, catalogue?.NextMissile is { } next ? $"next: {next.Name}" : "next: none");
+        panel.SetMissileIcon(0, catalogue?.CurrentMissile);
+        panel.SetMissileIcon(1, catalogue?.NextMissile);
+        panel.SetLine(DeveloperPanel.LineCount - 1, _message);
+    }
+
+    private static string Describe(int key, UpgradeData data)
+    {
+        var value = data.CurrentUpgradeValue;
+        var price = data.UpgradeCount >= data.MaxUpgradeCount ? "maxed" : $"next {Number(data.CostAt(data.UpgradeCount))}";
+        return $"{key} {data.Name}   level {data.UpgradeCount}/{data.MaxUpgradeCount}   value {Number(value)}   {price}";
+    }
+
+    private static string Describe(MissileData? missile)
+    {
+        if (missile is null) return "5 current: none";
+        var u = missile.MissileUpgrader;
+        var next = u.CanBeUpgraded ? $"points {u.CurrentUpgradePoints}/{u.MaxUpgradePoints}   price {Number(u.Price)}" : $"points {u.CurrentUpgradePoints}   maxed";
+        return $"5 {missile.Name}   level {u.UpgradeCount}/{u.MaxUpgradeCount}   {next}";
+    }
+
+    private static string Number(float value) => value.ToString("0.###", CultureInfo.InvariantCulture);
+
+    private MissileDatabase? MissileCatalogue() => FirstAsset<MissileDatabase>();
+
+    private T? FirstAsset<T>() where T : DataAsset => Engine.Assets.All<T>().FirstOrDefault();
+}
