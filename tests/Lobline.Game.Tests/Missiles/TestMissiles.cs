@@ -1,0 +1,19 @@
+using Lobline.Game.Missiles;
+using Lobline.Platform.Mathematics;
+
+namespace Lobline.Game.Tests.Missiles;
+
+/// <summary>Small missiles for tests: a size upgrade each, 10 + 5 × level points and 100 + 50 × level coins per level.</summary>
+internal static class TestMissiles
+{
+    public static readonly MultipliedValue Points = new(10, 5);
+    public static readonly MultipliedValue Price = new(100, 50);
+
+    public static MissileData Create(string name, int weight = 1, bool enableOnStart = true, int maxLevel = MissileUpgrader.DefaultMaxUpgradeCount,
+        params MissileUpgrade[] upgrades)
+    {
+        if (upgrades.Length == 0) upgrades = [new MissileSizeUpgrade(name + " Size", 1f, 0.1f)];
+        var upgrader = new MissileUpgrader(upgrades, Points, Price, enableOnStart, maxLevel);
+        return new MissileData(name + " Data", name, new Icon(new IconGlyph("X", Color.White, Color.Black)), upgrader, weight);
+    }
+}
