@@ -47,6 +47,11 @@ public struct UiRectDraw
     /// <summary>0 to 1; 1 draws it whole.</summary>
     public float Fill;
     public float CornerRadius;
+    /// <summary>When set, the sprite's picture (its icon drawn procedurally, or its pixels as a texture) is drawn
+    /// stretched over the rectangle instead of the plain shape, multiplied by <see cref="Color"/>; a
+    /// <see cref="Fill"/> below 1 cuts it as it cuts the shape (from the left for rectangles, clockwise from the top
+    /// for ellipses). Null draws the plain shape, as before.</summary>
+    public Sprite? Sprite;
 }
 
 public enum TextAlignment

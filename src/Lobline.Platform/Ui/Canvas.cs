@@ -61,6 +61,7 @@ public sealed class Canvas : Component, IDrawable
             if (list is not null) el.Paint(list, scale, opacity);
             if (interactable) visit?.Invoke(el);
         }
+        if (e.GetComponent<UiLayout>() is { Enabled: true, IsDestroyed: false } layout) layout.Arrange(e, rect, scale);
         foreach (var child in e.Transform.Children) Walk(child.Entity, rect, scale, opacity, interactable, list, visit);
     }
 }

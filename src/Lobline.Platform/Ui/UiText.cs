@@ -11,6 +11,8 @@ public class UiText : UiElement
     public float FontSize { get; set; } = 48f;
     public Color Color { get; set; } = Color.White;
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+    /// <summary>Draws with the bold face of the UI font.</summary>
+    public bool Bold { get; set; }
 
     protected internal override void Paint(DrawList list, float scale, float opacity)
     {
@@ -25,7 +27,7 @@ public class UiText : UiElement
         };
         list.AddText(new UiTextDraw
         {
-            Text = Text, X = x, Y = r.Y + r.Height / 2f, Size = FontSize * scale, Color = Color.WithAlpha(a), Alignment = Alignment,
+            Text = Text, X = x, Y = r.Y + r.Height / 2f, Size = FontSize * scale, Color = Color.WithAlpha(a), Alignment = Alignment, Bold = Bold,
         });
     }
 }

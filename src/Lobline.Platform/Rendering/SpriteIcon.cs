@@ -1,0 +1,20 @@
+namespace Lobline.Platform.Rendering;
+
+/// <summary>Pictures a window backend draws procedurally, in white, filling the rectangle (tinted by the image colour).</summary>
+public enum SpriteIcon
+{
+    /// <summary>Not an icon: the sprite is a picture of pixels.</summary>
+    None,
+    Star,
+    Heart,
+    Coin,
+    Lock,
+    Check,
+    Cross,
+    Exclamation,
+    Plus,
+    /// <summary>An arrow pointing right.</summary>
+    Arrow,
+    /// <summary>A closed box with a lid (a lootbox).</summary>
+    Box,
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
+using Lobline.Platform.Rendering;
+using Lobline.Platform.Signals;
+
+namespace Lobline.Platform.Ui;
+
+/// <summary>An image that takes presses: a press that began on it and ends over it raises <see cref="Clicked"/>.
+/// It always holds the pointer (a press on a button never reaches gameplay, even when it is not interactable);
+/// while pressed it is drawn tinted by <see cref="PressedTint"/>, and while not interactable (itself, or a
+/// <see cref="UiGroup"/> above it) by <see cref="DisabledTint"/>.</summary>
+public class UiButton : UiImage
+{
+    /// <summary>Raised when a press that began on the button ends over it, while it is interactable.</summary>
+    public readonly Signal Clicked = new();
+
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>Multiplies the colour while pressed.</summary>
+    public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f);
+
+    /// <summary>Multiplies the colour while not interactable.</summary>
+    public Color DisabledTint { get; set; } = new(0.7f, 0.7f, 0.7f, 0.55f);
+
+    /// <summary>True between a press on the button and its end.</summary>
+    public bool IsPressed { get; private set; }
+
+    public override bool BlocksPointer => true;
+
+    /// <summary>Interactable itself and not inside a group that turns interaction off.</summary>
+    public bool IsInteractable
+    {
+        get
+        {
+            if (!Interactable) return false;
+            for (var e = Entity; e is not null; e = e.Parent)
+                if (e.GetComponent<UiGroup>() is { Enabled: true, Interactable: false }) return false;
+            return true;
+        }
+    }
+
+    /// <summary>Clicks the button as a press and release over it would (keyboard shortcuts, scripted play).</summary>
+    public void Click()
+    {
+        if (IsInteractable && IsActiveAndEnabled) Clicked.Invoke();
+    }
+
+    protected internal override void OnPointerPressed(Vector2 position) => IsPressed = IsInteractable;
+
+    protected internal override void OnPointerReleased(Vector2 position, bool inside)
+    {
+        var wasPressed = IsPressed;
+        IsPressed = false;
+        if (wasPressed && inside) Click();
+    }
+
+    protected internal override void OnDisabled() => IsPressed = false;
+
+    protected internal override void Paint(DrawList list, float scale, float opacity)
+    {
+        var tint = !IsInteractable ? DisabledTint : IsPressed ? PressedTint : Color.White;
+        PaintImage(list, scale, opacity, Color * tint);
+    }
+}
