@@ -57,13 +57,15 @@ public sealed class DeveloperOverlay : Component
         EventManager.OnNotEnoughtMissilePoints.Remove(ShowNotEnoughPoints);
     }
 
+    protected override void OnBeforeFirstFrame() => FindUpgrades();
+
     protected override void OnFrame()
     {
         if (Panel is null) return;
         if (Input.KeyPressed(ToggleKey))
         {
             Panel.Entity.SetActive(!Panel.Entity.ActiveSelf);
-            _upgrades = Engine.Assets.All<UpgradeData>().OrderBy(u => u.UpgradeName).ToList();
+            FindUpgrades();
             _nextRefresh = 0f;
         }
         if (!IsShown) return;
@@ -146,7 +148,7 @@ public sealed class DeveloperOverlay : Component
         _nextRefresh = Time.Time + RefreshSeconds;
         var panel = Panel!;
         var wallet = CoinsManager.Instance;
-        panel.SetLine(0, "DEVELOPER   F3 hide   1-4 buy upgrade   5 upgrade missile   C coins");
+        panel.SetLine(0, "DEVELOPER   F3 hide   1-4 buy   5 missile   C coins");
         panel.SetLine(1, wallet is null
             ? "No wallet in this scene"
             : $"Coins {Number(wallet.CoinsCount)}   this level {Number(wallet.CoinsCounPerLevel)}   lootboxes {Number(wallet.GetEnabledLootBoxCount())}");
@@ -175,6 +177,8 @@ public sealed class DeveloperOverlay : Component
     }
 
     private static string Number(float value) => value.ToString("0.###", CultureInfo.InvariantCulture);
+
+    private void FindUpgrades() => _upgrades = Engine.Assets.All<UpgradeData>().OrderBy(u => u.UpgradeName).ToList();
 
     private MissileDatabase? MissileCatalogue() => FirstAsset<MissileDatabase>();
 
