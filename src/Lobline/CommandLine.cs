@@ -22,7 +22,7 @@ public sealed class CommandLine
           --frames N           run N frames, then exit
           --screenshot PATH    draw N frames (--frames, default 120) in the window, save a PNG, exit
           --input FILE         replay a pointer script (headless or in the window): one event a line, 'FRAME down|move|up X Y', X and Y from 0 to 1,
-                               origin bottom-left, '#' starts a comment
+                               origin bottom-left; 'FRAME key NAME' presses a key (F3, Digit1, N…); '#' starts a comment
           --record FILE        write the pointer in the window to FILE in the same form
           --help               show this text
         """;

@@ -81,6 +81,7 @@ public sealed class HeadlessHost : IDisposable
         _keys.Clear();
         foreach (var k in _pendingKeys) _keys.SetPressed(k);
         _pendingKeys.Clear();
+        _player?.ApplyKeys(Frame, _keys);
         Loop.Tick(FrameSeconds, Pointer.NextFrame(), _keys, ScreenSize);
     }
 

@@ -16,21 +16,30 @@ public enum PointerAction
 /// fractions (0 to 1) of the window, origin at the bottom-left.</summary>
 public readonly record struct PointerEvent(long Frame, PointerAction Action, Vector2 Position);
 
-/// <summary>A pointer script: one event a line, "FRAME down|move|up X Y", '#' starts a comment. Used for replays
-/// (read) and recordings (written) in the same form.</summary>
+/// <summary>A key press at frame <see cref="Frame"/> (0-based) of a script.</summary>
+public readonly record struct KeyEvent(long Frame, Key Key);
+
+/// <summary>A pointer script: one event a line, "FRAME down|move|up X Y", or "FRAME key NAME" for a key press;
+/// '#' starts a comment. Used for replays (read) and recordings (written) in the same form.</summary>
 public sealed class PointerScript
 {
     private readonly List<PointerEvent> _events;
+    private readonly List<KeyEvent> _keys;
 
-    public PointerScript(IEnumerable<PointerEvent> events) =>
+    public PointerScript(IEnumerable<PointerEvent> events, IEnumerable<KeyEvent>? keys = null)
+    {
         _events = events.OrderBy(e => e.Frame).ToList(); // stable: events of one frame keep their order
+        _keys = (keys ?? []).OrderBy(k => k.Frame).ToList();
+    }
 
     public IReadOnlyList<PointerEvent> Events => _events;
+    public IReadOnlyList<KeyEvent> Keys => _keys;
 
     /// <summary>Parses a script; a malformed line throws <see cref="FormatException"/> naming its line number.</summary>
     public static PointerScript Parse(string text, string sourceName = "script")
     {
         var events = new List<PointerEvent>();
+        var keys = new List<KeyEvent>();
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
@@ -40,9 +49,15 @@ public sealed class PointerScript
             line = line.Trim();
             if (line.Length == 0) continue;
             var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            string Fail(string why) => throw new FormatException($"{sourceName}, line {i + 1}: {why} (expected 'FRAME down|move|up X Y', got '{lines[i].TrimEnd('\r')}')");
-            if (parts.Length != 4) Fail("wrong number of fields");
+            string Fail(string why) => throw new FormatException($"{sourceName}, line {i + 1}: {why} (expected 'FRAME down|move|up X Y' or 'FRAME key NAME', got '{lines[i].TrimEnd('\r')}')");
             if (!long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame)) Fail("the frame is not a whole number of 0 or more");
+            if (parts.Length == 3 && parts[1].Equals("key", StringComparison.OrdinalIgnoreCase))
+            {
+                if (!Enum.TryParse<Key>(parts[2], ignoreCase: true, out var key) || key == Key.None || !Enum.IsDefined(key)) Fail($"'{parts[2]}' is not a key name");
+                keys.Add(new KeyEvent(frame, key));
+                continue;
+            }
+            if (parts.Length != 4) Fail("wrong number of fields");
             PointerAction action = parts[1].ToLowerInvariant() switch
             {
                 "down" => PointerAction.Down,
@@ -54,7 +69,7 @@ public sealed class PointerScript
             if (!TryFraction(parts[2], out var x) || !TryFraction(parts[3], out var y)) Fail("X and Y must be numbers from 0 to 1");
             events.Add(new PointerEvent(frame, action, new Vector2(x, y)));
         }
-        return new PointerScript(events);
+        return new PointerScript(events, keys);
     }
 
     public static PointerScript Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));

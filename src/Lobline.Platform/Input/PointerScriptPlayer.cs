@@ -7,9 +7,17 @@ namespace Lobline.Platform.Input;
 public sealed class PointerScriptPlayer(PointerScript script, ScriptedPointer pointer)
 {
     private int _next;
+    private int _nextKey;
 
     public ScriptedPointer Pointer { get; } = pointer;
-    public bool Finished => _next >= script.Events.Count;
+    public bool Finished => _next >= script.Events.Count && _nextKey >= script.Keys.Count;
+
+    /// <summary>Adds the key presses due by <paramref name="frame"/> to <paramref name="keys"/>.</summary>
+    public void ApplyKeys(long frame, KeyboardFrame keys)
+    {
+        var events = script.Keys;
+        while (_nextKey < events.Count && events[_nextKey].Frame <= frame) keys.SetPressed(events[_nextKey++].Key);
+    }
 
     /// <summary>Applies the events due by <paramref name="frame"/> on a screen of <paramref name="screen"/> pixels.</summary>
     public void Apply(long frame, Vector2 screen)
