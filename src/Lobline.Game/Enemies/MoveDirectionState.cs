@@ -1,0 +1,78 @@
+using System.Numerics;
+using Lobline.Game.Core;
+using Lobline.Platform.Mathematics;
+
+namespace Lobline.Game.Enemies;
+
+/// <summary>While current, walks the controlled body to a world point, fast while far from the goal line and slowing
+/// down as it comes close, and turns it to face where it goes. It never finishes by itself.</summary>
+public class MoveDirectionState : MainState
+{
+    /// <summary>How far beyond the goal line (along world Z, in metres) the slowing down begins.</summary>
+    public const float SlowdownDepth = 60f;
+
+    private float _minSpeed;
+    private float _maxSpeed;
+    private float _speed;
+    private float _rotateSpeed;
+    private Vector3 _direction;
+
+    /// <summary>Metres per second at the goal line.</summary>
+    public float MinSpeed
+    {
+        get => _minSpeed;
+        set => _minSpeed = value;
+    }
+
+    /// <summary>Metres per second from <see cref="SlowdownDepth"/> beyond the goal line onwards.</summary>
+    public float MaxSpeed
+    {
+        get => _maxSpeed;
+        set => _maxSpeed = value;
+    }
+
+    /// <summary>Kept for templates that set it; the walk reads <see cref="MinSpeed"/> and <see cref="MaxSpeed"/>.</summary>
+    public float Speed
+    {
+        get => _speed;
+        set => _speed = value;
+    }
+
+    /// <summary>Degrees per second.</summary>
+    public float RotateSpeed
+    {
+        get => _rotateSpeed;
+        set => _rotateSpeed = value;
+    }
+
+    /// <summary>The world point to walk to (not a direction, despite the name); the origin until set.</summary>
+    public Vector3 Direction
+    {
+        get => _direction;
+        set => _direction = value;
+    }
+
+    public void SetDirection(Vector3 direction) => _direction = direction;
+
+    protected override void OnFrame()
+    {
+        var body = transform;
+        if (body is null) return;
+        var dt = Time.DeltaTime;
+        var lineZ = TargetPoint.Instance?.Transform.Position.Z ?? 0f;
+        var speed = MathUtil.Lerp(_minSpeed, _maxSpeed, SpeedFraction(body.Position.Z, lineZ));
+        var position = MathUtil.MoveTowards(body.Position, _direction, speed * dt);
+        body.Position = position;
+        Steering.TurnTowards(body, _direction - position, _rotateSpeed * dt);
+    }
+
+    /// <summary>Where between the slow and the fast speed a body at world depth <paramref name="z"/> walks, 0 to 1:
+    /// its depth over the depth <see cref="SlowdownDepth"/> beyond the line. A line so far behind that this depth is
+    /// not positive leaves every body at full speed, which is what the fraction tends to there.</summary>
+    internal static float SpeedFraction(float z, float lineZ)
+    {
+        var full = lineZ + SlowdownDepth;
+        if (full <= 0f) return 1f;
+        return MathUtil.Clamp01(MathF.Min(z, full) / full);
+    }
+}
