@@ -99,6 +99,23 @@ public sealed class SequenceTests : IDisposable
         Assert.Equal(4f, _t.LocalScale.X);
     }
 
+    [Theory]
+    // seconds played, expected x: four incremental steps of 1, a move back to 0, then all again
+    [InlineData(0.25f, 0.5f)]
+    [InlineData(1.25f, 1.5f)]
+    [InlineData(3.75f, 4f)]
+    [InlineData(4.5f, 2f)]
+    [InlineData(5.25f, 0.5f)]
+    [InlineData(6.25f, 1.5f)]
+    [InlineData(8.75f, 4f)]
+    public void An_incremental_sequence_inside_a_restarting_one_starts_over_from_the_first_start(float seconds, float expectedX)
+    {
+        var steps = Tweener.Sequence().Append(MoveX(1f, 0.5f)).AppendInterval(0.5f).WithLoops(4, LoopType.Incremental);
+        Tweener.Sequence().Append(steps).Append(MoveX(0f, 1f)).WithLoops(-1);
+        Seconds(seconds);
+        Assert.Equal(expectedX, _t.Position.X, 4);
+    }
+
     [Fact]
     public void A_back_and_forth_sequence_plays_its_parts_backwards_in_reverse_order()
     {
