@@ -285,33 +285,29 @@ public sealed class Sequence : Tween
             if (slot.Tween is { IsAlive: true } t) t.Finish(completed);
     }
 
-    /// <summary>Kills the parts (at any depth) that animate <paramref name="target"/>; the rest plays on.</summary>
-    internal int KillParts(object target, bool complete)
+    /// <summary>Kills <paramref name="tween"/> if it animates <paramref name="target"/>, otherwise the parts of it
+    /// that do (at any depth; the rest plays on). Returns how many were killed.</summary>
+    internal static int KillFor(Tween tween, object target, bool complete)
     {
-        var n = 0;
-        foreach (var slot in _slots)
+        if (Equals(tween.Target, target))
         {
-            if (slot.Tween is not { IsAlive: true } t) continue;
-            if (Equals(t.Target, target))
-            {
-                t.Kill(complete);
-                n++;
-            }
-            else if (t is Sequence inner)
-            {
-                n += inner.KillParts(target, complete);
-            }
+            tween.Kill(complete);
+            return 1;
         }
+        if (tween is not Sequence sequence) return 0;
+        var n = 0;
+        foreach (var slot in sequence._slots)
+            if (slot.Tween is { IsAlive: true } part) n += KillFor(part, target, complete);
         return n;
     }
 
-    internal bool HasPartFor(object target)
+    /// <summary>Whether <paramref name="tween"/> or a live part of it (at any depth) animates <paramref name="target"/>.</summary>
+    internal static bool Animates(Tween tween, object target)
     {
-        foreach (var slot in _slots)
-        {
-            if (slot.Tween is not { IsAlive: true } t) continue;
-            if (Equals(t.Target, target) || t is Sequence inner && inner.HasPartFor(target)) return true;
-        }
+        if (Equals(tween.Target, target)) return true;
+        if (tween is not Sequence sequence) return false;
+        foreach (var slot in sequence._slots)
+            if (slot.Tween is { IsAlive: true } part && Animates(part, target)) return true;
         return false;
     }
 }

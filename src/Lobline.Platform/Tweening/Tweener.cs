@@ -159,28 +159,18 @@ public sealed class Tweener
 
     // ---- UI ----
 
-    public Tween Color(UiImage image, Color to, float durationSeconds)
+    /// <summary>Fades the colour of a UI image or text from its value at the start to <paramref name="to"/>.</summary>
+    public Tween Color(IUiTinted element, Color to, float durationSeconds)
     {
-        ArgumentNullException.ThrowIfNull(image);
-        return Color(image, () => image.Color, c => image.Color = c, to, durationSeconds);
+        ArgumentNullException.ThrowIfNull(element);
+        return Color(element, () => element.Color, c => element.Color = c, to, durationSeconds);
     }
 
-    public Tween Fade(UiImage image, float toAlpha, float durationSeconds)
+    /// <summary>Fades the opacity of a UI image or text.</summary>
+    public Tween Fade(IUiTinted element, float toAlpha, float durationSeconds)
     {
-        ArgumentNullException.ThrowIfNull(image);
-        return Fade(image, () => image.Color, c => image.Color = c, toAlpha, durationSeconds);
-    }
-
-    public Tween Color(UiText text, Color to, float durationSeconds)
-    {
-        ArgumentNullException.ThrowIfNull(text);
-        return Color(text, () => text.Color, c => text.Color = c, to, durationSeconds);
-    }
-
-    public Tween Fade(UiText text, float toAlpha, float durationSeconds)
-    {
-        ArgumentNullException.ThrowIfNull(text);
-        return Fade(text, () => text.Color, c => text.Color = c, toAlpha, durationSeconds);
+        ArgumentNullException.ThrowIfNull(element);
+        return Fade(element, () => element.Color, c => element.Color = c, toAlpha, durationSeconds);
     }
 
     /// <summary>Animates how much of the image is drawn (0 to 1).</summary>
@@ -232,19 +222,7 @@ public sealed class Tweener
         // Index loop: completion callbacks may make new tweens, which land at the end and are not targets here.
         var count = _tweens.Count;
         for (var i = 0; i < count; i++)
-        {
-            var t = _tweens[i];
-            if (!t.IsAlive || t.Parent is not null) continue;
-            if (Equals(t.Target, target))
-            {
-                t.Kill(complete);
-                n++;
-            }
-            else if (t is Sequence s)
-            {
-                n += s.KillParts(target, complete);
-            }
-        }
+            if (_tweens[i] is { IsAlive: true, Parent: null } t) n += Tweening.Sequence.KillFor(t, target, complete);
         return n;
     }
 
@@ -260,10 +238,7 @@ public sealed class Tweener
     public bool IsTweening(object target)
     {
         foreach (var t in _tweens)
-        {
-            if (!t.IsAlive || t.Parent is not null) continue;
-            if (Equals(t.Target, target) || t is Sequence s && s.HasPartFor(target)) return true;
-        }
+            if (t is { IsAlive: true, Parent: null } && Tweening.Sequence.Animates(t, target)) return true;
         return false;
     }
 

@@ -7,16 +7,16 @@ namespace Lobline.Platform.Tweening;
 /// <summary>Shortcuts to the <see cref="Tweener"/> for UI elements (positions and sizes in reference units).</summary>
 public static class UiTweenExtensions
 {
-    public static Tween TweenColor(this UiImage image, Color to, float seconds) => image.Engine.Tweener.Color(image, to, seconds);
+    /// <summary>Fades the colour of a UI image or text.</summary>
+    public static Tween TweenColor<T>(this T element, Color to, float seconds) where T : UiElement, IUiTinted =>
+        element.Engine.Tweener.Color(element, to, seconds);
 
-    public static Tween TweenFade(this UiImage image, float toAlpha, float seconds) => image.Engine.Tweener.Fade(image, toAlpha, seconds);
+    /// <summary>Fades the opacity of a UI image or text.</summary>
+    public static Tween TweenFade<T>(this T element, float toAlpha, float seconds) where T : UiElement, IUiTinted =>
+        element.Engine.Tweener.Fade(element, toAlpha, seconds);
 
     /// <summary>Animates how much of the image is drawn (0 to 1).</summary>
     public static Tween TweenFill(this UiImage image, float to, float seconds) => image.Engine.Tweener.Fill(image, to, seconds);
-
-    public static Tween TweenColor(this UiText text, Color to, float seconds) => text.Engine.Tweener.Color(text, to, seconds);
-
-    public static Tween TweenFade(this UiText text, float toAlpha, float seconds) => text.Engine.Tweener.Fade(text, toAlpha, seconds);
 
     public static Tween TweenAlpha(this UiGroup group, float to, float seconds) => group.Engine.Tweener.Alpha(group, to, seconds);
 

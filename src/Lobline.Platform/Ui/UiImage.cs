@@ -4,7 +4,7 @@ using Lobline.Platform.Rendering;
 namespace Lobline.Platform.Ui;
 
 /// <summary>A UI shape or sprite with a colour and a fill amount.</summary>
-public class UiImage : UiElement
+public class UiImage : UiElement, IUiTinted
 {
     public Color Color { get; set; } = Color.White;
     public UiShape Shape { get; set; } = UiShape.Rectangle;

@@ -4,7 +4,7 @@ using Lobline.Platform.Rendering;
 namespace Lobline.Platform.Ui;
 
 /// <summary>A line of text, aligned inside the element's rectangle and centred vertically.</summary>
-public class UiText : UiElement
+public class UiText : UiElement, IUiTinted
 {
     public string Text { get; set; } = "";
     /// <summary>Glyph height in reference units.</summary>
