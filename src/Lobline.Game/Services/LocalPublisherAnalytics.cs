@@ -16,4 +16,17 @@ public sealed class LocalPublisherAnalytics(AnalyticsLog log) : IPublisherAnalyt
         DebuggerHidden = true;
         log.Record(Service, "hideDebugger");
     }
+
+    public void ReportLevelStart(int level, int attempt) =>
+        log.Record(Service, "levelStart", ("level", level), ("attempt", attempt));
+
+    public void ReportLevelComplete(int level, int attempt, int score, PublisherReward? reward) =>
+        log.Record(Service, "levelComplete", ("level", level), ("attempt", attempt), ("score", score), ("reward", reward));
+
+    public void ReportLevelFail(int level, int attempt, int score) => RecordScored("levelFail", level, attempt, score);
+
+    public void ReportLevelRestart(int level, int attempt, int score) => RecordScored("levelRestart", level, attempt, score);
+
+    private void RecordScored(string eventName, int level, int attempt, int score) =>
+        log.Record(Service, eventName, ("level", level), ("attempt", attempt), ("score", score));
 }
