@@ -1,0 +1,83 @@
+using Lobline.Platform.Core;
+using Lobline.Platform.Signals;
+
+namespace Lobline.Game.Health;
+
+/// <summary>An integer pool of hit points with a maximum and a floor at zero. Zero is not final: healing or a reset
+/// brings the value back; only damage refuses to act at zero. Healing may raise the value above the maximum.</summary>
+public class Health : Component
+{
+    public const int DefaultMaxHealth = 100;
+
+    private int _maxHealth = DefaultMaxHealth;
+    private int _currentHealth;
+
+    /// <summary>Authored per entity; at least 1, since the health ratio divides by it.</summary>
+    public int MaxHealth
+    {
+        get => _maxHealth;
+        init => _maxHealth = CheckedMaximum(value);
+    }
+
+    /// <summary>0 until the first frame, which fills it to the maximum.</summary>
+    public int CurrentHealth => _currentHealth;
+
+    /// <summary>Current / maximum after every change of the value by a delta, and after a reset.</summary>
+    public Signal<float> OnHealthChanged { get; } = new();
+
+    /// <summary>The new current value after every change by a delta.</summary>
+    public Signal<int> OnHealthModifyed { get; } = new();
+
+    public Signal OnMaxHealthModyfied { get; } = new();
+
+    /// <summary>The damage asked for, after it has been applied.</summary>
+    public Signal<int> OnDamagged { get; } = new();
+
+    /// <summary>Whenever a change by a delta leaves the value at exactly zero.</summary>
+    public Signal OnHealthIsZero { get; } = new();
+
+    protected override void OnBeforeFirstFrame() => _currentHealth = _maxHealth;
+
+    /// <summary>Ignored once the value is below 1. A negative amount heals, and is reported as given.</summary>
+    public void DoDamage(int amount)
+    {
+        if (_currentHealth < 1) return;
+        ApplyDelta(-(long)amount);
+        OnDamagged.Invoke(amount);
+    }
+
+    public void Heal(int amount) => ModifyHealth(amount);
+
+    public void ModifyHealth(int amount) => ApplyDelta(amount);
+
+    /// <summary>Refills to the maximum and reports the ratio only.</summary>
+    public void ResetHealth()
+    {
+        _currentHealth = _maxHealth;
+        OnHealthChanged.Invoke(Ratio);
+    }
+
+    /// <summary>Replaces the maximum; the current value is left as it is.</summary>
+    public void SetMaxHealth(int maxHealth)
+    {
+        _maxHealth = CheckedMaximum(maxHealth);
+        OnMaxHealthModyfied.Invoke();
+    }
+
+    /// <summary>Refills to the maximum without telling anyone.</summary>
+    public void SetCurrentHealth() => _currentHealth = _maxHealth;
+
+    private float Ratio => (float)_currentHealth / _maxHealth;
+
+    // Worked in 64 bits so that an extreme amount saturates instead of wrapping around.
+    private void ApplyDelta(long amount)
+    {
+        _currentHealth = (int)Math.Clamp(_currentHealth + amount, 0, int.MaxValue);
+        OnHealthChanged.Invoke(Ratio);
+        OnHealthModifyed.Invoke(_currentHealth);
+        if (_currentHealth == 0) OnHealthIsZero.Invoke();
+    }
+
+    private static int CheckedMaximum(int value) =>
+        value >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(MaxHealth), value, "a maximum health must be at least 1");
+}
