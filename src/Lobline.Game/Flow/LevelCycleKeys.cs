@@ -4,33 +4,18 @@ using Lobline.Platform.Input;
 
 namespace Lobline.Game.Flow;
 
-/// <summary>Drives the level cycle from the keyboard while a level has no game flow of its own: the level counts as
-/// started when it opens; N wins it and goes to the next level, P goes to the previous one, R restarts it.</summary>
+/// <summary>Developer shortcuts on the keyboard. N and D go through the game's own requests, so they act only where
+/// the flow allows: N requests the win, D deals the player one point of damage. P goes to the previous level and R
+/// restarts this one, unless a level change is already under way.</summary>
 public sealed class LevelCycleKeys : Component
 {
-    private bool _changing;
-
-    protected override void OnBeforeFirstFrame() => EventManager.SendGameStarted();
-
     protected override void OnFrame()
     {
+        if (Input.KeyPressed(Key.N)) EventManager.SendTryGameWinned();
+        if (Input.KeyPressed(Key.D)) EventManager.SendPlayerDammaged(1);
         var manager = LevelManager.Instance;
-        if (manager is null || _changing) return;
-        if (Input.KeyPressed(Key.N))
-        {
-            _changing = true;
-            EventManager.SendGameWinned();
-            manager.GoToNextLevel();
-        }
-        else if (Input.KeyPressed(Key.P))
-        {
-            _changing = true;
-            manager.GoToPreviousLevel();
-        }
-        else if (Input.KeyPressed(Key.R))
-        {
-            _changing = true;
-            manager.RestartLevel();
-        }
+        if (manager is null || manager.HasPreparedTransition) return;
+        if (Input.KeyPressed(Key.P)) manager.GoToPreviousLevel();
+        else if (Input.KeyPressed(Key.R)) manager.RestartLevel();
     }
 }

@@ -1,0 +1,10 @@
+using Lobline.Game.Core;
+using Lobline.Platform.Core;
+
+namespace Lobline.Game.Flow;
+
+/// <summary>Where the player's start action is wired: requests the game start.</summary>
+public class GameStarter : Component
+{
+    public void StartGame() => EventManager.SendTryGameStarted();
+}

@@ -1,0 +1,17 @@
+using Lobline.Game.Core;
+using Lobline.Game.Services;
+
+namespace Lobline.Game.Flow;
+
+/// <summary>The level is being played. Entering it confirms the start to the whole game and reports it.</summary>
+public class GameplayState : MainState
+{
+    public override void Enter()
+    {
+        base.Enter();
+        // The attempt counter listens to the confirmation, so the report below already counts this start.
+        EventManager.SendGameStarted();
+        GameServices.Publisher?.ReportLevelStart(LevelStanding.Level, LevelStanding.Attempt);
+        GameServices.Progression?.ReportProgression(ProgressionStatus.Start, LevelStanding.ProgressionName);
+    }
+}

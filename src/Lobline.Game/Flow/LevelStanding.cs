@@ -1,0 +1,23 @@
+using System.Globalization;
+using Lobline.Game.Economy;
+
+namespace Lobline.Game.Flow;
+
+/// <summary>The numbers the flow states report about the level being played, read at the moment of the report.</summary>
+internal static class LevelStanding
+{
+    public static LevelManager Manager =>
+        LevelManager.Instance ?? throw new InvalidOperationException("The level scene has no live LevelManager for the game flow.");
+
+    /// <summary>0-based catalogue index; no 1 is added for reports.</summary>
+    public static int Level => Manager.GetLevelIndex;
+
+    public static int Attempt =>
+        (LevelAttemptCounter.Instance ?? throw new InvalidOperationException("The level scene has no live LevelAttemptCounter for the game flow."))
+        .GetCount();
+
+    /// <summary>Coins earned in this level; 0 in a scene without a wallet.</summary>
+    public static int LevelCoins => CoinsManager.Instance?.CoinsCounPerLevel ?? 0;
+
+    public static string ProgressionName => "Level" + Level.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,13 @@
+using Lobline.Game.Core;
+
+namespace Lobline.Game.Flow;
+
+/// <summary>Leaves the level: covers the screen at once and loads the level that the win prepared.</summary>
+public class LevelTransitionState : MainState
+{
+    public override void Enter()
+    {
+        base.Enter();
+        LevelStanding.Manager.DoLevelTransition();
+    }
+}

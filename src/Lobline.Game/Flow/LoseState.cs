@@ -1,0 +1,20 @@
+using Lobline.Game.Core;
+using Lobline.Game.Services;
+
+namespace Lobline.Game.Flow;
+
+/// <summary>The level has been lost: confirms it, reports it and restarts the level after the level manager's delay,
+/// which a tap cuts short. It needs no way out: the restart loads the scene again.</summary>
+public class LoseState : MainState
+{
+    public override void Enter()
+    {
+        base.Enter();
+        EventManager.SendGameLosed();
+        var (level, attempt, coins) = (LevelStanding.Level, LevelStanding.Attempt, LevelStanding.LevelCoins);
+        GameServices.Publisher?.ReportLevelFail(level, attempt, coins);
+        GameServices.Publisher?.ReportLevelRestart(level, attempt, coins);
+        GameServices.Progression?.ReportProgression(ProgressionStatus.Fail, LevelStanding.ProgressionName, coins);
+        LevelStanding.Manager.RestartLevel();
+    }
+}

@@ -1,0 +1,8 @@
+using Lobline.Game.Core;
+
+namespace Lobline.Game.Flow;
+
+/// <summary>The flow's start state: the level is shown and waits for the player to start it.</summary>
+public class PreGameState : MainState
+{
+}

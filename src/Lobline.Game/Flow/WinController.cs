@@ -1,0 +1,48 @@
+using Lobline.Game.Core;
+using Lobline.Game.Enemies;
+using Lobline.Platform.Core;
+
+namespace Lobline.Game.Flow;
+
+/// <summary>Keeps the enemies that still count in the level and requests the win once none is left after an enemy
+/// has died or reached the player. Gathering the enemies never declares a win by itself, so a level waits in
+/// gameplay until <see cref="WinCheck"/> has been called once its enemies exist (when the spawner has finished).</summary>
+public class WinController : Component
+{
+    private readonly List<Enemy> _remainingEnemies = new();
+    private readonly List<Enemy> _found = new();
+
+    public IReadOnlyList<Enemy> RemainingEnemies => _remainingEnemies;
+
+    public void WinCheck()
+    {
+        FindActiveEnemies();
+        SubscribeToEnemies();
+    }
+
+    /// <summary>Gathers every enemy on an active entity of the loaded scenes that still counts.</summary>
+    public void FindActiveEnemies()
+    {
+        _remainingEnemies.Clear();
+        _found.Clear();
+        Engine.Scenes.FindAll(_found);
+        foreach (var enemy in _found)
+            if (enemy.IsActive) _remainingEnemies.Add(enemy);
+        _found.Clear();
+    }
+
+    /// <summary>The handlers stay for the life of this component; they are skipped once it is destroyed.</summary>
+    public void SubscribeToEnemies()
+    {
+        EventManager.OnEnemyDied.Add(this, EnemyCheck);
+        EventManager.OnEnemyWinned.Add(this, EnemyCheck);
+        EventManager.OnEnemyCountModifyed.Add(this, FindActiveEnemies);
+    }
+
+    /// <summary>Counts one enemy out (if it was listed); an empty list then requests the win.</summary>
+    public void EnemyCheck(Enemy targetEnemy)
+    {
+        _remainingEnemies.Remove(targetEnemy);
+        if (_remainingEnemies.Count == 0) EventManager.SendTryGameWinned();
+    }
+}
