@@ -9,7 +9,7 @@ using Lobline.Platform.Services;
 namespace Lobline.Content;
 
 /// <summary>Installs the game's authored content into an engine: data assets, scenes and the local stand-ins of
-/// outside services. Call once per run, after the store is open, then <see cref="Start"/>.</summary>
+/// outside services. Call once per run, after the store is open, then <see cref="GameInstall.Start"/>.</summary>
 public static class GameContent
 {
     public static GameInstall Install(Engine engine)
@@ -18,6 +18,8 @@ public static class GameContent
         var analytics = new AnalyticsLog(engine.Clock, engine.DataDirectory);
         engine.SetService(analytics);
         engine.SetService<IPublisherAnalytics>(new LocalPublisherAnalytics(analytics));
+        engine.SetService<IProgressionAnalytics>(new LocalProgressionAnalytics(analytics));
+        var tally = RunTally.Listen();
 
         var (database, levels) = LevelCatalogContent.Load(engine.Assets);
         engine.Scenes.Register(ScenePaths.Startup, s => StartupScene.Build(s, database));
@@ -26,22 +28,6 @@ public static class GameContent
             var look = entry.Look;
             engine.Scenes.Register(entry.Level.Scene.ScenePath, s => LevelScene.Build(s, database, look));
         }
-        return new GameInstall(engine, database);
-    }
-}
-
-/// <summary>What <see cref="GameContent.Install"/> set up, and the start of the run.</summary>
-public sealed class GameInstall(Engine engine, LevelDatabase database)
-{
-    public Engine Engine { get; } = engine;
-    public LevelDatabase Levels { get; } = database;
-
-    /// <summary>Runs the assets' load hooks and opens the first scene: the start-up scene, which loads the saved
-    /// level, or <paramref name="scenePath"/> when given.</summary>
-    public Scene Start(string? scenePath = null)
-    {
-        Engine.Assets.RunLoadHooks();
-        Levels.Load();
-        return Engine.Scenes.LoadSceneNow(scenePath ?? ScenePaths.Startup);
+        return new GameInstall(engine, database, tally);
     }
 }

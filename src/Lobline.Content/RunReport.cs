@@ -1,5 +1,8 @@
 using System.Text.Json;
+using Lobline.Content.Scenes;
+using Lobline.Game.Core;
 using Lobline.Game.Flow;
+using Lobline.Game.Health;
 
 namespace Lobline.Content;
 
@@ -9,13 +12,20 @@ public static class RunReport
     public static Dictionary<string, object?> Collect(GameInstall game)
     {
         var engine = game.Engine;
+        var scene = engine.Scenes.ActiveScene;
+        var flow = scene?.FindEntity(LevelScene.FlowMachineName)?.GetComponent<StateMashine>();
         return new Dictionary<string, object?>
         {
-            ["scene"] = engine.Scenes.ActiveScene?.Path,
+            ["scene"] = scene?.Path,
             ["levelIndex"] = game.Levels.CurrentLevelIndex,
             ["attempts"] = LevelAttemptCounter.Instance?.GetCount() ?? engine.Store.GetInt("LevelAttemptCount"),
             ["frames"] = engine.Time.FrameCount,
             ["gameTime"] = MathF.Round(engine.Time.Time, 3),
+            // The current flow state's type, or null outside a level.
+            ["flowState"] = flow?.CurrentState?.GetType().Name,
+            ["playerHealth"] = Player.Instance?.GetComponent<PlayerHealth>()?.CurrentHealth,
+            ["levelsWon"] = game.Tally.LevelsWon,
+            ["levelsLost"] = game.Tally.LevelsLost,
         };
     }
 

@@ -13,7 +13,10 @@ public sealed class ExecutableTests : IDisposable
     [Fact]
     public void A_headless_run_ends_with_one_json_summary_line_and_keeps_progress_for_the_next_run()
     {
-        var first = Run("--data-dir", _dataDir, "--headless", "--frames", "30");
+        // A level counts as started when the player taps its start screen.
+        var tap = Path.Combine(_dataDir, "tap.txt");
+        File.WriteAllText(tap, "3 down 0.5 0.5\n4 up 0.5 0.5\n");
+        var first = Run("--data-dir", _dataDir, "--headless", "--frames", "30", "--input", tap);
         Assert.True(first.ExitCode == 0, first.Errors);
         var summary = JsonDocument.Parse(first.Output.Trim().Split('\n').Last()).RootElement;
         Assert.Equal("Scenes/Level01", summary.GetProperty("scene").GetString());
@@ -21,12 +24,19 @@ public sealed class ExecutableTests : IDisposable
         Assert.Equal(1, summary.GetProperty("attempts").GetInt32());
         Assert.Equal(30, summary.GetProperty("frames").GetInt32());
         Assert.Equal(0.5, summary.GetProperty("gameTime").GetDouble(), 2);
+        Assert.Equal("GameplayState", summary.GetProperty("flowState").GetString());
+        Assert.True(summary.GetProperty("playerHealth").GetInt32() > 0);
+        Assert.Equal((0, 0), (summary.GetProperty("levelsWon").GetInt32(), summary.GetProperty("levelsLost").GetInt32()));
 
-        var second = JsonDocument.Parse(Run("--data-dir", _dataDir, "--headless", "--frames", "5", "--level", "2").Output.Trim()).RootElement;
+        var second = JsonDocument.Parse(Run("--data-dir", _dataDir, "--headless", "--frames", "10", "--level", "2", "--input", tap).Output.Trim()).RootElement;
         Assert.Equal("Scenes/Level03", second.GetProperty("scene").GetString());
         Assert.Equal(2, second.GetProperty("attempts").GetInt32());
 
-        var reset = JsonDocument.Parse(Run("--data-dir", _dataDir, "--headless", "--frames", "5", "--reset-progress").Output.Trim()).RootElement;
+        var untapped = JsonDocument.Parse(Run("--data-dir", _dataDir, "--headless", "--frames", "10").Output.Trim()).RootElement;
+        Assert.Equal("PreGameState", untapped.GetProperty("flowState").GetString());
+        Assert.Equal(2, untapped.GetProperty("attempts").GetInt32());
+
+        var reset = JsonDocument.Parse(Run("--data-dir", _dataDir, "--headless", "--frames", "10", "--reset-progress", "--input", tap).Output.Trim()).RootElement;
         Assert.Equal(0, reset.GetProperty("levelIndex").GetInt32());
         Assert.Equal(1, reset.GetProperty("attempts").GetInt32());
         Assert.True(File.Exists(Path.Combine(_dataDir, "analytics.jsonl")));

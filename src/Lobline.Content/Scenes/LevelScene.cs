@@ -1,6 +1,9 @@
 using System.Numerics;
 using Lobline.Content.Data;
+using Lobline.Game.Core;
+using Lobline.Game.Economy;
 using Lobline.Game.Flow;
+using Lobline.Game.Health;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;
@@ -16,12 +19,23 @@ public static class LevelScene
     public const float HalfWidth = 7f;
     public const float FarEnd = 42f;
 
+    /// <summary>The goal line's distance ahead of the player, metres.</summary>
+    public const float GoalLineZ = 2.5f;
+
+    /// <summary>Seconds the win banner shows before the screen fades to the next level.</summary>
+    public const float WinBannerSeconds = 2f;
+
+    /// <summary>The entity that carries the level's game-flow machine.</summary>
+    public const string FlowMachineName = "Game Flow";
+
     public static void Build(Scene scene, LevelDatabase database, LevelLook look)
     {
         BuildCameraAndLight(scene, look);
         BuildArena(scene, look);
-        BuildFlow(scene, database);
-        BuildUi(scene, look);
+        var health = BuildPlayer(scene);
+        BuildLevel(scene, database);
+        var screens = BuildUi(scene, look, health);
+        BuildFlowMachine(scene, screens);
     }
 
     private static void BuildCameraAndLight(Scene scene, LevelLook look)
@@ -45,7 +59,7 @@ public static class LevelScene
         var arena = scene.CreateEntity("Arena");
         Box(arena, "Ground", new Vector3(0f, -0.25f, FarEnd / 2f - 4f), new Vector3(HalfWidth * 2f + 1f, 0.5f, FarEnd + 8f), look.Ground);
         Box(arena, "Far Field", new Vector3(0f, -0.3f, FarEnd + 30f), new Vector3(120f, 0.5f, 60f), look.GroundFar);
-        Box(arena, "Goal Line", new Vector3(0f, 0.01f, 2.5f), new Vector3(HalfWidth * 2f, 0.04f, 0.25f), Color.White, unlit: true);
+        Box(arena, "Goal Line", new Vector3(0f, 0.01f, GoalLineZ), new Vector3(HalfWidth * 2f, 0.04f, 0.25f), Color.White, unlit: true);
         // Low walls along the sides frame the arena and read well from the camera.
         Box(arena, "Wall Left", new Vector3(-HalfWidth - 0.6f, 0.35f, FarEnd / 2f), new Vector3(0.6f, 0.7f, FarEnd + 4f), look.Accent);
         Box(arena, "Wall Right", new Vector3(HalfWidth + 0.6f, 0.35f, FarEnd / 2f), new Vector3(0.6f, 0.7f, FarEnd + 4f), look.Accent);
@@ -63,15 +77,92 @@ public static class LevelScene
         Mesh(arena, "Stand", PrimitiveMesh.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(1.8f, 0.1f, 1.8f), look.Accent);
     }
 
-    private static void BuildFlow(Scene scene, LevelDatabase database)
+    /// <summary>The player stands at the origin; the goal line is the target point ahead of it.</summary>
+    private static PlayerHealth BuildPlayer(Scene scene)
     {
-        var flow = scene.CreateEntity("Level");
-        flow.AddComponent(new LevelManager { LevelDatabase = database });
-        flow.AddComponent(new LevelAttemptCounter());
-        flow.AddComponent(new LevelCycleKeys());
+        var entity = scene.CreateEntity("Player");
+        var aimPoint = entity.CreateChild("Aim Point", new Vector3(0f, 1.2f, 0f));
+        entity.AddComponent(new Player { AimPoint = aimPoint.Transform });
+        var health = entity.AddComponent(new PlayerHealth());
+        // The maximum follows the health upgrade once the economy's upgrades are installed; until then it stays at
+        // the value an unupgraded table gives.
+        if (scene.Engine.Assets.TryGet<UpgradeData>(nameof(UpgradeName.Health)) is { } upgrade)
+        {
+            var setter = entity.AddComponent(new UpgradedValueSetter { Data = upgrade, IUpgradeble = health });
+            setter.Upgraded.Add(health.UpdateMaxHealth);
+        }
+        var goal = scene.CreateEntity("Target Point");
+        goal.Transform.Position = new Vector3(0f, 0f, GoalLineZ);
+        goal.AddComponent(new TargetPoint { Radius = HalfWidth });
+        // What detects an enemy crossing the goal line hands it to this winner.
+        goal.AddComponent(new EnemyWinner());
+        return health;
     }
 
-    private static void BuildUi(Scene scene, LevelLook look)
+    /// <summary>The level's singletons. The win controller's check is called by the enemy spawner once the level's
+    /// enemies exist; a level without enemies waits in gameplay.</summary>
+    private static void BuildLevel(Scene scene, LevelDatabase database)
+    {
+        var level = scene.CreateEntity("Level");
+        level.AddComponent(new LevelManager { LevelDatabase = database });
+        level.AddComponent(new LevelAttemptCounter());
+        level.AddComponent(new CoinsManager());
+        level.AddComponent(new WinController());
+        level.AddComponent(new LevelCycleKeys());
+    }
+
+    /// <summary>Pre-game (tap to start) → gameplay → win → level transition, or gameplay → lose, which restarts the
+    /// level. A win and a loss requested in the same frame go to the win.</summary>
+    private static void BuildFlowMachine(Scene scene, FlowScreens screens)
+    {
+        var root = scene.CreateEntity(FlowMachineName);
+        var preGame = new PreGameState();
+        var gameplay = new GameplayState();
+        var win = new WinState();
+        var lose = new LoseState();
+        var levelTransition = new LevelTransitionState();
+
+        var tap = new TapSubState();
+        var starter = root.CreateChild("Pre Game").AddComponent(new GameStarter());
+        tap.Tapped.Add(starter.StartGame);
+        AddState(root, preGame, "Pre Game", [new StartGameTransition { NextState = gameplay }], [tap]);
+        AddState(root, gameplay, "Gameplay", [new WinGameTransition { NextState = win }, new LoseGameTransition { NextState = lose }]);
+        AddState(root, win, "Win", [new WaitTransition { Duration = WinBannerSeconds, NextState = levelTransition }]);
+        AddState(root, lose, "Lose", []);
+        AddState(root, levelTransition, "Level Transition", []);
+
+        Shows(preGame, screens.StartScreen, hideOnExit: true);
+        Shows(win, screens.WinBanner, hideOnExit: false);
+        Shows(lose, screens.LoseBanner, hideOnExit: false);
+        root.AddComponent(new StateMashine { StartState = preGame });
+    }
+
+    /// <summary>Puts a state, its transitions and sub-states on one child entity, all off until the machine enters it.</summary>
+    private static void AddState(Entity root, MainState state, string name, StateTransition[] transitions, SubState[]? subStates = null)
+    {
+        var entity = root.Transform.Find(name)?.Entity ?? root.CreateChild(name);
+        state.Transitions = transitions;
+        state.SubStates = subStates ?? [];
+        foreach (var t in transitions) Off(entity, t);
+        foreach (var sub in state.SubStates) Off(entity, sub);
+        Off(entity, state);
+    }
+
+    private static void Off(Entity entity, Component component)
+    {
+        component.Enabled = false;
+        entity.AddComponent(component);
+    }
+
+    private static void Shows(State state, Entity screen, bool hideOnExit)
+    {
+        state.EnteredState.Add(() => screen.SetActive(true));
+        if (hideOnExit) state.OutOfState.Add(() => screen.SetActive(false));
+    }
+
+    private sealed record FlowScreens(Entity StartScreen, Entity WinBanner, Entity LoseBanner);
+
+    private static FlowScreens BuildUi(Scene scene, LevelLook look, PlayerHealth health)
     {
         var canvas = scene.CreateEntity("Canvas");
         canvas.AddComponent(new Canvas());
@@ -82,14 +173,37 @@ public static class LevelScene
         var attempts = top.CreateChild("Attempts Text").AddComponent(new UiText { FontSize = 44f, Color = new Color(1f, 1f, 1f, 0.85f) });
         attempts.Place(new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(1000f, 60f));
         canvas.AddComponent(new LevelLabel { LevelText = label, AttemptsText = attempts });
-        var hint = canvas.CreateChild("Hint").AddComponent(new UiText { FontSize = 36f, Color = new Color(1f, 1f, 1f, 0.7f), Text = "N next level   P previous   R restart" });
+        var healthText = canvas.CreateChild("Health Text").AddComponent(new UiText { FontSize = 52f, Color = Color.White });
+        healthText.Place(new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(1000f, 70f));
+        canvas.AddComponent(new HealthReadout { Health = health, Text = healthText });
+        var hint = canvas.CreateChild("Hint").AddComponent(new UiText { FontSize = 36f, Color = new Color(1f, 1f, 1f, 0.7f), Text = "N win   D damage   P previous   R restart" });
         hint.Place(new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(1000f, 50f));
+
+        var startScreen = Banner(canvas, "Start Screen", "Tap to start", "Stop the waves before they reach the line", look.Accent);
+        var winBanner = Banner(canvas, "Win Banner", "Level complete!", "On to the next level", new Color(0.2f, 0.62f, 0.3f));
+        var loseBanner = Banner(canvas, "Lose Banner", "Level failed", "Tap to try again", new Color(0.72f, 0.22f, 0.2f));
+        winBanner.SetActive(false);
+        loseBanner.SetActive(false);
 
         var cover = scene.CreateEntity("Preloader");
         cover.AddComponent(new Canvas { SortOrder = 100 });
         var image = cover.CreateChild("Fade").AddComponent(new UiImage { Color = Darken(look.SkyTop, 0.35f) });
         image.Stretch();
         cover.AddComponent(new PreloaderFade { Fade = image });
+        return new FlowScreens(startScreen, winBanner, loseBanner);
+    }
+
+    /// <summary>A strip across the middle of the screen with a title and a line under it.</summary>
+    private static Entity Banner(Entity canvas, string name, string title, string line, Color strip)
+    {
+        var banner = canvas.CreateChild(name);
+        banner.AddComponent(new UiImage { Color = strip.WithAlpha(0.82f), Shape = UiShape.RoundedRectangle })
+            .Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(960f, 300f));
+        banner.CreateChild("Title").AddComponent(new UiText { Text = title, FontSize = 104f, Color = Color.White })
+            .Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(940f, 130f));
+        banner.CreateChild("Line").AddComponent(new UiText { Text = line, FontSize = 44f, Color = new Color(1f, 1f, 1f, 0.9f) })
+            .Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(940f, 60f));
+        return banner;
     }
 
     private static Color Darken(Color c, float f) => new(c.R * f, c.G * f, c.B * f, 1f);

@@ -9,7 +9,7 @@ public class LevelAttemptCounterTests
     public void Two_losses_and_a_win_count_attempts_1_2_3_and_the_win_resets_the_count()
     {
         using var f = new LevelCycleFixture();
-        f.StartAndEnterLevel(); // the stand-in flow counts the opening as a start: attempt 1
+        f.StartAndPlayLevel(); // the tap starts the level: attempt 1
         var counter = LevelAttemptCounter.Instance!;
         var seen = new List<int> { counter.GetCount() };
         EventManager.SendGameStarted();
@@ -25,7 +25,7 @@ public class LevelAttemptCounterTests
     public void A_disabled_counter_stops_counting_and_a_restarted_level_counts_on()
     {
         using var f = new LevelCycleFixture();
-        f.StartAndEnterLevel();
+        f.StartAndPlayLevel();
         var scene = f.Engine.Scenes.ActiveScene!;
         LevelAttemptCounter.Instance!.Enabled = false;
         EventManager.SendGameStarted();
@@ -33,6 +33,8 @@ public class LevelAttemptCounterTests
         LevelManager.Instance!.RestartLevel();
         Assert.True(f.RunUntilSceneChanges(scene, 400));
         f.Host.Step();
+        Assert.Equal(1, f.Store.GetInt("LevelAttemptCount")); // opening the level is not a start
+        f.TapToStart();
         Assert.Equal(2, f.Store.GetInt("LevelAttemptCount"));
     }
 }

@@ -1,3 +1,4 @@
+using Lobline.Content.Scenes;
 using Lobline.Game.Core;
 using Lobline.Game.Flow;
 using Lobline.Platform.Input;
@@ -7,21 +8,32 @@ namespace Lobline.Game.Tests.Flow;
 public class LevelManagerTests
 {
     [Fact]
-    public void Winning_the_last_level_saves_index_0_at_once_and_loads_the_first_level_after_the_delay_and_fade()
+    public void Winning_the_last_level_saves_index_0_at_once_and_loads_the_first_level_after_the_banner_and_fade()
     {
         using var f = new LevelCycleFixture();
         f.Store.SetInt(LevelDatabase.CurrentLevelIndexKey, 2);
-        f.StartAndEnterLevel();
+        f.StartAndPlayLevel();
         var scene = f.Engine.Scenes.ActiveScene!;
         Assert.Equal("Scenes/Level03", scene.Path);
 
-        f.Host.PressKey(Key.N);
-        f.Host.Step();
+        f.Host.PressKey(Key.N); // the developer key requests the win
+        f.Host.Step(2);
         Assert.Equal(0, f.Store.GetInt(LevelDatabase.CurrentLevelIndexKey));
-        // 5 s of delay, then 1 s of fade: not before, and soon after.
-        Assert.False(f.RunUntilSceneChanges(scene, (int)(5.9f / 0.02f)));
+        // The win banner's wait, then 1 s of fade: not before, and soon after.
+        Assert.False(f.RunUntilSceneChanges(scene, (int)((LevelScene.WinBannerSeconds + 0.9f) / 0.02f)));
         Assert.True(f.RunUntilSceneChanges(scene, 20));
         Assert.Equal("Scenes/Level01", f.ScenePath);
+    }
+
+    [Fact]
+    public void The_win_key_is_only_a_request_and_does_nothing_before_the_level_is_started()
+    {
+        using var f = new LevelCycleFixture();
+        f.StartAndEnterLevel();
+        f.Host.PressKey(Key.N);
+        f.Host.Step(3);
+        Assert.IsType<PreGameState>(f.FlowState);
+        Assert.Equal(0, f.Store.GetInt(LevelDatabase.CurrentLevelIndexKey));
     }
 
     [Fact]

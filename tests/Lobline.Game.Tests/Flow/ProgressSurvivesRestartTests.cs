@@ -12,15 +12,16 @@ public sealed class ProgressSurvivesRestartTests : IDisposable
     {
         using (var f = new LevelCycleFixture(SqliteKeyValueStore.Open(_dir, TextWriter.Null)))
         {
-            f.StartAndEnterLevel();
+            f.StartAndPlayLevel();
             var scene = f.Engine.Scenes.ActiveScene!;
             LevelManager.Instance!.GoToNextLevel(); // saved at once
             Assert.True(f.RunUntilSceneChanges(scene, 400));
             f.Host.Step();
+            f.TapToStart();
         }
         using (var f = new LevelCycleFixture(SqliteKeyValueStore.Open(_dir, TextWriter.Null)))
         {
-            f.StartAndEnterLevel();
+            f.StartAndPlayLevel();
             Assert.Equal("Scenes/Level02", f.ScenePath);
             Assert.Equal(1, f.Levels.CurrentLevelIndex);
             // No level was won: the first level's start, the second's, and this run's start all count.

@@ -1,0 +1,24 @@
+using Lobline.Content.Scenes;
+using Lobline.Game.Flow;
+using Lobline.Platform.Core;
+
+namespace Lobline.Content;
+
+/// <summary>What <see cref="GameContent.Install"/> set up, and the start of the run.</summary>
+public sealed class GameInstall(Engine engine, LevelDatabase database, RunTally tally)
+{
+    public Engine Engine { get; } = engine;
+    public LevelDatabase Levels { get; } = database;
+
+    /// <summary>What happened over the run: levels won and lost.</summary>
+    public RunTally Tally { get; } = tally;
+
+    /// <summary>Runs the assets' load hooks and opens the first scene: the start-up scene, which loads the saved
+    /// level, or <paramref name="scenePath"/> when given.</summary>
+    public Scene Start(string? scenePath = null)
+    {
+        Engine.Assets.RunLoadHooks();
+        Levels.Load();
+        return Engine.Scenes.LoadSceneNow(scenePath ?? ScenePaths.Startup);
+    }
+}
