@@ -1,31 +1,191 @@
+using System.Collections;
+using System.Numerics;
 using Lobline.Game.Core;
+using Lobline.Game.Health;
 using Lobline.Platform.Core;
 
 namespace Lobline.Game.Enemies;
 
-/// <summary>An enemy of the level. Its behaviour (health, entry, death, target point) grows with the enemy subsystem.</summary>
-public class Enemy : Component
+/// <summary>The root of every enemy: binds its health, the transitions of its state machine that outside code fires
+/// (entries, death, reaching the player), the sensors on its body parts and its enemy states. It says whether the
+/// enemy still counts for the level, announces its death and carries the point on the goal line it heads for.</summary>
+public class Enemy : Component, ITargetDirection, IMultiplieble
 {
-    private PublicStateTransition? _winTransition;
-    private bool _isActive;
+    /// <summary>How long <see cref="StartIFrames"/> keeps body-part contacts from hurting, in seconds.</summary>
+    public const float InvulnerabilitySeconds = 0.75f;
 
-    /// <summary>Taken when the enemy reaches the player; authored in the enemy's template.</summary>
+    private Health.Health? _health;
+    private DeathTransition? _deathTransition;
+    private PublicStateTransition? _winTransition;
+    private PublicStateTransition? _undegroundSpawnTransition;
+    private PublicStateTransition? _parachuteSpawnTransition;
+    private PublicStateTransition? _leftSpawnTransition;
+    private PublicStateTransition? _rightSpawnTransition;
+    private KillableListener[] _killableListeners = [];
+    private EnemyState[] _enemyStates = [];
+    private bool _isActive;
+    private Vector3 _targetDirection;
+    private bool _isMain = true;
+
+    private readonly Action<IEnemyKiller> _doDamage;
+    private bool _subscribed;
+    private TimedRoutine? _iFrames;
+
+    public Enemy() => _doDamage = DoDamage;
+
+    public Health.Health? Health
+    {
+        get => _health;
+        set => _health = value;
+    }
+
+    /// <summary>Fired by <see cref="Death"/>; explosions fire it directly.</summary>
+    public DeathTransition? DeathTransition
+    {
+        get => _deathTransition;
+        set => _deathTransition = value;
+    }
+
+    /// <summary>Taken when the enemy reaches the player.</summary>
     public PublicStateTransition? WinTransition
     {
         get => _winTransition;
         set => _winTransition = value;
     }
 
+    public PublicStateTransition? UndegroundSpawnTransition
+    {
+        get => _undegroundSpawnTransition;
+        set => _undegroundSpawnTransition = value;
+    }
+
+    public PublicStateTransition? ParachuteSpawnTransition
+    {
+        get => _parachuteSpawnTransition;
+        set => _parachuteSpawnTransition = value;
+    }
+
+    public PublicStateTransition? LeftSpawnTransition
+    {
+        get => _leftSpawnTransition;
+        set => _leftSpawnTransition = value;
+    }
+
+    public PublicStateTransition? RightSpawnTransition
+    {
+        get => _rightSpawnTransition;
+        set => _rightSpawnTransition = value;
+    }
+
+    /// <summary>The body-part sensors found on active entities of the enemy when it was created.</summary>
+    public IReadOnlyList<KillableListener> KillableListeners => _killableListeners;
+
+    /// <summary>The enemy states found on active entities of the enemy when it was created.</summary>
+    public IReadOnlyList<EnemyState> EnemyStates => _enemyStates;
+
     /// <summary>Whether the enemy still counts as a live opponent of the level; true from creation until it reaches
     /// the player or dies.</summary>
     public bool IsActive => _isActive;
 
-    protected override void OnCreated() => _isActive = true;
+    /// <summary>The world point on the goal line the enemy heads for, in metres.</summary>
+    public virtual Vector3 Direction => _targetDirection;
 
-    /// <summary>The enemy has reached the player: leads it into its win state; it no longer counts.</summary>
+    /// <summary>False for copies made by a multiplying gate.</summary>
+    public virtual bool IsMain
+    {
+        get => _isMain;
+        set => _isMain = value;
+    }
+
+    public virtual Transform MultipliebleTransform => Transform;
+
+    /// <summary>Whether an invulnerability window is open.</summary>
+    public bool IsInvulnerable => _iFrames is { IsRunning: true };
+
+    protected override void OnCreated()
+    {
+        _killableListeners = GetComponentsInChildren<KillableListener>().ToArray();
+        _enemyStates = GetComponentsInChildren<EnemyState>().ToArray();
+        foreach (var state in _enemyStates) state.SetEnemy(this);
+        _isActive = true;
+    }
+
+    protected override void OnEnabled()
+    {
+        if (!IsInvulnerable) SubscribeToKillable();
+    }
+
+    protected override void OnDisabled() => UnsubscribeFromKillable();
+
+    /// <summary>Applies the killer's damage to the enemy's health; ignored once the health is below 1.</summary>
+    public void DoDamage(IEnemyKiller enemyKiller)
+    {
+        ArgumentNullException.ThrowIfNull(enemyKiller);
+        _health?.DoDamage(enemyKiller.KillerDamage);
+    }
+
+    public void Death() => _deathTransition?.Die();
+
+    /// <summary>Leads the enemy into its win state; it no longer counts. This tells nobody else: an arrival the
+    /// level must hear of goes through the flow's enemy winner, which announces it and then calls this.</summary>
     public void Win()
     {
         _winTransition?.DoTransition();
         _isActive = false;
+    }
+
+    public void Unactivate() => _isActive = false;
+
+    public void UndegroundSpawn() => _undegroundSpawnTransition?.DoTransition();
+
+    public void ParachuteSpawn() => _parachuteSpawnTransition?.DoTransition();
+
+    public void SideSpawn(bool isLeft) => (isLeft ? _leftSpawnTransition : _rightSpawnTransition)?.DoTransition();
+
+    public void SetTargetDirection(Vector3 direction) => _targetDirection = direction;
+
+    /// <summary>Tells the level that this enemy died.</summary>
+    public void SendEnemyKilled() => EventManager.SendEnemyDied(this);
+
+    /// <summary>Body-part contacts stop hurting for <see cref="InvulnerabilitySeconds"/>. Starting again while a window
+    /// is open restarts it, so the window closes that long after the latest start.</summary>
+    public void StartIFrames()
+    {
+        StopRoutine(_iFrames);
+        UnsubscribeFromKillable();
+        _iFrames = StartRoutine(IFrames());
+    }
+
+    /// <summary>Makes this enemy a copy of <paramref name="main"/>, which must be an enemy: it is no longer main and
+    /// heads for the main enemy's point.</summary>
+    public virtual void Multiply(IMultiplieble main)
+    {
+        if (main is not Enemy mainEnemy)
+            throw new ArgumentException($"Enemy '{Entity.Name}' can only be multiplied from another enemy, not from {main?.GetType().Name ?? "nothing"}.", nameof(main));
+        _isMain = false;
+        _targetDirection = mainEnemy._targetDirection;
+    }
+
+    private IEnumerator IFrames()
+    {
+        yield return Wait.Seconds(InvulnerabilitySeconds);
+        _iFrames = null;
+        if (IsActiveAndEnabled) SubscribeToKillable();
+    }
+
+    // The enemy holds its damage handler on each sensor at most once, whatever order enabling, disabling and
+    // invulnerability windows come in.
+    private void SubscribeToKillable()
+    {
+        if (_subscribed) return;
+        _subscribed = true;
+        foreach (var listener in _killableListeners) listener.EnemyKilled.Add(this, _doDamage);
+    }
+
+    private void UnsubscribeFromKillable()
+    {
+        if (!_subscribed) return;
+        _subscribed = false;
+        foreach (var listener in _killableListeners) listener.EnemyKilled.Remove(_doDamage);
     }
 }
