@@ -1,0 +1,17 @@
+using Lobline.Platform.Core;
+
+namespace Lobline.Game.Enemies;
+
+/// <summary>Deals a given damage to one health; wired to signals.</summary>
+public class Damagger : Component
+{
+    private Health.Health? _health;
+
+    public Health.Health? Health
+    {
+        get => _health;
+        set => _health = value;
+    }
+
+    public void DoDamage(int damage) => _health?.DoDamage(damage);
+}

@@ -1,0 +1,42 @@
+using Lobline.Game.Health;
+using Lobline.Platform.Core;
+using Lobline.Platform.Physics;
+
+namespace Lobline.Game.Enemies;
+
+/// <summary>Hurts the enemies it strikes while its body moves at least <see cref="MinKillVelocity"/>; the speed is
+/// read every physics step, before that step's contacts.</summary>
+public class VelocityEnemyKiller : Component, IEnemyKiller
+{
+    private RigidBody? _rigidbody;
+    private int _damage = 1;
+    private float _minKillVelocity;
+    private bool _canKill;
+
+    public RigidBody? Rigidbody
+    {
+        get => _rigidbody;
+        set => _rigidbody = value;
+    }
+
+    /// <summary>Damage points per counted contact.</summary>
+    public int Damage
+    {
+        get => _damage;
+        set => _damage = value;
+    }
+
+    /// <summary>Metres per second from which contacts count.</summary>
+    public float MinKillVelocity
+    {
+        get => _minKillVelocity;
+        set => _minKillVelocity = value;
+    }
+
+    public virtual bool CanKill => _canKill;
+
+    public virtual int KillerDamage => _damage;
+
+    protected override void OnPhysicsStep() =>
+        _canKill = _rigidbody is not null && _rigidbody.Velocity.Length() >= _minKillVelocity;
+}
