@@ -23,6 +23,7 @@ public static class GameContent
 
         var (database, levels) = LevelCatalogContent.Load(engine.Assets);
         engine.Scenes.Register(ScenePaths.Startup, s => StartupScene.Build(s, database));
+        engine.Scenes.Register(ScenePaths.Showcase, ShowcaseScene.Build);
         foreach (var entry in levels)
         {
             var look = entry.Look;
