@@ -1,0 +1,44 @@
+using System.Collections;
+using Lobline.Platform.Core;
+using Lobline.Platform.Signals;
+
+namespace Lobline.Game.Enemies;
+
+/// <summary>Creates a level's enemies over time: walks its spawn points in order, waits each one's delay (a gap
+/// after the previous spawn) and lets it spawn. <see cref="SpawnFinished"/> follows the last spawn in the same
+/// frame. Each <see cref="StartSpawning"/> runs another independent pass over the whole list.</summary>
+public class EnemySpawner : Component
+{
+    private EnemySpawn[] _enemySpawnData = [];
+    private float _spawnRadius;
+
+    /// <summary>The spawn points, in spawning order.</summary>
+    public EnemySpawn[] EnemySpawnData
+    {
+        get => _enemySpawnData;
+        set => _enemySpawnData = value ?? [];
+    }
+
+    /// <summary>Half-width, metres along X, of the band handed to every point.</summary>
+    public float SpawnRadius
+    {
+        get => _spawnRadius;
+        set => _spawnRadius = value;
+    }
+
+    public Signal SpawnFinished { get; } = new();
+
+    public void StartSpawning() => StartRoutine(Spawning());
+
+    private IEnumerator Spawning()
+    {
+        foreach (var point in _enemySpawnData)
+        {
+            // A zero delay still waits for the next frame, so two points never spawn in one frame.
+            if (point.Delay > 0f) yield return Wait.Seconds(point.Delay);
+            else yield return null;
+            point.Spawn(_spawnRadius);
+        }
+        SpawnFinished.Invoke();
+    }
+}

@@ -1,0 +1,45 @@
+using System.Collections;
+using Lobline.Platform.Core;
+using Lobline.Platform.Signals;
+
+namespace Lobline.Game.Enemies;
+
+/// <summary>An enemy that climbs out of the ground at a marked point.</summary>
+public class EnemyUndegroundSpawn : EnemySpawn
+{
+    /// <summary>Frames between the enemy's creation and the start of its climb, so its machine has entered its start
+    /// state by then.</summary>
+    public const int EntryFrames = 3;
+
+    private Transform? _spawnPoint;
+    private float _normalizedXPosition;
+
+    /// <summary>Where the enemy emerges; this point's own transform when unset.</summary>
+    public Transform? SpawnPoint
+    {
+        get => _spawnPoint;
+        set => _spawnPoint = value;
+    }
+
+    public float NormalizedXPosition
+    {
+        get => _normalizedXPosition;
+        set => _normalizedXPosition = value;
+    }
+
+    /// <summary>Raised as the enemy appears, for the emerging effect.</summary>
+    public Signal Spawned { get; } = new();
+
+    public override void Spawn(float spawnRadius)
+    {
+        var enemy = SpawnEnemy((_spawnPoint ?? Transform).Position, _normalizedXPosition);
+        Spawned.Invoke();
+        StartRoutine(Enter(enemy));
+    }
+
+    private static IEnumerator Enter(Enemy enemy)
+    {
+        for (var i = 0; i < EntryFrames; i++) yield return null;
+        if (!enemy.IsDestroyed) enemy.UndegroundSpawn();
+    }
+}
