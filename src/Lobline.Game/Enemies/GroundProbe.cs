@@ -1,0 +1,55 @@
+using System.Numerics;
+using Lobline.Platform.Core;
+using Lobline.Platform.Physics;
+using Lobline.Platform.Rendering;
+
+namespace Lobline.Game.Enemies;
+
+/// <summary>One attempt of the wandering states' search for a random point on visible ground: a probe point a
+/// drawn distance away, a look through the main camera, a ray for obstacles on the way and a ray down for ground.</summary>
+internal static class GroundProbe
+{
+    /// <summary>How high above the body the probe and the ground ray start, metres.</summary>
+    public const float ProbeHeight = 1f;
+
+    /// <summary>Where the probe point must show through the camera.</summary>
+    public enum ScreenTest
+    {
+        /// <summary>Its horizontal viewport position within the middle half of the screen.</summary>
+        MiddleBand,
+        /// <summary>In front of the camera and inside the viewport.</summary>
+        InView,
+    }
+
+    /// <param name="position">The body's position (the search's origin p).</param>
+    /// <param name="obstacleFromProbeHeight">Whether the obstacle ray starts at the probe height instead of at p.</param>
+    public static bool TryFind(Scene scene, Vector3 position, float rx, float rz, float distance, ScreenTest screenTest,
+        bool obstacleFromProbeHeight, float groundRayLength, uint obstacleMask, out Vector3 point)
+    {
+        point = default;
+        var flat = new Vector3(rx, 0f, rz);
+        // A draw of (0, 0) points nowhere; it counts as a failed attempt rather than a ray along a zero vector.
+        if (flat.LengthSquared() < 1e-8f) return false;
+        var up = position + new Vector3(0f, ProbeHeight, 0f);
+        if (!Shows(up + flat * distance, screenTest)) return false;
+        var heading = Vector3.Normalize(flat);
+        var physics = ScenePhysics.For(scene);
+        var obstacleFrom = obstacleFromProbeHeight ? up : position;
+        if (physics.Raycast(obstacleFrom, obstacleFromProbeHeight ? heading : flat, distance, obstacleMask, false, out _)) return false;
+        var above = up + heading * distance;
+        if (!physics.Raycast(above, -Vector3.UnitY, groundRayLength, PhysicsWorld.AllLayers, false, out var ground)) return false;
+        point = ground.Point;
+        return true;
+    }
+
+    /// <summary>Without a camera (a scene built for a test) every point counts as shown.</summary>
+    private static bool Shows(Vector3 world, ScreenTest test)
+    {
+        if (Camera.Main is not { } camera) return true;
+        var screen = camera.Engine.Input.ScreenSize;
+        var v = camera.WorldToViewport(world, screen.X / screen.Y);
+        return test == ScreenTest.MiddleBand
+            ? v.X is >= 0.25f and <= 0.75f
+            : v.Z > 0f && v.X is >= 0f and <= 1f && v.Y is >= 0f and <= 1f;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Collections;
+using System.Numerics;
+using Lobline.Game.Core;
+using Lobline.Platform.Core;
+using Lobline.Platform.Signals;
+using Lobline.Platform.Tweening;
+
+namespace Lobline.Game.Enemies;
+
+/// <summary>Wanders by a tween: on entry searches a random point on visible ground ahead, turns to it and glides
+/// there over a fixed time, then reports that it has arrived.</summary>
+public class MoveTweenRandomState : MoveRandomState, IFinishableState
+{
+    private float _duration;
+    private Ease _easeType = Easing.Default;
+    private TimedRoutine? _moving;
+    private Tween? _tween;
+    private Vector3 _target;
+    private readonly Action<Vector3> _setTarget;
+    private readonly Action _finish;
+
+    public MoveTweenRandomState()
+    {
+        _setTarget = p => _target = p;
+        _finish = () => StateFinished.Invoke();
+    }
+
+    /// <summary>Seconds per step.</summary>
+    public float Duration
+    {
+        get => _duration;
+        set => _duration = value;
+    }
+
+    public Ease EaseType
+    {
+        get => _easeType;
+        set => _easeType = value;
+    }
+
+    public Signal StateFinished { get; } = new();
+
+    public override void Enter()
+    {
+        base.Enter();
+        StopRoutine(_moving);
+        _moving = StartRoutine(Moving());
+    }
+
+    /// <summary>Stops the search and the glide where they are. Only this state's own tween is killed: others on the
+    /// body (its growing in, say) run on.</summary>
+    public override void Exit()
+    {
+        StopRoutine(_moving);
+        _moving = null;
+        _tween?.Kill();
+        _tween = null;
+        base.Exit();
+    }
+
+    private IEnumerator Moving()
+    {
+        _target = Vector3.Zero;
+        yield return GetRandomPointToMove(_setTarget);
+        if (transform is not { } body) yield break;
+        body.LookAt(new Vector3(_target.X, 0f, _target.Z));
+        _tween = Engine.Tweener.Move(body, _target, _duration).WithEase(_easeType).OnCompleted(_finish);
+    }
+}

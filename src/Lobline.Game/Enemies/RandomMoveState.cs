@@ -1,0 +1,71 @@
+using System.Collections;
+using System.Numerics;
+using Lobline.Game.Core;
+using Lobline.Platform.Physics;
+
+namespace Lobline.Game.Enemies;
+
+/// <summary>Offers a search for a random point on visible ground around where the body stood at the start, in any
+/// direction; it keeps trying, one attempt per frame, until it finds one.</summary>
+public class RandomMoveState : MainState
+{
+    /// <summary>How far below the probe height the ground may lie, metres.</summary>
+    public const float GroundRayLength = 1.25f;
+
+    private float _minDistance;
+    private float _maxDistance;
+    private Vector3 _startPosition;
+    private bool _started;
+    private uint _obstacleMask = PhysicsWorld.AllLayers;
+
+    public float MinDistance
+    {
+        get => _minDistance;
+        set => _minDistance = value;
+    }
+
+    public float MaxDistance
+    {
+        get => _maxDistance;
+        set => _maxDistance = value;
+    }
+
+    public uint ObstacleMask
+    {
+        get => _obstacleMask;
+        set => _obstacleMask = value;
+    }
+
+    /// <summary>Where the body stood before the state's first frame (or, for a state never enabled, at the first
+    /// search).</summary>
+    public Vector3 StartPosition => _startPosition;
+
+    protected override void OnBeforeFirstFrame() => RecordStart();
+
+    private void RecordStart()
+    {
+        if (_started || transform is not { } body) return;
+        _startPosition = body.Position;
+        _started = true;
+    }
+
+    /// <summary>The search, as a routine body: reports the point through <paramref name="targetPoint"/>, then ends.</summary>
+    public IEnumerator GetPointToMove(Action<Vector3> targetPoint)
+    {
+        ArgumentNullException.ThrowIfNull(targetPoint);
+        RecordStart();
+        while (true)
+        {
+            var rx = Random.Range(-1f, 1f);
+            var rz = Random.Range(-1f, 1f);
+            var d = Random.Range(_minDistance, _maxDistance);
+            if (GroundProbe.TryFind(Scene, _startPosition, rx, rz, d, GroundProbe.ScreenTest.InView, obstacleFromProbeHeight: true,
+                    GroundRayLength, _obstacleMask, out var point))
+            {
+                targetPoint(point);
+                yield break;
+            }
+            yield return null;
+        }
+    }
+}
