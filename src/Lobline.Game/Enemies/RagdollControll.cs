@@ -1,0 +1,76 @@
+using System.Numerics;
+using Lobline.Platform.Animation;
+using Lobline.Platform.Core;
+using Lobline.Platform.Physics;
+
+namespace Lobline.Game.Enemies;
+
+/// <summary>Holds an enemy's body parts as kinematic bodies that its animation moves, until <see cref="MakePhysical"/>
+/// hands them to the physics: the animation stops, each part becomes a dynamic body, and each is joined to the
+/// nearest part above it by a ball joint with limited swing and twist, so a struck enemy falls like a body. There is
+/// no way back.</summary>
+public class RagdollControll : Component
+{
+    private Animator? _animator;
+    private RigidBody[] _allRigidbodys = [];
+    private float _swingDegrees = 50f;
+    private float _twistDegrees = 25f;
+    private bool _isPhysical;
+
+    public Animator? Animator
+    {
+        get => _animator;
+        set => _animator = value;
+    }
+
+    /// <summary>The bodies of the parts, gathered on active entities when the component is created.</summary>
+    public IReadOnlyList<RigidBody> AllRigidbodys => _allRigidbodys;
+
+    /// <summary>How far a joined part may tilt away from its parent part, degrees.</summary>
+    public float SwingDegrees
+    {
+        get => _swingDegrees;
+        set => _swingDegrees = value;
+    }
+
+    /// <summary>How far a joined part may twist either way about its own length, degrees.</summary>
+    public float TwistDegrees
+    {
+        get => _twistDegrees;
+        set => _twistDegrees = value;
+    }
+
+    public bool IsPhysical => _isPhysical;
+
+    protected override void OnCreated()
+    {
+        _animator ??= GetComponent<Animator>();
+        _allRigidbodys = GetComponentsInChildren<RigidBody>().ToArray();
+        foreach (var body in _allRigidbodys) body.IsKinematic = true;
+    }
+
+    public void MakePhysical()
+    {
+        if (_animator is not null) _animator.Enabled = false;
+        foreach (var body in _allRigidbodys) body.IsKinematic = false;
+        if (_isPhysical) return;
+        _isPhysical = true;
+        foreach (var body in _allRigidbodys) JoinToParentPart(body);
+    }
+
+    private void JoinToParentPart(RigidBody part)
+    {
+        if (part.Body is not { } child) return;
+        for (var up = part.Entity.Parent; up is not null; up = up.Parent)
+        {
+            var parentPart = up.GetComponent<RigidBody>();
+            if (parentPart is null || Array.IndexOf(_allRigidbodys, parentPart) < 0) continue;
+            if (parentPart.Body is not { } parent || parent.World != child.World) return;
+            var anchor = part.Transform.Position;
+            var limb = anchor - parentPart.Transform.Position;
+            var axis = limb.LengthSquared() > 1e-6f ? Vector3.Normalize(limb) : part.Transform.Up;
+            parent.World.CreateBallSocket(parent, child, anchor, axis, _swingDegrees, -_twistDegrees, _twistDegrees);
+            return;
+        }
+    }
+}
