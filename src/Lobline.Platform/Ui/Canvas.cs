@@ -5,7 +5,8 @@ using Lobline.Platform.Rendering;
 namespace Lobline.Platform.Ui;
 
 /// <summary>The root of a screen-space UI tree. Its elements are laid out against a portrait reference resolution,
-/// scaled uniformly so that the reference fits the window, and painted in tree order (children over parents).</summary>
+/// scaled uniformly so that the reference fits the window, and painted in tree order (children over parents). An
+/// entity's local scale (X and Y) scales its elements about their pivots, and everything below it.</summary>
 public sealed class Canvas : Component, IDrawable
 {
     public static readonly Vector2 ReferenceResolution = new(1080, 1920);
@@ -21,26 +22,27 @@ public sealed class Canvas : Component, IDrawable
     public static float ScaleFor(Vector2 screen) => MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
 
     /// <summary>Lays out every element below this canvas for a window of <paramref name="screen"/> pixels.</summary>
-    public void Layout(Vector2 screen) => Walk(Entity, new UiRect(0, 0, screen.X, screen.Y), ScaleFor(screen), 1f, true, null, null);
+    public void Layout(Vector2 screen) => Walk(Entity, new UiRect(0, 0, screen.X, screen.Y), new Vector2(ScaleFor(screen)), 1f, true, null, null);
 
     void IDrawable.Draw(DrawList list)
     {
         var screen = new Vector2(list.ScreenWidth, list.ScreenHeight);
-        Walk(Entity, new UiRect(0, 0, screen.X, screen.Y), ScaleFor(screen), 1f, true, list, null);
+        Walk(Entity, new UiRect(0, 0, screen.X, screen.Y), new Vector2(ScaleFor(screen)), 1f, true, list, null);
     }
 
     /// <summary>The top-most element under <paramref name="point"/> that blocks the pointer, after a layout.</summary>
     public UiElement? HitTest(Vector2 screen, Vector2 point)
     {
         UiElement? hit = null;
-        Walk(Entity, new UiRect(0, 0, screen.X, screen.Y), ScaleFor(screen), 1f, true, null, e =>
+        Walk(Entity, new UiRect(0, 0, screen.X, screen.Y), new Vector2(ScaleFor(screen)), 1f, true, null, e =>
         {
             if (e.BlocksPointer && e.ScreenRect.Contains(point)) hit = e;
         });
         return hit;
     }
 
-    private void Walk(Entity e, UiRect parentRect, float scale, float opacity, bool interactable, DrawList? list, Action<UiElement>? visit)
+    // scale: pixels per reference unit of the parent's space, on each axis.
+    private void Walk(Entity e, UiRect parentRect, Vector2 scale, float opacity, bool interactable, DrawList? list, Action<UiElement>? visit)
     {
         if (!e.ActiveInHierarchy) return;
         var group = e.GetComponent<UiGroup>();
@@ -49,19 +51,22 @@ public sealed class Canvas : Component, IDrawable
             opacity *= group.Alpha;
             interactable &= group.Interactable;
         }
+        var local = e.Transform.LocalScale;
+        var own = scale * new Vector2(MathF.Abs(local.X), MathF.Abs(local.Y));
+        var paintScale = MathF.Min(own.X, own.Y);
         var rect = parentRect;
         var first = true;
         var components = e.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not UiElement el || el.IsDestroyed) continue;
-            var r = el.Layout(parentRect, scale);
+            var r = el.Layout(parentRect, scale, own);
             if (first) { rect = r; first = false; }
             if (!el.Enabled) continue;
-            if (list is not null) el.Paint(list, scale, opacity);
+            if (list is not null) el.Paint(list, paintScale, opacity);
             if (interactable) visit?.Invoke(el);
         }
-        if (e.GetComponent<UiLayout>() is { Enabled: true, IsDestroyed: false } layout) layout.Arrange(e, rect, scale);
-        foreach (var child in e.Transform.Children) Walk(child.Entity, rect, scale, opacity, interactable, list, visit);
+        if (e.GetComponent<UiLayout>() is { Enabled: true, IsDestroyed: false } layout) layout.Arrange(e, rect, own);
+        foreach (var child in e.Transform.Children) Walk(child.Entity, rect, own, opacity, interactable, list, visit);
     }
 }

@@ -6,7 +6,8 @@ namespace Lobline.Platform.Ui;
 
 /// <summary>A rectangle of the screen-space UI, laid out against its parent element's rectangle (or the canvas).
 /// Sizes and positions are in reference units of the canvas (a portrait 1080×1920 screen), scaled to the window.
-/// Anchors are fractions of the parent's rectangle; the pivot is a fraction of this one; Y grows upwards.</summary>
+/// Anchors are fractions of the parent's rectangle; the pivot is a fraction of this one; Y grows upwards. The
+/// entity's local scale (X and Y) scales the rectangle about the pivot, and the elements below with it.</summary>
 public class UiElement : Component
 {
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
@@ -44,11 +45,16 @@ public class UiElement : Component
         return this;
     }
 
-    internal UiRect Layout(UiRect parent, float scale)
+    /// <summary>Places the element in <paramref name="parent"/> (pixels). <paramref name="scale"/> is pixels per
+    /// reference unit of the parent's space, <paramref name="ownScale"/> the same with the entity's own scale
+    /// applied, which scales the rectangle about its pivot.</summary>
+    internal UiRect Layout(UiRect parent, Vector2 scale, Vector2 ownScale)
     {
         var aMin = new Vector2(parent.X + parent.Width * AnchorMin.X, parent.Y + parent.Height * AnchorMin.Y);
         var aMax = new Vector2(parent.X + parent.Width * AnchorMax.X, parent.Y + parent.Height * AnchorMax.Y);
         var size = aMax - aMin + SizeDelta * scale;
+        if (scale.X > 0f && scale.Y > 0f) size *= ownScale / scale;
+        else size = Vector2.Zero;
         var reference = Vector2.Lerp(aMin, aMax, Pivot);
         var pivotPoint = reference + AnchoredPosition * scale;
         var min = pivotPoint - Pivot * size;

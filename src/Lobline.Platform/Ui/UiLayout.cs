@@ -16,11 +16,11 @@ public abstract class UiLayout : Component
     public Vector2 ChildAlignment { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>Places the children for a rectangle of <paramref name="rect"/> pixels at <paramref name="scale"/>
-    /// pixels per reference unit.</summary>
-    internal void Arrange(Entity owner, UiRect rect, float scale)
+    /// pixels per reference unit of the children's space.</summary>
+    internal void Arrange(Entity owner, UiRect rect, Vector2 scale)
     {
-        if (!(scale > 0f)) return;
-        var space = new Vector2(rect.Width / scale - Padding.Left - Padding.Right, rect.Height / scale - Padding.Top - Padding.Bottom);
+        if (!(scale.X > 0f && scale.Y > 0f)) return;
+        var space = new Vector2(rect.Width / scale.X - Padding.Left - Padding.Right, rect.Height / scale.Y - Padding.Top - Padding.Bottom);
         var count = 0;
         foreach (var child in owner.Transform.Children)
             if (ElementOf(child.Entity) is not null) count++;

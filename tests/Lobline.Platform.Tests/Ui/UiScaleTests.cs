@@ -1,0 +1,70 @@
+using System.Numerics;
+using Lobline.Platform.Core;
+using Lobline.Platform.Tests.Core;
+using Lobline.Platform.Tweening;
+using Lobline.Platform.Ui;
+
+namespace Lobline.Platform.Tests.Ui;
+
+public sealed class UiScaleTests : IDisposable
+{
+    // 540×960 pixels: 0.5 pixel per reference unit; the screen centre is (270, 480).
+    private readonly TestRig _rig = new();
+    private readonly Entity _canvas;
+
+    public UiScaleTests()
+    {
+        _canvas = _rig.Create("canvas");
+        _canvas.AddComponent<Canvas>();
+    }
+
+    public void Dispose() => _rig.Dispose();
+
+    private void Layout() => _canvas.GetComponent<Canvas>()!.Layout(_rig.Host.ScreenSize);
+
+    [Fact]
+    public void An_entity_scale_scales_its_rectangle_about_the_pivot_and_everything_below_it()
+    {
+        var panel = _canvas.CreateChild("panel");
+        var box = panel.AddComponent<UiImage>().Place(new Vector2(0.5f, 0.5f), new Vector2(100, 0), new Vector2(400, 200), new Vector2(0f, 0.5f));
+        panel.Transform.LocalScale = new Vector3(0.5f, 2f, 0f); // Z does not matter to the UI
+        var fill = panel.CreateChild("fill").AddComponent<UiImage>().Stretch();
+        var dot = panel.CreateChild("dot").AddComponent<UiImage>().Place(new Vector2(0f, 0f), new Vector2(40, 40), new Vector2(20, 20), Vector2.Zero);
+        Layout();
+        Assert.Equal(new UiRect(320, 380, 100, 200), box.ScreenRect); // the pivot at (320, 480) stays put
+        Assert.Equal(box.ScreenRect, fill.ScreenRect);
+        Assert.Equal(new UiRect(330, 420, 5, 20), dot.ScreenRect); // offsets and sizes below scale too
+    }
+
+    [Fact]
+    public void A_button_scaled_to_nothing_cannot_be_pressed_and_grows_back_with_a_scale_tween()
+    {
+        var button = _canvas.CreateChild("button").AddComponent<UiButton>();
+        button.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
+        button.Transform.LocalScale = Vector3.Zero;
+        var clicks = 0;
+        button.Clicked.Add(() => clicks++);
+        _rig.Host.Step(1);
+        Assert.Null(_rig.Engine.Ui.HitTest(_rig.Host.ScreenSize, new Vector2(270, 480)));
+
+        button.Transform.TweenScale(1f, 0.2f);
+        _rig.Host.RunSeconds(0.25f);
+        _rig.Host.Pointer.Down(new Vector2(300, 500));
+        _rig.Host.Step(1);
+        _rig.Host.Pointer.Up();
+        _rig.Host.Step(1);
+        Assert.Equal(1, clicks);
+        Assert.Equal(new UiRect(220, 430, 100, 100), button.ScreenRect);
+    }
+
+    [Fact]
+    public void Texts_and_corners_are_drawn_at_the_scale_of_their_entity()
+    {
+        var label = _canvas.CreateChild("label").AddComponent<UiText>();
+        label.Text = "Hi";
+        label.FontSize = 40;
+        label.Transform.LocalScale = new Vector3(2f, 3f, 1f);
+        var drawn = Assert.Single(_rig.Host.Draw().Ui).Text;
+        Assert.Equal(40f, drawn.Size); // 40 units × 0.5 pixel × the smaller of the two scales
+    }
+}
