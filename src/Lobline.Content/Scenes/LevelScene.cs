@@ -198,7 +198,7 @@ public static class LevelScene
     {
         var banner = canvas.CreateChild(name);
         banner.AddComponent(new UiImage { Color = strip.WithAlpha(0.82f), Shape = UiShape.RoundedRectangle })
-            .Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(960f, 300f));
+            .Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 330f), new Vector2(960f, 300f));
         banner.CreateChild("Title").AddComponent(new UiText { Text = title, FontSize = 104f, Color = Color.White })
             .Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(940f, 130f));
         banner.CreateChild("Line").AddComponent(new UiText { Text = line, FontSize = 44f, Color = new Color(1f, 1f, 1f, 0.9f) })
