@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Lobline.Platform.Physics;
 using Lobline.Platform.Rendering;
 using Lobline.Platform.Signals;
 using Lobline.Platform.Tweening;
@@ -41,6 +42,8 @@ internal sealed class CloneContext
                 return value; // outside the tree
             case TimedRoutine or Tween:
                 return null; // the copy runs none of the source's routines or tweens
+            case PhysicsBody or PhysicsCollider or PhysicsJoint:
+                return null; // the copy's physics components make their own when they join the simulation
             case Material material:
                 return Remember(value, material.Clone());
             case Delegate handler:

@@ -16,7 +16,8 @@ namespace Lobline.Platform.Core;
 /// still tells the same outside listeners); plain delegate fields and events follow the same rule;</item>
 /// <item>arrays, lists, dictionaries and hash sets: copies, their items copied by these rules;</item>
 /// <item>structs holding references: field by field by these rules;</item>
-/// <item>routines and tweens: none (the copy runs none of the source's);</item>
+/// <item>routines and tweens: none (the copy runs none of the source's); physics bodies, colliders and joints: none
+/// (the copy's physics components make their own when they join the simulation);</item>
 /// <item>any other object (data assets, services, plain objects): the same object, unless its type or the field is
 /// marked <see cref="CloningAttribute"/>.</item>
 /// </list>

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
+using Lobline.Platform.Physics;
 using Lobline.Platform.Rendering;
 using Lobline.Platform.Signals;
 using Lobline.Platform.Tweening;
@@ -292,6 +293,38 @@ public sealed class EntityClonerTests : IDisposable
     }
 
     private static Action CountInto(Loose counter) => () => counter.Level++;
+
+    [Fact]
+    public void A_copy_of_physics_components_joins_the_simulation_with_its_own_bodies_and_colliders()
+    {
+        var ball = _rig.Create("ball");
+        ball.Transform.Position = new Vector3(0, 5, 0);
+        var collider = ball.AddComponent(new SphereCollider());
+        var body = ball.AddComponent(new RigidBody());
+        var zone = _rig.Create("zone").AddComponent(new BoxCollider { IsTrigger = true });
+        _rig.Host.Step(3);
+
+        var copy = EntityCloner.Clone(ball, new Vector3(10, 5, 0), Quaternion.Identity);
+        var zoneCopy = EntityCloner.Clone(zone.Entity, new Vector3(0, 0, 50), Quaternion.Identity).GetComponent<BoxCollider>()!;
+        var copiedCollider = copy.GetComponent<SphereCollider>()!;
+        Assert.NotSame(body.Body, copy.GetComponent<RigidBody>()!.Body);
+        Assert.NotSame(collider.Handle, copiedCollider.Handle);
+        Assert.Same(copy.GetComponent<RigidBody>(), copiedCollider.AttachedRigidBody);
+        Assert.NotSame(zone.Handle, zoneCopy.Handle);
+        _rig.Host.Step(20);
+        Assert.True(copy.Transform.Position.Y < 5f);
+        Assert.Equal(10f, copy.Transform.Position.X, 3);
+
+        // taking the copies away leaves the originals in the simulation
+        copy.Destroy();
+        zoneCopy.Entity.Destroy();
+        _rig.Host.Step(1);
+        Assert.False(collider.Handle!.IsRemoved);
+        Assert.False(zone.Handle!.IsRemoved);
+        var y = ball.Transform.Position.Y;
+        _rig.Host.Step(10);
+        Assert.True(ball.Transform.Position.Y < y);
+    }
 
     [Fact]
     public void A_copy_under_a_parent_keeps_the_local_scale_and_lands_at_the_world_pose()
