@@ -44,8 +44,7 @@ public sealed class Sprite
     public static Sprite FromPixels(string name, int width, int height, ReadOnlySpan<Color> pixels)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        if (width < 1 || height < 1 || width > 4096 || height > 4096)
-            throw new ArgumentOutOfRangeException(nameof(width), $"{width}×{height}", "a sprite is 1 to 4096 pixels on each side");
+        CheckSize(width, height);
         if (pixels.Length != width * height)
             throw new ArgumentException($"a {width}×{height} sprite has {width * height} pixels, not {pixels.Length}", nameof(pixels));
         return new Sprite(name, SpriteIcon.None, width, height, pixels.ToArray());
@@ -55,13 +54,18 @@ public sealed class Sprite
     public static Sprite Generate(string name, int width, int height, Func<int, int, Color> pixel)
     {
         ArgumentNullException.ThrowIfNull(pixel);
-        if (width < 1 || height < 1 || width > 4096 || height > 4096)
-            throw new ArgumentOutOfRangeException(nameof(width), $"{width}×{height}", "a sprite is 1 to 4096 pixels on each side");
+        CheckSize(width, height);
         var pixels = new Color[width * height];
         for (var y = 0; y < height; y++)
         for (var x = 0; x < width; x++)
             pixels[y * width + x] = pixel(x, y);
         return FromPixels(name, width, height, pixels);
+    }
+
+    private static void CheckSize(int width, int height)
+    {
+        if (width < 1 || height < 1 || width > 4096 || height > 4096)
+            throw new ArgumentOutOfRangeException(nameof(width), $"{width}×{height}", "a sprite is 1 to 4096 pixels on each side");
     }
 
     public override string ToString() => Icon == SpriteIcon.None ? $"Sprite({Name}, {Width}×{Height})" : $"Sprite({Name})";

@@ -140,21 +140,19 @@ public sealed class Tweener
 
     /// <summary>Fades a colour property of the renderer's material (the material it has at each update) from its value
     /// at the start to <paramref name="to"/>. The tween's target is the renderer.</summary>
-    public Tween Color(MeshRenderer renderer, Color to, float durationSeconds, string property = Material.MainColor)
-    {
-        ArgumentNullException.ThrowIfNull(renderer);
-        ArgumentException.ThrowIfNullOrEmpty(property);
-        return Add(new ColorTween(renderer, () => renderer.Material.GetColor(property), c => renderer.Material.SetColor(property, c),
-            to, alphaOnly: false, durationSeconds));
-    }
+    public Tween Color(MeshRenderer renderer, Color to, float durationSeconds, string property = Material.MainColor) =>
+        MaterialColor(renderer, property, to, alphaOnly: false, durationSeconds);
 
     /// <summary>Fades the opacity of a colour property of the renderer's material.</summary>
-    public Tween Fade(MeshRenderer renderer, float toAlpha, float durationSeconds, string property = Material.MainColor)
+    public Tween Fade(MeshRenderer renderer, float toAlpha, float durationSeconds, string property = Material.MainColor) =>
+        MaterialColor(renderer, property, Mathematics.Color.Clear.WithAlpha(toAlpha), alphaOnly: true, durationSeconds);
+
+    private Tween MaterialColor(MeshRenderer renderer, string property, Color to, bool alphaOnly, float durationSeconds)
     {
         ArgumentNullException.ThrowIfNull(renderer);
         ArgumentException.ThrowIfNullOrEmpty(property);
         return Add(new ColorTween(renderer, () => renderer.Material.GetColor(property), c => renderer.Material.SetColor(property, c),
-            Mathematics.Color.Clear.WithAlpha(toAlpha), alphaOnly: true, durationSeconds));
+            to, alphaOnly, durationSeconds));
     }
 
     // ---- UI ----
