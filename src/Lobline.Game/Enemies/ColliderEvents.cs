@@ -14,9 +14,4 @@ public class ColliderEvents : CollisionEvents
     protected override void OnCollisionEntered(Contact contact) => Raise(CollisionEnter, contact.Other.Transform);
 
     protected override void OnCollisionExited(Contact contact) => Raise(CollisionExit, contact.Other.Transform);
-
-    private void Raise(Signal<Entity?> signal, Transform other)
-    {
-        if (signal.HandlerCount > 0 && CollisionCheck(other, out var parent)) signal.Invoke(parent);
-    }
 }

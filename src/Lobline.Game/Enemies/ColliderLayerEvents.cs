@@ -13,9 +13,4 @@ public class ColliderLayerEvents : CollisionLayerEvents
     protected override void OnCollisionEntered(Contact contact) => Raise(CollisionEnter, contact.Other.Transform);
 
     protected override void OnCollisionExited(Contact contact) => Raise(CollisionExit, contact.Other.Transform);
-
-    private void Raise(Signal signal, Transform other)
-    {
-        if (signal.HandlerCount > 0 && CollisionCheck(other)) signal.Invoke();
-    }
 }

@@ -1,6 +1,7 @@
 using Lobline.Game.Core;
 using Lobline.Game.Missiles;
 using Lobline.Platform.Core;
+using Lobline.Platform.Signals;
 
 namespace Lobline.Game.Enemies;
 
@@ -27,5 +28,12 @@ public abstract class CollisionEvents : Component
         }
         collidebleParent = collider.GetParentWithTag().Entity;
         return _typeData.IsCarriedBy(collidebleParent);
+    }
+
+    /// <summary>Raises <paramref name="signal"/> with the tagged root when a contact with <paramref name="other"/>
+    /// passes; without listeners the contact is not even looked at.</summary>
+    protected void Raise(Signal<Entity?> signal, Transform other)
+    {
+        if (signal.HandlerCount > 0 && CollisionCheck(other, out var parent)) signal.Invoke(parent);
     }
 }

@@ -1,4 +1,5 @@
 using Lobline.Platform.Core;
+using Lobline.Platform.Signals;
 
 namespace Lobline.Game.Enemies;
 
@@ -16,4 +17,10 @@ public abstract class CollisionLayerEvents : Component
     }
 
     public bool CollisionCheck(Transform collider) => LayerMasks.Contains(_layerMask, collider.Entity.Layer);
+
+    /// <summary>Raises <paramref name="signal"/> when a contact with <paramref name="other"/> passes.</summary>
+    protected void Raise(Signal signal, Transform other)
+    {
+        if (signal.HandlerCount > 0 && CollisionCheck(other)) signal.Invoke();
+    }
 }

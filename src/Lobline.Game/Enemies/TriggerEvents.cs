@@ -14,9 +14,4 @@ public class TriggerEvents : CollisionEvents
     protected override void OnTriggerEntered(Component other) => Raise(TriggerEnter, other.Transform);
 
     protected override void OnTriggerExited(Component other) => Raise(TriggerExit, other.Transform);
-
-    private void Raise(Signal<Entity?> signal, Transform other)
-    {
-        if (signal.HandlerCount > 0 && CollisionCheck(other, out var parent)) signal.Invoke(parent);
-    }
 }

@@ -13,9 +13,4 @@ public class TriggerLayerEvents : CollisionLayerEvents
     protected override void OnTriggerEntered(Component other) => Raise(TriggerEnter, other.Transform);
 
     protected override void OnTriggerExited(Component other) => Raise(TriggerExit, other.Transform);
-
-    private void Raise(Signal signal, Transform other)
-    {
-        if (signal.HandlerCount > 0 && CollisionCheck(other)) signal.Invoke();
-    }
 }
