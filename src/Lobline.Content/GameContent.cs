@@ -21,14 +21,15 @@ public static class GameContent
         engine.SetService<IProgressionAnalytics>(new LocalProgressionAnalytics(analytics));
         var tally = RunTally.Listen();
 
+        var economy = EconomyContent.Load(engine.Assets);
         var (database, levels) = LevelCatalogContent.Load(engine.Assets);
         engine.Scenes.Register(ScenePaths.Startup, s => StartupScene.Build(s, database));
         engine.Scenes.Register(ScenePaths.Showcase, ShowcaseScene.Build);
         foreach (var entry in levels)
         {
             var look = entry.Look;
-            engine.Scenes.Register(entry.Level.Scene.ScenePath, s => LevelScene.Build(s, database, look));
+            engine.Scenes.Register(entry.Level.Scene.ScenePath, s => LevelScene.Build(s, database, look, economy));
         }
-        return new GameInstall(engine, database, tally);
+        return new GameInstall(engine, database, tally, economy);
     }
 }

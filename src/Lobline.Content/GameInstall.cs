@@ -1,3 +1,4 @@
+using Lobline.Content.Data;
 using Lobline.Content.Scenes;
 using Lobline.Game.Flow;
 using Lobline.Platform.Core;
@@ -5,8 +6,11 @@ using Lobline.Platform.Core;
 namespace Lobline.Content;
 
 /// <summary>What <see cref="GameContent.Install"/> set up, and the start of the run.</summary>
-public sealed class GameInstall(Engine engine, LevelDatabase database, RunTally tally)
+public sealed class GameInstall(Engine engine, LevelDatabase database, RunTally tally, EconomyCatalog economy)
 {
+    /// <summary>Upgrades, missiles, the enemies' coins and the first level's reward.</summary>
+    public EconomyCatalog Economy { get; } = economy;
+
     public Engine Engine { get; } = engine;
     public LevelDatabase Levels { get; } = database;
 

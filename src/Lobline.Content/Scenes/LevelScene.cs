@@ -1,9 +1,11 @@
 using System.Numerics;
 using Lobline.Content.Data;
 using Lobline.Game.Core;
+using Lobline.Game.DevTools;
 using Lobline.Game.Economy;
 using Lobline.Game.Flow;
 using Lobline.Game.Health;
+using Lobline.Game.Missiles;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;
@@ -28,14 +30,17 @@ public static class LevelScene
     /// <summary>The entity that carries the level's game-flow machine.</summary>
     public const string FlowMachineName = "Game Flow";
 
-    public static void Build(Scene scene, LevelDatabase database, LevelLook look)
+    public static void Build(Scene scene, LevelDatabase database, LevelLook look, EconomyCatalog economy)
     {
         BuildCameraAndLight(scene, look);
         BuildArena(scene, look);
         var health = BuildPlayer(scene);
-        BuildLevel(scene, database);
+        var level = BuildLevel(scene, database, economy);
         var screens = BuildUi(scene, look, health);
-        BuildFlowMachine(scene, screens);
+        var win = BuildFlowMachine(scene, screens);
+        // The first level's win always pays the same reward: a new missile and upgrade points.
+        if (database.IndexOfScene(scene.Path) == 0) win.Reward = economy.FirstLevelReward.AddTo(level);
+        DeveloperOverlay.Build(scene);
     }
 
     private static void BuildCameraAndLight(Scene scene, LevelLook look)
@@ -101,7 +106,7 @@ public static class LevelScene
 
     /// <summary>The level's singletons. The win controller's check is called by the enemy spawner once the level's
     /// enemies exist; a level without enemies waits in gameplay.</summary>
-    private static void BuildLevel(Scene scene, LevelDatabase database)
+    private static Entity BuildLevel(Scene scene, LevelDatabase database, EconomyCatalog economy)
     {
         var level = scene.CreateEntity("Level");
         level.AddComponent(new LevelManager { LevelDatabase = database });
@@ -109,11 +114,13 @@ public static class LevelScene
         level.AddComponent(new CoinsManager());
         level.AddComponent(new WinController());
         level.AddComponent(new LevelCycleKeys());
+        level.AddComponent(new MissileManager { MissileDatabase = economy.Missiles });
+        return level;
     }
 
     /// <summary>Pre-game (tap to start) → gameplay → win → level transition, or gameplay → lose, which restarts the
     /// level. A win and a loss requested in the same frame go to the win.</summary>
-    private static void BuildFlowMachine(Scene scene, FlowScreens screens)
+    private static WinState BuildFlowMachine(Scene scene, FlowScreens screens)
     {
         var root = scene.CreateEntity(FlowMachineName);
         var preGame = new PreGameState();
@@ -135,6 +142,7 @@ public static class LevelScene
         Shows(win, screens.WinBanner, hideOnExit: false);
         Shows(lose, screens.LoseBanner, hideOnExit: false);
         root.AddComponent(new StateMashine { StartState = preGame });
+        return win;
     }
 
     /// <summary>Puts a state, its transitions and sub-states on one child entity, all off until the machine enters it.</summary>

@@ -55,7 +55,11 @@ public class GameFlowTests
             "levelFail level=0 attempt=2 score=7",
             "levelRestart level=0 attempt=2 score=7",
             "levelStart level=0 attempt=3",
-            "levelComplete level=0 attempt=0 score=12 reward=null",
+            // The first level always pays its fixed reward: the Boulder, and points for the two starting missiles.
+            "levelComplete level=0 attempt=0 score=12 reward={\"products\":[{\"items\":[" +
+            "{\"name\":\"Boulder\",\"type\":\"New Throw Item\",\"count\":1}," +
+            "{\"name\":\"Bomb\",\"type\":\"Item Upgrade Points\",\"count\":12}," +
+            "{\"name\":\"Spear\",\"type\":\"Item Upgrade Points\",\"count\":12}]}]}",
         ], LevelReports(f));
         Assert.Equal(
         [
