@@ -1,0 +1,48 @@
+using System.Numerics;
+using Lobline.Platform.Core;
+using Lobline.Platform.Physics;
+using Lobline.Platform.Signals;
+
+namespace Lobline.Game.Throwing;
+
+/// <summary>The root of every missile: a physics body that one instant velocity change sends along its arc. What
+/// happens when it arrives is up to the other components of its template.</summary>
+public class Missile : Component, IRespawnable
+{
+    private RigidBody? _rigidbody;
+
+    /// <summary>The missile's body; the one on the missile's own entity unless set.</summary>
+    public RigidBody? Rigidbody
+    {
+        get => _rigidbody;
+        set => _rigidbody = value;
+    }
+
+    /// <summary>Raised when the missile is launched.</summary>
+    public Signal OnThrow { get; } = new();
+
+    protected override void OnCreated() => _rigidbody ??= GetComponent<RigidBody>();
+
+    /// <summary>Adds <paramref name="direction"/> × <paramref name="power"/> to the body's velocity at once, whatever
+    /// its mass, then raises <see cref="OnThrow"/>.</summary>
+    public void Throw(Vector3 direction, float power)
+    {
+        var change = direction * power;
+        // A launch that would not be finite is no launch: the missile drops where it is instead of breaking physics.
+        if (float.IsFinite(change.X) && float.IsFinite(change.Y) && float.IsFinite(change.Z))
+            RequireBody().AddVelocityChange(change);
+        OnThrow.Invoke();
+    }
+
+    /// <summary>A reused missile flies again: dynamic and at rest.</summary>
+    public virtual void Respawn()
+    {
+        if (_rigidbody is null) return;
+        _rigidbody.IsKinematic = false;
+        _rigidbody.Velocity = Vector3.Zero;
+        _rigidbody.AngularVelocity = Vector3.Zero;
+    }
+
+    private RigidBody RequireBody() => _rigidbody
+        ?? throw new InvalidOperationException($"The missile '{Entity.Name}' has no {nameof(RigidBody)} to launch.");
+}

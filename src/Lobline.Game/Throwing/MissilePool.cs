@@ -1,0 +1,59 @@
+using System.Numerics;
+using Lobline.Platform.Core;
+
+namespace Lobline.Game.Throwing;
+
+/// <summary>Keeps the missiles of a scene for reuse, so a throw costs no new entity tree once each kind has been
+/// thrown a few times. A missile goes back with <see cref="PooledMissile.Release"/>; the pool dies with its scene.</summary>
+public sealed class MissilePool
+{
+    private readonly Scene _scene;
+    private readonly Dictionary<Template, Stack<PooledMissile>> _free = new();
+    private readonly List<IRespawnable> _scratch = new(16);
+
+    private MissilePool(Scene scene) => _scene = scene;
+
+    /// <summary>The pool of <paramref name="scene"/>, made on first use.</summary>
+    public static MissilePool For(Scene scene) => scene.GetOrAddService(static s => new MissilePool(s));
+
+    /// <summary>Missiles of <paramref name="template"/> waiting to be reused.</summary>
+    public int FreeCount(Template template) => _free.TryGetValue(template, out var stack) ? stack.Count : 0;
+
+    /// <summary>A missile of <paramref name="template"/> at a world pose, reused when one is free, else instantiated;
+    /// either way it starts as a new instance would.</summary>
+    public Entity Spawn(Template template, Vector3 position, Quaternion rotation)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (_free.TryGetValue(template, out var stack))
+        {
+            while (stack.TryPop(out var missile))
+            {
+                if (missile.IsDestroyed) continue;
+                Reuse(missile, position, rotation);
+                return missile.Entity;
+            }
+        }
+        var root = template.InstantiateIn(_scene, position, rotation);
+        var pooled = root.GetComponent<PooledMissile>() ?? root.AddComponent(new PooledMissile());
+        pooled.Bind(this, template);
+        return root;
+    }
+
+    internal void Return(PooledMissile missile)
+    {
+        missile.Entity.SetActive(false);
+        if (!_free.TryGetValue(missile.Template!, out var stack)) _free[missile.Template!] = stack = new Stack<PooledMissile>();
+        stack.Push(missile);
+    }
+
+    private void Reuse(PooledMissile missile, Vector3 position, Quaternion rotation)
+    {
+        var root = missile.Entity;
+        _scratch.Clear();
+        root.GetComponentsInChildren(_scratch, includeInactive: true);
+        foreach (var part in _scratch) part.Respawn();
+        _scratch.Clear();
+        root.Transform.SetPositionAndRotation(position, rotation);
+        root.SetActive(true);
+    }
+}

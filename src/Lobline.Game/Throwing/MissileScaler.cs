@@ -1,0 +1,32 @@
+using System.Numerics;
+using Lobline.Game.Missiles;
+using Lobline.Platform.Core;
+
+namespace Lobline.Game.Throwing;
+
+/// <summary>Sizes a missile by its size upgrade when it is made: a missile spawned after an upgrade is larger,
+/// missiles already in flight keep their size.</summary>
+public sealed class MissileScaler : Component, IRespawnable
+{
+    private MissileSizeUpgrade? _missileSizeUpgrade;
+    private Vector3 _normalScale = Vector3.One;
+
+    public MissileSizeUpgrade? MissileSizeUpgrade
+    {
+        get => _missileSizeUpgrade;
+        set => _missileSizeUpgrade = value;
+    }
+
+    /// <summary>The local scale at upgrade value 1.</summary>
+    public Vector3 NormalScale
+    {
+        get => _normalScale;
+        set => _normalScale = value;
+    }
+
+    protected override void OnCreated() => ApplyScale();
+
+    public void Respawn() => ApplyScale();
+
+    private void ApplyScale() => Transform.LocalScale = _normalScale * (_missileSizeUpgrade?.UpgradeValue ?? 1f);
+}
