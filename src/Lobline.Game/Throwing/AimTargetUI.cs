@@ -1,0 +1,43 @@
+using Lobline.Game.Economy;
+using Lobline.Game.Missiles;
+using Lobline.Platform.Core;
+
+namespace Lobline.Game.Throwing;
+
+/// <summary>The landing circle of the predicted throw, sized like the current missile's blast: the missile's aim
+/// range times its size upgrade, times the blast-volume upgrade that widens every blast.</summary>
+public sealed class AimTargetUI : Component, IMissileTemplate, IUpgradeble
+{
+    private DrawCircle? _circle;
+    private MissileData? _missileData;
+    private readonly Upgradeble _upgradeble = new(UpgradeName.Volume);
+
+    /// <summary>The circle drawn; the one on the same entity unless set.</summary>
+    public DrawCircle? Circle
+    {
+        get => _circle;
+        set => _circle = value;
+    }
+
+    /// <summary>The missile whose blast the circle shows; setting it resizes the circle.</summary>
+    public MissileData? MissileData
+    {
+        get => _missileData;
+        set => SetAimSize(value);
+    }
+
+    /// <summary>The blast-volume value (1 until an upgrade setter writes it).</summary>
+    public Upgradeble Upgradeble => _upgradeble;
+
+    /// <summary>Both radii ← size upgrade value (1 without one) × the missile's aim range × blast volume. A null
+    /// missile leaves the circle as it is.</summary>
+    public void SetAimSize(MissileData? data)
+    {
+        _missileData = data;
+        if (data is null) return;
+        var size = data.MissileUpgrader.FindUpgrade<MissileSizeUpgrade>()?.UpgradeValue ?? 1f;
+        var circle = _circle ??= GetComponent<DrawCircle>()
+            ?? throw new InvalidOperationException($"The aim target on '{Entity.Name}' has no {nameof(DrawCircle)}.");
+        circle.SetRadius(size * data.AimRange * _upgradeble.GetUpgradeValue(UpgradeName.Volume));
+    }
+}

@@ -1,0 +1,40 @@
+using Lobline.Platform.Core;
+using Lobline.Platform.Rendering;
+
+namespace Lobline.Game.Throwing;
+
+/// <summary>The predicted flight path: a dashed line through the positions the predictor recorded, in world space.
+/// Its entity's pose is the launch pose of the predicted throw.</summary>
+public sealed class Line : Component
+{
+    /// <summary>Dash-and-gap pairs per metre of path, so the dashes keep their size however long the path is.</summary>
+    public const float DashRepeatsPerMetre = 0.85f;
+
+    private LineRenderer? _line;
+
+    /// <summary>The line drawn; the one on the same entity unless set.</summary>
+    public LineRenderer? LineRenderer
+    {
+        get => _line;
+        set => _line = value;
+    }
+
+    protected override void OnCreated() => Require();
+
+    public void ResetLine() => Require().PointCount = 0;
+
+    public float GetLineLength() => Require().Length;
+
+    /// <summary>Sets the dash pattern from the path's current length.</summary>
+    public void NormalizeMaterial() => Require().SetTextureScale(GetLineLength() * DashRepeatsPerMetre);
+
+    // The predictor may use the line before its entity was ever active, so the renderer is also found on demand.
+    internal LineRenderer Require()
+    {
+        if (_line is not null) return _line;
+        _line = GetComponent<LineRenderer>()
+            ?? throw new InvalidOperationException($"The path line on '{Entity.Name}' has no {nameof(Platform.Rendering.LineRenderer)}.");
+        _line.UseWorldSpace = true;
+        return _line;
+    }
+}

@@ -1,0 +1,274 @@
+using System.Numerics;
+using Lobline.Game.Missiles;
+using Lobline.Game.Tests.TestSupport;
+using Lobline.Game.Throwing;
+using Lobline.Platform.Core;
+using Lobline.Platform.Physics;
+using Lobline.Platform.Rendering;
+
+namespace Lobline.Game.Tests.Throwing;
+
+public class PredictionTests
+{
+    /// <summary>A predictor whose path starts at <paramref name="launch"/>, with its landing circle.</summary>
+    private static ThrowPredictor AddPredictor(GameTestRig rig, Vector3 launch, int steps = 30)
+    {
+        var path = rig.Create("Path");
+        path.Transform.Position = launch;
+        path.AddComponent(new LineRenderer());
+        var line = path.AddComponent(new Line());
+        var circle = rig.Create("Circle");
+        circle.AddComponent(new LineRenderer());
+        circle.AddComponent(new DrawCircle { CircleAxis = DrawCircle.Axis.Y });
+        var aim = circle.AddComponent(new AimTargetUI());
+        return rig.Create("Predictor").AddComponent(new ThrowPredictor
+        {
+            SimulatedObjectTemplate = ThrowingFixture.BallTemplate(),
+            Line = line,
+            AimTarget = aim,
+            StepsCount = steps,
+        });
+    }
+
+    [Fact]
+    public void The_prediction_lives_in_its_own_unrendered_world_stepped_only_by_the_predictor()
+    {
+        using var rig = new GameTestRig();
+        var predictor = AddPredictor(rig, new Vector3(0f, 2f, 0f));
+        rig.Host.Step();
+
+        var scene = predictor.SimulationScene!;
+        Assert.Equal(ThrowPredictor.SimulationSceneName, scene.Path);
+        Assert.False(scene.SimulatesPhysics);
+        Assert.False(scene.Rendered);
+        Assert.Same(scene, predictor.SimulatedObject!.Scene);
+        // Left alone for a second it does not fall: nobody steps its world.
+        rig.Host.RunSeconds(1f);
+        Assert.Equal(new Vector3(0f, 2f, 0f), predictor.SimulatedObject.Transform.Position);
+    }
+
+    [Fact]
+    public void A_prediction_follows_the_throw_until_it_comes_down_to_1_5_metres_and_puts_the_circle_below_its_end()
+    {
+        using var rig = new GameTestRig();
+        var predictor = AddPredictor(rig, new Vector3(0f, 2f, 0f));
+        rig.Host.Step();
+
+        predictor.SimulateThrow(new Vector3(0f, 1f, 1f), 10f);
+
+        var points = predictor.Points.ToArray();
+        Assert.Equal(new Vector3(0f, 2f, 0f), points[0]);
+        Assert.True(points[^1].Y <= ThrowPredictor.LandingHeight, $"ends at {points[^1]}");
+        Assert.All(points[1..^1], p => Assert.True(p.Y > ThrowPredictor.LandingHeight));
+        // About 2 × 10 × 10 / g ahead, a little short of it since the flight is cut at 1.5 m.
+        Assert.InRange(points[^1].Z, 18f, 21.5f);
+        var circle = predictor.AimTarget!.Transform.Position;
+        Assert.Equal(new Vector3(points[^1].X, 0f, points[^1].Z), circle);
+        Assert.Equal(points, predictor.Line!.LineRenderer!.Points.ToArray());
+        // The simulated missile waits on the ground below the end.
+        Assert.Equal(0f, predictor.SimulatedObject!.Transform.Position.Y);
+    }
+
+    [Fact]
+    public void A_prediction_is_the_same_every_time_for_the_same_throw()
+    {
+        using var rig = new GameTestRig();
+        var predictor = AddPredictor(rig, new Vector3(0f, 2f, 0f));
+        rig.Host.Step();
+
+        predictor.SimulateThrow(new Vector3(0.3f, 1f, 1f), 9f);
+        var first = predictor.Points.ToArray();
+        predictor.SimulateThrow(new Vector3(0f, 1f, 1f), 4f);
+        predictor.SimulateThrow(new Vector3(0.3f, 1f, 1f), 9f);
+
+        Assert.Equal(first, predictor.Points.ToArray());
+    }
+
+    [Theory]
+    // A launch already at 1.5 m or lower ends after the first step.
+    [InlineData(1.5f, 30, 2)]
+    [InlineData(1f, 30, 2)]
+    // A throw that never comes down fills every step: steps + 2 points.
+    [InlineData(3f, 30, 32)]
+    [InlineData(3f, 5, 7)]
+    [InlineData(3f, 0, 2)]
+    public void Point_counts(float launchHeight, int steps, int points)
+    {
+        using var rig = new GameTestRig();
+        var predictor = AddPredictor(rig, new Vector3(0f, launchHeight, 0f), steps);
+        rig.Host.Step();
+
+        // Straight up fast: still rising after 31 × 4.25 steps of 0.02 s.
+        predictor.SimulateThrow(launchHeight > 2f ? new Vector3(0f, 1f, 0f) : new Vector3(0f, 0f, 1f), 200f);
+
+        Assert.Equal(points, predictor.Points.Length);
+        Assert.Equal(points, predictor.Line!.LineRenderer!.PointCount);
+    }
+
+    [Fact]
+    public void The_predicted_path_is_dashed_in_dashes_of_fixed_size_however_long_it_is()
+    {
+        using var rig = new GameTestRig();
+        var predictor = AddPredictor(rig, new Vector3(0f, 2f, 0f));
+        rig.Host.Step();
+        var renderer = predictor.Line!.LineRenderer!;
+
+        predictor.SimulateThrow(new Vector3(0f, 1f, 1f), 5f);
+        var shortDash = renderer.DashLength;
+        predictor.SimulateThrow(new Vector3(0f, 1f, 1f), 12f);
+
+        Assert.Equal(1f / (2f * Line.DashRepeatsPerMetre), shortDash, 3);
+        Assert.Equal(shortDash, renderer.DashLength, 3);
+        Assert.Equal(renderer.Length, predictor.Line.GetLineLength());
+    }
+
+    [Fact]
+    public void While_predicting_every_physics_step_replays_the_latest_aim()
+    {
+        using var rig = new GameTestRig();
+        var predictor = AddPredictor(rig, new Vector3(0f, 2f, 0f));
+        rig.Host.Step();
+        predictor.SetThrowValues(new Vector3(0f, 1f, 1f), 6f);
+        predictor.DoPrediction(true);
+        rig.Host.Step();
+        var near = predictor.AimTarget!.Transform.Position.Z;
+
+        predictor.SetThrowValues(new Vector3(0f, 1f, 1f), 11f);
+        rig.Host.Step();
+        var far = predictor.AimTarget.Transform.Position.Z;
+        predictor.DoPrediction(false);
+        predictor.SetThrowValues(new Vector3(0f, 1f, 1f), 3f);
+        rig.Host.Step(3);
+
+        Assert.True(far > near + 5f, $"near {near}, far {far}");
+        Assert.Equal(far, predictor.AimTarget.Transform.Position.Z);
+    }
+
+    [Fact]
+    public void Off_hides_path_and_circle_at_once_and_on_shows_the_circle_one_physics_step_after_the_path()
+    {
+        using var rig = new GameTestRig();
+        var predictor = AddPredictor(rig, new Vector3(0f, 2f, 0f));
+        var path = predictor.Line!.Entity;
+        var circle = predictor.AimTarget!.Entity;
+        Assert.False(path.ActiveSelf);
+        Assert.False(circle.ActiveSelf);
+        rig.Host.Step();
+
+        predictor.SetThrowValues(new Vector3(0f, 1f, 1f), 8f);
+        predictor.DoPrediction(true);
+        Assert.True(path.ActiveSelf);
+        Assert.False(circle.ActiveSelf);
+        rig.Host.Step();
+        Assert.True(circle.ActiveSelf);
+        Assert.True(predictor.AimTarget.Transform.Position.Z > 5f);
+
+        predictor.DoPrediction(false);
+        Assert.False(path.ActiveSelf);
+        Assert.False(circle.ActiveSelf);
+    }
+
+    [Fact]
+    public void Turning_the_preview_off_before_the_circle_appears_keeps_the_circle_hidden()
+    {
+        using var rig = new GameTestRig();
+        var predictor = AddPredictor(rig, new Vector3(0f, 2f, 0f));
+        rig.Host.Step();
+
+        predictor.DoPrediction(true);
+        predictor.DoPrediction(false);
+        rig.Host.Step(5);
+
+        Assert.False(predictor.AimTarget!.Entity.ActiveSelf);
+        Assert.False(predictor.Line!.Entity.ActiveSelf);
+    }
+
+    [Fact]
+    public void Obstacles_marked_collidable_leave_the_level_for_the_prediction_world_and_bend_the_prediction()
+    {
+        using var rig = new GameTestRig();
+        var wall = rig.Create("Wall");
+        wall.Transform.Position = new Vector3(0f, 3f, 6f);
+        wall.AddComponent(new BoxCollider { Size = new Vector3(10f, 6f, 0.5f) });
+        wall.AddComponent(new MeshRenderer());
+        wall.AddComponent(new Collidable());
+        var predictor = AddPredictor(rig, new Vector3(0f, 2f, 0f));
+        rig.Host.Step();
+
+        Assert.Same(predictor.SimulationScene, wall.Scene);
+        Assert.False(wall.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.False(ScenePhysics.For(rig.Scene).Raycast(new Vector3(0f, 3f, 0f), Vector3.UnitZ, 20f, PhysicsWorld.AllLayers, true, out _));
+        predictor.SimulateThrow(new Vector3(0f, 1f, 1f), 10f);
+        // The throw bounces off the wall instead of sailing on for some 20 m.
+        Assert.True(predictor.Points[^1].Z < 6f, $"ends at {predictor.Points[^1]}");
+    }
+
+    [Theory]
+    [InlineData(false, 2f, 1f, 2f)]
+    [InlineData(true, 2f, 1f, 3f)]
+    [InlineData(true, 2f, 1.5f, 4.5f)]
+    public void The_landing_circle_is_as_wide_as_the_aim_range_times_the_size_and_the_blast_volume(bool sized, float aimRange, float volume, float radius)
+    {
+        using var rig = new GameTestRig();
+        var e = rig.Create("Circle");
+        e.AddComponent(new LineRenderer());
+        var circle = e.AddComponent(new DrawCircle());
+        var aim = e.AddComponent(new AimTargetUI());
+        aim.Upgradeble.SetUpgradeValue(Lobline.Game.Economy.UpgradeName.Volume, volume);
+        MissileUpgrade[] upgrades = sized ? [new MissileDurationUpgrade("Fuse", 3f, 0f), new MissileSizeUpgrade("Size", 1.5f, 0f)] : [];
+
+        aim.MissileData = ThrowingFixture.Data(aimRange: aimRange, upgrades: upgrades);
+
+        Assert.Equal(radius, circle.HorizRadius, 5);
+        Assert.Equal(radius, circle.VertRadius, 5);
+    }
+
+    [Theory]
+    [InlineData(DrawCircle.Axis.Z, 0f, 1f, 0.5f, 1f, 0f, 0.5f, 0f, -1f, 0.5f)]
+    [InlineData(DrawCircle.Axis.Y, 1f, 0.5f, 0f, 0f, 0.5f, 1f, -1f, 0.5f, 0f)]
+    [InlineData(DrawCircle.Axis.X, 0.5f, 1f, 0f, 0.5f, 0f, 1f, 0.5f, -1f, 0f)]
+    public void A_four_segment_circle_closes_on_its_first_point(DrawCircle.Axis axis, float x0, float y0, float z0, float x1, float y1, float z1,
+        float x2, float y2, float z2)
+    {
+        using var rig = new GameTestRig();
+        var e = rig.Create("Circle");
+        var line = e.AddComponent(new LineRenderer());
+        e.AddComponent(new DrawCircle { Segments = 4, HorizRadius = 1f, VertRadius = 1f, Offset = 0.5f, CircleAxis = axis });
+        rig.Host.Step();
+
+        Assert.Equal(5, line.PointCount);
+        Assert.False(line.UseWorldSpace);
+        ThrowingFixture.AssertClose(new Vector3(x0, y0, z0), line.GetPoint(0));
+        ThrowingFixture.AssertClose(new Vector3(x1, y1, z1), line.GetPoint(1));
+        ThrowingFixture.AssertClose(new Vector3(x2, y2, z2), line.GetPoint(2));
+        ThrowingFixture.AssertClose(line.GetPoint(0), line.GetPoint(4));
+    }
+
+    [Fact]
+    public void The_circle_redraws_on_the_next_frame_after_a_change_and_not_when_told_not_to()
+    {
+        using var rig = new GameTestRig();
+        var e = rig.Create("Circle");
+        var line = e.AddComponent(new LineRenderer());
+        var circle = e.AddComponent(new DrawCircle { Segments = 4, HorizRadius = 1f, VertRadius = 1f });
+        rig.Host.Step();
+
+        circle.SetRadius(2f);
+        Assert.Equal(new Vector3(0f, 1f, 0f), line.GetPoint(0));
+        rig.Host.Step();
+        ThrowingFixture.AssertClose(new Vector3(0f, 2f, 0f), line.GetPoint(0));
+
+        circle.Segments = 8;
+        rig.Host.Step();
+        Assert.Equal(9, line.PointCount);
+
+        circle.CheckValuesChanged = false;
+        circle.SetRadius(3f);
+        rig.Host.Step();
+        ThrowingFixture.AssertClose(new Vector3(0f, 2f, 0f), line.GetPoint(0));
+        circle.UpdateValuesChanged();
+        circle.CheckValuesChanged = true;
+        rig.Host.Step();
+        ThrowingFixture.AssertClose(new Vector3(0f, 2f, 0f), line.GetPoint(0));
+    }
+}
