@@ -1,0 +1,55 @@
+using Lobline.Game.Core;
+using Lobline.Platform.Core;
+using Lobline.Platform.Signals;
+
+namespace Lobline.Game.Throwing;
+
+/// <summary>A missile that pierces: its trigger sticks it into the floor (its body turns kinematic and stays where
+/// it is) and hands its tip to the <see cref="SpearReaction"/> of whatever it passes through.</summary>
+public sealed class Spear : Missile
+{
+    private Transform? _spearPoint;
+    private uint _floorMask;
+    private bool _stuck;
+
+    /// <summary>The tip, handed to what the spear hits; the spear's own transform when unset.</summary>
+    public Transform? SpearPoint
+    {
+        get => _spearPoint;
+        set => _spearPoint = value;
+    }
+
+    /// <summary>Layers that count as floor: bit n for layer n.</summary>
+    public uint FloorMask
+    {
+        get => _floorMask;
+        set => _floorMask = value;
+    }
+
+    /// <summary>Whether the spear has stuck in the floor.</summary>
+    public bool IsStuck => _stuck;
+
+    /// <summary>Raised the first time the spear sticks in the floor.</summary>
+    public Signal Stuck { get; } = new();
+
+    public override void Respawn()
+    {
+        base.Respawn();
+        _stuck = false;
+    }
+
+    protected override void OnTriggerEntered(Component other)
+    {
+        if ((_floorMask & (1u << other.Entity.Layer)) != 0) StickInFloor();
+        var parent = other.Transform.GetParentWithTag();
+        parent.Entity.GetComponent<SpearReaction>()?.SpearReact(_spearPoint ?? Transform);
+    }
+
+    private void StickInFloor()
+    {
+        if (Rigidbody is { } body) body.IsKinematic = true;
+        if (_stuck) return;
+        _stuck = true;
+        Stuck.Invoke();
+    }
+}

@@ -1,0 +1,10 @@
+using Lobline.Platform.Core;
+
+namespace Lobline.Game.Throwing;
+
+/// <summary>How a target reacts to a spear passing through it; it sits on the target's tagged parent.</summary>
+public abstract class SpearReaction : Component
+{
+    /// <param name="spearPoint">The spear's tip.</param>
+    public abstract void SpearReact(Transform spearPoint);
+}
