@@ -1,0 +1,34 @@
+using Lobline.Game.Input;
+using Lobline.Platform.Animation;
+using Lobline.Platform.Core;
+
+namespace Lobline.Game.Throwing;
+
+/// <summary>Plays the avatar's throwing animation for as long as a swipe lasts: the animator's "Throw" parameter
+/// follows the hub's swipe start and end.</summary>
+public sealed class PlayerAnimator : Component
+{
+    public const string ThrowParameter = "Throw";
+
+    private Animator? _animator;
+    private GameInput? _input;
+
+    public Animator? Animator
+    {
+        get => _animator;
+        set => _animator = value;
+    }
+
+    /// <summary>The hub whose swipes the animation follows.</summary>
+    public GameInput? GameInput
+    {
+        get => _input;
+        set => _input = value;
+    }
+
+    protected override void OnEnabled() => _input?.SwipeStarted.Add(this, SetThrowAnim);
+
+    protected override void OnDisabled() => _input?.SwipeStarted.Remove(SetThrowAnim);
+
+    public void SetThrowAnim(bool value) => _animator?.SetBool(ThrowParameter, value);
+}
