@@ -135,6 +135,7 @@ public sealed class WindowHost
             var height = GetScreenHeight();
             var pointer = input.BeginFrame(height);
             if (_options.PointerReplay is { } replay) pointer = replay(frame, new Vector2(width, height));
+            _options.KeyReplay?.Invoke(frame, input.Keys);
             _options.PointerRecorder?.Invoke(frame, pointer);
             source.Tick(frameSeconds, pointer, input.Keys, new Vector2(width, height));
             var list = source.Draw(width, height);

@@ -35,6 +35,9 @@ public sealed class WindowOptions
     /// pixels, it returns the pointer the game sees (a replayed script).</summary>
     public Func<int, Vector2, PointerFrame>? PointerReplay { get; init; }
 
+    /// <summary>When set, called once per frame with the frame index and the frame's keys, to add replayed key presses.</summary>
+    public Action<int, KeyboardFrame>? KeyReplay { get; init; }
+
     /// <summary>Called once per frame, before the game sees it, with the frame index (from 0) and the pointer.</summary>
     public Action<int, PointerFrame>? PointerRecorder { get; init; }
 

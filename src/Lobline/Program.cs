@@ -137,6 +137,7 @@ namespace Lobline
                 // Screenshots and replays advance by exact frames, so they show what a headless run computes.
                 FixedFrameSeconds = options.Screenshot is not null || replay is not null ? 1f / 60f : null,
                 PointerReplay = replay is null ? null : (frame, screen) => replay.Next(frame, screen),
+                KeyReplay = replay is null ? null : (frame, keys) => replay.ApplyKeys(frame, keys),
                 PointerRecorder = recorder is null ? null : (frame, pointer) => recorder.Record(frame, pointer, engine.Input.ScreenSize),
             });
             try
