@@ -1,0 +1,108 @@
+using Lobline.Game.Core;
+using Lobline.Game.Economy;
+using Lobline.Game.Enemies;
+using Lobline.Game.Health;
+using Lobline.Game.Throwing;
+using Lobline.Platform.Animation;
+using Lobline.Platform.Core;
+using Lobline.Platform.Physics;
+using HealthPool = Lobline.Game.Health.Health;
+
+namespace Lobline.Content.Templates;
+
+/// <summary>What every enemy template builds on its root: the figure, health, the enemy itself, the animator, the way
+/// out when it dies or arrives, and the walk to its point on the goal line. A template adds its own states with
+/// <see cref="AddState{T}"/> and ends with <see cref="Finish"/>.</summary>
+internal sealed class EnemyAssembly
+{
+    private readonly Entity _states;
+
+    private EnemyAssembly(Entity root, EnemySettings settings, EnemyLook look, AnimatorController controller, CoinDropData? coins)
+    {
+        Root = root;
+        root.Tag = TransformExtension.ParentTag;
+        Model = EnemyFigure.Build(root, look);
+        root.AddComponent(new RigidBody { IsKinematic = true, UseGravity = false });
+        var health = root.AddComponent(new HealthPool { MaxHealth = settings.MaxHealth });
+        Animator = root.AddComponent(new Animator { Controller = controller });
+        var decreaser = root.AddComponent(new DelayDecreaser { Delay = settings.RemoveDelay, DecreaseDuration = settings.ShrinkSeconds });
+        var damager = root.AddComponent(new PlayerDamager { Damage = settings.ArrivalDamage });
+        var coinsSpawner = coins is null ? null : coins.Configure(root.AddComponent(new CoinsSpawner()));
+
+        _states = root.CreateChild("States");
+        _states.AddComponent(new TransformSetter { Target = root.Transform });
+        Death = Off(_states, new DeathTransition());
+        Win = Off(_states, new PublicStateTransition());
+        Enemy = root.AddComponent(new Enemy { Health = health, DeathTransition = Death, WinTransition = Win });
+        root.AddComponent(new EnemyExplosive { Enemy = Enemy });
+
+        Walk = AddState(new MoveTargetDirectionState
+        {
+            MinSpeed = settings.MinSpeed, MaxSpeed = settings.MaxSpeed, RotateSpeed = settings.RotateSpeed, ITargetDirection = Enemy,
+        }, "Walk", Death, Win);
+        var animator = Animator;
+
+        // Reaching the line hurts the player once; the enemy then strikes and goes away. Nothing kills it any more.
+        var arrived = AddState(new MainState(), "Arrived");
+        arrived.EnteredState.Add(damager, damager.DoDamage);
+        arrived.EnteredState.Add(animator, () => animator.SetTrigger(EnemyClips.Attack));
+        arrived.EnteredState.Add(decreaser, decreaser.Decrease);
+        Win.NextState = arrived;
+
+        var dead = AddState(new EnemyDeadState { CoinsSpawner = coinsSpawner, Decreaser = decreaser }, "Dead");
+        dead.EnteredState.Add(animator, () => animator.SetTrigger(EnemyClips.Die));
+        Death.NextState = dead;
+    }
+
+    public Entity Root { get; }
+    public Entity Model { get; }
+    public Enemy Enemy { get; }
+    public Animator Animator { get; }
+    public DeathTransition Death { get; }
+    public PublicStateTransition Win { get; }
+    public MoveTargetDirectionState Walk { get; }
+
+    public static EnemyAssembly Build(Entity root, EnemySettings settings, EnemyLook look, AnimatorController controller, CoinDropData? coins) =>
+        new(root, settings, look, controller, coins);
+
+    /// <summary>Adds a state, off until the machine enters it, on its own child of "States", with its transitions and
+    /// sub-states beside it.</summary>
+    public T AddState<T>(T state, string name, params StateTransition[] transitions) where T : MainState =>
+        AddState(state, name, transitions, []);
+
+    public T AddState<T>(T state, string name, StateTransition[] transitions, SubState[] subStates) where T : MainState
+    {
+        var entity = _states.CreateChild(name);
+        state.Transitions = transitions;
+        state.SubStates = subStates;
+        foreach (var transition in transitions)
+            if (transition.Entity is null) Off(entity, transition);
+        foreach (var subState in subStates) Off(entity, subState);
+        return Off(entity, state);
+    }
+
+    /// <summary>Adds a way out of <paramref name="state"/>, after the ones it has.</summary>
+    public void AddTransition(MainState state, StateTransition transition)
+    {
+        state.Transitions = [.. state.Transitions, Off(state.Entity, transition)];
+    }
+
+    /// <summary>Starts the machine in <paramref name="start"/> and puts the whole enemy on the enemy layer.</summary>
+    public void Finish(MainState start)
+    {
+        Root.AddComponent(new StateMashine { StartState = start });
+        SetLayer(Root, EnemyLayers.Enemy);
+    }
+
+    private static T Off<T>(Entity entity, T component) where T : Component
+    {
+        component.Enabled = false;
+        return entity.AddComponent(component);
+    }
+
+    private static void SetLayer(Entity entity, int layer)
+    {
+        entity.Layer = layer;
+        foreach (var child in entity.Transform.Children) SetLayer(child.Entity, layer);
+    }
+}
