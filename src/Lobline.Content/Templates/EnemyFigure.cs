@@ -12,11 +12,16 @@ namespace Lobline.Content.Templates;
 /// "ArmR", "LegL", "LegR"). Missiles hurt it through two still hit shapes, "Hit Body" and "Hit Head".</summary>
 internal static class EnemyFigure
 {
+    private static readonly Color Eyes = new(0.1f, 0.1f, 0.12f);
+
     public static Entity Build(Entity root, EnemyLook look)
     {
         var model = root.CreateChild("Model");
         Part(model, "Torso", PrimitiveMesh.Cube, new Vector3(0f, 1.15f, 0f), new Vector3(0.6f, 0.75f, 0.35f), look.Clothes);
-        Part(model, "Head", PrimitiveMesh.Sphere, new Vector3(0f, 1.72f, 0f), new Vector3(0.38f), look.Skin);
+        var head = Part(model, "Head", PrimitiveMesh.Sphere, new Vector3(0f, 1.72f, 0f), new Vector3(0.38f), look.Skin);
+        // Eyes show which way the figure faces.
+        Part(head, "EyeL", PrimitiveMesh.Sphere, new Vector3(-0.08f, 0.04f, 0.16f), new Vector3(0.07f), Eyes);
+        Part(head, "EyeR", PrimitiveMesh.Sphere, new Vector3(0.08f, 0.04f, 0.16f), new Vector3(0.07f), Eyes);
         Limb(model, "ArmL", new Vector3(-0.4f, 1.4f, 0f), 0.62f, 0.16f, look.Skin);
         Limb(model, "ArmR", new Vector3(0.4f, 1.4f, 0f), 0.62f, 0.16f, look.Skin);
         Limb(model, "LegL", new Vector3(-0.16f, 0.8f, 0f), 0.8f, 0.22f, look.Legs);
@@ -26,9 +31,9 @@ internal static class EnemyFigure
         var body = root.CreateChild("Hit Body", new Vector3(0f, 0.78f, 0f));
         body.AddComponent(new CapsuleCollider { Radius = 0.32f, Height = 1.56f });
         body.AddComponent(new KillableListener());
-        var head = root.CreateChild("Hit Head", new Vector3(0f, 1.72f, 0f));
-        head.AddComponent(new SphereCollider { Radius = 0.2f });
-        head.AddComponent(new KillableListener());
+        var hitHead = root.CreateChild("Hit Head", new Vector3(0f, 1.72f, 0f));
+        hitHead.AddComponent(new SphereCollider { Radius = 0.2f });
+        hitHead.AddComponent(new KillableListener());
         return model;
     }
 

@@ -29,8 +29,9 @@ public static class ShooterTemplate
         {
             var enemy = EnemyAssembly.Build(root, settings ?? Settings, Look, EnemyClips.Shooter, coins);
             var arm = root.Transform.Find("ArmR")!.Entity;
-            var gun = EnemyFigure.Part(arm, "Gun", PrimitiveMesh.Cube, new Vector3(0f, -0.62f, 0.12f), new Vector3(0.1f, 0.12f, 0.38f), new Color(0.15f, 0.15f, 0.18f));
-            var muzzle = gun.CreateChild("Muzzle", new Vector3(0f, 0f, 0.22f));
+            // Held in the hand along the arm, so it points at the player when the aimed shot raises the arm.
+            var gun = EnemyFigure.Part(arm, "Gun", PrimitiveMesh.Cube, new Vector3(0f, -0.72f, 0.04f), new Vector3(0.1f, 0.38f, 0.12f), new Color(0.15f, 0.15f, 0.18f));
+            var muzzle = gun.CreateChild("Muzzle", new Vector3(0f, -0.22f, 0f));
             var shooter = root.AddComponent(new Shooter { BulletTemplate = bullet, ShootPoint = muzzle.Transform });
             var fire = new AnimatorEvent { EventName = EnemyClips.FireEvent };
             fire.Activated.Add(shooter, shooter.Shoot);
