@@ -106,7 +106,7 @@ public sealed class Explosion : Component, IUpgradeble, IRespawnable
         }
         _overlaps.Clear();
         _explosionVfx?.Play(withChildren: true);
-        ThrowStatistics.CountExplosion();
+        ThrowStatistics.For(Engine).CountExplosion();
         Exploded.Invoke();
     }
 }

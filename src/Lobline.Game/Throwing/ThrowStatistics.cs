@@ -1,22 +1,26 @@
+using Lobline.Platform.Core;
+
 namespace Lobline.Game.Throwing;
 
-/// <summary>Counts of the run's missiles and blasts, across level scenes, for the headless summary.</summary>
-public static class ThrowStatistics
+/// <summary>Counts of a run's missiles and blasts, across level scenes, for the headless summary. One per engine.</summary>
+public sealed class ThrowStatistics
 {
     /// <summary>Missiles spawned and launched by throwers.</summary>
-    public static int MissilesThrown { get; private set; }
+    public int MissilesThrown { get; private set; }
 
     /// <summary>Blasts set off by explosions.</summary>
-    public static int Explosions { get; private set; }
+    public int Explosions { get; private set; }
 
-    public static void CountThrow() => MissilesThrown++;
-
-    public static void CountExplosion() => Explosions++;
-
-    /// <summary>Starts both counts afresh, as a new run of the application would.</summary>
-    public static void ResetForNewRun()
+    /// <summary>The counts of <paramref name="engine"/>'s run, made on first use.</summary>
+    public static ThrowStatistics For(Engine engine)
     {
-        MissilesThrown = 0;
-        Explosions = 0;
+        if (engine.GetService<ThrowStatistics>() is { } counts) return counts;
+        counts = new ThrowStatistics();
+        engine.SetService(counts);
+        return counts;
     }
+
+    public void CountThrow() => MissilesThrown++;
+
+    public void CountExplosion() => Explosions++;
 }

@@ -1,0 +1,17 @@
+namespace Lobline.Content.Templates;
+
+/// <summary>The physics layers of the arena and of what the player throws.</summary>
+public static class ArenaLayers
+{
+    /// <summary>The ground: missiles burst on it and spears stick in it.</summary>
+    public const int Floor = 10;
+
+    /// <summary>Thrown missiles; they never collide with one another, so a bunch thrown together flies apart.</summary>
+    public const int Missile = 11;
+
+    /// <summary>Solid scenery a missile bursts on: walls, rocks, tree crowns.</summary>
+    public const int Obstacle = 12;
+
+    /// <summary>Target dummies that blasts fling.</summary>
+    public const int Dummy = 13;
+}

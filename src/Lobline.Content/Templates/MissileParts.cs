@@ -1,0 +1,179 @@
+using System.Numerics;
+using Lobline.Game.Core;
+using Lobline.Game.Economy;
+using Lobline.Game.Enemies;
+using Lobline.Game.Missiles;
+using Lobline.Game.Throwing;
+using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
+using Lobline.Platform.Physics;
+using Lobline.Platform.Rendering;
+
+namespace Lobline.Content.Templates;
+
+/// <summary>The pieces missile templates are made of. A missile's root (tagged "Parent", on the missile layer) carries
+/// the body and the behaviour; its "Body" child carries the look and the colliders and is sized by the size upgrade;
+/// its "Blast" child carries the explosion's particles.</summary>
+internal static class MissileParts
+{
+    /// <summary>Radius of a missile ball at size 1, metres.</summary>
+    public const float BodyRadius = 0.25f;
+
+    /// <summary>Seconds a spent missile waits for its effects before it goes back to the pool.</summary>
+    public const float EffectSeconds = 1.6f;
+
+    public static RigidBody Root(Entity root, float mass, float restitution = 0f, float friction = 0.4f)
+    {
+        root.Tag = TransformExtension.ParentTag;
+        root.Layer = ArenaLayers.Missile;
+        return root.AddComponent(new RigidBody { Mass = mass, Restitution = restitution, Friction = friction, AngularDamping = 0.3f });
+    }
+
+    /// <summary>The sized look: a ball of <paramref name="radius"/> with its collider.</summary>
+    public static Entity Ball(Entity root, MissileData data, float radius, Color color, bool unlit = false)
+    {
+        var body = SizedBody(root, data);
+        body.AddComponent(new SphereCollider { Radius = radius });
+        body.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Sphere, Material = new Material(color), MeshScale = new Vector3(radius * 2f), Unlit = unlit });
+        return body;
+    }
+
+    /// <summary>The child that the size upgrade scales, on the missile layer.</summary>
+    public static Entity SizedBody(Entity root, MissileData data)
+    {
+        var body = root.CreateChild("Body");
+        body.Layer = ArenaLayers.Missile;
+        body.AddComponent(new MissileScaler { MissileSizeUpgrade = data.MissileUpgrader.FindUpgrade<MissileSizeUpgrade>() });
+        return body;
+    }
+
+    public static MeshRenderer Mesh(Entity parent, string name, PrimitiveMesh mesh, Vector3 position, Vector3 size, Color color, Vector3? euler = null, bool unlit = false)
+    {
+        var e = parent.CreateChild(name, position);
+        if (euler is { } angles) e.Transform.LocalEulerAngles = angles;
+        return e.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(color), MeshScale = size, Unlit = unlit });
+    }
+
+    /// <summary>A fuse's sparks: a small steady stream while the missile exists.</summary>
+    public static ParticleEffect Sparks(Entity parent, Vector3 position, Color color)
+    {
+        var e = parent.CreateChild("Sparks", position);
+        return e.AddComponent(new ParticleEffect
+        {
+            Looping = true,
+            Duration = 1f,
+            EmissionRate = 30f,
+            Capacity = 24,
+            Lifetime = new ValueRange(0.15f, 0.3f),
+            Speed = new ValueRange(0.4f, 1.2f),
+            Size = new ValueRange(0.05f, 0.09f),
+            StartColor = color,
+            EndColor = color.WithAlpha(0f),
+            Gravity = Vector3.Zero,
+        });
+    }
+
+    /// <summary>The blast's particles for a blast of <paramref name="radius"/> metres at size 1: a ball of fire, smoke
+    /// that rises and lingers, and flying bits. Played by the explosion only.</summary>
+    public static ParticleEffect Blast(Entity root, float radius, Color fire, Color smoke)
+    {
+        var blast = root.CreateChild("Blast");
+        blast.Transform.LocalScale = new Vector3(radius);
+        var burst = blast.AddComponent(new ParticleEffect
+        {
+            PlayOnEnable = false,
+            Duration = 0.5f,
+            Capacity = 48,
+            Lifetime = new ValueRange(0.3f, 0.6f),
+            Speed = new ValueRange(1.6f, 3.4f),
+            Size = new ValueRange(0.35f, 0.65f),
+            EndSize = 0.3f,
+            StartColor = fire,
+            EndColor = new Color(0.85f, 0.15f, 0.05f, 0f),
+            Gravity = new Vector3(0f, 2f, 0f),
+            Drag = 3.5f,
+        }).AddBurst(0f, 44);
+        blast.CreateChild("Smoke").AddComponent(new ParticleEffect
+        {
+            PlayOnEnable = false,
+            Duration = 0.5f,
+            Capacity = 20,
+            Lifetime = new ValueRange(0.8f, 1.4f),
+            Speed = new ValueRange(0.4f, 1.2f),
+            Size = new ValueRange(0.45f, 0.75f),
+            EndSize = 1.8f,
+            StartColor = smoke,
+            EndColor = smoke.WithAlpha(0f),
+            Gravity = new Vector3(0f, 1.2f, 0f),
+            Drag = 1.5f,
+            Unlit = false,
+        }).AddBurst(0.05f, 16);
+        blast.CreateChild("Debris").AddComponent(new ParticleEffect
+        {
+            PlayOnEnable = false,
+            Duration = 0.5f,
+            Capacity = 16,
+            Mesh = PrimitiveMesh.Cube,
+            Lifetime = new ValueRange(0.7f, 1.1f),
+            Speed = new ValueRange(2.5f, 4.5f),
+            Size = new ValueRange(0.05f, 0.09f),
+            EndSize = 0.6f,
+            StartColor = new Color(0.22f, 0.18f, 0.15f),
+            EndColor = new Color(0.22f, 0.18f, 0.15f, 0f),
+            Unlit = false,
+        }).AddBurst(0f, 12);
+        return burst;
+    }
+
+    /// <summary>The blast: as wide as the missile's aim circle (aim range × size, × blast volume), so the circle shows
+    /// what it reaches; the blast-volume upgrade is copied in when the missile is made.</summary>
+    public static Explosion Explosion(Entity root, MissileData data, ParticleEffect vfx, UpgradeData? volume)
+    {
+        var explosion = root.AddComponent(new Explosion
+        {
+            MissileSizeUpgrade = data.MissileUpgrader.FindUpgrade<MissileSizeUpgrade>(),
+            BaseRadius = data.AimRange,
+            ExplosionVfx = vfx,
+        });
+        if (volume is not null) root.AddComponent(new UpgradedValueSetter { Data = volume, IUpgradeble = explosion });
+        return explosion;
+    }
+
+    /// <summary>What hides the missile once it has done its work and later hands it back.</summary>
+    public static SpentMissile Spent(Entity root, Entity look, float delay = EffectSeconds) =>
+        root.AddComponent(new SpentMissile { Look = [look], Delay = delay });
+
+    /// <summary>The layers whose colliders a missile bursts on: the ground, scenery, dummies and enemies.</summary>
+    public const uint SolidLayers = 1u << ArenaLayers.Floor | 1u << ArenaLayers.Obstacle | 1u << ArenaLayers.Dummy | 1u << EnemyLayers.Enemy;
+
+    /// <summary>Bursts on its first touch of anything solid (once: the blast spends it).</summary>
+    public static void BurstOnContact(Entity root, Entity look, float radius, Explosion explosion, SpentMissile spent)
+    {
+        OnFirstContact(root, look, radius, () => !spent.IsSpent, explosion.DoExplosion);
+        explosion.Exploded.Add(spent.Spend);
+    }
+
+    /// <summary>Calls <paramref name="act"/> when the missile touches something solid while <paramref name="armed"/>
+    /// holds: a collision, or an overlap of a slightly larger trigger around the ball, whichever is heard first (a
+    /// ball rolling in fast is not always reported as a collision, its overlap always is).</summary>
+    public static void OnFirstContact(Entity root, Entity look, float radius, Func<bool> armed, Action act)
+    {
+        var zone = look.CreateChild("Contact Zone");
+        zone.Layer = ArenaLayers.Missile;
+        zone.AddComponent(new SphereCollider { Radius = radius * 1.15f, IsTrigger = true });
+        var overlap = root.AddComponent(new TriggerLayerEvents { LayerMask = SolidLayers });
+        overlap.TriggerEnter.Add(root, () =>
+        {
+            if (armed()) act();
+        });
+        var collision = root.AddComponent(new ColliderEvents());
+        collision.CollisionEnter.Add(root, _ =>
+        {
+            if (armed()) act();
+        });
+    }
+
+    /// <summary>A ball's dark band, so a rolling missile shows that it turns.</summary>
+    public static void Band(Entity look, float radius, Color color) =>
+        Mesh(look, "Band", PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(radius * 2.04f, radius * 0.18f, radius * 2.04f), color);
+}

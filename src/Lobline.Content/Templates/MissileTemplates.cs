@@ -1,0 +1,186 @@
+using System.Numerics;
+using Lobline.Game.Core;
+using Lobline.Game.Economy;
+using Lobline.Game.Missiles;
+using Lobline.Game.Throwing;
+using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
+using Lobline.Platform.Physics;
+using Lobline.Platform.Rendering;
+
+namespace Lobline.Content.Templates;
+
+/// <summary>A template for every missile of the catalogue, by the missile's name: "Bomb", "Boulder" and "Cluster"
+/// burst on contact, "Timer" bounces and bursts when its fuse runs out, "Fireball" bursts and leaves a fire that
+/// burns for its duration, "Spear" pierces and pins and sticks in the ground. A missile of another name gets a bomb
+/// in the colours of its icon.</summary>
+public static class MissileTemplates
+{
+    /// <summary>Name of the effect kind a fireball's fire gives what it touches.</summary>
+    public const string FireEffectName = "Fire";
+
+    /// <summary>Gives every missile of <paramref name="database"/> that has none its template (once per run).</summary>
+    public static void AssignTo(MissileDatabase database, AssetLibrary assets)
+    {
+        foreach (var data in database.Missiles) data.MissileTemplate ??= For(data, assets);
+    }
+
+    public static Template For(MissileData data, AssetLibrary assets)
+    {
+        var volume = assets.TryGet<UpgradeData>(nameof(UpgradeName.Volume));
+        return data.Name switch
+        {
+            "Bomb" => Bomb(data, volume, MissileParts.BodyRadius, new Color(0.12f, 0.13f, 0.16f), mass: 1f),
+            "Boulder" => Bomb(data, volume, 0.42f, new Color(0.48f, 0.5f, 0.53f), mass: 3f),
+            "Cluster" => Bomb(data, volume, 0.17f, new Color(0.95f, 0.72f, 0.18f), mass: 0.6f),
+            "Timer" => Timer(data, volume),
+            "Fireball" => Fireball(data, volume, assets.TryGet<MissileEffectType>(FireEffectName) ?? assets.Add(new MissileEffectType(FireEffectName))),
+            "Spear" => Spear(data),
+            _ => Bomb(data, volume, MissileParts.BodyRadius, IconColor(data), mass: 1f),
+        };
+    }
+
+    private static Color IconColor(MissileData data) => data.Icon.Sprite.DiscColor;
+
+    private static Template Bomb(MissileData data, UpgradeData? volume, float radius, Color color, float mass) => new(data.Name, root =>
+    {
+        MissileParts.Root(root, mass);
+        root.AddComponent(new Missile());
+        var look = MissileParts.Ball(root, data, radius, color);
+        MissileParts.Band(look, radius, Darker(color));
+        MissileParts.Mesh(look, "Fuse", PrimitiveMesh.Cylinder, new Vector3(0f, radius * 1.05f, 0f), new Vector3(radius * 0.25f, radius * 0.25f, radius * 0.25f), new Color(0.55f, 0.45f, 0.3f));
+        MissileParts.Sparks(look, new Vector3(0f, radius * 1.35f, 0f), new Color(1f, 0.85f, 0.4f));
+        var vfx = MissileParts.Blast(root, data.AimRange, new Color(1f, 0.82f, 0.3f), new Color(0.35f, 0.33f, 0.32f, 0.8f));
+        var explosion = MissileParts.Explosion(root, data, vfx, volume);
+        MissileParts.BurstOnContact(root, look, radius, explosion, MissileParts.Spent(root, look));
+    });
+
+    /// <summary>Bounces and rolls; the fuse, lit at the throw, sets it off.</summary>
+    private static Template Timer(MissileData data, UpgradeData? volume) => new(data.Name, root =>
+    {
+        MissileParts.Root(root, mass: 1.2f, restitution: 0.45f, friction: 0.8f);
+        var missile = root.AddComponent(new Missile());
+        const float radius = 0.27f;
+        var look = MissileParts.Ball(root, data, radius, new Color(0.75f, 0.16f, 0.14f));
+        MissileParts.Band(look, radius, new Color(0.95f, 0.9f, 0.8f));
+        MissileParts.Sparks(look, new Vector3(0f, radius * 1.2f, 0f), new Color(1f, 0.3f, 0.2f));
+        var vfx = MissileParts.Blast(root, data.AimRange, new Color(1f, 0.7f, 0.25f), new Color(0.3f, 0.3f, 0.3f, 0.8f));
+        var explosion = MissileParts.Explosion(root, data, vfx, volume);
+        var fuse = root.AddComponent(new DurationMissileEvent { MissileDurationUpgrade = data.MissileUpgrader.FindUpgrade<MissileDurationUpgrade>() });
+        missile.OnThrow.Add(fuse.Play);
+        fuse.Event.Add(explosion.DoExplosion);
+        explosion.Exploded.Add(MissileParts.Spent(root, look).Spend);
+        // A fuse that outlasts its missile's lifetime would never be heard.
+        root.AddComponent(new PooledMissile { MaxLifetime = 30f });
+    });
+
+    /// <summary>Bursts on contact and leaves a fire on the spot for its duration; the fire sets alight what is burnable
+    /// and gives the fire effect to what steps into it.</summary>
+    private static Template Fireball(MissileData data, UpgradeData? volume, MissileEffectType fire) => new(data.Name, root =>
+    {
+        var body = MissileParts.Root(root, mass: 1f);
+        root.AddComponent(new Missile());
+        var look = MissileParts.Ball(root, data, MissileParts.BodyRadius, new Color(1f, 0.55f, 0.12f), unlit: true);
+        var trail = look.CreateChild("Trail").AddComponent(new ParticleEffect
+        {
+            Looping = true,
+            EmissionRate = 40f,
+            Capacity = 40,
+            Lifetime = new ValueRange(0.2f, 0.45f),
+            Speed = new ValueRange(0.2f, 0.8f),
+            Size = new ValueRange(0.22f, 0.38f),
+            EndSize = 0.2f,
+            StartColor = new Color(1f, 0.8f, 0.3f),
+            EndColor = new Color(0.9f, 0.2f, 0.05f, 0f),
+            Gravity = new Vector3(0f, 1.5f, 0f),
+        });
+        var vfx = MissileParts.Blast(root, data.AimRange, new Color(1f, 0.6f, 0.15f), new Color(0.3f, 0.25f, 0.22f, 0.7f));
+        var flames = root.CreateChild("Flames");
+        flames.Transform.LocalScale = new Vector3(data.AimRange);
+        var burning = flames.AddComponent(new ParticleEffect
+        {
+            PlayOnEnable = false,
+            Looping = true,
+            EmissionRate = 28f,
+            Capacity = 48,
+            Radius = 0.7f,
+            Lifetime = new ValueRange(0.4f, 0.8f),
+            Speed = new ValueRange(0.3f, 0.8f),
+            Shape = ParticleShape.Cone,
+            ConeAngle = 15f,
+            Size = new ValueRange(0.2f, 0.35f),
+            EndSize = 0.1f,
+            StartColor = new Color(1f, 0.75f, 0.25f),
+            EndColor = new Color(0.95f, 0.2f, 0.05f, 0f),
+            Gravity = new Vector3(0f, 1f, 0f),
+        });
+        var zone = root.CreateChild("Fire Zone");
+        zone.Layer = ArenaLayers.Missile;
+        zone.AddComponent(new SphereCollider { Radius = data.AimRange * 0.7f, IsTrigger = true });
+        zone.SetActive(false);
+        root.AddComponent(new Pyro());
+        root.AddComponent(new MissileEffectTrigger { CurrentEffectType = fire });
+        var explosion = MissileParts.Explosion(root, data, vfx, volume);
+        var spent = MissileParts.Spent(root, look, delay: 1f);
+        var burn = root.AddComponent(new DurationMissileEvent { MissileDurationUpgrade = data.MissileUpgrader.FindUpgrade<MissileDurationUpgrade>() });
+        MissileParts.OnFirstContact(root, look, MissileParts.BodyRadius, () => !spent.IsSpent && burn.IsStopped, explosion.DoExplosion);
+        explosion.Exploded.Add(root, () =>
+        {
+            // The ball is gone; the fire stays where it burst, upright whatever way the ball was turning.
+            look.SetActive(false);
+            trail.Stop();
+            body.IsKinematic = true;
+            root.Transform.Rotation = Quaternion.Identity;
+            zone.SetActive(true);
+            burning.Play();
+            burn.Play();
+        });
+        burn.Event.Add(root, () =>
+        {
+            burning.Stop();
+            zone.SetActive(false);
+            spent.Spend();
+        });
+    });
+
+    /// <summary>Flies nose first, pierces and pins what it meets, sticks in the ground and sinks away a little later.</summary>
+    private static Template Spear(MissileData data) => new(data.Name, root =>
+    {
+        MissileParts.Root(root, mass: 1f);
+        var body = MissileParts.SizedBody(root, data);
+        const float length = 1.7f;
+        var shaft = new Color(0.55f, 0.36f, 0.2f);
+        MissileParts.Mesh(body, "Shaft", PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(0.07f, length / 2f, 0.07f), shaft, euler: new Vector3(90f, 0f, 0f));
+        MissileParts.Mesh(body, "Head", PrimitiveMesh.Cube, new Vector3(0f, 0f, length / 2f), new Vector3(0.14f, 0.14f, 0.26f), new Color(0.78f, 0.8f, 0.84f), euler: new Vector3(0f, 0f, 45f));
+        MissileParts.Mesh(body, "Fletching", PrimitiveMesh.Cube, new Vector3(0f, 0f, -length / 2f + 0.1f), new Vector3(0.02f, 0.18f, 0.22f), new Color(0.9f, 0.9f, 0.85f));
+        var blade = body.CreateChild("Blade", Vector3.Zero);
+        blade.Layer = ArenaLayers.Missile;
+        blade.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        blade.AddComponent(new CapsuleCollider { Radius = 0.12f, Height = length, IsTrigger = true });
+        var tip = body.CreateChild("Tip", new Vector3(0f, 0f, length / 2f));
+        var spear = root.AddComponent(new Spear { SpearPoint = tip.Transform, FloorMask = 1u << ArenaLayers.Floor | 1u << ArenaLayers.Obstacle });
+        var rotator = root.AddComponent(new SpearRotator { Direction = new Vector3(55f, 0f, 0f) });
+        spear.OnThrow.Add(rotator.Play);
+        var dust = tip.AddComponent(new ParticleEffect
+        {
+            PlayOnEnable = false,
+            Capacity = 16,
+            Lifetime = new ValueRange(0.4f, 0.8f),
+            Speed = new ValueRange(0.6f, 1.6f),
+            Size = new ValueRange(0.12f, 0.22f),
+            EndSize = 1.5f,
+            StartColor = new Color(0.6f, 0.52f, 0.4f, 0.9f),
+            EndColor = new Color(0.6f, 0.52f, 0.4f, 0f),
+            Gravity = new Vector3(0f, 0.5f, 0f),
+            Drag = 2f,
+            Unlit = false,
+        }).AddBurst(0f, 12);
+        var sink = root.AddComponent(new DelayEvent { Delay = 2.5f });
+        spear.Stuck.Add(rotator.Stop);
+        spear.Stuck.Add(root, () => dust.Play());
+        spear.Stuck.Add(sink.StartDelayEvent);
+        sink.Event.Add(MissileParts.Spent(root, body, delay: 0.1f).Spend);
+    });
+
+    private static Color Darker(Color c) => new(c.R * 0.5f, c.G * 0.5f, c.B * 0.5f, c.A);
+}

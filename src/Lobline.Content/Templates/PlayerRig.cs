@@ -1,0 +1,147 @@
+using System.Numerics;
+using Lobline.Content.Data;
+using Lobline.Game.Core;
+using Lobline.Game.Economy;
+using Lobline.Game.Input;
+using Lobline.Game.Missiles;
+using Lobline.Game.Throwing;
+using Lobline.Platform.Animation;
+using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
+using Lobline.Platform.Rendering;
+
+namespace Lobline.Content.Templates;
+
+/// <summary>Makes the player's entity a thrower: the figure with its animations, the input hub and its signals wired
+/// to the thrower and to the throw preview (path and landing circle), the missile held in the hand, the level's
+/// missile manager and the global upgrades' setters. Tuned so that, with no upgrade bought, a full drag lobs a bomb
+/// to the far end of the arena and a short one just past the goal line.</summary>
+public sealed class PlayerRig
+{
+    /// <summary>Power of a zero-length swipe: a bomb lands about 5 m ahead.</summary>
+    public const float MinPower = 4.5f;
+
+    /// <summary>Power a full swipe adds: a bomb lands about 40 m ahead.</summary>
+    public const float MaxPower = 9.2f;
+
+    /// <summary>Simulated steps of a prediction: enough for the steepest full throw to come down.</summary>
+    public const int PredictionSteps = 48;
+
+    /// <summary>Where missiles appear, relative to the figure: above the right shoulder, a little ahead.</summary>
+    public static readonly Vector3 ShootPointPosition = new(0.3f, 2f, 0.35f);
+
+    /// <summary>The figure stands on the player's platform.</summary>
+    public static readonly Vector3 AvatarPosition = new(0f, 0.2f, 0f);
+
+    public const string InputSourceName = "PlayerInput";
+
+    /// <summary>The asset name of the installed missile catalogue.</summary>
+    public const string MissileDatabaseName = "MissileDatabase";
+
+    private PlayerRig(Entity player, Entity avatar, GameInput input, Thrower thrower, ThrowView view, ThrowPredictor predictor,
+        AimTargetUI aimTarget, MissileManager missileManager)
+    {
+        Player = player;
+        Avatar = avatar;
+        Input = input;
+        Thrower = thrower;
+        ThrowView = view;
+        Predictor = predictor;
+        AimTarget = aimTarget;
+        MissileManager = missileManager;
+    }
+
+    public Entity Player { get; }
+    public Entity Avatar { get; }
+    public GameInput Input { get; }
+    public Thrower Thrower { get; }
+    public ThrowView ThrowView { get; }
+    public ThrowPredictor Predictor { get; }
+    public AimTargetUI AimTarget { get; }
+
+    /// <summary>The level's missile manager: it hands the level's missile to the thrower and the landing circle.</summary>
+    public MissileManager MissileManager { get; }
+
+    public Animator Animator => Avatar.GetComponent<Animator>()!;
+
+    /// <summary>Builds the thrower on <paramref name="player"/> (the scene's player entity; given a
+    /// <see cref="Game.Core.Player"/> if it has none). <paramref name="missiles"/> defaults to the installed catalogue;
+    /// a run that has not installed the economy (global upgrades and missiles) gets it installed here, once.</summary>
+    public static PlayerRig Build(Scene scene, Entity player, MissileDatabase? missiles = null)
+    {
+        var assets = scene.Engine.Assets;
+        missiles ??= assets.TryGet<MissileDatabase>(MissileDatabaseName) ?? EconomyContent.Load(assets).Missiles;
+        MissileTemplates.AssignTo(missiles, assets);
+        if (player.GetComponent<Player>() is null) player.AddComponent(new Player());
+        var input = player.GetComponent<GameInput>()
+            ?? player.AddComponent(new GameInput { NormalInputInstance = assets.TryGet<PlayerInput>(InputSourceName) ?? assets.Add(new PlayerInput { Name = InputSourceName }) });
+
+        var avatar = PlayerAvatar.Build(player, AvatarPosition);
+        var shootPoint = avatar.CreateChild("Shoot Point", ShootPointPosition);
+        var thrower = player.AddComponent(new Thrower { ShootPoint = shootPoint.Transform, MinPower = MinPower, MaxPower = MaxPower });
+        var hand = avatar.Transform.Find(PlayerAvatar.HandName)!;
+        var view = player.AddComponent(new ThrowView { HoldPoint = hand, MissileHolder = thrower, HoldOnStart = true });
+        player.AddComponent(new PlayerAnimator { Animator = avatar.GetComponent<Animator>(), GameInput = input });
+
+        var (predictor, aimTarget) = BuildPreview(scene, avatar);
+        player.AddComponent(new PlayerController { GameInput = input, Thrower = thrower, Predictor = predictor });
+
+        var events = player.CreateChild("Input Events").AddComponent(new PlayerInputEvents());
+        var reload = player.AddComponent(new DelayEvent { Delay = 0.35f });
+        var rotator = avatar.GetComponent<PlayerRotator>()!;
+        events.SwipeStarted.Add(thrower.StartAim);
+        events.SwipeStarted.Add(predictor.DoPrediction);
+        events.SwipeProcessed.Add(thrower.AimMissile);
+        events.SwipeFinished.Add(thrower, (_, _) => thrower.ThrowMissile());
+        events.SwipeFinished.Add(view, (_, _) =>
+        {
+            view.ThrowMissile();
+            reload.StartDelayEvent();
+        });
+        reload.Event.Add(view.HoldMissile);
+        thrower.Aiming.Add(predictor.SetThrowValues);
+        // The figure turns to face where it throws (the rotator faces away from what it is given).
+        thrower.Aiming.Add(rotator, (d, p) => rotator.Rotate(-new Vector3(d.X, 0f, d.Z), p));
+
+        var manager = scene.CreateEntity("Missile Manager").AddComponent(new MissileManager
+        {
+            MissileDatabase = missiles,
+            MissileHolderTransforms = [player.Transform, aimTarget.Transform],
+        });
+        Upgrade(player, assets, UpgradeName.ThrowPower, thrower);
+        Upgrade(player, assets, UpgradeName.Spread, thrower);
+        Upgrade(player, assets, UpgradeName.Volume, thrower);
+        Upgrade(player, assets, UpgradeName.Volume, aimTarget);
+        return new PlayerRig(player, avatar, input, thrower, view, predictor, aimTarget, manager);
+    }
+
+    /// <summary>The dashed path from the shoot point and the landing circle, and the predictor that places them.</summary>
+    private static (ThrowPredictor, AimTargetUI) BuildPreview(Scene scene, Entity avatar)
+    {
+        var path = avatar.CreateChild("Throw Path", ShootPointPosition);
+        path.AddComponent(new LineRenderer { Width = 0.09f, Color = new Color(1f, 1f, 1f, 0.9f) });
+        var line = path.AddComponent(new Line());
+
+        var circle = scene.CreateEntity("Aim Circle");
+        circle.AddComponent(new LineRenderer { UseWorldSpace = false, Width = 0.12f, Color = new Color(1f, 0.92f, 0.35f, 0.95f) });
+        // A little above the ground so that it is never hidden in it.
+        circle.AddComponent(new DrawCircle { Segments = 48, CircleAxis = DrawCircle.Axis.Y, Offset = 0.05f, HorizRadius = 1f, VertRadius = 1f });
+        circle.AddComponent(new AimCircle());
+        var aimTarget = circle.AddComponent(new AimTargetUI());
+
+        var predictor = scene.CreateEntity("Throw Predictor").AddComponent(new ThrowPredictor
+        {
+            SimulatedObjectTemplate = PredictionMissile.Template,
+            AimTarget = aimTarget,
+            Line = line,
+            StepsCount = PredictionSteps,
+        });
+        return (predictor, aimTarget);
+    }
+
+    private static void Upgrade(Entity player, AssetLibrary assets, UpgradeName name, IUpgradeble target)
+    {
+        if (assets.TryGet<UpgradeData>(name.ToString()) is { } data)
+            player.AddComponent(new UpgradedValueSetter { Data = data, IUpgradeble = target });
+    }
+}

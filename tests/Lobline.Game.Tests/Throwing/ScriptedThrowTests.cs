@@ -1,0 +1,142 @@
+using System.Numerics;
+using Lobline.Content.Templates;
+using Lobline.Game.Economy;
+using Lobline.Game.Tests.TestSupport;
+using Lobline.Game.Throwing;
+using Lobline.Platform.Core;
+
+namespace Lobline.Game.Tests.Throwing;
+
+/// <summary>The real player rig, missiles and arena, driven by a scripted drag on the headless host.</summary>
+public class ScriptedThrowTests
+{
+    private static PlayerRig BuildLevel(GameTestRig rig)
+    {
+        rig.Engine.Assets.RunLoadHooks();
+        var built = rig.Engine.Construct(() =>
+        {
+            ThrowingArena.Build(rig.Scene);
+            return PlayerRig.Build(rig.Scene, rig.Create("Player"));
+        });
+        rig.Host.Step(2);
+        // Every throw of an aim then lands alike, so the preview can be held to it.
+        built.Thrower.Upgradeble.SetUpgradeValue(UpgradeName.Spread, 0f);
+        return built;
+    }
+
+    private static void Drag(GameTestRig rig, float fromY, float toY, int frames)
+    {
+        rig.Host.Pointer.Down(rig.Host.At(0.5f, fromY));
+        rig.Host.Step(4);
+        for (var i = 1; i <= frames; i++)
+        {
+            rig.Host.Pointer.Move(rig.Host.At(0.5f, fromY + (toY - fromY) * i / frames));
+            rig.Host.Step();
+        }
+        rig.Host.Step(5);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 5f, 11f)]
+    [InlineData(0.25f, 14f, 26f)]
+    [InlineData(0.45f, 33f, 46f)]
+    public void A_drag_aims_shows_the_landing_and_the_bomb_thrown_on_release_bursts_inside_the_circle(float drag, float nearest, float farthest)
+    {
+        using var rig = new GameTestRig(frameSeconds: 1f / 60f);
+        var player = BuildLevel(rig);
+        var bomb = player.Thrower.MissileData;
+        Assert.Equal("Bomb", bomb!.Name);
+        Assert.NotNull(player.ThrowView.CurrentMissile);
+
+        Drag(rig, 0.2f, 0.2f + drag, 20);
+        var circle = player.AimTarget.Transform.Position;
+        var radius = rig.Scene.FindFirst<DrawCircle>()!.HorizRadius;
+        Assert.True(player.Predictor.IsPredicting);
+        Assert.True(player.AimTarget.Entity.ActiveSelf);
+        Assert.True(player.Animator.GetBool(PlayerAnimator.ThrowParameter));
+        Assert.InRange(circle.Z, nearest, farthest);
+
+        rig.Host.Pointer.Up();
+        rig.Host.Step();
+        Assert.False(player.AimTarget.Entity.ActiveSelf);
+        Assert.False(player.Animator.GetBool(PlayerAnimator.ThrowParameter));
+        Assert.Null(player.ThrowView.CurrentMissile);
+        Assert.Equal(1, ThrowStatistics.For(rig.Engine).MissilesThrown);
+        var missile = Assert.Single(rig.LiveMissiles());
+        var burst = Vector3.Zero;
+        missile.GetComponent<Explosion>()!.Exploded.Add(() => burst = missile.Transform.Position);
+
+        Assert.True(rig.Host.RunUntil(() => ThrowStatistics.For(rig.Engine).Explosions > 0, 600), "the bomb never burst");
+        var miss = Vector2.Distance(new Vector2(burst.X, burst.Z), new Vector2(circle.X, circle.Z));
+        Assert.True(miss < radius, $"burst at {burst}, circle at {circle} of radius {radius}");
+        Assert.Equal(radius, missile.GetComponent<Explosion>()!.BlastRadius, 4);
+        // The hand is filled again a moment later.
+        rig.Host.RunSeconds(0.5f);
+        Assert.NotNull(player.ThrowView.CurrentMissile);
+    }
+
+    [Fact]
+    public void A_spent_bomb_goes_back_to_the_pool_and_the_next_throw_reuses_it()
+    {
+        using var rig = new GameTestRig(frameSeconds: 1f / 60f);
+        var player = BuildLevel(rig);
+        Drag(rig, 0.2f, 0.4f, 10);
+        rig.Host.Pointer.Up();
+        rig.Host.Step();
+        var first = Assert.Single(rig.LiveMissiles());
+        rig.Host.RunUntil(() => rig.LiveMissiles().Count == 0, 600);
+        var template = player.Thrower.MissileData!.MissileTemplate!;
+        Assert.Equal(1, MissilePool.For(rig.Scene).FreeCount(template));
+
+        Drag(rig, 0.2f, 0.3f, 10);
+        rig.Host.Pointer.Up();
+        rig.Host.Step();
+
+        Assert.Same(first, Assert.Single(rig.LiveMissiles()));
+        Assert.Equal(2, ThrowStatistics.For(rig.Engine).MissilesThrown);
+    }
+
+    [Fact]
+    public void A_tap_shorter_than_the_swipe_delay_neither_aims_nor_throws()
+    {
+        using var rig = new GameTestRig(frameSeconds: 1f / 60f);
+        var player = BuildLevel(rig);
+        var heard = new List<bool>();
+        player.Input.SwipeStarted.Add(heard.Add);
+
+        rig.Host.Pointer.Down(rig.Host.At(0.5f, 0.3f));
+        rig.Host.Step();
+        rig.Host.Pointer.Up();
+        rig.Host.Step(3);
+
+        Assert.Empty(heard);
+        Assert.False(player.Animator.GetBool(PlayerAnimator.ThrowParameter));
+        Assert.Equal(0, ThrowStatistics.For(rig.Engine).MissilesThrown);
+    }
+
+    [Fact]
+    public void The_figure_turns_to_face_a_sideways_aim()
+    {
+        using var rig = new GameTestRig(frameSeconds: 1f / 60f);
+        var player = BuildLevel(rig);
+
+        rig.Host.Pointer.Down(rig.Host.At(0.5f, 0.3f));
+        rig.Host.Step(4);
+        rig.Host.Pointer.Move(rig.Host.At(0.7f, 0.3f));
+        rig.Host.Step(3);
+
+        ThrowingFixture.AssertClose(Vector3.UnitX, player.Avatar.Transform.Forward, 1e-3f);
+    }
+
+    [Fact]
+    public void Rotate_faces_away_from_the_given_direction_and_keeps_its_rotation_for_none()
+    {
+        using var rig = new GameTestRig();
+        var rotator = rig.Create("Avatar").AddComponent(new PlayerRotator());
+
+        rotator.Rotate(new Vector3(0f, 0f, 1f), 0.7f);
+        ThrowingFixture.AssertClose(-Vector3.UnitZ, rotator.Transform.Forward);
+        rotator.Rotate(Vector3.Zero, 1f);
+        ThrowingFixture.AssertClose(-Vector3.UnitZ, rotator.Transform.Forward);
+    }
+}
