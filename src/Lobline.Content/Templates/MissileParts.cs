@@ -83,31 +83,45 @@ internal static class MissileParts
         {
             PlayOnEnable = false,
             Duration = 0.5f,
-            Capacity = 48,
-            Lifetime = new ValueRange(0.3f, 0.6f),
-            Speed = new ValueRange(1.6f, 3.4f),
-            Size = new ValueRange(0.35f, 0.65f),
-            EndSize = 0.3f,
+            Capacity = 60,
+            Lifetime = new ValueRange(0.4f, 0.75f),
+            Speed = new ValueRange(1.8f, 3.6f),
+            Size = new ValueRange(0.45f, 0.8f),
+            EndSize = 0.15f,
             StartColor = fire,
-            EndColor = new Color(0.85f, 0.15f, 0.05f, 0f),
+            EndColor = new Color(1f, 0.3f, 0.05f, 0f),
             Gravity = new Vector3(0f, 2f, 0f),
             Drag = 3.5f,
-        }).AddBurst(0f, 44);
+        }).AddBurst(0f, 50);
+        // A flash as wide as the blast, gone in a blink.
+        blast.CreateChild("Flash").AddComponent(new ParticleEffect
+        {
+            PlayOnEnable = false,
+            Duration = 0.2f,
+            Capacity = 1,
+            Lifetime = 0.16f,
+            Speed = 0f,
+            Size = 1.7f,
+            EndSize = 1.2f,
+            StartColor = new Color(1f, 0.97f, 0.8f, 0.85f),
+            EndColor = new Color(1f, 0.7f, 0.3f, 0f),
+            Gravity = Vector3.Zero,
+        }).AddBurst(0f, 1);
         blast.CreateChild("Smoke").AddComponent(new ParticleEffect
         {
             PlayOnEnable = false,
             Duration = 0.5f,
-            Capacity = 20,
-            Lifetime = new ValueRange(0.8f, 1.4f),
-            Speed = new ValueRange(0.4f, 1.2f),
-            Size = new ValueRange(0.45f, 0.75f),
-            EndSize = 1.8f,
+            Capacity = 12,
+            Lifetime = new ValueRange(0.9f, 1.5f),
+            Speed = new ValueRange(0.4f, 1.1f),
+            Size = new ValueRange(0.4f, 0.65f),
+            EndSize = 1.7f,
             StartColor = smoke,
             EndColor = smoke.WithAlpha(0f),
             Gravity = new Vector3(0f, 1.2f, 0f),
             Drag = 1.5f,
             Unlit = false,
-        }).AddBurst(0.05f, 16);
+        }).AddBurst(0.12f, 10);
         blast.CreateChild("Debris").AddComponent(new ParticleEffect
         {
             PlayOnEnable = false,

@@ -50,7 +50,7 @@ public static class MissileTemplates
         MissileParts.Band(look, radius, Darker(color));
         MissileParts.Mesh(look, "Fuse", PrimitiveMesh.Cylinder, new Vector3(0f, radius * 1.05f, 0f), new Vector3(radius * 0.25f, radius * 0.25f, radius * 0.25f), new Color(0.55f, 0.45f, 0.3f));
         MissileParts.Sparks(look, new Vector3(0f, radius * 1.35f, 0f), new Color(1f, 0.85f, 0.4f));
-        var vfx = MissileParts.Blast(root, data.AimRange, new Color(1f, 0.82f, 0.3f), new Color(0.35f, 0.33f, 0.32f, 0.8f));
+        var vfx = MissileParts.Blast(root, data.AimRange, new Color(1f, 0.9f, 0.45f), new Color(0.5f, 0.48f, 0.46f, 0.75f));
         var explosion = MissileParts.Explosion(root, data, vfx, volume);
         MissileParts.BurstOnContact(root, look, radius, explosion, MissileParts.Spent(root, look));
     });
@@ -64,7 +64,7 @@ public static class MissileTemplates
         var look = MissileParts.Ball(root, data, radius, new Color(0.75f, 0.16f, 0.14f));
         MissileParts.Band(look, radius, new Color(0.95f, 0.9f, 0.8f));
         MissileParts.Sparks(look, new Vector3(0f, radius * 1.2f, 0f), new Color(1f, 0.3f, 0.2f));
-        var vfx = MissileParts.Blast(root, data.AimRange, new Color(1f, 0.7f, 0.25f), new Color(0.3f, 0.3f, 0.3f, 0.8f));
+        var vfx = MissileParts.Blast(root, data.AimRange, new Color(1f, 0.82f, 0.35f), new Color(0.5f, 0.48f, 0.46f, 0.75f));
         var explosion = MissileParts.Explosion(root, data, vfx, volume);
         var fuse = root.AddComponent(new DurationMissileEvent { MissileDurationUpgrade = data.MissileUpgrader.FindUpgrade<MissileDurationUpgrade>() });
         missile.OnThrow.Add(fuse.Play);
@@ -94,7 +94,7 @@ public static class MissileTemplates
             EndColor = new Color(0.9f, 0.2f, 0.05f, 0f),
             Gravity = new Vector3(0f, 1.5f, 0f),
         });
-        var vfx = MissileParts.Blast(root, data.AimRange, new Color(1f, 0.6f, 0.15f), new Color(0.3f, 0.25f, 0.22f, 0.7f));
+        var vfx = MissileParts.Blast(root, data.AimRange, new Color(1f, 0.7f, 0.2f), new Color(0.45f, 0.4f, 0.36f, 0.7f));
         var flames = root.CreateChild("Flames");
         flames.Transform.LocalScale = new Vector3(data.AimRange);
         var burning = flames.AddComponent(new ParticleEffect

@@ -65,12 +65,15 @@ public sealed class PlayerRig
     public Animator Animator => Avatar.GetComponent<Animator>()!;
 
     /// <summary>Builds the thrower on <paramref name="player"/> (the scene's player entity; given a
-    /// <see cref="Game.Core.Player"/> if it has none). <paramref name="missiles"/> defaults to the installed catalogue;
-    /// a run that has not installed the economy (global upgrades and missiles) gets it installed here, once.</summary>
+    /// <see cref="Game.Core.Player"/> if it has none). The level's <see cref="Game.Missiles.MissileManager"/> is told
+    /// to hand its missile to the thrower and the landing circle; without one in the scene yet, one is made for the
+    /// installed catalogue (or <paramref name="missiles"/>).</summary>
     public static PlayerRig Build(Scene scene, Entity player, MissileDatabase? missiles = null)
     {
         var assets = scene.Engine.Assets;
-        missiles ??= assets.TryGet<MissileDatabase>(MissileDatabaseName) ?? EconomyContent.Load(assets).Missiles;
+        var manager = scene.FindFirst<MissileManager>(includeInactive: true);
+        missiles ??= manager?.MissileDatabase ?? assets.TryGet<MissileDatabase>(MissileDatabaseName)
+            ?? throw new InvalidOperationException($"The player of scene '{scene.Path}' has no missiles to throw: install the missile catalogue ({MissileContent.FileName}) first.");
         MissileTemplates.AssignTo(missiles, assets);
         if (player.GetComponent<Player>() is null) player.AddComponent(new Player());
         var input = player.GetComponent<GameInput>()
@@ -103,11 +106,8 @@ public sealed class PlayerRig
         // The figure turns to face where it throws (the rotator faces away from what it is given).
         thrower.Aiming.Add(rotator, (d, p) => rotator.Rotate(-new Vector3(d.X, 0f, d.Z), p));
 
-        var manager = scene.CreateEntity("Missile Manager").AddComponent(new MissileManager
-        {
-            MissileDatabase = missiles,
-            MissileHolderTransforms = [player.Transform, aimTarget.Transform],
-        });
+        manager ??= scene.CreateEntity("Missile Manager").AddComponent(new MissileManager { MissileDatabase = missiles });
+        manager.MissileHolderTransforms = [.. manager.MissileHolderTransforms, player.Transform, aimTarget.Transform];
         Upgrade(player, assets, UpgradeName.ThrowPower, thrower);
         Upgrade(player, assets, UpgradeName.Spread, thrower);
         Upgrade(player, assets, UpgradeName.Volume, thrower);

@@ -12,6 +12,7 @@ public class ScriptedThrowTests
 {
     private static PlayerRig BuildLevel(GameTestRig rig)
     {
+        Lobline.Content.Data.EconomyContent.Load(rig.Engine.Assets);
         rig.Engine.Assets.RunLoadHooks();
         var built = rig.Engine.Construct(() =>
         {
@@ -94,6 +95,25 @@ public class ScriptedThrowTests
 
         Assert.Same(first, Assert.Single(rig.LiveMissiles()));
         Assert.Equal(2, ThrowStatistics.For(rig.Engine).MissilesThrown);
+    }
+
+    [Fact]
+    public void The_rig_joins_the_levels_missile_manager_so_the_level_draws_its_missile_once()
+    {
+        using var rig = new GameTestRig(frameSeconds: 1f / 60f);
+        var missiles = Lobline.Content.Data.EconomyContent.Load(rig.Engine.Assets).Missiles;
+        rig.Engine.Assets.RunLoadHooks();
+        var built = rig.Engine.Construct(() =>
+        {
+            rig.Create("Level").AddComponent(new Lobline.Game.Missiles.MissileManager { MissileDatabase = missiles });
+            return PlayerRig.Build(rig.Scene, rig.Create("Player"));
+        });
+        rig.Host.Step(2);
+
+        Assert.Same(built.MissileManager, Assert.Single(rig.Scene.FindAll<Lobline.Game.Missiles.MissileManager>()));
+        Assert.NotNull(missiles.CurrentMissile);
+        Assert.Same(missiles.CurrentMissile, built.Thrower.MissileData);
+        Assert.Same(missiles.CurrentMissile, built.AimTarget.MissileData);
     }
 
     [Fact]
