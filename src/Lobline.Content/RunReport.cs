@@ -3,6 +3,7 @@ using Lobline.Content.Scenes;
 using Lobline.Game.Core;
 using Lobline.Game.Flow;
 using Lobline.Game.Health;
+using Lobline.Game.Throwing;
 
 namespace Lobline.Content;
 
@@ -26,6 +27,8 @@ public static class RunReport
             ["playerHealth"] = Player.Instance?.GetComponent<PlayerHealth>()?.CurrentHealth,
             ["levelsWon"] = game.Tally.LevelsWon,
             ["levelsLost"] = game.Tally.LevelsLost,
+            ["missilesThrown"] = ThrowStatistics.For(engine).MissilesThrown,
+            ["explosions"] = ThrowStatistics.For(engine).Explosions,
         };
     }
 

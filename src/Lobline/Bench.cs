@@ -1,6 +1,11 @@
 using System.Diagnostics;
+using System.Numerics;
 using System.Text.Json;
+using Lobline.Content.Templates;
+using Lobline.Game.Throwing;
+using Lobline.Platform.Core;
 using Lobline.Platform.Hosting;
+using Lobline.Platform.Physics;
 using Lobline.Platform.Storage;
 
 namespace Lobline;
@@ -13,6 +18,7 @@ internal static class Bench
         var frames = options.Frames ?? 3000;
         var report = new Dictionary<string, object?>();
         report["levelFrame"] = MeasureFrames(options, frames);
+        report["prediction"] = MeasurePrediction(options, frames);
         Console.WriteLine(JsonSerializer.Serialize(report));
         return 0;
     }
@@ -49,5 +55,99 @@ internal static class Bench
             ["gameSecondsPerWallSecond"] = Math.Round(frames * host.FrameSeconds / total.Elapsed.TotalSeconds, 1),
             ["levelIndex"] = game.Levels.CurrentLevelIndex,
         };
+    }
+
+    /// <summary>The throw preview in a level: one prediction (the work of one physics step while aiming) of a full
+    /// drag, beside the same arc computed in closed form, and whole frames of the level while a drag is held.</summary>
+    private static Dictionary<string, object?> MeasurePrediction(CommandLine options, int frames)
+    {
+        var (engine, _, _) = Launcher.Boot(options, new MemoryKeyValueStore());
+        using var host = new HeadlessHost(engine);
+        host.Step(120);
+        var scene = engine.Scenes.ActiveScene!;
+        // Levels that do not build the thrower themselves get it here, as a level would.
+        if (scene.FindFirst<ThrowPredictor>(includeInactive: true) is null && scene.FindEntity("Player") is { } player)
+        {
+            engine.Construct(() =>
+            {
+                ThrowingArena.Build(scene);
+                return PlayerRig.Build(scene, player);
+            });
+            host.Step(2);
+        }
+        var predictor = scene.FindFirst<ThrowPredictor>(includeInactive: true)!;
+        var launch = predictor.Line!.Transform.Position;
+        var direction = new Vector3(0f, 1f, 1f);
+        const float force = PlayerRig.MinPower + PlayerRig.MaxPower;
+        var runs = Math.Max(frames, 500);
+
+        predictor.SimulateThrow(direction, force);
+        var points = predictor.Points.Length;
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < runs; i++) predictor.SimulateThrow(direction, force);
+        watch.Stop();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var simulated = watch.Elapsed.TotalMilliseconds * 1000.0 / runs;
+
+        var arc = new Vector3[predictor.StepsCount + 2];
+        var closedPoints = ClosedFormArc(launch, direction * force, engine.Time.FixedDeltaTime * ThrowPredictor.StepScale, arc);
+        watch.Restart();
+        var sink = 0f;
+        for (var i = 0; i < runs; i++) sink += arc[ClosedFormArc(launch, direction * force, engine.Time.FixedDeltaTime * ThrowPredictor.StepScale, arc) - 1].Z;
+        watch.Stop();
+        var closed = watch.Elapsed.TotalMilliseconds * 1000.0 / runs;
+
+        // Frames of the level while the player drags, the pointer never still: logic, physics and a fresh prediction
+        // every physics step.
+        host.Pointer.Down(host.At(0.5f, 0.25f));
+        host.Step(5);
+        var times = new double[frames];
+        var frameAllocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            var turn = i * 0.05f;
+            host.Pointer.Move(host.At(0.5f + 0.1f * MathF.Sin(turn), 0.5f + 0.1f * MathF.Cos(turn)));
+            var start = Stopwatch.GetTimestamp();
+            host.Step();
+            host.Draw();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds * 1000.0;
+        }
+        var frameAllocated = GC.GetAllocatedBytesForCurrentThread() - frameAllocatedBefore;
+        Array.Sort(times);
+        return new Dictionary<string, object?>
+        {
+            ["predictions"] = runs,
+            ["points"] = points,
+            ["closedFormPoints"] = closedPoints,
+            ["microsecondsPerPhysicsStep"] = Math.Round(simulated, 2),
+            ["microsecondsPerWorldStep"] = Math.Round(simulated / Math.Max(1, points - 1), 2),
+            ["closedFormMicrosecondsPerPhysicsStep"] = Math.Round(closed, 3),
+            ["allocatedBytesPerPrediction"] = Math.Round((double)allocated / runs, 1),
+            ["predictionWorldBodies"] = ScenePhysics.For(predictor.SimulationScene!).World.Bodies.Count,
+            ["aimingFrames"] = frames,
+            ["aimingMeanMicroseconds"] = Math.Round(times.Average(), 2),
+            ["aimingP99Microseconds"] = Math.Round(times[(int)(frames * 0.99)], 2),
+            ["aimingAllocatedBytesPerFrame"] = Math.Round((double)frameAllocated / frames, 1),
+            ["landingZ"] = MathF.Round(predictor.AimTarget!.Transform.Position.Z, 2),
+            ["closedFormLandingZ"] = MathF.Round(sink / runs, 2),
+        };
+    }
+
+    /// <summary>The same coarse steps as the prediction, from the exact flight under gravity, until the flight comes
+    /// down to the preview's landing height; returns the number of points written.</summary>
+    private static int ClosedFormArc(Vector3 start, Vector3 velocity, float step, Vector3[] points)
+    {
+        var gravity = PhysicsWorld.DefaultGravity;
+        var count = 0;
+        points[count++] = start;
+        for (var i = 1; i < points.Length; i++)
+        {
+            var t = i * step;
+            var p = start + velocity * t + gravity * (0.5f * t * t);
+            points[count++] = p;
+            if (p.Y <= ThrowPredictor.LandingHeight) break;
+        }
+        return count;
     }
 }
