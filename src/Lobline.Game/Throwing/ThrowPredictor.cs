@@ -33,6 +33,11 @@ public sealed class ThrowPredictor : Component
     private Vector3[] _points = [];
     private int _pointCount;
     private TimedRoutine? _showCircle;
+    private bool _hasPredicted;
+    private Vector3 _predictedDirection;
+    private float _predictedForce;
+    private Vector3 _predictedFrom;
+    private Quaternion _predictedTurn;
     private readonly List<Collidable> _collidables = new();
 
     /// <summary>What is instantiated as the simulated missile: a missile with a body and colliders like the real ones.</summary>
@@ -113,6 +118,7 @@ public sealed class ThrowPredictor : Component
         var scene = _simulationScene ?? throw new InvalidOperationException("The prediction world is made before the first frame.");
         if (_simulatedObject is { IsDestroyed: false } missile && missile.Entity.Scene != scene)
             Engine.Scenes.MoveEntityToScene(missile.Entity, scene);
+        _hasPredicted = false;
         _collidables.Clear();
         Engine.Scenes.FindAll(_collidables);
         foreach (var obstacle in _collidables)
@@ -165,7 +171,13 @@ public sealed class ThrowPredictor : Component
 
     protected override void OnPhysicsStep()
     {
-        if (_isPredicting) SimulateThrow(_throwDirection, _throwForce);
+        if (!_isPredicting) return;
+        // The prediction world holds still, so the same throw from the same pose comes out the same: an aim held
+        // still costs nothing after its first prediction.
+        var line = RequireLine().Transform;
+        if (_hasPredicted && _predictedDirection == _throwDirection && _predictedForce == _throwForce
+            && _predictedFrom == line.Position && _predictedTurn == line.Rotation) return;
+        SimulateThrow(_throwDirection, _throwForce);
     }
 
     /// <summary>Flies <paramref name="direction"/> × <paramref name="force"/> from the line's pose in the prediction
@@ -206,6 +218,7 @@ public sealed class ThrowPredictor : Component
         var renderer = line.Require();
         renderer.SetPoints(Points);
         line.NormalizeMaterial();
+        (_hasPredicted, _predictedDirection, _predictedForce, _predictedFrom, _predictedTurn) = (true, direction, force, start, line.Transform.Rotation);
         var last = _points[_pointCount - 1];
         _aimTarget?.Transform.SetPositionAndRotation(new Vector3(last.X, 0f, last.Z), _aimTarget.Transform.Rotation);
     }

@@ -145,6 +145,27 @@ public class PredictionTests
     }
 
     [Fact]
+    public void An_aim_held_still_is_simulated_once_and_a_moved_launch_point_is_simulated_again()
+    {
+        using var rig = new GameTestRig();
+        var predictor = AddPredictor(rig, new Vector3(0f, 2f, 0f));
+        rig.Host.Step();
+        var world = ScenePhysics.For(predictor.SimulationScene!).World;
+        predictor.SetThrowValues(new Vector3(0f, 1f, 1f), 8f);
+        predictor.DoPrediction(true);
+        rig.Host.Step();
+        var steps = world.StepCount;
+
+        rig.Host.Step(10);
+        Assert.Equal(steps, world.StepCount);
+
+        predictor.Line!.Transform.Position = new Vector3(1f, 2f, 0f);
+        rig.Host.Step();
+        Assert.True(world.StepCount > steps);
+        Assert.Equal(1f, predictor.Points[0].X);
+    }
+
+    [Fact]
     public void Off_hides_path_and_circle_at_once_and_on_shows_the_circle_one_physics_step_after_the_path()
     {
         using var rig = new GameTestRig();
