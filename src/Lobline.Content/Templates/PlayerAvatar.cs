@@ -37,29 +37,23 @@ internal static class PlayerAvatar
         Limb(avatar, "LegL", new Vector3(-0.12f, 0.85f, 0f), 0.85f, 0.2f, trousers);
         Limb(avatar, "LegR", new Vector3(0.12f, 0.85f, 0f), 0.85f, 0.2f, trousers);
         var spine = avatar.CreateChild("Spine", new Vector3(0f, 0.85f, 0f));
-        Part(spine, "Torso", PrimitiveMesh.Capsule, new Vector3(0f, 0.36f, 0f), new Vector3(0.48f, 0.36f, 0.3f), shirt);
-        Part(spine, "Head", PrimitiveMesh.Sphere, new Vector3(0f, 0.9f, 0f), new Vector3(0.34f), skin);
-        Part(spine, "Cap", PrimitiveMesh.Sphere, new Vector3(0f, 0.98f, 0.02f), new Vector3(0.36f, 0.2f, 0.36f), new Color(0.85f, 0.2f, 0.18f));
+        EnemyFigure.Part(spine, "Torso", PrimitiveMesh.Capsule, new Vector3(0f, 0.36f, 0f), new Vector3(0.48f, 0.36f, 0.3f), shirt);
+        EnemyFigure.Part(spine, "Head", PrimitiveMesh.Sphere, new Vector3(0f, 0.9f, 0f), new Vector3(0.34f), skin);
+        EnemyFigure.Part(spine, "Cap", PrimitiveMesh.Sphere, new Vector3(0f, 0.98f, 0.02f), new Vector3(0.36f, 0.2f, 0.36f), new Color(0.85f, 0.2f, 0.18f));
         Limb(spine, "ShoulderL", new Vector3(-0.31f, 0.62f, 0f), 0.6f, 0.14f, shirt);
         var arm = Limb(spine, "ShoulderR", new Vector3(0.31f, 0.62f, 0f), 0.6f, 0.14f, shirt);
-        Part(arm, HandName, PrimitiveMesh.Sphere, new Vector3(0f, -0.62f, 0f), new Vector3(0.13f), skin);
+        EnemyFigure.Part(arm, HandName, PrimitiveMesh.Sphere, new Vector3(0f, -0.62f, 0f), new Vector3(0.13f), skin);
         avatar.AddComponent(new Animator { Controller = Controller });
         avatar.AddComponent(new PlayerRotator());
         return avatar;
     }
 
-    private static Entity Part(Entity parent, string name, PrimitiveMesh mesh, Vector3 localPosition, Vector3 size, Color color)
-    {
-        var part = parent.CreateChild(name, localPosition);
-        part.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(color), MeshScale = size });
-        return part;
-    }
 
     /// <summary>A pivot at <paramref name="joint"/> with the limb hanging below it.</summary>
     private static Entity Limb(Entity parent, string name, Vector3 joint, float length, float thickness, Color color)
     {
         var pivot = parent.CreateChild(name, joint);
-        Part(pivot, name + " Mesh", PrimitiveMesh.Capsule, new Vector3(0f, -length / 2f, 0f), new Vector3(thickness, length / 2f, thickness), color);
+        EnemyFigure.Part(pivot, name + " Mesh", PrimitiveMesh.Capsule, new Vector3(0f, -length / 2f, 0f), new Vector3(thickness, length / 2f, thickness), color);
         return pivot;
     }
 

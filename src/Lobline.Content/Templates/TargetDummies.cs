@@ -36,19 +36,13 @@ public static class TargetDummies
         root.AddComponent(new EnemySpearReaction { PositionOffset = new Vector3(0f, -1f, 0f) });
         var straw = new Color(0.86f, 0.74f, 0.42f);
         var sack = new Color(0.72f, 0.6f, 0.38f);
-        Part(root, "Post", PrimitiveMesh.Cylinder, new Vector3(0f, 0.45f, 0f), new Vector3(0.09f, 0.45f, 0.09f), new Color(0.45f, 0.3f, 0.18f));
-        Part(root, "Torso", PrimitiveMesh.Capsule, new Vector3(0f, 1.15f, 0f), new Vector3(0.5f, 0.33f, 0.32f), sack);
-        Part(root, "Arms", PrimitiveMesh.Cylinder, new Vector3(0f, 1.3f, 0f), new Vector3(0.09f, 0.5f, 0.09f), straw).Transform.LocalRotation =
+        EnemyFigure.Part(root, "Post", PrimitiveMesh.Cylinder, new Vector3(0f, 0.45f, 0f), new Vector3(0.09f, 0.45f, 0.09f), new Color(0.45f, 0.3f, 0.18f));
+        EnemyFigure.Part(root, "Torso", PrimitiveMesh.Capsule, new Vector3(0f, 1.15f, 0f), new Vector3(0.5f, 0.33f, 0.32f), sack);
+        EnemyFigure.Part(root, "Arms", PrimitiveMesh.Cylinder, new Vector3(0f, 1.3f, 0f), new Vector3(0.09f, 0.5f, 0.09f), straw).Transform.LocalRotation =
             Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
-        Part(root, "Head", PrimitiveMesh.Sphere, new Vector3(0f, 1.68f, 0f), new Vector3(0.34f), sack);
-        Part(root, "Target", PrimitiveMesh.Disc, new Vector3(0f, 1.18f, 0.17f), new Vector3(0.3f, 1f, 0.3f), new Color(0.85f, 0.15f, 0.15f)).Transform.LocalRotation =
+        EnemyFigure.Part(root, "Head", PrimitiveMesh.Sphere, new Vector3(0f, 1.68f, 0f), new Vector3(0.34f), sack);
+        EnemyFigure.Part(root, "Target", PrimitiveMesh.Disc, new Vector3(0f, 1.18f, 0.17f), new Vector3(0.3f, 1f, 0.3f), new Color(0.85f, 0.15f, 0.15f)).Transform.LocalRotation =
             Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
     }
 
-    private static Entity Part(Entity parent, string name, PrimitiveMesh mesh, Vector3 position, Vector3 size, Color color)
-    {
-        var e = parent.CreateChild(name, position);
-        e.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(color), MeshScale = size });
-        return e;
-    }
 }

@@ -127,12 +127,5 @@ public sealed class DrawCircle : Component
         _previousAxisValue = _axis;
     }
 
-    private LineRenderer RequireLine()
-    {
-        if (_line is not null) return _line;
-        _line = GetComponent<LineRenderer>()
-            ?? throw new InvalidOperationException($"The circle on '{Entity.Name}' has no {nameof(Platform.Rendering.LineRenderer)} on its entity.");
-        _line.UseWorldSpace = false;
-        return _line;
-    }
+    private LineRenderer RequireLine() => LineRendererLookup.Require(this, ref _line, useWorldSpace: false, "circle");
 }

@@ -28,13 +28,5 @@ public sealed class Line : Component
     /// <summary>Sets the dash pattern from the path's current length.</summary>
     public void NormalizeMaterial() => Require().SetTextureScale(GetLineLength() * DashRepeatsPerMetre);
 
-    // The predictor may use the line before its entity was ever active, so the renderer is also found on demand.
-    internal LineRenderer Require()
-    {
-        if (_line is not null) return _line;
-        _line = GetComponent<LineRenderer>()
-            ?? throw new InvalidOperationException($"The path line on '{Entity.Name}' has no {nameof(Platform.Rendering.LineRenderer)}.");
-        _line.UseWorldSpace = true;
-        return _line;
-    }
+    internal LineRenderer Require() => LineRendererLookup.Require(this, ref _line, useWorldSpace: true, "path line");
 }

@@ -41,12 +41,5 @@ public sealed class ParabolaTrajectory : Component
             line.SetPoint(i, MathParabola.Parabola(start, target, MathParabola.FlightHeight, (float)i / _pointsCount));
     }
 
-    private LineRenderer Require()
-    {
-        if (_line is not null) return _line;
-        _line = GetComponent<LineRenderer>()
-            ?? throw new InvalidOperationException($"The parabola preview on '{Entity.Name}' has no {nameof(Platform.Rendering.LineRenderer)}.");
-        _line.UseWorldSpace = true;
-        return _line;
-    }
+    private LineRenderer Require() => LineRendererLookup.Require(this, ref _line, useWorldSpace: true, "parabola preview");
 }
