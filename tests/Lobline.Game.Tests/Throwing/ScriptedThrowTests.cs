@@ -159,4 +159,49 @@ public class ScriptedThrowTests
         rotator.Rotate(Vector3.Zero, 1f);
         ThrowingFixture.AssertClose(-Vector3.UnitZ, rotator.Transform.Forward);
     }
+
+    [Theory]
+    [InlineData("Bomb", 1)]
+    [InlineData("Boulder", 1)]
+    [InlineData("Cluster", 3)]
+    [InlineData("Timer", 1)]
+    [InlineData("Fireball", 1)]
+    [InlineData("Spear", 0)]
+    public void Every_missile_of_the_catalogue_flies_does_its_work_and_goes_back_to_the_pool(string name, int blasts)
+    {
+        using var rig = new GameTestRig(frameSeconds: 1f / 60f);
+        var player = BuildLevel(rig);
+        var missiles = rig.Engine.Assets.Get<Lobline.Game.Missiles.MissileDatabase>();
+        var data = missiles.Missiles.Single(m => m.Name == name);
+        player.Thrower.MissileData = data;
+        var template = data.MissileTemplate!;
+
+        player.Thrower.AimMissile(Vector3.UnitZ, 0.4f);
+        player.Thrower.ThrowMissile();
+        var thrown = rig.LiveMissiles().Count;
+        Assert.True(rig.Host.RunUntil(() => rig.LiveMissiles().Count == 0, 60 * 20), $"{name} never went back");
+
+        Assert.Equal(blasts == 0 ? 1 : blasts, thrown);
+        Assert.Equal(blasts, ThrowStatistics.For(rig.Engine).Explosions);
+        Assert.Equal(thrown, MissilePool.For(rig.Scene).FreeCount(template));
+    }
+
+    [Fact]
+    public void A_spear_pins_a_dummy_it_passes_through_and_sticks_in_the_ground_beyond()
+    {
+        using var rig = new GameTestRig(frameSeconds: 1f / 60f);
+        var player = BuildLevel(rig);
+        var dummy = TargetDummies.Template.InstantiateIn(rig.Scene, new Vector3(0.3f, 0f, 12.5f), Quaternion.Identity);
+        var pin = dummy.GetComponent<EnemySpearReaction>()!;
+        player.Thrower.MissileData = rig.Engine.Assets.Get<Lobline.Game.Missiles.MissileDatabase>().Missiles.Single(m => m.Name == "Spear");
+
+        player.Thrower.AimMissile(Vector3.UnitZ, 0.55f);
+        player.Thrower.ThrowMissile();
+        var spear = rig.LiveMissiles().Single().GetComponent<Spear>()!;
+        Assert.True(rig.Host.RunUntil(() => spear.IsStuck, 300), "the spear never stuck");
+
+        Assert.NotNull(pin.SpearPoint);
+        Assert.Same(spear.SpearPoint, pin.SpearPoint);
+        Assert.True(dummy.Transform.Position.Z > 13f, $"the dummy stayed at {dummy.Transform.Position}");
+    }
 }
