@@ -22,6 +22,9 @@ internal sealed class DemoScene(int crowd) : IFrameSource
     private static readonly Color SkyBottom = Color.FromHex("#CFE6F5");
     private static readonly Color Panel = Color.FromHex("#1E2A3ACC");
     private static readonly Color Gold = Color.FromHex("#FFC93C");
+    private static readonly Sprite CoinIcon = Sprite.FromIcon(SpriteIcon.Coin);
+    private static readonly Sprite StarIcon = Sprite.FromIcon(SpriteIcon.Star);
+    private static readonly Sprite Stripes = Sprite.Generate("Stripes", 16, 4, (x, y) => ((x + y) / 2 & 1) == 0 ? Gold : Color.FromHex("#F29A3F"));
 
     private readonly DrawList _list = new();
     private float _time;
@@ -143,15 +146,15 @@ internal sealed class DemoScene(int crowd) : IFrameSource
         _list.AddText(new UiTextDraw { Text = "LEVEL 3", X = width * 0.5f, Y = height - 58f * unit, Size = 32f * unit, Color = Color.White, Alignment = TextAlignment.Center, Bold = true });
         // wave progress
         _list.AddRect(new UiRectDraw { X = width * 0.5f - 110f * unit, Y = height - 112f * unit, Width = 220f * unit, Height = 14f * unit, Color = Panel, Shape = UiShape.RoundedRectangle, CornerRadius = 7f * unit, Fill = 1f });
-        _list.AddRect(new UiRectDraw { X = width * 0.5f - 110f * unit, Y = height - 112f * unit, Width = 220f * unit, Height = 14f * unit, Color = Gold, Shape = UiShape.RoundedRectangle, CornerRadius = 7f * unit, Fill = 0.62f });
+        _list.AddRect(new UiRectDraw { X = width * 0.5f - 110f * unit, Y = height - 112f * unit, Width = 220f * unit, Height = 14f * unit, Color = Color.White, Shape = UiShape.RoundedRectangle, Fill = 0.62f, Sprite = Stripes });
         // coins, top left
         _list.AddRect(new UiRectDraw { X = 16f * unit, Y = height - 64f * unit, Width = 128f * unit, Height = 44f * unit, Color = Panel, Shape = UiShape.RoundedRectangle, CornerRadius = 22f * unit, Fill = 1f });
-        _list.AddRect(new UiRectDraw { X = 22f * unit, Y = height - 58f * unit, Width = 32f * unit, Height = 32f * unit, Color = Gold, Shape = UiShape.Ellipse, Fill = 1f });
+        _list.AddRect(new UiRectDraw { X = 22f * unit, Y = height - 58f * unit, Width = 32f * unit, Height = 32f * unit, Color = Gold, Shape = UiShape.Ellipse, Fill = 1f, Sprite = CoinIcon });
         _list.AddText(new UiTextDraw { Text = "1 250", X = 62f * unit, Y = height - 42f * unit, Size = 24f * unit, Color = Color.White, Bold = true });
         // reload gauge, bottom right: a radial fill over a dim disc
         var gaugeX = width - 112f * unit;
         _list.AddRect(new UiRectDraw { X = gaugeX, Y = 84f * unit, Width = 88f * unit, Height = 88f * unit, Color = Panel, Shape = UiShape.Ellipse, Fill = 1f });
-        _list.AddRect(new UiRectDraw { X = gaugeX + 6f * unit, Y = 90f * unit, Width = 76f * unit, Height = 76f * unit, Color = Gold, Shape = UiShape.Ellipse, Fill = 0.7f });
+        _list.AddRect(new UiRectDraw { X = gaugeX + 6f * unit, Y = 90f * unit, Width = 76f * unit, Height = 76f * unit, Color = Gold, Shape = UiShape.Ellipse, Fill = 0.7f, Sprite = StarIcon });
         _list.AddText(new UiTextDraw { Text = "×3", X = gaugeX + 44f * unit, Y = 128f * unit, Size = 28f * unit, Color = Color.White, Alignment = TextAlignment.Center, Bold = true });
         // hint, bottom centre
         _list.AddRect(new UiRectDraw { X = 24f * unit, Y = 20f * unit, Width = width - 48f * unit, Height = 46f * unit, Color = new Color(1f, 1f, 1f, 0.85f), Shape = UiShape.RoundedRectangle, CornerRadius = 14f * unit, Fill = 1f });

@@ -12,6 +12,7 @@ internal sealed class UiPainter : IDisposable
 {
     private readonly UiFonts _fonts = new();
     private readonly FeatheredShapes _shapes = new();
+    private readonly SpritePainter _sprites = new();
     // texts are encoded into this buffer instead of a fresh UTF-8 copy per draw
     private byte[] _utf8 = new byte[256];
 
@@ -37,6 +38,11 @@ internal sealed class UiPainter : IDisposable
         var color = rect.Color.ToRaylib();
         var top = screenHeight - rect.Y - rect.Height;
         var bounds = new Rectangle(rect.X, top, rect.Width, rect.Height);
+        if (rect.Sprite is { } sprite)
+        {
+            _sprites.Paint(sprite, bounds, rect.Shape, fill, color);
+            return;
+        }
         switch (rect.Shape)
         {
             case UiShape.Rectangle:
@@ -89,5 +95,9 @@ internal sealed class UiPainter : IDisposable
         }
     }
 
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        _sprites.Dispose();
+        _fonts.Dispose();
+    }
 }
