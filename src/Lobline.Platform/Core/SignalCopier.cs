@@ -7,7 +7,6 @@ namespace Lobline.Platform.Core;
 /// handler re-targeted by the clone's rules (see <see cref="CloneContext.Retarget"/>).</summary>
 internal static class SignalCopier
 {
-    private const BindingFlags Private = BindingFlags.Instance | BindingFlags.NonPublic;
     private static readonly MethodInfo CopyOneArgument = typeof(SignalCopier).GetMethod(nameof(CopyOf1), BindingFlags.Static | BindingFlags.NonPublic)!;
     private static readonly MethodInfo CopyTwoArguments = typeof(SignalCopier).GetMethod(nameof(CopyOf2), BindingFlags.Static | BindingFlags.NonPublic)!;
 
@@ -22,35 +21,32 @@ internal static class SignalCopier
         return method.MakeGenericMethod(type.GetGenericArguments()).Invoke(null, [signal, context])!;
     }
 
-    // The handler list is private to the signal; it is read here, once per copied signal.
-    private static SignalCore<TDelegate>.Entry[] EntriesOf<TDelegate>(object signal) where TDelegate : Delegate =>
-        ((SignalCore<TDelegate>)signal.GetType().GetField("_core", Private)!.GetValue(signal)!).Snapshot;
-
     private static Signal CopyOf0(Signal source, CloneContext context)
     {
         var copy = new Signal();
-        CopyHandlers<Action>(source, context, copy.Add, copy.Add);
+        CopyHandlers<Action>(source.Entries, context, copy.Add, copy.Add);
         return copy;
     }
 
     private static Signal<T> CopyOf1<T>(Signal<T> source, CloneContext context)
     {
         var copy = new Signal<T>();
-        CopyHandlers<Action<T>>(source, context, copy.Add, copy.Add);
+        CopyHandlers<Action<T>>(source.Entries, context, copy.Add, copy.Add);
         return copy;
     }
 
     private static Signal<T1, T2> CopyOf2<T1, T2>(Signal<T1, T2> source, CloneContext context)
     {
         var copy = new Signal<T1, T2>();
-        CopyHandlers<Action<T1, T2>>(source, context, copy.Add, copy.Add);
+        CopyHandlers<Action<T1, T2>>(source.Entries, context, copy.Add, copy.Add);
         return copy;
     }
 
-    private static void CopyHandlers<TDelegate>(object source, CloneContext context, Action<TDelegate> add, Action<object, TDelegate> addOwned)
+    private static void CopyHandlers<TDelegate>(ReadOnlySpan<SignalCore<TDelegate>.Entry> entries, CloneContext context,
+        Action<TDelegate> add, Action<object, TDelegate> addOwned)
         where TDelegate : Delegate
     {
-        foreach (var e in EntriesOf<TDelegate>(source))
+        foreach (var e in entries)
         {
             var (owner, handler) = Retarget(e.Owner, e.Handler, context);
             if (owner is null) add(handler);

@@ -10,6 +10,9 @@ public sealed class Signal
 
     public int HandlerCount => _core.Count;
 
+    /// <summary>The handlers as they stand, in order, with their owners; read without copying.</summary>
+    internal ReadOnlySpan<SignalCore<Action>.Entry> Entries => _core.Snapshot;
+
     /// <summary>Adds a handler; its owner is the handler's target object.</summary>
     public void Add(Action handler) => _core.Add(null, handler);
 
@@ -33,6 +36,10 @@ public sealed class Signal<T>
     private SignalCore<Action<T>> _core;
 
     public int HandlerCount => _core.Count;
+
+    /// <summary>The handlers as they stand, in order, with their owners; read without copying.</summary>
+    internal ReadOnlySpan<SignalCore<Action<T>>.Entry> Entries => _core.Snapshot;
+
     public void Add(Action<T> handler) => _core.Add(null, handler);
     public void Add(object owner, Action<T> handler) => _core.Add(owner, handler);
     public void Remove(Action<T> handler) => _core.Remove(handler);
@@ -52,6 +59,10 @@ public sealed class Signal<T1, T2>
     private SignalCore<Action<T1, T2>> _core;
 
     public int HandlerCount => _core.Count;
+
+    /// <summary>The handlers as they stand, in order, with their owners; read without copying.</summary>
+    internal ReadOnlySpan<SignalCore<Action<T1, T2>>.Entry> Entries => _core.Snapshot;
+
     public void Add(Action<T1, T2> handler) => _core.Add(null, handler);
     public void Add(object owner, Action<T1, T2> handler) => _core.Add(owner, handler);
     public void Remove(Action<T1, T2> handler) => _core.Remove(handler);

@@ -53,4 +53,30 @@ public class SignalTests
         Assert.Empty(seen);
         Assert.Single(listener.Calls); // a lambda without an owner still runs
     }
+
+    [Fact]
+    public void Entries_give_each_handler_in_order_with_its_owner_the_target_standing_in_for_a_missing_one()
+    {
+        var listener = new Listener();
+        var owner = new object();
+        Action<int> counted = _ => listener.Other();
+        Action<int, string> told = (_, _) => listener.Other();
+
+        var plain = new Signal();
+        plain.Add(listener.Hear);
+        plain.Add(owner, listener.Other);
+        var one = new Signal<int>();
+        one.Add(owner, counted);
+        var two = new Signal<int, string>();
+        two.Add(told);
+        two.Add(told);
+        two.Remove(told);
+
+        Assert.Equal([(listener, "Hear"), (owner, "Other")], Describe(plain.Entries.ToArray().Select(e => (e.Owner, (Delegate)e.Handler))));
+        Assert.Equal([(owner, counted.Method.Name)], Describe(one.Entries.ToArray().Select(e => (e.Owner, (Delegate)e.Handler))));
+        Assert.Equal(0, two.Entries.Length);
+    }
+
+    private static List<(object?, string)> Describe(IEnumerable<(object? Owner, Delegate Handler)> entries) =>
+        entries.Select(e => (e.Owner, e.Handler.Method.Name)).ToList();
 }
