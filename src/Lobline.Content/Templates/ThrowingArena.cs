@@ -7,7 +7,7 @@ using Lobline.Platform.Physics;
 namespace Lobline.Content.Templates;
 
 /// <summary>What missiles meet in a level: the ground, the side walls and the scenery (rocks, trees) become solid,
-/// thrown missiles pass through one another, and the scenery a throw can clip high up gets a twin in the throw
+/// thrown missiles pass through one another and through enemy bullets, and the scenery a throw can clip high up gets a twin in the throw
 /// preview's world so that the preview bends where the throw will.</summary>
 public static class ThrowingArena
 {
@@ -16,6 +16,8 @@ public static class ThrowingArena
     {
         var physics = ScenePhysics.For(scene);
         physics.World.Layers.SetCollides(ArenaLayers.Missile, ArenaLayers.Missile, false);
+        // Enemy bullets do not shoot missiles down.
+        physics.World.Layers.SetCollides(ArenaLayers.Missile, EnemyLayers.EnemyBullet, false);
         var root = scene.CreateEntity("Throwing Arena");
         // One slab under the arena and the field beyond it, its top at height 0.
         Solid(root, "Floor", ArenaLayers.Floor, new Vector3(0f, -0.5f, 45f), new Vector3(160f, 1f, 160f));
