@@ -15,15 +15,17 @@ public abstract class Collider : Component
     private ColliderShape _shape;
     private Vector3 _center;
     private bool _isTrigger;
-    private PhysicsCollider? _handle;
-    private PhysicsBody? _staticBody;
-    private ScenePhysics? _physics;
-    private Vector3 _placedCenter;
-    private Quaternion _placedRotation;
-    private Vector3 _placedScale;
-    private Vector3 _placedPosition;
-    private Quaternion _placedBodyRotation;
-    private Transform? _parentSeen;
+    // The shape's settings are copied with the component; what it holds of the simulation is the run's own, so a
+    // copy joins the simulation as itself.
+    [Cloning(CloneMode.Skip)] private PhysicsCollider? _handle;
+    [Cloning(CloneMode.Skip)] private PhysicsBody? _staticBody;
+    [Cloning(CloneMode.Skip)] private ScenePhysics? _physics;
+    [Cloning(CloneMode.Skip)] private Vector3 _placedCenter;
+    [Cloning(CloneMode.Skip)] private Quaternion _placedRotation;
+    [Cloning(CloneMode.Skip)] private Vector3 _placedScale;
+    [Cloning(CloneMode.Skip)] private Vector3 _placedPosition;
+    [Cloning(CloneMode.Skip)] private Quaternion _placedBodyRotation;
+    [Cloning(CloneMode.Skip)] private Transform? _parentSeen;
 
     /// <summary>The shape's centre in the entity's own space, in the entity's unscaled metres.</summary>
     public Vector3 Center
@@ -49,6 +51,7 @@ public abstract class Collider : Component
 
     /// <summary>The rigid body this collider belongs to, or null for a static collider (or one not in the
     /// simulation).</summary>
+    [field: Cloning(CloneMode.Skip)]
     public RigidBody? AttachedRigidBody { get; private set; }
 
     /// <summary>The simulation collider while the component is in the simulation, otherwise null.</summary>

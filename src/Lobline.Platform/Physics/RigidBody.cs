@@ -22,9 +22,10 @@ public sealed class RigidBody : Component
     private float _restitution;
     private Vector3 _restingVelocity;
     private Vector3 _restingAngularVelocity;
-    private Vector3 _lastPosition;
-    private Quaternion _lastRotation;
-    private ScenePhysics? _physics;
+    // the simulation state is this component's own: a copy makes its own body when it joins the simulation
+    [Cloning(CloneMode.Skip)] private Vector3 _lastPosition;
+    [Cloning(CloneMode.Skip)] private Quaternion _lastRotation;
+    [Cloning(CloneMode.Skip)] private ScenePhysics? _physics;
 
     /// <summary>Whether the entity drives the body (kinematic) instead of the simulation (dynamic).</summary>
     public bool IsKinematic
@@ -117,6 +118,7 @@ public sealed class RigidBody : Component
     public bool IsSleeping => Body?.IsSleeping ?? false;
 
     /// <summary>The simulation body while the component is on, otherwise null.</summary>
+    [field: Cloning(CloneMode.Skip)]
     public PhysicsBody? Body { get; private set; }
 
     /// <summary>The scene physics the body is in, while it is.</summary>
