@@ -1,10 +1,12 @@
 using System.Numerics;
 using Lobline.Content.Data;
+using Lobline.Content.Templates;
 using Lobline.Game.Core;
 using Lobline.Game.DevTools;
 using Lobline.Game.Economy;
 using Lobline.Game.Flow;
 using Lobline.Game.Health;
+using Lobline.Game.Input;
 using Lobline.Game.Missiles;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
@@ -36,7 +38,11 @@ public static class LevelScene
         BuildArena(scene, look);
         var health = BuildPlayer(scene);
         var level = BuildLevel(scene, database, economy);
+        // After the level's missile manager exists, so the rig hands it its holders instead of making a second one.
+        ThrowingArena.Build(scene);
+        var rig = PlayerRig.Build(scene, health.Entity);
         var screens = BuildUi(scene, look, health);
+        BuildInputModes(scene, rig);
         var win = BuildFlowMachine(scene, screens);
         // The first level's win always pays the same reward: a new missile and upgrade points.
         if (database.IndexOfScene(scene.Path) == 0) win.Reward = economy.FirstLevelReward.AddTo(level);
@@ -170,6 +176,22 @@ public static class LevelScene
 
     private sealed record FlowScreens(Entity StartScreen, Entity WinBanner, Entity LoseBanner);
 
+    /// <summary>The drag source is the default; J switches to an on-screen joystick, I flips the aim.</summary>
+    private static void BuildInputModes(Scene scene, PlayerRig rig)
+    {
+        var assets = scene.Engine.Assets;
+        var joystickSource = assets.TryGet<JoystikInput>(JoystickSourceName) ?? assets.Add(new JoystikInput { Name = JoystickSourceName });
+        if (assets.TryGet<NullInput>(NullSourceName) is null) assets.Add(new NullInput { Name = NullSourceName });
+        var canvas = scene.CreateEntity("Joystick Canvas");
+        canvas.AddComponent(new Canvas { SortOrder = 10 });
+        var widget = canvas.CreateChild("Joystick");
+        widget.AddComponent(new UiJoystick()).Place(new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(380f, 380f));
+        scene.CreateEntity("Input Modes").AddComponent(new InputModeKeys { GameInput = rig.Input, JoystickSource = joystickSource, JoystickWidget = widget });
+    }
+
+    public const string JoystickSourceName = "JoystickInput";
+    public const string NullSourceName = "NullInput";
+
     private static FlowScreens BuildUi(Scene scene, LevelLook look, PlayerHealth health)
     {
         var canvas = scene.CreateEntity("Canvas");
@@ -184,7 +206,7 @@ public static class LevelScene
         var healthText = canvas.CreateChild("Health Text").AddComponent(new UiText { FontSize = 52f, Color = Color.White });
         healthText.Place(new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(1000f, 70f));
         canvas.AddComponent(new HealthReadout { Health = health, Text = healthText });
-        var hint = canvas.CreateChild("Hint").AddComponent(new UiText { FontSize = 36f, Color = new Color(1f, 1f, 1f, 0.7f), Text = "N win   D damage   P previous   R restart" });
+        var hint = canvas.CreateChild("Hint").AddComponent(new UiText { FontSize = 36f, Color = new Color(1f, 1f, 1f, 0.7f), Text = "N win  D damage  P previous  R restart  J joystick  I invert" });
         hint.Place(new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(1000f, 50f));
 
         var startScreen = Banner(canvas, "Start Screen", "Tap to start", "Stop the waves before they reach the line", look.Accent);
