@@ -1,7 +1,6 @@
 using System.Numerics;
-using Lobline.Platform.Input;
 
-namespace Lobline.Platform.Raylib;
+namespace Lobline.Platform.Input;
 
 /// <summary>Turns button samples (taken several times a frame) into one <see cref="PointerFrame"/> per frame without
 /// losing short clicks: each frame reports at most one edge, and edges seen in the same frame wait for the next

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Lobline.Platform.Raylib;
+namespace Lobline.Platform.Rendering;
 
 /// <summary>Turns a polyline into camera-facing triangle strips, one per dash. Pure geometry in render space, so
 /// it holds no Raylib state: the output lists are reused from frame to frame.</summary>
@@ -13,6 +13,8 @@ internal static class LineStrips
     /// <param name="dashLength">Length of each dash and each gap in metres; 0 or less draws the line solid.</param>
     /// <param name="dashOffset">Moves the dashes this many metres towards the line's end.</param>
     /// <param name="eye">Camera position, render space.</param>
+    /// <param name="vertices">Receives the strips' vertices, a left and a right edge point per step along the line.</param>
+    /// <param name="stripStarts">Receives the index in <paramref name="vertices"/> where each strip begins.</param>
     public static void Build(ReadOnlySpan<Vector3> points, float width, float dashLength, float dashOffset, Vector3 eye,
         List<Vector3> vertices, List<int> stripStarts)
     {
