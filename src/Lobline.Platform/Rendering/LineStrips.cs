@@ -6,6 +6,8 @@ namespace Lobline.Platform.Rendering;
 /// it holds no Raylib state: the output lists are reused from frame to frame.</summary>
 internal static class LineStrips
 {
+    private const float EdgeTolerance = 1e-5f;
+
     /// <summary>Appends the strips of one polyline to <paramref name="vertices"/> (pairs of left/right edge
     /// points) and the index of each strip's first vertex to <paramref name="stripStarts"/>.</summary>
     /// <param name="points">The line's points, render space, metres.</param>
@@ -43,7 +45,8 @@ internal static class LineStrips
                 if (dashed)
                 {
                     var phase = Mod(along + t - dashOffset, period);
-                    on = phase < dashLength;
+                    // a phase a rounding error short of the dash's end is past it: no sliver of a dash there
+                    on = phase < dashLength - EdgeTolerance;
                     runEnd = MathF.Min(length, t + (on ? dashLength - phase : period - phase));
                 }
                 else
@@ -69,7 +72,7 @@ internal static class LineStrips
                     open = false;
                 }
                 // never stall on a zero-length step from rounding at a dash edge
-                t = MathF.Max(runEnd, t + 1e-5f);
+                t = MathF.Max(runEnd, t + EdgeTolerance);
             }
             along += length;
         }
