@@ -4,24 +4,35 @@ using Lobline.Platform.Core;
 
 namespace Lobline.Content.Data;
 
-/// <summary>Reads the level catalogue ("levels.json") into the <see cref="LevelDatabase"/> and each level's look.</summary>
+/// <summary>Reads the level catalogue ("levels.json") into the <see cref="LevelDatabase"/>, each level's look and, from
+/// the level's own data file under "levels/", its spawn list, gates and scenery.</summary>
 public static class LevelCatalogContent
 {
     public const string FileName = "levels.json";
 
-    public sealed record Entry(Level Level, LevelLook Look);
+    /// <summary>The folder, beside the catalogue, that holds one data file per level.</summary>
+    public const string LevelFolder = "levels";
 
-    public static (LevelDatabase Database, IReadOnlyList<Entry> Levels) Load(AssetLibrary assets, JsonContent? file = null)
+    public sealed record Entry(Level Level, LevelLook Look, LevelPlan Plan);
+
+    /// <param name="levelFile">Opens a level's data file by its path as the catalogue writes it ("levels/level01.json");
+    /// the content folder's file by default.</param>
+    public static (LevelDatabase Database, IReadOnlyList<Entry> Levels) Load(AssetLibrary assets, JsonContent? file = null,
+        Func<string, JsonContent>? levelFile = null)
     {
         file ??= ContentFolder.Load(FileName);
+        levelFile ??= ContentFolder.Load;
         var root = file.Root;
         root.OnlyFields("levels");
         var entries = new List<Entry>();
         var scenes = new HashSet<string>(StringComparer.Ordinal);
         var names = new HashSet<string>(StringComparer.Ordinal);
+        var files = new HashSet<string>(StringComparer.Ordinal);
+        var levels = new List<(Level Level, LevelLook Look)>();
+        var plans = new List<LevelPlan>();
         foreach (var item in root.Array("levels", minCount: 1))
         {
-            item.OnlyFields("name", "scene", "look");
+            item.OnlyFields("name", "scene", "look", "file");
             var name = item.String("name");
             var scene = item.String("scene");
             if (!scene.StartsWith("Scenes/", StringComparison.Ordinal)) throw item.Error("scene", $"'{scene}' must be a path under Scenes/");
@@ -31,9 +42,20 @@ public static class LevelCatalogContent
             look.OnlyFields("ground", "groundFar", "skyTop", "skyBottom", "accent", "fog");
             var levelLook = new LevelLook(look.Color("ground"), look.Color("groundFar"), look.Color("skyTop"), look.Color("skyBottom"),
                 look.Color("accent"), look.Color("fog"));
-            entries.Add(new Entry(assets.Add(new Level(name, new SceneReference(scene))), levelLook));
+            plans.Add(ReadPlan(item, levelFile));
+            levels.Add((new Level(name, new SceneReference(scene)), levelLook));
         }
-        var database = assets.Add(new LevelDatabase(entries.Select(e => e.Level).ToList()));
-        return (database, entries);
+        // Nothing is added to the library until every level has been read, so a bad file leaves it as it was.
+        for (var i = 0; i < levels.Count; i++) entries.Add(new Entry(assets.Add(levels[i].Level), levels[i].Look, plans[i]));
+        return (assets.Add(new LevelDatabase(entries.Select(e => e.Level).ToList())), entries);
+
+        LevelPlan ReadPlan(JsonEntry item, Func<string, JsonContent> open)
+        {
+            var path = item.String("file");
+            if (!path.StartsWith(LevelFolder + "/", StringComparison.Ordinal) || !path.EndsWith(".json", StringComparison.Ordinal) || path.Contains(".."))
+                throw item.Error("file", $"'{path}' must be a .json file directly under {LevelFolder}/");
+            if (!files.Add(path)) throw item.Error("file", $"'{path}' is used by another level");
+            return LevelPlanContent.Read(open(path));
+        }
     }
 }

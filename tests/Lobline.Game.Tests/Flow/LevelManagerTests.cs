@@ -11,10 +11,10 @@ public class LevelManagerTests
     public void Winning_the_last_level_saves_index_0_at_once_and_loads_the_first_level_after_the_banner_and_fade()
     {
         using var f = new LevelCycleFixture();
-        f.Store.SetInt(LevelDatabase.CurrentLevelIndexKey, 2);
+        f.Store.SetInt(LevelDatabase.CurrentLevelIndexKey, f.Levels.Levels.Count - 1);
         f.StartAndPlayLevel();
         var scene = f.Engine.Scenes.ActiveScene!;
-        Assert.Equal("Scenes/Level03", scene.Path);
+        Assert.Equal(f.Levels.Levels[^1].Scene.ScenePath, scene.Path);
 
         f.Host.PressKey(Key.N); // the developer key requests the win
         f.Host.Step(2);
@@ -82,9 +82,9 @@ public class LevelManagerTests
         var scene = f.Engine.Scenes.ActiveScene!;
         f.Host.PressKey(Key.P);
         f.Host.Step();
-        Assert.Equal(2, f.Store.GetInt(LevelDatabase.CurrentLevelIndexKey));
+        Assert.Equal(f.Levels.Levels.Count - 1, f.Store.GetInt(LevelDatabase.CurrentLevelIndexKey));
         Assert.True(f.RunUntilSceneChanges(scene, 400));
-        Assert.Equal("Scenes/Level03", f.ScenePath);
+        Assert.Equal(f.Levels.Levels[^1].Scene.ScenePath, f.ScenePath);
     }
 
     [Fact]

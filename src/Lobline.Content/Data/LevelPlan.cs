@@ -1,0 +1,6 @@
+namespace Lobline.Content.Data;
+
+/// <summary>What makes one level differ from another in play: its spawn list, gates and scenery.</summary>
+/// <param name="File">The level's data file, for messages.</param>
+/// <param name="SpawnRadius">Half-width, metres, of the band at the far end that walk-ins spread over.</param>
+public sealed record LevelPlan(string File, float SpawnRadius, IReadOnlyList<SpawnPlan> Spawns, IReadOnlyList<GatePlan> Gates, SceneryPlan Scenery);

@@ -1,0 +1,65 @@
+using Lobline.Platform.Content;
+
+namespace Lobline.Content.Data;
+
+/// <summary>Reads one level's data file (under "levels/"): its spawn list, gates and scenery. Every bad value stops
+/// the load with a message naming the file, the entry and the field.</summary>
+public static class LevelPlanContent
+{
+    /// <summary>The most enemies one entry of the spawn list may stand for.</summary>
+    public const int MaxRepeat = 50;
+
+    public static LevelPlan Read(JsonContent file)
+    {
+        var root = file.Root;
+        root.OnlyFields("spawnRadius", "spawns", "gates", "scenery");
+        var radius = root.Float("spawnRadius", 0f, 20f);
+        var spawns = new List<SpawnPlan>();
+        foreach (var item in root.Array("spawns", minCount: 1)) ReadSpawns(item, spawns);
+        var gates = root.Array("gates", optional: true).ConvertAll(ReadGate);
+        var scenery = root.Has("scenery") ? ReadScenery(root.Object("scenery")) : SceneryPlan.None;
+        return new LevelPlan(file.FileName, radius, spawns, gates, scenery);
+    }
+
+    /// <summary>One entry stands for <c>count</c> enemies: the first after <c>delay</c>, the others <c>every</c>
+    /// seconds apart, spread evenly across from <c>x</c> to <c>xTo</c>.</summary>
+    private static void ReadSpawns(JsonEntry item, List<SpawnPlan> into)
+    {
+        item.OnlyFields("enemy", "entry", "delay", "x", "xTo", "depth", "count", "every");
+        var kind = item.Enum<EnemyKind>("enemy");
+        var entry = item.Enum<EntryStyle>("entry", EntryStyle.Far);
+        if (kind == EnemyKind.Shooter && entry != EntryStyle.Far)
+            throw item.Error("entry", $"shooters only walk in from the far end ('{nameof(EntryStyle.Far).ToLowerInvariant()}'), not '{entry.ToString().ToLowerInvariant()}'");
+        var delay = item.Float("delay", 0f, 600f);
+        var x = item.Float("x", 0.5f, 0f, 1f);
+        var xTo = item.Float("xTo", x, 0f, 1f);
+        var depth = item.Float("depth", DefaultDepth(entry), 0f, 1f);
+        var count = item.Int("count", 1, 1, MaxRepeat);
+        var every = item.Float("every", delay, 0f, 600f);
+        for (var i = 0; i < count; i++)
+        {
+            var across = count == 1 ? x : x + (xTo - x) * i / (count - 1);
+            into.Add(new SpawnPlan(kind, entry, i == 0 ? delay : every, across, depth));
+        }
+    }
+
+    private static float DefaultDepth(EntryStyle entry) => entry switch
+    {
+        EntryStyle.Parachute => 0.7f,
+        EntryStyle.Ground => 0.55f,
+        EntryStyle.Left or EntryStyle.Right => 0.65f,
+        _ => 1f,
+    };
+
+    private static GatePlan ReadGate(JsonEntry item)
+    {
+        item.OnlyFields("x", "depth", "count", "width");
+        return new GatePlan(item.Float("x", 0f, 1f), item.Float("depth", 0.2f, 0.9f), item.Int("count", 2, 5), item.Float("width", 3f, 1f, 10f));
+    }
+
+    private static SceneryPlan ReadScenery(JsonEntry item)
+    {
+        item.OnlyFields("grassPatches", "pebbles", "bushes");
+        return new SceneryPlan(item.Int("grassPatches", 0, 0, 30), item.Int("pebbles", 0, 0, 200), item.Int("bushes", 0, 0, 20));
+    }
+}
