@@ -27,8 +27,13 @@ public static class GameContent
         engine.Scenes.Register(ScenePaths.Showcase, ShowcaseScene.Build);
         foreach (var entry in levels)
         {
-            var look = entry.Look;
-            engine.Scenes.Register(entry.Level.Scene.ScenePath, s => LevelScene.Build(s, database, look, economy));
+            var (look, plan) = (entry.Look, entry.Plan);
+            engine.Scenes.Register(entry.Level.Scene.ScenePath, s =>
+            {
+                LevelScene.Build(s, database, look, economy);
+                LevelThrowing.EnsureThrower(s);
+                LevelWaves.Build(s, plan, look);
+            });
         }
         return new GameInstall(engine, database, tally, economy);
     }

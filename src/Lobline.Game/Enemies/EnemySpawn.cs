@@ -2,6 +2,7 @@ using System.Numerics;
 using Lobline.Game.Core;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
+using Lobline.Platform.Signals;
 
 namespace Lobline.Game.Enemies;
 
@@ -25,6 +26,10 @@ public abstract class EnemySpawn : Component
         get => _delay;
         set => _delay = value;
     }
+
+    /// <summary>Raised with every enemy this point creates, once it is placed and before its entry starts, for the
+    /// scene to fit it out.</summary>
+    public Signal<Enemy> EnemySpawned { get; } = new();
 
     /// <param name="spawnRadius">Half-width, metres along X, of the band the spawner hands to its points.</param>
     public abstract void Spawn(float spawnRadius);
@@ -53,6 +58,7 @@ public abstract class EnemySpawn : Component
         var enemy = root.GetComponent<Enemy>()
             ?? throw new InvalidOperationException($"Template '{template.Name}' of spawn point '{Entity.Name}' has no Enemy on its root.");
         SetEnemyDirection(enemy, normalizedXPosition);
+        EnemySpawned.Invoke(enemy);
         return enemy;
     }
 

@@ -1,0 +1,175 @@
+using System.Numerics;
+using Lobline.Content.Data;
+using Lobline.Content.Templates;
+using Lobline.Game.Economy;
+using Lobline.Game.Enemies;
+using Lobline.Game.Flow;
+using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
+using Lobline.Platform.Physics;
+using Lobline.Platform.Rendering;
+
+namespace Lobline.Content.Scenes;
+
+/// <summary>Puts a level's data into its scene: the spawn list as spawn points of one spawner that starts with play
+/// and asks for the win check when it has finished, the multiplying gates, and the scattered scenery.</summary>
+public static class LevelWaves
+{
+    public const string SpawnerName = "Enemy Spawner";
+
+    /// <summary>Drop height of parachutists, metres.</summary>
+    public const float DropHeight = 14f;
+
+    /// <summary>How far below the ground climbers wait, metres.</summary>
+    public const float UndergroundDepth = 2.2f;
+
+    /// <summary>How far outside the side walls side entries wait, metres.</summary>
+    public const float SideOffset = 2f;
+
+    /// <summary>The physics layer of gates: they notice enemies, never missiles or bullets.</summary>
+    public const int GateLayer = 14;
+
+    private static readonly Color GateColor = new(0.25f, 0.6f, 0.95f);
+
+    public static EnemySpawner Build(Scene scene, LevelPlan plan, LevelLook look)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(plan);
+        EnemyPlacement.PrepareScene(scene);
+        var spawner = BuildSpawner(scene, plan);
+        foreach (var gate in plan.Gates) BuildGate(scene, gate);
+        BuildScenery(scene, plan.Scenery, look);
+        return spawner;
+    }
+
+    /// <summary>The depth along the arena: 0 at the goal line, 1 at the far end.</summary>
+    public static float DepthZ(float depth) => MathUtil.Lerp(LevelScene.GoalLineZ, LevelScene.FarEnd, depth);
+
+    private static EnemySpawner BuildSpawner(Scene scene, LevelPlan plan)
+    {
+        var root = scene.CreateEntity(SpawnerName);
+        root.Transform.Position = new Vector3(0f, 0f, LevelScene.FarEnd);
+        var spawner = root.AddComponent(new EnemySpawner { SpawnRadius = plan.SpawnRadius });
+        var coins = scene.Engine.Assets.TryGet<CoinDropData>(EconomyContent.CoinDropName);
+        var bullet = EnemyBulletTemplate.Create();
+        var kinds = new Dictionary<(EnemyKind, EntryStyle), EnemyData>();
+        var points = new EnemySpawn[plan.Spawns.Count];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var s = plan.Spawns[i];
+            if (!kinds.TryGetValue((s.Enemy, s.Entry), out var data))
+            {
+                var template = EnemyKinds.Create(s.Enemy, s.Entry, bullet, coins);
+                kinds[(s.Enemy, s.Entry)] = data = new EnemyData { Name = template.Name, EnemyTemplate = template };
+            }
+            points[i] = Point(root, s, i);
+            points[i].EnemyData = data;
+            points[i].Delay = s.Delay;
+            points[i].EnemySpawned.Add(EnemyKinds.FitOut);
+        }
+        spawner.EnemySpawnData = points;
+        var start = root.AddComponent(new StartGameEvent());
+        start.OnGameStarted.Add(spawner, spawner.StartSpawning);
+        // The win check gathers the enemies once all of them exist.
+        if (scene.FindFirst<WinController>(includeInactive: true) is { } win) spawner.SpawnFinished.Add(win, win.WinCheck);
+        return spawner;
+    }
+
+    private static EnemySpawn Point(Entity root, SpawnPlan s, int index)
+    {
+        var name = $"Spawn {index + 1:00} {s.Enemy} {s.Entry}";
+        var z = DepthZ(s.Depth);
+        switch (s.Entry)
+        {
+            case EntryStyle.Parachute:
+                // The drop lands s.Depth of the way from the goal line to this point, which stands at the far end.
+                return root.CreateChild(name).AddComponent(new EnemyParachuteSpawn { Height = DropHeight, XPosNoramalized = s.X, ZPosNoramalized = s.Depth });
+            case EntryStyle.Left or EntryStyle.Right:
+                var left = s.Entry == EntryStyle.Left;
+                var side = root.CreateChild(name);
+                side.Transform.Position = new Vector3((left ? -1f : 1f) * (LevelScene.HalfWidth + SideOffset), 0f, z);
+                return side.AddComponent(new EnemySideSpawn { IsLeft = left });
+            case EntryStyle.Ground:
+                var point = root.CreateChild(name);
+                var x = MathUtil.Lerp(-LevelScene.HalfWidth + 1f, LevelScene.HalfWidth - 1f, s.X);
+                var hole = point.CreateChild("Hole");
+                hole.Transform.Position = new Vector3(x, 0.02f, z);
+                hole.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Cylinder, Material = new Material(new Color(0.22f, 0.16f, 0.1f)), MeshScale = new Vector3(1.3f, 0.02f, 1.3f) });
+                hole.SetActive(false);
+                var below = point.CreateChild("Below");
+                below.Transform.Position = new Vector3(x, -UndergroundDepth, z);
+                var climb = point.AddComponent(new EnemyUndegroundSpawn { SpawnPoint = below.Transform, NormalizedXPosition = s.X });
+                climb.Spawned.Add(hole, () => hole.SetActive(true));
+                return climb;
+            default:
+                // Walk-ins usually start at the far end; a depth below 1 starts them further up the field.
+                var walkIn = root.CreateChild(name);
+                walkIn.Transform.Position = new Vector3(0f, 0f, z);
+                return walkIn.AddComponent(new EnemyLongSpawn { NormalizedXPosition = s.X });
+        }
+    }
+
+    private static void BuildGate(Scene scene, GatePlan plan)
+    {
+        var layers = ScenePhysics.For(scene).World.Layers;
+        layers.SetCollides(GateLayer, ArenaLayers.Missile, false);
+        layers.SetCollides(GateLayer, EnemyLayers.EnemyBullet, false);
+        var gate = scene.CreateEntity($"Gate x{plan.Count}");
+        var half = plan.Width / 2f;
+        gate.Transform.Position = new Vector3(MathUtil.Lerp(-LevelScene.HalfWidth + half, LevelScene.HalfWidth - half, plan.X), 0f, DepthZ(plan.Depth));
+        gate.Layer = GateLayer;
+        gate.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(plan.Width, 3f, 0.6f), Center = new Vector3(0f, 1.5f, 0f) });
+        gate.AddComponent(new ObjectMultiplier { MultiplyCount = plan.Count, Radius = half });
+        foreach (var sideX in new[] { -half, half })
+            Part(gate, "Post", PrimitiveMesh.Cylinder, new Vector3(sideX, 1.25f, 0f), new Vector3(0.22f, 1.25f, 0.22f), GateColor);
+        Part(gate, "Beam", PrimitiveMesh.Cube, new Vector3(0f, 2.55f, 0f), new Vector3(plan.Width + 0.3f, 0.3f, 0.3f), GateColor);
+        Part(gate, "Field", PrimitiveMesh.Cube, new Vector3(0f, 1.25f, 0f), new Vector3(plan.Width, 2.4f, 0.05f), GateColor.WithAlpha(0.28f), unlit: true);
+        // One bright block per copy on the beam tells how many come out.
+        for (var i = 0; i < plan.Count; i++)
+            Part(gate, "Count", PrimitiveMesh.Cube, new Vector3((i - (plan.Count - 1) / 2f) * 0.45f, 2.95f, 0f), new Vector3(0.3f, 0.3f, 0.3f), Color.White, unlit: true);
+    }
+
+    private static void Part(Entity parent, string name, PrimitiveMesh mesh, Vector3 local, Vector3 size, Color color, bool unlit = false) =>
+        parent.CreateChild(name, local).AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(color), MeshScale = size, Unlit = unlit });
+
+    private static void BuildScenery(Scene scene, SceneryPlan plan, LevelLook look)
+    {
+        var root = scene.CreateEntity("Scenery");
+        var whenShown = root.AddComponent(new StartEvent());
+        var tuft = SceneryTemplates.GrassTuft(look.Ground);
+        for (var i = 0; i < plan.GrassPatches; i++)
+        {
+            // Patches alternate sides and climb the arena evenly, so every level's field looks tended.
+            var across = (i % 2 == 0 ? -1f : 1f) * (2f + (i * 1.7f) % (LevelScene.HalfWidth - 2.5f));
+            var patch = root.CreateChild("Grass Patch");
+            patch.Transform.Position = new Vector3(across, 0f, DepthZ((i + 0.5f) / plan.GrassPatches * 0.9f + 0.05f));
+            var floor = patch.AddComponent(new FloorSpawner
+            {
+                Template = tuft, FloorMask = 1u << ArenaLayers.Floor, SpawnCount = 7, SpawnSpread = 1.1f, RotationsRandomness = 180f, IsOneTime = true,
+            });
+            whenShown.Event.Add(floor, floor.Spawn);
+        }
+        if (plan.Pebbles > 0)
+        {
+            var pebbles = root.CreateChild("Pebbles");
+            pebbles.Transform.Position = new Vector3(0f, 0.03f, (LevelScene.GoalLineZ + LevelScene.FarEnd) / 2f + 1f);
+            var scatter = pebbles.AddComponent(new RandomRectangleSpawner
+            {
+                Template = SceneryTemplates.Pebble(look.GroundFar), Count = plan.Pebbles, Size = new Vector2(2f * LevelScene.HalfWidth - 0.8f, LevelScene.FarEnd - LevelScene.GoalLineZ - 2f),
+            });
+            whenShown.Event.Add(scatter, scatter.Spawn);
+        }
+        if (plan.Bushes > 0)
+        {
+            var row = root.CreateChild("Bush Row");
+            row.Transform.Position = new Vector3(0f, 0f, LevelScene.FarEnd + 4f);
+            var placer = row.AddComponent(new EnemySpawner { SpawnRadius = LevelScene.HalfWidth + 3f });
+            var bush = SceneryTemplates.Bush(look.GroundFar);
+            var bushes = new EnemySpawn[plan.Bushes];
+            for (var i = 0; i < bushes.Length; i++)
+                bushes[i] = row.CreateChild("Bush Point").AddComponent(new EntityLongSpawn { Template = bush, NormalizedXPosition = bushes.Length == 1 ? 0.5f : (float)i / (bushes.Length - 1) });
+            placer.EnemySpawnData = bushes;
+            whenShown.Event.Add(placer, placer.StartSpawning);
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using Lobline.Content;
+using Lobline.Content.Scenes;
+using Lobline.Game.Core;
+using Lobline.Game.DevTools;
+using Lobline.Game.Flow;
+using Lobline.Game.Health;
+using Lobline.Platform.Core;
+using Lobline.Platform.Hosting;
+using Lobline.Platform.Storage;
+
+namespace Lobline.Game.Tests.EndToEnd;
+
+/// <summary>The real game on a headless host from a fresh save: the start-up scene, the shipped levels, and
+/// optionally the autoplay bot driving the host's pointer. A coarse frame time keeps long plays quick; the physics
+/// still steps at its own fixed rate.</summary>
+internal sealed class PlayFixture : IDisposable
+{
+    public PlayFixture(bool withBot, float frameSeconds = 1f / 30f, int seed = 4, int? startLevel = null)
+    {
+        global::Lobline.Game.Input.InputSettings.ResetForNewRun();
+        Store = new MemoryKeyValueStore();
+        Engine = new Engine(new EngineOptions { Store = Store, Seed = seed });
+        Host = new HeadlessHost(Engine, frameSeconds);
+        Game = GameContent.Install(Engine);
+        if (startLevel is { } level) Store.SetInt(LevelDatabase.CurrentLevelIndexKey, level);
+        Game.Start();
+        if (withBot) Bot = AutoplayBot.Install(Engine, Host.Pointer);
+    }
+
+    public Engine Engine { get; }
+    public HeadlessHost Host { get; }
+    public GameInstall Game { get; }
+    public MemoryKeyValueStore Store { get; }
+    public AutoplayBot? Bot { get; }
+
+    public int LevelIndex => Game.Levels.CurrentLevelIndex;
+    public string? ScenePath => Engine.Scenes.ActiveScene?.Path;
+    public int Won => Game.Tally.LevelsWon;
+    public int Lost => Game.Tally.LevelsLost;
+    public int? PlayerHealth => Player.Instance?.GetComponent<PlayerHealth>()?.CurrentHealth;
+
+    /// <summary>The current state of the level's game-flow machine, or null outside a level.</summary>
+    public MainState? FlowState =>
+        Engine.Scenes.ActiveScene?.FindEntity(LevelScene.FlowMachineName)?.GetComponent<StateMashine>()?.CurrentState;
+
+    /// <summary>Runs until <paramref name="done"/> holds or <paramref name="maxSeconds"/> of game time have passed.</summary>
+    public bool RunUntil(Func<bool> done, float maxSeconds) =>
+        Host.RunUntil(done, (int)MathF.Ceiling(maxSeconds / Host.FrameSeconds));
+
+    /// <summary>Taps the middle of the screen, as a player starting the level would.</summary>
+    public void Tap()
+    {
+        Host.Pointer.Down(Host.At(0.5f, 0.5f));
+        Host.Step();
+        Host.Pointer.Up();
+        Host.Step(2);
+    }
+
+    public void Dispose() => Host.Dispose();
+}
