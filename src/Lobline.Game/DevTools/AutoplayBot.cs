@@ -1,0 +1,323 @@
+using System.Numerics;
+using Lobline.Game.Core;
+using Lobline.Game.Economy;
+using Lobline.Game.Enemies;
+using Lobline.Game.Flow;
+using Lobline.Game.Input;
+using Lobline.Game.Throwing;
+using Lobline.Platform.Core;
+using Lobline.Platform.Input;
+using Lobline.Platform.Mathematics;
+using Lobline.Platform.Physics;
+using Lobline.Platform.Rendering;
+
+namespace Lobline.Game.DevTools;
+
+/// <summary>
+/// Plays the game through the pointer, as a player would: taps to start and through a lost level's screen, and
+/// during play picks the most pressing enemy (the one nearest the goal line, sooner if it shoots or hits hard),
+/// works out the drag whose throw lands on where that enemy will be, and drags and lets go. It only moves a
+/// <see cref="ScriptedPointer"/>, which the host reads as the frame's pointer, so every throw goes through the
+/// game's own input, thrower and missiles. It lives across level changes.
+/// </summary>
+public sealed class AutoplayBot : Component
+{
+    /// <summary>The smallest share of a full drag the bot makes: a drag of nothing would throw straight up.</summary>
+    public const float MinDrag = 0.03f;
+
+    /// <summary>How long a full drag is, as a share of the screen (the swipe source's full-power distance).</summary>
+    public const float FullDrag = 0.4f;
+
+    /// <summary>Enemies higher than this (still falling) or lower (still underground) are left for later, metres.</summary>
+    public const float MaxTargetHeight = 2.5f;
+    public const float MinTargetHeight = -0.3f;
+
+    /// <summary>The height above an enemy's feet its throws aim through: the middle of its body, metres.</summary>
+    public const float BodyHeight = 1f;
+
+    private enum Phase { Idle, Holding, Aimed, Released }
+
+    private readonly List<Enemy> _enemies = new();
+    private readonly List<StateMashine> _machines = new();
+    private readonly Recent[] _recent = new Recent[24];
+    private ScriptedPointer? _pointer;
+    private Phase _phase;
+    private float _phaseStart;
+    private float _lastThrow = float.NegativeInfinity;
+    private float _screenSince = float.NegativeInfinity;
+    private MainState? _screen;
+    private Enemy? _target;
+    private Vector3 _targetFrom;
+    private float _targetFromTime;
+    private Vector2 _pressAt;
+    private float _flightSeconds;
+    private Scene? _scene;
+    private StateMashine? _flow;
+    private Thrower? _thrower;
+    private int _throws;
+    private int _taps;
+
+    /// <summary>Where the bot's pointer commands go; the host must read it as the pointer.</summary>
+    public ScriptedPointer? Pointer
+    {
+        get => _pointer;
+        set => _pointer = value;
+    }
+
+    /// <summary>Seconds between one throw and the next press.</summary>
+    public float ThrowInterval { get; set; } = 0.12f;
+
+    /// <summary>Seconds the bot waits on a start or lost screen before it taps.</summary>
+    public float TapDelay { get; set; } = 0.5f;
+
+    /// <summary>Seconds the bot holds still after pressing, before it drags (longer than the swipe delay).</summary>
+    public float HoldSeconds { get; set; } = 0.1f;
+
+    public int Throws => _throws;
+    public int Taps => _taps;
+
+    /// <summary>Puts a bot into the running game, surviving every level change, driving <paramref name="pointer"/>.</summary>
+    public static AutoplayBot Install(Engine engine, ScriptedPointer pointer)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(pointer);
+        var scene = engine.Scenes.ActiveScene ?? throw new InvalidOperationException("Start the game before installing the bot.");
+        var entity = scene.CreateEntity("Autoplay");
+        entity.SurviveSceneChanges();
+        return engine.Construct(() => entity.AddComponent(new AutoplayBot { Pointer = pointer }));
+    }
+
+    protected override void OnFrame()
+    {
+        if (_pointer is null) return;
+        FindScene();
+        var state = _flow?.CurrentState;
+        if (state is PreGameState or LoseState)
+        {
+            ReleaseIfHeld();
+            TapAfterDelay(state);
+            return;
+        }
+        _screen = null;
+        if (state is GameplayState && _thrower is { MissileData: not null }) Play(_thrower);
+        else ReleaseIfHeld();
+    }
+
+    private void FindScene()
+    {
+        var scene = Engine.Scenes.ActiveScene;
+        if (scene == _scene && _flow is { IsDestroyed: false }) return;
+        _scene = scene;
+        _flow = null;
+        _thrower = null;
+        _phase = Phase.Idle;
+        if (scene is null) return;
+        _machines.Clear();
+        scene.FindAll(_machines);
+        foreach (var machine in _machines)
+            if (machine.StartState is PreGameState) _flow = machine;
+        _machines.Clear();
+        _thrower = scene.FindFirst<Thrower>();
+    }
+
+    private void TapAfterDelay(MainState screen)
+    {
+        if (screen != _screen)
+        {
+            _screen = screen;
+            _screenSince = Time.Time;
+        }
+        if (Time.Time - _screenSince < TapDelay || _pointer!.IsHeld) return;
+        var at = Pixel(new Vector2(0.5f, 0.5f));
+        _pointer.Down(at);
+        _pointer.Up(at);
+        _taps++;
+        _screenSince = Time.Time;
+    }
+
+    private void ReleaseIfHeld()
+    {
+        if (_phase != Phase.Idle && _pointer!.IsHeld) _pointer.Up();
+        _phase = Phase.Idle;
+    }
+
+    private void Play(Thrower thrower)
+    {
+        var now = Time.Time;
+        switch (_phase)
+        {
+            case Phase.Idle:
+                if (now - _lastThrow < ThrowInterval || _pointer!.IsHeld) return;
+                _target = PickTarget(thrower);
+                if (_target is null) return;
+                _targetFrom = _target.Transform.Position;
+                _targetFromTime = now;
+                _pressAt = new Vector2(0.5f, InputSettings.IsInvert ? 0.3f : 0.62f);
+                _pointer.Down(Pixel(_pressAt));
+                Enter(Phase.Holding, now);
+                break;
+            case Phase.Holding:
+                if (now - _phaseStart < HoldSeconds) return;
+                var aim = _target is { IsDestroyed: false, IsActive: true } ? Lead(_target, now) : default;
+                if (_target is not { IsDestroyed: false, IsActive: true } || !TryAim(thrower, aim, out var drag))
+                {
+                    // Nothing worth throwing at any more: let go without a drag, which throws nothing.
+                    _pointer!.Up();
+                    Enter(Phase.Idle, now);
+                    return;
+                }
+                _pointer!.Move(Pixel(_pressAt + drag));
+                _flightSeconds = TryFlight(thrower, aim, out _, out var seconds) ? seconds : 1f;
+                Enter(Phase.Aimed, now);
+                break;
+            case Phase.Aimed:
+                // One frame for the swipe source to take the drag in, then the release throws it.
+                _pointer!.Up();
+                Remember(_target, _flightSeconds);
+                _lastThrow = now;
+                _throws++;
+                Enter(Phase.Released, now);
+                break;
+            case Phase.Released:
+                Enter(Phase.Idle, now);
+                break;
+        }
+    }
+
+    private void Enter(Phase phase, float now)
+    {
+        _phase = phase;
+        _phaseStart = now;
+    }
+
+    /// <summary>Where the target will be when the missile comes down: its speed since the press, carried forward
+    /// over the flight.</summary>
+    private Vector3 Lead(Enemy target, float now)
+    {
+        var at = target.Transform.Position;
+        var elapsed = now - _targetFromTime;
+        var velocity = elapsed > 0.02f ? (at - _targetFrom) / elapsed : Vector3.Zero;
+        velocity.Y = 0f;
+        var aim = at;
+        for (var i = 0; i < 2; i++)
+        {
+            if (_thrower is null || !TryFlight(_thrower, aim, out _, out var seconds)) break;
+            aim = at + velocity * (seconds + 2f * Time.DeltaTime);
+        }
+        return aim;
+    }
+
+    /// <summary>The enemy to throw at: the one nearest the goal line, counted nearer if it shoots or hits hard,
+    /// passing over those a missile is already on its way to.</summary>
+    private Enemy? PickTarget(Thrower thrower)
+    {
+        _enemies.Clear();
+        Engine.Scenes.FindAll(_enemies);
+        var line = TargetPoint.Instance;
+        var lineZ = line?.Transform.Position.Z ?? 0f;
+        var halfWidth = (line?.Radius ?? 7f) + 0.5f;
+        Enemy? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var enemy in _enemies)
+        {
+            if (!enemy.IsActive || enemy.IsDestroyed || !enemy.Entity.ActiveInHierarchy) continue;
+            var p = enemy.Transform.Position;
+            if (p.Y > MaxTargetHeight || p.Y < MinTargetHeight || MathF.Abs(p.X) > halfWidth || p.Z < lineZ) continue;
+            if (InFlight(enemy) >= MissilesFor(enemy, p) || !TryFlight(thrower, p, out _, out _)) continue;
+            var score = (p.Z - lineZ) / Urgency(enemy);
+            if (score < bestScore) (best, bestScore) = (enemy, score);
+        }
+        _enemies.Clear();
+        return best;
+    }
+
+    private static float Urgency(Enemy enemy)
+    {
+        var urgency = 1f;
+        if (enemy.GetComponent<Shooter>() is not null) urgency += 3f;
+        if (enemy.GetComponent<PlayerDamager>() is { Damage: > 1 } damager) urgency += 0.5f * (damager.Damage - 1);
+        return urgency;
+    }
+
+    /// <summary>How many missiles the bot has on their way to <paramref name="enemy"/>.</summary>
+    private int InFlight(Enemy enemy)
+    {
+        var now = Time.Time;
+        var count = 0;
+        foreach (var r in _recent)
+            if (r.Enemy == enemy && now < r.Until) count++;
+        return count;
+    }
+
+    /// <summary>How many missiles at once an enemy is worth: throws scatter more the farther they go, so a distant
+    /// enemy gets several, and a shooter, which hurts from afar, more still.</summary>
+    private static int MissilesFor(Enemy enemy, Vector3 at)
+    {
+        var many = 1 + (int)(MathF.Max(at.Z, 0f) / 14f);
+        return enemy.GetComponent<Shooter>() is not null ? many + 4 : many;
+    }
+
+    /// <summary>Notes that a missile is on its way to <paramref name="enemy"/> for <paramref name="seconds"/>, plus a
+    /// moment for the blast to tell.</summary>
+    private void Remember(Enemy? enemy, float seconds)
+    {
+        if (enemy is null) return;
+        var slot = 0;
+        for (var i = 1; i < _recent.Length; i++)
+            if (_recent[i].Until < _recent[slot].Until) slot = i;
+        _recent[slot] = new Recent(enemy, Time.Time + seconds + 0.25f);
+    }
+
+    /// <summary>The drag, as a share of the screen from the press, whose throw lands on <paramref name="target"/>.</summary>
+    private static bool TryAim(Thrower thrower, Vector3 target, out Vector2 drag)
+    {
+        drag = default;
+        if (!TryFlight(thrower, target, out var power, out _)) return false;
+        var origin = Origin(thrower);
+        var heading = Vector3.Normalize(new Vector3(target.X - origin.X, 0f, target.Z - origin.Z));
+        // The swipe throws against the drag, unless the controls are inverted.
+        var pull = InputSettings.IsInvert ? heading : -heading;
+        // The swipe source turns the drag by the camera's heading; undo that.
+        var yaw = Camera.Main is { } camera ? camera.Transform.EulerAngles.Y : 0f;
+        var onScreen = Vector3.Transform(pull, MathUtil.Euler(0f, -yaw, 0f));
+        drag = new Vector2(onScreen.X, onScreen.Z) * (power * FullDrag);
+        return true;
+    }
+
+    /// <summary>The share of a full swipe that throws a missile from the shoot point through the middle of an
+    /// enemy's body at <paramref name="target"/> (a falling throw that misses it short or long still meets the body
+    /// or lands beside it), and the seconds it flies. The launch speed follows from the ballistic path under the
+    /// scene's gravity: a throw at speed s along (heading + up·U) from y0 above the aimed height comes down to it D
+    /// away when s² = g·D² / (2·(y0 + U·D)); the thrower's power formula then gives the swipe. False when the target
+    /// is too close to aim at or beyond a full swipe.</summary>
+    private static bool TryFlight(Thrower thrower, Vector3 target, out float power, out float seconds)
+    {
+        power = seconds = 0f;
+        var origin = Origin(thrower);
+        var distance = new Vector2(target.X - origin.X, target.Z - origin.Z).Length();
+        if (distance < 0.5f) return false;
+        var up = thrower.UpPower * (thrower.MissileData?.YModifyer ?? 1f);
+        var gravity = -ScenePhysics.For(thrower.Scene).World.Gravity.Y;
+        var rise = origin.Y - (target.Y + BodyHeight) + up * distance;
+        if (!(gravity > 0f) || !(rise > 0f)) return false;
+        var speed = distance * MathF.Sqrt(gravity / (2f * rise));
+        var perSwipe = thrower.MaxPower * thrower.Upgradeble.GetUpgradeValue(UpgradeName.ThrowPower);
+        var offset = thrower.PowerOffsetMultoplier;
+        if (!(perSwipe > 0f) || !(offset > 0f)) return false;
+        var share = (speed / offset - thrower.MinPower) / perSwipe;
+        if (share > 1f) return false;
+        power = MathF.Max(share, MinDrag);
+        seconds = distance / speed;
+        return true;
+    }
+
+    private static Vector3 Origin(Thrower thrower) => (thrower.ShootPoint ?? thrower.Transform).Position;
+
+    private Vector2 Pixel(Vector2 share)
+    {
+        var screen = Input.ScreenSize;
+        return new Vector2(Math.Clamp(share.X, 0.01f, 0.99f) * screen.X, Math.Clamp(share.Y, 0.01f, 0.99f) * screen.Y);
+    }
+
+    private readonly record struct Recent(Enemy? Enemy, float Until);
+}
