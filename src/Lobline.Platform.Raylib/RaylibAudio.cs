@@ -14,6 +14,7 @@ public sealed class RaylibAudio : IDisposable
 
     public RaylibAudio()
     {
+        AlsaMessages.Silence();
         InitAudioDevice();
         IsReady = IsAudioDeviceReady();
     }
