@@ -19,6 +19,7 @@ internal static class Bench
         var report = new Dictionary<string, object?>();
         report["levelFrame"] = MeasureFrames(options, frames);
         report["prediction"] = MeasurePrediction(options, frames);
+        report["botPlay"] = MeasureBotPlay(options, frames);
         Console.WriteLine(JsonSerializer.Serialize(report));
         return 0;
     }
@@ -149,5 +150,56 @@ internal static class Bench
             if (p.Y <= ThrowPredictor.LandingHeight) break;
         }
         return count;
+    }
+
+    /// <summary>Frames of the busiest level (the last, unless --level names another) while the autoplay bot plays it:
+    /// enemies walking, shooting and multiplying, missiles in flight, the preview while it aims. The bot plays on
+    /// through wins and losses; the figures say how far the level got.</summary>
+    private static Dictionary<string, object?> MeasureBotPlay(CommandLine options, int frames)
+    {
+        var store = new MemoryKeyValueStore();
+        var (engine, game, _) = Launcher.Boot(options, store);
+        if (options.Level is null && options.Scene is null)
+        {
+            game.Levels.SetCurrentLevelIndex(game.Levels.Levels.Count - 1);
+            engine.Scenes.LoadSceneNow(game.Levels.Levels[^1].Scene.ScenePath);
+        }
+        using var host = new HeadlessHost(engine);
+        var bot = Lobline.Game.DevTools.AutoplayBot.Install(engine, host.Pointer);
+        host.Step(60); // the level opens and the bot taps to start
+        var times = new double[frames];
+        var enemies = new List<Lobline.Game.Enemies.Enemy>();
+        var mostEnemies = 0;
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var gcBefore = GC.CollectionCount(0);
+        var total = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            host.Step();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds * 1000.0;
+            if (i % 30 != 0) continue;
+            engine.Scenes.FindAll(enemies);
+            mostEnemies = Math.Max(mostEnemies, enemies.Count);
+            enemies.Clear();
+        }
+        total.Stop();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        Array.Sort(times);
+        return new Dictionary<string, object?>
+        {
+            ["scene"] = engine.Scenes.ActiveScene?.Path,
+            ["frames"] = frames,
+            ["meanMicroseconds"] = Math.Round(times.Average(), 2),
+            ["medianMicroseconds"] = Math.Round(times[frames / 2], 2),
+            ["p99Microseconds"] = Math.Round(times[(int)(frames * 0.99)], 2),
+            ["allocatedBytesPerFrame"] = Math.Round((double)allocated / frames, 1),
+            ["gen0Collections"] = GC.CollectionCount(0) - gcBefore,
+            ["gameSecondsPerWallSecond"] = Math.Round(frames * host.FrameSeconds / total.Elapsed.TotalSeconds, 1),
+            ["mostEnemies"] = mostEnemies,
+            ["throws"] = bot.Throws,
+            ["levelsWon"] = game.Tally.LevelsWon,
+            ["levelsLost"] = game.Tally.LevelsLost,
+        };
     }
 }

@@ -10,7 +10,7 @@ public sealed class CommandLine
         Lobline — lob missiles, stop the waves.
 
         Usage: Lobline [options]
-               Lobline bench [--frames N] [--scene PATH] [--seed N]
+               Lobline bench [--frames N] [--scene PATH] [--level N] [--seed N]
 
         Options:
           --data-dir DIR       where the save and the analytics log live (default: the per-user data folder)
@@ -24,6 +24,7 @@ public sealed class CommandLine
           --input FILE         replay a pointer script (headless or in the window): one event a line, 'FRAME down|move|up X Y', X and Y from 0 to 1,
                                origin bottom-left; 'FRAME key NAME' presses a key (F3, Digit1, N…); '#' starts a comment
           --record FILE        write the pointer in the window to FILE in the same form
+          --autoplay           let the bot play (taps, aims and throws through the pointer), in the window or headless
           --help               show this text
         """;
 
@@ -39,6 +40,7 @@ public sealed class CommandLine
     public string? Screenshot { get; private set; }
     public string? Input { get; private set; }
     public string? Record { get; private set; }
+    public bool Autoplay { get; private set; }
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -71,12 +73,14 @@ public sealed class CommandLine
                 case "--screenshot": o.Screenshot = NonEmpty(a, Value()); break;
                 case "--input": o.Input = NonEmpty(a, Value()); break;
                 case "--record": o.Record = NonEmpty(a, Value()); break;
+                case "--autoplay": o.Autoplay = true; break;
                 default: throw new UsageException($"unknown option '{a}' (see --help)");
             }
         }
         if (o.Headless && o.Screenshot is not null) throw new UsageException("--screenshot needs the window; leave out --headless");
         if (o.Headless && o.Record is not null) throw new UsageException("--record records the window's pointer; leave out --headless");
         if (o.Headless && o.Frames is null && !o.Bench) throw new UsageException("--headless needs --frames N (how long to run)");
+        if (o.Autoplay && o.Input is not null) throw new UsageException("--autoplay drives the pointer itself; leave out --input");
         return o;
     }
 

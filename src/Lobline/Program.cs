@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lobline;
 using Lobline.Content;
+using Lobline.Game.DevTools;
 using Lobline.Platform.Content;
 using Lobline.Platform.Core;
 using Lobline.Platform.Hosting;
@@ -122,6 +123,7 @@ namespace Lobline
             if (options.Headless)
             {
                 using var host = new HeadlessHost(engine) { Script = script };
+                if (options.Autoplay) AutoplayBot.Install(engine, host.Pointer);
                 host.Step(options.Frames!.Value);
                 Console.WriteLine(RunReport.ToJson(RunReport.Collect(game)));
                 return 0;
@@ -130,13 +132,15 @@ namespace Lobline
             var loop = new GameLoop(engine);
             var frames = options.Frames ?? (options.Screenshot is not null ? 120 : null);
             var replay = script is null ? null : new PointerScriptPlayer(script, new ScriptedPointer());
+            var bot = options.Autoplay ? AutoplayBot.Install(engine, new ScriptedPointer()) : null;
             var window = new WindowHost(new WindowOptions
             {
                 FramesToRun = frames,
                 ScreenshotPath = options.Screenshot,
                 // Screenshots and replays advance by exact frames, so they show what a headless run computes.
                 FixedFrameSeconds = options.Screenshot is not null || replay is not null ? 1f / 60f : null,
-                PointerReplay = replay is null ? null : (frame, screen) => replay.Next(frame, screen),
+                PointerReplay = bot is not null ? (_, _) => bot.Pointer!.NextFrame()
+                    : replay is null ? null : (frame, screen) => replay.Next(frame, screen),
                 KeyReplay = replay is null ? null : (frame, keys) => replay.ApplyKeys(frame, keys),
                 PointerRecorder = recorder is null ? null : (frame, pointer) => recorder.Record(frame, pointer, engine.Input.ScreenSize),
             });
