@@ -6,15 +6,22 @@ using Jitter2.LinearMath;
 namespace Lobline.Platform.Physics;
 
 /// <summary>
-/// Turns the simulation's contacts into enter and exit events per pair of bodies. The simulation keeps one contact
-/// record per pair of shapes, and keeps some before the shapes touch (to stop fast bodies in time) or drops one for a
-/// few steps while a body settles or rolls; so a pair counts as touching from the step it has a real contact point
-/// until it has none and is further apart than <see cref="Skin"/>, or can no longer collide.
+/// Turns the simulation's contacts into enter and exit events per pair of bodies. The simulation keeps contact
+/// records for pairs that are only about to meet (to stop fast bodies in time), a body moving fast along a surface
+/// may have nothing but such records for many steps, and the records' points lag a step behind the poses. So the
+/// records only say which pairs to look at: how far apart the shapes are is measured afresh on the poses the step
+/// ended with. A pair starts touching when that gap is at most <see cref="EnterGap"/> and stops only once every pair
+/// of their shapes is more than <see cref="ExitGap"/> apart (or they can no longer collide), so resting, rolling
+/// and skimming bodies do not flicker in and out.
 /// </summary>
 internal sealed class ContactTracker(ContactFilter filter)
 {
-    /// <summary>How far apart, in metres, two bodies that lost their contact record may be and still touch.</summary>
-    public const float Skin = 0.01f;
+    /// <summary>The widest gap, in metres, at which two shapes count as meeting.</summary>
+    public const float EnterGap = 0.01f;
+
+    /// <summary>The gap, in metres, two touching bodies must open between all their shapes to part: more than
+    /// <see cref="EnterGap"/>, so that a body rocking, rolling or tumbling over as it settles stays in contact.</summary>
+    public const float ExitGap = 0.03f;
 
     private readonly Dictionary<long, TouchingPair> _touching = [];
     private readonly Dictionary<long, Approach> _approaching = [];
@@ -30,7 +37,7 @@ internal sealed class ContactTracker(ContactFilter filter)
         }
 
         foreach (var (key, pair) in _touching)
-            if (pair.LastTouchStep != step && !StillTouching(pair)) _ended.Add(key);
+            if (pair.StartStep != step && !StillTouching(pair)) _ended.Add(key);
         foreach (var key in _ended) End(key, events);
         _ended.Clear();
 
@@ -51,12 +58,17 @@ internal sealed class ContactTracker(ContactFilter filter)
     {
         if ((arbiter.Body1 == body.Rigid ? arbiter.Body2 : arbiter.Body1).Tag is not PhysicsBody other) return;
         var key = PairKey.Of(body.Id, other.Id);
+        // Pairs already touching are kept or ended by StillTouching, which looks at all their shapes.
+        if (_touching.ContainsKey(key)) return;
         var (a, b) = body.Id < other.Id ? (body, other) : (other, body);
         ref var data = ref arbiter.Handle.Data;
-        if ((data.UsageMask & ContactData.MaskContactAll) == 0)
+        var colliderA = FindCollider(a, data.Key.Key1, data.Key.Key2);
+        var colliderB = FindCollider(b, data.Key.Key1, data.Key.Key2);
+        if (colliderA is null || colliderB is null) return;
+
+        if (!Measure(colliderA, colliderB, out var gap, out var point, out var normal) || gap > EnterGap)
         {
-            // Contact expected within the step: keep the speed of approach from before it started braking the body.
-            if (_touching.ContainsKey(key)) return;
+            // Contact expected soon: keep the speed of approach from before it started braking the body.
             var velocity = _approaching.TryGetValue(key, out var earlier)
                 ? earlier.RelativeVelocity
                 : a.VelocityBeforeStep - b.VelocityBeforeStep;
@@ -64,59 +76,55 @@ internal sealed class ContactTracker(ContactFilter filter)
             return;
         }
 
-        var colliderA = FindCollider(a, data.Key.Key1, data.Key.Key2);
-        var colliderB = FindCollider(b, data.Key.Key1, data.Key.Key2);
-        if (colliderA is null || colliderB is null) return;
-        if (_touching.TryGetValue(key, out var known))
-        {
-            known.LastTouchStep = step;
-            // Keep naming colliders that are still there.
-            if (known.ColliderA.IsRemoved || known.ColliderB.IsRemoved) (known.ColliderA, known.ColliderB) = (colliderA, colliderB);
-            return;
-        }
-
         var pair = _spare.Count > 0 ? _spare.Pop() : new TouchingPair();
-        (pair.A, pair.B, pair.ColliderA, pair.ColliderB, pair.LastTouchStep) = (a, b, colliderA, colliderB, step);
+        (pair.A, pair.B, pair.ColliderA, pair.ColliderB, pair.StartStep) = (a, b, colliderA, colliderB, step);
         _touching[key] = pair;
-
-        var contact = FirstContact(ref data);
-        var point = (Vector3)(arbiter.Body1.Position + contact.RelativePosition1);
-        // The simulation's normal points from its first body to its second; ours points from B to A.
-        var normal = (Vector3)contact.Normal;
-        if (arbiter.Body1 == a.Rigid) normal = -normal;
         var relative = _approaching.Remove(key, out var approach)
             ? approach.RelativeVelocity
             : a.VelocityBeforeStep - b.VelocityBeforeStep;
-        events.Add(new ContactEvent(ContactEventKind.Enter, false, pair.ColliderA, pair.ColliderB, point, normal, relative));
+        events.Add(new ContactEvent(ContactEventKind.Enter, false, colliderA, colliderB, point, normal, relative));
+    }
+
+    /// <summary>
+    /// The signed gap between two colliders at their bodies' present poses (negative while they overlap), with the
+    /// world-space point midway between their closest points and the unit normal from B towards A. False when the
+    /// shapes could not be measured.
+    /// </summary>
+    private static bool Measure(PhysicsCollider a, PhysicsCollider b, out float gap, out Vector3 point, out Vector3 normal)
+    {
+        gap = float.PositiveInfinity;
+        point = normal = default;
+        if (a.Proxy is not { } shapeA || b.Proxy is not { } shapeB) return false;
+        JQuaternion rotationA = a.Body.Rotation, rotationB = b.Body.Rotation;
+        JVector positionA = a.Body.Position, positionB = b.Body.Position;
+        if (!NarrowPhase.Collision(shapeA, shapeB, rotationA, rotationB, positionA, positionB,
+                out var pointA, out var pointB, out var fromAToB, out var penetration))
+            return false;
+        gap = -penetration;
+        point = (Vector3)(pointA + pointB) * 0.5f;
+        normal = -(Vector3)fromAToB;
+        return true;
     }
 
     /// <summary>Which of <paramref name="body"/>'s colliders is one of the two shapes of a contact.</summary>
     private static PhysicsCollider? FindCollider(PhysicsBody body, ulong shape1, ulong shape2) =>
         body.FindCollider(shape1) ?? body.FindCollider(shape2);
 
-    private static ContactData.Contact FirstContact(ref ContactData data)
-    {
-        if ((data.UsageMask & ContactData.MaskContact0) != 0) return data.Contact0;
-        if ((data.UsageMask & ContactData.MaskContact1) != 0) return data.Contact1;
-        if ((data.UsageMask & ContactData.MaskContact2) != 0) return data.Contact2;
-        return data.Contact3;
-    }
-
     private bool StillTouching(TouchingPair pair)
     {
         if (!pair.A.Enabled || !pair.B.Enabled) return false;
         if (pair.A.Type != BodyType.Dynamic && pair.B.Type != BodyType.Dynamic) return false;
-        JQuaternion rotationA = pair.A.Rotation, rotationB = pair.B.Rotation;
-        JVector positionA = pair.A.Position, positionB = pair.B.Position;
         foreach (var a in pair.A.ColliderList)
         {
-            if (a.Proxy is not { } shapeA) continue;
+            if (a.Proxy is null) continue;
             foreach (var b in pair.B.ColliderList)
             {
-                if (b.Proxy is not { } shapeB || !filter.MayTouch(a, b)) continue;
-                var apart = NarrowPhase.Distance(shapeA, shapeB, rotationA, rotationB, positionA, positionB,
-                    out _, out _, out _, out var distance);
-                if (!apart || distance <= Skin) return true;
+                if (b.Proxy is null || !filter.MayTouch(a, b)) continue;
+                // Shapes that cannot be measured this step are taken to be where they were: still touching.
+                if (Measure(a, b, out var gap, out _, out _) && gap > ExitGap) continue;
+                // Keep naming colliders that are still there.
+                if (pair.ColliderA.IsRemoved || pair.ColliderB.IsRemoved) (pair.ColliderA, pair.ColliderB) = (a, b);
+                return true;
             }
         }
         return false;
@@ -137,7 +145,7 @@ internal sealed class ContactTracker(ContactFilter filter)
         public PhysicsBody B = null!;
         public PhysicsCollider ColliderA = null!;
         public PhysicsCollider ColliderB = null!;
-        public int LastTouchStep;
+        public int StartStep;
     }
 
     private readonly record struct Approach(Vector3 RelativeVelocity, int Step);

@@ -42,6 +42,10 @@ public sealed class PhysicsWorld : IDisposable
         _simulation = new World
         {
             SolveMode = SolveMode.Deterministic,
+            // The simulation's default lets contacts ahead of a fast body push it apart again: a ball rolling or
+            // sliding over the ground then skips along on them a few centimetres up, bouncing and losing most of
+            // its speed. Unrelaxed, it meets the ground and rolls as it would without the sweep.
+            CcdRelaxationFactor = 1f,
             // Bodies get gravity from BeforeStep instead; see there.
             Gravity = JVector.Zero,
         };
