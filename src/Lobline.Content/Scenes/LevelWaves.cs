@@ -36,6 +36,8 @@ public static class LevelWaves
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(plan);
         EnemyPlacement.PrepareScene(scene);
+        // Bullets fly at the player past missiles on their way out; neither should set the other off.
+        ScenePhysics.For(scene).World.Layers.SetCollides(EnemyLayers.EnemyBullet, ArenaLayers.Missile, false);
         var spawner = BuildSpawner(scene, plan);
         foreach (var gate in plan.Gates) BuildGate(scene, gate);
         BuildScenery(scene, plan.Scenery, look);

@@ -35,7 +35,10 @@ public sealed class AutoplayBot : Component
     /// <summary>The height above an enemy's feet its throws aim through: the middle of its body, metres.</summary>
     public const float BodyHeight = 1f;
 
-    private enum Phase { Idle, Holding, Aimed, Released }
+    /// <summary>The smallest change of the drag the bot makes while tracking, as a share of the screen.</summary>
+    public const float MinMove = 0.004f;
+
+    private enum Phase { Idle, Holding, Aimed, Releasing, Released }
 
     private readonly List<Enemy> _enemies = new();
     private readonly List<StateMashine> _machines = new();
@@ -51,6 +54,7 @@ public sealed class AutoplayBot : Component
     private float _targetFromTime;
     private Vector2 _pressAt;
     private float _flightSeconds;
+    private Vector2? _drag;
     private Scene? _scene;
     private StateMashine? _flow;
     private Thrower? _thrower;
@@ -72,6 +76,10 @@ public sealed class AutoplayBot : Component
 
     /// <summary>Seconds the bot holds still after pressing, before it drags (longer than the swipe delay).</summary>
     public float HoldSeconds { get; set; } = 0.1f;
+
+    /// <summary>Seconds the bot keeps its drag before letting go, so the predicted path and landing circle show, as
+    /// they would for a player taking aim. Zero lets go in the next frame.</summary>
+    public float AimSeconds { get; set; } = 0.5f;
 
     public int Throws => _throws;
     public int Taps => _taps;
@@ -147,31 +155,26 @@ public sealed class AutoplayBot : Component
         switch (_phase)
         {
             case Phase.Idle:
-                if (now - _lastThrow < ThrowInterval || _pointer!.IsHeld) return;
-                _target = PickTarget(thrower);
-                if (_target is null) return;
-                _targetFrom = _target.Transform.Position;
-                _targetFromTime = now;
+                // With a watcher the bot takes aim even while it waits for a target to be free, as a player would.
+                if (now - _lastThrow < ThrowInterval || _pointer!.IsHeld || PickTarget(thrower, out var saturated) is null) return;
+                if (saturated && AimSeconds <= 0f) return;
                 _pressAt = new Vector2(0.5f, InputSettings.IsInvert ? 0.3f : 0.62f);
                 _pointer.Down(Pixel(_pressAt));
+                _target = null;
                 Enter(Phase.Holding, now);
                 break;
             case Phase.Holding:
-                if (now - _phaseStart < HoldSeconds) return;
-                var aim = _target is { IsDestroyed: false, IsActive: true } ? Lead(_target, now) : default;
-                if (_target is not { IsDestroyed: false, IsActive: true } || !TryAim(thrower, aim, out var drag))
-                {
-                    // Nothing worth throwing at any more: let go without a drag, which throws nothing.
-                    _pointer!.Up();
-                    Enter(Phase.Idle, now);
-                    return;
-                }
-                _pointer!.Move(Pixel(_pressAt + drag));
-                _flightSeconds = TryFlight(thrower, aim, out _, out var seconds) ? seconds : 1f;
-                Enter(Phase.Aimed, now);
+                if (now - _phaseStart >= HoldSeconds && Track(thrower, now)) Enter(Phase.Aimed, now);
                 break;
             case Phase.Aimed:
-                // One frame for the swipe source to take the drag in, then the release throws it.
+                // The drag follows the target while the bot takes aim; a release needs a drag in place, so a target
+                // that is gone is replaced before letting go. Letting go waits while the target has its share of
+                // missiles on the way.
+                if (!Track(thrower, now) || now - _phaseStart < AimSeconds || IsSaturated(_target!)) return;
+                Enter(Phase.Releasing, now);
+                break;
+            case Phase.Releasing:
+                // The last drag has had a frame to be taken in: the release throws it.
                 _pointer!.Up();
                 Remember(_target, _flightSeconds);
                 _lastThrow = now;
@@ -182,6 +185,44 @@ public sealed class AutoplayBot : Component
                 Enter(Phase.Idle, now);
                 break;
         }
+    }
+
+    /// <summary>Keeps the drag on the current target (or a new one when it is gone). False while there is nothing
+    /// to aim at; the pointer then stays as it is.</summary>
+    private bool Track(Thrower thrower, float now)
+    {
+        var alive = _target is { IsDestroyed: false, IsActive: true };
+        if (!alive || IsSaturated(_target!))
+        {
+            // A target that has its share of missiles gives way to a free one; one that is gone, to any.
+            var next = PickTarget(thrower, out var saturated);
+            if (next is null && !alive)
+            {
+                _target = null;
+                return false;
+            }
+            if (next is not null && next != _target && (!alive || !saturated))
+            {
+                _target = next;
+                _targetFrom = next.Transform.Position;
+                _targetFromTime = now;
+                _drag = null;
+            }
+        }
+        var aim = Lead(_target!, now);
+        if (!TryAim(thrower, aim, out var drag))
+        {
+            _target = null;
+            return false;
+        }
+        // Tiny moves would make the swipe source creep its start point; they are left out.
+        if (_drag is not { } previous || Vector2.Distance(previous, drag) > MinMove)
+        {
+            _pointer!.Move(Pixel(_pressAt + drag));
+            _drag = drag;
+        }
+        _flightSeconds = TryFlight(thrower, aim, out _, out var seconds) ? seconds : 1f;
+        return true;
     }
 
     private void Enter(Phase phase, float now)
@@ -208,27 +249,33 @@ public sealed class AutoplayBot : Component
     }
 
     /// <summary>The enemy to throw at: the one nearest the goal line, counted nearer if it shoots or hits hard,
-    /// passing over those a missile is already on its way to.</summary>
-    private Enemy? PickTarget(Thrower thrower)
+    /// passing over those that have their share of missiles on the way, unless all have (then
+    /// <paramref name="saturated"/> is true and the bot only takes aim).</summary>
+    private Enemy? PickTarget(Thrower thrower, out bool saturated)
     {
         _enemies.Clear();
         Engine.Scenes.FindAll(_enemies);
         var line = TargetPoint.Instance;
         var lineZ = line?.Transform.Position.Z ?? 0f;
         var halfWidth = (line?.Radius ?? 7f) + 0.5f;
-        Enemy? best = null;
-        var bestScore = float.MaxValue;
+        Enemy? best = null, bestBusy = null;
+        float bestScore = float.MaxValue, bestBusyScore = float.MaxValue;
         foreach (var enemy in _enemies)
         {
             if (!enemy.IsActive || enemy.IsDestroyed || !enemy.Entity.ActiveInHierarchy) continue;
             var p = enemy.Transform.Position;
             if (p.Y > MaxTargetHeight || p.Y < MinTargetHeight || MathF.Abs(p.X) > halfWidth || p.Z < lineZ) continue;
-            if (InFlight(enemy) >= MissilesFor(enemy, p) || !TryFlight(thrower, p, out _, out _)) continue;
+            if (!TryFlight(thrower, p, out _, out _)) continue;
             var score = (p.Z - lineZ) / Urgency(enemy);
-            if (score < bestScore) (best, bestScore) = (enemy, score);
+            if (IsSaturated(enemy))
+            {
+                if (score < bestBusyScore) (bestBusy, bestBusyScore) = (enemy, score);
+            }
+            else if (score < bestScore) (best, bestScore) = (enemy, score);
         }
         _enemies.Clear();
-        return best;
+        saturated = best is null && bestBusy is not null;
+        return best ?? bestBusy;
     }
 
     private static float Urgency(Enemy enemy)
@@ -238,6 +285,8 @@ public sealed class AutoplayBot : Component
         if (enemy.GetComponent<PlayerDamager>() is { Damage: > 1 } damager) urgency += 0.5f * (damager.Damage - 1);
         return urgency;
     }
+
+    private bool IsSaturated(Enemy enemy) => InFlight(enemy) >= MissilesFor(enemy, enemy.Transform.Position);
 
     /// <summary>How many missiles the bot has on their way to <paramref name="enemy"/>.</summary>
     private int InFlight(Enemy enemy)

@@ -24,7 +24,9 @@ internal sealed class PlayFixture : IDisposable
         Game = GameContent.Install(Engine);
         if (startLevel is { } level) Store.SetInt(LevelDatabase.CurrentLevelIndexKey, level);
         Game.Start();
+        // The bot lets go as soon as its drag is in: showing the aim to a watcher only slows the test.
         if (withBot) Bot = AutoplayBot.Install(Engine, Host.Pointer);
+        if (Bot is not null) Bot.AimSeconds = 0f;
     }
 
     public Engine Engine { get; }
