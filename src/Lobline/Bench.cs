@@ -42,20 +42,10 @@ internal static class Bench
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds * 1000.0;
         }
         total.Stop();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        Array.Sort(times);
-        return new Dictionary<string, object?>
-        {
-            ["scene"] = engine.Scenes.ActiveScene?.Path,
-            ["frames"] = frames,
-            ["meanMicroseconds"] = Math.Round(times.Average(), 2),
-            ["medianMicroseconds"] = Math.Round(times[frames / 2], 2),
-            ["p99Microseconds"] = Math.Round(times[(int)(frames * 0.99)], 2),
-            ["allocatedBytesPerFrame"] = Math.Round((double)allocated / frames, 1),
-            ["gen0Collections"] = GC.CollectionCount(0) - gcBefore,
-            ["gameSecondsPerWallSecond"] = Math.Round(frames * host.FrameSeconds / total.Elapsed.TotalSeconds, 1),
-            ["levelIndex"] = game.Levels.CurrentLevelIndex,
-        };
+        var figures = Figures(engine, times, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, GC.CollectionCount(0) - gcBefore,
+            host.FrameSeconds, total.Elapsed);
+        figures["levelIndex"] = game.Levels.CurrentLevelIndex;
+        return figures;
     }
 
     /// <summary>The throw preview in a level: one prediction (the work of one physics step while aiming) of a full
@@ -184,7 +174,20 @@ internal static class Bench
             enemies.Clear();
         }
         total.Stop();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var figures = Figures(engine, times, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, GC.CollectionCount(0) - gcBefore,
+            host.FrameSeconds, total.Elapsed);
+        figures["mostEnemies"] = mostEnemies;
+        figures["throws"] = bot.Throws;
+        figures["levelsWon"] = game.Tally.LevelsWon;
+        figures["levelsLost"] = game.Tally.LevelsLost;
+        return figures;
+    }
+
+    /// <summary>What a run of measured frames comes to: the scene, frame times in microseconds (sorts
+    /// <paramref name="times"/>), allocation and collections, and game time per wall second.</summary>
+    private static Dictionary<string, object?> Figures(Engine engine, double[] times, long allocated, int gen0, float frameSeconds, TimeSpan wall)
+    {
+        var frames = times.Length;
         Array.Sort(times);
         return new Dictionary<string, object?>
         {
@@ -194,12 +197,8 @@ internal static class Bench
             ["medianMicroseconds"] = Math.Round(times[frames / 2], 2),
             ["p99Microseconds"] = Math.Round(times[(int)(frames * 0.99)], 2),
             ["allocatedBytesPerFrame"] = Math.Round((double)allocated / frames, 1),
-            ["gen0Collections"] = GC.CollectionCount(0) - gcBefore,
-            ["gameSecondsPerWallSecond"] = Math.Round(frames * host.FrameSeconds / total.Elapsed.TotalSeconds, 1),
-            ["mostEnemies"] = mostEnemies,
-            ["throws"] = bot.Throws,
-            ["levelsWon"] = game.Tally.LevelsWon,
-            ["levelsLost"] = game.Tally.LevelsLost,
+            ["gen0Collections"] = gen0,
+            ["gameSecondsPerWallSecond"] = Math.Round(frames * frameSeconds / wall.TotalSeconds, 1),
         };
     }
 }

@@ -21,6 +21,18 @@ internal static class GroundProbe
         InView,
     }
 
+    /// <summary>One attempt from <paramref name="position"/>: draws, in this order, the sideways share rx in [−1, 1],
+    /// the forward share rz in [−1, <paramref name="maxRz"/>] and the distance in [min, max], then probes there.</summary>
+    public static bool TryAttempt(Component owner, Vector3 position, float maxRz, float minDistance, float maxDistance,
+        ScreenTest screenTest, bool obstacleFromProbeHeight, float groundRayLength, uint obstacleMask, out Vector3 point)
+    {
+        var random = owner.Engine.Random;
+        var rx = random.Range(-1f, 1f);
+        var rz = random.Range(-1f, maxRz);
+        var d = random.Range(minDistance, maxDistance);
+        return TryFind(owner.Scene, position, rx, rz, d, screenTest, obstacleFromProbeHeight, groundRayLength, obstacleMask, out point);
+    }
+
     /// <param name="position">The body's position (the search's origin p).</param>
     /// <param name="obstacleFromProbeHeight">Whether the obstacle ray starts at the probe height instead of at p.</param>
     public static bool TryFind(Scene scene, Vector3 position, float rx, float rz, float distance, ScreenTest screenTest,

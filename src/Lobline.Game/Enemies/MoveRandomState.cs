@@ -52,11 +52,8 @@ public class MoveRandomState : MainState
             var body = transform;
             if (body is null) yield break;
             var p = body.Position;
-            var rx = Random.Range(-1f, 1f);
-            var rz = Random.Range(-1f, 0f);
-            var d = Random.Range(_minDistance, _maxDistance);
-            if (GroundProbe.TryFind(Scene, p, rx, rz, d, GroundProbe.ScreenTest.MiddleBand, obstacleFromProbeHeight: false,
-                    GroundRayLength, _obstacleMask, out var point))
+            if (GroundProbe.TryAttempt(this, p, 0f, _minDistance, _maxDistance, GroundProbe.ScreenTest.MiddleBand,
+                    obstacleFromProbeHeight: false, GroundRayLength, _obstacleMask, out var point))
             {
                 targetPoint(point);
                 yield break;

@@ -12,7 +12,8 @@ public class MoveSpeedRandomState : MoveRandomState, IFinishableState
 {
     private float _speed;
     private float _rotateSpeed;
-    private TimedRoutine? _moving;
+    // A copy made by a gate runs routines of its own.
+    [Cloning(CloneMode.Skip)] private readonly RestartableRoutine _moving = new();
     private Vector3 _target;
     private readonly Action<Vector3> _setTarget;
     private readonly Func<Vector3> _getTarget;
@@ -47,17 +48,12 @@ public class MoveSpeedRandomState : MoveRandomState, IFinishableState
 
     public override void Exit()
     {
-        StopRoutine(_moving);
-        _moving = null;
+        _moving.Stop(this);
         base.Exit();
     }
 
     /// <summary>Starts a fresh search and walk, replacing one under way.</summary>
-    public void Move()
-    {
-        StopRoutine(_moving);
-        _moving = StartRoutine(Moving());
-    }
+    public void Move() => _moving.Restart(this, Moving());
 
     private IEnumerator Moving()
     {

@@ -13,7 +13,8 @@ public class MoveTweenRandomState : MoveRandomState, IFinishableState
 {
     private float _duration;
     private Ease _easeType = Easing.Default;
-    private TimedRoutine? _moving;
+    // A copy made by a gate runs routines of its own.
+    [Cloning(CloneMode.Skip)] private readonly RestartableRoutine _moving = new();
     private Tween? _tween;
     private Vector3 _target;
     private readonly Action<Vector3> _setTarget;
@@ -43,16 +44,14 @@ public class MoveTweenRandomState : MoveRandomState, IFinishableState
     public override void Enter()
     {
         base.Enter();
-        StopRoutine(_moving);
-        _moving = StartRoutine(Moving());
+        _moving.Restart(this, Moving());
     }
 
     /// <summary>Stops the search and the glide where they are. Only this state's own tween is killed: others on the
     /// body (its growing in, say) run on.</summary>
     public override void Exit()
     {
-        StopRoutine(_moving);
-        _moving = null;
+        _moving.Stop(this);
         _tween?.Kill();
         _tween = null;
         base.Exit();

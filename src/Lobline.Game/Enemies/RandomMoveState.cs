@@ -56,11 +56,8 @@ public class RandomMoveState : MainState
         RecordStart();
         while (true)
         {
-            var rx = Random.Range(-1f, 1f);
-            var rz = Random.Range(-1f, 1f);
-            var d = Random.Range(_minDistance, _maxDistance);
-            if (GroundProbe.TryFind(Scene, _startPosition, rx, rz, d, GroundProbe.ScreenTest.InView, obstacleFromProbeHeight: true,
-                    GroundRayLength, _obstacleMask, out var point))
+            if (GroundProbe.TryAttempt(this, _startPosition, 1f, _minDistance, _maxDistance, GroundProbe.ScreenTest.InView,
+                    obstacleFromProbeHeight: true, GroundRayLength, _obstacleMask, out var point))
             {
                 targetPoint(point);
                 yield break;

@@ -13,7 +13,8 @@ public class RandomTransformMoveState : MainState, IFinishableState
     private float _speed;
     private float _rotateSpeed;
     private float _maxDistance;
-    private TimedRoutine? _moving;
+    // A copy made by a gate runs routines of its own.
+    [Cloning(CloneMode.Skip)] private readonly RestartableRoutine _moving = new();
     private Vector3 _target;
     private readonly Func<Vector3> _getTarget;
 
@@ -48,16 +49,11 @@ public class RandomTransformMoveState : MainState, IFinishableState
 
     public override void Exit()
     {
-        StopRoutine(_moving);
-        _moving = null;
+        _moving.Stop(this);
         base.Exit();
     }
 
-    public void Move()
-    {
-        StopRoutine(_moving);
-        _moving = StartRoutine(Moving());
-    }
+    public void Move() => _moving.Restart(this, Moving());
 
     private IEnumerator Moving()
     {
