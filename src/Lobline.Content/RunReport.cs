@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Lobline.Content.Scenes;
 using Lobline.Game.Core;
+using Lobline.Game.Economy;
+using Lobline.Game.Enemies;
 using Lobline.Game.Flow;
 using Lobline.Game.Health;
 using Lobline.Game.Throwing;
@@ -25,11 +27,22 @@ public static class RunReport
             // The current flow state's type, or null outside a level.
             ["flowState"] = flow?.CurrentState?.GetType().Name,
             ["playerHealth"] = Player.Instance?.GetComponent<PlayerHealth>()?.CurrentHealth,
+            ["enemiesAlive"] = CountActiveEnemies(scene),
+            ["coins"] = CoinsManager.Instance?.CoinsCount ?? engine.Store.GetInt("CoinsCount"),
             ["levelsWon"] = game.Tally.LevelsWon,
             ["levelsLost"] = game.Tally.LevelsLost,
             ["missilesThrown"] = ThrowStatistics.For(engine).MissilesThrown,
             ["explosions"] = ThrowStatistics.For(engine).Explosions,
         };
+    }
+
+    private static int CountActiveEnemies(Platform.Core.Scene? scene)
+    {
+        if (scene is null) return 0;
+        var count = 0;
+        foreach (var enemy in scene.FindAll<Enemy>())
+            if (enemy.IsActive) count++;
+        return count;
     }
 
     public static string ToJson(Dictionary<string, object?> report) => JsonSerializer.Serialize(report);

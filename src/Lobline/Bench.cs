@@ -10,7 +10,8 @@ using Lobline.Platform.Storage;
 
 namespace Lobline;
 
-/// <summary>The `bench` verb: the headless cost of frames of a level scene, printed as one JSON line.</summary>
+/// <summary>The `bench` verb: the headless cost of frames of a level scene and of the showcase, of the throw preview,
+/// and of the busiest level while the bot plays, printed as one JSON line.</summary>
 internal static class Bench
 {
     public static int Run(CommandLine options)
@@ -18,6 +19,7 @@ internal static class Bench
         var frames = options.Frames ?? 3000;
         var report = new Dictionary<string, object?>();
         report["levelFrame"] = MeasureFrames(options, frames);
+        report["showcaseFrame"] = MeasureFrames(options.WithScene(Content.Scenes.ScenePaths.Showcase), frames);
         report["prediction"] = MeasurePrediction(options, frames);
         report["botPlay"] = MeasureBotPlay(options, frames);
         Console.WriteLine(JsonSerializer.Serialize(report));

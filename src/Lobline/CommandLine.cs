@@ -42,6 +42,14 @@ public sealed class CommandLine
     public string? Record { get; private set; }
     public bool Autoplay { get; private set; }
 
+    /// <summary>The same options opening another scene (the bench measures several).</summary>
+    internal CommandLine WithScene(string scene)
+    {
+        var copy = (CommandLine)MemberwiseClone();
+        copy.Scene = scene;
+        return copy;
+    }
+
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
         var o = new CommandLine();
