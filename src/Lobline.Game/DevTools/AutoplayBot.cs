@@ -107,14 +107,15 @@ public sealed class AutoplayBot : Component
             return;
         }
         _screen = null;
-        if (state is GameplayState && _thrower is { MissileData: not null }) Play(_thrower);
+        // A scene without a game flow (a test arena, a showcase) is simply played.
+        if ((state is GameplayState || _flow is null) && _thrower is { MissileData: not null }) Play(_thrower);
         else ReleaseIfHeld();
     }
 
     private void FindScene()
     {
         var scene = Engine.Scenes.ActiveScene;
-        if (scene == _scene && _flow is { IsDestroyed: false }) return;
+        if (scene == _scene && _flow is not { IsDestroyed: true }) return;
         _scene = scene;
         _flow = null;
         _thrower = null;
