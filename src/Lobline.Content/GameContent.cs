@@ -31,7 +31,6 @@ public static class GameContent
             engine.Scenes.Register(entry.Level.Scene.ScenePath, s =>
             {
                 LevelScene.Build(s, database, look, economy);
-                LevelThrowing.EnsureThrower(s);
                 LevelWaves.Build(s, plan, look);
             });
         }
