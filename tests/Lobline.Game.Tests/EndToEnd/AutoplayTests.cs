@@ -13,6 +13,8 @@ public sealed class AutoplayTests
     public void From_a_fresh_save_the_bot_plays_through_all_ten_levels_winning_each_in_turn()
     {
         using var f = new PlayFixture(withBot: true);
+        // It takes a moment over each aim, as a player would, so the levels are shown to be won at a player's pace.
+        f.Bot!.AimSeconds = 0.3f;
         var wonLevels = new List<int>();
         var lost = new List<int>();
         EventManager.OnGameWinned.Add(() => wonLevels.Add(f.LevelIndex));

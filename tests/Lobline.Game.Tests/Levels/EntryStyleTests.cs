@@ -1,0 +1,62 @@
+using System.Numerics;
+using Lobline.Content.Data;
+using Lobline.Content.Scenes;
+using Lobline.Game.Enemies;
+using Lobline.Game.Tests.EndToEnd;
+using Lobline.Game.Tests.Enemies;
+using Lobline.Platform.Mathematics;
+
+namespace Lobline.Game.Tests.Levels;
+
+public sealed class EntryStyleTests
+{
+    private static readonly LevelLook Look = new(Color.White, Color.White, Color.White, Color.White, Color.White, Color.White);
+
+    /// <summary>The first level's scene, playing <paramref name="spawns"/> instead of its own list.</summary>
+    private static PlayFixture Level(params SpawnPlan[] spawns)
+    {
+        var f = new PlayFixture(withBot: false, frameSeconds: 1f / 30f);
+        var plan = new LevelPlan("test.json", 4f, spawns, [], SceneryPlan.None);
+        var game = f.Game;
+        f.Engine.Scenes.Register("Scenes/Level01", s =>
+        {
+            LevelScene.Build(s, game.Levels, Look, game.Economy);
+            LevelWaves.Build(s, plan, Look);
+        });
+        f.Engine.Scenes.LoadSceneNow("Scenes/Level01");
+        f.Host.Step(5);
+        f.Tap();
+        return f;
+    }
+
+    public static TheoryData<EntryStyle, float> Entries => new()
+    {
+        { EntryStyle.Far, 1f },
+        { EntryStyle.Parachute, 0.6f },
+        { EntryStyle.Left, 0.6f },
+        { EntryStyle.Right, 0.6f },
+        { EntryStyle.Ground, 0.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Entries))]
+    public void Every_way_in_brings_the_enemy_onto_the_field_and_then_walks_it_to_its_point_on_the_goal_line(EntryStyle entry, float depth)
+    {
+        using var f = Level(new SpawnPlan(EnemyKind.Walker, entry, 0.5f, 0.25f, depth));
+        Assert.True(f.RunUntil(() => f.Engine.Scenes.FindAll<Enemy>().Count == 1, 2f), "nothing was spawned");
+        var enemy = f.Engine.Scenes.FindAll<Enemy>()[0];
+        var machine = enemy.GetComponent<Game.Core.StateMashine>()!;
+
+        Assert.True(f.RunUntil(() => machine.CurrentState is MoveTargetDirectionState, 6f), $"still in {machine.CurrentState?.Entity.Name}");
+        var at = enemy.Transform.Position;
+        Assert.Equal(0f, at.Y, 2);
+        Assert.InRange(at.X, -LevelScene.HalfWidth, LevelScene.HalfWidth);
+        Assert.InRange(at.Z, LevelScene.GoalLineZ, LevelScene.FarEnd + 0.1f);
+        var expectedX = entry switch { EntryStyle.Left => 0.9f, EntryStyle.Right => 0.1f, _ => 0.25f } * 2f * LevelScene.HalfWidth - LevelScene.HalfWidth;
+        EnemySpawnerTests.AssertNear(new Vector3(expectedX, 0f, LevelScene.GoalLineZ), enemy.Direction);
+
+        var before = at.Z;
+        f.RunUntil(() => false, 1f);
+        Assert.True(enemy.Transform.Position.Z < before - 0.5f, "it walks towards the goal line");
+    }
+}
