@@ -128,4 +128,33 @@ public sealed class MultiplierTests
         Assert.Equal(1, wins);
         Assert.Empty(f.Enemies());
     }
+
+    [Fact]
+    public void A_copy_of_a_wandering_enemy_walks_a_path_of_its_own_and_the_original_walks_on()
+    {
+        using var f = new HordeFixture(frameSeconds: 0.02f);
+        f.GoalLine();
+        f.Ground();
+        var data = new EnemyData
+        {
+            EnemyTemplate = new Platform.Core.Template("Wanderer", root =>
+            {
+                root.Tag = TransformExtension.ParentTag;
+                var wander = new MoveSpeedRandomState { MinDistance = 6f, MaxDistance = 6f, Speed = 2f, RotateSpeed = 360f, ObstacleMask = 0u, Enabled = false };
+                root.CreateChild("Wander").AddComponent(wander);
+                root.AddComponent(new EnemyComponent());
+                root.AddComponent(new EnemyMultiplieble());
+                root.AddComponent(new TransformSetter { Target = root.Transform });
+                root.AddComponent(new StateMashine { StartState = wander });
+            }),
+        };
+        var main = Spawn(f, data, new Vector3(0f, 0f, 20f));
+        f.Rig.Host.RunSeconds(0.5f);
+        var copy = (EnemyMultiplieble)Gate(f, new Vector3(0f, 0f, 25f), count: 2).Spawn(main.GetComponent<Multiplieble>()!, new Vector3(0f, 0f, 20f));
+        f.Rig.Host.RunSeconds(ObjectMultiplier.SlideSeconds + 0.05f);
+        var (mainFrom, copyFrom) = (main.Transform.Position, copy.Transform.Position);
+        f.Rig.Host.RunSeconds(1f);
+        Assert.True(Vector3.Distance(mainFrom, main.Transform.Position) > 1.5f, "the original stopped walking");
+        Assert.True(Vector3.Distance(copyFrom, copy.Transform.Position) > 1.5f, "the copy does not walk");
+    }
 }
