@@ -1,0 +1,26 @@
+using System.Text.Json;
+using Lobline.Tests.Support;
+
+namespace Lobline.Tests;
+
+/// <summary>The executable's autoplay: the bot plays the real game with no one at the pointer.</summary>
+public sealed class AutoplayExecutableTests : IDisposable
+{
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("lobline-autoplay-").FullName;
+
+    [Fact]
+    public void Headless_autoplay_wins_the_first_level_and_is_not_mixed_with_a_replay()
+    {
+        var run = BuiltProgram.Run(BuiltProgram.Game, ["--data-dir", _dataDir, "--headless", "--autoplay", "--frames", "3600"]);
+        Assert.True(run.ExitCode == 0, run.Errors);
+        var summary = JsonDocument.Parse(run.Output.Trim().Split('\n').Last()).RootElement;
+        Assert.True(summary.GetProperty("levelsWon").GetInt32() >= 1, run.Output);
+        Assert.True(summary.GetProperty("levelIndex").GetInt32() >= 1, run.Output);
+
+        var both = BuiltProgram.Run(BuiltProgram.Game, ["--headless", "--autoplay", "--input", "script.txt", "--frames", "3"]);
+        Assert.Equal(2, both.ExitCode);
+        Assert.Contains("--autoplay", both.Errors);
+    }
+
+    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+}
