@@ -28,11 +28,7 @@ public static class GameContent
         foreach (var entry in levels)
         {
             var (look, plan) = (entry.Look, entry.Plan);
-            engine.Scenes.Register(entry.Level.Scene.ScenePath, s =>
-            {
-                LevelScene.Build(s, database, look, economy);
-                LevelWaves.Build(s, plan, look);
-            });
+            engine.Scenes.Register(entry.Level.Scene.ScenePath, s => LevelScene.Build(s, database, look, economy, plan));
         }
         return new GameInstall(engine, database, tally, economy);
     }

@@ -32,7 +32,8 @@ public static class LevelScene
     /// <summary>The entity that carries the level's game-flow machine.</summary>
     public const string FlowMachineName = "Game Flow";
 
-    public static void Build(Scene scene, LevelDatabase database, LevelLook look, EconomyCatalog economy)
+    /// <param name="plan">What the level plays: its spawn list, gates and scenery.</param>
+    public static void Build(Scene scene, LevelDatabase database, LevelLook look, EconomyCatalog economy, LevelPlan plan)
     {
         BuildCameraAndLight(scene, look);
         BuildArena(scene, look);
@@ -46,6 +47,8 @@ public static class LevelScene
         var win = BuildFlowMachine(scene, screens);
         // The first level's win always pays the same reward: a new missile and upgrade points.
         if (database.IndexOfScene(scene.Path) == 0) win.Reward = economy.FirstLevelReward.AddTo(level);
+        // The level's enemies, gates and scenery come from its data; the spawner starts with play.
+        LevelWaves.Build(scene, plan, look);
         DeveloperOverlay.Build(scene);
     }
 
