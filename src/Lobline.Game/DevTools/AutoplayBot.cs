@@ -35,6 +35,9 @@ public sealed class AutoplayBot : Component
     /// <summary>The height above an enemy's feet its throws aim through: the middle of its body, metres.</summary>
     public const float BodyHeight = 1f;
 
+    /// <summary>How far beyond the goal line the drag rests while there is nothing to aim at, metres.</summary>
+    public const float RestingDistance = 18f;
+
     /// <summary>The smallest change of the drag the bot makes while tracking, as a share of the screen.</summary>
     public const float MinMove = 0.004f;
 
@@ -74,8 +77,10 @@ public sealed class AutoplayBot : Component
     /// <summary>Seconds the bot waits on a start or lost screen before it taps.</summary>
     public float TapDelay { get; set; } = 0.5f;
 
-    /// <summary>Seconds the bot holds still after pressing, before it drags (longer than the swipe delay).</summary>
-    public float HoldSeconds { get; set; } = 0.1f;
+    /// <summary>Seconds the bot holds still after pressing, before it drags. Dragging before the swipe source has
+    /// counted the press as a swipe is fine: the swipe then starts with the drag in place, so its first preview is
+    /// already the aimed one.</summary>
+    public float HoldSeconds { get; set; }
 
     /// <summary>Seconds the bot keeps its drag before letting go, so the predicted path and landing circle show, as
     /// they would for a player taking aim. Zero lets go in the next frame.</summary>
@@ -162,16 +167,24 @@ public sealed class AutoplayBot : Component
                 _pressAt = new Vector2(0.5f, InputSettings.IsInvert ? 0.3f : 0.62f);
                 _pointer.Down(Pixel(_pressAt));
                 _target = null;
+                _drag = null;
                 Enter(Phase.Holding, now);
                 break;
             case Phase.Holding:
-                if (now - _phaseStart >= HoldSeconds && Track(thrower, now)) Enter(Phase.Aimed, now);
+                if (now - _phaseStart < HoldSeconds) return;
+                if (Track(thrower, now)) Enter(Phase.Aimed, now);
+                else Wait(thrower);
                 break;
             case Phase.Aimed:
                 // The drag follows the target while the bot takes aim; a release needs a drag in place, so a target
                 // that is gone is replaced before letting go. Letting go waits while the target has its share of
                 // missiles on the way.
-                if (!Track(thrower, now) || now - _phaseStart < AimSeconds || IsSaturated(_target!)) return;
+                if (!Track(thrower, now))
+                {
+                    Wait(thrower);
+                    return;
+                }
+                if (now - _phaseStart < AimSeconds || IsSaturated(_target!)) return;
                 Enter(Phase.Releasing, now);
                 break;
             case Phase.Releasing:
@@ -186,6 +199,17 @@ public sealed class AutoplayBot : Component
                 Enter(Phase.Idle, now);
                 break;
         }
+    }
+
+    /// <summary>With nothing to aim at, the drag rests on the middle of the field, so a release that cannot be
+    /// avoided (the level ending) lobs the missile ahead instead of straight up.</summary>
+    private void Wait(Thrower thrower)
+    {
+        var line = TargetPoint.Instance?.Transform.Position ?? Vector3.Zero;
+        if (!TryAim(thrower, line + new Vector3(0f, 0f, RestingDistance), out var drag)) return;
+        if (_drag is { } previous && Vector2.Distance(previous, drag) <= MinMove) return;
+        _pointer!.Move(Pixel(_pressAt + drag));
+        _drag = drag;
     }
 
     /// <summary>Keeps the drag on the current target (or a new one when it is gone). False while there is nothing
