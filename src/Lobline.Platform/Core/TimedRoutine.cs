@@ -37,7 +37,10 @@ public sealed class TimedRoutine
         while (IsRunning && _stack.Count > 0)
         {
             var top = _stack.Peek();
-            if (!top.MoveNext())
+            var more = top.MoveNext();
+            // The step may have stopped this routine (it destroyed or deactivated its own owner): nothing is left to run.
+            if (!IsRunning) return;
+            if (!more)
             {
                 _stack.Pop();
                 continue;

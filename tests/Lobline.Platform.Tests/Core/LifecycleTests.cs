@@ -157,3 +157,24 @@ public class LifecycleTests
         Assert.Throws<ArgumentException>(() => rig.Engine.Scenes.LoadScene("Nowhere"));
     }
 }
+
+public class RoutineEdgeTests
+{
+    [Fact]
+    public void A_routine_that_destroys_its_own_owner_in_its_last_step_just_ends()
+    {
+        using var rig = new TestRig();
+        var e = rig.Create();
+        var p = e.AddComponent(new Probe());
+        var routine = p.StartRoutine(DestroyOwner(e));
+        rig.Host.Step(3);
+        Assert.False(routine.IsRunning);
+        Assert.True(e.IsDestroyed);
+
+        static System.Collections.IEnumerator DestroyOwner(Lobline.Platform.Core.Entity owner)
+        {
+            yield return null;
+            owner.Destroy();
+        }
+    }
+}
