@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Lobline.Platform.Core;
 
-/// <summary>What a component learns about a collision with another body.</summary>
+/// <summary>What a component learns about a collision with another body. The engine reuses these objects: read it
+/// during the hook, keep the values you need, not the object.</summary>
 public sealed class Contact
 {
     /// <summary>The entity that owns the other body.</summary>

@@ -22,24 +22,36 @@ internal static class ContactDelivery
             Tell(bodyB, b, contact.Kind, a, null);
             return;
         }
-        // The event's normal points from B towards A and its velocity is A's relative to B.
-        Tell(bodyA, a, contact.Kind, null, new Contact
+        // The event's normal points from B towards A and its velocity is A's relative to B. The two contacts come from
+        // a pool with one pair per nesting level (a hook may disable a collider, which delivers its exits at once), so
+        // deliveries allocate nothing in steady play.
+        var depth = _depth++;
+        try
         {
-            Other = bodyB,
-            OtherCollider = b,
-            Point = contact.Point,
-            Normal = contact.Normal,
-            RelativeVelocity = -contact.RelativeVelocity,
-        });
-        Tell(bodyB, b, contact.Kind, null, new Contact
+            while (Pool.Count < (depth + 1) * 2) Pool.Add(new Contact());
+            var forA = Pool[depth * 2];
+            forA.Other = bodyB;
+            forA.OtherCollider = b;
+            forA.Point = contact.Point;
+            forA.Normal = contact.Normal;
+            forA.RelativeVelocity = -contact.RelativeVelocity;
+            var forB = Pool[depth * 2 + 1];
+            forB.Other = bodyA;
+            forB.OtherCollider = a;
+            forB.Point = contact.Point;
+            forB.Normal = -contact.Normal;
+            forB.RelativeVelocity = contact.RelativeVelocity;
+            Tell(bodyA, a, contact.Kind, null, forA);
+            Tell(bodyB, b, contact.Kind, null, forB);
+        }
+        finally
         {
-            Other = bodyA,
-            OtherCollider = a,
-            Point = contact.Point,
-            Normal = -contact.Normal,
-            RelativeVelocity = contact.RelativeVelocity,
-        });
+            _depth--;
+        }
     }
+
+    private static readonly List<Contact> Pool = new();
+    private static int _depth;
 
     /// <summary>The entity that stands for a body: its rigid body's, or the collider's own for a static one.</summary>
     private static Entity BodyEntity(PhysicsBody body, Collider collider) =>
