@@ -27,4 +27,22 @@ public sealed class AutoplayTests
         Assert.True(f.RunUntil(() => f.ScenePath == "Scenes/Level01", 10f), "after the last level the game starts over");
         Assert.True(f.Bot!.Throws > 100);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void At_its_own_pace_the_bot_wins_the_ten_levels_in_a_row_without_losing_one(int seed)
+    {
+        using var f = new PlayFixture(withBot: true, seed: seed);
+        f.Bot!.AimSeconds = 0f;
+        var wonLevels = new List<int>();
+        var lost = new List<int>();
+        EventManager.OnGameWinned.Add(() => wonLevels.Add(f.LevelIndex));
+        EventManager.OnGameLosed.Add(() => lost.Add(f.LevelIndex));
+
+        f.RunUntil(() => wonLevels.Count == 10 || lost.Count > 0, 1500f);
+
+        Assert.Empty(lost);
+        Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7, 8, 9], wonLevels);
+    }
 }
