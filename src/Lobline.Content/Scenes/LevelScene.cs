@@ -29,6 +29,8 @@ public static class LevelScene
     /// <summary>Seconds the win banner shows before the screen fades to the next level.</summary>
     public const float WinBannerSeconds = 2f;
 
+    public static readonly Color GoalLineColor = new(0.91f, 0.25f, 0.2f);
+
     /// <summary>The entity that carries the level's game-flow machine.</summary>
     public const string FlowMachineName = "Game Flow";
 
@@ -73,7 +75,8 @@ public static class LevelScene
         var arena = scene.CreateEntity("Arena");
         Box(arena, "Ground", new Vector3(0f, -0.25f, FarEnd / 2f - 4f), new Vector3(HalfWidth * 2f + 1f, 0.5f, FarEnd + 8f), look.Ground);
         Box(arena, "Far Field", new Vector3(0f, -0.3f, FarEnd + 30f), new Vector3(120f, 0.5f, 60f), look.GroundFar);
-        Box(arena, "Goal Line", new Vector3(0f, 0.01f, GoalLineZ), new Vector3(HalfWidth * 2f, 0.04f, 0.25f), Color.White, unlit: true);
+        // Red reads against every ground, snow included.
+        Box(arena, "Goal Line", new Vector3(0f, 0.01f, GoalLineZ), new Vector3(HalfWidth * 2f, 0.04f, 0.25f), GoalLineColor, unlit: true);
         // Low walls along the sides frame the arena and read well from the camera.
         Box(arena, "Wall Left", new Vector3(-HalfWidth - 0.6f, 0.35f, FarEnd / 2f), new Vector3(0.6f, 0.7f, FarEnd + 4f), look.Accent);
         Box(arena, "Wall Right", new Vector3(HalfWidth + 0.6f, 0.35f, FarEnd / 2f), new Vector3(0.6f, 0.7f, FarEnd + 4f), look.Accent);
@@ -199,6 +202,9 @@ public static class LevelScene
     {
         var canvas = scene.CreateEntity("Canvas");
         canvas.AddComponent(new Canvas());
+        // Dark backings keep the white texts readable over bright skies and snow.
+        Backing(canvas, "Top Backing", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(720f, 300f));
+        Backing(canvas, "Hint Backing", new Vector2(0.5f, 0f), new Vector2(0f, 55f), new Vector2(1040f, 64f));
         var top = canvas.CreateChild("Top Bar");
         top.AddComponent(new UiElement()).Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1000f, 200f));
         var label = top.CreateChild("Level Text").AddComponent(new UiText { FontSize = 84f, Color = Color.White });
@@ -225,6 +231,10 @@ public static class LevelScene
         cover.AddComponent(new PreloaderFade { Fade = image });
         return new FlowScreens(startScreen, winBanner, loseBanner);
     }
+
+    private static void Backing(Entity canvas, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        canvas.CreateChild(name).AddComponent(new UiImage { Color = new Color(0.05f, 0.07f, 0.12f, 0.32f), Shape = UiShape.RoundedRectangle, CornerRadius = 30f })
+            .Place(anchor, position, size);
 
     /// <summary>A strip across the middle of the screen with a title and a line under it.</summary>
     private static Entity Banner(Entity canvas, string name, string title, string line, Color strip)
