@@ -191,7 +191,8 @@ public static class LevelScene
         var canvas = scene.CreateEntity("Joystick Canvas");
         canvas.AddComponent(new Canvas { SortOrder = 10 });
         var widget = canvas.CreateChild("Joystick");
-        widget.AddComponent(new UiJoystick()).Place(new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(380f, 380f));
+        // Bottom right, clear of the player and the arc.
+        widget.AddComponent(new UiJoystick()).Place(new Vector2(1f, 0f), new Vector2(-50f, 150f), new Vector2(340f, 340f));
         scene.CreateEntity("Input Modes").AddComponent(new InputModeKeys { GameInput = rig.Input, JoystickSource = joystickSource, JoystickWidget = widget });
     }
 
