@@ -126,15 +126,7 @@ public sealed class SceneManager
 
     internal void UnloadAll()
     {
-        foreach (var scene in _loaded.ToArray())
-        {
-            foreach (var root in scene.Roots.ToArray()) _engine.Lifecycle.DestroyNow(root);
-            scene.Physics?.Shutdown();
-            scene.Physics = null;
-            scene.IsLoaded = false;
-        }
-        _loaded.Clear();
+        foreach (var scene in _loaded.ToArray()) UnloadNow(scene);
         _persistent = null;
-        ActiveScene = null;
     }
 }

@@ -116,11 +116,11 @@ public sealed class GameLoop
         for (var i = 0; i < drawables.Count; i++)
         {
             var c = drawables[i];
-            if (c is null || c.IsDestroyed || c is Canvas || !c.Scene.Rendered) continue;
+            if (c is null || c.IsDestroyed || !c.Scene.Rendered) continue;
             ((IDrawable)c).Draw(list);
         }
         foreach (var canvas in _engine.Ui.CanvasesInPaintOrder)
-            if (!canvas.IsDestroyed && canvas.Scene.Rendered) ((IDrawable)canvas).Draw(list);
+            if (!canvas.IsDestroyed && canvas.Scene.Rendered) canvas.Paint(list);
         return list;
     }
 

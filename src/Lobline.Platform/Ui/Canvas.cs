@@ -7,7 +7,7 @@ namespace Lobline.Platform.Ui;
 /// <summary>The root of a screen-space UI tree. Its elements are laid out against a portrait reference resolution,
 /// scaled uniformly so that the reference fits the window, and painted in tree order (children over parents). An
 /// entity's local scale (X and Y) scales its elements about their pivots, and everything below it.</summary>
-public sealed class Canvas : Component, IDrawable
+public sealed class Canvas : Component
 {
     public static readonly Vector2 ReferenceResolution = new(1080, 1920);
 
@@ -24,7 +24,9 @@ public sealed class Canvas : Component, IDrawable
     /// <summary>Lays out every element below this canvas for a window of <paramref name="screen"/> pixels.</summary>
     public void Layout(Vector2 screen) => Walk(Entity, new UiRect(0, 0, screen.X, screen.Y), new Vector2(ScaleFor(screen)), 1f, true, null, null);
 
-    void IDrawable.Draw(DrawList list)
+    /// <summary>Paints the canvas's elements into the draw list's UI, laid out for its screen size. The game loop
+    /// calls it after the 3D drawables, in canvas sort order.</summary>
+    internal void Paint(DrawList list)
     {
         var screen = new Vector2(list.ScreenWidth, list.ScreenHeight);
         Walk(Entity, new UiRect(0, 0, screen.X, screen.Y), new Vector2(ScaleFor(screen)), 1f, true, list, null);
