@@ -1,7 +1,6 @@
 using Lobline.Content.Data;
 using Lobline.Content.Scenes;
 using Lobline.Game.Core;
-using Lobline.Game.Flow;
 using Lobline.Game.Services;
 using Lobline.Platform.Core;
 using Lobline.Platform.Services;

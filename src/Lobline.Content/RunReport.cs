@@ -5,6 +5,7 @@ using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
 using Lobline.Game.Flow;
 using Lobline.Game.Health;
+using Lobline.Game.StateMachine;
 using Lobline.Game.Throwing;
 
 namespace Lobline.Content;

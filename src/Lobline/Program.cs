@@ -1,4 +1,3 @@
-using System.Numerics;
 using Lobline;
 using Lobline.Content;
 using Lobline.Game.DevTools;

@@ -8,6 +8,8 @@ using Lobline.Game.Flow;
 using Lobline.Game.Health;
 using Lobline.Game.Input;
 using Lobline.Game.Missiles;
+using Lobline.Game.StateMachine;
+using Lobline.Game.UI;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;

@@ -2,7 +2,7 @@ using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
 using Lobline.Game.Health;
-using Lobline.Game.Throwing;
+using Lobline.Game.StateMachine;
 using Lobline.Platform.Animation;
 using Lobline.Platform.Core;
 using Lobline.Platform.Physics;

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Lobline.Content.Data;
-using Lobline.Game.Core;
 using Lobline.Game.Enemies;
-using Lobline.Platform.Core;
+using Lobline.Game.StateMachine;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;
 using Lobline.Platform.Tweening;

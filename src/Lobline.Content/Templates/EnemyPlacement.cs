@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobline.Content.Data;
+using Lobline.Game.Contacts;
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Game.Enemies;

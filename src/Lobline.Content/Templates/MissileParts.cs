@@ -1,7 +1,7 @@
 using System.Numerics;
+using Lobline.Game.Contacts;
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
-using Lobline.Game.Enemies;
 using Lobline.Game.Missiles;
 using Lobline.Game.Throwing;
 using Lobline.Platform.Core;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lobline.Game.Core;
-using Lobline.Game.Throwing;
+using Lobline.Game.Enemies;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Physics;

@@ -1,3 +1,4 @@
+using Lobline.Game.Contacts;
 using Lobline.Platform.Core;
 using Lobline.Platform.Physics;
 using Lobline.Platform.Signals;

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Lobline.Game.Core;
 using Lobline.Game.Health;
+using Lobline.Game.StateMachine;
 using Lobline.Platform.Core;
 
 namespace Lobline.Game.Enemies;

@@ -1,4 +1,4 @@
-using Lobline.Game.Core;
+using Lobline.Game.StateMachine;
 using Lobline.Platform.Core;
 
 namespace Lobline.Game.Enemies;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobline.Game.Core;
+using Lobline.Game.StateMachine;
 using Lobline.Platform.Mathematics;
 
 namespace Lobline.Game.Enemies;

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Lobline.Game.Core;
+using Lobline.Game.StateMachine;
 using Lobline.Platform.Core;
 using Lobline.Platform.Signals;
 using Lobline.Platform.Tweening;

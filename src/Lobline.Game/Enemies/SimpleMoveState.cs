@@ -1,5 +1,5 @@
 using System.Numerics;
-using Lobline.Game.Core;
+using Lobline.Game.StateMachine;
 
 namespace Lobline.Game.Enemies;
 

@@ -1,4 +1,4 @@
-using Lobline.Game.Core;
+using Lobline.Game.StateMachine;
 using Lobline.Platform.Signals;
 
 namespace Lobline.Game.Flow;

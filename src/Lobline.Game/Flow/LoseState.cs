@@ -1,5 +1,6 @@
 using Lobline.Game.Core;
 using Lobline.Game.Services;
+using Lobline.Game.StateMachine;
 
 namespace Lobline.Game.Flow;
 

@@ -1,6 +1,7 @@
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Game.Services;
+using Lobline.Game.StateMachine;
 
 namespace Lobline.Game.Flow;
 

@@ -1,9 +1,7 @@
 using System.Collections;
-using System.Reflection;
 using System.Runtime.CompilerServices;
 using Lobline.Platform.Physics;
 using Lobline.Platform.Rendering;
-using Lobline.Platform.Signals;
 using Lobline.Platform.Tweening;
 
 namespace Lobline.Platform.Core;

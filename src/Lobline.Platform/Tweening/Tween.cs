@@ -1,5 +1,3 @@
-using Lobline.Platform.Core;
-
 namespace Lobline.Platform.Tweening;
 
 /// <summary>A running animation of some value over time, made by the <see cref="Tweener"/> and configured fluently

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;
 using Lobline.Platform.Signals;

@@ -1,7 +1,6 @@
 using Lobline.Game.Core;
 using Lobline.Game.Tests.TestSupport;
 using Lobline.Platform.Animation;
-using Lobline.Platform.Core;
 
 namespace Lobline.Game.Tests.Core;
 

@@ -1,4 +1,4 @@
-using Lobline.Game.Core;
+using Lobline.Game.StateMachine;
 using Lobline.Game.Tests.TestSupport;
 using Lobline.Platform.Core;
 

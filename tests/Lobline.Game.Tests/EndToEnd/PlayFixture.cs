@@ -1,9 +1,10 @@
-using Lobline.Content;
 using Lobline.Content.Scenes;
+using Lobline.Content;
 using Lobline.Game.Core;
 using Lobline.Game.DevTools;
 using Lobline.Game.Flow;
 using Lobline.Game.Health;
+using Lobline.Game.StateMachine;
 using Lobline.Platform.Core;
 using Lobline.Platform.Hosting;
 using Lobline.Platform.Storage;

@@ -3,6 +3,7 @@ using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
 using Lobline.Game.Health;
+using Lobline.Game.StateMachine;
 using Lobline.Game.Throwing;
 using Lobline.Platform.Core;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lobline.Game.Core;
 using Lobline.Game.Enemies;
 using Lobline.Game.Health;
+using Lobline.Game.StateMachine;
 using Lobline.Game.Tests.TestSupport;
 using Lobline.Platform.Core;
 using HealthPool = Lobline.Game.Health.Health;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Lobline.Game.Enemies;
-using Lobline.Platform.Mathematics;
 
 namespace Lobline.Game.Tests.Enemies;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobline.Content.Templates;
+using Lobline.Game.Contacts;
 using Lobline.Game.Core;
 using Lobline.Game.Enemies;
 using Lobline.Game.Flow;

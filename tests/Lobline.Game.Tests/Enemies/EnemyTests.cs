@@ -3,6 +3,7 @@ using Lobline.Game.Core;
 using Lobline.Game.Enemies;
 using Lobline.Game.Flow;
 using Lobline.Game.Health;
+using Lobline.Game.StateMachine;
 
 namespace Lobline.Game.Tests.Enemies;
 

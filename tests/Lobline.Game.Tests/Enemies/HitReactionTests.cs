@@ -1,6 +1,8 @@
 using System.Numerics;
+using Lobline.Game.Contacts;
 using Lobline.Game.Core;
 using Lobline.Game.Enemies;
+using Lobline.Game.Presentation;
 using Lobline.Platform.Animation;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lobline.Game.Core;
 using Lobline.Game.Enemies;
+using Lobline.Game.StateMachine;
 using Lobline.Game.Tests.TestSupport;
 using Lobline.Platform.Core;
 using Lobline.Platform.Physics;

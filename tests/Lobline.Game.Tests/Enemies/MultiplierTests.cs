@@ -2,6 +2,7 @@ using System.Numerics;
 using Lobline.Game.Core;
 using Lobline.Game.Enemies;
 using Lobline.Game.Flow;
+using Lobline.Game.StateMachine;
 using Lobline.Platform.Physics;
 using EnemyComponent = Lobline.Game.Enemies.Enemy;
 

@@ -1,11 +1,10 @@
 using System.Numerics;
-using Lobline.Game.Core;
 using Lobline.Game.Enemies;
+using Lobline.Game.StateMachine;
 using Lobline.Game.Tests.Core;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Paths;
-using Lobline.Platform.Signals;
 using Lobline.Platform.Tweening;
 
 namespace Lobline.Game.Tests.Enemies;

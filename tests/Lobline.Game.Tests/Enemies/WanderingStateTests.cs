@@ -9,7 +9,7 @@ public sealed class WanderingStateTests
     private const int WallLayer = 1;
     private static readonly uint Walls = 1u << WallLayer;
 
-    private static T Wanderer<T>(HordeFixture f, T state, Vector3 at) where T : Game.Core.MainState
+    private static T Wanderer<T>(HordeFixture f, T state, Vector3 at) where T : Game.StateMachine.MainState
     {
         var body = f.Rig.Create("Wanderer");
         body.Transform.Position = at;

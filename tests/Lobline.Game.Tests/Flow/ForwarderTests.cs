@@ -1,7 +1,6 @@
 using Lobline.Game.Core;
 using Lobline.Game.Flow;
 using Lobline.Game.Tests.TestSupport;
-using Lobline.Platform.Signals;
 
 namespace Lobline.Game.Tests.Flow;
 

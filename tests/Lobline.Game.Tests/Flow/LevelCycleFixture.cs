@@ -1,8 +1,9 @@
 using System.Text.Json;
-using Lobline.Content;
 using Lobline.Content.Scenes;
+using Lobline.Content;
 using Lobline.Game.Core;
 using Lobline.Game.Flow;
+using Lobline.Game.StateMachine;
 using Lobline.Platform.Core;
 using Lobline.Platform.Hosting;
 using Lobline.Platform.Services;

@@ -1,5 +1,4 @@
 using Lobline.Content.Scenes;
-using Lobline.Game.Core;
 using Lobline.Game.Flow;
 using Lobline.Platform.Input;
 

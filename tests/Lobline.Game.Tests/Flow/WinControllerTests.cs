@@ -1,6 +1,7 @@
 using Lobline.Game.Core;
 using Lobline.Game.Enemies;
 using Lobline.Game.Flow;
+using Lobline.Game.StateMachine;
 using Lobline.Game.Tests.TestSupport;
 
 namespace Lobline.Game.Tests.Flow;

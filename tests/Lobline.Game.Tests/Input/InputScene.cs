@@ -1,7 +1,6 @@
 using System.Numerics;
 using Lobline.Game.Input;
 using Lobline.Game.Tests.TestSupport;
-using Lobline.Platform.Core;
 using Lobline.Platform.Ui;
 
 namespace Lobline.Game.Tests.Input;

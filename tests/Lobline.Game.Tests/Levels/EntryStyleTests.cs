@@ -41,7 +41,7 @@ public sealed class EntryStyleTests
         using var f = Level(new SpawnPlan(EnemyKind.Walker, entry, 0.5f, 0.25f, depth));
         Assert.True(f.RunUntil(() => f.Engine.Scenes.FindAll<Enemy>().Count == 1, 2f), "nothing was spawned");
         var enemy = f.Engine.Scenes.FindAll<Enemy>()[0];
-        var machine = enemy.GetComponent<Game.Core.StateMashine>()!;
+        var machine = enemy.GetComponent<Game.StateMachine.StateMashine>()!;
 
         Assert.True(f.RunUntil(() => machine.CurrentState is MoveTargetDirectionState, 6f), $"still in {machine.CurrentState?.Entity.Name}");
         var at = enemy.Transform.Position;

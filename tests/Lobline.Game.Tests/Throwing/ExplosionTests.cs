@@ -2,9 +2,9 @@ using System.Numerics;
 using Lobline.Game.Core;
 using Lobline.Game.Enemies;
 using Lobline.Game.Missiles;
+using Lobline.Game.StateMachine;
 using Lobline.Game.Tests.TestSupport;
 using Lobline.Game.Throwing;
-using Lobline.Platform.Core;
 using Lobline.Platform.Physics;
 using Lobline.Platform.Rendering;
 

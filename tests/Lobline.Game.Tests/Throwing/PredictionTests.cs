@@ -2,7 +2,6 @@ using System.Numerics;
 using Lobline.Game.Missiles;
 using Lobline.Game.Tests.TestSupport;
 using Lobline.Game.Throwing;
-using Lobline.Platform.Core;
 using Lobline.Platform.Physics;
 using Lobline.Platform.Rendering;
 

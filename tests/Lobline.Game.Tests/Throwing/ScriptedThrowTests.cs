@@ -1,9 +1,9 @@
 using System.Numerics;
 using Lobline.Content.Templates;
 using Lobline.Game.Economy;
+using Lobline.Game.Enemies;
 using Lobline.Game.Tests.TestSupport;
 using Lobline.Game.Throwing;
-using Lobline.Platform.Core;
 
 namespace Lobline.Game.Tests.Throwing;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Lobline.Game.Core;
+using Lobline.Game.Enemies;
 using Lobline.Game.Tests.TestSupport;
 using Lobline.Game.Throwing;
-using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Physics;
 

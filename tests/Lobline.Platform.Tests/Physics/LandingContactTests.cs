@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lobline.Platform.Core;
 using Lobline.Platform.Physics;
 using Lobline.Platform.Tests.Core;
 

@@ -1,6 +1,0 @@
-namespace Lobline.Game.Core;
-
-/// <summary>A transition that other components take by calling <see cref="StateTransition.DoTransition"/>.</summary>
-public class PublicStateTransition : StateTransition
-{
-}

@@ -1,6 +1,0 @@
-namespace Lobline.Game.Core;
-
-/// <summary>A state that is entered and exited together with the <see cref="MainState"/> that lists it.</summary>
-public class SubState : State
-{
-}

@@ -1,0 +1,19 @@
+using System.Numerics;
+using Lobline.Game.StateMachine;
+using Lobline.Game.Throwing;
+
+namespace Lobline.Game.Enemies;
+
+/// <summary>A suicide bomber caught by a blast just dies.</summary>
+public sealed class EnemyKamikadzeExplosive : Explosive
+{
+    private DeathTransition? _deathTransition;
+
+    public DeathTransition? DeathTransition
+    {
+        get => _deathTransition;
+        set => _deathTransition = value;
+    }
+
+    public override void ReactToExplosion(Vector3 explosionCenter, float explosionPowerNorm) => _deathTransition?.Die();
+}

@@ -1,0 +1,62 @@
+using System.Collections;
+using Lobline.Platform.Core;
+using Lobline.Platform.Rendering;
+
+namespace Lobline.Game.Presentation;
+
+/// <summary>Flashes every renderer of the enemy in a hit material for a moment. A hit during the flash restarts it,
+/// so the normal look comes back that long after the last hit.</summary>
+public class HitMaterialChanger : Component
+{
+    private Material? _hitedMaterial;
+    private float _changeMaterialDuration;
+    private MeshRenderer[] _renderers = [];
+    private Material[] _normalMaterials = [];
+    private TimedRoutine? _waiting;
+
+    public Material? HitedMaterial
+    {
+        get => _hitedMaterial;
+        set => _hitedMaterial = value;
+    }
+
+    /// <summary>Seconds the hit material stays.</summary>
+    public float ChangeMaterialDuration
+    {
+        get => _changeMaterialDuration;
+        set => _changeMaterialDuration = value;
+    }
+
+    public bool IsFlashing => _waiting is { IsRunning: true };
+
+    protected override void OnBeforeFirstFrame()
+    {
+        _renderers = GetComponentsInChildren<MeshRenderer>().ToArray();
+        _normalMaterials = Array.ConvertAll(_renderers, r => r.Material);
+    }
+
+    public void ChangeMaterial()
+    {
+        StopRoutine(_waiting);
+        _waiting = StartRoutine(Flash());
+    }
+
+    public void SetHitMaterial()
+    {
+        if (_hitedMaterial is null) return;
+        foreach (var renderer in _renderers) renderer.Material = _hitedMaterial;
+    }
+
+    public void SetNormalMaterial()
+    {
+        for (var i = 0; i < _renderers.Length; i++) _renderers[i].Material = _normalMaterials[i];
+    }
+
+    private IEnumerator Flash()
+    {
+        SetHitMaterial();
+        yield return Wait.Seconds(_changeMaterialDuration);
+        SetNormalMaterial();
+        _waiting = null;
+    }
+}

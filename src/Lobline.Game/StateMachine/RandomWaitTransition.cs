@@ -1,0 +1,26 @@
+namespace Lobline.Game.StateMachine;
+
+/// <summary>Flags itself after a wait drawn anew at each entry of its state, without invoking its signal.</summary>
+public class RandomWaitTransition : TimedTransition
+{
+    private float _minDuration;
+    private float _maxDuration;
+
+    /// <summary>Seconds of game time, included in the draw.</summary>
+    public float MinDuration
+    {
+        get => _minDuration;
+        set => _minDuration = value;
+    }
+
+    /// <summary>Seconds of game time, included in the draw.</summary>
+    public float MaxDuration
+    {
+        get => _maxDuration;
+        set => _maxDuration = value;
+    }
+
+    protected override float NextWaitSeconds() => Random.Range(_minDuration, _maxDuration);
+
+    protected override void OnWaitOver() => IsTransit = true;
+}
