@@ -18,20 +18,18 @@ internal static class SpriteShader
     }
 
     // Each icon's distance from its outline in the unit square (negative inside), as a GLSL expression of p.
-    // Holes (the keyhole, the coin's groove, the box's ribbon) are cut with max(d, -hole), so one shape is drawn
+    // Holes (the keyhole) are cut with max(d, -hole), so one shape is drawn
     // once and a translucent tint shows no overlaps.
     private static readonly Dictionary<SpriteIcon, string> Shapes = new()
     {
         [SpriteIcon.Star] = "star(p - vec2(0.0, -0.043), 0.45, 0.46) - 0.02",
         [SpriteIcon.Heart] = "heart(p * 1.285 + vec2(0.0, 0.552)) / 1.285",
-        [SpriteIcon.Coin] = "max(max(circle(p, 0.47), -(abs(circle(p, 0.36)) - 0.03)), -(star(p - vec2(0.0, -0.012), 0.2, 0.46) - 0.01))",
         [SpriteIcon.Lock] = "lockShape(p)",
         [SpriteIcon.Check] = "min(segment(p, vec2(-0.34, 0.0), vec2(-0.1, -0.25), 0.085), segment(p, vec2(-0.1, -0.25), vec2(0.36, 0.27), 0.085))",
         [SpriteIcon.Cross] = "min(segment(p, vec2(-0.32, -0.32), vec2(0.32, 0.32), 0.095), segment(p, vec2(-0.32, 0.32), vec2(0.32, -0.32), 0.095))",
         [SpriteIcon.Exclamation] = "min(taperedSegment(p, vec2(0.0, 0.33), vec2(0.0, -0.1), 0.1, 0.065), circle(p - vec2(0.0, -0.35), 0.095))",
         [SpriteIcon.Plus] = "min(box(p, vec2(0.44, 0.12), 0.05), box(p, vec2(0.12, 0.44), 0.05))",
         [SpriteIcon.Arrow] = "min(box(p - vec2(-0.13, 0.0), vec2(0.3, 0.11), 0.04), triangle(p, vec2(0.03, 0.34), vec2(0.42, 0.0), vec2(0.03, -0.34)) - 0.035)",
-        [SpriteIcon.Box] = "lootBox(p)",
     };
 
     private const string Library = """
@@ -107,14 +105,6 @@ internal static class SpriteShader
             float legs = min(segment(p, vec2(-0.2, c.y), vec2(-0.2, 0.0), 0.065), segment(p, vec2(0.2, c.y), vec2(0.2, 0.0), 0.065));
             float keyhole = min(circle(p - vec2(0.0, -0.12), 0.075), box(p - vec2(0.0, -0.25), vec2(0.035, 0.11), 0.02));
             return max(min(body, min(arc, legs)), -keyhole);
-        }
-        float lootBox(vec2 p)
-        {
-            float lid = box(p - vec2(0.0, 0.25), vec2(0.47, 0.13), 0.05);
-            float body = box(p - vec2(0.0, -0.15), vec2(0.41, 0.235), 0.05);
-            // two thin gaps either side of the middle read as a ribbon round the box
-            float ribbonEdges = abs(abs(p.x) - 0.11) - 0.022;
-            return max(min(lid, body), -ribbonEdges);
         }
         // coverage of a distance d, smoothed over one pixel whatever the stretch
         float coverage(float d)

@@ -45,28 +45,6 @@ public sealed class WindowHost
         return RunFrames(new GameLoopFrames(loop)).FramesDrawn;
     }
 
-    /// <summary>Diagnostics aid, not used by the game: shows a fixed hand-built scene (lit primitives, fog, sky,
-    /// a dashed arc, UI panels and text) to check the drawing backend by eye or by screenshot. With
-    /// <paramref name="screenshotPath"/> it draws three frames, saves the last one and exits; otherwise it runs until
-    /// the window is closed.</summary>
-    [EditorBrowsable(EditorBrowsableState.Never)]
-    public static void RunDemo(string? screenshotPath) =>
-        RunDemo(screenshotPath is null
-            ? new WindowOptions()
-            : new WindowOptions { FramesToRun = 3, FixedFrameSeconds = 1f / 60f, ScreenshotPath = screenshotPath });
-
-    /// <summary>Diagnostics aid: the demo scene with any window options, <paramref name="crowd"/> enemies in the
-    /// arena (two meshes each, beside about 40 others). Prints how many frames were drawn and the mean time a frame
-    /// took to tick, draw and present (pacing waits left out) and the managed bytes a frame allocated.</summary>
-    [EditorBrowsable(EditorBrowsableState.Never)]
-    public static void RunDemo(WindowOptions options, int crowd = 14)
-    {
-        ArgumentOutOfRangeException.ThrowIfNegative(crowd);
-        var timings = new WindowHost(options).RunFrames(new DemoScene(crowd));
-        Console.WriteLine($"demo: {timings.FramesDrawn} frames, {timings.MeanBusyMilliseconds:F2} ms per frame without waits, " +
-                          $"{timings.MeanAllocatedBytesAfterWarmUp:F0} bytes allocated per frame after warm-up");
-    }
-
     internal FrameTimings RunFrames(IFrameSource source)
     {
         if (!DisplayAvailable) throw new NoDisplayException();

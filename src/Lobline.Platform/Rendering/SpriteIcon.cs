@@ -7,7 +7,6 @@ public enum SpriteIcon
     None,
     Star,
     Heart,
-    Coin,
     Lock,
     Check,
     Cross,
@@ -15,6 +14,4 @@ public enum SpriteIcon
     Plus,
     /// <summary>An arrow pointing right.</summary>
     Arrow,
-    /// <summary>A closed box with a lid (a lootbox).</summary>
-    Box,
 }
