@@ -13,7 +13,7 @@ public static class GameContent
 {
     public static GameInstall Install(Engine engine)
     {
-        EventManager.ResetForNewRun();
+        RunState.ResetForNewRun();
         var analytics = new AnalyticsLog(engine.Clock, engine.DataDirectory);
         engine.SetService(analytics);
         engine.SetService<IPublisherAnalytics>(new LocalPublisherAnalytics(analytics));

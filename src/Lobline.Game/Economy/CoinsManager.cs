@@ -58,7 +58,11 @@ public sealed class CoinsManager : Component
 
     protected override void OnDisabled() => SaveCoinsCount();
 
-    protected override void OnDestroyed() => SaveCoinsCount();
+    protected override void OnDestroyed()
+    {
+        SaveCoinsCount();
+        Slot.Release(this);
+    }
 
     public void AddCoins(int coinValue, bool inGame)
     {

@@ -8,7 +8,9 @@ public sealed class LevelAttemptCounter : Component
 {
     private string _saveName = "LevelAttemptCount";
 
-    public static LevelAttemptCounter? Instance { get; private set; }
+    private static readonly SingletonSlot<LevelAttemptCounter> Slot = new();
+
+    public static LevelAttemptCounter? Instance => Slot.Holder;
 
     /// <summary>The store key of the count.</summary>
     public string SaveName
@@ -19,14 +21,10 @@ public sealed class LevelAttemptCounter : Component
 
     protected override void OnCreated()
     {
-        if (Instance is null || Instance.IsDestroyed) Instance = this;
-        else Destroy();
+        if (!Slot.TryClaim(this)) Destroy();
     }
 
-    protected override void OnDestroyed()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroyed() => Slot.Release(this);
 
     protected override void OnEnabled()
     {

@@ -12,5 +12,5 @@ public static class InputSettings
 
     /// <summary>Sets the flag back on, as a fresh start of the application would. For hosts that run several games
     /// in one process (tests).</summary>
-    public static void ResetForNewRun() => _isInvert = true;
+    internal static void ResetForNewRun() => _isInvert = true;
 }
