@@ -69,7 +69,7 @@ public static class EconomyContent
 
     private static CoinDropData ReadCoins(JsonEntry coins)
     {
-        coins.OnlyFields("value", "perEnemy", "scatter", "drag", "moveDelay", "moveDuration", "ease", "size", "color");
+        coins.OnlyFields("value", "perEnemy", "scatter", "drag", "moveDelay", "moveDuration", "ease", "size", "color", "spin");
         var template = new CoinTemplate(
             coins.Int("value", 1, 1_000_000),
             coins.Float("drag", 0f, 0f, 100f),
@@ -77,7 +77,8 @@ public static class EconomyContent
             coins.Float("moveDuration", 0.01f, 30f),
             coins.Enum<Ease>("ease"),
             coins.Float("size", 0.01f, 10f),
-            coins.Color("color"));
+            coins.Color("color"),
+            coins.Float("spin", 0f, -3600f, 3600f));
         return new CoinDropData(CoinDropName, template.Build(), coins.Int("perEnemy", 0, 1000), coins.Float("scatter", 0f, 100f), isOneTime: true);
     }
 
