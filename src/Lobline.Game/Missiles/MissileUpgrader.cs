@@ -1,6 +1,7 @@
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
 using Lobline.Platform.Signals;
 using Lobline.Platform.Storage;
 
@@ -125,7 +126,7 @@ public sealed class MissileUpgrader
             EventManager.SendNotEnoughtMoney();
             return;
         }
-        _currentUpgradePoints -= need;
+        _currentUpgradePoints = Saturating.Subtract(_currentUpgradePoints, need);
         wallet.Purcahse(cost);
         _upgradeCount++;
         Save();
@@ -136,7 +137,7 @@ public sealed class MissileUpgrader
 
     public void AddUpgradePoints(int points)
     {
-        _currentUpgradePoints += points;
+        _currentUpgradePoints = Saturating.Add(_currentUpgradePoints, points);
         Save();
     }
 
