@@ -58,6 +58,21 @@ public sealed class MissileUpgraderTests
         Assert.Equal(1.1f, ((MissileSizeUpgrade)u.Upgrades[0]).UpgradeValue);
     }
 
+    [Fact]
+    public void Points_and_the_growing_requirements_stop_at_the_largest_whole_number_instead_of_wrapping()
+    {
+        var (rig, missile) = Loaded("ABC");
+        using var _ = rig;
+        var u = missile.MissileUpgrader;
+
+        u.AddUpgradePoints(int.MaxValue - 1);
+        u.AddUpgradePoints(1_000);
+
+        Assert.Equal(int.MaxValue, u.CurrentUpgradePoints);
+        Assert.Equal(int.MaxValue, rig.Store.GetInt("ABCMissileUpgradePoints"));
+        Assert.Equal(int.MaxValue, new MultipliedValue(1_000_000, 1_000_000).GetValue(5_000));
+    }
+
     [Theory]
     [InlineData(5, 0, "points")]
     [InlineData(5, 1000, "points")]
