@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Lobline.Game.Missiles;
 using Lobline.Platform.Content;
@@ -75,15 +74,16 @@ public static class MissileContent
         if (glyph.Length != 1 || !IsDrawable(glyph[0]))
             throw icon.Error("glyph", $"'{glyph}' must be one visible character of the Latin-1 range (the interface font has no others)");
         var sprite = new IconGlyph(glyph, icon.Color("color"), icon.Color("disc"));
-        return new Icon(sprite, ReadPair(icon, "size", Vector2.One, 0.1f), ReadPair(icon, "offset", Vector2.Zero, float.MinValue));
+        // Factors of the icon's box and offsets in reference units: anything larger draws the icon off the panel.
+        return new Icon(sprite, ReadPair(icon, "size", Vector2.One, 0.1f, 10f), ReadPair(icon, "offset", Vector2.Zero, -1000f, 1000f));
     }
 
     private static bool IsDrawable(char c) => c is > ' ' and < '\u007F' or > '\u00A0' and <= '\u00FF';
 
-    private static Vector2 ReadPair(JsonEntry entry, string field, Vector2 defaultValue, float min)
+    private static Vector2 ReadPair(JsonEntry entry, string field, Vector2 defaultValue, float min, float max)
     {
         if (!entry.Has(field)) return defaultValue;
-        var values = entry.Floats(field, min, float.MaxValue);
+        var values = entry.Floats(field, min, max);
         if (values.Count != 2) throw entry.Error(field, $"must hold two numbers (x and y), has {values.Count}");
         return new Vector2(values[0], values[1]);
     }
