@@ -98,9 +98,12 @@ public sealed class MissileUpgrader
         Store.SetInt(UnlockKey, Utility.BoolToInt(_isUnlocked));
     }
 
+    /// <summary>Recomputes every upgrade's value at the current level; a saved level past the maximum (a damaged save)
+    /// counts as the maximum, the last level the content was checked for.</summary>
     public void UpdateMissileUpgrades()
     {
-        foreach (var upgrade in _upgrades) upgrade.CalculateUpgradeValue(_upgradeCount);
+        var level = Math.Clamp(_upgradeCount, 0, _maxUpgradeCount);
+        foreach (var upgrade in _upgrades) upgrade.CalculateUpgradeValue(level);
     }
 
     public void CheckMaxUpgrade()
