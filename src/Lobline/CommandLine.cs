@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace Lobline;
 
@@ -73,12 +74,13 @@ public sealed class CommandLine
                 case "--help" or "-h": o.Help = true; break;
                 case "--data-dir": o.DataDir = Value(); break;
                 case "--reset-progress": o.ResetProgress = true; break;
-                case "--level": o.Level = Whole(a, Value(), 0, 100_000); break;
+                // The catalogue is read later; the launcher checks the level against it.
+                case "--level": o.Level = Whole(a, Value(), int.MinValue, int.MaxValue); break;
                 case "--scene": o.Scene = Value(); break;
                 case "--seed": o.Seed = Whole(a, Value(), int.MinValue, int.MaxValue); break;
                 case "--headless": o.Headless = true; break;
                 case "--frames": o.Frames = Whole(a, Value(), 1, 10_000_000); break;
-                case "--screenshot": o.Screenshot = NonEmpty(a, Value()); break;
+                case "--screenshot": o.Screenshot = Png(a, Value()); break;
                 case "--input": o.Input = NonEmpty(a, Value()); break;
                 case "--record": o.Record = NonEmpty(a, Value()); break;
                 case "--autoplay": o.Autoplay = true; break;
@@ -94,11 +96,16 @@ public sealed class CommandLine
 
     private static int Whole(string option, string value, int min, int max)
     {
-        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+        // Read without a size limit, so that a number too big for the option is called out of range, not "not a number".
+        if (!BigInteger.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
             throw new UsageException($"{option} takes a whole number, not '{value}'");
         if (n < min || n > max) throw new UsageException($"{option} must be from {min} to {max}, not {n}");
-        return n;
+        return (int)n;
     }
+
+    private static string Png(string option, string value) =>
+        NonEmpty(option, value).EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? value
+            : throw new UsageException($"{option} saves a PNG image: the path must end in .png, not '{value}'");
 
     private static string NonEmpty(string option, string value) =>
         value.Trim().Length == 0 ? throw new UsageException($"{option} needs a non-empty path") : value;

@@ -89,23 +89,22 @@ namespace Lobline
             var script = options.Input is null ? null : PointerScript.Load(options.Input);
             Directory.CreateDirectory(dataDir);
             store ??= SqliteKeyValueStore.Open(dataDir);
-            if (options.ResetProgress)
-            {
-                store.DeleteAll();
-                store.Flush();
-            }
             var engine = new Engine(new EngineOptions { Store = store, Seed = options.Seed, DataDirectory = dataDir });
             try
             {
                 var game = GameContent.Install(engine);
                 if (options.Scene is { } scene && !engine.Scenes.IsRegistered(scene))
                     throw new UsageException($"--scene: no scene is registered as '{scene}'. Known scenes: {string.Join(", ", engine.Scenes.RegisteredPaths.Order())}");
-                if (options.Level is { } level)
+                var levels = game.Levels.Levels.Count;
+                if (options.Level is < 0 || options.Level >= levels)
+                    throw new UsageException($"--level must be 0 to {levels - 1} (the catalogue has {levels} level{(levels == 1 ? "" : "s")}), not {options.Level}");
+                // Only once every option has been found good, so a mistyped one loses no progress.
+                if (options.ResetProgress)
                 {
-                    if (level >= game.Levels.Levels.Count)
-                        throw new UsageException($"--level must be from 0 to {game.Levels.Levels.Count - 1}, not {level}");
-                    store.SetInt(Game.Flow.LevelDatabase.CurrentLevelIndexKey, level);
+                    store.DeleteAll();
+                    store.Flush();
                 }
+                if (options.Level is { } level) store.SetInt(Game.Flow.LevelDatabase.CurrentLevelIndexKey, level);
                 game.Start(options.Scene);
                 return (engine, game, script);
             }

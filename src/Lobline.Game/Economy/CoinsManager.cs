@@ -1,5 +1,6 @@
 using Lobline.Game.Core;
 using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
 using Lobline.Platform.Signals;
 
 namespace Lobline.Game.Economy;
@@ -66,15 +67,15 @@ public sealed class CoinsManager : Component
 
     public void AddCoins(int coinValue, bool inGame)
     {
-        _coinsCount += coinValue;
-        if (inGame) _coinsCounPerLevel += coinValue;
+        _coinsCount = Saturating.Add(_coinsCount, coinValue);
+        if (inGame) _coinsCounPerLevel = Saturating.Add(_coinsCounPerLevel, coinValue);
         BalanceChanged();
     }
 
     /// <summary>Spends <paramref name="cost"/> coins. Callers compare <see cref="CoinsCount"/> with the price first.</summary>
     public void Purcahse(int cost)
     {
-        _coinsCount -= cost;
+        _coinsCount = Saturating.Subtract(_coinsCount, cost);
         BalanceChanged();
     }
 
@@ -82,14 +83,14 @@ public sealed class CoinsManager : Component
     /// (<paramref name="multiplier"/> − 1) × level coins.</summary>
     public void AddMultipliedBonus(int multiplier)
     {
-        _coinsCount += multiplier * _coinsCounPerLevel - _coinsCounPerLevel;
+        _coinsCount = Saturating.Add(_coinsCount, Saturating.Multiply(Saturating.Subtract(multiplier, 1), _coinsCounPerLevel));
         BalanceChanged();
     }
 
     /// <summary>Adds ready lootboxes (negative to consume one) and saves the count at once.</summary>
     public void AddEnabledLootBox(int count)
     {
-        Store.SetInt(EnabledLootBoxKey, Store.GetInt(EnabledLootBoxKey) + count);
+        Store.SetInt(EnabledLootBoxKey, Saturating.Add(Store.GetInt(EnabledLootBoxKey), count));
         EventManager.SendEnabledLootboxModifyed();
     }
 
@@ -101,8 +102,9 @@ public sealed class CoinsManager : Component
         if (_holdsSavedBalance) Store.SetInt(CoinsCountKey, _coinsCount);
     }
 
-    /// <summary>The saved balance (0 when none is saved); the wallet's own balance is left as it is.</summary>
-    public int LoadCoinsCount() => Store.GetInt(CoinsCountKey);
+    /// <summary>The saved balance (0 when none is saved, and when a damaged or hand-edited save holds a negative one);
+    /// the wallet's own balance is left as it is.</summary>
+    public int LoadCoinsCount() => Math.Max(0, Store.GetInt(CoinsCountKey));
 
     // Every change is written at once, so coins earned or spent are not lost if the game ends without a clean shutdown.
     private void BalanceChanged()

@@ -1,5 +1,6 @@
 using Lobline.Game.Core;
 using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
 
 namespace Lobline.Game.Flow;
 
@@ -40,7 +41,7 @@ public sealed class LevelAttemptCounter : Component
 
     public int GetCount() => Store.GetInt(_saveName);
 
-    public void AddAttempt() => Store.SetInt(_saveName, GetCount() + 1);
+    public void AddAttempt() => Store.SetInt(_saveName, Saturating.Add(GetCount(), 1));
 
     public void ResetCount() => Store.SetInt(_saveName, 0);
 }
