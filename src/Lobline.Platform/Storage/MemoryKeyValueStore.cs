@@ -5,23 +5,27 @@ namespace Lobline.Platform.Storage;
 public sealed class MemoryKeyValueStore : MemoryBackedKeyValueStore
 {
     public MemoryKeyValueStore()
-        : base(new Dictionary<string, StoredValue>(StringComparer.Ordinal))
+        : base(new Dictionary<string, StoredValue>(StringComparer.Ordinal), messages: null)
     {
     }
 
-    public override void Flush()
+    /// <summary>While set, every save fails with this reason, as a full disk or a read-only file would, so that
+    /// tests can see the game through failing saves.</summary>
+    public string? FailSavesWith { get; set; }
+
+    /// <summary>How many saves have worked: each one took every write queued until then.</summary>
+    public int SavesDone { get; private set; }
+
+    private protected override void Save(IReadOnlyDictionary<string, StoredValue?> changes, bool deleteAll)
     {
+        if (FailSavesWith is { } reason)
+        {
+            throw new IOException(reason);
+        }
+        SavesDone++;
     }
 
     private protected override void Close()
-    {
-    }
-
-    private protected override void OnChanged(string key, StoredValue? value)
-    {
-    }
-
-    private protected override void OnDeletedAll()
     {
     }
 }
