@@ -13,16 +13,16 @@ public sealed class MemoryKeyValueStore : MemoryBackedKeyValueStore
     /// tests can see the game through failing saves.</summary>
     public string? FailSavesWith { get; set; }
 
-    /// <summary>How many saves have worked: each one took every write queued until then.</summary>
-    public int SavesDone { get; private set; }
+    /// <summary>How many times a save was tried, failed ones included.</summary>
+    public int SaveAttempts { get; private set; }
 
     private protected override void Save(IReadOnlyDictionary<string, StoredValue?> changes, bool deleteAll)
     {
+        SaveAttempts++;
         if (FailSavesWith is { } reason)
         {
             throw new IOException(reason);
         }
-        SavesDone++;
     }
 
     private protected override void Close()
