@@ -10,8 +10,11 @@ internal sealed class SaveFolderLock
 {
     public const string FileName = "save.lock";
 
-    // Sharing-violation HRESULT, which .NET reports when the lock is held elsewhere (flock on Unix).
+    // What .NET reports when another process holds the file: a sharing violation on Windows; on Unix, where the
+    // lock is an flock, the error number EWOULDBLOCK (11 on Linux, 35 on the BSDs and macOS).
     private const int SharingViolation = unchecked((int)0x80070020);
+    private const int LinuxWouldBlock = 11;
+    private const int BsdWouldBlock = 35;
 
     private static readonly Dictionary<string, SaveFolderLock> Held = new(StringComparer.Ordinal);
 
@@ -44,7 +47,7 @@ internal sealed class SaveFolderLock
                 // The file is never deleted: unlinking a lock file races with a process that has just opened it.
                 file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             }
-            catch (IOException exception) when (exception.HResult == SharingViolation)
+            catch (IOException exception) when (IsHeldElsewhere(exception))
             {
                 throw new SaveFolderInUseException(folder);
             }
@@ -57,6 +60,10 @@ internal sealed class SaveFolderLock
             return acquired;
         }
     }
+
+    private static bool IsHeldElsewhere(IOException exception) =>
+        exception.HResult == (OperatingSystem.IsWindows() ? SharingViolation
+            : OperatingSystem.IsLinux() ? LinuxWouldBlock : BsdWouldBlock);
 
     /// <summary>Gives the lock back; the last holder in the process unlocks the folder.</summary>
     public void Release()
