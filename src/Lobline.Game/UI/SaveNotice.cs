@@ -16,12 +16,17 @@ public sealed class SaveNotice : Component
 {
     public const string CannotSaveTitle = "Progress cannot be saved right now";
     public const string SavedAgainTitle = "Progress is saved again";
-    public const string DamagedSaveTitle = "Your save could not be read: a new one was started";
+    public const string DamagedSaveTitle = "Your save could not be read";
+
+    private static readonly Color TroubleColor = new(0.45f, 0.1f, 0.08f, 0.85f);
+    private static readonly Color SavedColor = new(0.12f, 0.4f, 0.18f, 0.85f);
 
     private float _hideAtSeconds = float.PositiveInfinity;
 
     /// <summary>The panel shown and hidden; it holds the two texts.</summary>
     public Entity? Panel { get; set; }
+    /// <summary>The panel's background, red for trouble and green once saving works again.</summary>
+    public UiImage? Backing { get; set; }
     public UiText? Title { get; set; }
     public UiText? Detail { get; set; }
 
@@ -40,13 +45,14 @@ public sealed class SaveNotice : Component
         var root = canvas.CreateChild("Save Notice");
         root.AddComponent(new UiElement()).Place(new Vector2(0.5f, 1f), new Vector2(0f, -345f), new Vector2(1000f, 120f));
         var panel = root.CreateChild("Panel");
-        panel.AddComponent(new UiImage { Color = new Color(0.45f, 0.1f, 0.08f, 0.85f), Shape = UiShape.RoundedRectangle, CornerRadius = 24f }).Stretch();
+        var backing = panel.AddComponent(new UiImage { Color = TroubleColor, Shape = UiShape.RoundedRectangle, CornerRadius = 24f });
+        backing.Stretch();
         var title = panel.CreateChild("Title").AddComponent(new UiText { FontSize = 44f, Color = Color.White, Bold = true });
         title.Place(new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(980f, 60f));
-        var detail = panel.CreateChild("Detail").AddComponent(new UiText { FontSize = 30f, Color = new Color(1f, 1f, 1f, 0.9f) });
+        var detail = panel.CreateChild("Detail").AddComponent(new UiText { FontSize = 28f, Color = new Color(1f, 1f, 1f, 0.9f) });
         detail.Place(new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(980f, 45f));
         panel.SetActive(false);
-        return root.AddComponent(new SaveNotice { Panel = panel, Title = title, Detail = detail });
+        return root.AddComponent(new SaveNotice { Panel = panel, Backing = backing, Title = title, Detail = detail });
     }
 
     protected override void OnEnabled()
@@ -54,7 +60,7 @@ public sealed class SaveNotice : Component
         Store.SaveStatusChanged.Add(this, OnSaveStatusChanged);
         if (Store.SaveStatus == SaveStatus.Failing) ShowCannotSave();
         else if (Store.DamagedFileMovedTo is { } movedTo && Time.Time < DamagedSaveSeconds)
-            Show(DamagedSaveTitle, $"The old one was kept as {Path.GetFileName(movedTo)}", DamagedSaveSeconds);
+            Show(DamagedSaveTitle, $"Started anew; the old save is kept as {Path.GetFileName(movedTo)}", DamagedSaveSeconds, TroubleColor);
         else Hide();
     }
 
@@ -68,17 +74,20 @@ public sealed class SaveNotice : Component
     private void OnSaveStatusChanged()
     {
         if (Store.SaveStatus == SaveStatus.Failing) ShowCannotSave();
-        else Show(SavedAgainTitle, "", Time.Time + SavedAgainSeconds);
+        else Show(SavedAgainTitle, "", Time.Time + SavedAgainSeconds, SavedColor);
     }
 
     private void ShowCannotSave()
     {
-        var problem = Store.SaveProblem is { Length: > 0 } p ? char.ToUpperInvariant(p[0]) + p[1..] + "; the" : "The";
-        Show(CannotSaveTitle, $"{problem} game keeps trying", float.PositiveInfinity);
+        var problem = Store.SaveProblem;
+        var detail = string.IsNullOrEmpty(problem) ? "The game keeps trying"
+            : $"{char.ToUpperInvariant(problem[0])}{problem[1..]}; the game keeps trying";
+        Show(CannotSaveTitle, detail, float.PositiveInfinity, TroubleColor);
     }
 
-    private void Show(string title, string detail, float untilSeconds)
+    private void Show(string title, string detail, float untilSeconds, Color color)
     {
+        if (Backing is not null) Backing.Color = color;
         if (Title is not null) Title.Text = title;
         if (Detail is not null) Detail.Text = detail;
         Panel?.SetActive(true);

@@ -139,7 +139,7 @@ public abstract class MemoryBackedKeyValueStore : IKeyValueStore
     /// <summary>Writes <paramref name="changes"/> (a null value deletes its key), after deleting every key first
     /// when <paramref name="deleteAll"/>, all or nothing.</summary>
     /// <exception cref="IOException">Nothing was saved; the message says why, in words for the player.</exception>
-    private protected abstract void Save(IReadOnlyDictionary<string, StoredValue?> changes, bool deleteAll);
+    private protected abstract void Save(Dictionary<string, StoredValue?> changes, bool deleteAll);
 
     /// <summary>Called once by <see cref="Dispose"/>, after the last save: release whatever the store holds.</summary>
     private protected abstract void Close();

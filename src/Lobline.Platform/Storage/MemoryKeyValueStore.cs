@@ -16,7 +16,7 @@ public sealed class MemoryKeyValueStore : MemoryBackedKeyValueStore
     /// <summary>How many times a save was tried, failed ones included.</summary>
     public int SaveAttempts { get; private set; }
 
-    private protected override void Save(IReadOnlyDictionary<string, StoredValue?> changes, bool deleteAll)
+    private protected override void Save(Dictionary<string, StoredValue?> changes, bool deleteAll)
     {
         SaveAttempts++;
         if (FailSavesWith is { } reason)

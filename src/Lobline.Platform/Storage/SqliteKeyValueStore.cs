@@ -125,7 +125,7 @@ public sealed class SqliteKeyValueStore : MemoryBackedKeyValueStore
         }
     }
 
-    private protected override void Save(IReadOnlyDictionary<string, StoredValue?> changes, bool deleteAll)
+    private protected override void Save(Dictionary<string, StoredValue?> changes, bool deleteAll)
     {
         try
         {
@@ -191,7 +191,7 @@ public sealed class SqliteKeyValueStore : MemoryBackedKeyValueStore
             _deleteAll.CommandText = "DELETE FROM key_values";
         }
 
-        public void Save(IReadOnlyDictionary<string, StoredValue?> changes, bool deleteAll)
+        public void Save(Dictionary<string, StoredValue?> changes, bool deleteAll)
         {
             using SqliteTransaction transaction = _connection.BeginTransaction();
             if (deleteAll)

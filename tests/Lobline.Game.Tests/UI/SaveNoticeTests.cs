@@ -75,7 +75,7 @@ public sealed class SaveNoticeTests : IDisposable
 
         var notice = Notice(f);
         Assert.Equal(SaveNotice.DamagedSaveTitle, notice.Shown);
-        Assert.Equal($"The old one was kept as {Path.GetFileName(store.DamagedFileMovedTo)}", notice.Detail!.Text);
+        Assert.Equal($"Started anew; the old save is kept as {Path.GetFileName(store.DamagedFileMovedTo)}", notice.Detail!.Text);
         f.Host.RunSeconds(notice.DamagedSaveSeconds);
         Assert.Null(notice.Shown);
     }
