@@ -67,6 +67,12 @@ namespace Lobline
                 Console.Error.WriteLine($"Lobline: {e.Message}");
                 return ExitNoDisplay;
             }
+            catch (SaveFolderInUseException e)
+            {
+                Console.Error.WriteLine($"Lobline: another copy of the game is already running with the data folder {e.Folder}; " +
+                    "close it first, or give this one its own folder with --data-dir.");
+                return ExitIo;
+            }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Console.Error.WriteLine($"Lobline: {e.Message}");
@@ -87,8 +93,8 @@ namespace Lobline
                 throw new UsageException(e.Message);
             }
             var script = options.Input is null ? null : PointerScript.Load(options.Input);
-            Directory.CreateDirectory(dataDir);
             store ??= SqliteKeyValueStore.Open(dataDir);
+            Directory.CreateDirectory(dataDir);
             var engine = new Engine(new EngineOptions { Store = store, Seed = options.Seed, DataDirectory = dataDir });
             try
             {
@@ -120,11 +126,13 @@ namespace Lobline
             var (engine, game, script) = Boot(options);
             if (options.Headless)
             {
-                using var host = new HeadlessHost(engine) { Script = script };
-                if (options.Autoplay) AutoplayBot.Install(engine, host.Pointer);
-                host.Step(options.Frames!.Value);
-                Console.WriteLine(RunReport.ToJson(RunReport.Collect(game)));
-                return 0;
+                using (var host = new HeadlessHost(engine) { Script = script })
+                {
+                    if (options.Autoplay) AutoplayBot.Install(engine, host.Pointer);
+                    host.Step(options.Frames!.Value);
+                    Console.WriteLine(RunReport.ToJson(RunReport.Collect(game)));
+                }
+                return LastSaveOutcome(engine);
             }
             using var recorder = options.Record is null ? null : new PointerRecorder(options.Record);
             var loop = new GameLoop(engine);
@@ -150,7 +158,16 @@ namespace Lobline
             {
                 engine.Dispose();
             }
-            return 0;
+            return LastSaveOutcome(engine);
+        }
+
+        /// <summary>After the engine is disposed: 0 when everything reached the save, otherwise a message and the I/O
+        /// exit code, since the last progress is lost.</summary>
+        private static int LastSaveOutcome(Engine engine)
+        {
+            if (engine.Store.SaveStatus == SaveStatus.Working) return 0;
+            Console.Error.WriteLine($"Lobline: the last progress could not be saved ({engine.Store.SaveProblem}).");
+            return ExitIo;
         }
     }
 }

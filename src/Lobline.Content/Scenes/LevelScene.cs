@@ -220,6 +220,7 @@ public static class LevelScene
         canvas.AddComponent(new HealthReadout { Health = health, Text = healthText });
         var hint = canvas.CreateChild("Hint").AddComponent(new UiText { FontSize = 36f, Color = new Color(1f, 1f, 1f, 0.7f), Text = "N win  D damage  P previous  R restart  J joystick  I invert" });
         hint.Place(new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(1000f, 50f));
+        SaveNotice.AddTo(canvas);
 
         var startScreen = Banner(canvas, "Start Screen", "Tap to start", "Stop the waves before they reach the line", look.Accent);
         var winBanner = Banner(canvas, "Win Banner", "Level complete!", "On to the next level", new Color(0.2f, 0.62f, 0.3f));

@@ -33,14 +33,7 @@ internal static class BuiltProgram
     /// <summary>Runs an assembly with the dotnet host; <paramref name="environment"/> values of null remove a variable.</summary>
     public static Result Run(string assembly, IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
     {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(assembly);
-        foreach (var a in args) start.ArgumentList.Add(a);
+        var start = StartInfo(assembly, args);
         if (environment is not null)
             foreach (var (k, v) in environment)
             {
@@ -62,5 +55,22 @@ internal static class BuiltProgram
         }
         p.WaitForExit();
         return new Result(p.ExitCode, output.ToString(), errors.ToString());
+    }
+
+    /// <summary>Starts an assembly with the dotnet host and returns at once; its output is redirected and left unread.</summary>
+    public static Process Start(string assembly, IEnumerable<string> args) =>
+        Process.Start(StartInfo(assembly, args)) ?? throw new InvalidOperationException($"{assembly} did not start.");
+
+    private static ProcessStartInfo StartInfo(string assembly, IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(assembly);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        return start;
     }
 }
