@@ -38,32 +38,44 @@ internal static class Soak
         using var host = new HeadlessHost(engine);
         AutoplayBot.Install(engine, host.Pointer);
         var heaps = new List<double>();
+        var scenes = new List<WeakReference<Scene>>();
         var peakWorkingSet = 0.0;
-        var scene = engine.Scenes.ActiveScene;
+        // Only the count of loads and the path are kept: holding the scene itself would keep it reachable.
+        var loads = 0;
+        engine.Scenes.SceneLoaded += _ => loads++;
+        var seenLoads = loads;
+        var left = engine.Scenes.ActiveScene?.Path;
         var wall = Stopwatch.StartNew();
         for (var frame = 0; frame < frames && !engine.QuitRequested; frame++)
         {
             host.Step();
-            if (engine.Scenes.ActiveScene == scene) continue;
+            if (frame % 300 == 0) Remember(engine, scenes);
+            if (loads == seenLoads) continue;
+            seenLoads = loads;
             // A level ended and the next scene is built: whatever the old one left reachable counts now.
             var (heap, workingSet) = Measure();
             heaps.Add(heap);
             peakWorkingSet = Math.Max(peakWorkingSet, workingSet);
+            var entered = engine.Scenes.ActiveScene?.Path;
             Print(new Dictionary<string, object?>
             {
                 ["level"] = heaps.Count,
-                ["left"] = scene?.Path,
-                ["entered"] = engine.Scenes.ActiveScene?.Path,
+                ["left"] = left,
+                ["entered"] = entered,
                 ["frame"] = engine.Time.FrameCount,
                 ["gameSeconds"] = Math.Round(engine.Time.Time, 2),
                 ["levelsWon"] = game.Tally.LevelsWon,
                 ["levelsLost"] = game.Tally.LevelsLost,
                 ["heapMB"] = Math.Round(heap, 3),
                 ["workingSetMB"] = Math.Round(workingSet, 1),
+                // Scenes unloaded earlier and not yet collected: the one just left may linger until the hub's next
+                // invocation drops its listeners; more than that, or a growing count, is a leak.
+                ["unloadedScenesReachable"] = CountUnloaded(scenes),
                 ["enemyHubHandlers"] = EventManager.OnEnemyDied.HandlerCount + EventManager.OnEnemyWinned.HandlerCount
                     + EventManager.OnEnemyCountModifyed.HandlerCount,
             });
-            scene = engine.Scenes.ActiveScene;
+            left = entered;
+            Remember(engine, scenes);
         }
         wall.Stop();
         var (lastHeap, lastWorkingSet) = Measure();
@@ -95,6 +107,21 @@ internal static class Soak
         var heap = GC.GetTotalMemory(forceFullCollection: true) / Megabyte;
         using var process = Process.GetCurrentProcess();
         return (heap, process.WorkingSet64 / Megabyte);
+    }
+
+    /// <summary>Keeps a weak reference to every loaded scene not seen before (level scenes and the run-time ones they
+    /// make), so that the ones unloaded since can be counted once the collector had its chance.</summary>
+    private static void Remember(Engine engine, List<WeakReference<Scene>> scenes)
+    {
+        foreach (var scene in engine.Scenes.LoadedScenes)
+            if (!scenes.Exists(w => w.TryGetTarget(out var seen) && seen == scene)) scenes.Add(new WeakReference<Scene>(scene));
+    }
+
+    /// <summary>Unloaded scenes still reachable from somewhere (call after <see cref="Measure"/>); forgets the collected.</summary>
+    private static int CountUnloaded(List<WeakReference<Scene>> scenes)
+    {
+        scenes.RemoveAll(w => !w.TryGetTarget(out _));
+        return scenes.Count(w => w.TryGetTarget(out var scene) && !scene.IsLoaded);
     }
 
     private static double? At(List<double> heaps, int index) =>
