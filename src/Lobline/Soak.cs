@@ -28,7 +28,7 @@ internal static class Soak
         finally
         {
             try { Directory.Delete(dataDir, recursive: true); }
-            catch (IOException) { }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
     }
 
