@@ -12,6 +12,7 @@ public sealed class CommandLine
 
         Usage: Lobline [options]
                Lobline bench [--frames N] [--scene PATH] [--level N] [--seed N]
+               Lobline soak [--frames N] [--level N] [--seed N]   (headless autoplay; memory after each level)
 
         Options:
           --data-dir DIR       where the save and the analytics log live (default: the per-user data folder)
@@ -31,6 +32,7 @@ public sealed class CommandLine
 
     public bool Help { get; private set; }
     public bool Bench { get; private set; }
+    public bool Soak { get; private set; }
     public string? DataDir { get; private set; }
     public bool ResetProgress { get; private set; }
     public int? Level { get; private set; }
@@ -51,6 +53,14 @@ public sealed class CommandLine
         return copy;
     }
 
+    /// <summary>The same options with another data folder (the soak plays on a temporary one).</summary>
+    internal CommandLine WithDataDir(string dataDir)
+    {
+        var copy = (CommandLine)MemberwiseClone();
+        copy.DataDir = dataDir;
+        return copy;
+    }
+
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
         var o = new CommandLine();
@@ -58,6 +68,11 @@ public sealed class CommandLine
         if (args.Count > 0 && args[0] == "bench")
         {
             o.Bench = true;
+            i = 1;
+        }
+        else if (args.Count > 0 && args[0] == "soak")
+        {
+            o.Soak = true;
             i = 1;
         }
         for (; i < args.Count; i++)
@@ -89,7 +104,7 @@ public sealed class CommandLine
         }
         if (o.Headless && o.Screenshot is not null) throw new UsageException("--screenshot needs the window; leave out --headless");
         if (o.Headless && o.Record is not null) throw new UsageException("--record records the window's pointer; leave out --headless");
-        if (o.Headless && o.Frames is null && !o.Bench) throw new UsageException("--headless needs --frames N (how long to run)");
+        if (o.Headless && o.Frames is null && !o.Bench && !o.Soak) throw new UsageException("--headless needs --frames N (how long to run)");
         if (o.Autoplay && o.Input is not null) throw new UsageException("--autoplay drives the pointer itself; leave out --input");
         return o;
     }

@@ -38,14 +38,14 @@ namespace Lobline
                 Console.WriteLine(CommandLine.Usage);
                 return 0;
             }
-            if (!options.Headless && !options.Bench && !WindowHost.DisplayAvailable)
+            if (!options.Headless && !options.Bench && !options.Soak && !WindowHost.DisplayAvailable)
             {
                 Console.Error.WriteLine("Lobline: no display available: set DISPLAY or run with --headless --frames N");
                 return ExitNoDisplay;
             }
             try
             {
-                return options.Bench ? Bench.Run(options) : Play(options);
+                return options.Bench ? Bench.Run(options) : options.Soak ? Soak.Run(options) : Play(options);
             }
             catch (UsageException e)
             {

@@ -125,6 +125,9 @@ public sealed class AutoplayBot : Component
         _scene = scene;
         _flow = null;
         _thrower = null;
+        _target = null;
+        // Enemies of the scene left behind would stay reachable through the bot, which outlives every scene.
+        Array.Clear(_recent);
         _phase = Phase.Idle;
         if (scene is null) return;
         _machines.Clear();

@@ -33,23 +33,13 @@ public sealed class GameLoop
         var time = _engine.Time;
         var life = _engine.Lifecycle;
 
-        time.InFrame = true;
-        time.FrameDeltaTime = frameSeconds;
-        time.Time += frameSeconds;
+        var steps = time.BeginFrame(frameSeconds);
         _engine.Input.BeginFrame(pointer, keys, screenSizePixels);
 
         _engine.Scenes.CompletePendingLoad();
         life.RunStarts();
 
-        time.PhysicsAccumulator += frameSeconds;
-        var steps = 0;
-        while (time.PhysicsAccumulator >= time.FixedDeltaTime - 1e-6f && steps < time.MaxPhysicsStepsPerFrame)
-        {
-            time.PhysicsAccumulator -= time.FixedDeltaTime;
-            steps++;
-            RunPhysicsStep();
-        }
-        if (steps == time.MaxPhysicsStepsPerFrame) time.PhysicsAccumulator = MathF.Min(time.PhysicsAccumulator, time.FixedDeltaTime);
+        for (var i = 0; i < steps; i++) RunPhysicsStep();
 
         life.RunStarts();
         _engine.Ui.ProcessPointer(_engine.Input);
@@ -78,8 +68,7 @@ public sealed class GameLoop
             foreach (var s in _engine.Scenes.LoadedScenes)
                 if (s.SimulatesPhysics && s.Physics is not null) _sceneScratch.Add(s);
             foreach (var s in _sceneScratch) s.Physics?.Step(time.FixedDeltaTime);
-            time.FixedTime += time.FixedDeltaTime;
-            time.PhysicsStepCount++;
+            time.EndPhysicsStep();
             _engine.Routines.ResumePhysicsWaits();
         }
         finally
