@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Lobline.Platform.Tests.Storage;
 using Lobline.Tests.Support;
+using Microsoft.Data.Sqlite;
 
 namespace Lobline.Tests.Storage;
 
@@ -10,6 +11,24 @@ public sealed class DataFolderExecutableTests : IDisposable
     private readonly string _dataDir = Directory.CreateTempSubdirectory("lobline-folder-").FullName;
 
     private string SavePath => Path.Combine(_dataDir, "save.db");
+
+    /// <summary>How many keys the save holds, read beside the running game through a read-only connection.</summary>
+    private long Rows()
+    {
+        if (!File.Exists(SavePath)) return 0;
+        try
+        {
+            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = SavePath, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "SELECT COUNT(*) FROM key_values";
+            return (long)command.ExecuteScalar()!;
+        }
+        catch (SqliteException)
+        {
+            return 0; // not made yet, or busy for a moment
+        }
+    }
 
     private BuiltProgram.Result Run(params string[] args) => BuiltProgram.Run(BuiltProgram.Game, ["--data-dir", _dataDir, .. args]);
 
@@ -22,9 +41,10 @@ public sealed class DataFolderExecutableTests : IDisposable
             {
                 // The folder is locked before the save file is made.
                 var waited = Stopwatch.StartNew();
-                while (!File.Exists(SavePath) && !first.HasExited && waited.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
-                Assert.True(File.Exists(SavePath) && !first.HasExited, "the first copy did not open its save");
-                byte[] before = File.ReadAllBytes(SavePath);
+                while (Rows() == 0 && !first.HasExited && waited.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
+                Assert.True(Rows() > 0 && !first.HasExited, "the first copy did not save anything");
+                // the first copy goes on playing and saving, so its progress can only grow: a reset would empty it
+                long before = Rows();
 
                 var second = Run("--headless", "--frames", "10", "--reset-progress");
                 Assert.Equal(5, second.ExitCode);
@@ -32,7 +52,7 @@ public sealed class DataFolderExecutableTests : IDisposable
                 Assert.Equal($"Lobline: another copy of the game is already running with the data folder {_dataDir}; " +
                     "close it first, or give this one its own folder with --data-dir.", line);
                 Assert.Equal("", second.Output);
-                Assert.Equal(before, File.ReadAllBytes(SavePath));
+                Assert.True(Rows() >= before, "the second copy reset the first one's progress");
             }
             finally
             {
