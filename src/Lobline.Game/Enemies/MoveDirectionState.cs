@@ -1,13 +1,13 @@
 using System.Numerics;
 using Lobline.Game.Core;
-using Lobline.Game.StateMachine;
+using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 
 namespace Lobline.Game.Enemies;
 
 /// <summary>While current, walks the controlled body to a world point, fast while far from the goal line and slowing
 /// down as it comes close, and turns it to face where it goes. It never finishes by itself.</summary>
-public class MoveDirectionState : MainState
+public class MoveDirectionState : WalkingState
 {
     /// <summary>How far beyond the goal line (along world Z, in metres) the slowing down begins.</summary>
     public const float SlowdownDepth = 60f;
@@ -15,7 +15,6 @@ public class MoveDirectionState : MainState
     private float _minSpeed;
     private float _maxSpeed;
     private float _speed;
-    private float _rotateSpeed;
     private Vector3 _direction;
 
     /// <summary>Metres per second at the goal line.</summary>
@@ -39,13 +38,6 @@ public class MoveDirectionState : MainState
         set => _speed = value;
     }
 
-    /// <summary>Degrees per second.</summary>
-    public float RotateSpeed
-    {
-        get => _rotateSpeed;
-        set => _rotateSpeed = value;
-    }
-
     /// <summary>The world point to walk to (not a direction, despite the name); the origin until set.</summary>
     public Vector3 Direction
     {
@@ -55,16 +47,11 @@ public class MoveDirectionState : MainState
 
     public void SetDirection(Vector3 direction) => _direction = direction;
 
-    protected override void OnFrame()
+    protected override void Step(Transform body, float deltaTime, float maxDegrees)
     {
-        var body = transform;
-        if (body is null) return;
-        var dt = Time.DeltaTime;
         var lineZ = TargetPoint.Instance?.Transform.Position.Z ?? 0f;
         var speed = MathUtil.Lerp(_minSpeed, _maxSpeed, SpeedFraction(body.Position.Z, lineZ));
-        var position = MathUtil.MoveTowards(body.Position, _direction, speed * dt);
-        body.Position = position;
-        Steering.TurnTowards(body, _direction - position, _rotateSpeed * dt);
+        Walker.StepTowards(body, _direction, speed * deltaTime, maxDegrees);
     }
 
     /// <summary>Where between the slow and the fast speed a body at world depth <paramref name="z"/> walks, 0 to 1:

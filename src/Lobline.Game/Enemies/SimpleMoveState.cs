@@ -1,14 +1,13 @@
 using System.Numerics;
-using Lobline.Game.StateMachine;
+using Lobline.Platform.Core;
 
 namespace Lobline.Game.Enemies;
 
 /// <summary>While current, moves the controlled body straight along <see cref="Direction"/> and turns it to face
 /// that way.</summary>
-public class SimpleMoveState : MainState
+public class SimpleMoveState : WalkingState
 {
     private float _speed;
-    private float _rotateSpeed;
     private Vector3 _direction;
 
     /// <summary>Metres per second for a direction of length 1.</summary>
@@ -18,13 +17,6 @@ public class SimpleMoveState : MainState
         set => _speed = value;
     }
 
-    /// <summary>Degrees per second.</summary>
-    public float RotateSpeed
-    {
-        get => _rotateSpeed;
-        set => _rotateSpeed = value;
-    }
-
     /// <summary>World direction of travel; its length scales the speed.</summary>
     public Vector3 Direction
     {
@@ -32,12 +24,6 @@ public class SimpleMoveState : MainState
         set => _direction = value;
     }
 
-    protected override void OnFrame()
-    {
-        var body = transform;
-        if (body is null) return;
-        var dt = Time.DeltaTime;
-        body.Position += _direction * _speed * dt;
-        Steering.TurnTowards(body, _direction, _rotateSpeed * dt);
-    }
+    protected override void Step(Transform body, float deltaTime, float maxDegrees) =>
+        Walker.StepAlong(body, _direction * _speed * deltaTime, _direction, maxDegrees);
 }
