@@ -5,8 +5,10 @@ using Lobline.Platform.Mathematics;
 
 namespace Lobline.Game.Enemies;
 
-/// <summary>While current, walks the controlled body to a world point, fast while far from the goal line and slowing
-/// down as it comes close, and turns it to face where it goes. It never finishes by itself.</summary>
+/// <summary>While current, walks the controlled body to the world point in <see cref="WalkingState.Direction"/> (a
+/// point despite the name; the origin until set), fast while far from the goal line and slowing down as it comes
+/// close, and turns it to face where it goes. It never finishes by itself; <see cref="WalkingState.Speed"/> is kept
+/// for templates that set it, the walk reads <see cref="MinSpeed"/> and <see cref="MaxSpeed"/>.</summary>
 public class MoveDirectionState : WalkingState
 {
     /// <summary>How far beyond the goal line (along world Z, in metres) the slowing down begins.</summary>
@@ -14,8 +16,6 @@ public class MoveDirectionState : WalkingState
 
     private float _minSpeed;
     private float _maxSpeed;
-    private float _speed;
-    private Vector3 _direction;
 
     /// <summary>Metres per second at the goal line.</summary>
     public float MinSpeed
@@ -31,27 +31,13 @@ public class MoveDirectionState : WalkingState
         set => _maxSpeed = value;
     }
 
-    /// <summary>Kept for templates that set it; the walk reads <see cref="MinSpeed"/> and <see cref="MaxSpeed"/>.</summary>
-    public float Speed
-    {
-        get => _speed;
-        set => _speed = value;
-    }
-
-    /// <summary>The world point to walk to (not a direction, despite the name); the origin until set.</summary>
-    public Vector3 Direction
-    {
-        get => _direction;
-        set => _direction = value;
-    }
-
-    public void SetDirection(Vector3 direction) => _direction = direction;
+    public void SetDirection(Vector3 direction) => Direction = direction;
 
     protected override void Step(Transform body, float deltaTime, float maxDegrees)
     {
         var lineZ = TargetPoint.Instance?.Transform.Position.Z ?? 0f;
         var speed = MathUtil.Lerp(_minSpeed, _maxSpeed, SpeedFraction(body.Position.Z, lineZ));
-        Walker.StepTowards(body, _direction, speed * deltaTime, maxDegrees);
+        Walker.StepTowards(body, Direction, speed * deltaTime, maxDegrees);
     }
 
     /// <summary>Where between the slow and the fast speed a body at world depth <paramref name="z"/> walks, 0 to 1:

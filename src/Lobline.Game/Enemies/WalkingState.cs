@@ -1,19 +1,37 @@
+using System.Numerics;
 using Lobline.Game.StateMachine;
 using Lobline.Platform.Core;
 
 namespace Lobline.Game.Enemies;
 
-/// <summary>A state that, while current, takes the controlled body one <see cref="Walker"/> step every frame; the
-/// variants say where the step goes and how fast. It never finishes by itself.</summary>
+/// <summary>A state that, while current, takes the controlled body one <see cref="Walker"/> step every frame. The
+/// variants differ only in how they read <see cref="Direction"/> (a heading, or a point to walk to) and how fast they
+/// go. It never finishes by itself.</summary>
 public abstract class WalkingState : MainState
 {
+    private float _speed;
     private float _rotateSpeed;
+    private Vector3 _direction;
+
+    /// <summary>Metres per second, for the variants that walk at one speed.</summary>
+    public float Speed
+    {
+        get => _speed;
+        set => _speed = value;
+    }
 
     /// <summary>Degrees per second.</summary>
     public float RotateSpeed
     {
         get => _rotateSpeed;
         set => _rotateSpeed = value;
+    }
+
+    /// <summary>Where the walk goes, as the variant reads it.</summary>
+    public Vector3 Direction
+    {
+        get => _direction;
+        set => _direction = value;
     }
 
     protected override void OnFrame()
