@@ -23,7 +23,7 @@ namespace Lobline.Game.DevTools;
 /// </summary>
 public sealed class AutoplayBot : Component
 {
-    /// <summary>The smallest share of a full drag the bot makes: a drag of nothing would throw straight up.</summary>
+    /// <summary>The smallest share of a full drag the bot aims with: a target almost underfoot still gets a lob ahead.</summary>
     public const float MinDrag = 0.03f;
 
     /// <summary>How far past the swipe source's dead zone the shortest drag goes, as a multiple of it.</summary>
