@@ -20,6 +20,7 @@ public static class GameContent
         engine.SetService<IProgressionAnalytics>(new LocalProgressionAnalytics(analytics));
         var tally = RunTally.Listen();
 
+        InputContent.Load(engine.Assets);
         var economy = EconomyContent.Load(engine.Assets);
         var (database, levels) = LevelCatalogContent.Load(engine.Assets);
         engine.Scenes.Register(ScenePaths.Startup, s => StartupScene.Build(s, database));

@@ -48,7 +48,7 @@ public static class LevelScene
         var rig = PlayerRig.Build(scene, health.Entity);
         var screens = BuildUi(scene, look, health);
         BuildInputModes(scene, rig);
-        var win = BuildFlowMachine(scene, screens);
+        var win = BuildFlowMachine(scene, screens, rig.Input);
         // The first level's win always pays the same reward: a new missile and upgrade points.
         if (database.IndexOfScene(scene.Path) == 0) win.Reward = economy.FirstLevelReward.AddTo(level);
         // The level's enemies, gates and scenery come from its data; the spawner starts with play.
@@ -133,8 +133,9 @@ public static class LevelScene
     }
 
     /// <summary>Pre-game (tap to start) → gameplay → win → level transition, or gameplay → lose, which restarts the
-    /// level. A win and a loss requested in the same frame go to the win.</summary>
-    private static WinState BuildFlowMachine(Scene scene, FlowScreens screens)
+    /// level. A win and a loss requested in the same frame go to the win. The player's input hub is off before the
+    /// start, so the tap that starts the level, or a drag on the start screen, throws nothing.</summary>
+    private static WinState BuildFlowMachine(Scene scene, FlowScreens screens, GameInput input)
     {
         var root = scene.CreateEntity(FlowMachineName);
         var preGame = new PreGameState();
@@ -153,6 +154,8 @@ public static class LevelScene
         AddState(root, levelTransition, "Level Transition", []);
 
         Shows(preGame, screens.StartScreen, hideOnExit: true);
+        preGame.EnteredState.Add(input, () => input.Enabled = false);
+        preGame.OutOfState.Add(input, () => input.Enabled = true);
         Shows(win, screens.WinBanner, hideOnExit: false);
         Shows(lose, screens.LoseBanner, hideOnExit: false);
         root.AddComponent(new StateMashine { StartState = preGame });

@@ -33,7 +33,7 @@ public sealed class PlayerRig
     /// <summary>The figure stands on the player's platform.</summary>
     public static readonly Vector3 AvatarPosition = new(0f, 0.2f, 0f);
 
-    public const string InputSourceName = "PlayerInput";
+    public const string InputSourceName = InputContent.DragSourceName;
 
     /// <summary>The asset name of the installed missile catalogue.</summary>
     public const string MissileDatabaseName = "MissileDatabase";
@@ -77,7 +77,7 @@ public sealed class PlayerRig
         MissileTemplates.AssignTo(missiles, assets);
         if (player.GetComponent<Player>() is null) player.AddComponent(new Player());
         var input = player.GetComponent<GameInput>()
-            ?? player.AddComponent(new GameInput { NormalInputInstance = assets.TryGet<PlayerInput>(InputSourceName) ?? assets.Add(new PlayerInput { Name = InputSourceName }) });
+            ?? player.AddComponent(new GameInput { NormalInputInstance = assets.TryGet<PlayerInput>(InputSourceName) ?? InputContent.Load(assets) });
 
         var avatar = PlayerAvatar.Build(player, AvatarPosition);
         var shootPoint = avatar.CreateChild("Shoot Point", ShootPointPosition);

@@ -30,6 +30,14 @@ public abstract class InputInstance : DataAsset, IInput
     protected void SwipeProcess(Vector3 direction, float power) => _events.SwipeProcess(direction, power);
     protected void SwipeFinish(Vector3 direction, float power) => _events.SwipeFinish(direction, power);
 
+    /// <summary>Ends a swipe on release. One that never took aim is a cancelled aim: it ends (the preview goes) but
+    /// does not finish, so nothing is thrown.</summary>
+    protected void EndSwipe(bool aimed, Vector3 direction, float power)
+    {
+        SwipeStart(false);
+        if (aimed) SwipeFinish(direction, power);
+    }
+
     /// <summary>The pointer as this source may use it in this tick: idle unless this source saw the press go down.
     /// A source that was not ticked for a while (another one was active, or its hub was off) may have missed a
     /// release and a new press; it must not carry an old swipe on into a press it never saw begin.</summary>

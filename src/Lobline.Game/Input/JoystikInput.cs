@@ -7,7 +7,9 @@ namespace Lobline.Game.Input;
 
 /// <summary>A source driven by the on-screen joystick: a press held for <see cref="SwipeDelay"/> becomes a swipe that
 /// reports the joystick's direction and deflection every frame. After each finished swipe, new swipes are locked out
-/// for <see cref="InputDelay"/> seconds (presses still tap). Without a live joystick it raises nothing.</summary>
+/// for <see cref="InputDelay"/> seconds (presses still tap). A swipe in which the joystick never left its rest (the
+/// control's own dead zone) is a cancelled aim: it ends without finishing, and locks nothing out. Without a live
+/// joystick it raises nothing.</summary>
 public sealed class JoystikInput : InputInstance
 {
     private float _swipeDelay = 0.05f;
@@ -18,6 +20,7 @@ public sealed class JoystikInput : InputInstance
     private float _inputDelayTimer;
     private bool _canSwipe;
     private Vector3 _currentDirection;
+    private bool _aimed;
 
     /// <summary>Seconds a press must be held before the swipe starts.</summary>
     public float SwipeDelay
@@ -72,19 +75,20 @@ public sealed class JoystikInput : InputInstance
                 _canSwipe = true;
                 SwipeStart(true);
                 _currentDirection = Vector3.Zero;
+                _aimed = false;
             }
             if (!_canSwipe) return;
             var j = new Vector3(joystick.GetAxis(UiJoystick.HorizontalAxis), 0f, joystick.GetAxis(UiJoystick.VerticalAxis));
             // Kept for the release, so that a throw goes where the joystick last pointed.
             _currentDirection = UnitOrZero(j);
             _pushPower = j.Length();
+            _aimed |= j != Vector3.Zero;
             SwipeProcess(_currentDirection, _pushPower);
         }
         if (pointer.Released && _canSwipe)
         {
-            SwipeStart(false);
-            SwipeFinish(_currentDirection, _pushPower);
-            _inputDelayTimer = _inputDelay;
+            EndSwipe(_aimed, _currentDirection, _pushPower);
+            if (_aimed) _inputDelayTimer = _inputDelay;
         }
     }
 

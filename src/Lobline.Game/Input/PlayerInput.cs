@@ -7,7 +7,8 @@ namespace Lobline.Game.Input;
 
 /// <summary>The normal source: a drag on the screen. A press held for <see cref="SwipeDelay"/> becomes a swipe whose
 /// vector runs from where the press began to where the pointer is, turned by the main camera's yaw; its power grows
-/// linearly with the drag's length and is full at 0.4 of the screen.</summary>
+/// linearly with the drag's length and is full at 0.4 of the screen. A press whose drag never leaves the
+/// <see cref="DeadZone"/> is a tap, not an aim: its release ends the swipe without finishing it.</summary>
 public sealed class PlayerInput : InputInstance
 {
     private float _swipeDelay = 0.05f;
@@ -20,12 +21,26 @@ public sealed class PlayerInput : InputInstance
     private float _pushPower;
     private float _swipeDelayTimer;
     private bool _canSwipe;
+    private float _deadZone;
+    private Vector2 _pressPixel;
+    private bool _leftDeadZone;
 
     /// <summary>Seconds a press must be held before it counts as a swipe.</summary>
     public float SwipeDelay
     {
         get => _swipeDelay;
         set => _swipeDelay = Durations.Require(value, nameof(value));
+    }
+
+    /// <summary>How far, as a share of the screen's height, the pointer must move from where the press began before a
+    /// release throws; measured on the screen, so a circle whatever the screen's shape. 0 (the default) makes every
+    /// swipe throw.</summary>
+    public float DeadZone
+    {
+        get => _deadZone;
+        set => _deadZone = float.IsFinite(value) && value is >= 0f and < 1f
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "the dead zone is a share of the screen's height, at least 0 and below 1");
     }
 
     public override void Tick()
@@ -35,21 +50,21 @@ public sealed class PlayerInput : InputInstance
         if (pointer.WentDown)
         {
             _startTouchPosition = ScreenPosition.GetMousePosition();
+            _pressPixel = pointer.Position;
+            _leftDeadZone = false;
             _canSwipe = false;
             _swipeDelayTimer = 0f;
             Tap();
         }
-        if (pointer.Held && !Hold(engine.Time.DeltaTime)) return;
-        if (pointer.Released && _canSwipe)
-        {
-            SwipeStart(false);
-            SwipeFinish(UnitOrZero(_pushDirection), _pushPower);
-        }
+        if (pointer.Held && !Hold(engine.Time.DeltaTime, pointer.Position, engine.Input.ScreenSize.Y)) return;
+        if (pointer.Released && _canSwipe) EndSwipe(_leftDeadZone, UnitOrZero(_pushDirection), _pushPower);
     }
 
     /// <summary>One held frame; false while the press is not yet a swipe.</summary>
-    private bool Hold(float deltaTime)
+    private bool Hold(float deltaTime, Vector2 pixel, float screenHeight)
     {
+        // Once out, the press stays an aim even if the drag comes back to where it began.
+        if (!_leftDeadZone) _leftDeadZone = (screenHeight > 0f ? Vector2.Distance(pixel, _pressPixel) / screenHeight : 0f) >= _deadZone;
         if (!_canSwipe) _swipeDelayTimer += deltaTime;
         if (_swipeDelayTimer >= _swipeDelay && !_canSwipe)
         {

@@ -76,8 +76,31 @@ public class JoystikInputTests
         rig.Host.Step(3);
         rig.Release();
         rig.Host.Step();
+        // The joystick was not touched, so the aim is cancelled: the swipe ends without a finish.
+        Assert.Equal(new[] { "tap", "swipe on", "process", "swipe off" }, log.Kinds);
+        Assert.Equal(0f, log.LastProcess.Power);
+    }
+
+    [Fact]
+    public void A_swipe_that_never_moves_the_joystick_throws_nothing_and_locks_nothing_out()
+    {
+        using var rig = new GameTestRig(frameSeconds: 0.25f);
+        var joystick = rig.AddJoystick();
+        var (_, log) = rig.AddHub(new JoystikInput { Joystick = joystick });
+        rig.Host.Step();
+        rig.Host.Pointer.Down(Centre);
+        rig.Host.Step(2);
+        rig.Release();
+        rig.Host.Step();
+        Assert.Equal(new[] { "tap", "swipe on", "process", "process", "swipe off" }, log.Kinds);
+        log.Events.Clear();
+
+        // The next press swipes at once (no lock-out) and, deflected, finishes.
+        rig.Host.Pointer.Down(Centre + new Vector2(50, 0));
+        rig.Host.Step();
+        rig.Release();
+        rig.Host.Step();
         Assert.Equal(new[] { "tap", "swipe on", "process", "swipe off", "finish" }, log.Kinds);
-        Assert.Equal(0f, log.LastProcess.Power); // the joystick was not touched
     }
 
     [Fact]
