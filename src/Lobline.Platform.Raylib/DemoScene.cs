@@ -31,7 +31,7 @@ internal sealed class DemoScene(int crowd) : IFrameSource
 
     public bool QuitRequested => false;
 
-    public void Tick(float frameSeconds, PointerFrame pointer, KeyboardFrame keys, Vector2 screenSizePixels) => _time += frameSeconds;
+    public void Tick(float frameSeconds, PointerFrame pointer, KeyboardFrame keys, Vector2 screenSizePixels, GamepadFrame gamepad) => _time += frameSeconds;
 
     public void Shutdown()
     {

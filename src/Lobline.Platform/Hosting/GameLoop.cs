@@ -27,7 +27,7 @@ public sealed class GameLoop
     public bool QuitRequested => _engine.QuitRequested;
 
     /// <summary>Runs one frame of <paramref name="frameSeconds"/> seconds of game time.</summary>
-    public void Tick(float frameSeconds, PointerFrame pointer, KeyboardFrame keys, Vector2 screenSizePixels)
+    public void Tick(float frameSeconds, PointerFrame pointer, KeyboardFrame keys, Vector2 screenSizePixels, GamepadFrame gamepad = default)
     {
         if (!float.IsFinite(frameSeconds) || frameSeconds < 0f)
             throw new ArgumentOutOfRangeException(nameof(frameSeconds), frameSeconds, "a frame lasts zero or more seconds");
@@ -37,7 +37,7 @@ public sealed class GameLoop
         time.InFrame = true;
         time.FrameDeltaTime = frameSeconds;
         time.Time += frameSeconds;
-        _engine.Input.BeginFrame(pointer, keys, screenSizePixels);
+        _engine.Input.BeginFrame(pointer, keys, screenSizePixels, gamepad);
 
         _engine.Scenes.CompletePendingLoad();
         life.RunStarts();

@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Lobline.Platform.Input;
 
-/// <summary>The input of the current frame: the primary pointer (pixels, origin bottom-left), the keyboard and the
-/// screen size. The UI sees the pointer first: when a press lands on an interactive UI element,
+/// <summary>The input of the current frame: the primary pointer (pixels, origin bottom-left), the keyboard, the first
+/// gamepad and the screen size. The UI sees the pointer first: when a press lands on an interactive UI element,
 /// <see cref="PointerOverUi"/> is set and gameplay's view of the pointer (<see cref="GameplayPointer"/>) stays idle
 /// until the pointer is released.</summary>
 public sealed class InputState
@@ -27,8 +27,12 @@ public sealed class InputState
     public bool KeyPressed(Key key) => _keys.WasPressed(key);
     public bool KeyHeld(Key key) => _keys.IsHeld(key);
 
-    internal void BeginFrame(PointerFrame pointer, KeyboardFrame keys, Vector2 screenSize)
+    /// <summary>The first gamepad in this frame (<see cref="GamepadFrame.None"/> when there is none).</summary>
+    public GamepadFrame Gamepad { get; private set; }
+
+    internal void BeginFrame(PointerFrame pointer, KeyboardFrame keys, Vector2 screenSize, GamepadFrame gamepad = default)
     {
+        Gamepad = gamepad;
         // The UI's claim on a press ends with the frame in which it was released.
         if (!Pointer.Held) PointerOverUi = false;
         Pointer = pointer;
