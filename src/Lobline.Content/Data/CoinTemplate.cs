@@ -1,5 +1,7 @@
 using System.Numerics;
 using Lobline.Game.Economy;
+using Lobline.Game.Presentation.Sound;
+using Lobline.Platform.Audio;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Physics;
@@ -17,6 +19,8 @@ public sealed record CoinTemplate(int Value, float Drag, float MoveDelay, float 
         // A trigger: coins pass through enemies and one another instead of knocking them about.
         root.AddComponent(new SphereCollider { Radius = Size / 2f, IsTrigger = true });
         var coin = root.AddComponent(new Coin { CoinValue = Value, Rigidbody = body, MoveDelay = MoveDelay, MoveDuration = MoveDuration, EaseType = Ease });
+        // Heard before the destroy: a destroyed coin's own handlers are skipped.
+        coin.CoinTaken.Add(root.AddComponent(new SoundCue { Sound = GameSounds.Coin }).Play);
         coin.CoinTaken.Add(root, root.Destroy);
         var look = root.CreateChild("Look");
         // Standing on its edge and facing the camera, the disc reads as a coin from the player's end of the arena.

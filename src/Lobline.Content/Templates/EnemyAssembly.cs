@@ -2,6 +2,8 @@ using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
 using Lobline.Game.Health;
+using Lobline.Game.Presentation.Sound;
+using Lobline.Platform.Audio;
 using Lobline.Game.Throwing;
 using Lobline.Platform.Animation;
 using Lobline.Platform.Core;
@@ -51,6 +53,9 @@ internal sealed class EnemyAssembly
 
         var dead = AddState(new EnemyDeadState { CoinsSpawner = coinsSpawner, Decreaser = decreaser }, "Dead");
         dead.EnteredState.Add(animator, () => animator.SetTrigger(EnemyClips.Die));
+        var hitSound = root.AddComponent(new SoundCue { Sound = GameSounds.EnemyHit });
+        health.OnDamagged.Add(hitSound, _ => hitSound.Play());
+        dead.EnteredState.Add(root.AddComponent(new SoundCue { Sound = GameSounds.EnemyDeath }).Play);
         Death.NextState = dead;
     }
 

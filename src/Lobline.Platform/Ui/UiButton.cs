@@ -43,7 +43,9 @@ public class UiButton : UiImage
     /// <summary>Clicks the button as a press and release over it would (keyboard shortcuts, scripted play).</summary>
     public void Click()
     {
-        if (IsInteractable && IsActiveAndEnabled) Clicked.Invoke();
+        if (!IsInteractable || !IsActiveAndEnabled) return;
+        Clicked.Invoke();
+        Engine.Ui.ButtonClicked.Invoke(this);
     }
 
     protected internal override void OnPointerPressed(Vector2 position) => IsPressed = IsInteractable;

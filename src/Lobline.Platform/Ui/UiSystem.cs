@@ -11,6 +11,9 @@ public sealed class UiSystem
     private readonly List<Canvas> _sorted = new();
     private UiElement? _pressed;
 
+    /// <summary>Raised by every button click, after the button's own handlers (for a click sound).</summary>
+    public Signals.Signal<UiButton> ButtonClicked { get; } = new();
+
     internal void Register(Canvas canvas)
     {
         if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
