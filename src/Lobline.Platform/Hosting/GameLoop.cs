@@ -54,6 +54,7 @@ public sealed class GameLoop
 
         life.RunStarts();
         _engine.Ui.ProcessPointer(_engine.Input);
+        _engine.Ui.ProcessNavigation(_engine.Input);
         life.RunFrame();
         _engine.Routines.ResumeFrameWaits();
         _engine.Tweener.Advance(UpdateTiming.Frame);

@@ -9,6 +9,7 @@ namespace Lobline.Platform.Input;
 public sealed class InputState
 {
     private KeyboardFrame _keys = new();
+    private readonly HashSet<Key> _consumedKeys = new();
 
     public PointerFrame Pointer { get; private set; }
     public Vector2 ScreenSize { get; private set; } = new(540, 960);
@@ -24,7 +25,7 @@ public sealed class InputState
     public bool PointerReleased => GameplayPointer.Released;
     public Vector2 PointerPosition => Pointer.Position;
 
-    public bool KeyPressed(Key key) => _keys.WasPressed(key);
+    public bool KeyPressed(Key key) => _keys.WasPressed(key) && !_consumedKeys.Contains(key);
     public bool KeyHeld(Key key) => _keys.IsHeld(key);
 
     /// <summary>The first gamepad in this frame (<see cref="GamepadFrame.None"/> when there is none).</summary>
@@ -33,12 +34,19 @@ public sealed class InputState
     internal void BeginFrame(PointerFrame pointer, KeyboardFrame keys, Vector2 screenSize, GamepadFrame gamepad = default)
     {
         Gamepad = gamepad;
+        _consumedKeys.Clear();
         // The UI's claim on a press ends with the frame in which it was released.
         if (!Pointer.Held) PointerOverUi = false;
         Pointer = pointer;
         _keys = keys;
         ScreenSize = screenSize;
     }
+
+    /// <summary>Takes <paramref name="button"/>'s press of this frame away from everything read after (the UI used it).</summary>
+    public void ConsumeGamepadButton(GamepadButtons button) => Gamepad = Gamepad with { Pressed = Gamepad.Pressed & ~button };
+
+    /// <summary>Takes <paramref name="key"/>'s press of this frame away from everything read after (the UI used it).</summary>
+    public void ConsumeKey(Key key) => _consumedKeys.Add(key);
 
     /// <summary>Marks the current press as the UI's (called by the UI when a press lands on it).</summary>
     public void ClaimPointerForUi() => PointerOverUi = true;
