@@ -1,7 +1,10 @@
 using System.Numerics;
+using Lobline.Game.Flow;
 using Lobline.Game.Input;
+using Lobline.Game.Tests.EndToEnd;
 using Lobline.Game.Tests.TestSupport;
 using Lobline.Game.Tests.Throwing;
+using Lobline.Game.Throwing;
 using Lobline.Platform.Input;
 using Lobline.Platform.Physics;
 
@@ -120,6 +123,22 @@ public class KeyAimTests
         rig.Host.HoldKey(Key.Up);
         rig.Host.Step(10);
         Assert.True(player.Thrower.CurrentDirection.Z > 0.5f, $"aimed along {player.Thrower.CurrentDirection}");
+    }
+
+    [Fact]
+    public void A_player_without_a_mouse_starts_the_level_with_space_and_throws_from_the_gamepad()
+    {
+        using var play = new PlayFixture(withBot: false, frameSeconds: Frame);
+        Assert.True(play.RunUntil(() => play.FlowState is PreGameState, 5f), "the level did not open");
+        play.Host.PressKey(Key.Space);
+        Assert.True(play.RunUntil(() => play.FlowState is GameplayState, 1f));
+
+        play.Host.Gamepad = new GamepadFrame(true, new Vector2(0f, 1f), GamepadButtons.None, GamepadButtons.None);
+        play.Host.Step(20);
+        play.Host.Gamepad = GamepadFrame.None;
+        play.Host.PressGamepadButton(GamepadButtons.South);
+        play.Host.Step();
+        Assert.Equal(1, ThrowStatistics.For(play.Engine).MissilesThrown);
     }
 
     private static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
