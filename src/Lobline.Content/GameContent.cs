@@ -1,6 +1,8 @@
 using Lobline.Content.Data;
 using Lobline.Content.Scenes;
 using Lobline.Game.Core;
+using Lobline.Game.Flow;
+using Lobline.Game.Presentation.Sound;
 using Lobline.Game.Services;
 using Lobline.Platform.Core;
 using Lobline.Platform.Services;
@@ -23,6 +25,7 @@ public static class GameContent
         InputContent.Load(engine.Assets);
         var economy = EconomyContent.Load(engine.Assets);
         var (database, levels) = LevelCatalogContent.Load(engine.Assets);
+        GameSounds.Install(engine, SoundContent.Read(), economy.Upgrades.Values);
         engine.Scenes.Register(ScenePaths.Startup, s => StartupScene.Build(s, database));
         engine.Scenes.Register(ScenePaths.Showcase, ShowcaseScene.Build);
         foreach (var entry in levels)

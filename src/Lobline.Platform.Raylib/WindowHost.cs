@@ -54,11 +54,13 @@ public sealed class WindowHost
         {
             using var audio = new RaylibAudio();
             Audio = audio;
+            source.AttachAudio(audio);
             using var renderer = new RaylibRenderer();
             RunLoop(source, renderer, timings);
         }
         finally
         {
+            source.DetachAudio();
             Audio = null;
             try
             {
@@ -115,7 +117,7 @@ public sealed class WindowHost
             if (_options.PointerReplay is { } replay) pointer = replay(frame, new Vector2(width, height));
             _options.KeyReplay?.Invoke(frame, input.Keys);
             _options.PointerRecorder?.Invoke(frame, pointer);
-            source.Tick(frameSeconds, pointer, input.Keys, new Vector2(width, height));
+            source.Tick(frameSeconds, pointer, input.Keys, new Vector2(width, height), input.Gamepad);
             var list = source.Draw(width, height);
 
             BeginDrawing();

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Lobline.Game.Economy;
+using Lobline.Game.Presentation.Sound;
 using Lobline.Game.Presentation;
+using Lobline.Platform.Audio;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Physics;
@@ -19,6 +21,8 @@ public sealed record CoinTemplate(int Value, float Drag, float MoveDelay, float 
         // A trigger: coins pass through enemies and one another instead of knocking them about.
         root.AddComponent(new SphereCollider { Radius = Size / 2f, IsTrigger = true });
         var coin = root.AddComponent(new Coin { CoinValue = Value, Rigidbody = body, MoveDelay = MoveDelay, MoveDuration = MoveDuration, EaseType = Ease });
+        // Heard before the destroy: a destroyed coin's own handlers are skipped.
+        coin.CoinTaken.Add(root.AddComponent(new SoundCue { Sound = GameSounds.Coin }).Play);
         coin.CoinTaken.Add(root, root.Destroy);
         var spin = root.CreateChild("Spin");
         spin.AddComponent(new ConstantRotator { Direction = Vector3.UnitY, Speed = Spin });

@@ -4,6 +4,8 @@ using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Game.Input;
 using Lobline.Game.Missiles;
+using Lobline.Game.Presentation.Sound;
+using Lobline.Platform.Audio;
 using Lobline.Game.Throwing;
 using Lobline.Platform.Animation;
 using Lobline.Platform.Core;
@@ -96,6 +98,8 @@ public sealed class PlayerRig
         events.SwipeStarted.Add(predictor.DoPrediction);
         events.SwipeProcessed.Add(thrower.AimMissile);
         events.SwipeFinished.Add(thrower, (_, _) => thrower.ThrowMissile());
+        var throwSound = player.AddComponent(new SoundCue { Sound = GameSounds.Throw });
+        events.SwipeFinished.Add(throwSound, (_, _) => throwSound.Play());
         events.SwipeFinished.Add(view, (_, _) =>
         {
             view.ThrowMissile();

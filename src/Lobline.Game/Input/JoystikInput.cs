@@ -9,7 +9,7 @@ namespace Lobline.Game.Input;
 /// reports the joystick's direction and deflection every frame. After each finished swipe, new swipes are locked out
 /// for <see cref="InputDelay"/> seconds (presses still tap). A swipe in which the joystick never left its rest (the
 /// control's own dead zone) is a cancelled aim: it ends without finishing, and locks nothing out. Without a live
-/// joystick it raises nothing.</summary>
+/// joystick a press only taps. Between presses the arrow keys and the gamepad aim as they do for the drag source.</summary>
 public sealed class JoystikInput : InputInstance
 {
     private float _swipeDelay = 0.05f;
@@ -21,6 +21,7 @@ public sealed class JoystikInput : InputInstance
     private bool _canSwipe;
     private Vector3 _currentDirection;
     private bool _aimed;
+    private bool _pressWithoutJoystick;
 
     /// <summary>Seconds a press must be held before the swipe starts.</summary>
     public float SwipeDelay
@@ -57,16 +58,23 @@ public sealed class JoystikInput : InputInstance
             allowed = false;
         }
         var joystick = Joystick;
-        // With no joystick the press is not this source's, so one that goes on after a joystick appears is ignored.
-        var pointer = OwnPress(joystick is null ? PointerFrame.Idle(engine.Input.PointerPosition) : PointerOf(joystick, engine));
-        if (joystick is null) return;
+        var pointer = OwnPress(joystick is null ? engine.Input.GameplayPointer : PointerOf(joystick, engine));
+        if (!pointer.WentDown && !pointer.Held && !pointer.Released)
+        {
+            TickAimKeys(deltaTime);
+            return;
+        }
+        CancelKeyAim();
 
         if (pointer.WentDown)
         {
             _canSwipe = false;
             _swipeDelayTimer = 0f;
+            _pressWithoutJoystick = joystick is null;
             Tap();
         }
+        // Without a joystick there are no axes to read: a press only taps, also when a joystick appears while it is held.
+        if (joystick is null || _pressWithoutJoystick) return;
         if (pointer.Held)
         {
             if (!_canSwipe) _swipeDelayTimer += deltaTime;

@@ -1,18 +1,18 @@
 using System.Numerics;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
-using Lobline.Platform.Rendering;
 
 namespace Lobline.Game.Input;
 
 /// <summary>The normal source: a drag on the screen. A press held for <see cref="SwipeDelay"/> becomes a swipe whose
 /// vector runs from where the press began to where the pointer is, turned by the main camera's yaw; its power grows
 /// linearly with the drag's length and is full at 0.4 of the screen. A press whose drag never leaves the
-/// <see cref="DeadZone"/> is a tap, not an aim: its release ends the swipe without finishing it.</summary>
+/// <see cref="DeadZone"/> is a tap, not an aim: its release ends the swipe without finishing it.
+/// Between presses the arrow keys and the gamepad aim the same way.</summary>
 public sealed class PlayerInput : InputInstance
 {
     private float _swipeDelay = 0.05f;
-    private const float _maxSwipeDistance = 0.4f;
+    private const float _maxSwipeDistance = FullPowerAim;
     // Movements shorter than this in one frame push the origin back, so slow drags still build up a swipe.
     private const float SlowMovement = 0.0015f;
     private Vector3 _startTouchPosition;
@@ -47,6 +47,12 @@ public sealed class PlayerInput : InputInstance
     {
         var engine = Engine.Current;
         var pointer = OwnPress(engine.Input.GameplayPointer);
+        if (!pointer.WentDown && !pointer.Held && !pointer.Released)
+        {
+            TickAimKeys(engine.Time.DeltaTime);
+            return;
+        }
+        CancelKeyAim();
         if (pointer.WentDown)
         {
             _startTouchPosition = ScreenPosition.GetMousePosition();
@@ -84,6 +90,4 @@ public sealed class PlayerInput : InputInstance
         SwipeProcess(UnitOrZero(_pushDirection), _pushPower);
         return true;
     }
-
-    private static float CameraYaw() => Camera.Main is { } camera ? camera.Transform.EulerAngles.Y : 0f;
 }

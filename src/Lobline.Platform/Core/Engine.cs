@@ -1,3 +1,4 @@
+using Lobline.Platform.Audio;
 using Lobline.Platform.Input;
 using Lobline.Platform.Storage;
 using Lobline.Platform.Tweening;
@@ -58,6 +59,8 @@ public sealed class Engine : IDisposable
     public AssetLibrary Assets { get; }
     public Tweener Tweener { get; }
     public UiSystem Ui { get; } = new();
+    /// <summary>Sounds and music; silent until a host attaches a sound device.</summary>
+    public AudioSystem Audio { get; } = new();
     public RoutineScheduler Routines { get; }
     internal Lifecycle Lifecycle { get; }
     public bool IsDisposed { get; private set; }

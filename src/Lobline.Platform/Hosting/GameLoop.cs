@@ -26,7 +26,7 @@ public sealed class GameLoop
     public bool QuitRequested => _engine.QuitRequested;
 
     /// <summary>Runs one frame of <paramref name="frameSeconds"/> seconds of game time.</summary>
-    public void Tick(float frameSeconds, PointerFrame pointer, KeyboardFrame keys, Vector2 screenSizePixels)
+    public void Tick(float frameSeconds, PointerFrame pointer, KeyboardFrame keys, Vector2 screenSizePixels, GamepadFrame gamepad = default)
     {
         if (!float.IsFinite(frameSeconds) || frameSeconds < 0f)
             throw new ArgumentOutOfRangeException(nameof(frameSeconds), frameSeconds, "a frame lasts zero or more seconds");
@@ -34,7 +34,7 @@ public sealed class GameLoop
         var life = _engine.Lifecycle;
 
         var steps = time.BeginFrame(frameSeconds);
-        _engine.Input.BeginFrame(pointer, keys, screenSizePixels);
+        _engine.Input.BeginFrame(pointer, keys, screenSizePixels, gamepad);
 
         _engine.Scenes.CompletePendingLoad();
         life.RunStarts();
@@ -43,6 +43,7 @@ public sealed class GameLoop
 
         life.RunStarts();
         _engine.Ui.ProcessPointer(_engine.Input);
+        _engine.Ui.ProcessNavigation(_engine.Input);
         life.RunFrame();
         _engine.Routines.ResumeFrameWaits();
         _engine.Tweener.Advance(UpdateTiming.Frame);

@@ -152,6 +152,23 @@ public class JoystikInputTests
     }
 
     [Fact]
+    public void Without_a_joystick_a_press_still_taps_but_never_swipes_even_if_one_appears_while_it_is_held()
+    {
+        using var rig = new GameTestRig();
+        var source = new JoystikInput();
+        var (_, log) = rig.AddHub(source);
+        rig.Host.Step();
+
+        rig.Press(0.5f, 0.6f);
+        rig.Host.Step(5);
+        source.Joystick = rig.AddJoystick();
+        rig.Host.Step(5);
+        rig.Release();
+        rig.Host.Step();
+        Assert.Equal(new[] { "tap" }, log.Kinds);
+    }
+
+    [Fact]
     public void Negative_delays_are_refused()
     {
         var source = new JoystikInput();

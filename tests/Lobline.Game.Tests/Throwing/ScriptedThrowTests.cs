@@ -11,7 +11,7 @@ namespace Lobline.Game.Tests.Throwing;
 /// <summary>The real player rig, missiles and arena, driven by a scripted drag on the headless host.</summary>
 public class ScriptedThrowTests
 {
-    private static PlayerRig BuildLevel(GameTestRig rig)
+    internal static PlayerRig BuildLevel(GameTestRig rig)
     {
         Lobline.Content.Data.EconomyContent.Load(rig.Engine.Assets);
         rig.Engine.Assets.RunLoadHooks();
