@@ -14,12 +14,21 @@ public sealed class UiSystem
     private readonly List<UiButton> _buttons = new();
     private UiElement? _pressed;
     private UiButton? _focused;
+    private float _bottomInset;
 
     /// <summary>The button the gamepad or keyboard points at, if any (only a live, clickable one).</summary>
     public UiButton? Focused
     {
         get => _focused is { IsDestroyed: false, IsActiveAndEnabled: true, IsInteractable: true } ? _focused : null;
         set => _focused = value;
+    }
+
+    /// <summary>Height of a strip reserved at the bottom of the window (reference units of the canvas, 0 for none),
+    /// for a banner the game's canvases keep clear of. It scales with the window as the canvases do.</summary>
+    public float BottomInset
+    {
+        get => _bottomInset;
+        set => _bottomInset = float.IsFinite(value) && value > 0f ? value : 0f;
     }
 
     /// <summary>Raised by every button click, after the button's own handlers (for a click sound).</summary>
