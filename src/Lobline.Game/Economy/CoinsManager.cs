@@ -82,10 +82,11 @@ public sealed class CoinsManager : Component
         BalanceChanged();
     }
 
-    /// <summary>Adds ready lootboxes (negative to consume one) and saves the count at once.</summary>
+    /// <summary>Adds ready lootboxes (negative to consume one) and saves the count at once. The count never goes
+    /// below zero: consuming more than are ready leaves none.</summary>
     public void AddEnabledLootBox(int count)
     {
-        Store.SetInt(EnabledLootBoxKey, Store.GetInt(EnabledLootBoxKey) + count);
+        Store.SetInt(EnabledLootBoxKey, (int)Math.Clamp((long)Math.Max(0, Store.GetInt(EnabledLootBoxKey)) + count, 0, int.MaxValue));
         EventManager.SendEnabledLootboxModifyed();
     }
 
