@@ -12,9 +12,9 @@ namespace Lobline.Content.Templates;
 internal static class EnemyHealthBar
 {
     /// <summary>Height above the figure's feet, metres (before the figure's own scale).</summary>
-    public const float Height = 2.2f;
+    public const float Height = 2.05f;
     public const float CatchUpSeconds = 0.4f;
-    private static readonly Vector2 Size = new(110f, 16f);
+    private static readonly Vector2 Size = new(150f, 22f);
 
     public static void Build(Entity model, HealthPool health)
     {
@@ -26,7 +26,7 @@ internal static class EnemyHealthBar
         white.Stretch();
         var front = frame.Entity.CreateChild("Front").AddComponent(new UiImage { Color = new Color(0.93f, 0.2f, 0.22f) });
         front.Stretch();
-        bar.AddComponent(new ScreenFollower { Element = frame });
+        bar.AddComponent(new ScreenFollower { Element = frame, ReferenceDistance = 22f, MinScale = 0.7f });
         bar.AddComponent(new SimpleHealthBar { Health = health, ForgroundImage = front, WhiteImage = white, UpdateSpeedSeconds = CatchUpSeconds });
     }
 }
