@@ -64,12 +64,8 @@ internal static class LevelHud
         var layout = row.AddComponent(new UiHorizontalLayout { Spacing = 6f });
         var hearts = row.AddComponent(new PlayerHealthPointsController { HealthPointTemplate = HealthPointTemplate.Template, HorizontalLayout = layout });
 
-        var frame = canvas.CreateChild("Health Bar").AddComponent(new UiImage { Color = new Color(0.05f, 0.05f, 0.08f, 0.65f) });
+        var (frame, white, front) = HealthBarImages.Build(canvas, "Health Bar", HealthPointTemplate.Full, 0.65f);
         frame.Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(340f, 20f), new Vector2(0.5f, 0f));
-        var white = frame.Entity.CreateChild("White").AddComponent(new UiImage { Color = Color.White });
-        white.Stretch();
-        var front = frame.Entity.CreateChild("Front").AddComponent(new UiImage { Color = HealthPointTemplate.Full });
-        front.Stretch();
         frame.Entity.AddComponent(new PlayerHealthBar { ForgroundImage = front, WhiteImage = white, UpdateSpeedSeconds = 0.5f });
         return hearts;
     }

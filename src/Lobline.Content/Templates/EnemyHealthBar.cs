@@ -20,12 +20,8 @@ internal static class EnemyHealthBar
     {
         var bar = model.CreateChild("Health Bar", new Vector3(0f, Height, 0f));
         bar.AddComponent(new Canvas { SortOrder = -1 });
-        var frame = bar.CreateChild("Frame").AddComponent(new UiImage { Color = new Color(0.05f, 0.05f, 0.08f, 0.7f) });
+        var (frame, white, front) = HealthBarImages.Build(bar, "Frame", new Color(0.93f, 0.2f, 0.22f), 0.7f);
         frame.Place(Vector2.Zero, Vector2.Zero, Size, new Vector2(0.5f, 0f));
-        var white = frame.Entity.CreateChild("White").AddComponent(new UiImage { Color = Color.White });
-        white.Stretch();
-        var front = frame.Entity.CreateChild("Front").AddComponent(new UiImage { Color = new Color(0.93f, 0.2f, 0.22f) });
-        front.Stretch();
         bar.AddComponent(new ScreenFollower { Element = frame, ReferenceDistance = 22f, MinScale = 0.7f });
         bar.AddComponent(new SimpleHealthBar { Health = health, ForgroundImage = front, WhiteImage = white, UpdateSpeedSeconds = CatchUpSeconds });
     }
