@@ -45,6 +45,10 @@ public class LevelHudTests
         Assert.True(ContinueTapper.TapContinue(f.Host, f.Engine));
         f.RunUntilNextScene();
         Assert.Equal(("Level 2 · Dunes", "Attempt 1"), Label(f));
+        // The new level's balance label listens to the new level's wallet.
+        var coins = f.Engine.Scenes.ActiveScene!.FindFirst<CoinsCountView>()!;
+        CoinsManager.Instance!.AddCoins(1500, inGame: false);
+        Assert.Equal(NumberConverter.Convert(CoinsManager.Instance.CoinsCount), coins.CoinsCount!.Text);
     }
 
     [Fact]
