@@ -2,6 +2,7 @@ using Lobline.Content.Data;
 using Lobline.Content.Scenes;
 using Lobline.Game.Core;
 using Lobline.Game.Services;
+using Lobline.Game.Settings;
 using Lobline.Platform.Core;
 using Lobline.Platform.Services;
 
@@ -20,6 +21,7 @@ public static class GameContent
         engine.SetService<IProgressionAnalytics>(new LocalProgressionAnalytics(analytics));
         var tally = RunTally.Listen();
 
+        GameSettings.For(engine);
         var economy = EconomyContent.Load(engine.Assets);
         var (database, levels) = LevelCatalogContent.Load(engine.Assets);
         engine.Scenes.Register(ScenePaths.Startup, s => StartupScene.Build(s, database));
