@@ -58,6 +58,9 @@ public sealed class HeadlessHost : IDisposable
 
     public void PressKey(Key key) => _pendingKeys.Add(key);
 
+    /// <summary>Holds a key down, or lets it go, from the next frame on (modifiers such as Alt).</summary>
+    public void HoldKey(Key key, bool held) => _keys.SetHeld(key, held);
+
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames && !Engine.QuitRequested; i++) StepOne();
