@@ -5,6 +5,7 @@ using Lobline.Tests.Support;
 namespace Lobline.Tests;
 
 /// <summary>The window's close button, as the window manager delivers it, ends the game at once and cleanly.</summary>
+[Collection(VirtualDisplay.Collection)]
 public sealed class WindowCloseTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("lobline-close-").FullName;

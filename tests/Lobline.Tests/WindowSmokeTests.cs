@@ -3,6 +3,7 @@ using Lobline.Tests.Support;
 namespace Lobline.Tests;
 
 /// <summary>Opens the real window on a virtual display and looks at what a player would see.</summary>
+[Collection(VirtualDisplay.Collection)]
 public sealed class WindowSmokeTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("lobline-window-").FullName;
