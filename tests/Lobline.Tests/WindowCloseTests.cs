@@ -44,6 +44,8 @@ public sealed class WindowCloseTests : IDisposable
         }
         using var save = SqliteKeyValueStore.Open(_dir, TextWriter.Null);
         Assert.Equal(1, save.GetInt("CurrentLevelIndex"));
+        // the window's place is remembered for the next start
+        Assert.True(save.GetInt("WindowWidth") > 0 && save.GetInt("WindowHeight") > 0, "the window's size was not saved");
     }
 
     public void Dispose()

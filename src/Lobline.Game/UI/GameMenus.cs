@@ -41,7 +41,8 @@ public static class GameMenus
     {
         var entity = canvas.CreateChild("Pause Button");
         var button = entity.AddComponent(new UiButton { Color = new Color(0.05f, 0.07f, 0.12f, 0.5f), Shape = UiShape.RoundedRectangle, CornerRadius = 30f });
-        button.Place(new Vector2(0f, 1f), new Vector2(36f, -36f), new Vector2(140f, 140f));
+        // top right, clear of the level label and the developer panel at the top left
+        button.Place(new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(130f, 130f));
         button.Clicked.Add(menu, menu.Pause);
         foreach (var x in new[] { -22f, 22f })
             entity.CreateChild("Bar").AddComponent(new UiImage { Color = Color.White }).Place(new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(24f, 70f));
