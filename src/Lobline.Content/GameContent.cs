@@ -1,7 +1,10 @@
 using Lobline.Content.Data;
 using Lobline.Content.Scenes;
 using Lobline.Game.Core;
+using Lobline.Game.Flow;
+using Lobline.Game.Presentation.Sound;
 using Lobline.Game.Services;
+using Lobline.Game.Settings;
 using Lobline.Platform.Core;
 using Lobline.Platform.Services;
 
@@ -13,15 +16,18 @@ public static class GameContent
 {
     public static GameInstall Install(Engine engine)
     {
-        EventManager.ResetForNewRun();
+        RunState.ResetForNewRun();
         var analytics = new AnalyticsLog(engine.Clock, engine.DataDirectory);
         engine.SetService(analytics);
         engine.SetService<IPublisherAnalytics>(new LocalPublisherAnalytics(analytics));
         engine.SetService<IProgressionAnalytics>(new LocalProgressionAnalytics(analytics));
         var tally = RunTally.Listen();
 
+        InputContent.Load(engine.Assets);
+        GameSettings.For(engine);
         var economy = EconomyContent.Load(engine.Assets);
         var (database, levels) = LevelCatalogContent.Load(engine.Assets);
+        GameSounds.Install(engine, SoundContent.Read(), economy.Upgrades.Values);
         engine.Scenes.Register(ScenePaths.Startup, s => StartupScene.Build(s, database));
         engine.Scenes.Register(ScenePaths.Showcase, ShowcaseScene.Build);
         foreach (var entry in levels)

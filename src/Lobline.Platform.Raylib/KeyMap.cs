@@ -1,3 +1,4 @@
+using Lobline.Platform.Content;
 using Lobline.Platform.Input;
 using Raylib_cs;
 
@@ -25,7 +26,7 @@ internal static class KeyMap
             var name = key.ToString();
             // Digit0–Digit9 are Zero–Nine in Raylib; every other key has the same name in both
             var raylibName = name.StartsWith("Digit", StringComparison.Ordinal) ? DigitNames[name[^1] - '0'] : name;
-            if (!Enum.TryParse<KeyboardKey>(raylibName, out var raylibKey))
+            if (!EnumName.TryParse<KeyboardKey>(raylibName, out var raylibKey))
                 throw new InvalidOperationException($"Key.{name} has no Raylib keyboard key: add it to {nameof(KeyMap)}");
             pairs.Add((key, raylibKey));
         }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace Lobline;
 
@@ -11,6 +12,7 @@ public sealed class CommandLine
 
         Usage: Lobline [options]
                Lobline bench [--frames N] [--scene PATH] [--level N] [--seed N]
+               Lobline soak [--frames N] [--level N] [--seed N]   (headless autoplay; memory after each level)
 
         Options:
           --data-dir DIR       where the save and the analytics log live (default: the per-user data folder)
@@ -30,6 +32,7 @@ public sealed class CommandLine
 
     public bool Help { get; private set; }
     public bool Bench { get; private set; }
+    public bool Soak { get; private set; }
     public string? DataDir { get; private set; }
     public bool ResetProgress { get; private set; }
     public int? Level { get; private set; }
@@ -50,6 +53,14 @@ public sealed class CommandLine
         return copy;
     }
 
+    /// <summary>The same options with another data folder (the soak plays on a temporary one).</summary>
+    internal CommandLine WithDataDir(string dataDir)
+    {
+        var copy = (CommandLine)MemberwiseClone();
+        copy.DataDir = dataDir;
+        return copy;
+    }
+
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
         var o = new CommandLine();
@@ -57,6 +68,11 @@ public sealed class CommandLine
         if (args.Count > 0 && args[0] == "bench")
         {
             o.Bench = true;
+            i = 1;
+        }
+        else if (args.Count > 0 && args[0] == "soak")
+        {
+            o.Soak = true;
             i = 1;
         }
         for (; i < args.Count; i++)
@@ -73,12 +89,13 @@ public sealed class CommandLine
                 case "--help" or "-h": o.Help = true; break;
                 case "--data-dir": o.DataDir = Value(); break;
                 case "--reset-progress": o.ResetProgress = true; break;
-                case "--level": o.Level = Whole(a, Value(), 0, 100_000); break;
+                // The catalogue is read later; the launcher checks the level against it.
+                case "--level": o.Level = Whole(a, Value(), int.MinValue, int.MaxValue); break;
                 case "--scene": o.Scene = Value(); break;
                 case "--seed": o.Seed = Whole(a, Value(), int.MinValue, int.MaxValue); break;
                 case "--headless": o.Headless = true; break;
                 case "--frames": o.Frames = Whole(a, Value(), 1, 10_000_000); break;
-                case "--screenshot": o.Screenshot = NonEmpty(a, Value()); break;
+                case "--screenshot": o.Screenshot = Png(a, Value()); break;
                 case "--input": o.Input = NonEmpty(a, Value()); break;
                 case "--record": o.Record = NonEmpty(a, Value()); break;
                 case "--autoplay": o.Autoplay = true; break;
@@ -87,18 +104,23 @@ public sealed class CommandLine
         }
         if (o.Headless && o.Screenshot is not null) throw new UsageException("--screenshot needs the window; leave out --headless");
         if (o.Headless && o.Record is not null) throw new UsageException("--record records the window's pointer; leave out --headless");
-        if (o.Headless && o.Frames is null && !o.Bench) throw new UsageException("--headless needs --frames N (how long to run)");
+        if (o.Headless && o.Frames is null && !o.Bench && !o.Soak) throw new UsageException("--headless needs --frames N (how long to run)");
         if (o.Autoplay && o.Input is not null) throw new UsageException("--autoplay drives the pointer itself; leave out --input");
         return o;
     }
 
     private static int Whole(string option, string value, int min, int max)
     {
-        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+        // Read without a size limit, so that a number too big for the option is called out of range, not "not a number".
+        if (!BigInteger.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
             throw new UsageException($"{option} takes a whole number, not '{value}'");
         if (n < min || n > max) throw new UsageException($"{option} must be from {min} to {max}, not {n}");
-        return n;
+        return (int)n;
     }
+
+    private static string Png(string option, string value) =>
+        NonEmpty(option, value).EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? value
+            : throw new UsageException($"{option} saves a PNG image: the path must end in .png, not '{value}'");
 
     private static string NonEmpty(string option, string value) =>
         value.Trim().Length == 0 ? throw new UsageException($"{option} needs a non-empty path") : value;

@@ -1,6 +1,7 @@
 using Lobline;
 using Lobline.Content;
 using Lobline.Game.DevTools;
+using Lobline.Game.Settings;
 using Lobline.Platform.Content;
 using Lobline.Platform.Core;
 using Lobline.Platform.Hosting;
@@ -38,14 +39,14 @@ namespace Lobline
                 Console.WriteLine(CommandLine.Usage);
                 return 0;
             }
-            if (!options.Headless && !options.Bench && !WindowHost.DisplayAvailable)
+            if (!options.Headless && !options.Bench && !options.Soak && !WindowHost.DisplayAvailable)
             {
                 Console.Error.WriteLine("Lobline: no display available: set DISPLAY or run with --headless --frames N");
                 return ExitNoDisplay;
             }
             try
             {
-                return options.Bench ? Bench.Run(options) : Play(options);
+                return options.Bench ? Bench.Run(options) : options.Soak ? Soak.Run(options) : Play(options);
             }
             catch (UsageException e)
             {
@@ -67,6 +68,12 @@ namespace Lobline
                 Console.Error.WriteLine($"Lobline: {e.Message}");
                 return ExitNoDisplay;
             }
+            catch (SaveFolderInUseException e)
+            {
+                Console.Error.WriteLine($"Lobline: another copy of the game is already running with the data folder {e.Folder}; " +
+                    "close it first, or give this one its own folder with --data-dir.");
+                return ExitIo;
+            }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Console.Error.WriteLine($"Lobline: {e.Message}");
@@ -87,25 +94,24 @@ namespace Lobline
                 throw new UsageException(e.Message);
             }
             var script = options.Input is null ? null : PointerScript.Load(options.Input);
-            Directory.CreateDirectory(dataDir);
             store ??= SqliteKeyValueStore.Open(dataDir);
-            if (options.ResetProgress)
-            {
-                store.DeleteAll();
-                store.Flush();
-            }
+            Directory.CreateDirectory(dataDir);
             var engine = new Engine(new EngineOptions { Store = store, Seed = options.Seed, DataDirectory = dataDir });
             try
             {
                 var game = GameContent.Install(engine);
                 if (options.Scene is { } scene && !engine.Scenes.IsRegistered(scene))
                     throw new UsageException($"--scene: no scene is registered as '{scene}'. Known scenes: {string.Join(", ", engine.Scenes.RegisteredPaths.Order())}");
-                if (options.Level is { } level)
+                var levels = game.Levels.Levels.Count;
+                if (options.Level is < 0 || options.Level >= levels)
+                    throw new UsageException($"--level must be 0 to {levels - 1} (the catalogue has {levels} level{(levels == 1 ? "" : "s")}), not {options.Level}");
+                // Only once every option has been found good, so a mistyped one loses no progress.
+                if (options.ResetProgress)
                 {
-                    if (level >= game.Levels.Levels.Count)
-                        throw new UsageException($"--level must be from 0 to {game.Levels.Levels.Count - 1}, not {level}");
-                    store.SetInt(Game.Flow.LevelDatabase.CurrentLevelIndexKey, level);
+                    store.DeleteAll();
+                    store.Flush();
                 }
+                if (options.Level is { } level) store.SetInt(Game.Flow.LevelDatabase.CurrentLevelIndexKey, level);
                 game.Start(options.Scene);
                 return (engine, game, script);
             }
@@ -121,19 +127,24 @@ namespace Lobline
             var (engine, game, script) = Boot(options);
             if (options.Headless)
             {
-                using var host = new HeadlessHost(engine) { Script = script };
-                if (options.Autoplay) AutoplayBot.Install(engine, host.Pointer);
-                host.Step(options.Frames!.Value);
-                Console.WriteLine(RunReport.ToJson(RunReport.Collect(game)));
-                return 0;
+                using (var host = new HeadlessHost(engine) { Script = script })
+                {
+                    if (options.Autoplay) AutoplayBot.Install(engine, host.Pointer);
+                    host.Step(options.Frames!.Value);
+                    Console.WriteLine(RunReport.ToJson(RunReport.Collect(game)));
+                }
+                return LastSaveOutcome(engine);
             }
             using var recorder = options.Record is null ? null : new PointerRecorder(options.Record);
             var loop = new GameLoop(engine);
             var frames = options.Frames ?? (options.Screenshot is not null ? 120 : null);
             var replay = script is null ? null : new PointerScriptPlayer(script, new ScriptedPointer());
             var bot = options.Autoplay ? AutoplayBot.Install(engine, new ScriptedPointer()) : null;
+            var settings = GameSettings.For(engine);
             var window = new WindowHost(new WindowOptions
             {
+                Fullscreen = settings.Fullscreen,
+                Placement = settings.WindowPlacement,
                 FramesToRun = frames,
                 ScreenshotPath = options.Screenshot,
                 // Screenshots and replays advance by exact frames, so they show what a headless run computes.
@@ -151,7 +162,16 @@ namespace Lobline
             {
                 engine.Dispose();
             }
-            return 0;
+            return LastSaveOutcome(engine);
+        }
+
+        /// <summary>After the engine is disposed: 0 when everything reached the save, otherwise a message and the I/O
+        /// exit code, since the last progress is lost.</summary>
+        private static int LastSaveOutcome(Engine engine)
+        {
+            if (engine.Store.SaveStatus == SaveStatus.Working) return 0;
+            Console.Error.WriteLine($"Lobline: the last progress could not be saved ({engine.Store.SaveProblem}).");
+            return ExitIo;
         }
     }
 }

@@ -45,16 +45,35 @@ public sealed class ExecutableTests : IDisposable
     [Theory]
     [InlineData("--frames|abc", "--frames takes a whole number")]
     [InlineData("--frames|0", "--frames must be from 1")]
-    [InlineData("--level|99|--headless|--frames|1", "--level must be from 0 to")]
+    [InlineData("--frames|-5", "--frames must be from 1 to 10000000, not -5")]
+    [InlineData("--frames|99999999999999999999", "--frames must be from 1 to 10000000, not 99999999999999999999")]
+    [InlineData("--level|99|--headless|--frames|1", "--level must be 0 to 9 (the catalogue has 10 levels), not 99")]
+    [InlineData("--level|-1|--headless|--frames|1", "--level must be 0 to 9 (the catalogue has 10 levels), not -1")]
+    [InlineData("--level|two", "--level takes a whole number, not 'two'")]
     [InlineData("--headless", "--headless needs --frames")]
     [InlineData("--bogus", "unknown option '--bogus'")]
-    [InlineData("--scene|Scenes/Nowhere|--headless|--frames|1", "no scene is registered as 'Scenes/Nowhere'")]
+    [InlineData("--scene|Scenes/Nowhere|--headless|--frames|1", "--scene: no scene is registered as 'Scenes/Nowhere'")]
     [InlineData("--seed", "--seed needs a value")]
-    public void Bad_options_fail_with_a_message_that_names_them(string args, string message)
+    [InlineData("--seed|abc", "--seed takes a whole number, not 'abc'")]
+    [InlineData("--seed|4294967296", "--seed must be from -2147483648 to 2147483647, not 4294967296")]
+    [InlineData("--screenshot|shot.jpg", "--screenshot saves a PNG image: the path must end in .png, not 'shot.jpg'")]
+    [InlineData("--screenshot|shots/", "--screenshot saves a PNG image")]
+    public void Bad_options_are_usage_errors_with_one_line_that_names_them(string args, string message)
     {
         var result = Run([.. args.Split('|'), "--data-dir", _dataDir]);
-        Assert.NotEqual(0, result.ExitCode);
-        Assert.Contains(message, result.Errors);
+        Assert.Equal(2, result.ExitCode);
+        Assert.StartsWith($"Lobline: {message}", Assert.Single(result.Errors.Trim().Split('\n')));
+    }
+
+    [Fact]
+    public void A_bad_option_beside_reset_progress_leaves_the_save_as_it_was()
+    {
+        Assert.Equal(0, Run("--data-dir", _dataDir, "--headless", "--frames", "1", "--level", "4").ExitCode);
+
+        Assert.Equal(2, Run("--data-dir", _dataDir, "--headless", "--frames", "1", "--reset-progress", "--level", "10").ExitCode);
+
+        var summary = JsonDocument.Parse(Run("--data-dir", _dataDir, "--headless", "--frames", "1").Output.Trim()).RootElement;
+        Assert.Equal(4, summary.GetProperty("levelIndex").GetInt32());
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Lobline.Platform.Storage;
 using Lobline.Tests.Support;
+using Microsoft.Data.Sqlite;
 
 namespace Lobline.Tests;
 
@@ -31,8 +32,7 @@ public sealed class PurchaseCrashTests : IDisposable
             {
                 Thread.Sleep(100);
                 if (!File.Exists(save + "-wal")) continue;
-                using var peek = SqliteKeyValueStore.Open(_dataDir, TextWriter.Null);
-                bought = peek.GetInt("ThrowPowerUpgradeData") == 1;
+                bought = Peek(save, "ThrowPowerUpgradeData") == 1;
             }
             Assert.False(game.HasExited, $"the game stopped by itself (exit {(game.HasExited ? game.ExitCode : 0)})");
             Assert.True(bought, "the purchase never reached the save");
@@ -47,6 +47,18 @@ public sealed class PurchaseCrashTests : IDisposable
         Assert.False(store.WasRecovered);
         Assert.Equal(1, store.GetInt("ThrowPowerUpgradeData"));
         Assert.Equal(500 - 150, store.GetInt("CoinsCount"));
+    }
+
+    /// <summary>Reads one int of the save while the game has it open and locked: a read-only connection, as the
+    /// store itself refuses a second writer.</summary>
+    private static long? Peek(string save, string key)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = save, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT value FROM key_values WHERE key = $key";
+        command.Parameters.AddWithValue("$key", key);
+        return command.ExecuteScalar() as long?;
     }
 
     public void Dispose()

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Lobline.Game.Economy;
+using Lobline.Game.Presentation.Sound;
+using Lobline.Game.Presentation;
+using Lobline.Platform.Audio;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Physics;
@@ -8,8 +11,9 @@ using Lobline.Platform.Tweening;
 
 namespace Lobline.Content.Data;
 
-/// <summary>The coin an enemy drops: a flat golden disc that scatters, flies to the player and disappears once credited.</summary>
-public sealed record CoinTemplate(int Value, float Drag, float MoveDelay, float MoveDuration, Ease Ease, float Size, Color Color)
+/// <summary>The coin an enemy drops: a flat golden disc that scatters, flies to the player and disappears once credited.
+/// It spins about the vertical at <see cref="Spin"/> degrees per second.</summary>
+public sealed record CoinTemplate(int Value, float Drag, float MoveDelay, float MoveDuration, Ease Ease, float Size, Color Color, float Spin = 0f)
 {
     public Template Build() => new("Coin", root =>
     {
@@ -17,8 +21,12 @@ public sealed record CoinTemplate(int Value, float Drag, float MoveDelay, float 
         // A trigger: coins pass through enemies and one another instead of knocking them about.
         root.AddComponent(new SphereCollider { Radius = Size / 2f, IsTrigger = true });
         var coin = root.AddComponent(new Coin { CoinValue = Value, Rigidbody = body, MoveDelay = MoveDelay, MoveDuration = MoveDuration, EaseType = Ease });
+        // Heard before the destroy: a destroyed coin's own handlers are skipped.
+        coin.CoinTaken.Add(root.AddComponent(new SoundCue { Sound = GameSounds.Coin }).Play);
         coin.CoinTaken.Add(root, root.Destroy);
-        var look = root.CreateChild("Look");
+        var spin = root.CreateChild("Spin");
+        spin.AddComponent(new ConstantRotator { Direction = Vector3.UnitY, Speed = Spin });
+        var look = spin.CreateChild("Look");
         // Standing on its edge and facing the camera, the disc reads as a coin from the player's end of the arena.
         look.Transform.LocalRotation = MathUtil.Euler(90f, 0f, 0f);
         look.Transform.LocalScale = new Vector3(Size, Size * 0.15f, Size);

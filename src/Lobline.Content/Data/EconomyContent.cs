@@ -1,4 +1,3 @@
-using System.Globalization;
 using Lobline.Game.Economy;
 using Lobline.Game.Missiles;
 using Lobline.Platform.Content;
@@ -15,6 +14,15 @@ public static class EconomyContent
     public const string CoinDropName = "EnemyCoins";
 
     private const int MaxLevelLimit = 100;
+    private const float MaxFactor = 10f;
+    private const float MaxHealth = 100f;
+
+    /// <summary>The most coins one enemy may drop: each is a body in the arena for a second or so, and a blast that
+    /// kills a crowd drops them all at once.</summary>
+    public const int MaxCoinsPerEnemy = 10;
+
+    /// <summary>The most one coin may be worth: a level then pays at most tens of thousands, and prices keep their meaning.</summary>
+    public const int MaxCoinValue = 1000;
 
     public static EconomyCatalog Load(AssetLibrary assets, JsonContent? economyFile = null, JsonContent? missilesFile = null)
     {
@@ -50,17 +58,26 @@ public static class EconomyContent
         return upgrades;
     }
 
-    // Spread is a share of the throw speed and may reach 0; the others multiply or count something and must stay
-    // above 0. Health counts hit points and must be whole.
+    // Every level the upgrade can reach must give a value the game can play with: Spread is a share of the throw speed
+    // (0 is a dead-straight throw, 1 doubles or stops it); ThrowPower and Volume multiply the swipe and the blasts, and
+    // past ten times the missiles leave the arena and the blasts cover it; Health counts whole hit points and also
+    // multiplies the level's coins on a win.
+    private static PlayableRange RangeOf(UpgradeName upgrade) => upgrade switch
+    {
+        UpgradeName.Spread => new PlayableRange(0f, 1f),
+        UpgradeName.Health => new PlayableRange(1f, MaxHealth),
+        _ => new PlayableRange(0f, MaxFactor, AboveMin: true),
+    };
+
     private static void CheckValues(JsonEntry item, UpgradeData data)
     {
+        var range = RangeOf(data.UpgradeName);
         for (var level = 0; level <= data.MaxUpgradeCount; level++)
         {
             var value = data.ValueAt(level);
-            var ok = data.UpgradeName == UpgradeName.Spread ? value >= 0f : value > 0f;
-            if (!ok)
+            if (!range.Contains(value))
                 throw item.Error(level == 0 ? "startValue" : "step",
-                    $"takes the value to {value.ToString(CultureInfo.InvariantCulture)} at level {level}; it must stay {(data.UpgradeName == UpgradeName.Spread ? "at or above 0" : "above 0")} up to level {data.MaxUpgradeCount}");
+                    $"takes the value to {PlayableRange.Show(value)} at level {level}; it must stay {range} up to level {data.MaxUpgradeCount}");
         }
         if (data.UpgradeName != UpgradeName.Health) return;
         if (data.StartUpgradeValue != MathF.Round(data.StartUpgradeValue)) throw item.Error("startValue", "Health counts hit points and must be a whole number");
@@ -69,16 +86,17 @@ public static class EconomyContent
 
     private static CoinDropData ReadCoins(JsonEntry coins)
     {
-        coins.OnlyFields("value", "perEnemy", "scatter", "drag", "moveDelay", "moveDuration", "ease", "size", "color");
+        coins.OnlyFields("value", "perEnemy", "scatter", "drag", "moveDelay", "moveDuration", "ease", "size", "color", "spin");
         var template = new CoinTemplate(
-            coins.Int("value", 1, 1_000_000),
+            coins.Int("value", 1, MaxCoinValue),
             coins.Float("drag", 0f, 0f, 100f),
             coins.Float("moveDelay", 0f, 30f),
             coins.Float("moveDuration", 0.01f, 30f),
             coins.Enum<Ease>("ease"),
             coins.Float("size", 0.01f, 10f),
-            coins.Color("color"));
-        return new CoinDropData(CoinDropName, template.Build(), coins.Int("perEnemy", 0, 1000), coins.Float("scatter", 0f, 100f), isOneTime: true);
+            coins.Color("color"),
+            coins.Float("spin", 0f, -3600f, 3600f));
+        return new CoinDropData(CoinDropName, template.Build(), coins.Int("perEnemy", 0, MaxCoinsPerEnemy), coins.Float("scatter", 0f, 100f), isOneTime: true);
     }
 
     private static FixedReward ReadReward(JsonEntry reward, MissileCatalogue missiles)

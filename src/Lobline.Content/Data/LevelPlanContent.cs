@@ -9,6 +9,13 @@ public static class LevelPlanContent
     /// <summary>The most enemies one entry of the spawn list may stand for.</summary>
     public const int MaxRepeat = 50;
 
+    /// <summary>The most enemies one level may send (before gates multiply them, up to five times each): three times
+    /// the biggest shipped level, and as many as the arena's physics and the win count keep up with.</summary>
+    public const int MaxEnemies = 100;
+
+    /// <summary>The most gates a level may stand up; more would wall the arena off.</summary>
+    public const int MaxGates = 10;
+
     public static LevelPlan Read(JsonContent file)
     {
         var root = file.Root;
@@ -16,7 +23,9 @@ public static class LevelPlanContent
         var radius = root.Float("spawnRadius", 0f, 20f);
         var spawns = new List<SpawnPlan>();
         foreach (var item in root.Array("spawns", minCount: 1)) ReadSpawns(item, spawns);
+        if (spawns.Count > MaxEnemies) throw root.Error("spawns", $"sends {spawns.Count} enemies; a level may send at most {MaxEnemies}");
         var gates = root.Array("gates", optional: true).ConvertAll(ReadGate);
+        if (gates.Count > MaxGates) throw root.Error("gates", $"has {gates.Count} gates; a level may have at most {MaxGates}");
         var scenery = root.Has("scenery") ? ReadScenery(root.Object("scenery")) : SceneryPlan.None;
         return new LevelPlan(file.FileName, radius, spawns, gates, scenery);
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Lobline.Game.Missiles;
 using Lobline.Platform.Content;
@@ -13,6 +12,10 @@ public static class MissileContent
     public const string FileName = "missiles.json";
 
     private const int MaxLevelLimit = 100;
+    private const float MaxStep = 1000f;
+    private const float MaxSize = 10f;
+    private const float MaxDuration = 60f;
+    private const float MaxExtraMissiles = 20f;
 
     public static MissileDatabase Load(AssetLibrary assets, JsonContent? file = null) => Read(file).AddTo(assets);
 
@@ -71,19 +74,18 @@ public static class MissileContent
         if (glyph.Length != 1 || !IsDrawable(glyph[0]))
             throw icon.Error("glyph", $"'{glyph}' must be one visible character of the Latin-1 range (the interface font has no others)");
         var sprite = new IconGlyph(glyph, icon.Color("color"), icon.Color("disc"));
-        return new Icon(sprite, ReadPair(icon, "size", Vector2.One, 0.1f), ReadPair(icon, "offset", Vector2.Zero, float.MinValue));
+        // Factors of the icon's box and offsets in reference units: anything larger draws the icon off the panel.
+        return new Icon(sprite, ReadPair(icon, "size", Vector2.One, 0.1f, 10f), ReadPair(icon, "offset", Vector2.Zero, -1000f, 1000f));
     }
 
     private static bool IsDrawable(char c) => c is > ' ' and < '\u007F' or > '\u00A0' and <= '\u00FF';
 
-    private static Vector2 ReadPair(JsonEntry entry, string field, Vector2 defaultValue, float min)
+    private static Vector2 ReadPair(JsonEntry entry, string field, Vector2 defaultValue, float min, float max)
     {
         if (!entry.Has(field)) return defaultValue;
-        var values = entry.Array(field);
+        var values = entry.Floats(field, min, max);
         if (values.Count != 2) throw entry.Error(field, $"must hold two numbers (x and y), has {values.Count}");
-        var pair = new Vector2(values[0].AsFloat(), values[1].AsFloat());
-        if (pair.X < min || pair.Y < min) throw entry.Error(field, $"must not go below {min.ToString(CultureInfo.InvariantCulture)}");
-        return pair;
+        return new Vector2(values[0], values[1]);
     }
 
     private static MultipliedValue ReadGrowth(JsonEntry entry)
@@ -98,8 +100,8 @@ public static class MissileContent
         u.OnlyFields(kind == MissileUpgradeName.Count
             ? ["kind", "start", "step", "extraSteps", "spread"]
             : ["kind", "start", "step", "extraSteps"]);
-        var step = u.Float("step", -1000f, 1000f);
-        var extraSteps = u.Array("extraSteps", optional: true).ConvertAll(e => e.AsFloat());
+        var step = u.Float("step", -MaxStep, MaxStep);
+        var extraSteps = u.Floats("extraSteps", -MaxStep, MaxStep);
         var assetName = missileName + " " + kind;
         MissileUpgrade upgrade = kind switch
         {
@@ -113,21 +115,25 @@ public static class MissileContent
         return upgrade;
     }
 
-    // Sizes and durations must stay above 0 and counts at or above 0 at every level the missile can reach.
+    // Every level the missile can reach must give a value the game can play with: a size factor past ten makes one
+    // blast cover the arena; a fuse or a fire past a minute outlasts a wave; each extra missile of a throw is one more
+    // body in flight.
+    private static PlayableRange RangeOf(MissileUpgrade upgrade) => upgrade switch
+    {
+        MissileIntegerUpgrade => new PlayableRange(0f, MaxExtraMissiles),
+        MissileDurationUpgrade => new PlayableRange(0f, MaxDuration, AboveMin: true),
+        _ => new PlayableRange(0f, MaxSize, AboveMin: true),
+    };
+
     private static void CheckCurve(JsonEntry u, MissileUpgrade upgrade, int maxLevel)
     {
+        var range = RangeOf(upgrade);
         for (var level = 0; level <= maxLevel; level++)
         {
-            upgrade.CalculateUpgradeValue(level);
-            float value = upgrade switch
-            {
-                MissileFloatUpgrade f => f.UpgradeValue,
-                MissileIntegerUpgrade i => i.UpgradeValue,
-                _ => 1f,
-            };
-            var ok = upgrade is MissileIntegerUpgrade ? value >= 0f : value > 0f;
-            if (!ok)
-                throw u.Error("step", $"takes the {upgrade.Name} value to {value.ToString(CultureInfo.InvariantCulture)} at level {level}; it must stay {(upgrade is MissileIntegerUpgrade ? "at or above 0" : "above 0")} up to level {maxLevel}");
+            var value = upgrade.ValueAt(level);
+            if (!range.Contains(value))
+                throw u.Error(level == 0 ? "start" : "step",
+                    $"takes the {upgrade.Name} value to {PlayableRange.Show(value)} at level {level}; it must stay {range} up to level {maxLevel}");
         }
     }
 }

@@ -8,6 +8,7 @@ using Lobline.Game.Flow;
 using Lobline.Game.Health;
 using Lobline.Game.Input;
 using Lobline.Game.Missiles;
+using Lobline.Game.Settings;
 using Lobline.Game.StateMachine;
 using Lobline.Game.UI;
 using Lobline.Platform.Core;
@@ -48,13 +49,14 @@ public static class LevelScene
         var rig = PlayerRig.Build(scene, health.Entity);
         var screens = BuildUi(scene, look);
         BuildInputModes(scene, rig);
-        var win = BuildFlowMachine(scene, screens);
+        var win = BuildFlowMachine(scene, screens, rig.Input);
         // The first level's win always pays the same reward: a new missile and upgrade points.
         if (database.IndexOfScene(scene.Path) == 0) win.Reward = economy.FirstLevelReward.AddTo(level);
         // The level's enemies, gates and scenery come from its data; the spawner starts with play.
         LevelWaves.Build(scene, plan, look);
         var overlay = DeveloperOverlay.Build(scene);
         foreach (var screen in screens.DeveloperScreens) overlay.ShowWithPanel(screen);
+        GameMenus.Build(scene, GameSettings.For(scene.Engine));
     }
 
     private static void BuildCameraAndLight(Scene scene, LevelLook look)
@@ -134,8 +136,10 @@ public static class LevelScene
     }
 
     /// <summary>Pre-game (tap to start) → gameplay → win → scoring (until "Continue" pays the bonus) → level transition,
-    /// or gameplay → lose, which restarts the level. A win and a loss requested in the same frame go to the win.</summary>
-    private static WinState BuildFlowMachine(Scene scene, FlowScreens screens)
+    /// or gameplay → lose, which restarts the level. A win and a loss requested in the same frame go to the win. The
+    /// player's input hub is off before the start, so the tap that starts the level, or a drag on the start screen,
+    /// throws nothing.</summary>
+    private static WinState BuildFlowMachine(Scene scene, FlowScreens screens, GameInput input)
     {
         var root = scene.CreateEntity(FlowMachineName);
         var preGame = new PreGameState();
@@ -157,6 +161,8 @@ public static class LevelScene
 
         preGame.EnteredState.Add(screens.StartScreen, () => screens.StartScreen.SetActive(true));
         preGame.OutOfState.Add(screens.StartScreen, () => screens.StartScreen.SetActive(false));
+        preGame.EnteredState.Add(input, () => input.Enabled = false);
+        preGame.OutOfState.Add(input, () => input.Enabled = true);
         root.AddComponent(new StateMashine { StartState = preGame });
         return win;
     }
@@ -192,7 +198,10 @@ public static class LevelScene
         var widget = canvas.CreateChild("Joystick");
         // Bottom right, clear of the player and the arc.
         widget.AddComponent(new UiJoystick()).Place(new Vector2(1f, 0f), new Vector2(-50f, 150f), new Vector2(340f, 340f));
-        scene.CreateEntity("Input Modes").AddComponent(new InputModeKeys { GameInput = rig.Input, JoystickSource = joystickSource, JoystickWidget = widget });
+        scene.CreateEntity("Input Modes").AddComponent(new InputModeKeys
+        {
+            GameInput = rig.Input, JoystickSource = joystickSource, JoystickWidget = widget, Settings = GameSettings.For(scene.Engine),
+        });
     }
 
     public const string JoystickSourceName = "JoystickInput";
@@ -209,6 +218,8 @@ public static class LevelScene
         hint.CreateChild("Keys").AddComponent(new UiText { FontSize = 36f, Color = new Color(1f, 1f, 1f, 0.8f), Text = "N win  D damage  P previous  R restart  J joystick  I invert" })
             .Stretch();
         var debugButtons = LevelHud.DebugButtons(canvas);
+        SaveNotice.AddTo(canvas);
+
         var startScreen = Banner(canvas, "Start Screen", "Tap to start", "Stop the waves before they reach the line", look.Accent);
 
         // Over the joystick: the result and the score belong to the end of the level.

@@ -2,8 +2,11 @@ using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
 using Lobline.Game.Health;
+using Lobline.Game.Presentation.Sound;
 using Lobline.Game.StateMachine;
+using Lobline.Game.Throwing;
 using Lobline.Platform.Animation;
+using Lobline.Platform.Audio;
 using Lobline.Platform.Core;
 using Lobline.Platform.Physics;
 using HealthPool = Lobline.Game.Health.Health;
@@ -53,6 +56,9 @@ internal sealed class EnemyAssembly
 
         var dead = AddState(new EnemyDeadState { CoinsSpawner = coinsSpawner, Decreaser = decreaser }, "Dead");
         dead.EnteredState.Add(animator, () => animator.SetTrigger(EnemyClips.Die));
+        var hitSound = root.AddComponent(new SoundCue { Sound = GameSounds.EnemyHit });
+        health.OnDamagged.Add(hitSound, _ => hitSound.Play());
+        dead.EnteredState.Add(root.AddComponent(new SoundCue { Sound = GameSounds.EnemyDeath }).Play);
         Death.NextState = dead;
     }
 

@@ -3,6 +3,8 @@ using Lobline.Content.Data;
 using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
 using Lobline.Game.Throwing;
+using Lobline.Game.Presentation.Sound;
+using Lobline.Platform.Audio;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;
@@ -60,6 +62,7 @@ public static class EnemyKinds
         ArgumentNullException.ThrowIfNull(enemy);
         if (enemy.GetComponent<SpearReaction>() is not null) return;
         var pinned = enemy.Entity.AddComponent(new EnemySpearReaction { PositionOffset = new Vector3(0f, -1f, 0f) });
+        pinned.SpearHited.Add(enemy.Entity.AddComponent(new SoundCue { Sound = GameSounds.SpearHit }).Play);
         pinned.SpearHited.Add(enemy, enemy.Death);
     }
 

@@ -3,6 +3,8 @@ using Lobline.Game.Contacts;
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Game.Missiles;
+using Lobline.Game.Presentation.Sound;
+using Lobline.Platform.Audio;
 using Lobline.Game.Throwing;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
@@ -150,8 +152,13 @@ internal static class MissileParts
             ExplosionVfx = vfx,
         });
         if (volume is not null) root.AddComponent(new UpgradedValueSetter { Data = volume, IUpgradeble = explosion });
+        explosion.Exploded.Add(root.AddComponent(new SoundCue { Sound = GameSounds.BlastFor(Engine.Current.Audio, data.Name) }).Play);
         return explosion;
     }
+
+    /// <summary>The rush of air of a missile in flight, heard as it leaves the hand.</summary>
+    public static void Whoosh(Entity root, Missile missile) =>
+        missile.OnThrow.Add(root.AddComponent(new SoundCue { Sound = GameSounds.Whoosh }).Play);
 
     /// <summary>What hides the missile once it has done its work and later hands it back.</summary>
     public static SpentMissile Spent(Entity root, Entity look, float delay = EffectSeconds) =>

@@ -2,6 +2,8 @@ using System.Numerics;
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Game.Missiles;
+using Lobline.Game.Presentation.Sound;
+using Lobline.Platform.Audio;
 using Lobline.Game.Throwing;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
@@ -45,7 +47,7 @@ public static class MissileTemplates
     private static Template Bomb(MissileData data, UpgradeData? volume, float radius, Color color, float mass) => new(data.Name, root =>
     {
         MissileParts.Root(root, mass);
-        root.AddComponent(new Missile());
+        MissileParts.Whoosh(root, root.AddComponent(new Missile()));
         var look = MissileParts.Ball(root, data, radius, color);
         MissileParts.Band(look, radius, Darker(color));
         MissileParts.Mesh(look, "Fuse", PrimitiveMesh.Cylinder, new Vector3(0f, radius * 1.05f, 0f), new Vector3(radius * 0.25f, radius * 0.25f, radius * 0.25f), new Color(0.55f, 0.45f, 0.3f));
@@ -60,6 +62,7 @@ public static class MissileTemplates
     {
         MissileParts.Root(root, mass: 1.2f, restitution: 0.45f, friction: 0.8f);
         var missile = root.AddComponent(new Missile());
+        MissileParts.Whoosh(root, missile);
         const float radius = 0.27f;
         var look = MissileParts.Ball(root, data, radius, new Color(0.75f, 0.16f, 0.14f));
         MissileParts.Band(look, radius, new Color(0.95f, 0.9f, 0.8f));
@@ -79,7 +82,7 @@ public static class MissileTemplates
     private static Template Fireball(MissileData data, UpgradeData? volume, MissileEffectType fire) => new(data.Name, root =>
     {
         var body = MissileParts.Root(root, mass: 1f);
-        root.AddComponent(new Missile());
+        MissileParts.Whoosh(root, root.AddComponent(new Missile()));
         var look = MissileParts.Ball(root, data, MissileParts.BodyRadius, new Color(1f, 0.55f, 0.12f), unlit: true);
         var trail = look.CreateChild("Trail").AddComponent(new ParticleEffect
         {
@@ -159,6 +162,9 @@ public static class MissileTemplates
         blade.AddComponent(new CapsuleCollider { Radius = 0.12f, Height = length, IsTrigger = true });
         var tip = body.CreateChild("Tip", new Vector3(0f, 0f, length / 2f));
         var spear = root.AddComponent(new Spear { SpearPoint = tip.Transform, FloorMask = 1u << ArenaLayers.Floor | 1u << ArenaLayers.Obstacle });
+        MissileParts.Whoosh(root, spear);
+        // The thud of the spear driving into the ground; a spear that pins an enemy is heard by the enemy.
+        spear.Stuck.Add(root.AddComponent(new SoundCue { Sound = GameSounds.SpearHit, Volume = 0.6f }).Play);
         var rotator = root.AddComponent(new SpearRotator { Direction = new Vector3(55f, 0f, 0f) });
         spear.OnThrow.Add(rotator.Play);
         var dust = tip.AddComponent(new ParticleEffect

@@ -4,6 +4,8 @@ using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Game.Input;
 using Lobline.Game.Missiles;
+using Lobline.Game.Presentation.Sound;
+using Lobline.Platform.Audio;
 using Lobline.Game.Throwing;
 using Lobline.Platform.Animation;
 using Lobline.Platform.Core;
@@ -33,7 +35,7 @@ public sealed class PlayerRig
     /// <summary>The figure stands on the player's platform.</summary>
     public static readonly Vector3 AvatarPosition = new(0f, 0.2f, 0f);
 
-    public const string InputSourceName = "PlayerInput";
+    public const string InputSourceName = InputContent.DragSourceName;
 
     /// <summary>The asset name of the installed missile catalogue.</summary>
     public const string MissileDatabaseName = "MissileDatabase";
@@ -77,7 +79,7 @@ public sealed class PlayerRig
         MissileTemplates.AssignTo(missiles, assets);
         if (player.GetComponent<Player>() is null) player.AddComponent(new Player());
         var input = player.GetComponent<GameInput>()
-            ?? player.AddComponent(new GameInput { NormalInputInstance = assets.TryGet<PlayerInput>(InputSourceName) ?? assets.Add(new PlayerInput { Name = InputSourceName }) });
+            ?? player.AddComponent(new GameInput { NormalInputInstance = assets.TryGet<PlayerInput>(InputSourceName) ?? InputContent.Load(assets) });
 
         var avatar = PlayerAvatar.Build(player, AvatarPosition);
         var shootPoint = avatar.CreateChild("Shoot Point", ShootPointPosition);
@@ -96,6 +98,8 @@ public sealed class PlayerRig
         events.SwipeStarted.Add(predictor.DoPrediction);
         events.SwipeProcessed.Add(thrower.AimMissile);
         events.SwipeFinished.Add(thrower, (_, _) => thrower.ThrowMissile());
+        var throwSound = player.AddComponent(new SoundCue { Sound = GameSounds.Throw });
+        events.SwipeFinished.Add(throwSound, (_, _) => throwSound.Play());
         events.SwipeFinished.Add(view, (_, _) =>
         {
             view.ThrowMissile();

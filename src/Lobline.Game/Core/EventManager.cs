@@ -52,7 +52,7 @@ public static class EventManager
 
     /// <summary>Drops every handler and resets the preset, as a fresh start of the application would.
     /// For hosts that run several games in one process (tests).</summary>
-    public static void ResetForNewRun()
+    internal static void ResetForNewRun()
     {
         OnTryGameStarted.Clear(); OnTryGameWinned.Clear(); OnTryGameLosed.Clear();
         OnGameStarted.Clear(); OnGameWinned.Clear(); OnGameLosed.Clear();

@@ -21,4 +21,6 @@ public class Player : Component
     {
         if (!Slot.TryClaim(this)) Destroy();
     }
+
+    protected override void OnDestroyed() => Slot.Release(this);
 }

@@ -18,5 +18,8 @@ public class TargetPoint : Component
         set => _radius = value;
     }
 
+    // a second goal stays in the scene as scenery; only the first live one is the instance
     protected override void OnCreated() => Slot.TryClaim(this);
+
+    protected override void OnDestroyed() => Slot.Release(this);
 }

@@ -25,8 +25,11 @@ namespace Lobline.Game.DevTools;
 /// </summary>
 public sealed class AutoplayBot : Component
 {
-    /// <summary>The smallest share of a full drag the bot makes: a drag of nothing would throw straight up.</summary>
+    /// <summary>The smallest share of a full drag the bot aims with: a target almost underfoot still gets a lob ahead.</summary>
     public const float MinDrag = 0.03f;
+
+    /// <summary>How far past the swipe source's dead zone the shortest drag goes, as a multiple of it.</summary>
+    public const float DeadZoneMargin = 1.5f;
 
     /// <summary>How long a full drag is, as a share of the screen (the swipe source's full-power distance).</summary>
     public const float FullDrag = 0.4f;
@@ -136,6 +139,9 @@ public sealed class AutoplayBot : Component
         _scene = scene;
         _flow = null;
         _thrower = null;
+        _target = null;
+        // Enemies of the scene left behind would stay reachable through the bot, which outlives every scene.
+        Array.Clear(_recent);
         _phase = Phase.Idle;
         if (scene is null) return;
         _machines.Clear();
@@ -370,7 +376,7 @@ public sealed class AutoplayBot : Component
     }
 
     /// <summary>The drag, as a share of the screen from the press, whose throw lands on <paramref name="target"/>.</summary>
-    private static bool TryAim(Thrower thrower, Vector3 target, out Vector2 drag)
+    private bool TryAim(Thrower thrower, Vector3 target, out Vector2 drag)
     {
         drag = default;
         if (!TryFlight(thrower, target, out var power, out _)) return false;
@@ -382,6 +388,12 @@ public sealed class AutoplayBot : Component
         var yaw = Camera.Main is { } camera ? camera.Transform.EulerAngles.Y : 0f;
         var onScreen = Vector3.Transform(pull, MathUtil.Euler(0f, -yaw, 0f));
         drag = new Vector2(onScreen.X, onScreen.Z) * (power * FullDrag);
+        // A drag that stays in the swipe source's dead zone throws nothing: a very short aim is drawn out past it
+        // (it lands a little long). The dead zone is a share of the screen's height, the drag a share of each axis.
+        var screen = Input.ScreenSize;
+        var length = screen.Y > 0f ? new Vector2(drag.X * screen.X / screen.Y, drag.Y).Length() : 0f;
+        var shortest = DeadZoneMargin * ((thrower.GetComponent<GameInput>()?.CurrentInputInstance as PlayerInput)?.DeadZone ?? 0f);
+        if (length > 0f && length < shortest) drag *= shortest / length;
         return true;
     }
 

@@ -1,5 +1,6 @@
 using Lobline.Game.Core;
 using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
 using Lobline.Platform.Signals;
 
 namespace Lobline.Game.Economy;
@@ -58,19 +59,23 @@ public sealed class CoinsManager : Component
 
     protected override void OnDisabled() => SaveCoinsCount();
 
-    protected override void OnDestroyed() => SaveCoinsCount();
+    protected override void OnDestroyed()
+    {
+        SaveCoinsCount();
+        Slot.Release(this);
+    }
 
     public void AddCoins(int coinValue, bool inGame)
     {
-        _coinsCount += coinValue;
-        if (inGame) _coinsCounPerLevel += coinValue;
+        _coinsCount = Saturating.Add(_coinsCount, coinValue);
+        if (inGame) _coinsCounPerLevel = Saturating.Add(_coinsCounPerLevel, coinValue);
         BalanceChanged();
     }
 
     /// <summary>Spends <paramref name="cost"/> coins. Callers compare <see cref="CoinsCount"/> with the price first.</summary>
     public void Purcahse(int cost)
     {
-        _coinsCount -= cost;
+        _coinsCount = Saturating.Subtract(_coinsCount, cost);
         BalanceChanged();
     }
 
@@ -78,7 +83,7 @@ public sealed class CoinsManager : Component
     /// (<paramref name="multiplier"/> − 1) × level coins.</summary>
     public void AddMultipliedBonus(int multiplier)
     {
-        _coinsCount += multiplier * _coinsCounPerLevel - _coinsCounPerLevel;
+        _coinsCount = Saturating.Add(_coinsCount, Saturating.Multiply(Saturating.Subtract(multiplier, 1), _coinsCounPerLevel));
         BalanceChanged();
     }
 
@@ -86,7 +91,7 @@ public sealed class CoinsManager : Component
     /// below zero: consuming more than are ready leaves none.</summary>
     public void AddEnabledLootBox(int count)
     {
-        Store.SetInt(EnabledLootBoxKey, (int)Math.Clamp((long)Math.Max(0, Store.GetInt(EnabledLootBoxKey)) + count, 0, int.MaxValue));
+        Store.SetInt(EnabledLootBoxKey, Math.Max(0, Saturating.Add(Math.Max(0, Store.GetInt(EnabledLootBoxKey)), count)));
         EventManager.SendEnabledLootboxModifyed();
     }
 
@@ -98,8 +103,12 @@ public sealed class CoinsManager : Component
         if (_holdsSavedBalance) Store.SetInt(CoinsCountKey, _coinsCount);
     }
 
-    /// <summary>The saved balance (0 when none is saved); the wallet's own balance is left as it is.</summary>
-    public int LoadCoinsCount() => Store.GetInt(CoinsCountKey);
+    /// <summary>Stops this wallet writing its balance (the progress it came from was reset under it).</summary>
+    public void ForgetSavedBalance() => _holdsSavedBalance = false;
+
+    /// <summary>The saved balance (0 when none is saved, and when a damaged or hand-edited save holds a negative one);
+    /// the wallet's own balance is left as it is.</summary>
+    public int LoadCoinsCount() => Math.Max(0, Store.GetInt(CoinsCountKey));
 
     // Every change is written at once, so coins earned or spent are not lost if the game ends without a clean shutdown.
     private void BalanceChanged()

@@ -85,11 +85,14 @@ public sealed class UpgradeData : DataAsset
         }
     }
 
-    /// <summary>The value after <paramref name="level"/> levels, without touching the store.</summary>
-    public float ValueAt(int level) => AddRepeatedly(_startUpgradeValue, _upgradeValueMultiplier, level);
+    /// <summary>The value after <paramref name="level"/> levels, without touching the store. Levels past the maximum (a
+    /// damaged save) count as the maximum: the content was checked up to there, and a huge level would stall the sum.</summary>
+    public float ValueAt(int level) => AddRepeatedly(_startUpgradeValue, _upgradeValueMultiplier, Reachable(level));
 
     /// <summary>The price of the level after <paramref name="level"/> levels, without touching the store.</summary>
-    public float CostAt(int level) => AddRepeatedly(_startUpgradeCost, _upgradeCostMultiplier, level);
+    public float CostAt(int level) => AddRepeatedly(_startUpgradeCost, _upgradeCostMultiplier, Reachable(level));
+
+    private int Reachable(int level) => Math.Clamp(level, 0, _maxUpgradeCount);
 
     private static float AddRepeatedly(float start, float increment, int times)
     {

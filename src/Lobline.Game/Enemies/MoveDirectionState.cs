@@ -1,22 +1,21 @@
 using System.Numerics;
 using Lobline.Game.Core;
-using Lobline.Game.StateMachine;
+using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 
 namespace Lobline.Game.Enemies;
 
-/// <summary>While current, walks the controlled body to a world point, fast while far from the goal line and slowing
-/// down as it comes close, and turns it to face where it goes. It never finishes by itself.</summary>
-public class MoveDirectionState : MainState
+/// <summary>While current, walks the controlled body to the world point in <see cref="WalkingState.Direction"/> (a
+/// point despite the name; the origin until set), fast while far from the goal line and slowing down as it comes
+/// close, and turns it to face where it goes. It never finishes by itself; <see cref="WalkingState.Speed"/> is kept
+/// for templates that set it, the walk reads <see cref="MinSpeed"/> and <see cref="MaxSpeed"/>.</summary>
+public class MoveDirectionState : WalkingState
 {
     /// <summary>How far beyond the goal line (along world Z, in metres) the slowing down begins.</summary>
     public const float SlowdownDepth = 60f;
 
     private float _minSpeed;
     private float _maxSpeed;
-    private float _speed;
-    private float _rotateSpeed;
-    private Vector3 _direction;
 
     /// <summary>Metres per second at the goal line.</summary>
     public float MinSpeed
@@ -32,39 +31,13 @@ public class MoveDirectionState : MainState
         set => _maxSpeed = value;
     }
 
-    /// <summary>Kept for templates that set it; the walk reads <see cref="MinSpeed"/> and <see cref="MaxSpeed"/>.</summary>
-    public float Speed
-    {
-        get => _speed;
-        set => _speed = value;
-    }
+    public void SetDirection(Vector3 direction) => Direction = direction;
 
-    /// <summary>Degrees per second.</summary>
-    public float RotateSpeed
+    protected override void Step(Transform body, float deltaTime, float maxDegrees)
     {
-        get => _rotateSpeed;
-        set => _rotateSpeed = value;
-    }
-
-    /// <summary>The world point to walk to (not a direction, despite the name); the origin until set.</summary>
-    public Vector3 Direction
-    {
-        get => _direction;
-        set => _direction = value;
-    }
-
-    public void SetDirection(Vector3 direction) => _direction = direction;
-
-    protected override void OnFrame()
-    {
-        var body = transform;
-        if (body is null) return;
-        var dt = Time.DeltaTime;
         var lineZ = TargetPoint.Instance?.Transform.Position.Z ?? 0f;
         var speed = MathUtil.Lerp(_minSpeed, _maxSpeed, SpeedFraction(body.Position.Z, lineZ));
-        var position = MathUtil.MoveTowards(body.Position, _direction, speed * dt);
-        body.Position = position;
-        Steering.TurnTowards(body, _direction - position, _rotateSpeed * dt);
+        Walker.StepTowards(body, Direction, speed * deltaTime, maxDegrees);
     }
 
     /// <summary>Where between the slow and the fast speed a body at world depth <paramref name="z"/> walks, 0 to 1:

@@ -1,46 +1,18 @@
 using System.Collections;
 using System.Numerics;
-using Lobline.Game.StateMachine;
-using Lobline.Platform.Physics;
 
 namespace Lobline.Game.Enemies;
 
 /// <summary>The base of the wandering states that walk to a random point on visible ground ahead (towards −Z).
 /// The search makes one attempt per frame; after <see cref="Attempts"/> failed attempts it settles for the point
-/// <see cref="MaxDistance"/> straight towards −Z.</summary>
-public class MoveRandomState : MainState
+/// <see cref="GroundSearchState.MaxDistance"/> (the longest step) straight towards −Z.</summary>
+public class MoveRandomState : GroundSearchState
 {
     /// <summary>Attempts before the search settles for the fallback point.</summary>
     public const int Attempts = 5;
 
     /// <summary>How far below the probe height the ground may lie, metres.</summary>
     public const float GroundRayLength = 2f;
-
-    private float _minDistance;
-    private float _maxDistance;
-    private uint _obstacleMask = PhysicsWorld.AllLayers;
-
-    /// <summary>Shortest step, metres.</summary>
-    public float MinDistance
-    {
-        get => _minDistance;
-        set => _minDistance = value;
-    }
-
-    /// <summary>Longest step, metres; also the length of the fallback step.</summary>
-    public float MaxDistance
-    {
-        get => _maxDistance;
-        set => _maxDistance = value;
-    }
-
-    /// <summary>Layers that block a step. Templates leave out the ground and the enemies' own bodies, which the ray
-    /// starts on.</summary>
-    public uint ObstacleMask
-    {
-        get => _obstacleMask;
-        set => _obstacleMask = value;
-    }
 
     /// <summary>The search, as a routine body to run or yield: reports the point found through
     /// <paramref name="targetPoint"/> once, then ends.</summary>
@@ -52,8 +24,8 @@ public class MoveRandomState : MainState
             var body = transform;
             if (body is null) yield break;
             var p = body.Position;
-            if (GroundProbe.TryAttempt(this, p, 0f, _minDistance, _maxDistance, GroundProbe.ScreenTest.MiddleBand,
-                    obstacleFromProbeHeight: false, GroundRayLength, _obstacleMask, out var point))
+            if (GroundProbe.TryAttempt(this, p, 0f, MinDistance, MaxDistance, GroundProbe.ScreenTest.MiddleBand,
+                    obstacleFromProbeHeight: false, GroundRayLength, ObstacleMask, out var point))
             {
                 targetPoint(point);
                 yield break;
@@ -62,7 +34,7 @@ public class MoveRandomState : MainState
             // attempt is kept.
             if (attempt >= Attempts)
             {
-                targetPoint(p + new Vector3(0f, 0f, -_maxDistance));
+                targetPoint(p + new Vector3(0f, 0f, -MaxDistance));
                 yield break;
             }
             yield return null;

@@ -8,21 +8,13 @@ namespace Lobline.Game.Enemies;
 
 /// <summary>Wanders: on entry searches a random point on visible ground ahead, walks there at a steady speed and
 /// reports that it has arrived.</summary>
-public class MoveSpeedRandomState : MoveRandomState, IFinishableState
+public class MoveSpeedRandomState : MoveRandomState, IFinishableState, IGoalWalker
 {
     private float _speed;
     private float _rotateSpeed;
-    // A copy made by a gate runs routines of its own.
-    [Cloning(CloneMode.Skip)] private readonly RestartableRoutine _moving = new();
-    private Vector3 _target;
-    private readonly Action<Vector3> _setTarget;
-    private readonly Func<Vector3> _getTarget;
+    [Cloning(CloneMode.Skip)] private readonly GoalWalk<MoveSpeedRandomState> _moving;
 
-    public MoveSpeedRandomState()
-    {
-        _setTarget = p => _target = p;
-        _getTarget = () => _target;
-    }
+    public MoveSpeedRandomState() => _moving = new(this);
 
     /// <summary>Metres per second.</summary>
     public float Speed
@@ -48,18 +40,12 @@ public class MoveSpeedRandomState : MoveRandomState, IFinishableState
 
     public override void Exit()
     {
-        _moving.Stop(this);
+        _moving.Stop();
         base.Exit();
     }
 
     /// <summary>Starts a fresh search and walk, replacing one under way.</summary>
-    public void Move() => _moving.Restart(this, Moving());
+    public void Move() => _moving.Restart();
 
-    private IEnumerator Moving()
-    {
-        _target = Vector3.Zero;
-        yield return GetRandomPointToMove(_setTarget);
-        if (transform is not { } body) yield break;
-        yield return Wandering.WalkTo(body, _getTarget, _speed, _rotateSpeed, Time, StateFinished);
-    }
+    IEnumerator IGoalWalker.ChooseGoal(Action<Vector3> goal) => GetRandomPointToMove(goal);
 }

@@ -13,17 +13,16 @@ public class MoveTweenRandomState : MoveRandomState, IFinishableState
 {
     private float _duration;
     private Ease _easeType = Easing.Default;
-    // A copy made by a gate runs routines of its own.
+    // A copy made by a gate runs routines and tweens of its own.
     [Cloning(CloneMode.Skip)] private readonly RestartableRoutine _moving = new();
-    private Tween? _tween;
+    [Cloning(CloneMode.Skip)] private readonly StateTween _tween;
     private Vector3 _target;
     private readonly Action<Vector3> _setTarget;
-    private readonly Action _finish;
 
     public MoveTweenRandomState()
     {
         _setTarget = p => _target = p;
-        _finish = () => StateFinished.Invoke();
+        _tween = new StateTween(this);
     }
 
     /// <summary>Seconds per step.</summary>
@@ -47,13 +46,11 @@ public class MoveTweenRandomState : MoveRandomState, IFinishableState
         _moving.Restart(this, Moving());
     }
 
-    /// <summary>Stops the search and the glide where they are. Only this state's own tween is killed: others on the
-    /// body (its growing in, say) run on.</summary>
+    /// <summary>Stops the search and the glide where they are.</summary>
     public override void Exit()
     {
         _moving.Stop(this);
-        _tween?.Kill();
-        _tween = null;
+        _tween.Stop();
         base.Exit();
     }
 
@@ -63,6 +60,6 @@ public class MoveTweenRandomState : MoveRandomState, IFinishableState
         yield return GetRandomPointToMove(_setTarget);
         if (transform is not { } body) yield break;
         body.LookAt(new Vector3(_target.X, 0f, _target.Z));
-        _tween = Engine.Tweener.Move(body, _target, _duration).WithEase(_easeType).OnCompleted(_finish);
+        _tween.Play(Engine.Tweener.Move(body, _target, _duration).WithEase(_easeType));
     }
 }

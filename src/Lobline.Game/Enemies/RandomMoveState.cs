@@ -1,40 +1,17 @@
 using System.Collections;
 using System.Numerics;
-using Lobline.Game.StateMachine;
-using Lobline.Platform.Physics;
 
 namespace Lobline.Game.Enemies;
 
 /// <summary>Offers a search for a random point on visible ground around where the body stood at the start, in any
 /// direction; it keeps trying, one attempt per frame, until it finds one.</summary>
-public class RandomMoveState : MainState
+public class RandomMoveState : GroundSearchState
 {
     /// <summary>How far below the probe height the ground may lie, metres.</summary>
     public const float GroundRayLength = 1.25f;
 
-    private float _minDistance;
-    private float _maxDistance;
     private Vector3 _startPosition;
     private bool _started;
-    private uint _obstacleMask = PhysicsWorld.AllLayers;
-
-    public float MinDistance
-    {
-        get => _minDistance;
-        set => _minDistance = value;
-    }
-
-    public float MaxDistance
-    {
-        get => _maxDistance;
-        set => _maxDistance = value;
-    }
-
-    public uint ObstacleMask
-    {
-        get => _obstacleMask;
-        set => _obstacleMask = value;
-    }
 
     /// <summary>Where the body stood before the state's first frame (or, for a state never enabled, at the first
     /// search).</summary>
@@ -56,8 +33,8 @@ public class RandomMoveState : MainState
         RecordStart();
         while (true)
         {
-            if (GroundProbe.TryAttempt(this, _startPosition, 1f, _minDistance, _maxDistance, GroundProbe.ScreenTest.InView,
-                    obstacleFromProbeHeight: true, GroundRayLength, _obstacleMask, out var point))
+            if (GroundProbe.TryAttempt(this, _startPosition, 1f, MinDistance, MaxDistance, GroundProbe.ScreenTest.InView,
+                    obstacleFromProbeHeight: true, GroundRayLength, ObstacleMask, out var point))
             {
                 targetPoint(point);
                 yield break;

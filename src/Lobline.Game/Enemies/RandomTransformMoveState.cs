@@ -8,17 +8,14 @@ namespace Lobline.Game.Enemies;
 
 /// <summary>Wanders to a random point of a square around the world origin (not around the body), at a steady
 /// speed, and reports that it has arrived.</summary>
-public class RandomTransformMoveState : MainState, IFinishableState
+public class RandomTransformMoveState : MainState, IFinishableState, IGoalWalker
 {
     private float _speed;
     private float _rotateSpeed;
     private float _maxDistance;
-    // A copy made by a gate runs routines of its own.
-    [Cloning(CloneMode.Skip)] private readonly RestartableRoutine _moving = new();
-    private Vector3 _target;
-    private readonly Func<Vector3> _getTarget;
+    [Cloning(CloneMode.Skip)] private readonly GoalWalk<RandomTransformMoveState> _moving;
 
-    public RandomTransformMoveState() => _getTarget = () => _target;
+    public RandomTransformMoveState() => _moving = new(this);
 
     public float Speed
     {
@@ -49,18 +46,17 @@ public class RandomTransformMoveState : MainState, IFinishableState
 
     public override void Exit()
     {
-        _moving.Stop(this);
+        _moving.Stop();
         base.Exit();
     }
 
-    public void Move() => _moving.Restart(this, Moving());
+    public void Move() => _moving.Restart();
 
-    private IEnumerator Moving()
+    IEnumerator IGoalWalker.ChooseGoal(Action<Vector3> goal)
     {
         var x = Random.Range(-_maxDistance, _maxDistance);
         var z = Random.Range(-_maxDistance, _maxDistance);
-        _target = new Vector3(x, 0f, z);
-        if (transform is not { } body) yield break;
-        yield return Wandering.WalkTo(body, _getTarget, _speed, _rotateSpeed, Time, StateFinished);
+        goal(new Vector3(x, 0f, z));
+        yield break;
     }
 }

@@ -6,15 +6,14 @@ using Lobline.Platform.Tweening;
 namespace Lobline.Game.Enemies;
 
 /// <summary>A state that moves the controlled body by one tween started on entry and reports when it has finished.
-/// Leaving the state stops the tween where it is, so whatever comes next (dying, say) is not carried along.</summary>
+/// Leaving the state stops the tween where it is.</summary>
 public abstract class TweenedMoveState : MainState, IFinishableState
 {
     private float _duration;
     private float _delay;
-    private readonly Action _finish;
-    private Tween? _tween;
+    [Cloning(CloneMode.Skip)] private readonly StateTween _tween;
 
-    protected TweenedMoveState() => _finish = () => StateFinished.Invoke();
+    protected TweenedMoveState() => _tween = new StateTween(this);
 
     /// <summary>Seconds the move takes.</summary>
     public float Duration
@@ -40,7 +39,7 @@ public abstract class TweenedMoveState : MainState, IFinishableState
 
     public override void Exit()
     {
-        StopTween();
+        _tween.Stop();
         base.Exit();
     }
 
@@ -49,16 +48,9 @@ public abstract class TweenedMoveState : MainState, IFinishableState
     {
         var body = transform;
         if (body is null) return;
-        StopTween();
-        _tween = BeginTween(body).WithDelay(_delay).OnCompleted(_finish);
+        _tween.Play(BeginTween(body).WithDelay(_delay));
     }
 
     /// <summary>Makes the tween of <paramref name="body"/>, lasting <see cref="Duration"/>, with its ease.</summary>
     protected abstract Tween BeginTween(Transform body);
-
-    private void StopTween()
-    {
-        _tween?.Kill();
-        _tween = null;
-    }
 }

@@ -1,5 +1,6 @@
 using Lobline.Game.Core;
 using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
 
 namespace Lobline.Game.Flow;
 
@@ -8,7 +9,9 @@ public sealed class LevelAttemptCounter : Component
 {
     private string _saveName = "LevelAttemptCount";
 
-    public static LevelAttemptCounter? Instance { get; private set; }
+    private static readonly SingletonSlot<LevelAttemptCounter> Slot = new();
+
+    public static LevelAttemptCounter? Instance => Slot.Holder;
 
     /// <summary>The store key of the count.</summary>
     public string SaveName
@@ -19,14 +22,10 @@ public sealed class LevelAttemptCounter : Component
 
     protected override void OnCreated()
     {
-        if (Instance is null || Instance.IsDestroyed) Instance = this;
-        else Destroy();
+        if (!Slot.TryClaim(this)) Destroy();
     }
 
-    protected override void OnDestroyed()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroyed() => Slot.Release(this);
 
     protected override void OnEnabled()
     {
@@ -42,7 +41,7 @@ public sealed class LevelAttemptCounter : Component
 
     public int GetCount() => Store.GetInt(_saveName);
 
-    public void AddAttempt() => Store.SetInt(_saveName, GetCount() + 1);
+    public void AddAttempt() => Store.SetInt(_saveName, Saturating.Add(GetCount(), 1));
 
     public void ResetCount() => Store.SetInt(_saveName, 0);
 }

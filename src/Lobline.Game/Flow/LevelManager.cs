@@ -1,4 +1,5 @@
 using System.Collections;
+using Lobline.Game.Core;
 using Lobline.Game.Services;
 using Lobline.Platform.Core;
 
@@ -12,7 +13,9 @@ public sealed class LevelManager : Component
     private float _transitionDelay = 5f;
     private LevelTransition? _transition;
 
-    public static LevelManager? Instance { get; private set; }
+    private static readonly SingletonSlot<LevelManager> Slot = new();
+
+    public static LevelManager? Instance => Slot.Holder;
 
     /// <summary>The catalogue, authored.</summary>
     public LevelDatabase LevelDatabase
@@ -38,17 +41,13 @@ public sealed class LevelManager : Component
 
     protected override void OnCreated()
     {
-        if (Instance is null || Instance.IsDestroyed) Instance = this;
-        else Destroy();
+        if (!Slot.TryClaim(this)) Destroy();
         _transition = null;
     }
 
     protected override void OnBeforeFirstFrame() => GameServices.Publisher?.HideDebugger();
 
-    protected override void OnDestroyed()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroyed() => Slot.Release(this);
 
     public void GoToNextLevel()
     {
@@ -86,13 +85,13 @@ public sealed class LevelManager : Component
             DoTransition();
             return;
         }
-        fade.FadeInFinished += DoTransition;
+        fade.FadeInFinished.Add(this, DoTransition);
         fade.FadeIn();
     }
 
     public void DoTransition()
     {
-        if (PreloaderFade.Instance is { } fade) fade.FadeInFinished -= DoTransition;
+        if (PreloaderFade.Instance is { } fade) fade.FadeInFinished.Remove(DoTransition);
         // With nothing prepared the safest change is to reload the current level rather than to do nothing and
         // leave the player under a covered screen.
         (_transition ?? _levelDatabase.GetCurrentLevel().LoadLevel)();

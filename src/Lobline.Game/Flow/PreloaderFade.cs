@@ -1,4 +1,6 @@
+using Lobline.Game.Core;
 using Lobline.Platform.Core;
+using Lobline.Platform.Signals;
 using Lobline.Platform.Ui;
 
 namespace Lobline.Game.Flow;
@@ -10,7 +12,9 @@ public sealed class PreloaderFade : Component
     private const float Duration = 1.0f;
     private UiImage _fade = null!;
 
-    public static PreloaderFade? Instance { get; private set; }
+    private static readonly SingletonSlot<PreloaderFade> Slot = new();
+
+    public static PreloaderFade? Instance => Slot.Holder;
 
     /// <summary>The cover image, authored opaque.</summary>
     public UiImage Fade
@@ -20,18 +24,14 @@ public sealed class PreloaderFade : Component
     }
 
     /// <summary>Raised when a fade-in has covered the screen.</summary>
-    public event Action? FadeInFinished;
+    public Signal FadeInFinished { get; } = new();
 
     protected override void OnCreated()
     {
-        if (Instance is null || Instance.IsDestroyed) Instance = this;
-        else Destroy();
+        if (!Slot.TryClaim(this)) Destroy();
     }
 
-    protected override void OnDestroyed()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroyed() => Slot.Release(this);
 
     protected override void OnBeforeFirstFrame()
     {
@@ -44,7 +44,7 @@ public sealed class PreloaderFade : Component
         _fade.Entity.SetActive(true);
         Engine.Tweener.Kill(_fade);
         Engine.Tweener.Fade(_fade, () => _fade.Color, c => _fade.Color = c, 1f, Duration)
-            .OnCompleted(() => FadeInFinished?.Invoke());
+            .OnCompleted(FadeInFinished.Invoke);
     }
 
     public void FadeOut()

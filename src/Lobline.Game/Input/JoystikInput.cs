@@ -7,7 +7,9 @@ namespace Lobline.Game.Input;
 
 /// <summary>A source driven by the on-screen joystick: a press held for <see cref="SwipeDelay"/> becomes a swipe that
 /// reports the joystick's direction and deflection every frame. After each finished swipe, new swipes are locked out
-/// for <see cref="InputDelay"/> seconds (presses still tap). Without a live joystick it raises nothing.</summary>
+/// for <see cref="InputDelay"/> seconds (presses still tap). A swipe in which the joystick never left its rest (the
+/// control's own dead zone) is a cancelled aim: it ends without finishing, and locks nothing out. Without a live
+/// joystick a press only taps. Between presses the arrow keys and the gamepad aim as they do for the drag source.</summary>
 public sealed class JoystikInput : InputInstance
 {
     private float _swipeDelay = 0.05f;
@@ -18,6 +20,8 @@ public sealed class JoystikInput : InputInstance
     private float _inputDelayTimer;
     private bool _canSwipe;
     private Vector3 _currentDirection;
+    private bool _aimed;
+    private bool _pressWithoutJoystick;
 
     /// <summary>Seconds a press must be held before the swipe starts.</summary>
     public float SwipeDelay
@@ -54,16 +58,23 @@ public sealed class JoystikInput : InputInstance
             allowed = false;
         }
         var joystick = Joystick;
-        // With no joystick the press is not this source's, so one that goes on after a joystick appears is ignored.
-        var pointer = OwnPress(joystick is null ? PointerFrame.Idle(engine.Input.PointerPosition) : PointerOf(joystick, engine));
-        if (joystick is null) return;
+        var pointer = OwnPress(joystick is null ? engine.Input.GameplayPointer : PointerOf(joystick, engine));
+        if (!pointer.WentDown && !pointer.Held && !pointer.Released)
+        {
+            TickAimKeys(deltaTime);
+            return;
+        }
+        CancelKeyAim();
 
         if (pointer.WentDown)
         {
             _canSwipe = false;
             _swipeDelayTimer = 0f;
+            _pressWithoutJoystick = joystick is null;
             Tap();
         }
+        // Without a joystick there are no axes to read: a press only taps, also when a joystick appears while it is held.
+        if (joystick is null || _pressWithoutJoystick) return;
         if (pointer.Held)
         {
             if (!_canSwipe) _swipeDelayTimer += deltaTime;
@@ -72,19 +83,20 @@ public sealed class JoystikInput : InputInstance
                 _canSwipe = true;
                 SwipeStart(true);
                 _currentDirection = Vector3.Zero;
+                _aimed = false;
             }
             if (!_canSwipe) return;
             var j = new Vector3(joystick.GetAxis(UiJoystick.HorizontalAxis), 0f, joystick.GetAxis(UiJoystick.VerticalAxis));
             // Kept for the release, so that a throw goes where the joystick last pointed.
             _currentDirection = UnitOrZero(j);
             _pushPower = j.Length();
+            _aimed |= j != Vector3.Zero;
             SwipeProcess(_currentDirection, _pushPower);
         }
         if (pointer.Released && _canSwipe)
         {
-            SwipeStart(false);
-            SwipeFinish(_currentDirection, _pushPower);
-            _inputDelayTimer = _inputDelay;
+            EndSwipe(_aimed, _currentDirection, _pushPower);
+            if (_aimed) _inputDelayTimer = _inputDelay;
         }
     }
 

@@ -1,17 +1,18 @@
 using System.Numerics;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
-using Lobline.Platform.Rendering;
 
 namespace Lobline.Game.Input;
 
 /// <summary>The normal source: a drag on the screen. A press held for <see cref="SwipeDelay"/> becomes a swipe whose
 /// vector runs from where the press began to where the pointer is, turned by the main camera's yaw; its power grows
-/// linearly with the drag's length and is full at 0.4 of the screen.</summary>
+/// linearly with the drag's length and is full at 0.4 of the screen. A press whose drag never leaves the
+/// <see cref="DeadZone"/> is a tap, not an aim: its release ends the swipe without finishing it.
+/// Between presses the arrow keys and the gamepad aim the same way.</summary>
 public sealed class PlayerInput : InputInstance
 {
     private float _swipeDelay = 0.05f;
-    private const float _maxSwipeDistance = 0.4f;
+    private const float _maxSwipeDistance = FullPowerAim;
     // Movements shorter than this in one frame push the origin back, so slow drags still build up a swipe.
     private const float SlowMovement = 0.0015f;
     private Vector3 _startTouchPosition;
@@ -20,6 +21,9 @@ public sealed class PlayerInput : InputInstance
     private float _pushPower;
     private float _swipeDelayTimer;
     private bool _canSwipe;
+    private float _deadZone;
+    private Vector2 _pressPixel;
+    private bool _leftDeadZone;
 
     /// <summary>Seconds a press must be held before it counts as a swipe.</summary>
     public float SwipeDelay
@@ -28,28 +32,45 @@ public sealed class PlayerInput : InputInstance
         set => _swipeDelay = Durations.Require(value, nameof(value));
     }
 
+    /// <summary>How far, as a share of the screen's height, the pointer must move from where the press began before a
+    /// release throws; measured on the screen, so a circle whatever the screen's shape. 0 (the default) makes every
+    /// swipe throw.</summary>
+    public float DeadZone
+    {
+        get => _deadZone;
+        set => _deadZone = float.IsFinite(value) && value is >= 0f and < 1f
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "the dead zone is a share of the screen's height, at least 0 and below 1");
+    }
+
     public override void Tick()
     {
         var engine = Engine.Current;
         var pointer = OwnPress(engine.Input.GameplayPointer);
+        if (!pointer.WentDown && !pointer.Held && !pointer.Released)
+        {
+            TickAimKeys(engine.Time.DeltaTime);
+            return;
+        }
+        CancelKeyAim();
         if (pointer.WentDown)
         {
             _startTouchPosition = ScreenPosition.GetMousePosition();
+            _pressPixel = pointer.Position;
+            _leftDeadZone = false;
             _canSwipe = false;
             _swipeDelayTimer = 0f;
             Tap();
         }
-        if (pointer.Held && !Hold(engine.Time.DeltaTime)) return;
-        if (pointer.Released && _canSwipe)
-        {
-            SwipeStart(false);
-            SwipeFinish(UnitOrZero(_pushDirection), _pushPower);
-        }
+        if (pointer.Held && !Hold(engine.Time.DeltaTime, pointer.Position, engine.Input.ScreenSize.Y)) return;
+        if (pointer.Released && _canSwipe) EndSwipe(_leftDeadZone, UnitOrZero(_pushDirection), _pushPower);
     }
 
     /// <summary>One held frame; false while the press is not yet a swipe.</summary>
-    private bool Hold(float deltaTime)
+    private bool Hold(float deltaTime, Vector2 pixel, float screenHeight)
     {
+        // Once out, the press stays an aim even if the drag comes back to where it began.
+        if (!_leftDeadZone) _leftDeadZone = (screenHeight > 0f ? Vector2.Distance(pixel, _pressPixel) / screenHeight : 0f) >= _deadZone;
         if (!_canSwipe) _swipeDelayTimer += deltaTime;
         if (_swipeDelayTimer >= _swipeDelay && !_canSwipe)
         {
@@ -69,6 +90,4 @@ public sealed class PlayerInput : InputInstance
         SwipeProcess(UnitOrZero(_pushDirection), _pushPower);
         return true;
     }
-
-    private static float CameraYaw() => Camera.Main is { } camera ? camera.Transform.EulerAngles.Y : 0f;
 }

@@ -1,4 +1,5 @@
 using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
 
 namespace Lobline.Game.Missiles;
 
@@ -78,7 +79,7 @@ public sealed class MissileDatabase : DataAsset
     {
         var sum = 0;
         foreach (var missile in _missiles)
-            if (missile.MissileUpgrader.IsUnlocked) sum += missile.Randomness;
+            if (missile.MissileUpgrader.IsUnlocked) sum = Saturating.Add(sum, missile.Randomness);
         _maxRandomness = sum;
     }
 }

@@ -24,9 +24,11 @@ public abstract class MissileFloatUpgrade : MissileUpgrade
 
     public override void CalculateUpgradeValue(int upgradeCount)
     {
-        _upgradeValue = Accumulate(_startValue, upgradeCount);
+        _upgradeValue = ValueAt(upgradeCount);
         _upgradeNextValue = _upgradeValue + GetUpgradeMultiplier(upgradeCount);
     }
+
+    public override float ValueAt(int upgradeCount) => Accumulate(_startValue, upgradeCount);
 
     public override string GetCurrentUpgradedValue() => Format(_upgradeValue);
 

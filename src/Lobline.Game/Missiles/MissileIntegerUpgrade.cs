@@ -30,6 +30,8 @@ public abstract class MissileIntegerUpgrade : MissileUpgrade
         _upgradeNextValue = (int)MathF.Floor(sum + GetUpgradeMultiplier(upgradeCount));
     }
 
+    public override float ValueAt(int upgradeCount) => MathF.Floor(Accumulate(_startValue, upgradeCount));
+
     public override string GetCurrentUpgradedValue() => _upgradeValue.ToString(CultureInfo.InvariantCulture);
 
     public override string GetNextUpgradedValue() => (_upgradeNextValue - _upgradeValue).ToString(CultureInfo.InvariantCulture);

@@ -33,6 +33,10 @@ public abstract class MissileUpgrade : DataAsset
     /// <summary>Recomputes the current and next value for a missile at <paramref name="upgradeCount"/> levels.</summary>
     public abstract void CalculateUpgradeValue(int upgradeCount);
 
+    /// <summary>The value after <paramref name="upgradeCount"/> levels as the game uses it, without changing the current
+    /// one (content checks read every level with it).</summary>
+    public abstract float ValueAt(int upgradeCount);
+
     /// <summary>The current value as the shop shows it.</summary>
     public abstract string GetCurrentUpgradedValue();
 

@@ -1,6 +1,7 @@
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
 using Lobline.Platform.Signals;
 using Lobline.Platform.Storage;
 
@@ -97,9 +98,12 @@ public sealed class MissileUpgrader
         Store.SetInt(UnlockKey, Utility.BoolToInt(_isUnlocked));
     }
 
+    /// <summary>Recomputes every upgrade's value at the current level; a saved level past the maximum (a damaged save)
+    /// counts as the maximum, the last level the content was checked for.</summary>
     public void UpdateMissileUpgrades()
     {
-        foreach (var upgrade in _upgrades) upgrade.CalculateUpgradeValue(_upgradeCount);
+        var level = Math.Clamp(_upgradeCount, 0, _maxUpgradeCount);
+        foreach (var upgrade in _upgrades) upgrade.CalculateUpgradeValue(level);
     }
 
     public void CheckMaxUpgrade()
@@ -125,7 +129,7 @@ public sealed class MissileUpgrader
             EventManager.SendNotEnoughtMoney();
             return;
         }
-        _currentUpgradePoints -= need;
+        _currentUpgradePoints = Saturating.Subtract(_currentUpgradePoints, need);
         wallet.Purcahse(cost);
         _upgradeCount++;
         Save();
@@ -136,7 +140,7 @@ public sealed class MissileUpgrader
 
     public void AddUpgradePoints(int points)
     {
-        _currentUpgradePoints += points;
+        _currentUpgradePoints = Saturating.Add(_currentUpgradePoints, points);
         Save();
     }
 

@@ -65,7 +65,7 @@ public readonly struct JsonEntry
     {
         var v = Field(field);
         if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out var f) || !float.IsFinite(f)) throw Error(field, $"must be a number, not {Show(v)}");
-        if (f < min || f > max) throw Error(field, $"is {f.ToString(CultureInfo.InvariantCulture)}, outside {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}");
+        if (f < min || f > max) throw Error(field, $"is {Outside(f, min, max)}");
         return f;
     }
 
@@ -94,12 +94,11 @@ public readonly struct JsonEntry
 
     public Color Color(string field, Color defaultValue) => Has(field) ? Color(field) : defaultValue;
 
-    /// <summary>A value of an enumeration, written by name (case does not matter).</summary>
+    /// <summary>A value of an enumeration, written by its name (case does not matter; numbers, lists and spaces are refused).</summary>
     public T Enum<T>(string field) where T : struct, System.Enum
     {
         var s = String(field);
-        if (!System.Enum.TryParse<T>(s, ignoreCase: true, out var value) || !System.Enum.IsDefined(value))
-            throw Error(field, $"'{s}' is not one of {string.Join(", ", System.Enum.GetNames<T>())}");
+        if (!EnumName.TryParse<T>(s, out var value)) throw Error(field, $"'{s}' is not one of {EnumName.Known<T>()}");
         return value;
     }
 
@@ -126,6 +125,20 @@ public readonly struct JsonEntry
 
     public List<JsonEntry> Array(string field, bool optional) => optional && !Has(field) ? new List<JsonEntry>() : Array(field);
 
+    /// <summary>A list of plain numbers, each from <paramref name="min"/> to <paramref name="max"/>; empty when the field is absent.</summary>
+    public List<float> Floats(string field, float min, float max)
+    {
+        var values = new List<float>();
+        foreach (var item in Array(field, optional: true))
+        {
+            var f = item.AsFloat();
+            if (f < min || f > max)
+                throw Error(field, $"entry {values.Count} is {Outside(f, min, max)}");
+            values.Add(f);
+        }
+        return values;
+    }
+
     /// <summary>The value of an array item as a number (for lists of plain numbers).</summary>
     public float AsFloat()
     {
@@ -148,6 +161,8 @@ public readonly struct JsonEntry
             if (System.Array.IndexOf(known, p.Name) < 0)
                 throw Error(p.Name, $"is not a known field (known: {string.Join(", ", known)})");
     }
+
+    private static string Outside(float f, float min, float max) => string.Create(CultureInfo.InvariantCulture, $"{f}, outside {min} to {max}");
 
     private string Join(string field) => Path.Length == 0 ? field : $"{Path}.{field}";
 

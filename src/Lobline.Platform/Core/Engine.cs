@@ -1,3 +1,4 @@
+using Lobline.Platform.Audio;
 using Lobline.Platform.Input;
 using Lobline.Platform.Storage;
 using Lobline.Platform.Tweening;
@@ -58,6 +59,8 @@ public sealed class Engine : IDisposable
     public AssetLibrary Assets { get; }
     public Tweener Tweener { get; }
     public UiSystem Ui { get; } = new();
+    /// <summary>Sounds and music; silent until a host attaches a sound device.</summary>
+    public AudioSystem Audio { get; } = new();
     public RoutineScheduler Routines { get; }
     internal Lifecycle Lifecycle { get; }
     public bool IsDisposed { get; private set; }
@@ -67,6 +70,11 @@ public sealed class Engine : IDisposable
 
     /// <summary>Asks the host to end the run after the current frame.</summary>
     public void Quit() => QuitRequested = true;
+
+    /// <summary>While set, frames stop the game: game time, physics, routines, tweens and per-frame calls stand
+    /// still, except the per-frame calls of components marked <see cref="IRunsWhilePaused"/> (menus). Input, the UI,
+    /// scene loads, destruction, the store and drawing go on; the wall clock (<see cref="Clock"/>) keeps running.</summary>
+    public bool Paused { get; set; }
 
     /// <summary>Registers an outside service (ads, analytics…) or its stand-in under <typeparamref name="T"/>.</summary>
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;

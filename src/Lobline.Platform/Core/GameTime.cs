@@ -1,27 +1,49 @@
 namespace Lobline.Platform.Core;
 
-/// <summary>Game time, in seconds. Inside a physics step <see cref="DeltaTime"/> is the fixed step.</summary>
+/// <summary>Game time, in seconds. Inside a physics step <see cref="DeltaTime"/> is the fixed step.
+/// Times are kept exactly over long runs: frames and physics steps of one duration are counted as whole numbers and
+/// multiplied out in double precision (a running single-precision sum loses about a second an hour), and a duration
+/// that is the nearest float to a whole fraction of a second (1/60, 0.02) counts as that fraction.</summary>
 public sealed class GameTime
 {
-    /// <summary>The physics step: 0.02 s (50 Hz).</summary>
-    public float FixedDeltaTime { get; set; } = 0.02f;
+    private float _fixedDeltaTime = 0.02f;
+    private ExactClock _frames;
+    private ExactClock _steps;
+
+    public GameTime() => _steps.Restart(0.0, Exact(_fixedDeltaTime));
+
+    /// <summary>The physics step in seconds: 0.02 s (50 Hz) unless set otherwise.</summary>
+    public float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A physics step lasts a positive, finite number of seconds.");
+            _fixedDeltaTime = value;
+            _steps.Restart(_steps.Seconds, Exact(value));
+        }
+    }
 
     /// <summary>Seconds of game time since the run began, at the start of the current frame.</summary>
-    public float Time { get; internal set; }
+    public float Time => (float)_frames.Seconds;
+
+    /// <summary><see cref="Time"/> in double precision, for differences of times late in a long run.</summary>
+    public double TimeInSeconds => _frames.Seconds;
 
     /// <summary>Seconds of game time simulated by physics steps so far.</summary>
-    public float FixedTime { get; internal set; }
+    public float FixedTime => (float)_steps.Seconds;
 
     /// <summary>The current frame's duration in seconds (the fixed step inside a physics step).</summary>
     public float DeltaTime => InPhysicsStep ? FixedDeltaTime : FrameDeltaTime;
 
     /// <summary>The current frame's duration in seconds, wherever it is read.</summary>
-    public float FrameDeltaTime { get; internal set; }
+    public float FrameDeltaTime { get; private set; }
 
     /// <summary>Frames completed before the current one (0 during the first frame).</summary>
     public long FrameCount { get; internal set; }
 
-    public long PhysicsStepCount { get; internal set; }
+    public long PhysicsStepCount { get; private set; }
 
     public bool InPhysicsStep { get; internal set; }
 
@@ -37,5 +59,68 @@ public sealed class GameTime
     /// <summary>Most physics steps run in one frame, so a long stall does not snowball.</summary>
     public int MaxPhysicsStepsPerFrame { get; set; } = 8;
 
-    internal float PhysicsAccumulator;
+    /// <summary>Seconds of frame time not yet simulated by physics steps.</summary>
+    private double _physicsBacklog;
+
+    /// <summary>Starts a frame of <paramref name="frameSeconds"/> and returns how many physics steps are due in it.</summary>
+    internal int BeginFrame(float frameSeconds)
+    {
+        InFrame = true;
+        FrameDeltaTime = frameSeconds;
+        var exact = Exact(frameSeconds);
+        _frames.Add(exact);
+        _physicsBacklog += exact;
+        var step = _steps.Step;
+        // A step is due when the backlog reaches it, give or take rounding.
+        var due = 0;
+        while (_physicsBacklog >= step - 1e-6 && due < MaxPhysicsStepsPerFrame)
+        {
+            _physicsBacklog -= step;
+            due++;
+        }
+        if (due == MaxPhysicsStepsPerFrame) _physicsBacklog = Math.Min(_physicsBacklog, step);
+        return due;
+    }
+
+    /// <summary>Counts a physics step as simulated.</summary>
+    internal void EndPhysicsStep()
+    {
+        _steps.Add(_steps.Step);
+        PhysicsStepCount++;
+    }
+
+    /// <summary>The exact duration meant by <paramref name="seconds"/>: 1/n when it is the float nearest to 1/n of a
+    /// second for a whole n up to 100,000, else its own value.</summary>
+    internal static double Exact(float seconds)
+    {
+        if (!(seconds > 0f) || seconds > 1f) return seconds;
+        var perSecond = Math.Round(1.0 / seconds);
+        if (perSecond <= 100_000 && (float)(1.0 / perSecond) == seconds) return 1.0 / perSecond;
+        return seconds;
+    }
+
+    /// <summary>Seconds as a base plus a whole number of equal durations since the duration last changed.</summary>
+    private struct ExactClock
+    {
+        private double _base;
+        private long _count;
+
+        public double Step { get; private set; }
+
+        public readonly double Seconds => _base + _count * Step;
+
+        public void Restart(double seconds, double step)
+        {
+            _base = seconds;
+            _count = 0;
+            Step = step;
+        }
+
+        public void Add(double seconds)
+        {
+            // Variable frame times (the window's measured ones) fold each change into the base.
+            if (seconds != Step) Restart(Seconds, seconds);
+            _count++;
+        }
+    }
 }

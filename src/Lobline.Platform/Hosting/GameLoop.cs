@@ -11,7 +11,8 @@ namespace Lobline.Platform.Hosting;
 /// Order within a frame: a pending scene load completes; the physics steps that are due run, each with its
 /// per-step calls, its simulation and contact calls, and its physics waits; the UI takes the pointer first; the
 /// per-frame calls; routines resume; frame tweens; late calls and late tweens; destroyed objects are torn down; the
-/// store is flushed.</summary>
+/// store is flushed. While the engine is paused a frame runs only the scene load, the UI, the per-frame calls of
+/// components that run while paused, destruction and the store flush.</summary>
 public sealed class GameLoop
 {
     private readonly Engine _engine;
@@ -26,44 +27,52 @@ public sealed class GameLoop
     public bool QuitRequested => _engine.QuitRequested;
 
     /// <summary>Runs one frame of <paramref name="frameSeconds"/> seconds of game time.</summary>
-    public void Tick(float frameSeconds, PointerFrame pointer, KeyboardFrame keys, Vector2 screenSizePixels)
+    public void Tick(float frameSeconds, PointerFrame pointer, KeyboardFrame keys, Vector2 screenSizePixels, GamepadFrame gamepad = default)
     {
         if (!float.IsFinite(frameSeconds) || frameSeconds < 0f)
             throw new ArgumentOutOfRangeException(nameof(frameSeconds), frameSeconds, "a frame lasts zero or more seconds");
         var time = _engine.Time;
         var life = _engine.Lifecycle;
 
-        time.InFrame = true;
-        time.FrameDeltaTime = frameSeconds;
-        time.Time += frameSeconds;
-        _engine.Input.BeginFrame(pointer, keys, screenSizePixels);
+        // A paused frame lasts no game time: only input, the UI and the components that run while paused go on.
+        var paused = _engine.Paused;
+        if (paused) frameSeconds = 0f;
+        var steps = time.BeginFrame(frameSeconds);
+        _engine.Input.BeginFrame(pointer, keys, screenSizePixels, gamepad);
 
         _engine.Scenes.CompletePendingLoad();
         life.RunStarts();
 
-        time.PhysicsAccumulator += frameSeconds;
-        var steps = 0;
-        while (time.PhysicsAccumulator >= time.FixedDeltaTime - 1e-6f && steps < time.MaxPhysicsStepsPerFrame)
+        if (paused)
         {
-            time.PhysicsAccumulator -= time.FixedDeltaTime;
-            steps++;
-            RunPhysicsStep();
+            _engine.Ui.ProcessPointer(_engine.Input);
+            _engine.Ui.ProcessNavigation(_engine.Input);
+            life.RunFrame(paused: true);
+            EndFrame();
+            return;
         }
-        if (steps == time.MaxPhysicsStepsPerFrame) time.PhysicsAccumulator = MathF.Min(time.PhysicsAccumulator, time.FixedDeltaTime);
+
+        for (var i = 0; i < steps; i++) RunPhysicsStep();
 
         life.RunStarts();
         _engine.Ui.ProcessPointer(_engine.Input);
+        _engine.Ui.ProcessNavigation(_engine.Input);
         life.RunFrame();
         _engine.Routines.ResumeFrameWaits();
         _engine.Tweener.Advance(UpdateTiming.Frame);
         life.RunLateFrame();
         _engine.Tweener.Advance(UpdateTiming.Late);
+        EndFrame();
+    }
 
+    private void EndFrame()
+    {
+        var life = _engine.Lifecycle;
         life.ProcessDestroyed();
         life.Compact();
         _engine.Store.Flush();
-        time.FrameCount++;
-        time.InFrame = false;
+        _engine.Time.FrameCount++;
+        _engine.Time.InFrame = false;
     }
 
     private void RunPhysicsStep()
@@ -78,8 +87,7 @@ public sealed class GameLoop
             foreach (var s in _engine.Scenes.LoadedScenes)
                 if (s.SimulatesPhysics && s.Physics is not null) _sceneScratch.Add(s);
             foreach (var s in _sceneScratch) s.Physics?.Step(time.FixedDeltaTime);
-            time.FixedTime += time.FixedDeltaTime;
-            time.PhysicsStepCount++;
+            time.EndPhysicsStep();
             _engine.Routines.ResumePhysicsWaits();
         }
         finally
@@ -100,7 +108,7 @@ public sealed class GameLoop
             {
                 Position = camera.Transform.Position,
                 Rotation = camera.Transform.Rotation,
-                FieldOfView = camera.FieldOfView,
+                FieldOfView = camera.FieldOfViewFor(heightPixels > 0 ? (float)widthPixels / heightPixels : Camera.ReferenceAspect),
                 Near = camera.Near,
                 Far = camera.Far,
                 ClearColor = camera.ClearColor,

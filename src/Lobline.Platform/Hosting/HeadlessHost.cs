@@ -11,6 +11,7 @@ public sealed class HeadlessHost : IDisposable
 {
     private readonly KeyboardFrame _keys = new();
     private readonly List<Key> _pendingKeys = new();
+    private GamepadButtons _pendingButtons;
     private PointerScriptPlayer? _player;
     private PointerScript? _script;
 
@@ -22,7 +23,11 @@ public sealed class HeadlessHost : IDisposable
         Loop = new GameLoop(engine);
         FrameSeconds = frameSeconds;
         ScreenSize = screenSize ?? new Vector2(540, 960);
+        if (engine.GetService<IGameWindow>() is null) engine.SetService<IGameWindow>(Window);
     }
+
+    /// <summary>The stand-in window the engine sees (focus and fullscreen flags).</summary>
+    public HeadlessWindow Window { get; } = new();
 
     public Engine Engine { get; }
     public GameLoop Loop { get; }
@@ -54,6 +59,16 @@ public sealed class HeadlessHost : IDisposable
 
     public void PressKey(Key key) => _pendingKeys.Add(key);
 
+    /// <summary>Holds <paramref name="key"/> down (or lets it go) from the next frame on; holding does not press it.</summary>
+    public void HoldKey(Key key, bool held = true) => _keys.SetHeld(key, held);
+
+    /// <summary>The gamepad the next frames see; a button press given by <see cref="PressGamepadButton"/> is added to
+    /// the next frame only.</summary>
+    public GamepadFrame Gamepad { get; set; }
+
+    /// <summary>Presses <paramref name="button"/> in the next frame (held in that frame too).</summary>
+    public void PressGamepadButton(GamepadButtons button) => _pendingButtons |= button;
+
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames && !Engine.QuitRequested; i++) StepOne();
@@ -82,7 +97,10 @@ public sealed class HeadlessHost : IDisposable
         foreach (var k in _pendingKeys) _keys.SetPressed(k);
         _pendingKeys.Clear();
         _player?.ApplyKeys(Frame, _keys);
-        Loop.Tick(FrameSeconds, Pointer.NextFrame(), _keys, ScreenSize);
+        var pad = Gamepad;
+        if (_pendingButtons != GamepadButtons.None) pad = pad with { Connected = true, Held = pad.Held | _pendingButtons, Pressed = _pendingButtons };
+        _pendingButtons = GamepadButtons.None;
+        Loop.Tick(FrameSeconds, Pointer.NextFrame(), _keys, ScreenSize, pad);
     }
 
     public DrawList Draw() => Loop.Draw((int)ScreenSize.X, (int)ScreenSize.Y);

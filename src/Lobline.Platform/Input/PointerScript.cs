@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Lobline.Platform.Content;
 
 namespace Lobline.Platform.Input;
 
@@ -53,7 +54,7 @@ public sealed class PointerScript
             if (!long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame)) Fail("the frame is not a whole number of 0 or more");
             if (parts.Length == 3 && parts[1].Equals("key", StringComparison.OrdinalIgnoreCase))
             {
-                if (!Enum.TryParse<Key>(parts[2], ignoreCase: true, out var key) || key == Key.None || !Enum.IsDefined(key)) Fail($"'{parts[2]}' is not a key name");
+                if (!EnumName.TryParse<Key>(parts[2], out var key) || key == Key.None) Fail($"'{parts[2]}' is not a key name");
                 keys.Add(new KeyEvent(frame, key));
                 continue;
             }

@@ -26,16 +26,16 @@ internal static class ContactDelivery
         // a pool with one pair per nesting level (a hook may disable a collider, which delivers its exits at once), so
         // deliveries allocate nothing in steady play.
         var depth = _depth++;
+        while (Pool.Count < (depth + 1) * 2) Pool.Add(new Contact());
+        var forA = Pool[depth * 2];
+        var forB = Pool[depth * 2 + 1];
         try
         {
-            while (Pool.Count < (depth + 1) * 2) Pool.Add(new Contact());
-            var forA = Pool[depth * 2];
             forA.Other = bodyB;
             forA.OtherCollider = b;
             forA.Point = contact.Point;
             forA.Normal = contact.Normal;
             forA.RelativeVelocity = -contact.RelativeVelocity;
-            var forB = Pool[depth * 2 + 1];
             forB.Other = bodyA;
             forB.OtherCollider = a;
             forB.Point = contact.Point;
@@ -46,6 +46,9 @@ internal static class ContactDelivery
         }
         finally
         {
+            // The pool outlives scenes (and engines): it must not keep the entities it told about.
+            forA.Other = forB.Other = null!;
+            forA.OtherCollider = forB.OtherCollider = null;
             _depth--;
         }
     }

@@ -20,7 +20,8 @@ public sealed class AnalyticsLog
         if (directory is not null) _path = Path.Combine(directory, FileName);
     }
 
-    /// <summary>Every line written by this run, oldest first.</summary>
+    /// <summary>The lines of this run kept in memory, oldest first: every one when there is no folder. With a folder
+    /// the file holds them and memory keeps none, so a long run does not grow by every report.</summary>
     public IReadOnlyList<string> Lines => _lines;
 
     /// <summary>Appends a report: the service it is for, the event name and its fields (numbers, strings, booleans).</summary>
@@ -41,15 +42,18 @@ public sealed class AnalyticsLog
             w.WriteEndObject();
         }
         var line = System.Text.Encoding.UTF8.GetString(buffer.ToArray());
-        _lines.Add(line);
-        if (_path is null) return;
+        if (_path is null)
+        {
+            _lines.Add(line);
+            return;
+        }
         try
         {
             File.AppendAllText(_path, line + "\n");
         }
         catch (IOException)
         {
-            // Reports are best effort: a full disk must not stop the game. The line stays in memory.
+            // Reports are best effort: a full disk must not stop the game, and the line is dropped.
         }
         catch (UnauthorizedAccessException)
         {

@@ -2,12 +2,14 @@ namespace Lobline.Platform.Signals;
 
 /// <summary>An ordered multicast event with no argument. Handlers run in the order they were added; adding or removing
 /// handlers during an invocation does not change that invocation; a handler whose owner (a component or entity) has
-/// been destroyed is skipped; removing a handler removes every entry with the same owner object and method; adding the
-/// same handler twice registers it twice.</summary>
+/// been destroyed is skipped, and dropped from the signal at its next invocation, addition or removal; removing a
+/// handler removes every entry with the same owner object and method; adding the same handler twice registers it
+/// twice.</summary>
 public sealed class Signal
 {
     private SignalCore<Action> _core;
 
+    /// <summary>Handlers held; those of owners destroyed since the last invocation, addition or removal still count.</summary>
     public int HandlerCount => _core.Count;
 
     /// <summary>The handlers as they stand, in order, with their owners; read without copying.</summary>
@@ -25,8 +27,13 @@ public sealed class Signal
 
     public void Invoke()
     {
+        var skipped = false;
         foreach (var e in _core.Snapshot)
-            if (!e.IsDead) e.Handler();
+        {
+            if (e.IsDead) skipped = true;
+            else e.Handler();
+        }
+        if (skipped) _core.DropDead();
     }
 }
 
@@ -35,6 +42,7 @@ public sealed class Signal<T>
 {
     private SignalCore<Action<T>> _core;
 
+    /// <summary>Handlers held; those of owners destroyed since the last invocation, addition or removal still count.</summary>
     public int HandlerCount => _core.Count;
 
     /// <summary>The handlers as they stand, in order, with their owners; read without copying.</summary>
@@ -48,8 +56,13 @@ public sealed class Signal<T>
 
     public void Invoke(T value)
     {
+        var skipped = false;
         foreach (var e in _core.Snapshot)
-            if (!e.IsDead) e.Handler(value);
+        {
+            if (e.IsDead) skipped = true;
+            else e.Handler(value);
+        }
+        if (skipped) _core.DropDead();
     }
 }
 
@@ -58,6 +71,7 @@ public sealed class Signal<T1, T2>
 {
     private SignalCore<Action<T1, T2>> _core;
 
+    /// <summary>Handlers held; those of owners destroyed since the last invocation, addition or removal still count.</summary>
     public int HandlerCount => _core.Count;
 
     /// <summary>The handlers as they stand, in order, with their owners; read without copying.</summary>
@@ -71,7 +85,12 @@ public sealed class Signal<T1, T2>
 
     public void Invoke(T1 a, T2 b)
     {
+        var skipped = false;
         foreach (var e in _core.Snapshot)
-            if (!e.IsDead) e.Handler(a, b);
+        {
+            if (e.IsDead) skipped = true;
+            else e.Handler(a, b);
+        }
+        if (skipped) _core.DropDead();
     }
 }

@@ -1,9 +1,11 @@
+using Lobline.Platform.Signals;
+
 namespace Lobline.Platform.Storage;
 
 /// <summary>
 /// The persistent store of integers, floats and strings by key. Reads come from memory; writes are held
 /// until <see cref="Flush"/>, which the game loop calls at the end of every frame, so every write is durable
-/// by the end of the frame that made it. An absent key reads as 0, 0f or the empty string.
+/// by the end of the frame that made it while saving works. An absent key reads as 0, 0f or the empty string.
 /// </summary>
 public interface IKeyValueStore : IDisposable
 {
@@ -17,6 +19,24 @@ public interface IKeyValueStore : IDisposable
     void DeleteKey(string key);
     void DeleteAll();
 
-    /// <summary>Makes every write so far durable. Cheap when nothing changed.</summary>
+    /// <summary>Makes every write so far durable. Cheap when nothing changed. A save that fails does not throw:
+    /// the writes stay queued, <see cref="SaveStatus"/> turns <see cref="Storage.SaveStatus.Failing"/> and later
+    /// flushes retry.</summary>
     void Flush();
+
+    /// <summary>True while some write has not been saved.</summary>
+    bool HasPendingWrites { get; }
+
+    /// <summary>Whether saves reach the file or are failing (and queued).</summary>
+    SaveStatus SaveStatus { get; }
+
+    /// <summary>Why saves are failing, in words for the player ("the save file is read-only"); null while they work.</summary>
+    string? SaveProblem { get; }
+
+    /// <summary>Invoked, during a flush, each time <see cref="SaveStatus"/> or <see cref="SaveProblem"/> changes.</summary>
+    Signal SaveStatusChanged { get; }
+
+    /// <summary>Where the save file was moved when it was found damaged at opening (the store then started empty);
+    /// null when it was not.</summary>
+    string? DamagedFileMovedTo { get; }
 }

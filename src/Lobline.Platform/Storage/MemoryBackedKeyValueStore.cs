@@ -1,22 +1,52 @@
+using Lobline.Platform.Signals;
+
 namespace Lobline.Platform.Storage;
 
 /// <summary>
 /// The behaviour every store shares: all values live in a dictionary that reads come from; a key holds one
 /// value of one type, a write of another type replaces it, and reading a key as another type gives the default.
-/// A store that saves somewhere learns of each change through the two hooks and saves on <see cref="Flush"/>.
+/// Changes are queued until <see cref="Flush"/> hands them to <see cref="Save"/>. A save that fails leaves the
+/// queue as it was, sets <see cref="SaveStatus"/> to <see cref="SaveStatus.Failing"/> and is retried by later
+/// flushes, spaced further apart after each failure (from <see cref="FirstRetryInterval"/> flushes up to
+/// <see cref="LongestRetryInterval"/>), so that a read-only file, a full disk or a locked save neither stops the
+/// game nor costs it a slow write every frame.
 /// </summary>
 public abstract class MemoryBackedKeyValueStore : IKeyValueStore
 {
+    /// <summary>Flushes (one per frame in the game loop) skipped after the first failed save.</summary>
+    public const int FirstRetryInterval = 30;
+
+    /// <summary>The most flushes skipped between two tries, however long saves keep failing.</summary>
+    public const int LongestRetryInterval = 600;
+
     private readonly Dictionary<string, StoredValue> _values;
+    private readonly Dictionary<string, StoredValue?> _pending = new(StringComparer.Ordinal);
+    private readonly TextWriter? _messages;
+    private bool _pendingDeleteAll;
+    private int _failedSaves;
+    private int _flushesUntilRetry;
     private bool _disposed;
 
-    private protected MemoryBackedKeyValueStore(Dictionary<string, StoredValue> values)
+    /// <param name="values">The values the store starts with, which it then owns.</param>
+    /// <param name="messages">Where a line goes when saving starts failing and when it works again; none when null.</param>
+    private protected MemoryBackedKeyValueStore(Dictionary<string, StoredValue> values, TextWriter? messages)
     {
         _values = values;
+        _messages = messages;
     }
 
     /// <summary>How many keys the store holds.</summary>
     public int Count => _values.Count;
+
+    public bool HasPendingWrites => _pendingDeleteAll || _pending.Count > 0;
+
+    public SaveStatus SaveStatus { get; private set; }
+
+    public string? SaveProblem { get; private set; }
+
+    public Signal SaveStatusChanged { get; } = new();
+
+    public virtual string? DamagedFileMovedTo => null;
 
     public bool HasKey(string key)
     {
@@ -52,7 +82,7 @@ public abstract class MemoryBackedKeyValueStore : IKeyValueStore
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (_values.Remove(key))
         {
-            OnChanged(key, null);
+            _pending[key] = null;
         }
     }
 
@@ -62,14 +92,30 @@ public abstract class MemoryBackedKeyValueStore : IKeyValueStore
         if (_values.Count > 0)
         {
             _values.Clear();
-            OnDeletedAll();
+            _pending.Clear();
+            _pendingDeleteAll = true;
         }
     }
 
-    public abstract void Flush();
+    /// <summary>Saves the queued writes, unless an earlier failure asked to wait a few more flushes. Never
+    /// throws for a failed save: see <see cref="SaveStatus"/>.</summary>
+    public void Flush()
+    {
+        if (!HasPendingWrites || _disposed)
+        {
+            return;
+        }
+        if (_flushesUntilRetry > 0)
+        {
+            _flushesUntilRetry--;
+            return;
+        }
+        TrySave();
+    }
 
-    /// <summary>Saves what is pending and releases the store. Reads still work afterwards; writes throw,
-    /// because they could no longer be saved.</summary>
+    /// <summary>Tries once more to save what is queued, whatever the wait, and releases the store. Reads still
+    /// work afterwards; writes throw, because they could no longer be saved. When that last save fails,
+    /// <see cref="SaveStatus"/> stays <see cref="SaveStatus.Failing"/> so that the caller can tell the player.</summary>
     public void Dispose()
     {
         if (_disposed)
@@ -77,16 +123,62 @@ public abstract class MemoryBackedKeyValueStore : IKeyValueStore
             return;
         }
         _disposed = true;
-        Close();
+        try
+        {
+            if (HasPendingWrites)
+            {
+                TrySave();
+            }
+        }
+        finally
+        {
+            Close();
+        }
     }
 
-    /// <summary>Called once by <see cref="Dispose"/>: flush and release whatever the store holds.</summary>
+    /// <summary>Writes <paramref name="changes"/> (a null value deletes its key), after deleting every key first
+    /// when <paramref name="deleteAll"/>, all or nothing.</summary>
+    /// <exception cref="IOException">Nothing was saved; the message says why, in words for the player.</exception>
+    private protected abstract void Save(Dictionary<string, StoredValue?> changes, bool deleteAll);
+
+    /// <summary>Called once by <see cref="Dispose"/>, after the last save: release whatever the store holds.</summary>
     private protected abstract void Close();
 
-    /// <summary>A key now holds <paramref name="value"/>, or was deleted when it is null.</summary>
-    private protected abstract void OnChanged(string key, StoredValue? value);
+    private void TrySave()
+    {
+        try
+        {
+            Save(_pending, _pendingDeleteAll);
+        }
+        catch (IOException exception)
+        {
+            _failedSaves++;
+            _flushesUntilRetry = Math.Min(FirstRetryInterval << Math.Min(_failedSaves - 1, 10), LongestRetryInterval);
+            if (SaveStatus != SaveStatus.Failing || SaveProblem != exception.Message)
+            {
+                _messages?.WriteLine($"Progress cannot be saved right now ({exception.Message}); the game keeps trying.");
+                SetStatus(SaveStatus.Failing, exception.Message);
+            }
+            return;
+        }
+        // Only a save that worked empties the queue: after a failed one, the next try writes it all again.
+        _pending.Clear();
+        _pendingDeleteAll = false;
+        _failedSaves = 0;
+        _flushesUntilRetry = 0;
+        if (SaveStatus == SaveStatus.Failing)
+        {
+            _messages?.WriteLine("Progress is saved again.");
+            SetStatus(SaveStatus.Working, null);
+        }
+    }
 
-    private protected abstract void OnDeletedAll();
+    private void SetStatus(SaveStatus status, string? problem)
+    {
+        SaveStatus = status;
+        SaveProblem = problem;
+        SaveStatusChanged.Invoke();
+    }
 
     private bool TryGet(string key, StoredValueType type, out StoredValue value)
     {
@@ -105,7 +197,7 @@ public abstract class MemoryBackedKeyValueStore : IKeyValueStore
             return;
         }
         _values[key] = value;
-        OnChanged(key, value);
+        _pending[key] = value;
     }
 
     private static void ThrowIfNotWellFormed(string text, string parameterName)

@@ -5,23 +5,27 @@ namespace Lobline.Platform.Storage;
 public sealed class MemoryKeyValueStore : MemoryBackedKeyValueStore
 {
     public MemoryKeyValueStore()
-        : base(new Dictionary<string, StoredValue>(StringComparer.Ordinal))
+        : base(new Dictionary<string, StoredValue>(StringComparer.Ordinal), messages: null)
     {
     }
 
-    public override void Flush()
+    /// <summary>While set, every save fails with this reason, as a full disk or a read-only file would, so that
+    /// tests can see the game through failing saves.</summary>
+    public string? FailSavesWith { get; set; }
+
+    /// <summary>How many times a save was tried, failed ones included.</summary>
+    public int SaveAttempts { get; private set; }
+
+    private protected override void Save(Dictionary<string, StoredValue?> changes, bool deleteAll)
     {
+        SaveAttempts++;
+        if (FailSavesWith is { } reason)
+        {
+            throw new IOException(reason);
+        }
     }
 
     private protected override void Close()
-    {
-    }
-
-    private protected override void OnChanged(string key, StoredValue? value)
-    {
-    }
-
-    private protected override void OnDeletedAll()
     {
     }
 }

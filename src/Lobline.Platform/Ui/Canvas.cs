@@ -43,6 +43,13 @@ public sealed class Canvas : Component
         return hit;
     }
 
+    /// <summary>Adds the canvas's active buttons that take clicks now to <paramref name="into"/>, after a layout.</summary>
+    internal void CollectButtons(Vector2 screen, List<UiButton> into) =>
+        Walk(Entity, new UiRect(0, 0, screen.X, screen.Y), new Vector2(ScaleFor(screen)), 1f, true, null, e =>
+        {
+            if (e is UiButton { IsActiveAndEnabled: true, IsInteractable: true } b && b.ScreenRect.Width > 0f) into.Add(b);
+        });
+
     // scale: pixels per reference unit of the parent's space, on each axis.
     private void Walk(Entity e, UiRect parentRect, Vector2 scale, float opacity, bool interactable, DrawList? list, Action<UiElement>? visit)
     {

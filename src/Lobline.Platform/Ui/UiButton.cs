@@ -22,6 +22,12 @@ public class UiButton : UiImage
     /// <summary>Multiplies the colour while not interactable.</summary>
     public Color DisabledTint { get; set; } = new(0.7f, 0.7f, 0.7f, 0.55f);
 
+    /// <summary>The ring drawn round the button while it has the gamepad's or keyboard's focus.</summary>
+    public Color FocusRing { get; set; } = new(1f, 0.86f, 0.3f, 0.95f);
+
+    /// <summary>True while the gamepad or keyboard points at the button (<see cref="UiSystem.Focused"/>).</summary>
+    public bool IsFocused => Engine.Ui.Focused == this;
+
     /// <summary>True between a press on the button and its end.</summary>
     public bool IsPressed { get; private set; }
 
@@ -42,7 +48,9 @@ public class UiButton : UiImage
     /// <summary>Clicks the button as a press and release over it would (keyboard shortcuts, scripted play).</summary>
     public void Click()
     {
-        if (IsInteractable && IsActiveAndEnabled) Clicked.Invoke();
+        if (!IsInteractable || !IsActiveAndEnabled) return;
+        Clicked.Invoke();
+        Engine.Ui.ButtonClicked.Invoke(this);
     }
 
     protected internal override void OnPointerPressed(Vector2 position) => IsPressed = IsInteractable;
@@ -59,6 +67,17 @@ public class UiButton : UiImage
     protected internal override void Paint(DrawList list, float scale, float opacity)
     {
         var tint = !IsInteractable ? DisabledTint : IsPressed ? PressedTint : Color.White;
+        if (IsFocused)
+        {
+            var r = ScreenRect;
+            var ring = 8f * scale;
+            list.AddRect(new UiRectDraw
+            {
+                X = r.X - ring, Y = r.Y - ring, Width = r.Width + 2f * ring, Height = r.Height + 2f * ring,
+                Color = FocusRing.WithAlpha(FocusRing.A * opacity), Shape = Shape,
+                Fill = 1f, CornerRadius = (CornerRadius + 8f) * scale,
+            });
+        }
         PaintImage(list, scale, opacity, Color * tint);
     }
 }

@@ -96,4 +96,47 @@ public class SharedTypesTests
         Assert.NotSame(firstGoal, TargetPoint.Instance);
         Assert.False(Player.Instance!.IsDestroyed || TargetPoint.Instance!.IsDestroyed);
     }
+
+    [Fact]
+    public void An_unloaded_level_s_singletons_are_not_kept_reachable_by_their_slots()
+    {
+        using var rig = new GameTestRig();
+        rig.Engine.Scenes.Register("Level", scene =>
+        {
+            scene.CreateEntity("Player").AddComponent(new Player());
+            scene.CreateEntity("Goal").AddComponent(new TargetPoint());
+        });
+        rig.Engine.Scenes.Register("Empty", _ => { });
+        var held = LoadAndForget(rig);
+
+        rig.Engine.Scenes.LoadScene("Empty");
+        rig.Host.Step(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.Null(Player.Instance);
+        Assert.All(held, w => Assert.False(w.IsAlive));
+    }
+
+    // In its own method so no local of the test keeps the components alive.
+    private static WeakReference[] LoadAndForget(GameTestRig rig)
+    {
+        rig.Engine.Scenes.LoadScene("Level");
+        rig.Host.Step();
+        return [new WeakReference(Player.Instance), new WeakReference(TargetPoint.Instance)];
+    }
+
+    [Fact]
+    public void A_new_run_empties_every_singleton_slot()
+    {
+        using var rig = new GameTestRig();
+        rig.Create("Player").AddComponent(new Player());
+        rig.Create("Goal").AddComponent(new TargetPoint());
+
+        RunState.ResetForNewRun();
+
+        Assert.Null(Player.Instance);
+        Assert.Null(TargetPoint.Instance);
+    }
 }

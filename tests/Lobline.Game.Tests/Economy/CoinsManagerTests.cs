@@ -22,12 +22,39 @@ public sealed class CoinsManagerTests
         Assert.Equal(1, raised);
     }
 
-    [Fact]
-    public void A_saved_balance_of_zero_stays_zero()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-50)]
+    [InlineData(int.MinValue)]
+    public void A_saved_balance_of_zero_stays_zero_and_a_negative_one_reads_as_zero(int saved)
     {
         using var rig = new EconomyRig();
-        rig.Store.SetInt(CoinsManager.CoinsCountKey, 0);
-        Assert.Equal(0, rig.StartWallet().CoinsCount);
+        rig.Store.SetInt(CoinsManager.CoinsCountKey, saved);
+        var wallet = rig.StartWallet();
+        Assert.Equal(0, wallet.CoinsCount);
+        wallet.AddCoins(5, true);
+        Assert.Equal(5, rig.Store.GetInt(CoinsManager.CoinsCountKey));
+    }
+
+    [Fact]
+    public void Coin_sums_stop_at_the_largest_balance_instead_of_wrapping_negative()
+    {
+        using var rig = new EconomyRig();
+        var wallet = rig.StartWallet(int.MaxValue - 10);
+
+        wallet.AddCoins(1_000_000, true);
+        Assert.Equal((int.MaxValue, 1_000_000), (wallet.CoinsCount, wallet.CoinsCounPerLevel));
+        wallet.AddCoins(int.MaxValue, true);
+        Assert.Equal(int.MaxValue, wallet.CoinsCounPerLevel);
+        wallet.AddMultipliedBonus(100);
+        Assert.Equal(int.MaxValue, wallet.CoinsCount);
+        Assert.Equal(int.MaxValue, rig.Store.GetInt(CoinsManager.CoinsCountKey));
+
+        wallet.Purcahse(100);
+        Assert.Equal(int.MaxValue - 100, wallet.CoinsCount);
+        rig.Store.SetInt(CoinsManager.EnabledLootBoxKey, int.MaxValue);
+        wallet.AddEnabledLootBox(1);
+        Assert.Equal(int.MaxValue, wallet.GetEnabledLootBoxCount());
     }
 
     [Theory]

@@ -14,7 +14,7 @@ internal sealed class EconomyRig : IDisposable
 
     public EconomyRig(IKeyValueStore? store = null, int seed = 7, float frameSeconds = 0.02f)
     {
-        EventManager.ResetForNewRun();
+        RunState.ResetForNewRun();
         Engine = new Engine(new EngineOptions { Store = store, Seed = seed });
         Host = new HeadlessHost(Engine, frameSeconds);
         Engine.Scenes.Register(ScenePath, _ => { });

@@ -24,6 +24,19 @@ public sealed class UpgradeDataTests
         Assert.Equal("VolumeUpgradeData", data.SaveKey);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue)]
+    [InlineData(-3)]
+    public void A_saved_level_outside_the_range_computes_the_nearest_reachable_level(int saved)
+    {
+        using var rig = new EconomyRig();
+        var data = rig.Add(Volume(max: 4));
+        rig.Store.SetInt("VolumeUpgradeData", saved);
+        var level = saved < 0 ? 0 : 4;
+        Assert.Equal((1f + level * 0.25f, 100f + level * 50f), (data.CurrentUpgradeValue, data.CurrentUpgradeCost));
+        Assert.Equal(saved, rig.Store.GetInt("VolumeUpgradeData"));
+    }
+
     [Fact]
     public void A_purchase_pays_the_price_of_the_saved_level_and_saves_the_next_level()
     {

@@ -18,7 +18,6 @@ internal sealed class PlayFixture : IDisposable
 {
     public PlayFixture(bool withBot, float frameSeconds = 1f / 30f, int seed = 4, int? startLevel = null)
     {
-        global::Lobline.Game.Input.InputSettings.ResetForNewRun();
         Store = new MemoryKeyValueStore();
         Engine = new Engine(new EngineOptions { Store = Store, Seed = seed });
         Host = new HeadlessHost(Engine, frameSeconds);

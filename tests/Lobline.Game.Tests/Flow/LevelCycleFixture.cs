@@ -90,6 +90,6 @@ internal sealed class LevelCycleFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        EventManager.ResetForNewRun();
+        RunState.ResetForNewRun();
     }
 }

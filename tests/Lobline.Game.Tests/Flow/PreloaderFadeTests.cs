@@ -30,10 +30,10 @@ public class PreloaderFadeTests
         f.Host.Step(70);
         var fade = PreloaderFade.Instance!;
         var calls = new List<string>();
-        fade.FadeInFinished += () => calls.Add("early");
+        fade.FadeInFinished.Add(() => calls.Add("early"));
         fade.FadeIn();
         f.Host.Step(10);
-        fade.FadeInFinished += () => calls.Add("late");
+        fade.FadeInFinished.Add(() => calls.Add("late"));
         f.Host.Step(53);
         Assert.Empty(calls);
         f.Host.Step(2);

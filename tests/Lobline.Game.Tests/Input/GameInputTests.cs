@@ -240,7 +240,6 @@ public class GameInputTests
     public void The_invert_flag_starts_on_and_two_toggles_from_either_place_restore_it()
     {
         using var rig = new GameTestRig();
-        InputSettings.ResetForNewRun();
         var controller = rig.Create("Settings button").AddComponent(new InputController());
 
         Assert.True(InputSettings.IsInvert);

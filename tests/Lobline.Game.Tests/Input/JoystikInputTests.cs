@@ -76,8 +76,31 @@ public class JoystikInputTests
         rig.Host.Step(3);
         rig.Release();
         rig.Host.Step();
+        // The joystick was not touched, so the aim is cancelled: the swipe ends without a finish.
+        Assert.Equal(new[] { "tap", "swipe on", "process", "swipe off" }, log.Kinds);
+        Assert.Equal(0f, log.LastProcess.Power);
+    }
+
+    [Fact]
+    public void A_swipe_that_never_moves_the_joystick_throws_nothing_and_locks_nothing_out()
+    {
+        using var rig = new GameTestRig(frameSeconds: 0.25f);
+        var joystick = rig.AddJoystick();
+        var (_, log) = rig.AddHub(new JoystikInput { Joystick = joystick });
+        rig.Host.Step();
+        rig.Host.Pointer.Down(Centre);
+        rig.Host.Step(2);
+        rig.Release();
+        rig.Host.Step();
+        Assert.Equal(new[] { "tap", "swipe on", "process", "process", "swipe off" }, log.Kinds);
+        log.Events.Clear();
+
+        // The next press swipes at once (no lock-out) and, deflected, finishes.
+        rig.Host.Pointer.Down(Centre + new Vector2(50, 0));
+        rig.Host.Step();
+        rig.Release();
+        rig.Host.Step();
         Assert.Equal(new[] { "tap", "swipe on", "process", "swipe off", "finish" }, log.Kinds);
-        Assert.Equal(0f, log.LastProcess.Power); // the joystick was not touched
     }
 
     [Fact]
@@ -126,6 +149,23 @@ public class JoystikInputTests
         rig.Release();
         rig.Host.Step();
         Assert.Empty(log.Events);
+    }
+
+    [Fact]
+    public void Without_a_joystick_a_press_still_taps_but_never_swipes_even_if_one_appears_while_it_is_held()
+    {
+        using var rig = new GameTestRig();
+        var source = new JoystikInput();
+        var (_, log) = rig.AddHub(source);
+        rig.Host.Step();
+
+        rig.Press(0.5f, 0.6f);
+        rig.Host.Step(5);
+        source.Joystick = rig.AddJoystick();
+        rig.Host.Step(5);
+        rig.Release();
+        rig.Host.Step();
+        Assert.Equal(new[] { "tap" }, log.Kinds);
     }
 
     [Fact]

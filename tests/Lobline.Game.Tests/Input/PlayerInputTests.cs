@@ -157,12 +157,15 @@ public class PlayerInputTests
     }
 
     [Fact]
-    public void A_negative_or_undefined_swipe_delay_is_refused()
+    public void A_negative_or_undefined_swipe_delay_or_dead_zone_is_refused()
     {
         var source = new PlayerInput();
         Assert.Throws<ArgumentOutOfRangeException>(() => source.SwipeDelay = -0.01f);
         Assert.Throws<ArgumentOutOfRangeException>(() => source.SwipeDelay = float.NaN);
         Assert.Equal(0.05f, source.SwipeDelay);
+        Assert.Throws<ArgumentOutOfRangeException>(() => source.DeadZone = -0.01f);
+        Assert.Throws<ArgumentOutOfRangeException>(() => source.DeadZone = float.PositiveInfinity);
+        Assert.Equal(0f, source.DeadZone);
     }
 
     internal static void AssertClose(Vector3 expected, Vector3 actual) =>

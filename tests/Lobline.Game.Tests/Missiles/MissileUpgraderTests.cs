@@ -58,6 +58,21 @@ public sealed class MissileUpgraderTests
         Assert.Equal(1.1f, ((MissileSizeUpgrade)u.Upgrades[0]).UpgradeValue);
     }
 
+    [Fact]
+    public void Points_and_the_growing_requirements_stop_at_the_largest_whole_number_instead_of_wrapping()
+    {
+        var (rig, missile) = Loaded("ABC");
+        using var _ = rig;
+        var u = missile.MissileUpgrader;
+
+        u.AddUpgradePoints(int.MaxValue - 1);
+        u.AddUpgradePoints(1_000);
+
+        Assert.Equal(int.MaxValue, u.CurrentUpgradePoints);
+        Assert.Equal(int.MaxValue, rig.Store.GetInt("ABCMissileUpgradePoints"));
+        Assert.Equal(int.MaxValue, new MultipliedValue(1_000_000, 1_000_000).GetValue(5_000));
+    }
+
     [Theory]
     [InlineData(5, 0, "points")]
     [InlineData(5, 1000, "points")]
@@ -128,14 +143,18 @@ public sealed class MissileUpgraderTests
         Assert.True(rig.Store.HasKey("BombMissileUpgradePoints"));
     }
 
-    [Fact]
-    public void Loading_computes_the_upgrade_values_of_the_saved_level()
+    [Theory]
+    [InlineData(3)]
+    // A damaged save past the maximum level computes the maximum's values (the content was checked up to there)
+    // instead of summing two billion steps.
+    [InlineData(int.MaxValue)]
+    public void Loading_computes_the_upgrade_values_of_the_saved_level(int saved)
     {
         using var rig = new EconomyRig();
-        rig.Store.SetInt("BombMissileUpgradeData", 3);
+        rig.Store.SetInt("BombMissileUpgradeData", saved);
         var size = new MissileSizeUpgrade("Bomb Size", 1f, 0.1f, [0.2f, 0.1f]);
         var count = new MissileCountUpgrade("Bomb Count", 0, 0.5f, 0.2f);
-        rig.Add(TestMissiles.Create("Bomb", upgrades: [size, count]));
+        rig.Add(TestMissiles.Create("Bomb", maxLevel: 3, upgrades: [size, count]));
 
         rig.Engine.Assets.RunLoadHooks();
 

@@ -10,8 +10,7 @@ internal sealed class GameTestRig : IDisposable
 {
     public GameTestRig(float frameSeconds = 0.02f, int seed = 7)
     {
-        EventManager.ResetForNewRun();
-        global::Lobline.Game.Input.InputSettings.ResetForNewRun();
+        RunState.ResetForNewRun();
         Engine = new Engine(new EngineOptions { Seed = seed });
         Host = new HeadlessHost(Engine, frameSeconds);
         Engine.Scenes.Register("Test", _ => { });

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lobline.Content.Templates;
 using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
+using Lobline.Game.Input;
 using Lobline.Game.Tests.TestSupport;
 using Lobline.Game.Throwing;
 
@@ -10,7 +11,7 @@ namespace Lobline.Game.Tests.Throwing;
 /// <summary>The real player rig, missiles and arena, driven by a scripted drag on the headless host.</summary>
 public class ScriptedThrowTests
 {
-    private static PlayerRig BuildLevel(GameTestRig rig)
+    internal static PlayerRig BuildLevel(GameTestRig rig)
     {
         Lobline.Content.Data.EconomyContent.Load(rig.Engine.Assets);
         rig.Engine.Assets.RunLoadHooks();
@@ -132,6 +133,49 @@ public class ScriptedThrowTests
         Assert.Empty(heard);
         Assert.False(player.Animator.GetBool(PlayerAnimator.ThrowParameter));
         Assert.Equal(0, ThrowStatistics.For(rig.Engine).MissilesThrown);
+    }
+
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(0.8f, false)]
+    [InlineData(1.2f, true)]
+    public void A_release_throws_only_once_the_drag_has_left_the_dead_zone(float shareOfDeadZone, bool throws)
+    {
+        using var rig = new GameTestRig(frameSeconds: 1f / 60f);
+        var player = BuildLevel(rig);
+        var deadZone = ((PlayerInput)player.Input.NormalInputInstance!).DeadZone;
+        Assert.True(deadZone > 0f, "the shipped input tuning has a dead zone");
+        var finished = 0;
+        player.Input.SwipeFinished.Add((_, _) => finished++);
+
+        // Held past the swipe delay, so the aim is shown; the drag goes up the screen, in shares of its height.
+        Drag(rig, 0.3f, 0.3f + deadZone * shareOfDeadZone, 6);
+        Assert.True(player.Predictor.IsPredicting);
+        rig.Host.Pointer.Up();
+        rig.Host.Step();
+
+        // Either way the aim ends: the path and the landing circle go and the figure stops its throw.
+        Assert.False(player.Predictor.IsPredicting);
+        Assert.False(player.AimTarget.Entity.ActiveSelf);
+        Assert.False(player.Animator.GetBool(PlayerAnimator.ThrowParameter));
+        Assert.Equal(throws ? 1 : 0, finished);
+        Assert.Equal(throws ? 1 : 0, ThrowStatistics.For(rig.Engine).MissilesThrown);
+        Assert.Equal(throws ? 1 : 0, rig.LiveMissiles().Count);
+        // A cancelled aim keeps the missile in the hand.
+        Assert.Equal(throws, player.ThrowView.CurrentMissile is null);
+    }
+
+    [Fact]
+    public void A_drag_that_leaves_the_dead_zone_and_comes_back_still_throws()
+    {
+        using var rig = new GameTestRig(frameSeconds: 1f / 60f);
+        var player = BuildLevel(rig);
+        Drag(rig, 0.3f, 0.4f, 6);
+        rig.Host.Pointer.Move(rig.Host.At(0.5f, 0.3f));
+        rig.Host.Step(3);
+        rig.Host.Pointer.Up();
+        rig.Host.Step();
+        Assert.Equal(1, ThrowStatistics.For(rig.Engine).MissilesThrown);
     }
 
     [Fact]

@@ -55,6 +55,56 @@ public class SignalTests
     }
 
     [Fact]
+    public void Entries_of_destroyed_owners_are_dropped_by_the_next_invocation_addition_or_removal()
+    {
+        using var rig = new TestRig();
+        Listener Make() => rig.Create().AddComponent(new Listener());
+        var (a, b, c) = (Make(), Make(), Make());
+        var signal = new Signal<int>();
+        signal.Add(a, _ => a.Hear());
+        signal.Add(b, _ => b.Hear());
+        signal.Add(_ => { });
+        a.Destroy();
+        Assert.Equal(3, signal.HandlerCount); // until the signal is next used
+        signal.Invoke(1);
+        Assert.Equal(2, signal.HandlerCount);
+        Assert.Empty(a.Calls);
+
+        b.Destroy();
+        signal.Add(c, _ => c.Hear());
+        Assert.Equal(2, signal.HandlerCount);
+
+        c.Destroy();
+        signal.Remove(_ => { });
+        Assert.Equal(1, signal.HandlerCount);
+        rig.Host.Step(); // the destroyed components are torn down; the signal no longer holds them
+        Assert.DoesNotContain(signal.Entries.ToArray(), e => e.Owner is Listener);
+    }
+
+    [Fact]
+    public void An_invocation_keeps_its_snapshot_while_earlier_handlers_destroy_owners_and_add_handlers()
+    {
+        using var rig = new TestRig();
+        var later = rig.Create().AddComponent(new Listener());
+        var added = rig.Create().AddComponent(new Listener());
+        var signal = new Signal<int, string>();
+        signal.Add((_, _) =>
+        {
+            later.Destroy();
+            signal.Add(added, (_, _) => added.Hear());
+        });
+        signal.Add(later, (_, _) => later.Hear());
+
+        signal.Invoke(1, "x");
+        Assert.Empty(later.Calls); // destroyed during the invocation: skipped at once
+        Assert.Empty(added.Calls); // added during the invocation: not part of it
+        Assert.Equal(2, signal.HandlerCount); // the destroyed one dropped, the added one kept
+
+        signal.Invoke(2, "y");
+        Assert.Equal(["hear"], added.Calls);
+    }
+
+    [Fact]
     public void Entries_give_each_handler_in_order_with_its_owner_the_target_standing_in_for_a_missing_one()
     {
         var listener = new Listener();

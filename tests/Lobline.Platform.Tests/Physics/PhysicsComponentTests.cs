@@ -53,21 +53,29 @@ public sealed class PhysicsComponentTests
         var log = new List<string>();
         var ground = Ground(rig, log);
         var ball = Ball(rig, log, new Vector3(1f, 2f, 0f));
-        Contact? heard = null;
-        ball.AddComponent(new ContactHook(c => heard = c));
+        Contact? kept = null;
+        (Entity Other, Component? OtherCollider, Vector3 Normal, Vector3 RelativeVelocity, Vector3 Point)? told = null;
+        ball.AddComponent(new ContactHook(c =>
+        {
+            kept = c;
+            told = (c.Other, c.OtherCollider, c.Normal, c.RelativeVelocity, c.Point);
+        }));
 
         rig.Host.Step(100);
 
         Assert.Equal(0.2f, ball.Transform.Position.Y, 0.01f);
         Assert.Equal(1f, ball.Transform.Position.X, 0.01f);
         Assert.Equal(["ball: collision enter ground via ground", "ground: collision enter ball via ball"], log.Order());
-        Assert.NotNull(heard);
+        var heard = Assert.NotNull(told);
         Assert.Same(ground, heard.Other);
         Assert.Same(ground.GetComponent<BoxCollider>(), heard.OtherCollider);
         // From the other body towards this one, and the other's velocity relative to this one (the ball fell).
         Assert.Equal(1f, heard.Normal.Y, 0.001f);
         Assert.True(heard.RelativeVelocity.Y > 5f, $"relative velocity {heard.RelativeVelocity}");
         Assert.Equal(0f, heard.Point.Y, 0.05f);
+        // The contact object is reused and outlives scenes: once the hook is over it holds no entity.
+        Assert.Null(kept!.Other);
+        Assert.Null(kept.OtherCollider);
     }
 
     [Fact]

@@ -53,7 +53,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         string moved = _directory.File("moved.db");
         File.Move(SavePath, moved);
         File.Delete(moved);
-        Assert.Empty(Directory.GetFiles(_directory.Path));
+        Assert.Equal([_directory.File("save.lock")], Directory.GetFiles(_directory.Path));
     }
 
     [Fact]
@@ -80,22 +80,41 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_flush_keeps_its_writes_for_the_next_one()
+    public void A_failed_flush_keeps_its_writes_and_a_later_one_saves_them()
     {
         using (SqliteKeyValueStore store = SqliteKeyValueStore.Open(_directory.Path, _messages))
         {
+            var changes = 0;
+            store.SaveStatusChanged.Add(() => changes++);
             store.SetInt("first", 1);
             store.Flush();
             ExecuteOnFile("DROP TABLE key_values");
             store.SetInt("second", 2);
-            Assert.Throws<SqliteException>(store.Flush);
+
+            store.Flush();
+            Assert.Equal((SaveStatus.Failing, 1), (store.SaveStatus, changes));
+            Assert.Contains("no such table", store.SaveProblem);
             Assert.True(store.HasPendingWrites);
             ExecuteOnFile(
                 "CREATE TABLE key_values (key TEXT NOT NULL PRIMARY KEY, type INTEGER NOT NULL, value) WITHOUT ROWID");
+            store.SetInt("third", 3);
+            // The retry waits its turn rather than trying every frame.
+            for (int i = 0; i < MemoryBackedKeyValueStore.FirstRetryInterval; i++)
+            {
+                store.Flush();
+            }
+            Assert.True(store.HasPendingWrites);
             store.Flush();
+            Assert.Equal((SaveStatus.Working, 2), (store.SaveStatus, changes));
+            Assert.Null(store.SaveProblem);
+            Assert.False(store.HasPendingWrites);
         }
         using SqliteKeyValueStore reopened = SqliteKeyValueStore.Open(_directory.Path, _messages);
-        Assert.Equal(2, reopened.GetInt("second"));
+        Assert.Equal((2, 3), (reopened.GetInt("second"), reopened.GetInt("third")));
+        string[] lines = _messages.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.StartsWith("Progress cannot be saved right now (the save file could not be written", lines[0]);
+        Assert.Equal("Progress is saved again.", lines[1]);
     }
 
     public static TheoryData<string> DamagedFiles() =>
@@ -177,7 +196,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         IOException error = Assert.Throws<IOException>(Open);
         Assert.Contains(SavePath, error.Message);
         Assert.True(Directory.Exists(SavePath));
-        Assert.Single(Directory.GetFileSystemEntries(_directory.Path));
+        Assert.Equal([SavePath, _directory.File("save.lock")], Directory.GetFileSystemEntries(_directory.Path).Order());
         Assert.Equal("", _messages.ToString());
     }
 

@@ -33,6 +33,21 @@ internal static class BuiltProgram
     /// <summary>Runs an assembly with the dotnet host; <paramref name="environment"/> values of null remove a variable.</summary>
     public static Result Run(string assembly, IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
     {
+        using var p = Start(assembly, args, environment, out var output, out var errors);
+        if (!p.WaitForExit(timeoutSeconds * 1000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{Path.GetFileName(assembly)} {string.Join(' ', args)} did not finish in {timeoutSeconds} s. {errors}");
+        }
+        p.WaitForExit();
+        return new Result(p.ExitCode, output.ToString(), errors.ToString());
+    }
+
+    /// <summary>Starts an assembly with the dotnet host and returns at once; its standard output and error gather
+    /// in <paramref name="output"/> and <paramref name="errors"/> (lock them to read while it runs).</summary>
+    public static Process Start(string assembly, IEnumerable<string> args, IDictionary<string, string?>? environment,
+        out StringBuilder output, out StringBuilder errors)
+    {
         var start = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,
@@ -47,20 +62,20 @@ internal static class BuiltProgram
                 if (v is null) start.Environment.Remove(k);
                 else start.Environment[k] = v;
             }
-        using var p = new Process { StartInfo = start };
-        var output = new StringBuilder();
-        var errors = new StringBuilder();
-        p.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
-        p.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (errors) errors.AppendLine(e.Data); };
+        var p = new Process { StartInfo = start };
+        var outputs = new StringBuilder();
+        var errorLines = new StringBuilder();
+        p.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (outputs) outputs.AppendLine(e.Data); };
+        p.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (errorLines) errorLines.AppendLine(e.Data); };
         p.Start();
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{Path.GetFileName(assembly)} {string.Join(' ', args)} did not finish in {timeoutSeconds} s. {errors}");
-        }
-        p.WaitForExit();
-        return new Result(p.ExitCode, output.ToString(), errors.ToString());
+        output = outputs;
+        errors = errorLines;
+        return p;
     }
+
+    /// <summary>Starts an assembly with the dotnet host and returns at once; its output is drained and dropped, so a
+    /// talkative program never blocks on a full pipe.</summary>
+    public static Process Start(string assembly, IEnumerable<string> args) => Start(assembly, args, null, out _, out _);
 }

@@ -1,0 +1,20 @@
+using Lobline.Platform.Core;
+
+namespace Lobline.Platform.Rendering;
+
+/// <summary>A pose a camera can take: its entity's world pose and a field of view. Of the enabled virtual cameras
+/// with a priority above 0, the highest is live, and the <see cref="VirtualCameraBrain"/> blends the real camera to
+/// it; with none above 0 the camera keeps its own pose.</summary>
+public sealed class VirtualCamera : Component
+{
+    internal static readonly List<VirtualCamera> EnabledCameras = new();
+
+    public int Priority { get; set; }
+
+    /// <summary>Vertical field of view, degrees.</summary>
+    public float FieldOfView { get; set; } = 55f;
+
+    protected internal override void OnEnabled() => EnabledCameras.Add(this);
+    protected internal override void OnDisabled() => EnabledCameras.Remove(this);
+    protected internal override void OnDestroyed() => EnabledCameras.Remove(this);
+}

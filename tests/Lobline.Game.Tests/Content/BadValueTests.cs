@@ -1,0 +1,95 @@
+using Lobline.Content.Data;
+using Lobline.Game.Economy;
+using Lobline.Game.Missiles;
+using Lobline.Game.Tests.Economy;
+using Lobline.Platform.Content;
+
+namespace Lobline.Game.Tests.Content;
+
+/// <summary>Values that would break the game (infinite or absurd upgrade values, coin drops that stall the arena, coins
+/// worth more than a balance holds, levels too big to play, enumeration names that are not names) are refused at load,
+/// each with one error naming the file, the entry and the field. The fixtures are small valid files; each case edits
+/// one value.</summary>
+public sealed class BadValueTests
+{
+    private const string Level = "level.json";
+
+    private static string Fixture(string fileName) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Content", "Fixtures", fileName));
+
+    private static readonly string ElevenGates =
+        "\"gates\": [ " + string.Join(", ", Enumerable.Repeat("""{ "x": 0.5, "depth": 0.45, "count": 2 }""", 11)) + " ]";
+
+    public static TheoryData<string, string, string, string> Cases => new()
+    {
+        // Missile upgrades, over every level the missile can reach.
+        { "missiles.json", "\"extraSteps\": [0.07, 0.05]", "\"extraSteps\": [0.07, 3e38]",
+            "missiles.json: missiles[0].upgrades[0]: field 'extraSteps': entry 1 is 3E+38, outside -1000 to 1000" },
+        { "missiles.json", "\"kind\": \"Size\", \"start\": 0.7, \"step\": 0.04", "\"kind\": \"Size\", \"start\": 0.5, \"step\": 4.5",
+            "missiles.json: missiles[1].upgrades[0]: field 'step': takes the Size value to 14 at level 3; it must stay above 0 and at most 10 up to level 10" },
+        { "missiles.json", "\"start\": 2, \"step\": 0.34", "\"start\": 2, \"step\": 5",
+            "missiles.json: missiles[1].upgrades[1]: field 'step': takes the Count value to 22 at level 4; it must stay from 0 to 20 up to level 10" },
+        { "missiles.json", "\"kind\": \"Duration\", \"start\": 4.0", "\"kind\": \"Duration\", \"start\": 120",
+            "missiles.json: missiles[2].upgrades[0]: field 'start': takes the Duration value to 120 at level 0; it must stay above 0 and at most 60 up to level 10" },
+        { "missiles.json", "\"kind\": \"Size\", \"start\": 0.7", "\"kind\": \"Size,Duration\", \"start\": 0.7",
+            "missiles.json: missiles[1].upgrades[0]: field 'kind': 'Size,Duration' is not one of Size, Duration, Range, Count" },
+        { "missiles.json", "\"kind\": \"Duration\"", "\"kind\": \"0\"", "missiles.json: missiles[2].upgrades[0]: field 'kind': '0' is not one of" },
+        // Global upgrades.
+        { "economy.json", "\"step\": 0.04,", "\"step\": 0.5,",
+            "economy.json: upgrades[0] (\"Throw Power\"): field 'step': takes the value to 10.5 at level 19; it must stay above 0 and at most 10 up to level 20" },
+        { "economy.json", "\"startValue\": 0.06,", "\"startValue\": 1.5,",
+            "economy.json: upgrades[1] (\"Accuracy\"): field 'startValue': takes the value to 1.5 at level 0; it must stay from 0 to 1 up to level 20" },
+        { "economy.json", "\"startValue\": 3, \"step\": 1,", "\"startValue\": 3, \"step\": 20,",
+            "economy.json: upgrades[3] (\"Health\"): field 'step': takes the value to 103 at level 5; it must stay from 1 to 100 up to level 7" },
+        { "economy.json", "\"upgrade\": \"ThrowPower\"", "\"upgrade\": \"3\"", "economy.json: upgrades[0] (\"Throw Power\"): field 'upgrade': '3' is not one of ThrowPower, Spread, Volume, Health" },
+        { "economy.json", "\"upgrade\": \"ThrowPower\"", "\"upgrade\": \"ThrowPower,Spread\"", "economy.json: upgrades[0] (\"Throw Power\"): field 'upgrade': 'ThrowPower,Spread' is not one of" },
+        // Coins.
+        { "economy.json", "\"perEnemy\": 3,", "\"perEnemy\": 1000,", "economy.json: coins: field 'perEnemy': is 1000, outside 0 to 10" },
+        { "economy.json", "\"value\": 1,", "\"value\": 1000000,", "economy.json: coins: field 'value': is 1000000, outside 1 to 1000" },
+        { "economy.json", "\"ease\": \"InQuad\"", "\"ease\": \" InQuad \"", "economy.json: coins: field 'ease': ' InQuad ' is not one of Linear, " },
+        { "economy.json", "\"color\": \"#F4C430\"", "\"color\": \"# F4C43\"", "economy.json: coins: field 'color': '# F4C43' is not a colour" },
+        // A level's own file.
+        { Level, "\"enemy\": \"walker\"", "\"enemy\": \" walker \"", "level.json: spawns[0]: field 'enemy': ' walker ' is not one of Walker, Runner, " },
+        { Level, "\"entry\": \"left\"", "\"entry\": \"1\"", "level.json: spawns[1]: field 'entry': '1' is not one of" },
+        { Level, "\"count\": 4, \"every\": 1, \"x\": 0.2, \"xTo\": 0.8 },", "\"count\": 50 }, { \"enemy\": \"runner\", \"delay\": 1, \"count\": 50 },",
+            "level.json: top level: field 'spawns': sends 101 enemies; a level may send at most 100" },
+        { Level, "\"gates\": [ { \"x\": 0.5, \"depth\": 0.45, \"count\": 3, \"width\": 3 } ]", ElevenGates,
+            "level.json: top level: field 'gates': has 11 gates; a level may have at most 10" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_value_the_game_cannot_play_is_refused_naming_file_entry_and_field(string file, string find, string replace, string message)
+    {
+        using var rig = new EconomyRig();
+        string Text(string name) => name == file ? Edit(Fixture(name), find, replace) : Fixture(name);
+
+        var e = Assert.Throws<ContentException>(() => Load(rig, Text));
+
+        Assert.StartsWith(message, e.Message);
+        Assert.Empty(rig.Engine.Assets.All<UpgradeData>());
+        Assert.Empty(rig.Engine.Assets.All<MissileData>());
+    }
+
+    [Fact]
+    public void The_fixtures_load_as_they_are()
+    {
+        using var rig = new EconomyRig();
+        var (catalog, plan) = Load(rig, Fixture);
+        Assert.Equal(3, catalog.Missiles.Missiles.Count);
+        Assert.Equal(5, plan.Spawns.Count);
+    }
+
+    private static (EconomyCatalog, LevelPlan) Load(EconomyRig rig, Func<string, string> text)
+    {
+        var plan = LevelPlanContent.Read(JsonContent.Parse(text(Level), Level));
+        var catalog = EconomyContent.Load(rig.Engine.Assets, JsonContent.Parse(text(EconomyContent.FileName), EconomyContent.FileName),
+            JsonContent.Parse(text(MissileContent.FileName), MissileContent.FileName));
+        return (catalog, plan);
+    }
+
+    private static string Edit(string text, string find, string replace)
+    {
+        Assert.Contains(find, text);
+        return text.Replace(find, replace);
+    }
+}

@@ -1,0 +1,44 @@
+namespace Lobline.Platform.Tests.Core;
+
+public sealed class GameTimeTests
+{
+    [Theory]
+    [InlineData(1f / 60f, 216_000, 3600f)]
+    [InlineData(1f / 30f, 108_000, 3600f)]
+    [InlineData(0.02f, 180_000, 3600f)]
+    [InlineData(0.1f, 36_000, 3600f)]
+    public void An_hour_of_equal_frames_is_exactly_an_hour_of_game_time_and_of_physics_steps(float frameSeconds, int frames, float seconds)
+    {
+        using var rig = new TestRig(frameSeconds);
+        rig.Host.Step(frames);
+
+        Assert.Equal(seconds, rig.Engine.Time.Time);
+        Assert.Equal(seconds, rig.Engine.Time.FixedTime);
+        Assert.Equal(180_000, rig.Engine.Time.PhysicsStepCount);
+        Assert.Equal(frames, rig.Engine.Time.FrameCount);
+    }
+
+    [Fact]
+    public void Frames_of_changing_lengths_add_up_and_a_changed_physics_step_counts_on_from_the_time_reached()
+    {
+        using var rig = new TestRig();
+        var time = rig.Engine.Time;
+        void Run(float seconds, int frames)
+        {
+            rig.Host.FrameSeconds = seconds;
+            rig.Host.Step(frames);
+        }
+
+        Run(1f / 60f, 60_000);
+        Run(1f / 30f, 30_000);
+        Assert.Equal(2000.0, time.TimeInSeconds, 1e-9);
+        Assert.Equal(100_000, time.PhysicsStepCount);
+
+        time.FixedDeltaTime = 0.01f;
+        Run(1f / 60f, 6_000);
+        Assert.Equal(2100f, time.Time);
+        Assert.Equal(2100f, time.FixedTime);
+        Assert.Equal(110_000, time.PhysicsStepCount);
+        Assert.Throws<ArgumentOutOfRangeException>(() => time.FixedDeltaTime = 0f);
+    }
+}
