@@ -10,7 +10,7 @@ namespace Lobline.Game.Economy;
 /// again it takes off the wall time since. Its text shows the time left while it runs and is hidden otherwise.</summary>
 /// <remarks>The stamp is written when the timer is disabled too, so time counted while it ran is never taken off a
 /// second time. What is stored is read with suspicion: a stamp that does not read or lies in the future, or a stored
-/// time that is not a number or above the full time, never makes the timer longer than <see cref="Time"/>.</remarks>
+/// time that is not a number or above the full time, never makes the timer longer than <see cref="Duration"/>.</remarks>
 public sealed class RealTimeTimer : Component
 {
     private float _time;
@@ -19,7 +19,7 @@ public sealed class RealTimeTimer : Component
     private float _timer;
 
     /// <summary>Full duration, seconds.</summary>
-    public float Time
+    public float Duration
     {
         get => _time;
         set => _time = value;
@@ -57,7 +57,7 @@ public sealed class RealTimeTimer : Component
     protected override void OnFrame()
     {
         if (_timer <= 0f) return;
-        _timer -= base.Time.FrameDeltaTime;
+        _timer -= Time.FrameDeltaTime;
         if (_timerText is not null) _timerText.Text = NumberConverter.TimeFormatter(MathF.Max(0f, _timer));
         if (_timer <= 0f) Finish();
     }
