@@ -167,7 +167,7 @@ public sealed class LocalAdMediation : IAdMediation
     }
 
     private string CountdownText() => CountdownLeft > 0f
-        ? string.Create(CultureInfo.InvariantCulture, $"Reward in {MathF.Ceiling(CountdownLeft):0}")
+        ? string.Create(CultureInfo.InvariantCulture, $"Reward in {MathF.Ceiling(CountdownLeft - 0.001f):0}")
         : "Reward earned";
 
     private List<string> DebuggerLines()
