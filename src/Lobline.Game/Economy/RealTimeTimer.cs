@@ -17,6 +17,7 @@ public sealed class RealTimeTimer : Component
     private string _saveName = "";
     private UiText? _timerText;
     private float _timer;
+    private TimeMaster? _master;
 
     /// <summary>Full duration, seconds.</summary>
     public float Duration
@@ -88,7 +89,9 @@ public sealed class RealTimeTimer : Component
         if (_timer <= 0f) Finish();
     }
 
-    private static TimeMaster? Master => TimeMaster.Instance;
+    // The one found first is kept: when everything is torn down at the end of a run it may go before this timer, which
+    // still has to stamp the time it stores.
+    private TimeMaster? Master => _master ??= TimeMaster.Instance;
 
     /// <summary>The stored time left, from 0 to the full time (0 for anything that is not a number).</summary>
     private float Stored()
