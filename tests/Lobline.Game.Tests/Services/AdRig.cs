@@ -15,11 +15,11 @@ internal sealed class AdRig : IDisposable
 {
     public static readonly DateTime Start = new(2026, 3, 14, 9, 30, 0, DateTimeKind.Local);
 
-    public AdRig(float fill = 1f, IKeyValueStore? store = null, float frameSeconds = 0.02f, ServiceSettings? settings = null)
+    public AdRig(float fill = 1f, IKeyValueStore? store = null, float frameSeconds = 0.02f, ServiceSettings? settings = null, string? dataDirectory = null)
     {
         RunState.ResetForNewRun();
         Clock = new ManualClock(Start);
-        Engine = new Engine(new EngineOptions { Store = store, Seed = 7, Clock = Clock });
+        Engine = new Engine(new EngineOptions { Store = store, Seed = 7, Clock = Clock, DataDirectory = dataDirectory });
         Host = new HeadlessHost(Engine, frameSeconds);
         Engine.Scenes.Register("Test", _ => { });
         Engine.Scenes.LoadSceneNow("Test");
