@@ -19,7 +19,7 @@ public sealed class LocalAdScreen : Component
 
     private static readonly Color Panel = new(0.09f, 0.1f, 0.16f, 0.97f);
     private Entity? _banner;
-    private UiImage? _bannerStrip;
+    private UiButton? _bannerStrip;
     private Entity? _ad;
     private UiText? _countdown;
     private Entity? _debugger;
@@ -54,7 +54,7 @@ public sealed class LocalAdScreen : Component
     internal void ShowBanner(Color color, float height)
     {
         _bannerStrip!.Color = color;
-        _bannerStrip.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(Canvas.ReferenceResolution.X * 4f, height));
+        PlaceStrip(height);
         Engine.Ui.BottomInset = height;
         _banner!.SetActive(true);
     }
@@ -95,10 +95,19 @@ public sealed class LocalAdScreen : Component
     {
         // Over the game's canvases and its fades: a banner stays up whatever the game shows.
         _banner = NewCanvas("Banner", AdSortOrder - 10, keepClear: false);
-        _bannerStrip = _banner.AddComponent(new UiImage { Color = Color.Black });
-        _bannerStrip.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(4320f, LocalAdMediation.BannerHeight));
+        // A press on the banner is the banner's: it never reaches the game as the start of a throw.
+        _bannerStrip = _banner.AddComponent(new UiButton { Color = Color.Black, PressedTint = Color.White });
+        PlaceStrip(LocalAdMediation.BannerHeight);
         _banner.CreateChild("Label").AddComponent(new UiText { Text = "AD  ·  a banner of the local ad stand-in", FontSize = 40f, Color = new Color(1f, 1f, 1f, 0.8f) })
             .Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 80f));
+    }
+
+    /// <summary>Across the whole bottom edge, whatever the window's shape.</summary>
+    private void PlaceStrip(float height)
+    {
+        var strip = _bannerStrip!;
+        (strip.AnchorMin, strip.AnchorMax, strip.Pivot) = (Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f));
+        (strip.SizeDelta, strip.AnchoredPosition) = (new Vector2(0f, height), Vector2.Zero);
     }
 
     private void BuildAd()
