@@ -21,6 +21,7 @@ public static class GameContent
         engine.SetService(analytics);
         engine.SetService<IPublisherAnalytics>(new LocalPublisherAnalytics(analytics));
         engine.SetService<IProgressionAnalytics>(new LocalProgressionAnalytics(analytics));
+        var settings = InstallOutsideServices(engine, analytics);
         var tally = RunTally.Listen();
 
         InputContent.Load(engine.Assets);
@@ -28,7 +29,8 @@ public static class GameContent
         var economy = EconomyContent.Load(engine.Assets);
         var (database, levels) = LevelCatalogContent.Load(engine.Assets);
         GameSounds.Install(engine, SoundContent.Read(), economy.Upgrades.Values);
-        engine.Scenes.Register(ScenePaths.Startup, s => StartupScene.Build(s, database));
+        engine.SetService(RewardsContent.Load(engine.Assets));
+        engine.Scenes.Register(ScenePaths.Startup, s => StartupScene.Build(s, database, settings));
         engine.Scenes.Register(ScenePaths.Showcase, ShowcaseScene.Build);
         foreach (var entry in levels)
         {
@@ -36,5 +38,21 @@ public static class GameContent
             engine.Scenes.Register(entry.Level.Scene.ScenePath, s => LevelScene.Build(s, database, look, economy, plan));
         }
         return new GameInstall(engine, database, tally, economy);
+    }
+
+    /// <summary>The local stand-ins of the ad, attribution, social and review services and the screen capture, set
+    /// up from the settings in the data directory and the environment.</summary>
+    private static ServiceSettings InstallOutsideServices(Engine engine, AnalyticsLog analytics)
+    {
+        var settings = ServiceSettings.Load(engine.DataDirectory);
+        engine.SetService(settings);
+        var log = new ServiceLog(engine.Clock, engine.DataDirectory, settings.LogLevel);
+        engine.SetService(log);
+        engine.SetService<IAdMediation>(new LocalAdMediation(engine, settings, log));
+        engine.SetService<IAttributionSdk>(new LocalAttributionSdk(new AnalyticsLog(engine.Clock, engine.DataDirectory, LocalAttributionSdk.FileName), log));
+        engine.SetService<ISocialSdk>(new LocalSocialSdk(analytics));
+        engine.SetService<IReviewService>(new LocalReviewService(engine, analytics));
+        if (engine.GetService<ScreenCapture>() is null) engine.SetService(new ScreenCapture());
+        return settings;
     }
 }

@@ -221,6 +221,7 @@ public static class LevelScene
         SaveNotice.AddTo(canvas);
 
         var startScreen = Banner(canvas, "Start Screen", "Tap to start", "Stop the waves before they reach the line", look.Accent);
+        if (scene.Engine.GetService<RewardsPlan>() is { } rewards) HomeRewards.Build(scene, rewards, startScreen);
 
         // Over the joystick: the result and the score belong to the end of the level.
         var results = scene.CreateEntity("Result Canvas");
@@ -230,7 +231,8 @@ public static class LevelScene
         LevelHud.PopUp(results);
 
         var cover = scene.CreateEntity("Preloader");
-        cover.AddComponent(new Canvas { SortOrder = 100 });
+        // The fade covers the whole window, the banner's strip too.
+        cover.AddComponent(new Canvas { SortOrder = 100, KeepsClearOfInsets = false });
         var image = cover.CreateChild("Fade").AddComponent(new UiImage { Color = Darken(look.SkyTop, 0.35f) });
         image.Stretch();
         cover.AddComponent(new PreloaderFade { Fade = image });
