@@ -130,6 +130,7 @@ public sealed class WindowHost
 
             BeginDrawing();
             renderer.Render(list);
+            SaveRequestedCaptures();
             if (frame + 1 == _options.FramesToRun && _options.ScreenshotPath is { } path) SaveScreenshot(path);
             EndDrawing();
             input.Sample();
@@ -151,6 +152,30 @@ public sealed class WindowHost
             else Thread.Yield();
             PollInputEvents();
             input.Sample();
+        }
+    }
+
+    private readonly List<string> _captures = new();
+
+    /// <summary>Saves the captures the game asked for this frame; one that cannot be written is dropped with a notice,
+    /// as a developer's tool must not stop the game.</summary>
+    private void SaveRequestedCaptures()
+    {
+        if (_options.ScreenCaptures is not { } captures) return;
+        captures.IsAvailable = true;
+        if (captures.Pending.Count == 0) return;
+        _captures.Clear();
+        captures.TakePending(_captures);
+        foreach (var path in _captures)
+        {
+            try
+            {
+                SaveScreenshot(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Lobline: a screenshot could not be saved: {e.Message}");
+            }
         }
     }
 

@@ -50,6 +50,10 @@ public sealed class WindowOptions
     /// <summary>When set, called once per frame with the frame index and the frame's keys, to add replayed key presses.</summary>
     public Action<int, KeyboardFrame>? KeyReplay { get; init; }
 
+    /// <summary>Captures the game asks for (a developer's screenshot tool): saved after the frame is drawn, and made
+    /// available to the game for as long as the window is open.</summary>
+    public Lobline.Platform.Services.ScreenCapture? ScreenCaptures { get; init; }
+
     /// <summary>Called once per frame, before the game sees it, with the frame index (from 0) and the pointer.</summary>
     public Action<int, PointerFrame>? PointerRecorder { get; init; }
 

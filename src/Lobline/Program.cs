@@ -153,6 +153,7 @@ namespace Lobline
                     : replay is null ? null : (frame, screen) => replay.Next(frame, screen),
                 KeyReplay = replay is null ? null : (frame, keys) => replay.ApplyKeys(frame, keys),
                 PointerRecorder = recorder is null ? null : (frame, pointer) => recorder.Record(frame, pointer, engine.Input.ScreenSize),
+                ScreenCaptures = engine.GetService<Lobline.Platform.Services.ScreenCapture>(),
             });
             try
             {

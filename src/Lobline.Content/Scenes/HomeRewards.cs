@@ -20,9 +20,10 @@ public static class HomeRewards
     {
         var canvas = scene.CreateEntity("Home Canvas");
         canvas.AddComponent(new Canvas { SortOrder = SortOrder });
-        // The buttons hang under the start banner and leave with it when the level starts.
-        FreeRewardsScreen.Build(canvas, rewards, startScreen, new Vector2(0f, -290f));
-        LootboxAd(startScreen, rewards.AdLootboxes, new Vector2(0f, -440f));
+        // The buttons hang under the start banner and leave with it when the level starts; they keep clear of the
+        // middle of the screen, which any tap to start may land on.
+        FreeRewardsScreen.Build(canvas, rewards, startScreen, new Vector2(-250f, -240f));
+        LootboxAd(startScreen, rewards.AdLootboxes, new Vector2(250f, -240f));
     }
 
     /// <summary>A button that pays <paramref name="lootboxes"/> ready lootboxes for a rewarded ad watched to its end.</summary>

@@ -111,6 +111,14 @@ public sealed class AutoplayBot : Component
         if (_pointer is null) return;
         FindScene();
         var state = _flow?.CurrentState;
+        if (DialogButton() is { } dialog)
+        {
+            // A dialog over the game (a rating request) is answered first, as a player would.
+            ReleaseIfHeld();
+            TapAfterDelay(state, dialog.ScreenRect.Center);
+            return;
+        }
+        if (state is PreGameState && TakeFreeRewards(state)) return;
         if (state is PreGameState or LoseState)
         {
             ReleaseIfHeld();
@@ -152,6 +160,76 @@ public sealed class AutoplayBot : Component
         _thrower = scene.FindFirst<Thrower>();
     }
 
+    /// <summary>Button names of the home screen's free rewards and of what the outside services put over the game.</summary>
+    public const string FreeRewardsButtonName = "Free Rewards Button";
+    public const string CloseFreeRewardsButtonName = "Close Free Rewards";
+    public const string AdPanelName = Platform.Services.LocalAdScreen.AdPanelName;
+
+    /// <summary>Seconds the bot gives an ad to come before it leaves the free rewards for the next visit.</summary>
+    public const float AdPatience = 10f;
+
+    private float _waitingForAdSince = float.NegativeInfinity;
+
+    /// <summary>Takes the free rewards while one is current: opens the panel, taps the current entry's button and
+    /// watches the ad to its end (it never presses the ad's close button), then closes the panel. False once there
+    /// is nothing (left) to take, so the bot goes on to start the level.</summary>
+    private bool TakeFreeRewards(MainState state)
+    {
+        if (_scene is null) return false;
+        ReleaseIfHeld();
+        if (AdOnScreen())
+        {
+            _waitingForAdSince = Time.Time;
+            return true;
+        }
+        var panel = _scene.FindFirst<FreeCoinsPanel>(includeInactive: true);
+        if (panel is null) return false;
+        var open = panel.Entity.ActiveInHierarchy;
+        FreeCoinsPanelReward? current = null;
+        foreach (var entry in panel.Rewards)
+            if (entry.CanGetReward) current = entry;
+        var rowTaken = panel.CurrentIndex >= panel.Rewards.Length;
+        if (!open)
+        {
+            if (rowTaken || Time.Time - _waitingForAdSince < AdPatience && _gaveUpOnAds) return false;
+            _gaveUpOnAds = false;
+            if (FindButton(_scene, FreeRewardsButtonName, Input.ScreenSize) is not { } opener) return false;
+            TapAfterDelay(state, opener.ScreenRect.Center);
+            return true;
+        }
+        if (!rowTaken && current?.GetRewardButton is { } take)
+        {
+            // Asked, and no ad came (none was ready yet): ask again now and then, and after a while leave it for later.
+            var waiting = current.IsWaitingForAd;
+            if (!waiting || Time.Time - _waitingForAdSince < AdPatience)
+            {
+                take.GetComponentInParent<Canvas>()?.Layout(Input.ScreenSize);
+                if (TapAfterDelay(state, take.ScreenRect.Center) && !waiting) _waitingForAdSince = Time.Time;
+                return true;
+            }
+            _gaveUpOnAds = true;
+        }
+        if (FindButton(_scene, CloseFreeRewardsButtonName, Input.ScreenSize) is { } close) TapAfterDelay(state, close.ScreenRect.Center);
+        return true;
+    }
+
+    private bool _gaveUpOnAds;
+
+    private bool AdOnScreen()
+    {
+        foreach (var s in Engine.Scenes.LoadedScenes)
+            if (s.FindEntity(AdPanelName) is { ActiveInHierarchy: true }) return true;
+        return false;
+    }
+
+    /// <summary>The "Not now" button of a rating dialog on screen, laid out, or null.</summary>
+    private UiButton? DialogButton()
+    {
+        foreach (var s in Engine.Scenes.LoadedScenes)
+            if (FindButton(s, Platform.Services.LocalReviewService.NotNowButtonName, Input.ScreenSize) is { } b) return b;
+        return null;
+    }
+
     /// <summary>The name of the score panel's button that pays and moves on.</summary>
     public const string ContinueButtonName = "Continue";
 
@@ -168,18 +246,21 @@ public sealed class AutoplayBot : Component
         return null;
     }
 
-    private void TapAfterDelay(MainState screen, Vector2 at)
+    /// <summary>Taps <paramref name="at"/> once <see cref="TapDelay"/> has passed on <paramref name="screen"/> (or since
+    /// the last tap); true when it tapped.</summary>
+    private bool TapAfterDelay(MainState? screen, Vector2 at)
     {
         if (screen != _screen)
         {
             _screen = screen;
             _screenSince = Time.Time;
         }
-        if (Time.Time - _screenSince < TapDelay || _pointer!.IsHeld) return;
+        if (Time.Time - _screenSince < TapDelay || _pointer!.IsHeld) return false;
         _pointer.Down(at);
         _pointer.Up(at);
         _taps++;
         _screenSince = Time.Time;
+        return true;
     }
 
     private void ReleaseIfHeld()
