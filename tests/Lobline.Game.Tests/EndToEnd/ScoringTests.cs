@@ -12,13 +12,15 @@ public sealed class ScoringTests
     {
         using var f = new PlayFixture(withBot: true);
         var lostOne = false;
+        // What the level starts with: the bot takes the free rewards on the start screen first.
+        var startBalance = 0;
         f.Host.BeforeFrame += _ =>
         {
             if (lostOne || f.FlowState is not GameplayState) return;
             lostOne = true;
+            startBalance = CoinsManager.Instance!.CoinsCount;
             EventManager.SendPlayerDammaged(1);
         };
-        var startBalance = CoinsManager.FirstStartCoins;
         int? levelCoins = null;
         f.Host.BeforeFrame += _ =>
         {

@@ -67,6 +67,7 @@ public class GameFlowTests
         ], LevelReports(f));
         Assert.Equal(
         [
+            "initialise",
             "progression status=\"start\" progression=\"Level0\"",
             "progression status=\"fail\" progression=\"Level0\" score=0",
             "progression status=\"start\" progression=\"Level0\"",

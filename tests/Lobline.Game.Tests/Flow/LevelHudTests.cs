@@ -57,6 +57,8 @@ public class LevelHudTests
         using var f = new LevelCycleFixture();
         var last = f.Levels.Levels.Count - 1;
         f.Store.SetInt(LevelDatabase.CurrentLevelIndexKey, last);
+        // This device has rated the game already: no rating dialog comes over the next level's start screen.
+        f.Store.SetInt(Game.Services.MarketReview.ShowedKey, 1);
         f.StartAndPlayLevel();
         Assert.Equal($"Level {last + 1} · {f.Levels.Levels[last].Name}", Label(f).Level);
         EventManager.SendTryGameWinned();
