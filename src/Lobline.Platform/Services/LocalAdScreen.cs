@@ -17,7 +17,7 @@ public sealed class LocalAdScreen : Component
     public const string DebuggerName = "Ad Debugger";
     public const int AdSortOrder = 300;
 
-    private static readonly Color Panel = new(0.09f, 0.1f, 0.16f, 0.97f);
+    private static readonly Color Panel = new(0.09f, 0.1f, 0.16f);
     private Entity? _banner;
     private UiButton? _bannerStrip;
     private Entity? _ad;
