@@ -3,6 +3,7 @@ using Lobline.Game.Contacts;
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Game.Missiles;
+using Lobline.Game.Presentation;
 using Lobline.Game.Throwing;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
@@ -150,8 +151,12 @@ internal static class MissileParts
             ExplosionVfx = vfx,
         });
         if (volume is not null) root.AddComponent(new UpgradedValueSetter { Data = volume, IUpgradeble = explosion });
+        explosion.Exploded.Add(ShakeTheCamera);
         return explosion;
     }
+
+    /// <summary>Every blast shakes the level's camera.</summary>
+    private static void ShakeTheCamera() => CameraShakeManager.Instance?.NormalShake();
 
     /// <summary>What hides the missile once it has done its work and later hands it back.</summary>
     public static SpentMissile Spent(Entity root, Entity look, float delay = EffectSeconds) =>

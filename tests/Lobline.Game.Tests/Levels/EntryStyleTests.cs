@@ -10,7 +10,7 @@ namespace Lobline.Game.Tests.Levels;
 
 public sealed class EntryStyleTests
 {
-    private static readonly LevelLook Look = new(Color.White, Color.White, Color.White, Color.White, Color.White, Color.White);
+    private static readonly LevelLook Look = new(new Lobline.Game.Presentation.ColorData(), Color.White, Color.White, Color.White, Color.White, Color.White);
 
     /// <summary>The first level's scene, playing <paramref name="spawns"/> instead of its own list.</summary>
     private static PlayFixture Level(params SpawnPlan[] spawns)
