@@ -20,8 +20,8 @@ public sealed class WindowSmokeTests : IDisposable
         var image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
 
-        // Sky band at the top: bluish-white; ground below the horizon: green of the first level.
-        var sky = image.Mean(0.0, 0.0, 1.0, 0.08);
+        // The top edge is the distance fading into the sky: bluish-white; the arena below: green of the first level.
+        var sky = image.Mean(0.0, 0.0, 1.0, 0.03);
         var ground = image.Mean(0.2, 0.45, 0.8, 0.55);
         Assert.True(sky.B > sky.R, $"sky {sky}");
         Assert.True(ground.G > ground.R + 20 && ground.G > ground.B + 20, $"ground {ground}");

@@ -101,8 +101,8 @@ public static class LevelScene
     {
         var hills = new (float X, float Z, float Width, float Height)[]
         {
-            (-34f, 82f, 20f, 14f), (-16f, 90f, 16f, 22f), (0f, 96f, 22f, 16f), (17f, 88f, 15f, 25f), (34f, 80f, 22f, 12f),
-            (-52f, 70f, 18f, 18f), (52f, 72f, 18f, 20f),
+            (-34f, 92f, 20f, 7f), (-16f, 100f, 16f, 11f), (0f, 106f, 22f, 8f), (17f, 98f, 15f, 12f), (34f, 90f, 22f, 6f),
+            (-52f, 80f, 18f, 9f), (52f, 82f, 18f, 10f),
         };
         foreach (var (x, z, width, height) in hills)
         {
