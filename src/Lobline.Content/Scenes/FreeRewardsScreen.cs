@@ -26,7 +26,7 @@ public static class FreeRewardsScreen
     private static readonly Color Card = new(0.08f, 0.1f, 0.16f, 0.96f);
     private static readonly Color Slot = new(0.16f, 0.19f, 0.28f);
 
-    /// <summary>Builds the closed panel on <paramref name="canvas"/> and the button that opens it under
+    /// <summary>Builds the closed panel on <paramref name="canvas"/> (whose Escape it takes while open) and the button that opens it under
     /// <paramref name="buttonParent"/> at <paramref name="buttonPosition"/> (reference units from its centre).</summary>
     public static FreeCoinsPanel Build(Entity canvas, RewardsPlan plan, Entity buttonParent, Vector2 buttonPosition)
     {
@@ -56,14 +56,21 @@ public static class FreeRewardsScreen
 
         var close = c.CreateChild(CloseButtonName).AddComponent(new UiButton { Color = new Color(1f, 1f, 1f, 0.85f), Shape = UiShape.Ellipse });
         close.Place(new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(110f, 110f), new Vector2(1f, 1f));
-        close.Clicked.Add(root, () => root.SetActive(false));
+        // Open, the panel is modal: Escape closes it before anything else sees the key.
+        var modal = canvas.GetComponent<Canvas>()!;
+        void Show(bool open)
+        {
+            root.SetActive(open);
+            modal.TakesEscape = open;
+        }
+        close.Clicked.Add(root, () => Show(false));
+        modal.Escaped.Add(root, () => Show(false));
         close.Entity.CreateChild("X").AddComponent(new UiText { Text = "X", FontSize = 60f, Bold = true, Color = Card }).Stretch();
-        root.AddComponent(new EscapeCloses());
         root.SetActive(false);
 
         var open = buttonParent.CreateChild(OpenButtonName).AddComponent(new UiButton { Color = new Color(0.95f, 0.62f, 0.15f), Shape = UiShape.RoundedRectangle, CornerRadius = 30f });
         open.Place(new Vector2(0.5f, 0.5f), buttonPosition, new Vector2(460f, 120f));
-        open.Clicked.Add(root, () => root.SetActive(true));
+        open.Clicked.Add(root, () => Show(true));
         open.Entity.CreateChild("Label").AddComponent(new UiText { Text = "Free rewards", FontSize = 52f, Bold = true }).Stretch();
         return panel;
     }

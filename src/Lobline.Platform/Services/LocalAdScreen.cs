@@ -1,6 +1,5 @@
 using System.Numerics;
 using Lobline.Platform.Core;
-using Lobline.Platform.Input;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;
 using Lobline.Platform.Ui;
@@ -40,16 +39,7 @@ public sealed class LocalAdScreen : Component
         BuildDebugger();
     }
 
-    protected internal override void OnFrame()
-    {
-        if (Input.KeyPressed(Key.Escape) && (AdShown || DebuggerShown))
-        {
-            Input.ConsumeKey(Key.Escape);
-            if (AdShown) Mediation?.CloseAd();
-            else _debugger!.SetActive(false);
-        }
-        Mediation?.Tick(Time.FrameDeltaTime);
-    }
+    protected internal override void OnFrame() => Mediation?.Tick(Time.FrameDeltaTime);
 
     internal void ShowBanner(Color color, float height)
     {
@@ -83,10 +73,11 @@ public sealed class LocalAdScreen : Component
         _debugger!.SetActive(true);
     }
 
-    private Entity NewCanvas(string name, int order, bool keepClear)
+    private Entity NewCanvas(string name, int order, bool keepClear, Action? onEscape = null)
     {
         var e = Entity.CreateChild(name);
-        e.AddComponent(new Canvas { SortOrder = order, KeepsClearOfInsets = keepClear });
+        var canvas = e.AddComponent(new Canvas { SortOrder = order, KeepsClearOfInsets = keepClear, TakesEscape = onEscape is not null });
+        if (onEscape is not null) canvas.Escaped.Add(this, onEscape);
         e.SetActive(false);
         return e;
     }
@@ -112,7 +103,7 @@ public sealed class LocalAdScreen : Component
 
     private void BuildAd()
     {
-        _ad = NewCanvas(AdPanelName, AdSortOrder, keepClear: false);
+        _ad = NewCanvas(AdPanelName, AdSortOrder, keepClear: false, () => Mediation?.CloseAd());
         // The whole window is the ad: a press anywhere is the ad's, never the game's.
         var creative = _ad.CreateChild("Ad Creative").AddComponent(new UiButton { Color = Panel, PressedTint = Color.White });
         creative.Stretch();
@@ -134,7 +125,7 @@ public sealed class LocalAdScreen : Component
 
     private void BuildDebugger()
     {
-        _debugger = NewCanvas(DebuggerName, AdSortOrder + 10, keepClear: false);
+        _debugger = NewCanvas(DebuggerName, AdSortOrder + 10, keepClear: false, () => _debugger?.SetActive(false));
         var back = _debugger.AddComponent(new UiButton { Color = new Color(0f, 0f, 0f, 0.88f), PressedTint = Color.White });
         back.Stretch();
         back.Clicked.Add(this, () => _debugger.SetActive(false));

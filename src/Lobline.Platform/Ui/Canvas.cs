@@ -14,6 +14,13 @@ public sealed class Canvas : Component
     /// <summary>Canvases with a higher order paint over lower ones.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>A modal canvas: while it is on, Escape is its own. The top-most such canvas gets <see cref="Escaped"/>
+    /// (and the key is kept from everything else) before any per-frame call runs.</summary>
+    public bool TakesEscape { get; set; }
+
+    /// <summary>Raised when Escape is pressed while this canvas takes it (see <see cref="TakesEscape"/>).</summary>
+    public Signals.Signal Escaped { get; } = new();
+
     /// <summary>When true (the default) the canvas lays out above <see cref="UiSystem.BottomInset"/>, so nothing of it
     /// sits under a strip reserved at the bottom of the window; the strip's own canvas, and full-window covers, turn it off.</summary>
     public bool KeepsClearOfInsets { get; set; } = true;

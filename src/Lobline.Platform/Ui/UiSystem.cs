@@ -83,6 +83,7 @@ public sealed class UiSystem
 
     internal void ProcessNavigation(InputState input)
     {
+        if (input.KeyPressed(Key.Escape)) GiveEscapeToModal(input);
         if (input.Pointer.WentDown) _focused = null;
         var pad = input.Gamepad;
         var step = pad.WasPressed(GamepadButtons.DpadUp) ? new Vector2(0f, 1f)
@@ -101,6 +102,20 @@ public sealed class UiSystem
         if (south) input.ConsumeGamepadButton(GamepadButtons.South);
         else input.ConsumeKey(Key.Enter);
         focused.Click();
+    }
+
+    /// <summary>Hands Escape to the top-most canvas that takes it, if any.</summary>
+    private void GiveEscapeToModal(InputState input)
+    {
+        var canvases = CanvasesInPaintOrder;
+        for (var i = canvases.Count - 1; i >= 0; i--)
+        {
+            var c = canvases[i];
+            if (!c.TakesEscape || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            input.ConsumeKey(Key.Escape);
+            c.Escaped.Invoke();
+            return;
+        }
     }
 
     /// <summary>Moves the focus to the nearest button in <paramref name="direction"/> (screen axes, +Y up) from the
