@@ -159,6 +159,8 @@ internal static class Bench
         }
         using var host = new HeadlessHost(engine);
         var bot = Lobline.Game.DevTools.AutoplayBot.Install(engine, host.Pointer);
+        // Play is timed, not the free rewards' ads on the start screen.
+        bot.TakesFreeRewards = false;
         host.Step(60); // the level opens and the bot taps to start
         var times = new double[frames];
         var enemies = new List<Lobline.Game.Enemies.Enemy>();

@@ -92,6 +92,9 @@ public sealed class AutoplayBot : Component
     /// they would for a player taking aim. Zero lets go in the next frame.</summary>
     public float AimSeconds { get; set; } = 0.5f;
 
+    /// <summary>Whether the bot takes the free rewards on the start screen (a bench that times play turns it off).</summary>
+    public bool TakesFreeRewards { get; set; } = true;
+
     public int Throws => _throws;
     public int Taps => _taps;
 
@@ -118,7 +121,7 @@ public sealed class AutoplayBot : Component
             TapAfterDelay(state, dialog.ScreenRect.Center);
             return;
         }
-        if (state is PreGameState && TakeFreeRewards(state)) return;
+        if (state is PreGameState && TakesFreeRewards && TakeFreeRewards(state)) return;
         if (state is PreGameState or LoseState)
         {
             ReleaseIfHeld();

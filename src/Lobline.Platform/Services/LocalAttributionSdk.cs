@@ -12,8 +12,6 @@ public sealed class LocalAttributionSdk(AnalyticsLog lines, ServiceLog log) : IA
 
     public bool IsStarted { get; private set; }
 
-    public IReadOnlyDictionary<string, string> SessionParameters => _sessionParameters;
-
     public void AddSessionCallbackParameter(string key, string value) => _sessionParameters[key] = value;
 
     public void Start(AttributionConfig config)
