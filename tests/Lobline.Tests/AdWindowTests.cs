@@ -60,6 +60,23 @@ public sealed class AdWindowTests : IDisposable
         Assert.True(ad.DistinctColours(0.2, 0.5, 0.8, 0.65) > 10, "no countdown on the card");
     }
 
+    [SkippableFact]
+    public void The_screenshot_tool_saves_uniquely_named_captures_into_a_folder_it_makes_once_its_key_turns_it_on()
+    {
+        using var display = VirtualDisplay.TryStart(out var whyNot);
+        Skip.If(display is null, whyNot);
+        var folder = Path.Combine(_dir, "ScreenShots");
+        Shot(display!, "off", 30, null);
+        Assert.False(Directory.Exists(folder));
+
+        // On at frame 5: a capture every 0.2 s of the 55 frames left (0.92 s at the fixed 1/60 s).
+        Shot(display!, "on", 60, "5 key F8\n");
+        var files = Directory.GetFiles(folder, "SS_*.png");
+        Assert.InRange(files.Length, 4, 5);
+        Assert.Equal(files.Length, files.Select(Path.GetFileName).Distinct().Count());
+        Assert.All(files, f => Assert.True(PngImage.Load(f).Width > 100, f));
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
