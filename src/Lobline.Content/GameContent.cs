@@ -4,6 +4,7 @@ using Lobline.Game.Core;
 using Lobline.Game.Flow;
 using Lobline.Game.Presentation.Sound;
 using Lobline.Game.Services;
+using Lobline.Game.Settings;
 using Lobline.Platform.Core;
 using Lobline.Platform.Services;
 
@@ -23,6 +24,7 @@ public static class GameContent
         var tally = RunTally.Listen();
 
         InputContent.Load(engine.Assets);
+        GameSettings.For(engine);
         var economy = EconomyContent.Load(engine.Assets);
         var (database, levels) = LevelCatalogContent.Load(engine.Assets);
         GameSounds.Install(engine, SoundContent.Read(), economy.Upgrades.Values);

@@ -79,7 +79,7 @@ internal sealed class UiPainter : IDisposable
         var length = Encoding.UTF8.GetBytes(text.Text, _utf8);
         _utf8[length] = 0;
 
-        var font = text.Bold ? _fonts.Bold : _fonts.Regular;
+        var font = _fonts.For(text.Bold, text.Size);
         var spacing = UiFonts.Spacing(font, text.Size);
         fixed (byte* utf8 = _utf8)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lobline.Platform.Hosting;
 using Lobline.Platform.Input;
 
 namespace Lobline.Platform.Raylib;
@@ -6,10 +7,21 @@ namespace Lobline.Platform.Raylib;
 /// <summary>How <see cref="WindowHost"/> opens its window and runs the loop.</summary>
 public sealed class WindowOptions
 {
-    /// <summary>Initial client size in pixels; the window stays resizable.</summary>
+    /// <summary>Initial client size in pixels; the window stays resizable. Unless <see cref="FitToMonitor"/> is off,
+    /// a size too large for the monitor is scaled down keeping its shape.</summary>
     public int Width { get; init; } = 540;
 
     public int Height { get; init; } = 960;
+
+    /// <summary>Sizes the first window to fit the monitor it opens on and centres it there, or puts it where
+    /// <see cref="Placement"/> says.</summary>
+    public bool FitToMonitor { get; init; } = true;
+
+    /// <summary>Where the window was last (desktop pixels), used when it is still on a monitor.</summary>
+    public WindowPlacement? Placement { get; init; }
+
+    /// <summary>Opens covering the whole monitor (borderless).</summary>
+    public bool Fullscreen { get; init; }
 
     public string Title { get; init; } = "Lobline";
 
@@ -46,6 +58,8 @@ public sealed class WindowOptions
     {
         if (Width <= 0 || Height <= 0)
             throw new ArgumentException($"Window size must be positive, got {Width}×{Height} pixels");
+        if (Placement is { } p && (p.Width <= 0 || p.Height <= 0))
+            throw new ArgumentException($"A remembered window size must be positive, got {p.Width}×{p.Height} pixels");
         if (TargetFps < 0)
             throw new ArgumentException($"Target frames per second must be 0 (unpaced) or more, got {TargetFps}");
         if (FixedFrameSeconds is { } fixedSeconds && !(fixedSeconds > 0f && float.IsFinite(fixedSeconds)))

@@ -1,6 +1,7 @@
 using Lobline;
 using Lobline.Content;
 using Lobline.Game.DevTools;
+using Lobline.Game.Settings;
 using Lobline.Platform.Content;
 using Lobline.Platform.Core;
 using Lobline.Platform.Hosting;
@@ -139,8 +140,11 @@ namespace Lobline
             var frames = options.Frames ?? (options.Screenshot is not null ? 120 : null);
             var replay = script is null ? null : new PointerScriptPlayer(script, new ScriptedPointer());
             var bot = options.Autoplay ? AutoplayBot.Install(engine, new ScriptedPointer()) : null;
+            var settings = GameSettings.For(engine);
             var window = new WindowHost(new WindowOptions
             {
+                Fullscreen = settings.Fullscreen,
+                Placement = settings.WindowPlacement,
                 FramesToRun = frames,
                 ScreenshotPath = options.Screenshot,
                 // Screenshots and replays advance by exact frames, so they show what a headless run computes.

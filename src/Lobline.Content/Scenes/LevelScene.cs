@@ -8,6 +8,7 @@ using Lobline.Game.Flow;
 using Lobline.Game.Health;
 using Lobline.Game.Input;
 using Lobline.Game.Missiles;
+using Lobline.Game.Settings;
 using Lobline.Game.StateMachine;
 using Lobline.Game.UI;
 using Lobline.Platform.Core;
@@ -54,6 +55,7 @@ public static class LevelScene
         // The level's enemies, gates and scenery come from its data; the spawner starts with play.
         LevelWaves.Build(scene, plan, look);
         DeveloperOverlay.Build(scene);
+        GameMenus.Build(scene, GameSettings.For(scene.Engine));
     }
 
     private static void BuildCameraAndLight(Scene scene, LevelLook look)
@@ -198,7 +200,10 @@ public static class LevelScene
         var widget = canvas.CreateChild("Joystick");
         // Bottom right, clear of the player and the arc.
         widget.AddComponent(new UiJoystick()).Place(new Vector2(1f, 0f), new Vector2(-50f, 150f), new Vector2(340f, 340f));
-        scene.CreateEntity("Input Modes").AddComponent(new InputModeKeys { GameInput = rig.Input, JoystickSource = joystickSource, JoystickWidget = widget });
+        scene.CreateEntity("Input Modes").AddComponent(new InputModeKeys
+        {
+            GameInput = rig.Input, JoystickSource = joystickSource, JoystickWidget = widget, Settings = GameSettings.For(scene.Engine),
+        });
     }
 
     public const string JoystickSourceName = "JoystickInput";

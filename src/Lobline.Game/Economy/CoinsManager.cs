@@ -102,6 +102,9 @@ public sealed class CoinsManager : Component
         if (_holdsSavedBalance) Store.SetInt(CoinsCountKey, _coinsCount);
     }
 
+    /// <summary>Stops this wallet writing its balance (the progress it came from was reset under it).</summary>
+    public void ForgetSavedBalance() => _holdsSavedBalance = false;
+
     /// <summary>The saved balance (0 when none is saved, and when a damaged or hand-edited save holds a negative one);
     /// the wallet's own balance is left as it is.</summary>
     public int LoadCoinsCount() => Math.Max(0, Store.GetInt(CoinsCountKey));

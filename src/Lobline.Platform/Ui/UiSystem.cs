@@ -85,7 +85,9 @@ public sealed class UiSystem
         if (step != Vector2.Zero || next) MoveFocus(input.ScreenSize, step);
         if (Focused is not { } focused) return;
         var south = pad.WasPressed(GamepadButtons.South);
-        if (!south && !input.KeyPressed(Key.Enter)) return;
+        // Alt+Enter is the fullscreen switch, not a click
+        var enter = input.KeyPressed(Key.Enter) && !input.KeyHeld(Key.LeftAlt) && !input.KeyHeld(Key.RightAlt);
+        if (!south && !enter) return;
         // The press is the menu's: gameplay must not also throw with it.
         if (south) input.ConsumeGamepadButton(GamepadButtons.South);
         else input.ConsumeKey(Key.Enter);
