@@ -50,7 +50,12 @@ public sealed class AimTargetUI : Component, IMissileTemplate, IUpgradeble
     /// <summary>Sizes the circle again for the current missile and the current upgrade values.</summary>
     public void Refresh() => SetAimSize(_missileData);
 
-    protected override void OnEnabled() => Listen(_missileData, true);
+    // Hidden between aims, it hears no purchase: it sizes itself again whenever it shows.
+    protected override void OnEnabled()
+    {
+        Listen(_missileData, true);
+        Refresh();
+    }
 
     protected override void OnDisabled() => Listen(_missileData, false);
 
