@@ -34,6 +34,9 @@ public static class RunReport
             ["levelsLost"] = game.Tally.LevelsLost,
             ["missilesThrown"] = ThrowStatistics.For(engine).MissilesThrown,
             ["explosions"] = ThrowStatistics.For(engine).Explosions,
+            // The final multiplier of the last won level's scoring (null before any), and the coins scoring added.
+            ["scoreMultiplier"] = ScoreStatistics.For(engine).LastMultiplier,
+            ["bonusPaid"] = ScoreStatistics.For(engine).BonusPaid,
         };
     }
 

@@ -29,8 +29,8 @@ public static class LevelScene
     /// <summary>The goal line's distance ahead of the player, metres.</summary>
     public const float GoalLineZ = 2.5f;
 
-    /// <summary>Seconds the win banner shows before the screen fades to the next level.</summary>
-    public const float WinBannerSeconds = 2f;
+    /// <summary>Seconds the win picture shows on its own before the score panel comes up.</summary>
+    public const float WinPictureSeconds = 1.2f;
 
     public static readonly Color GoalLineColor = new(0.91f, 0.25f, 0.2f);
 
@@ -47,14 +47,15 @@ public static class LevelScene
         // After the level's missile manager exists, so the rig hands it its holders instead of making a second one.
         ThrowingArena.Build(scene);
         var rig = PlayerRig.Build(scene, health.Entity);
-        var screens = BuildUi(scene, look, health);
+        var screens = BuildUi(scene, look);
         BuildInputModes(scene, rig);
         var win = BuildFlowMachine(scene, screens, rig.Input);
         // The first level's win always pays the same reward: a new missile and upgrade points.
         if (database.IndexOfScene(scene.Path) == 0) win.Reward = economy.FirstLevelReward.AddTo(level);
         // The level's enemies, gates and scenery come from its data; the spawner starts with play.
         LevelWaves.Build(scene, plan, look);
-        DeveloperOverlay.Build(scene);
+        var overlay = DeveloperOverlay.Build(scene);
+        foreach (var screen in screens.DeveloperScreens) overlay.ShowWithPanel(screen);
         GameMenus.Build(scene, GameSettings.For(scene.Engine));
     }
 
@@ -134,9 +135,10 @@ public static class LevelScene
         return level;
     }
 
-    /// <summary>Pre-game (tap to start) → gameplay → win → level transition, or gameplay → lose, which restarts the
-    /// level. A win and a loss requested in the same frame go to the win. The player's input hub is off before the
-    /// start, so the tap that starts the level, or a drag on the start screen, throws nothing.</summary>
+    /// <summary>Pre-game (tap to start) → gameplay → win → scoring (until "Continue" pays the bonus) → level transition,
+    /// or gameplay → lose, which restarts the level. A win and a loss requested in the same frame go to the win. The
+    /// player's input hub is off before the start, so the tap that starts the level, or a drag on the start screen,
+    /// throws nothing.</summary>
     private static WinState BuildFlowMachine(Scene scene, FlowScreens screens, GameInput input)
     {
         var root = scene.CreateEntity(FlowMachineName);
@@ -144,6 +146,7 @@ public static class LevelScene
         var gameplay = new GameplayState();
         var win = new WinState();
         var lose = new LoseState();
+        var score = new ScoreState();
         var levelTransition = new LevelTransitionState();
 
         var tap = new TapSubState();
@@ -151,15 +154,15 @@ public static class LevelScene
         tap.Tapped.Add(starter.StartGame);
         AddState(root, preGame, "Pre Game", [new StartGameTransition { NextState = gameplay }], [tap]);
         AddState(root, gameplay, "Gameplay", [new WinGameTransition { NextState = win }, new LoseGameTransition { NextState = lose }]);
-        AddState(root, win, "Win", [new WaitTransition { Duration = WinBannerSeconds, NextState = levelTransition }]);
+        AddState(root, win, "Win", [new WaitTransition { Duration = WinPictureSeconds, NextState = score }]);
+        AddState(root, score, "Score", [new FinishStateTransition { FinishableState = score, NextState = levelTransition }]);
         AddState(root, lose, "Lose", []);
         AddState(root, levelTransition, "Level Transition", []);
 
-        Shows(preGame, screens.StartScreen, hideOnExit: true);
+        preGame.EnteredState.Add(screens.StartScreen, () => screens.StartScreen.SetActive(true));
+        preGame.OutOfState.Add(screens.StartScreen, () => screens.StartScreen.SetActive(false));
         preGame.EnteredState.Add(input, () => input.Enabled = false);
         preGame.OutOfState.Add(input, () => input.Enabled = true);
-        Shows(win, screens.WinBanner, hideOnExit: false);
-        Shows(lose, screens.LoseBanner, hideOnExit: false);
         root.AddComponent(new StateMashine { StartState = preGame });
         return win;
     }
@@ -181,13 +184,8 @@ public static class LevelScene
         entity.AddComponent(component);
     }
 
-    private static void Shows(State state, Entity screen, bool hideOnExit)
-    {
-        state.EnteredState.Add(() => screen.SetActive(true));
-        if (hideOnExit) state.OutOfState.Add(() => screen.SetActive(false));
-    }
-
-    private sealed record FlowScreens(Entity StartScreen, Entity WinBanner, Entity LoseBanner);
+    /// <param name="DeveloperScreens">Shown only while the developer overlay is open.</param>
+    private sealed record FlowScreens(Entity StartScreen, Entity[] DeveloperScreens);
 
     /// <summary>The drag source is the default; J switches to an on-screen joystick, I flips the aim.</summary>
     private static void BuildInputModes(Scene scene, PlayerRig rig)
@@ -209,44 +207,35 @@ public static class LevelScene
     public const string JoystickSourceName = "JoystickInput";
     public const string NullSourceName = "NullInput";
 
-    private static FlowScreens BuildUi(Scene scene, LevelLook look, PlayerHealth health)
+    private static FlowScreens BuildUi(Scene scene, LevelLook look)
     {
         var canvas = scene.CreateEntity("Canvas");
         canvas.AddComponent(new Canvas());
-        // Dark backings keep the white texts readable over bright skies and snow.
-        Backing(canvas, "Top Backing", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(720f, 300f));
-        Backing(canvas, "Hint Backing", new Vector2(0.5f, 0f), new Vector2(0f, 55f), new Vector2(1040f, 64f));
-        var top = canvas.CreateChild("Top Bar");
-        top.AddComponent(new UiElement()).Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1000f, 200f));
-        var label = top.CreateChild("Level Text").AddComponent(new UiText { FontSize = 84f, Color = Color.White });
-        label.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1000f, 110f));
-        var attempts = top.CreateChild("Attempts Text").AddComponent(new UiText { FontSize = 44f, Color = new Color(1f, 1f, 1f, 0.85f) });
-        attempts.Place(new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(1000f, 60f));
-        canvas.AddComponent(new LevelLabel { LevelText = label, AttemptsText = attempts });
-        var healthText = canvas.CreateChild("Health Text").AddComponent(new UiText { FontSize = 52f, Color = Color.White });
-        healthText.Place(new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(1000f, 70f));
-        canvas.AddComponent(new HealthReadout { Health = health, Text = healthText });
-        var hint = canvas.CreateChild("Hint").AddComponent(new UiText { FontSize = 36f, Color = new Color(1f, 1f, 1f, 0.7f), Text = "N win  D damage  P previous  R restart  J joystick  I invert" });
-        hint.Place(new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(1000f, 50f));
+        LevelHud.LevelLabel(canvas);
+        LevelHud.Wallet(canvas);
+        var hearts = LevelHud.Hearts(canvas);
+        var hint = LevelHud.Backing(canvas, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1040f, 64f)).Entity;
+        hint.CreateChild("Keys").AddComponent(new UiText { FontSize = 36f, Color = new Color(1f, 1f, 1f, 0.8f), Text = "N win  D damage  P previous  R restart  J joystick  I invert" })
+            .Stretch();
+        var debugButtons = LevelHud.DebugButtons(canvas);
         SaveNotice.AddTo(canvas);
 
         var startScreen = Banner(canvas, "Start Screen", "Tap to start", "Stop the waves before they reach the line", look.Accent);
-        var winBanner = Banner(canvas, "Win Banner", "Level complete!", "On to the next level", new Color(0.2f, 0.62f, 0.3f));
-        var loseBanner = Banner(canvas, "Lose Banner", "Level failed", "Tap to try again", new Color(0.72f, 0.22f, 0.2f));
-        winBanner.SetActive(false);
-        loseBanner.SetActive(false);
+
+        // Over the joystick: the result and the score belong to the end of the level.
+        var results = scene.CreateEntity("Result Canvas");
+        results.AddComponent(new Canvas { SortOrder = 20 });
+        ResultPanel.Build(results);
+        ScorePanel.Build(results, scene.Engine.Assets.TryGet<UpgradeData>(nameof(UpgradeName.Health)), hearts);
+        LevelHud.PopUp(results);
 
         var cover = scene.CreateEntity("Preloader");
         cover.AddComponent(new Canvas { SortOrder = 100 });
         var image = cover.CreateChild("Fade").AddComponent(new UiImage { Color = Darken(look.SkyTop, 0.35f) });
         image.Stretch();
         cover.AddComponent(new PreloaderFade { Fade = image });
-        return new FlowScreens(startScreen, winBanner, loseBanner);
+        return new FlowScreens(startScreen, [hint, debugButtons]);
     }
-
-    private static void Backing(Entity canvas, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
-        canvas.CreateChild(name).AddComponent(new UiImage { Color = new Color(0.05f, 0.07f, 0.12f, 0.32f), Shape = UiShape.RoundedRectangle, CornerRadius = 30f })
-            .Place(anchor, position, size);
 
     /// <summary>A strip across the middle of the screen with a title and a line under it.</summary>
     private static Entity Banner(Entity canvas, string name, string title, string line, Color strip)

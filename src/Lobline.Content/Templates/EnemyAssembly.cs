@@ -27,6 +27,8 @@ internal sealed class EnemyAssembly
         Model = EnemyFigure.Build(root, look);
         root.AddComponent(new RigidBody { IsKinematic = true, UseGravity = false });
         var health = root.AddComponent(new HealthPool { MaxHealth = settings.MaxHealth });
+        // One hit is the whole story for most enemies; those that take more show what is left.
+        if (settings.MaxHealth > 1) EnemyHealthBar.Build(Model, health);
         Animator = root.AddComponent(new Animator { Controller = controller });
         var decreaser = root.AddComponent(new DelayDecreaser { Delay = settings.RemoveDelay, DecreaseDuration = settings.ShrinkSeconds });
         var damager = root.AddComponent(new PlayerDamager { Damage = settings.ArrivalDamage });

@@ -11,13 +11,15 @@ using Lobline.Platform.Input;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Physics;
 using Lobline.Platform.Rendering;
+using Lobline.Platform.Ui;
 
 namespace Lobline.Game.DevTools;
 
 /// <summary>
-/// Plays the game through the pointer, as a player would: taps to start and through a lost level's screen, and
-/// during play picks the most pressing enemy (the one nearest the goal line, sooner if it shoots or hits hard),
-/// works out the drag whose throw lands on where that enemy will be, and drags and lets go. It only moves a
+/// Plays the game through the pointer, as a player would: taps to start, through a lost level's screen and on the
+/// score panel's "Continue", and during play picks the most pressing enemy (the one nearest the goal line, sooner
+/// if it shoots or hits hard), works out the drag whose throw lands on where that enemy will be, and drags and lets
+/// go. It only moves a
 /// <see cref="ScriptedPointer"/>, which the host reads as the frame's pointer, so every throw goes through the
 /// game's own input, thrower and missiles. It lives across level changes.
 /// </summary>
@@ -112,7 +114,16 @@ public sealed class AutoplayBot : Component
         if (state is PreGameState or LoseState)
         {
             ReleaseIfHeld();
-            TapAfterDelay(state);
+            TapAfterDelay(state, Pixel(new Vector2(0.5f, 0.5f)));
+            return;
+        }
+        if (state is ScoreState)
+        {
+            // The score panel waits for its button: the bot reads the total, then taps "Continue" like a player.
+            ReleaseIfHeld();
+            if (_scene is not null && FindButton(_scene, ContinueButtonName, Input.ScreenSize) is { } button)
+                TapAfterDelay(state, button.ScreenRect.Center);
+            else _screen = null;
             return;
         }
         _screen = null;
@@ -141,7 +152,23 @@ public sealed class AutoplayBot : Component
         _thrower = scene.FindFirst<Thrower>();
     }
 
-    private void TapAfterDelay(MainState screen)
+    /// <summary>The name of the score panel's button that pays and moves on.</summary>
+    public const string ContinueButtonName = "Continue";
+
+    /// <summary>The first interactable button named <paramref name="name"/> shown in <paramref name="scene"/>, laid out
+    /// for a screen of <paramref name="screen"/> pixels so that its rectangle is where it is drawn; null when none is.</summary>
+    public static UiButton? FindButton(Scene scene, string name, Vector2 screen)
+    {
+        foreach (var button in scene.FindAll<UiButton>())
+        {
+            if (button.Entity.Name != name || !button.IsActiveAndEnabled || !button.IsInteractable) continue;
+            button.GetComponentInParent<Canvas>()?.Layout(screen);
+            return button;
+        }
+        return null;
+    }
+
+    private void TapAfterDelay(MainState screen, Vector2 at)
     {
         if (screen != _screen)
         {
@@ -149,7 +176,6 @@ public sealed class AutoplayBot : Component
             _screenSince = Time.Time;
         }
         if (Time.Time - _screenSince < TapDelay || _pointer!.IsHeld) return;
-        var at = Pixel(new Vector2(0.5f, 0.5f));
         _pointer.Down(at);
         _pointer.Up(at);
         _taps++;

@@ -87,10 +87,11 @@ public sealed class CoinsManager : Component
         BalanceChanged();
     }
 
-    /// <summary>Adds ready lootboxes (negative to consume one) and saves the count at once.</summary>
+    /// <summary>Adds ready lootboxes (negative to consume one) and saves the count at once. The count never goes
+    /// below zero: consuming more than are ready leaves none.</summary>
     public void AddEnabledLootBox(int count)
     {
-        Store.SetInt(EnabledLootBoxKey, Saturating.Add(Store.GetInt(EnabledLootBoxKey), count));
+        Store.SetInt(EnabledLootBoxKey, Math.Max(0, Saturating.Add(Math.Max(0, Store.GetInt(EnabledLootBoxKey)), count)));
         EventManager.SendEnabledLootboxModifyed();
     }
 
