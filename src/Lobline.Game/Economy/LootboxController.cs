@@ -66,13 +66,13 @@ public sealed class LootboxController : Component
 
     public void OpenNewLootbox()
     {
+        IsOpening = true;
         Purchased.Invoke();
         var lootbox = _reward?.GetReward() ?? RequireGenerator().CreateContent();
         // Applied and saved before anything is shown.
         lootbox.Open();
         _currentLootbox = lootbox;
         _onContextShow = ShowingContext();
-        IsOpening = true;
     }
 
     /// <summary>Starts the display prepared by <see cref="OpenNewLootbox"/>; nothing when none is prepared.</summary>
@@ -103,6 +103,17 @@ public sealed class LootboxController : Component
         _finallContentView?.Entity.SetActive(false);
         IsOpening = false;
         Opened.Invoke();
+    }
+
+    // A panel closed mid-display stops its routines: the contents are already applied, so only the display goes.
+    protected override void OnDisabled()
+    {
+        if (!IsOpening) return;
+        _onContextShow = null;
+        _contentView?.Hided.Remove(CheckNextContentInstance);
+        _finallContentView?.OnFinished.Remove(FinishOpening);
+        _finallContentView?.Entity.SetActive(false);
+        IsOpening = false;
     }
 
     private IEnumerator ShowingContext()

@@ -65,6 +65,15 @@ public sealed class FinalContentView : Component
         return cell;
     }
 
+    // Switched off mid-way (the panel closed), its routine has stopped: the cells go with it.
+    protected override void OnDisabled()
+    {
+        IsWaitingForTap = false;
+        foreach (var cell in _instances)
+            if (!cell.IsDestroyed) cell.Entity.Destroy();
+        _instances.Clear();
+    }
+
     private bool Tapped() => Input.Pointer.WentDown || Input.KeyPressed(Key.Space) || Input.KeyPressed(Key.Enter);
 
     private IEnumerator Showing(Lootbox lootbox)

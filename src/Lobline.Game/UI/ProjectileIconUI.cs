@@ -1,6 +1,7 @@
 using Lobline.Game.Missiles;
 using Lobline.Platform.Core;
 using Lobline.Platform.Signals;
+using Lobline.Platform.Ui;
 
 namespace Lobline.Game.UI;
 
@@ -8,6 +9,8 @@ namespace Lobline.Game.UI;
 /// exclamation mark while the missile's next upgrade can be bought. Tapping an owned missile selects it.</summary>
 public sealed class ProjectileIconUI : Component
 {
+    public const string LockedText = "Locked";
+
     private MissileData? _data;
     private bool _isActive;
 
@@ -19,6 +22,9 @@ public sealed class ProjectileIconUI : Component
     public Entity? LockImage { get; set; }
 
     public Entity? ExclamationMark { get; set; }
+
+    /// <summary>The missile's name under the icon ("Locked" while it is locked).</summary>
+    public UiText? NameText { get; set; }
 
     /// <summary>The missile is unlocked.</summary>
     public bool IsActive => _isActive;
@@ -44,6 +50,7 @@ public sealed class ProjectileIconUI : Component
     {
         (Icon.IconTransform ?? Icon.Icon)?.Entity.SetActive(isActive);
         LockImage?.SetActive(!isActive);
+        if (NameText is not null) NameText.Text = isActive ? _data?.Name ?? "" : LockedText;
     }
 
     /// <summary>The button's tap: selects an owned missile; a locked one does nothing.</summary>
