@@ -26,6 +26,7 @@ public static class GameContent
         InputContent.Load(engine.Assets);
         GameSettings.For(engine);
         var economy = EconomyContent.Load(engine.Assets);
+        tally.ListenToPurchases(economy);
         var (database, levels) = LevelCatalogContent.Load(engine.Assets);
         GameSounds.Install(engine, SoundContent.Read(), economy.Upgrades.Values);
         engine.Scenes.Register(ScenePaths.Startup, s => StartupScene.Build(s, database));

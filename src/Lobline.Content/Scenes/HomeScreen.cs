@@ -2,6 +2,7 @@ using System.Numerics;
 using Lobline.Content.Data;
 using Lobline.Content.Icons;
 using Lobline.Content.Templates;
+using Lobline.Game.DevTools;
 using Lobline.Game.Economy;
 using Lobline.Game.Input;
 using Lobline.Game.Missiles;
@@ -24,8 +25,8 @@ internal sealed class HomeScreen
 {
     /// <summary>Over the HUD and the joystick, under the result and score panels, the pop-up and the menus.</summary>
     public const int SortOrder = 15;
-    public const string MissilesButtonName = "Missiles Button";
-    public const string LootboxButtonName = "Lootbox Button";
+    public const string MissilesButtonName = AutoplayBot.MissilesButtonName;
+    public const string LootboxButtonName = AutoplayBot.LootboxButtonName;
     private static readonly Vector2 SideButtonSize = new(230f, 230f);
 
     private HomeScreen(Entity buttons, UpgradePanelView shop, HomePanels panels, ReadyLootboxOpener opener, MissilesPanelUI hud)

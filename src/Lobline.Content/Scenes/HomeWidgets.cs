@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobline.Content.Icons;
+using Lobline.Game.DevTools;
 using Lobline.Game.UI;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
@@ -94,7 +95,7 @@ internal static class HomeWidgets
         panel.AddComponent(new UiImage { Color = PanelColor, Shape = UiShape.RoundedRectangle, CornerRadius = 40f })
             .Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), size);
         Text(panel, title, new Vector2(0f, -30f), new Vector2(size.X - 300f, 110f), 84f, bold: true, anchor: new Vector2(0.5f, 1f));
-        var (close, _) = Button(panel, "Close Button", "X", new Vector2(-30f, -30f), new Vector2(120f, 120f), CloseColor, 64f, new Vector2(1f, 1f));
+        var (close, _) = Button(panel, AutoplayBot.CloseButtonName, "X", new Vector2(-30f, -30f), new Vector2(120f, 120f), CloseColor, 64f, new Vector2(1f, 1f));
         return (panel, close);
     }
 }

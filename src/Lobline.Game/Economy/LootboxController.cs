@@ -71,6 +71,7 @@ public sealed class LootboxController : Component
         var lootbox = _reward?.GetReward() ?? RequireGenerator().CreateContent();
         // Applied and saved before anything is shown.
         lootbox.Open();
+        LootboxStatistics.For(Engine).CountOpened();
         _currentLootbox = lootbox;
         _onContextShow = ShowingContext();
     }
