@@ -102,6 +102,27 @@ public sealed class LootboxOpeningTests
         Assert.Equal(offered, s.Generator.CreateContent().Content.Count > 0);
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void With_nothing_to_give_the_panel_shows_a_message_instead_of_its_buttons(int contentCount, bool offered)
+    {
+        using var s = Catalogue([true, true], contentCount: contentCount);
+        s.Rig.StartWallet(1000);
+        var root = s.Rig.Create("Offer");
+        root.SetActive(false);
+        var buy = root.CreateChild("Buy").AddComponent(new UiButton());
+        var open = root.CreateChild("Open").AddComponent(new UiButton());
+        var message = root.CreateChild("Message").AddComponent(new UiText());
+        var panel = root.AddComponent(new LootboxController { ContentGenerator = s.Generator });
+        var buttons = root.AddComponent(new LootboxPanelButtonsController { CoinsLootboxPurchase = buy, GetEnabledLootbox = open });
+        root.AddComponent(new LootboxOfferView { Controller = panel, Buttons = buttons, Message = message });
+
+        root.SetActive(true);
+
+        Assert.Equal((offered, false, !offered), (buy.Entity.ActiveSelf, open.Entity.ActiveSelf, message.Entity.ActiveSelf));
+    }
+
     /// <summary>A lootbox panel with a content view that finishes each content on <see cref="LootboxContentView.Finish"/>
     /// and a summary grid of plain cells.</summary>
     private static (LootboxController Panel, LootboxContentView View, FinalContentView Summary, List<string> Shown) Panel(Setup s, float showDelay = 0.3f)
