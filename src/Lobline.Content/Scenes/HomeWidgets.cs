@@ -51,17 +51,12 @@ internal static class HomeWidgets
         return (button, text);
     }
 
-    /// <summary>A missile's icon: a disc with a glyph, in a holder that keeps its place while the icon's own hints size
-    /// and shift the disc.</summary>
+    /// <summary>A missile's icon: a disc with a glyph, in a holder that keeps its place.</summary>
     public static IconView Icon(Entity parent, Vector2 at, float size, Vector2? anchor = null)
     {
-        var holder = parent.CreateChild("Icon");
-        holder.AddComponent(new UiElement()).Place(anchor ?? new Vector2(0.5f, 0.5f), at, new Vector2(size, size));
-        var disc = holder.CreateChild("Disc").AddComponent(new UiImage { Shape = UiShape.Ellipse });
-        disc.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
-        var glyph = disc.Entity.CreateChild("Glyph").AddComponent(new UiText { FontSize = size * 0.62f, Bold = true });
-        glyph.Stretch();
-        return new IconView { Icon = disc, Glyph = glyph, IconTransform = disc };
+        var view = IconView.Create(parent, anchor ?? new Vector2(0.5f, 0.5f), at, size).View;
+        view.Glyph!.Bold = true;
+        return view;
     }
 
     /// <summary>A coin and an amount side by side, centred on <paramref name="at"/>.</summary>
