@@ -44,8 +44,13 @@ public sealed class WindowHost
     {
         ArgumentNullException.ThrowIfNull(loop);
         loop.Engine.SetService<IGameWindow>(_window);
-        return RunFrames(new GameLoopFrames(loop)).FramesDrawn;
+        var timings = RunFrames(new GameLoopFrames(loop));
+        MeanFrameMilliseconds = timings.MeanBusyMilliseconds;
+        return timings.FramesDrawn;
     }
+
+    /// <summary>The last run's mean time per frame spent on the game and on drawing, without pacing waits, milliseconds.</summary>
+    public double MeanFrameMilliseconds { get; private set; }
 
     internal FrameTimings RunFrames(IFrameSource source)
     {
@@ -57,7 +62,7 @@ public sealed class WindowHost
             using var audio = new RaylibAudio();
             Audio = audio;
             source.AttachAudio(audio);
-            using var renderer = new RaylibRenderer();
+            using var renderer = new RaylibRenderer { ShadowsEnabled = _options.Shadows };
             RunLoop(source, renderer, timings);
         }
         finally

@@ -36,6 +36,9 @@ public sealed class WindowOptions
     /// time (for reproducible runs and screenshots).</summary>
     public float? FixedFrameSeconds { get; init; }
 
+    /// <summary>Whether the scene's light may cast shadows (off only to measure what they cost).</summary>
+    public bool Shadows { get; init; } = true;
+
     /// <summary>When set, the window closes by itself after this many frames.</summary>
     public int? FramesToRun { get; init; }
 

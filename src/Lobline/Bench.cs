@@ -22,6 +22,7 @@ internal static class Bench
         report["showcaseFrame"] = MeasureFrames(options.WithScene(Content.Scenes.ScenePaths.Showcase), frames);
         report["prediction"] = MeasurePrediction(options, frames);
         report["botPlay"] = MeasureBotPlay(options, frames);
+        report["windowShadows"] = ShadowBench.Measure(options);
         Console.WriteLine(JsonSerializer.Serialize(report));
         return 0;
     }

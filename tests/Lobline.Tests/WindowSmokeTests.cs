@@ -22,8 +22,8 @@ public sealed class WindowSmokeTests : IDisposable
         // The 540×960 window is scaled down, keeping its shape, to fit the virtual display's 1024 rows with room to spare.
         Assert.True(image.Height < 960 && Math.Abs(image.Width * 16 - image.Height * 9) <= 16, $"window of {image.Width}×{image.Height}");
 
-        // Sky band at the top: bluish-white; ground below the horizon: green of the first level.
-        var sky = image.Mean(0.0, 0.0, 1.0, 0.08);
+        // The top edge is the distance fading into the sky: bluish-white; the arena below: green of the first level.
+        var sky = image.Mean(0.0, 0.0, 1.0, 0.03);
         var ground = image.Mean(0.2, 0.45, 0.8, 0.55);
         Assert.True(sky.B > sky.R, $"sky {sky}");
         Assert.True(ground.G > ground.R + 20 && ground.G > ground.B + 20, $"ground {ground}");

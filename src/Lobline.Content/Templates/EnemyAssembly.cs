@@ -1,3 +1,6 @@
+using Lobline.Platform.Mathematics;
+using Lobline.Platform.Rendering;
+using Lobline.Game.Presentation;
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
@@ -19,6 +22,9 @@ namespace Lobline.Content.Templates;
 internal sealed class EnemyAssembly
 {
     private readonly Entity _states;
+
+    private const float HitFlashSeconds = 0.14f;
+    private static readonly Color HitFlashColor = new(1f, 0.97f, 0.92f);
 
     private EnemyAssembly(Entity root, EnemySettings settings, EnemyLook look, AnimatorController controller, CoinDropData? coins)
     {
@@ -59,6 +65,10 @@ internal sealed class EnemyAssembly
         var hitSound = root.AddComponent(new SoundCue { Sound = GameSounds.EnemyHit });
         health.OnDamagged.Add(hitSound, _ => hitSound.Play());
         dead.EnteredState.Add(root.AddComponent(new SoundCue { Sound = GameSounds.EnemyDeath }).Play);
+        // a struck enemy flashes white: every hit on its health, and the blow that kills it
+        var flash = root.AddComponent(new HitMaterialChanger { HitedMaterial = new Material(HitFlashColor), ChangeMaterialDuration = HitFlashSeconds });
+        health.OnDamagged.Add(flash, _ => flash.ChangeMaterial());
+        dead.EnteredState.Add(flash, flash.ChangeMaterial);
         Death.NextState = dead;
     }
 

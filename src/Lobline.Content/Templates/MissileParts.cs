@@ -4,8 +4,9 @@ using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Game.Missiles;
 using Lobline.Game.Presentation.Sound;
-using Lobline.Platform.Audio;
+using Lobline.Game.Presentation;
 using Lobline.Game.Throwing;
+using Lobline.Platform.Audio;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Physics;
@@ -153,8 +154,12 @@ internal static class MissileParts
         });
         if (volume is not null) root.AddComponent(new UpgradedValueSetter { Data = volume, IUpgradeble = explosion });
         explosion.Exploded.Add(root.AddComponent(new SoundCue { Sound = GameSounds.BlastFor(Engine.Current.Audio, data.Name) }).Play);
+        explosion.Exploded.Add(ShakeTheCamera);
         return explosion;
     }
+
+    /// <summary>Every blast shakes the level's camera.</summary>
+    private static void ShakeTheCamera() => CameraShakeManager.Instance?.NormalShake();
 
     /// <summary>The rush of air of a missile in flight, heard as it leaves the hand.</summary>
     public static void Whoosh(Entity root, Missile missile) =>

@@ -18,9 +18,23 @@ public sealed class SettingsKeeper : Component, IRunsWhilePaused
     // looked up once it exists: the window service is registered by the host, not by the scene
     private IGameWindow? Window => _window ??= Engine.GetService<IGameWindow>();
 
-    protected override void OnEnabled() => Settings?.Changed.Add(this, Apply);
+    protected override void OnEnabled()
+    {
+        Settings?.Changed.Add(this, Apply);
+        // the HUD's camera button flips the pose through the hub: keep that choice as the setting too
+        EventManager.OnCameraPresetChanged.Add(this, KeepCameraPreset);
+    }
 
-    protected override void OnDisabled() => Settings?.Changed.RemoveOwner(this);
+    protected override void OnDisabled()
+    {
+        Settings?.Changed.RemoveOwner(this);
+        EventManager.OnCameraPresetChanged.RemoveOwner(this);
+    }
+
+    private void KeepCameraPreset(bool preset)
+    {
+        if (Settings is not null && Settings.CameraPreset != preset) Settings.SetCameraPreset(preset);
+    }
 
     protected override void OnBeforeFirstFrame() => Apply();
 

@@ -1,11 +1,12 @@
-using Lobline.Content;
+using Lobline.Content.Data;
 using Lobline.Content.Scenes;
+using Lobline.Content;
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
+using Lobline.Game.Enemies;
 using Lobline.Game.Flow;
 using Lobline.Game.Health;
-using Lobline.Content.Data;
-using Lobline.Game.Enemies;
+using Lobline.Game.Presentation;
 using Lobline.Game.Tests.TestSupport;
 using Lobline.Platform.Input;
 using Lobline.Platform.Mathematics;
@@ -170,8 +171,8 @@ public class GameFlowTests
         var first = f.Game.Levels.Levels[0];
         // The first level's scene, built from a plan with no one in it.
         var empty = new LevelPlan("empty.json", 4f, [], [], SceneryPlan.None);
-        var look = new LevelLook(Color.White, Color.White, Color.White, Color.White, Color.White, Color.White);
-        f.Engine.Scenes.Register(first.Scene.ScenePath, s => LevelScene.Build(s, f.Game.Levels, look, f.Game.Economy, empty));
+        var look = new LevelLook(new ColorData(), Color.White, Color.White, Color.White, Color.White, Color.White);
+        f.Engine.Scenes.Register(first.Scene.ScenePath, s => LevelScene.Build(s, f.Game.Levels, look, f.Game.Economy, empty, CameraContent.Load()));
         f.StartAndPlayLevel();
         f.Host.RunSeconds(20f);
         Assert.Empty(f.Engine.Scenes.ActiveScene!.FindAll<Enemy>(includeInactive: true));

@@ -10,7 +10,7 @@ namespace Lobline.Game.Tests.Levels;
 
 public sealed class EntryStyleTests
 {
-    private static readonly LevelLook Look = new(Color.White, Color.White, Color.White, Color.White, Color.White, Color.White);
+    private static readonly LevelLook Look = new(new Lobline.Game.Presentation.ColorData(), Color.White, Color.White, Color.White, Color.White, Color.White);
 
     /// <summary>The first level's scene, playing <paramref name="spawns"/> instead of its own list.</summary>
     private static PlayFixture Level(params SpawnPlan[] spawns)
@@ -18,7 +18,7 @@ public sealed class EntryStyleTests
         var f = new PlayFixture(withBot: false, frameSeconds: 1f / 30f);
         var plan = new LevelPlan("test.json", 4f, spawns, [], SceneryPlan.None);
         var game = f.Game;
-        f.Engine.Scenes.Register("Scenes/Level01", s => LevelScene.Build(s, game.Levels, Look, game.Economy, plan));
+        f.Engine.Scenes.Register("Scenes/Level01", s => LevelScene.Build(s, game.Levels, Look, game.Economy, plan, CameraContent.Load()));
         f.Engine.Scenes.LoadSceneNow("Scenes/Level01");
         f.Host.Step(5);
         f.Tap();
