@@ -27,6 +27,7 @@ public static class GameContent
         InputContent.Load(engine.Assets);
         GameSettings.For(engine);
         var economy = EconomyContent.Load(engine.Assets);
+        tally.ListenToPurchases(economy);
         var (database, levels) = LevelCatalogContent.Load(engine.Assets);
         GameSounds.Install(engine, SoundContent.Read(), economy.Upgrades.Values);
         engine.SetService(RewardsContent.Load(engine.Assets));

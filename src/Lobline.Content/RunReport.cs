@@ -42,6 +42,9 @@ public static class RunReport
             // The final multiplier of the last won level's scoring (null before any), and the coins scoring added.
             ["scoreMultiplier"] = ScoreStatistics.For(engine).LastMultiplier,
             ["bonusPaid"] = ScoreStatistics.For(engine).BonusPaid,
+            ["upgradesBought"] = game.Tally.UpgradesBought,
+            ["missileUpgradesBought"] = game.Tally.MissileUpgradesBought,
+            ["lootboxesOpened"] = LootboxStatistics.For(engine).LootboxesOpened,
         };
     }
 

@@ -51,10 +51,16 @@ public static class LevelScene
         ThrowingArena.Build(scene);
         var rig = PlayerRig.Build(scene, health.Entity);
         var screens = BuildUi(scene, look, camera);
+        var home = HomeScreen.Build(scene, economy, rig);
         BuildInputModes(scene, rig);
-        var win = BuildFlowMachine(scene, screens, rig.Input, camera);
-        // The first level's win always pays the same reward: a new missile and upgrade points.
-        if (database.IndexOfScene(scene.Path) == 0) win.Reward = economy.FirstLevelReward.AddTo(level);
+        var win = BuildFlowMachine(scene, screens, rig.Input, camera, home);
+        // The first level's win always pays the same reward: a new missile and upgrade points, waiting as a ready
+        // lootbox to be opened on the home screen.
+        if (database.IndexOfScene(scene.Path) == 0)
+        {
+            win.Reward = economy.FirstLevelReward.AddTo(level);
+            win.EnteredState.Add(home.Opener, home.Opener.GrantReward);
+        }
         // The level's enemies, gates and scenery come from its data; the spawner starts with play.
         LevelWaves.Build(scene, plan, look);
         var overlay = DeveloperOverlay.Build(scene);
@@ -159,7 +165,7 @@ public static class LevelScene
     /// or gameplay → lose, which restarts the level. A win and a loss requested in the same frame go to the win. The
     /// player's input hub is off before the start, so the tap that starts the level, or a drag on the start screen,
     /// throws nothing. The opening sweep gives way to the chosen pose at the first tap, and a win pushes in on the player.</summary>
-    private static WinState BuildFlowMachine(Scene scene, FlowScreens screens, GameInput input, LevelCamera camera)
+    private static WinState BuildFlowMachine(Scene scene, FlowScreens screens, GameInput input, LevelCamera camera, HomeScreen home)
     {
         var root = scene.CreateEntity(FlowMachineName);
         var preGame = new PreGameState();
@@ -171,7 +177,11 @@ public static class LevelScene
 
         var tap = new TapSubState();
         var starter = root.CreateChild("Pre Game").AddComponent(new GameStarter());
-        tap.Tapped.Add(starter.StartGame);
+        // A tap that closes or misses a home panel is no start.
+        tap.Tapped.Add(starter, () =>
+        {
+            if (!home.Panels.IsOpen) starter.StartGame();
+        });
         AddState(root, preGame, "Pre Game", [new StartGameTransition { NextState = gameplay }], [tap]);
         AddState(root, gameplay, "Gameplay", [new WinGameTransition { NextState = win }, new LoseGameTransition { NextState = lose }]);
         AddState(root, win, "Win", [new WaitTransition { Duration = WinPictureSeconds, NextState = score }]);
@@ -181,6 +191,10 @@ public static class LevelScene
 
         preGame.EnteredState.Add(screens.StartScreen, () => screens.StartScreen.SetActive(true));
         preGame.OutOfState.Add(screens.StartScreen, () => screens.StartScreen.SetActive(false));
+        preGame.EnteredState.Add(home.Panels, home.Enter);
+        preGame.OutOfState.Add(home.Panels, home.Leave);
+        gameplay.EnteredState.Add(home.Hud, home.ShowHud);
+        gameplay.OutOfState.Add(home.Hud, home.HideHud);
         preGame.EnteredState.Add(input, () => input.Enabled = false);
         preGame.OutOfState.Add(input, () => input.Enabled = true);
         gameplay.EnteredState.Add(camera.Opening, () => camera.Opening.SetActive(false));

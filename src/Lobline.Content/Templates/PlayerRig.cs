@@ -115,7 +115,8 @@ public sealed class PlayerRig
         Upgrade(player, assets, UpgradeName.ThrowPower, thrower);
         Upgrade(player, assets, UpgradeName.Spread, thrower);
         Upgrade(player, assets, UpgradeName.Volume, thrower);
-        Upgrade(player, assets, UpgradeName.Volume, aimTarget);
+        // The circle shows the blast at once after a purchase, before the next throw.
+        Upgrade(player, assets, UpgradeName.Volume, aimTarget)?.Upgraded.Add(aimTarget, aimTarget.Refresh);
         return new PlayerRig(player, avatar, input, thrower, view, predictor, aimTarget, manager);
     }
 
@@ -143,9 +144,8 @@ public sealed class PlayerRig
         return (predictor, aimTarget);
     }
 
-    private static void Upgrade(Entity player, AssetLibrary assets, UpgradeName name, IUpgradeble target)
-    {
-        if (assets.TryGet<UpgradeData>(name.ToString()) is { } data)
-            player.AddComponent(new UpgradedValueSetter { Data = data, IUpgradeble = target });
-    }
+    private static UpgradedValueSetter? Upgrade(Entity player, AssetLibrary assets, UpgradeName name, IUpgradeble target) =>
+        assets.TryGet<UpgradeData>(name.ToString()) is { } data
+            ? player.AddComponent(new UpgradedValueSetter { Data = data, IUpgradeble = target })
+            : null;
 }

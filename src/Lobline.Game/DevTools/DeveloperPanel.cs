@@ -58,16 +58,6 @@ public sealed class DeveloperPanel : Component
         if (missile is not null) view.Init(missile.Icon);
     }
 
-    /// <summary>A coloured disc with a glyph on it, in a holder that keeps the line's place while the icon's own hints
-    /// size and shift the disc.</summary>
-    private static (Entity Holder, IconView View) CreateIcon(Entity parent, Vector2 topLeft, float size)
-    {
-        var holder = parent.CreateChild("Icon");
-        holder.AddComponent(new UiElement()).Place(new Vector2(0f, 1f), topLeft, new Vector2(size, size));
-        var disc = holder.CreateChild("Disc").AddComponent(new UiImage { Shape = UiShape.Ellipse });
-        disc.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
-        var glyph = disc.Entity.CreateChild("Glyph").AddComponent(new UiText { FontSize = size * 0.7f });
-        glyph.Stretch();
-        return (holder, new IconView { Icon = disc, Glyph = glyph, IconTransform = disc });
-    }
+    private static (Entity Holder, IconView View) CreateIcon(Entity parent, Vector2 topLeft, float size) =>
+        IconView.Create(parent, new Vector2(0f, 1f), topLeft, size);
 }

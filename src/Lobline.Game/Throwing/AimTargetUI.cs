@@ -5,7 +5,8 @@ using Lobline.Platform.Core;
 namespace Lobline.Game.Throwing;
 
 /// <summary>The landing circle of the predicted throw, sized like the current missile's blast: the missile's aim
-/// range times its size upgrade, times the blast-volume upgrade that widens every blast.</summary>
+/// range times its size upgrade, times the blast-volume upgrade that widens every blast. It follows a purchase at
+/// once: an upgrade of its missile resizes it, and so does <see cref="Refresh"/> (wired to the blast-volume setter).</summary>
 public sealed class AimTargetUI : Component, IMissileTemplate, IUpgradeble
 {
     private DrawCircle? _circle;
@@ -33,11 +34,35 @@ public sealed class AimTargetUI : Component, IMissileTemplate, IUpgradeble
     /// missile leaves the circle as it is.</summary>
     public void SetAimSize(MissileData? data)
     {
-        _missileData = data;
+        if (data != _missileData)
+        {
+            if (IsActiveAndEnabled) Listen(_missileData, false);
+            _missileData = data;
+            if (IsActiveAndEnabled) Listen(_missileData, true);
+        }
         if (data is null) return;
         var size = data.MissileUpgrader.FindUpgrade<MissileSizeUpgrade>()?.UpgradeValue ?? 1f;
         var circle = _circle ??= GetComponent<DrawCircle>()
             ?? throw new InvalidOperationException($"The aim target on '{Entity.Name}' has no {nameof(DrawCircle)}.");
         circle.SetRadius(size * data.AimRange * _upgradeble.GetUpgradeValue(UpgradeName.Volume));
+    }
+
+    /// <summary>Sizes the circle again for the current missile and the current upgrade values.</summary>
+    public void Refresh() => SetAimSize(_missileData);
+
+    // Hidden between aims, it hears no purchase: it sizes itself again whenever it shows.
+    protected override void OnEnabled()
+    {
+        Listen(_missileData, true);
+        Refresh();
+    }
+
+    protected override void OnDisabled() => Listen(_missileData, false);
+
+    private void Listen(MissileData? data, bool on)
+    {
+        if (data is null) return;
+        if (on) data.MissileUpgrader.Upgraded.Add(Refresh);
+        else data.MissileUpgrader.Upgraded.Remove(Refresh);
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Lobline.Game.Missiles;
+using Lobline.Platform.Core;
+using Lobline.Platform.Rendering;
 using Lobline.Platform.Ui;
 
 namespace Lobline.Game.UI;
@@ -15,6 +17,21 @@ public sealed class IconView
 
     /// <summary>The rectangle that the size and place hints act on, normally the disc's own.</summary>
     public UiElement? IconTransform { get; set; }
+
+    /// <summary>A coloured disc with a glyph on it, in a holder placed at <paramref name="at"/> from <paramref name="anchor"/>
+    /// of <paramref name="parent"/> (reference units), which keeps its place while the icon's own hints size and shift the
+    /// disc. Returns the holder and the view.</summary>
+    public static (Entity Holder, IconView View) Create(Entity parent, Vector2 anchor, Vector2 at, float size)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var holder = parent.CreateChild("Icon");
+        holder.AddComponent(new UiElement()).Place(anchor, at, new Vector2(size, size));
+        var disc = holder.CreateChild("Disc").AddComponent(new UiImage { Shape = UiShape.Ellipse });
+        disc.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
+        var glyph = disc.Entity.CreateChild("Glyph").AddComponent(new UiText { FontSize = size * 0.7f });
+        glyph.Stretch();
+        return (holder, new IconView { Icon = disc, Glyph = glyph, IconTransform = disc });
+    }
 
     public void Init(Icon icon)
     {

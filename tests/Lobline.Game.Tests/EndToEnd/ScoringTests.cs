@@ -11,6 +11,8 @@ public sealed class ScoringTests
     public void A_level_won_after_losing_one_health_point_pays_its_coins_twice_over_and_the_store_keeps_it()
     {
         using var f = new PlayFixture(withBot: true);
+        // A bot that shopped on the home screen would spend some of the balance counted here.
+        f.Bot!.Shops = false;
         var lostOne = false;
         // What the level starts with: the bot takes the free rewards on the start screen first.
         var startBalance = 0;
