@@ -30,14 +30,14 @@ public static class GameContent
         tally.ListenToPurchases(economy);
         var (database, levels) = LevelCatalogContent.Load(engine.Assets);
         GameSounds.Install(engine, SoundContent.Read(), economy.Upgrades.Values);
-        engine.SetService(RewardsContent.Load(engine.Assets));
+        var rewards = RewardsContent.Load(engine.Assets);
         var camera = CameraContent.Load();
         engine.Scenes.Register(ScenePaths.Startup, s => StartupScene.Build(s, database, settings));
         engine.Scenes.Register(ScenePaths.Showcase, ShowcaseScene.Build);
         foreach (var entry in levels)
         {
             var (look, plan) = (entry.Look, entry.Plan);
-            engine.Scenes.Register(entry.Level.Scene.ScenePath, s => LevelScene.Build(s, database, look, economy, plan, camera));
+            engine.Scenes.Register(entry.Level.Scene.ScenePath, s => LevelScene.Build(s, database, look, economy, plan, camera, rewards));
         }
         return new GameInstall(engine, database, tally, economy);
     }

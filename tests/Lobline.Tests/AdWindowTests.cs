@@ -38,21 +38,21 @@ public sealed class AdWindowTests : IDisposable
         Assert.True(start.DistinctColours(0.1, 0.95, 0.9, 0.99) > 4, "no label on the banner");
         var above = start.Mean(0.0, 0.86, 1.0, 0.9);
         Assert.True(above.G > 100, $"above the banner {above}");
-        // The orange "Free rewards" button under the start banner.
-        var open = start.Mean(0.2, 0.41, 0.34, 0.43);
+        // The orange "Free rewards" button under the start banner (its top edge, above the label).
+        var open = start.Mean(0.3, 0.39, 0.7, 0.395);
         Assert.True(open.R > 180 && open.R > open.B + 80, $"free rewards button {open}");
 
         // The panel: a dark card with five slots, the first one's button green, coins gold.
-        var panel = Shot(display!, "panel", 40, "10 down 0.2685 0.578\n12 up 0.2685 0.578\n");
+        var panel = Shot(display!, "panel", 40, "10 down 0.5 0.5833\n12 up 0.5 0.5833\n");
         var card = panel.Mean(0.05, 0.6, 0.95, 0.64);
         Assert.True(card.R < 60 && card.G < 60 && card.B < 80, $"card {card}");
-        var watch = panel.Mean(0.07, 0.505, 0.19, 0.52);
+        var watch = panel.Mean(0.07, 0.555, 0.19, 0.57);
         Assert.True(watch.G > watch.R + 40 && watch.G > watch.B + 30, $"first entry's button {watch}");
-        var second = panel.Mean(0.25, 0.505, 0.38, 0.52);
+        var second = panel.Mean(0.25, 0.555, 0.38, 0.57);
         Assert.True(Math.Abs(second.G - second.R) < 30, $"second entry's button {second}");
 
         // A rewarded ad 1.5 s into its countdown: the whole window is the ad, the banner too, with its card and the count.
-        var ad = Shot(display!, "countdown", 150, "10 down 0.2685 0.578\n12 up 0.2685 0.578\n60 down 0.1296 0.487\n62 up 0.1296 0.487\n");
+        var ad = Shot(display!, "countdown", 150, "10 down 0.5 0.5833\n12 up 0.5 0.5833\n60 down 0.1296 0.4297\n62 up 0.1296 0.4297\n");
         var backdrop = ad.Mean(0.0, 0.96, 1.0, 1.0);
         Assert.True(backdrop.B > backdrop.R && backdrop.R < 50, $"ad backdrop {backdrop}");
         var adCard = ad.Mean(0.2, 0.5, 0.8, 0.55);

@@ -18,8 +18,8 @@ public sealed class FreeRewardsExecutableTests : IDisposable
 
     // Where the buttons are drawn in the headless 540×960 window, as fractions from the bottom-left: the start screen's
     // "Free rewards" button, and the five "Watch" buttons of the panel's row.
-    private const string OpenPanel = "0.2685 0.578";
-    private static readonly string[] TakeButtons = ["0.1296 0.487", "0.3148 0.487", "0.5 0.487", "0.6852 0.487", "0.8704 0.487"];
+    private const string OpenPanel = "0.5 0.5833";
+    private static readonly string[] TakeButtons = ["0.1296 0.4297", "0.3148 0.4297", "0.5 0.4297", "0.6852 0.4297", "0.8704 0.4297"];
     private const float ResetSeconds = 10800f;
     private const string TimerKey = "FreeRewardsTimer";
 

@@ -44,7 +44,9 @@ internal sealed class HomeScreen
     public ReadyLootboxOpener Opener { get; }
     public MissilesPanelUI Hud { get; }
 
-    public static HomeScreen Build(Scene scene, EconomyCatalog economy, PlayerRig rig)
+    /// <param name="rewards">The free rewards (a button under the start banner opens their panel) and the lootbox
+    /// panel's ad; neither without it.</param>
+    public static HomeScreen Build(Scene scene, EconomyCatalog economy, PlayerRig rig, RewardsPlan? rewards = null)
     {
         var canvas = scene.CreateEntity("Home Canvas");
         canvas.AddComponent(new Canvas { SortOrder = SortOrder });
@@ -83,9 +85,19 @@ internal sealed class HomeScreen
         var panels = canvas.AddComponent(new HomePanels { Backdrop = backdrop });
 
         var (missilePanel, missileClose, catalogue, details) = MissilePanel.Build(layer, economy.Missiles);
-        var (lootboxPanel, lootboxClose, lootbox, opener) = LootboxPanel.Build(layer, economy.Missiles, economy.Lootbox, economy.FirstLevelReward);
+        var (lootboxPanel, lootboxClose, lootbox, opener) = LootboxPanel.Build(layer, economy.Missiles, economy.Lootbox, economy.FirstLevelReward, rewards?.AdLootboxes);
         missilePanel.SetActive(false);
         lootboxPanel.SetActive(false);
+        if (rewards is not null)
+        {
+            var (rewardsPanel, rewardsClose) = FreeRewardsScreen.Build(layer, rewards);
+            rewardsPanel.SetActive(false);
+            // Under the start banner, clear of the screen's middle where any tap starts the level.
+            var (rewardsButton, _) = Button(buttons, FreeRewardsScreen.OpenButtonName, "Free rewards", new Vector2(0f, 100f), new Vector2(460f, 120f),
+                new Color(0.95f, 0.62f, 0.15f), 52f);
+            rewardsButton.Clicked.Add(panels, () => panels.Open(rewardsPanel));
+            rewardsClose.Clicked.Add(panels, panels.Close);
+        }
         missilesButton.Clicked.Add(panels, () =>
         {
             panels.Open(missilePanel);

@@ -41,7 +41,9 @@ public static class LevelScene
 
     /// <param name="plan">What the level plays: its spawn list, gates and scenery.</param>
     /// <param name="cameraRig">The camera's poses, sweeps and shakes.</param>
-    public static void Build(Scene scene, LevelDatabase database, LevelLook look, EconomyCatalog economy, LevelPlan plan, CameraRig cameraRig)
+    /// <param name="rewards">The home screen's free rewards and the lootbox panel's ad; none without it.</param>
+    public static void Build(Scene scene, LevelDatabase database, LevelLook look, EconomyCatalog economy, LevelPlan plan, CameraRig cameraRig,
+        RewardsPlan? rewards = null)
     {
         var camera = BuildCameraAndLight(scene, look, cameraRig);
         BuildArena(scene, look);
@@ -51,7 +53,7 @@ public static class LevelScene
         ThrowingArena.Build(scene);
         var rig = PlayerRig.Build(scene, health.Entity);
         var screens = BuildUi(scene, look, camera);
-        var home = HomeScreen.Build(scene, economy, rig);
+        var home = HomeScreen.Build(scene, economy, rig, rewards);
         BuildInputModes(scene, rig);
         var win = BuildFlowMachine(scene, screens, rig.Input, camera, home);
         // The first level's win always pays the same reward: a new missile and upgrade points, waiting as a ready
@@ -257,7 +259,6 @@ public static class LevelScene
         SaveNotice.AddTo(canvas);
 
         var startScreen = Banner(canvas, "Start Screen", "Tap to start", "Stop the waves before they reach the line", look.Accent);
-        if (scene.Engine.GetService<RewardsPlan>() is { } rewards) HomeRewards.Build(scene, rewards, startScreen);
 
         // Over the joystick: the result and the score belong to the end of the level.
         var results = scene.CreateEntity("Result Canvas");

@@ -5,6 +5,7 @@ using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Game.Missiles;
 using Lobline.Game.Presentation;
+using Lobline.Game.Services;
 using Lobline.Game.UI;
 using Lobline.Platform.Animation;
 using Lobline.Platform.Core;
@@ -22,6 +23,7 @@ internal static class LootboxPanel
     public const string PanelName = "Lootbox Panel";
     public const string OpenButtonName = "Open Button";
     public const string BuyButtonName = "Buy Button";
+    public const string AdButtonName = "Lootbox Ad Button";
     public const string EmptyText = "Every missile is yours: nothing left to find";
     /// <summary>Seconds each content shows on its card.</summary>
     public const float CardSeconds = 1.3f;
@@ -29,8 +31,9 @@ internal static class LootboxPanel
 
     private static readonly AnimatorController CellController = BuildCell();
 
+    /// <param name="adLootboxes">Ready lootboxes a rewarded ad watched to its end gives; no ad button when null.</param>
     public static (Entity Panel, UiButton Close, LootboxController Controller, ReadyLootboxOpener Opener) Build(Entity parent, MissileDatabase missiles,
-        LootboxPlan plan, FixedReward levelReward)
+        LootboxPlan plan, FixedReward levelReward, int? adLootboxes = null)
     {
         var (panel, close) = Panel(parent, PanelName, "Lootbox", new Vector2(1000f, 1300f));
         var generator = plan.AddGeneratorTo(panel, missiles);
@@ -55,11 +58,27 @@ internal static class LootboxPanel
         var message = Text(offer, EmptyText, new Vector2(0f, -260f), new Vector2(900f, 120f), 44f, color: Dim);
         var buttons = panel.AddComponent(new LootboxPanelButtonsController { CoinsLootboxPurchase = buy, GetEnabledLootbox = open });
         var offerView = panel.AddComponent(new LootboxOfferView { Controller = controller, Buttons = buttons, Offer = offer, Message = message });
+        if (adLootboxes is { } count) AdButton(offer, count, offerView);
         controller.Purchased.Add(offerView, offerView.Refresh);
         controller.Opened.Add(offerView, offerView.Refresh);
         card.SetActive(false);
         summary.Entity.SetActive(false);
         return (panel, close, controller, opener);
+    }
+
+    /// <summary>"Watch an ad" under the open or buy button: an ad watched to its end makes <paramref name="count"/>
+    /// lootboxes ready, and the offer turns to opening one.</summary>
+    private static void AdButton(Entity offer, int count, LootboxOfferView offerView)
+    {
+        var label = count == 1 ? "Watch an ad: +1 lootbox" : $"Watch an ad: +{count} lootboxes";
+        var (button, _) = Button(offer, AdButtonName, label, new Vector2(0f, -450f), new Vector2(720f, 130f), new Color(0.42f, 0.34f, 0.78f), 48f);
+        var ad = button.Entity.AddComponent(new RewardedAdInstance());
+        button.Clicked.Add(ad, ad.ShowRewardedAd);
+        ad.OnRewardEarned.Add(offerView, () =>
+        {
+            CoinsManager.RequireInstance().AddEnabledLootBox(count);
+            offerView.Refresh();
+        });
     }
 
     /// <summary>The card that shows one content at a time: it pops in, stays a moment, and moves the lootbox on.</summary>

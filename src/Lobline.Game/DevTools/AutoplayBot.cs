@@ -184,7 +184,6 @@ public sealed class AutoplayBot : Component
 
     /// <summary>Button names of the home screen's free rewards and of what the outside services put over the game.</summary>
     public const string FreeRewardsButtonName = "Free Rewards Button";
-    public const string CloseFreeRewardsButtonName = "Close Free Rewards";
     public const string AdPanelName = Platform.Services.LocalAdScreen.AdPanelName;
 
     /// <summary>Seconds the bot gives an ad to come before it leaves the free rewards for the next visit.</summary>
@@ -231,7 +230,7 @@ public sealed class AutoplayBot : Component
             }
             _gaveUpOnAds = true;
         }
-        if (FindButton(_scene, CloseFreeRewardsButtonName, Input.ScreenSize) is { } close) TapAfterDelay(state, close.ScreenRect.Center);
+        if (FindButton(_scene, CloseButtonName, Input.ScreenSize) is { } close) TapAfterDelay(state, close.ScreenRect.Center);
         return true;
     }
 

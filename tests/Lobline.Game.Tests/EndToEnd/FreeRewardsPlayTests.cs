@@ -22,6 +22,9 @@ public sealed class FreeRewardsPlayTests
         f.Host.Step();
     }
 
+    private static UiButton OpenButton(PlayFixture f) =>
+        f.Engine.Scenes.ActiveScene!.FindAll<UiButton>(includeInactive: true).Single(b => b.Entity.Name == "Open Button");
+
     private static LocalAdMediation Ads(PlayFixture f) => (LocalAdMediation)f.Engine.GetService<IAdMediation>()!;
 
     [Fact]
@@ -43,7 +46,7 @@ public sealed class FreeRewardsPlayTests
         Assert.Null(Ads(f).ShowingSlot);
         Assert.False(f.Engine.Paused);
         Assert.Equal(1, f.Store.GetInt(FreeCoinsPanel.IndexKey));
-        // The next Escape closes the panel, and the one after pauses.
+        // The next Escape closes the panel.
         f.Host.PressKey(Key.Escape);
         f.Host.Step(2);
         Assert.Null(f.Engine.Scenes.ActiveScene!.FindFirst<FreeCoinsPanel>());
@@ -56,9 +59,14 @@ public sealed class FreeRewardsPlayTests
     {
         using var f = new PlayFixture(withBot: false);
         f.RunUntil(() => Ads(f).IsRewardedReady("rewarded-local"), 5f);
-        Tap(f, HomeRewards.LootboxAdButtonName);
+        Tap(f, Game.DevTools.AutoplayBot.LootboxButtonName);
+        Assert.False(OpenButton(f).IsActiveAndEnabled);
+        Tap(f, "Lootbox Ad Button");
+        Assert.NotNull(Ads(f).ShowingSlot);
         f.RunUntil(() => Ads(f).ShowingSlot is null, 10f);
         Assert.Equal(1, f.Store.GetInt(CoinsManager.EnabledLootBoxKey));
+        // The offer turns to opening the lootbox the ad gave.
+        Assert.True(OpenButton(f).IsActiveAndEnabled);
         Assert.IsType<PreGameState>(f.FlowState);
     }
 
