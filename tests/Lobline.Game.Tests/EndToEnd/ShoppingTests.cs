@@ -20,6 +20,7 @@ public sealed class ShoppingTests
             bot = AutoplayBot.Install(play.Engine, play.Host.Pointer);
             bot.AimSeconds = 0f;
             bot.Shops = false;
+            bot.TakesFreeRewards = false;
         }
         bot.Enabled = true;
         Assert.True(play.RunUntil(() => play.Won > won && play.FlowState is PreGameState, 200f), $"level {play.LevelIndex} was not won");
@@ -87,7 +88,9 @@ public sealed class BotShoppingTests
         Assert.True(play.RunUntil(() => play.Won >= 3, 400f), $"won {play.Won}, lost {play.Lost}");
 
         var report = Lobline.Content.RunReport.Collect(play.Game);
-        Assert.Equal(1, report["lootboxesOpened"]);
+        // The first level's reward, and the lootboxes the bot took among the free rewards.
+        var free = Lobline.Content.Data.RewardsContent.Read().FreeRewards.OfType<LootboxRewardData>().Sum(r => r.LootBoxCount);
+        Assert.Equal(1 + free, report["lootboxesOpened"]);
         Assert.True((int)report["upgradesBought"]! >= 2, $"upgrades bought: {report["upgradesBought"]}");
         Assert.True((int)report["missileUpgradesBought"]! >= 1, $"missile upgrades bought: {report["missileUpgradesBought"]}");
         Assert.Equal(0, play.Store.GetInt(CoinsManager.EnabledLootBoxKey));
