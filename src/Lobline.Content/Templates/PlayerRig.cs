@@ -123,15 +123,24 @@ public sealed class PlayerRig
     private static (ThrowPredictor, AimTargetUI) BuildPreview(Scene scene, Entity avatar)
     {
         var path = avatar.CreateChild("Throw Path", ShootPointPosition);
-        path.AddComponent(new LineRenderer { Width = 0.09f, Color = new Color(1f, 1f, 1f, 0.9f) });
+        // pale dashes with a dark edge read on grass, sand and snow alike
+        path.AddComponent(new LineRenderer { Width = 0.1f, Color = new Color(1f, 1f, 1f, 0.95f), OutlineWidth = 0.035f, OutlineColor = PreviewEdge });
         var line = path.AddComponent(new Line());
 
         var circle = scene.CreateEntity("Aim Circle");
-        circle.AddComponent(new LineRenderer { UseWorldSpace = false, Width = 0.12f, Color = new Color(1f, 0.92f, 0.35f, 0.95f) });
+        circle.AddComponent(new LineRenderer
+        {
+            UseWorldSpace = false, Width = 0.13f, Color = new Color(1f, 0.86f, 0.25f), OutlineWidth = 0.04f, OutlineColor = PreviewEdge,
+        });
         // A little above the ground so that it is never hidden in it.
         circle.AddComponent(new DrawCircle { Segments = 48, CircleAxis = DrawCircle.Axis.Y, Offset = 0.05f, HorizRadius = 1f, VertRadius = 1f });
         circle.AddComponent(new AimCircle());
-        var aimTarget = circle.AddComponent(new AimTargetUI());
+        // the blast's ground, tinted: under the ring, over the ground and the missiles' shadows
+        var fill = circle.CreateChild("Fill", new Vector3(0f, 0.04f, 0f)).AddComponent(new MeshRenderer
+        {
+            Mesh = PrimitiveMesh.Disc, Material = new Material(new Color(1f, 0.78f, 0.2f, 0.28f)), Unlit = true,
+        });
+        var aimTarget = circle.AddComponent(new AimTargetUI { Fill = fill });
 
         var predictor = scene.CreateEntity("Throw Predictor").AddComponent(new ThrowPredictor
         {
@@ -142,6 +151,8 @@ public sealed class PlayerRig
         });
         return (predictor, aimTarget);
     }
+
+    private static readonly Color PreviewEdge = new(0.08f, 0.07f, 0.06f, 0.75f);
 
     private static void Upgrade(Entity player, AssetLibrary assets, UpgradeName name, IUpgradeble target)
     {
