@@ -16,16 +16,10 @@ namespace Lobline.Content.Templates;
 
 /// <summary>Makes the player's entity a thrower: the figure with its animations, the input hub and its signals wired
 /// to the thrower and to the throw preview (path and landing circle), the missile held in the hand, the level's
-/// missile manager and the global upgrades' setters. Tuned so that, with no upgrade bought, a full drag lobs a bomb
-/// to the far end of the arena and a short one just past the goal line.</summary>
+/// missile manager and the global upgrades' setters. The throw's power and lift come from the catalogue's throw tuning:
+/// with no upgrade bought, a full drag lobs a bomb to the far end of the arena and a short one just past the goal line.</summary>
 public sealed class PlayerRig
 {
-    /// <summary>Power of a zero-length swipe: a bomb lands about 5 m ahead.</summary>
-    public const float MinPower = 4.5f;
-
-    /// <summary>Power a full swipe adds: a bomb lands about 40 m ahead.</summary>
-    public const float MaxPower = 9.2f;
-
     /// <summary>Simulated steps of a prediction: enough for the steepest full throw to come down.</summary>
     public const int PredictionSteps = 48;
 
@@ -83,7 +77,12 @@ public sealed class PlayerRig
 
         var avatar = PlayerAvatar.Build(player, AvatarPosition);
         var shootPoint = avatar.CreateChild("Shoot Point", ShootPointPosition);
-        var thrower = player.AddComponent(new Thrower { ShootPoint = shootPoint.Transform, MinPower = MinPower, MaxPower = MaxPower });
+        var tuning = ThrowTuning.For(assets);
+        var thrower = player.AddComponent(new Thrower
+        {
+            ShootPoint = shootPoint.Transform, MinPower = tuning.MinPower, MaxPower = tuning.MaxPower, UpPower = tuning.UpPower,
+            PowerOffsetMultoplier = tuning.PowerOffset,
+        });
         var hand = avatar.Transform.Find(PlayerAvatar.HandName)!;
         var view = player.AddComponent(new ThrowView { HoldPoint = hand, MissileHolder = thrower, HoldOnStart = true });
         player.AddComponent(new PlayerAnimator { Animator = avatar.GetComponent<Animator>(), GameInput = input });
