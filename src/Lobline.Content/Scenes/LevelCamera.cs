@@ -42,7 +42,7 @@ public sealed class LevelCamera
         sky.SetColor(Material.GradientColor, look.SkyBottom);
         lighting.AddComponent(new SkyboxSetter { Skybox = sky });
         // the whole arena stays clear; the far field and the backdrop fade into the sky
-        lighting.AddComponent(new FogController { Color = look.Fog, MinDistance = 55f, MaxDistance = 135f });
+        lighting.AddComponent(new FogController { Color = look.Fog, MinDistance = rig.FogStart, MaxDistance = rig.FogEnd });
 
         var entity = scene.CreateEntity(CameraName);
         var camera = entity.AddComponent(new Camera { FieldOfView = rig.Play.Fov, ClearColor = look.SkyBottom, Far = 250f });

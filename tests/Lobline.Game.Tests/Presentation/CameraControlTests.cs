@@ -153,7 +153,8 @@ public class CameraControlTests
               "opening": { "position": [0, 24, 36], "rotation": [62, 0, 0], "fov": 60, "move": [0, -2, -40], "seconds": 2 },
               "win": { "position": [0, 5, -5], "rotation": [24, 0, 0], "fov": 50 },
               "blendSeconds": 1,
-              "constantShake": { "magnitude": 3, "roughness": 1.5 }
+              "constantShake": { "magnitude": 3, "roughness": 1.5 },
+              "fog": { "start": 70, "end": 160 }
             }
             """;
         var error = Assert.Throws<ContentException>(() => CameraContent.Load(JsonContent.Parse(text, CameraContent.FileName)));
