@@ -45,6 +45,7 @@ public static class LevelScene
     {
         var camera = BuildCameraAndLight(scene, look, cameraRig);
         BuildArena(scene, look);
+        LevelClouds.Build(scene, look);
         var health = BuildPlayer(scene);
         var level = BuildLevel(scene, database, economy);
         // After the level's missile manager exists, so the rig hands it its holders instead of making a second one.

@@ -23,6 +23,9 @@ public class CameraControlTests
         var rig = CameraContent.Load();
         f.StartAndEnterLevel();
         Assert.Equal(rig.Play.Position, Shaker(f).RestPositionOffset);
+        // the opening sweep has its own view; once it has handed back, the camera stands in the play pose
+        f.Host.RunSeconds(rig.OpeningSeconds + rig.BlendSeconds + 0.5f);
+        Assert.Equal(rig.Play.Position, Shaker(f).Transform.Position);
         Assert.Equal(rig.Play.Fov, Shaker(f).GetComponent<Camera>()!.FieldOfView);
 
         f.Engine.Scenes.ActiveScene!.FindFirst<CameraSettingsChanger>()!.ChangeSettings();
