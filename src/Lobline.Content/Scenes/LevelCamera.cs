@@ -45,7 +45,7 @@ public sealed class LevelCamera
         lighting.AddComponent(new FogController { Color = look.Fog, MinDistance = rig.FogStart, MaxDistance = rig.FogEnd });
 
         var entity = scene.CreateEntity(CameraName);
-        var camera = entity.AddComponent(new Camera { FieldOfView = rig.Play.Fov, ClearColor = look.SkyBottom, Far = 250f });
+        var camera = entity.AddComponent(new Camera { FieldOfView = rig.Play.Fov, ClearColor = look.SkyBottom, Far = 450f });
         var shaker = entity.AddComponent(new CameraShaker());
         entity.AddComponent(new VirtualCameraBrain { BlendSeconds = rig.BlendSeconds });
         // entry 0 is the flipped pose, entry 1 the one every run starts with
