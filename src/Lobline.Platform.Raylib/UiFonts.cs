@@ -8,8 +8,12 @@ namespace Lobline.Platform.Raylib;
 /// loses thin strokes to the filter), or Raylib's small built-in font when none is found or it fails to load.</summary>
 internal sealed class UiFonts : IDisposable
 {
-    // each size half again the one before: a text is at most that much smaller than its atlas
-    private static readonly int[] SizesPixels = [12, 18, 27, 40, 60, 90, 135];
+    // about 12 % apart up to 62 px, so every small text has an atlas within 6 % of its size and is drawn at exactly that
+    // size, a texel to a pixel; larger texts, where a little filtering does not show, are drawn from the next size up
+    private static readonly int[] SizesPixels = [10, 11, 12, 13, 14, 16, 18, 20, 22, 25, 28, 31, 35, 39, 44, 49, 55, 62, 76, 94, 115, 135];
+
+    /// <summary>How far (a share of the size) a text's size may be moved to draw it from an atlas at its own size.</summary>
+    private const float SnapShare = 0.06f;
 
     private static readonly string[] FontFolders =
     [
@@ -29,15 +33,29 @@ internal sealed class UiFonts : IDisposable
         _bold = TryLoad("DejaVuSans-Bold.ttf");
     }
 
-    /// <summary>The font to draw a text of <paramref name="sizePixels"/> with.</summary>
-    public Font For(bool bold, float sizePixels)
+    /// <summary>The font to draw a text of <paramref name="sizePixels"/> with, and the size to draw it at: an atlas's
+    /// own size when one lies within a few per cent of the asked size (the nearest below first, so a text never
+    /// outgrows its box by much), else the asked size from the next atlas up.</summary>
+    public (Font Font, float Size) For(bool bold, float sizePixels)
     {
         // the regular TTF as bold reads better than the built-in bitmap font
         var ladder = bold ? _bold ?? _regular : _regular;
-        if (ladder is null) return GetFontDefault();
+        if (ladder is null) return (GetFontDefault(), sizePixels);
+        var (index, size) = Pick(sizePixels);
+        return (ladder[index], size);
+    }
+
+    /// <summary>The ladder's entry for a text of <paramref name="sizePixels"/> and the size to draw it at.</summary>
+    private static (int Index, float Size) Pick(float sizePixels)
+    {
+        for (var i = SizesPixels.Length - 1; i >= 0; i--)
+            if (SizesPixels[i] <= sizePixels && SizesPixels[i] >= sizePixels * (1f - SnapShare)) return (i, SizesPixels[i]);
         for (var i = 0; i < SizesPixels.Length; i++)
-            if (SizesPixels[i] >= sizePixels) return ladder[i];
-        return ladder[^1];
+        {
+            if (SizesPixels[i] < sizePixels) continue;
+            return (i, SizesPixels[i] <= sizePixels * (1f + SnapShare) ? SizesPixels[i] : sizePixels);
+        }
+        return (SizesPixels.Length - 1, sizePixels);
     }
 
     /// <summary>Extra pixels between glyphs at a given size: TTF advances already space the glyphs, the built-in

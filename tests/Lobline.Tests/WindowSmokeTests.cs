@@ -22,9 +22,10 @@ public sealed class WindowSmokeTests : IDisposable
         // The 540×960 window is scaled down, keeping its shape, to fit the virtual display's 1024 rows with room to spare.
         Assert.True(image.Height < 960 && Math.Abs(image.Width * 16 - image.Height * 9) <= 16, $"window of {image.Width}×{image.Height}");
 
-        // The top edge is the distance fading into the sky: bluish-white; the arena below: green of the first level.
+        // The opening sweep looks over the far end at the horizon: the top edge is the sky, bluish-white; the ground
+        // below the horizon is the green of the first level.
         var sky = image.Mean(0.0, 0.0, 1.0, 0.03);
-        var ground = image.Mean(0.2, 0.45, 0.8, 0.55);
+        var ground = image.Mean(0.3, 0.68, 0.7, 0.74); // between the home screen's two side buttons
         Assert.True(sky.B > sky.R, $"sky {sky}");
         Assert.True(ground.G > ground.R + 20 && ground.G > ground.B + 20, $"ground {ground}");
         // The level label is white text near the top; the picture is not one flat colour.

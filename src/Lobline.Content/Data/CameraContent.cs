@@ -16,10 +16,15 @@ public static class CameraContent
     {
         file ??= ContentFolder.Load(FileName);
         var root = file.Root;
-        root.OnlyFields("play", "overview", "opening", "win", "blendSeconds", "constantShake");
+        root.OnlyFields("play", "overview", "opening", "win", "blendSeconds", "constantShake", "fog");
         var opening = root.Object("opening");
         var shake = root.Object("constantShake");
         shake.OnlyFields("magnitude", "roughness");
+        var fog = root.Object("fog");
+        fog.OnlyFields("start", "end");
+        var fogStart = fog.Float("start", 0f, 1000f);
+        var fogEnd = fog.Float("end", 0f, 1000f);
+        if (fogEnd <= fogStart) throw fog.Error("end", $"is {fogEnd} m, not past the start at {fogStart} m");
         return new CameraRig(
             Pose(root.Object("play")),
             Pose(root.Object("overview")),
@@ -29,7 +34,9 @@ public static class CameraContent
             Pose(root.Object("win")),
             root.Float("blendSeconds", 0f, 10f),
             shake.Float("magnitude", 0f, 100f),
-            shake.Float("roughness", 0f, 50f));
+            shake.Float("roughness", 0f, 50f),
+            fogStart,
+            fogEnd);
     }
 
     private static CameraSettingsData Pose(JsonEntry entry, params string[] extraFields)

@@ -18,6 +18,7 @@ public sealed class LevelCamera
     public const string CameraName = "Main Camera";
     public const int OpeningCamera = 0;
     public const int WinCamera = 1;
+    public const string ButtonName = "Camera Button";
 
     private LevelCamera(Camera camera, CameraShakeManager shakes, VirtualCamerasController views, Entity opening)
     {
@@ -41,10 +42,10 @@ public sealed class LevelCamera
         sky.SetColor(Material.GradientColor, look.SkyBottom);
         lighting.AddComponent(new SkyboxSetter { Skybox = sky });
         // the whole arena stays clear; the far field and the backdrop fade into the sky
-        lighting.AddComponent(new FogController { Color = look.Fog, MinDistance = 55f, MaxDistance = 135f });
+        lighting.AddComponent(new FogController { Color = look.Fog, MinDistance = rig.FogStart, MaxDistance = rig.FogEnd });
 
         var entity = scene.CreateEntity(CameraName);
-        var camera = entity.AddComponent(new Camera { FieldOfView = rig.Play.Fov, ClearColor = look.SkyBottom, Far = 250f });
+        var camera = entity.AddComponent(new Camera { FieldOfView = rig.Play.Fov, ClearColor = look.SkyBottom, Far = 450f });
         var shaker = entity.AddComponent(new CameraShaker());
         entity.AddComponent(new VirtualCameraBrain { BlendSeconds = rig.BlendSeconds });
         // entry 0 is the flipped pose, entry 1 the one every run starts with
@@ -73,17 +74,19 @@ public sealed class LevelCamera
         return view;
     }
 
-    /// <summary>The camera button: top right, clear of the level label; V on the keyboard does the same.</summary>
+    /// <summary>The camera button, in the top-right column under the pause button and the same size, clear of the
+    /// level label, the wallet and the save notice; V on the keyboard does the same. A press on it is the UI's, so on
+    /// the start screen it flips the pose without starting the level.</summary>
     public static void BuildButton(Entity canvas)
     {
         var changer = canvas.AddComponent(new CameraSettingsChanger());
-        var button = canvas.CreateChild("Camera Button").AddComponent(new UiButton
+        var button = canvas.CreateChild(ButtonName).AddComponent(new UiButton
         {
-            Shape = UiShape.RoundedRectangle, CornerRadius = 30f, Color = new Color(0.05f, 0.07f, 0.12f, 0.45f),
+            Shape = UiShape.RoundedRectangle, CornerRadius = 30f, Color = new Color(0.05f, 0.07f, 0.12f, 0.5f),
         });
-        button.Place(new Vector2(1f, 1f), new Vector2(-100f, -100f), new Vector2(150f, 150f));
+        button.Place(new Vector2(1f, 1f), new Vector2(-30f, -180f), new Vector2(130f, 130f));
         button.Clicked.Add(changer, changer.ChangeSettings);
-        button.Entity.CreateChild("Label").AddComponent(new UiText { Text = "View", FontSize = 44f, Color = Color.White, Bold = true })
-            .Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 60f));
+        button.Entity.CreateChild("Label").AddComponent(new UiText { Text = "View", FontSize = 40f, Color = Color.White, Bold = true })
+            .Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(126f, 60f));
     }
 }

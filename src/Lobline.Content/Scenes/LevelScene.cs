@@ -47,6 +47,7 @@ public static class LevelScene
     {
         var camera = BuildCameraAndLight(scene, look, cameraRig);
         BuildArena(scene, look);
+        LevelClouds.Build(scene, look);
         var health = BuildPlayer(scene);
         var level = BuildLevel(scene, database, economy);
         // After the level's missile manager exists, so the rig hands it its holders instead of making a second one.
@@ -87,7 +88,7 @@ public static class LevelScene
             .AddComponent(new GrpundColorSetter());
         BuildBackdrop(arena);
         // the land around the arena, out to the backdrop, so no gap shows beside the arena from a high camera
-        Box(arena, "Far Field", new Vector3(0f, -0.3f, FarEnd), new Vector3(200f, 0.5f, 160f), look.GroundFar);
+        Box(arena, "Far Field", new Vector3(0f, -0.3f, FarEnd + 40f), new Vector3(700f, 0.5f, 440f), look.GroundFar);
         // Red reads against every ground, snow included.
         Box(arena, "Goal Line", new Vector3(0f, 0.01f, GoalLineZ), new Vector3(HalfWidth * 2f, 0.04f, 0.25f), GoalLineColor, unlit: true);
         // Low walls along the sides frame the arena and read well from the camera.

@@ -165,6 +165,18 @@ internal static class MissileParts
     public static void Whoosh(Entity root, Missile missile) =>
         missile.OnThrow.Add(root.AddComponent(new SoundCue { Sound = GameSounds.Whoosh }).Play);
 
+    /// <summary>A soft round shadow on the ground under the look, from the throw on until the look is hidden: the
+    /// missile held in the hand, never thrown, casts none.</summary>
+    public static void Shadow(Entity look, Missile missile, float radius)
+    {
+        var shadow = look.AddComponent(new BlobShadow { Radius = radius * ShadowSpread, FadeHeight = ShadowFadeHeight, Enabled = false });
+        missile.OnThrow.Add(shadow, () => shadow.Enabled = true);
+    }
+
+    // a little wider than the ball, as a shadow under a low sun is; at the top of a long lob it is a small faint spot
+    private const float ShadowSpread = 1.25f;
+    private const float ShadowFadeHeight = 9f;
+
     /// <summary>What hides the missile once it has done its work and later hands it back.</summary>
     public static SpentMissile Spent(Entity root, Entity look, float delay = EffectSeconds) =>
         root.AddComponent(new SpentMissile { Look = [look], Delay = delay });
