@@ -29,6 +29,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly TriggerTracker _triggers;
     private readonly List<IDynamicTreeProxy> _candidates = [];
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
+    private readonly DynamicTree.SweepCastFilterPre _sweepFilter;
     private Vector3 _gravity = DefaultGravity;
     private int _nextBodyId;
     private int _nextColliderId;
@@ -56,6 +57,7 @@ public sealed class PhysicsWorld : IDisposable
         _contacts = new ContactTracker(_filter);
         _triggers = new TriggerTracker(_filter);
         _rayFilter = AcceptsRay;
+        _sweepFilter = AcceptsRay;
     }
 
     /// <summary>Gravity in metres per second squared, world space.</summary>
@@ -259,6 +261,57 @@ public sealed class PhysicsWorld : IDisposable
         }
         hit = new RaycastHit(collider.Owner, origin + direction * distance, Vector3.Normalize(normal), distance);
         return true;
+    }
+
+    /// <summary>
+    /// The first collider on a layer of <paramref name="layerMask"/> that a sphere of <paramref name="radius"/>
+    /// metres meets while its centre moves in a straight line from <paramref name="origin"/> by
+    /// <paramref name="displacement"/> (world space, metres). The hit's <see cref="RaycastHit.Point"/> is where the
+    /// sphere touches the collider and its <see cref="RaycastHit.Distance"/> how far the centre had travelled then (0
+    /// when the sphere starts in contact).
+    /// </summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 displacement, uint layerMask, bool includeTriggers,
+        out RaycastHit hit)
+    {
+        RequireNotDisposed();
+        PhysicsChecks.Finite(origin, nameof(origin));
+        PhysicsChecks.Finite(displacement, nameof(displacement));
+        if (!(radius > 0f) || !float.IsFinite(radius))
+            throw new ArgumentOutOfRangeException(nameof(radius), radius, "A swept sphere has a positive, finite radius in metres.");
+        var length = displacement.Length();
+        hit = default;
+        if (length <= 0f) return false;
+        _queryMask = layerMask;
+        _queryTriggers = includeTriggers;
+        JVector from = origin;
+        JVector along = displacement;
+        var found = _simulation.DynamicTree.SweepCastSphere(radius, from, along, 1f, _sweepFilter, null,
+            out var proxy, out _, out var touch, out var normal, out var lambda);
+        if (!found || proxy is not ColliderProxy collider) return false;
+        // The library's normal points from the collider towards the sphere's start once normalised.
+        hit = new RaycastHit(collider.Owner, touch, Vector3.Normalize(-(Vector3)normal), lambda * length);
+        return true;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the world-space bounds of every active collider
+    /// on a layer of <paramref name="layerMask"/>, and returns how many there are: a cheap first test for a caller
+    /// that queries a small, still world many times (a path tested stretch by stretch before exact sweeps).</summary>
+    public int GetColliderBounds(uint layerMask, bool includeTriggers, List<ColliderBounds> results)
+    {
+        RequireNotDisposed();
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        foreach (var body in _bodies)
+        {
+            if (!body.Enabled) continue;
+            foreach (var collider in body.ColliderList)
+            {
+                if (collider.Proxy is not { } proxy || !InMask(collider, layerMask, includeTriggers)) continue;
+                var box = proxy.WorldBoundingBox;
+                results.Add(new ColliderBounds(box.Min, box.Max));
+            }
+        }
+        return results.Count;
     }
 
     /// <summary>

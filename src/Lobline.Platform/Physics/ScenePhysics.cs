@@ -97,6 +97,24 @@ public sealed class ScenePhysics : IScenePhysics
         return false;
     }
 
+    /// <summary>The first collider component a moving sphere meets; see <see cref="PhysicsWorld.SphereCast"/>.</summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 displacement, uint layerMask, bool includeTriggers,
+        out ColliderHit hit)
+    {
+        if (World.SphereCast(origin, radius, displacement, layerMask, includeTriggers, out var found)
+            && found.Collider.UserData is Collider collider)
+        {
+            hit = new ColliderHit(collider, found.Point, found.Normal, found.Distance);
+            return true;
+        }
+        hit = default;
+        return false;
+    }
+
+    /// <summary>The world-space bounds of the colliders on a layer of a mask; see <see cref="PhysicsWorld.GetColliderBounds"/>.</summary>
+    public int GetColliderBounds(uint layerMask, bool includeTriggers, List<ColliderBounds> results) =>
+        World.GetColliderBounds(layerMask, includeTriggers, results);
+
     /// <summary>Fills <paramref name="results"/> (cleared first) with the collider components overlapping a
     /// world-space sphere (centre and radius in metres) on the layers of <paramref name="layerMask"/>.</summary>
     public int OverlapSphere(Vector3 centre, float radius, uint layerMask, List<Collider> results, bool includeTriggers = true)

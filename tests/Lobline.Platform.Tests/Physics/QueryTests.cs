@@ -63,6 +63,33 @@ public sealed class QueryTests
         Assert.Equal(expected.Select(i => boxes[i]).ToHashSet(), results.ToHashSet());
     }
 
+    [Theory]
+    [InlineData(PhysicsWorld.AllLayers, true, 6f, 0)]
+    [InlineData(Layer2 | Layer3, true, 6f, 1)]
+    [InlineData(Layer2 | Layer3, false, 6f, 2)]
+    [InlineData(Layer3, true, 5f, -1)]
+    [InlineData(Layer1, true, 1.2f, -1)]
+    public void A_swept_sphere_stops_where_it_first_touches_a_collider_its_mask_allows(uint mask, bool triggers, float length,
+        int expected)
+    {
+        using var world = new PhysicsWorld();
+        var boxes = Row(world);
+        const float radius = 0.25f;
+        var found = world.SphereCast(new Vector3(0f, 0.1f, 0f), radius, new Vector3(0f, 0f, length), mask, triggers, out var hit);
+
+        Assert.Equal(expected >= 0, found);
+        if (!found) return;
+        Assert.Same(boxes[expected], hit.Collider);
+        var face = 2f * (expected + 1) - 0.5f;
+        Assert.Equal(face - radius, hit.Distance, 0.002f);
+        Assert.Equal(face, hit.Point.Z, 0.002f);
+        Assert.Equal(-1f, hit.Normal.Z, 0.002f);
+        var bounds = new List<ColliderBounds>();
+        world.GetColliderBounds(mask, triggers, bounds);
+        Assert.Contains(bounds, b => b.Overlaps(hit.Point - new Vector3(0.01f), hit.Point + new Vector3(0.01f)));
+        Assert.DoesNotContain(bounds, b => b.Overlaps(new Vector3(5f), new Vector3(6f)));
+    }
+
     [Fact]
     public void Queries_follow_moved_and_disabled_bodies_without_a_step()
     {
