@@ -154,7 +154,8 @@ internal static class Bench
         var velocity = measured * measuredForce;
         var radius = predictor.SimulatedObject!.GetComponentInChildren<SphereCollider>(includeInactive: true)?.Radius ?? 0.25f;
         float sink = 0;
-        // Both run long enough for the runtime to compile them fully before they are timed.
+        // Both run long enough for the runtime to compile them fully before they are timed. The ratio compares two
+        // whole previews of the same throw, the line and circle included; the arc's arithmetic alone is reported too.
         var warm = Stopwatch.StartNew();
         while (warm.Elapsed < TimeSpan.FromSeconds(1))
         {
@@ -167,14 +168,27 @@ internal static class Bench
         for (var i = 0; i < runs; i++) predictor.SimulateThrow(measured, measuredForce);
         var predictionUs = watch.Elapsed.TotalMilliseconds * 1000.0 / runs;
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        // The same preview from the closed form: the arc's points drawn in the same line, the circle below its end.
+        var line = predictor.Line;
+        var target = predictor.AimTarget!.Transform;
+        watch.Restart();
+        for (var i = 0; i < runs; i++)
+        {
+            var count = ClosedFormArc(launch, velocity, step, radius, arc);
+            line.LineRenderer!.SetPoints(arc.AsSpan(0, count));
+            line.NormalizeMaterial();
+            target.SetPositionAndRotation(arc[count - 1] with { Y = 0f }, target.Rotation);
+        }
+        var closedUs = watch.Elapsed.TotalMilliseconds * 1000.0 / runs;
         watch.Restart();
         for (var i = 0; i < runs; i++) sink += ClosedFormArc(launch, velocity, step, radius, arc);
-        var closedUs = watch.Elapsed.TotalMilliseconds * 1000.0 / runs;
+        var mathUs = watch.Elapsed.TotalMilliseconds * 1000.0 / runs;
         GC.KeepAlive(sink);
         return new Dictionary<string, object?>
         {
             ["microseconds"] = Math.Round(predictionUs, 3),
             ["closedFormMicroseconds"] = Math.Round(closedUs, 3),
+            ["closedFormMathMicroseconds"] = Math.Round(mathUs, 3),
             ["ratioToClosedForm"] = Math.Round(predictionUs / closedUs, 2),
             ["points"] = predictor.Points.Length,
             ["closedFormPoints"] = ClosedFormArc(launch, velocity, step, radius, arc),
