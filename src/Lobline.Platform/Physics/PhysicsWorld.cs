@@ -54,6 +54,7 @@ public sealed class PhysicsWorld : IDisposable
         Layers.Changed += DropForbiddenContacts;
         _filter = new ContactFilter(Layers);
         _simulation.BroadPhaseFilter = _filter;
+        _simulation.DynamicTree.Filter = _filter.MayPair;
         _contacts = new ContactTracker(_filter);
         _triggers = new TriggerTracker(_filter);
         _rayFilter = AcceptsRay;
@@ -374,9 +375,14 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Ends, with exit events, every overlap of <paramref name="collider"/>.</summary>
     internal void EndContactsOf(PhysicsCollider collider) => _triggers.EndAllOf(collider, _events);
 
+    /// <summary>Number of pairs of shapes in the simulation's pair table: those it tests for contact every step.</summary>
+    internal int PotentialPairCount => _simulation.DynamicTree.HashSetInfo.Count;
+
     /// <summary>A collider's layer or trigger flag changed: its body's contacts are found afresh next step.</summary>
     internal void OnColliderFilterChanged(PhysicsCollider collider)
     {
+        // The pair table decided on its pairs when they met: registered again, the shape is paired afresh.
+        collider.Body.ReregisterCollider(collider);
         collider.Body.ClearContactCache();
         collider.Body.WakeUp();
     }
@@ -391,9 +397,12 @@ public sealed class PhysicsWorld : IDisposable
     // asleep on a contact it lost would hang in the air.
     private void DropForbiddenContacts()
     {
+        // The pair table was built under the old matrix: every shape is paired afresh. Matrices change while a
+        // level is set up, not during play.
         foreach (var body in _bodies)
         {
             if (!body.Enabled) continue;
+            foreach (var collider in body.ColliderList) body.ReregisterCollider(collider);
             body.ClearContactCache();
             body.WakeUp();
         }
