@@ -34,8 +34,10 @@ public sealed class Coin : Component
         var from = Vector3.Zero;
         Engine.Tweener.Create(Entity, MoveDuration, p => Transform.Position = from + (target - from) * p, () =>
             {
-                // From here on the tween alone moves the coin.
+                // From here on the tween alone moves the coin, and nothing touches it: its shape goes with its body,
+                // or it would be left behind as a still collider that the physics moves every step.
                 if (Rigidbody is not null) Rigidbody.Enabled = false;
+                if (GetComponent<Collider>() is { } shape) shape.Enabled = false;
                 from = Transform.Position;
             })
             .WithDelay(MoveDelay)
