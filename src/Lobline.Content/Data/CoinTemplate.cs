@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobline.Game.Economy;
+using Lobline.Game.Throwing;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Physics;
@@ -17,7 +18,9 @@ public sealed record CoinTemplate(int Value, float Drag, float MoveDelay, float 
         // A trigger: coins pass through enemies and one another instead of knocking them about.
         root.AddComponent(new SphereCollider { Radius = Size / 2f, IsTrigger = true });
         var coin = root.AddComponent(new Coin { CoinValue = Value, Rigidbody = body, MoveDelay = MoveDelay, MoveDuration = MoveDuration, EaseType = Ease });
-        coin.CoinTaken.Add(root, root.Destroy);
+        // Credited, it goes back to the scene's pool for the next drop.
+        var pooled = root.AddComponent(new PooledMissile());
+        coin.CoinTaken.Add(pooled, pooled.Release);
         var look = root.CreateChild("Look");
         // Standing on its edge and facing the camera, the disc reads as a coin from the player's end of the arena.
         look.Transform.LocalRotation = MathUtil.Euler(90f, 0f, 0f);
