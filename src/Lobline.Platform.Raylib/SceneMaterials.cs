@@ -5,7 +5,8 @@ using static Raylib_cs.Raylib;
 namespace Lobline.Platform.Raylib;
 
 /// <summary>The two materials every mesh is drawn with: lit (one directional light, ambient, distance fog, per
-/// pixel) and unlit (flat colour, no fog). The draw's colour goes into the diffuse map colour right before each draw.</summary>
+/// pixel) and unlit (flat colour, no fog), each also in a form that draws many copies of a mesh at once. The draw's
+/// colour goes into the diffuse map colour right before each draw.</summary>
 internal sealed class SceneMaterials : IDisposable
 {
     private const string VertexShader = """
@@ -22,6 +23,24 @@ internal sealed class SceneMaterials : IDisposable
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // The same for many copies of one mesh in one draw: each copy's model matrix comes as a vertex attribute.
+    private const string InstancedVertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            gl_Position = mvp * world;
         }
         """;
 
@@ -61,24 +80,39 @@ internal sealed class SceneMaterials : IDisposable
 
     private readonly Material _lit;
     private readonly Material _unlit;
-    private readonly int _lightDirection, _lightColor, _ambientColor, _viewPosition, _fogColor, _fogRange, _fogAmount;
+    private readonly Material _litInstanced;
+    private readonly Material _unlitInstanced;
+    private readonly LightLocations _litLocations;
+    private readonly LightLocations _instancedLocations;
 
     public SceneMaterials()
     {
-        var lit = LoadShaderFromMemory(VertexShader, LitFragmentShader);
-        var unlit = LoadShaderFromMemory(VertexShader, UnlitFragmentShader);
-        // a shader that fails to compile comes back as Raylib's default one
-        if (lit.Id == Rlgl.GetShaderIdDefault() || unlit.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("The scene shaders did not compile: the window needs OpenGL 3.3");
-        _lightDirection = GetShaderLocation(lit, "lightDirection");
-        _lightColor = GetShaderLocation(lit, "lightColor");
-        _ambientColor = GetShaderLocation(lit, "ambientColor");
-        _viewPosition = GetShaderLocation(lit, "viewPosition");
-        _fogColor = GetShaderLocation(lit, "fogColor");
-        _fogRange = GetShaderLocation(lit, "fogRange");
-        _fogAmount = GetShaderLocation(lit, "fogAmount");
+        var lit = Load(VertexShader, LitFragmentShader);
+        var unlit = Load(VertexShader, UnlitFragmentShader);
+        var litInstanced = Load(InstancedVertexShader, LitFragmentShader);
+        var unlitInstanced = Load(InstancedVertexShader, UnlitFragmentShader);
+        _litLocations = new LightLocations(lit);
+        _instancedLocations = new LightLocations(litInstanced);
         _lit = WithShader(lit);
         _unlit = WithShader(unlit);
+        _litInstanced = WithInstancing(litInstanced);
+        _unlitInstanced = WithInstancing(unlitInstanced);
+    }
+
+    private static Shader Load(string vertex, string fragment)
+    {
+        var shader = LoadShaderFromMemory(vertex, fragment);
+        // a shader that fails to compile comes back as Raylib's default one
+        if (shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException("The scene shaders did not compile: the window needs OpenGL 3.3");
+        return shader;
+    }
+
+    // Raylib hands instanced draws their matrices through the attribute at the model-matrix location.
+    private static unsafe Material WithInstancing(Shader shader)
+    {
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
+        return WithShader(shader);
     }
 
     private static Material WithShader(Shader shader)
@@ -92,20 +126,18 @@ internal sealed class SceneMaterials : IDisposable
     public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambientColor, Vector3 viewPosition,
         bool fog, Vector3 fogColor, float fogStart, float fogEnd)
     {
-        var shader = _lit.Shader;
-        SetShaderValue(shader, _lightDirection, lightDirection, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _ambientColor, ambientColor, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _fogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
-        SetShaderValue(shader, _fogAmount, fog ? 1f : 0f, ShaderUniformDataType.Float);
+        _litLocations.Set(_lit.Shader, lightDirection, lightColor, ambientColor, viewPosition, fog, fogColor, fogStart, fogEnd);
+        _instancedLocations.Set(_litInstanced.Shader, lightDirection, lightColor, ambientColor, viewPosition, fog, fogColor, fogStart, fogEnd);
     }
 
-    /// <summary>The material to draw with, its colour already set.</summary>
-    public unsafe Material For(bool unlit, Raylib_cs.Color color)
+    /// <summary>The material to draw one mesh with, its colour already set.</summary>
+    public Material For(bool unlit, Raylib_cs.Color color) => Coloured(unlit ? _unlit : _lit, color);
+
+    /// <summary>The material to draw many copies of a mesh with in one draw, its colour already set.</summary>
+    public Material ForInstances(bool unlit, Raylib_cs.Color color) => Coloured(unlit ? _unlitInstanced : _litInstanced, color);
+
+    private static unsafe Material Coloured(Material material, Raylib_cs.Color color)
     {
-        var material = unlit ? _unlit : _lit;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         return material;
     }
@@ -115,5 +147,31 @@ internal sealed class SceneMaterials : IDisposable
         // unloading a material also unloads its (non-default) shader
         UnloadMaterial(_lit);
         UnloadMaterial(_unlit);
+        UnloadMaterial(_litInstanced);
+        UnloadMaterial(_unlitInstanced);
+    }
+
+    /// <summary>Where a lit shader takes the frame's light and fog.</summary>
+    private readonly struct LightLocations(Shader shader)
+    {
+        private readonly int _lightDirection = GetShaderLocation(shader, "lightDirection");
+        private readonly int _lightColor = GetShaderLocation(shader, "lightColor");
+        private readonly int _ambientColor = GetShaderLocation(shader, "ambientColor");
+        private readonly int _viewPosition = GetShaderLocation(shader, "viewPosition");
+        private readonly int _fogColor = GetShaderLocation(shader, "fogColor");
+        private readonly int _fogRange = GetShaderLocation(shader, "fogRange");
+        private readonly int _fogAmount = GetShaderLocation(shader, "fogAmount");
+
+        public void Set(Shader shader, Vector3 lightDirection, Vector3 lightColor, Vector3 ambientColor, Vector3 viewPosition,
+            bool fog, Vector3 fogColor, float fogStart, float fogEnd)
+        {
+            SetShaderValue(shader, _lightDirection, lightDirection, ShaderUniformDataType.Vec3);
+            SetShaderValue(shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
+            SetShaderValue(shader, _ambientColor, ambientColor, ShaderUniformDataType.Vec3);
+            SetShaderValue(shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
+            SetShaderValue(shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
+            SetShaderValue(shader, _fogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
+            SetShaderValue(shader, _fogAmount, fog ? 1f : 0f, ShaderUniformDataType.Float);
+        }
     }
 }
