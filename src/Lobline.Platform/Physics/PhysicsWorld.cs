@@ -284,6 +284,14 @@ public sealed class PhysicsWorld : IDisposable
         if (length <= 0f) return false;
         _queryMask = layerMask;
         _queryTriggers = includeTriggers;
+        if (TrySweepExactly(origin, radius, displacement, length, out var exact, out hit)) return exact;
+        return SweepWithLibrary(origin, radius, displacement, length, out hit);
+    }
+
+    /// <summary>The library's own sweep, for any kind of shape; the query mask is set.</summary>
+    internal bool SweepWithLibrary(Vector3 origin, float radius, Vector3 displacement, float length, out RaycastHit hit)
+    {
+        hit = default;
         JVector from = origin;
         JVector along = displacement;
         var found = _simulation.DynamicTree.SweepCastSphere(radius, from, along, 1f, _sweepFilter, null,
@@ -292,6 +300,50 @@ public sealed class PhysicsWorld : IDisposable
         // The library's normal points from the collider towards the sphere's start once normalised.
         hit = new RaycastHit(collider.Owner, touch, Vector3.Normalize(-(Vector3)normal), lambda * length);
         return true;
+    }
+
+    /// <summary>Sets what the next query looks for.</summary>
+    internal void SetQueryMask(uint layerMask, bool includeTriggers)
+    {
+        _queryMask = layerMask;
+        _queryTriggers = includeTriggers;
+    }
+
+    /// <summary>
+    /// The sweep worked out exactly against the boxes and spheres whose bounds it passes, which is several times
+    /// cheaper than the library's general sweep; false when another kind of shape is in the way (or a graze along a
+    /// box's edge), which the library then sweeps.
+    /// </summary>
+    private bool TrySweepExactly(Vector3 origin, float radius, Vector3 displacement, float length, out bool found, out RaycastHit hit)
+    {
+        found = false;
+        hit = default;
+        var reach = new Vector3(radius);
+        var end = origin + displacement;
+        _candidates.Clear();
+        _simulation.DynamicTree.Query(_candidates, new JBoundingBox(Vector3.Min(origin, end) - reach, Vector3.Max(origin, end) + reach));
+        var nearest = float.PositiveInfinity;
+        var handled = true;
+        foreach (var candidate in _candidates)
+        {
+            if (candidate is not ColliderProxy proxy || !InMask(proxy.Owner, _queryMask, _queryTriggers)) continue;
+            var collider = proxy.Owner;
+            var touches = SweptSphere.Cast(collider, origin, radius, displacement, out var fraction, out var point, out var normal);
+            if (touches is null)
+            {
+                handled = false;
+                break;
+            }
+            if (touches == false || fraction >= nearest) continue;
+            nearest = fraction;
+            hit = new RaycastHit(collider, point, normal, fraction * length);
+            found = true;
+        }
+        _candidates.Clear();
+        if (handled) return true;
+        found = false;
+        hit = default;
+        return false;
     }
 
     /// <summary>Fills <paramref name="results"/> (cleared first) with the world-space bounds of every active collider

@@ -91,6 +91,40 @@ public sealed class QueryTests
     }
 
     [Fact]
+    public void A_swept_sphere_meets_turned_boxes_and_spheres_where_the_library_sweep_does()
+    {
+        using var world = new PhysicsWorld();
+        var random = new Random(5);
+        float Next(float min, float max) => min + (float)random.NextDouble() * (max - min);
+        // A turned box and a sphere on a turned, offset collider, each swept at from many directions.
+        var box = world.CreateBody(BodyType.Static, new Vector3(0f, 1f, 0f), Quaternion.CreateFromYawPitchRoll(0.4f, 0.3f, 0.2f));
+        box.AddCollider(ColliderShape.Box(new Vector3(2f, 1f, 3f))).SetLocalPose(new Vector3(0.3f, 0f, 0f), Quaternion.CreateFromYawPitchRoll(0.2f, 0f, 0.5f));
+        var ball = world.CreateBody(BodyType.Static, new Vector3(6f, 1f, 0f), Quaternion.Identity);
+        ball.AddCollider(ColliderShape.Sphere(0.8f)).Center = new Vector3(0f, 0.5f, 0f);
+        var hits = 0;
+        for (var i = 0; i < 400; i++)
+        {
+            var target = i % 2 == 0 ? new Vector3(0f, 1f, 0f) : new Vector3(6f, 1.5f, 0f);
+            var from = target + Vector3.Normalize(new Vector3(Next(-1f, 1f), Next(-1f, 1f), Next(-1f, 1f))) * Next(2.5f, 4f);
+            var aim = target + new Vector3(Next(-1.5f, 1.5f), Next(-1.5f, 1.5f), Next(-1.5f, 1.5f));
+            var move = (aim - from) * Next(0.5f, 1.5f);
+            var radius = Next(0.1f, 0.4f);
+
+            var exact = world.SphereCast(from, radius, move, PhysicsWorld.AllLayers, true, out var hit);
+            world.SetQueryMask(PhysicsWorld.AllLayers, true);
+            var library = world.SweepWithLibrary(from, radius, move, move.Length(), out var expected);
+
+            Assert.True(exact == library, $"sweep {i} from {from} by {move}: exact {exact}, library {library}");
+            if (!exact) continue;
+            hits++;
+            Assert.Same(expected.Collider, hit.Collider);
+            Assert.True(MathF.Abs(expected.Distance - hit.Distance) < 0.01f, $"sweep {i}: {hit.Distance} against {expected.Distance}");
+            Assert.True(Vector3.Distance(expected.Point, hit.Point) < 0.02f, $"sweep {i}: {hit.Point} against {expected.Point}");
+        }
+        Assert.InRange(hits, 100, 390);
+    }
+
+    [Fact]
     public void Queries_follow_moved_and_disabled_bodies_without_a_step()
     {
         using var world = new PhysicsWorld();
