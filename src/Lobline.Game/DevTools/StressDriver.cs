@@ -69,12 +69,8 @@ public sealed class StressDriver : Component
     /// <summary>Puts a driver into the running game, surviving every level change, driving <paramref name="pointer"/>.</summary>
     public static StressDriver Install(Engine engine, ScriptedPointer pointer, int enemies, int missiles)
     {
-        ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(pointer);
-        var scene = engine.Scenes.ActiveScene ?? throw new InvalidOperationException("Start the game before installing the stress driver.");
-        var entity = scene.CreateEntity("Stress");
-        entity.SurviveSceneChanges();
-        return engine.Construct(() => entity.AddComponent(new StressDriver { Pointer = pointer, EnemyCount = enemies, MissilesInFlight = missiles }));
+        return PlayDrivers.Install(engine, "Stress", new StressDriver { Pointer = pointer, EnemyCount = enemies, MissilesInFlight = missiles });
     }
 
     protected override void OnFrame()
@@ -109,11 +105,7 @@ public sealed class StressDriver : Component
         _alive.Clear();
         _flying.Clear();
         if (scene is null) return;
-        _machines.Clear();
-        scene.FindAll(_machines);
-        foreach (var machine in _machines)
-            if (machine.StartState is PreGameState) _flow = machine;
-        _machines.Clear();
+        _flow = PlayDrivers.FindFlow(scene, _machines);
         _thrower = scene.FindFirst<Thrower>();
         _spawner = scene.FindFirst<EnemySpawner>();
         _health = scene.FindFirst<PlayerHealth>();
