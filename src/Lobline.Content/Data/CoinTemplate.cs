@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lobline.Content.Templates;
 using Lobline.Game.Economy;
 using Lobline.Game.Throwing;
 using Lobline.Platform.Core;
@@ -14,8 +15,10 @@ public sealed record CoinTemplate(int Value, float Drag, float MoveDelay, float 
 {
     public Template Build() => new("Coin", root =>
     {
+        root.Layer = ArenaLayers.Coin;
         var body = root.AddComponent(new RigidBody { LinearDamping = Drag });
-        // A trigger: coins pass through enemies and one another instead of knocking them about.
+        // A trigger on a layer that meets nothing: coins pass through enemies and one another instead of knocking them
+        // about.
         root.AddComponent(new SphereCollider { Radius = Size / 2f, IsTrigger = true });
         var coin = root.AddComponent(new Coin { CoinValue = Value, Rigidbody = body, MoveDelay = MoveDelay, MoveDuration = MoveDuration, EaseType = Ease });
         // Credited, it goes back to the scene's pool for the next drop.

@@ -18,6 +18,7 @@ public static class ThrowingArena
         physics.World.Layers.SetCollides(ArenaLayers.Missile, ArenaLayers.Missile, false);
         // Enemy bullets do not shoot missiles down.
         physics.World.Layers.SetCollides(ArenaLayers.Missile, EnemyLayers.EnemyBullet, false);
+        physics.World.Layers.CollideWithNothing(ArenaLayers.Coin);
         var root = scene.CreateEntity("Throwing Arena");
         // One slab under the arena and the field beyond it, its top at height 0.
         Solid(root, "Floor", ArenaLayers.Floor, new Vector3(0f, -0.5f, 45f), new Vector3(160f, 1f, 160f));

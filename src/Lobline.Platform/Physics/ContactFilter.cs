@@ -37,6 +37,9 @@ internal sealed class ContactFilter(LayerMatrix layers) : IBroadPhaseFilter
     /// <summary>Whether two colliders may touch as solids.</summary>
     public bool MayTouch(PhysicsCollider a, PhysicsCollider b) => !a.IsTrigger && !b.IsTrigger && MayMeet(a, b);
 
+    /// <summary>Whether a collider's layer meets any layer at all.</summary>
+    public bool MeetsAnything(PhysicsCollider collider) => layers.CollisionMaskUnchecked(collider.Layer) != 0;
+
     /// <summary>Whether two colliders may meet at all, as solids or in a trigger overlap: layers and ignored pairs.</summary>
     public bool MayMeet(PhysicsCollider a, PhysicsCollider b) =>
         layers.CollidesUnchecked(a.Layer, b.Layer) && !IsIgnored(a.Body, b.Body);
