@@ -125,6 +125,7 @@ namespace Lobline
         private static int Play(CommandLine options)
         {
             var (engine, game, script) = Boot(options);
+            if (options.WindowProbe) return WindowProbe.Run(engine, options.Frames ?? 600);
             if (options.Headless)
             {
                 using (var host = new HeadlessHost(engine) { Script = script })

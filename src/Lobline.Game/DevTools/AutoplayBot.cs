@@ -114,12 +114,8 @@ public sealed class AutoplayBot : Component
     /// <summary>Puts a bot into the running game, surviving every level change, driving <paramref name="pointer"/>.</summary>
     public static AutoplayBot Install(Engine engine, ScriptedPointer pointer)
     {
-        ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(pointer);
-        var scene = engine.Scenes.ActiveScene ?? throw new InvalidOperationException("Start the game before installing the bot.");
-        var entity = scene.CreateEntity("Autoplay");
-        entity.SurviveSceneChanges();
-        return engine.Construct(() => entity.AddComponent(new AutoplayBot { Pointer = pointer }));
+        return PlayDrivers.Install(engine, "Autoplay", new AutoplayBot { Pointer = pointer });
     }
 
     protected override void OnFrame()
@@ -174,11 +170,7 @@ public sealed class AutoplayBot : Component
         _phase = Phase.Idle;
         _boughtUpgrade = _upgradedMissile = _pickedMissile = false;
         if (scene is null) return;
-        _machines.Clear();
-        scene.FindAll(_machines);
-        foreach (var machine in _machines)
-            if (machine.StartState is PreGameState) _flow = machine;
-        _machines.Clear();
+        _flow = PlayDrivers.FindFlow(scene, _machines);
         _thrower = scene.FindFirst<Thrower>();
     }
 
