@@ -181,7 +181,13 @@ public sealed class AutoplayBot : Component
     /// <summary>Seconds the bot gives an ad to come before it leaves the free rewards for the next visit.</summary>
     public const float AdPatience = 10f;
 
+    /// <summary>Seconds of game time after giving up before the bot asks for ads again.</summary>
+    public const float AdRetryAfter = 60f;
+
     private float _waitingForAdSince = float.NegativeInfinity;
+    // when the bot first asked for the ad it is still waiting for: a failed load answers at once, so every fresh ask
+    // must not restart the patience
+    private float _askingSince = float.NegativeInfinity;
 
     /// <summary>Takes the free rewards while one is current: opens the panel, taps the current entry's button and
     /// watches the ad to its end (it never presses the ad's close button), then closes the panel. False once there
@@ -193,6 +199,7 @@ public sealed class AutoplayBot : Component
         if (AdOnScreen())
         {
             _waitingForAdSince = Time.Time;
+            _askingSince = float.NegativeInfinity;
             return true;
         }
         var panel = _scene.FindFirst<FreeCoinsPanel>(includeInactive: true);
@@ -204,7 +211,7 @@ public sealed class AutoplayBot : Component
         var rowTaken = panel.CurrentIndex >= panel.Rewards.Length;
         if (!open)
         {
-            if (rowTaken || Time.Time - _waitingForAdSince < AdPatience && _gaveUpOnAds) return false;
+            if (rowTaken || Time.Time - _waitingForAdSince < AdRetryAfter && _gaveUpOnAds) return false;
             _gaveUpOnAds = false;
             if (FindButton(_scene, FreeRewardsButtonName, Input.ScreenSize) is not { } opener) return false;
             TapAfterDelay(state, opener.ScreenRect.Center);
@@ -212,15 +219,18 @@ public sealed class AutoplayBot : Component
         }
         if (!rowTaken && current?.GetRewardButton is { } take)
         {
-            // Asked, and no ad came (none was ready yet): ask again now and then, and after a while leave it for later.
-            var waiting = current.IsWaitingForAd;
-            if (!waiting || Time.Time - _waitingForAdSince < AdPatience)
+            // Asked, and no ad came (none was ready yet, or none to be had): ask again now and then, and after a
+            // while leave the rewards for a later visit and play.
+            if (float.IsNegativeInfinity(_askingSince)) _askingSince = Time.Time;
+            if (Time.Time - _askingSince < AdPatience)
             {
                 take.GetComponentInParent<Canvas>()?.Layout(Input.ScreenSize);
-                if (TapAfterDelay(state, take.ScreenRect.Center) && !waiting) _waitingForAdSince = Time.Time;
+                if (!current.IsWaitingForAd) TapAfterDelay(state, take.ScreenRect.Center);
                 return true;
             }
             _gaveUpOnAds = true;
+            _waitingForAdSince = Time.Time;
+            _askingSince = float.NegativeInfinity;
         }
         if (FindButton(_scene, CloseButtonName, Input.ScreenSize) is { } close) TapAfterDelay(state, close.ScreenRect.Center);
         return true;
