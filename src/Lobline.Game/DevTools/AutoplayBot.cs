@@ -217,7 +217,8 @@ public sealed class AutoplayBot : Component
             TapAfterDelay(state, opener.ScreenRect.Center);
             return true;
         }
-        if (!rowTaken && current?.GetRewardButton is { } take)
+        // once it has given up it only closes the panel
+        if (!rowTaken && !_gaveUpOnAds && current?.GetRewardButton is { } take)
         {
             // Asked, and no ad came (none was ready yet, or none to be had): ask again now and then, and after a
             // while leave the rewards for a later visit and play.
@@ -225,7 +226,8 @@ public sealed class AutoplayBot : Component
             if (Time.Time - _askingSince < AdPatience)
             {
                 take.GetComponentInParent<Canvas>()?.Layout(Input.ScreenSize);
-                if (!current.IsWaitingForAd) TapAfterDelay(state, take.ScreenRect.Center);
+                // asking again once the ad has loaded is what shows it
+                TapAfterDelay(state, take.ScreenRect.Center);
                 return true;
             }
             _gaveUpOnAds = true;
