@@ -79,6 +79,7 @@ internal static class MissilePanel
         var view = card.AddComponent(new ProjectileDataView
         {
             Icon = icon, ProjectileName = name, UpgradeFields = lines, UpgradePointsCount = points, UpgradePointsBar = bar, BuyButton = buy, Price = price,
+            ActiveColor = BuyColor,
         });
         buy.Clicked.Add(view, view.UpgradeMissile);
         return view;

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Lobline.Game.Economy;
 using Lobline.Game.Missiles;
 using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
 using Lobline.Platform.Ui;
 
 namespace Lobline.Game.UI;
@@ -30,6 +32,11 @@ public sealed class ProjectileDataView : Component
 
     public UiButton? BuyButton { get; set; }
 
+    /// <summary>The buy button's colour while the points and coins cover the next level, and while they fall short
+    /// (it still takes a tap, and the pop-up then says which fell short).</summary>
+    public Color ActiveColor { get; set; } = new(0.25f, 0.62f, 0.32f);
+    public Color DisabledColor { get; set; } = new(0.4f, 0.4f, 0.44f);
+
     public UiText? Price { get; set; }
 
     protected override void OnEnabled() => UpdateView();
@@ -55,6 +62,8 @@ public sealed class ProjectileDataView : Component
         if (UpgradePointsBar is not null) UpgradePointsBar.Fill = needed > 0 ? (float)current / needed : 1f;
         if (upgrader.CanBeUpgraded && Price is not null) Price.Text = upgrader.Price.ToString(CultureInfo.InvariantCulture);
         BuyButton?.Entity.SetActive(upgrader.CanBeUpgraded);
+        var affordable = current >= needed && (CoinsManager.Instance?.CoinsCount ?? 0) >= upgrader.Price;
+        if (BuyButton is not null) BuyButton.Color = affordable ? ActiveColor : DisabledColor;
     }
 
     public void UpdateTextFields()

@@ -104,6 +104,26 @@ public sealed class MissilePanelTests
     }
 
     [Fact]
+    public void The_buy_button_is_grey_while_the_points_or_the_coins_fall_short()
+    {
+        var (rig, view, _, missile) = Details(maxLevel: 10);
+        using var _ = rig;
+        missile.MissileUpgrader.AddUpgradePoints(9);
+        view.UpdateView();
+        Assert.Equal(view.DisabledColor, view.BuyButton!.Color);
+
+        missile.MissileUpgrader.AddUpgradePoints(1);
+        var wallet = CoinsManager.Instance!;
+        wallet.AddCoins(missile.MissileUpgrader.Price - wallet.CoinsCount - 1, inGame: false);
+        view.UpdateView();
+        Assert.Equal(view.DisabledColor, view.BuyButton.Color);   // one coin short
+
+        wallet.AddCoins(1, inGame: false);
+        view.UpdateView();
+        Assert.Equal(view.ActiveColor, view.BuyButton.Color);
+    }
+
+    [Fact]
     public void A_maxed_out_missile_hides_the_buy_button_and_shows_no_gains()
     {
         var (rig, view, lines, missile) = Details(maxLevel: 1);
