@@ -65,5 +65,5 @@ internal static class EnemyEntries
 
     /// <summary>Adds an entry move that leads on to the walk once it has finished.</summary>
     private static void Then<T>(EnemyAssembly enemy, T move, string name) where T : MainState, IFinishableState =>
-        enemy.AddState(move, name, enemy.Death, new FinishStateTransition { FinishableState = move, NextState = enemy.Walk });
+        enemy.AddState(move, name, enemy.Death, new FinishStateTransition { FinishableState = move, NextState = enemy.Approach });
 }

@@ -1,3 +1,4 @@
+using Lobline.Game.Tests.TestSupport;
 using Lobline.Content.Data;
 using Lobline.Game.Economy;
 using Lobline.Game.Missiles;
@@ -48,7 +49,7 @@ public sealed class BadValueTests
         { "economy.json", "\"ease\": \"InQuad\"", "\"ease\": \" InQuad \"", "economy.json: coins: field 'ease': ' InQuad ' is not one of Linear, " },
         { "economy.json", "\"color\": \"#F4C430\"", "\"color\": \"# F4C43\"", "economy.json: coins: field 'color': '# F4C43' is not a colour" },
         // A level's own file.
-        { Level, "\"enemy\": \"walker\"", "\"enemy\": \" walker \"", "level.json: spawns[0]: field 'enemy': ' walker ' is not one of Walker, Runner, " },
+        { Level, "\"enemy\": \"walker\"", "\"enemy\": \" walker \"", "level.json: spawns[0]: field 'enemy': ' walker ' is not a kind of enemies.json (known: walker, runner, " },
         { Level, "\"entry\": \"left\"", "\"entry\": \"1\"", "level.json: spawns[1]: field 'entry': '1' is not one of" },
         { Level, "\"count\": 4, \"every\": 1, \"x\": 0.2, \"xTo\": 0.8 },", "\"count\": 50 }, { \"enemy\": \"runner\", \"delay\": 1, \"count\": 50 },",
             "level.json: top level: field 'spawns': sends 101 enemies; a level may send at most 100" },
@@ -81,7 +82,7 @@ public sealed class BadValueTests
 
     private static (EconomyCatalog, LevelPlan) Load(EconomyRig rig, Func<string, string> text)
     {
-        var plan = LevelPlanContent.Read(JsonContent.Parse(text(Level), Level));
+        var plan = LevelPlanContent.Read(JsonContent.Parse(text(Level), Level), ShippedEnemies.Kinds);
         var catalog = EconomyContent.Load(rig.Engine.Assets, JsonContent.Parse(text(EconomyContent.FileName), EconomyContent.FileName),
             JsonContent.Parse(text(MissileContent.FileName), MissileContent.FileName));
         return (catalog, plan);

@@ -1,3 +1,4 @@
+using Lobline.Game.Tests.TestSupport;
 using System.Numerics;
 using Lobline.Content.Data;
 using Lobline.Content.Scenes;
@@ -38,7 +39,7 @@ public sealed class EntryStyleTests
     [MemberData(nameof(Entries))]
     public void Every_way_in_brings_the_enemy_onto_the_field_and_then_walks_it_to_its_point_on_the_goal_line(EntryStyle entry, float depth)
     {
-        using var f = Level(new SpawnPlan(EnemyKind.Walker, entry, 0.5f, 0.25f, depth));
+        using var f = Level(new SpawnPlan(ShippedEnemies.Kinds["walker"], entry, 0.5f, 0.25f, depth));
         Assert.True(f.RunUntil(() => f.Engine.Scenes.FindAll<Enemy>().Count == 1, 2f), "nothing was spawned");
         var enemy = f.Engine.Scenes.FindAll<Enemy>()[0];
         var machine = enemy.GetComponent<Game.StateMachine.StateMashine>()!;
