@@ -62,7 +62,7 @@ internal sealed class EnemyAssembly
         dead.EnteredState.Add(animator, () => animator.SetTrigger(EnemyClips.Die));
         // Killed on the way down (or up out of its hole), it lands instead of hanging where it was hit; pinned by a
         // spear, it goes where the spear goes.
-        var fall = root.AddComponent(new GroundFall { FloorMask = 1u << ArenaLayers.Floor });
+        var fall = root.AddComponent(new GroundFall { FloorMask = 1u << ArenaLayers.Floor, Gravity = FallGravity });
         dead.EnteredState.Add(fall, () =>
         {
             if (root.GetComponent<EnemySpearReaction>()?.SpearPoint is null) fall.Fall();
@@ -72,6 +72,10 @@ internal sealed class EnemyAssembly
         dead.EnteredState.Add(root.AddComponent(new SoundCue { Sound = GameSounds.EnemyDeath }).Play);
         Death.NextState = dead;
     }
+
+    /// <summary>How fast a body killed in the air comes down, metres per second squared: faster than real, so that
+    /// it lands before it shrinks away.</summary>
+    public const float FallGravity = 30f;
 
     public Entity Root { get; }
     public EnemyKindData Kind { get; }

@@ -27,7 +27,7 @@ internal static class EnemyEntries
     /// <summary>Adds the states of <paramref name="entry"/> and returns the state the enemy starts in.</summary>
     public static MainState Install(EnemyAssembly enemy, EntryStyle entry) => entry switch
     {
-        EntryStyle.Far => enemy.Walk,
+        EntryStyle.Far => enemy.Approach,
         EntryStyle.Parachute => Parachute(enemy),
         EntryStyle.Ground => Climb(enemy),
         _ => Side(enemy),

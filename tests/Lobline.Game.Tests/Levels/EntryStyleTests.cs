@@ -11,20 +11,7 @@ namespace Lobline.Game.Tests.Levels;
 
 public sealed class EntryStyleTests
 {
-    private static readonly LevelLook Look = new(Color.White, Color.White, Color.White, Color.White, Color.White, Color.White);
-
-    /// <summary>The first level's scene, playing <paramref name="spawns"/> instead of its own list.</summary>
-    private static PlayFixture Level(params SpawnPlan[] spawns)
-    {
-        var f = new PlayFixture(withBot: false, frameSeconds: 1f / 30f);
-        var plan = new LevelPlan("test.json", 4f, spawns, [], SceneryPlan.None);
-        var game = f.Game;
-        f.Engine.Scenes.Register("Scenes/Level01", s => LevelScene.Build(s, game.Levels, Look, game.Economy, plan));
-        f.Engine.Scenes.LoadSceneNow("Scenes/Level01");
-        f.Host.Step(5);
-        f.Tap();
-        return f;
-    }
+    private static PlayFixture Level(params SpawnPlan[] spawns) => TestLevel.Open(spawns);
 
     public static TheoryData<EntryStyle, float> Entries => new()
     {
