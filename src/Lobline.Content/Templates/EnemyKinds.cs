@@ -56,6 +56,10 @@ public static class EnemyKinds
         pinned.SpearHited.Add(enemy, enemy.Death);
     }
 
+    /// <summary>How far ahead of the body a shield's face stands, metres at size 1: a blast nearer the body than this
+    /// (over its head, at its back) gets past it.</summary>
+    public const float ShieldReach = 0.4f;
+
     private static void Defend(EnemyAssembly enemy)
     {
         var root = enemy.Root;
@@ -68,7 +72,7 @@ public static class EnemyKinds
                 enemy.Health.OnHealthIsZero.Add(enemy.Enemy, enemy.Enemy.Death);
                 break;
             case EnemyDefence.Shield:
-                var shield = root.AddComponent(new ShieldedExplosive { Enemy = enemy.Enemy });
+                var shield = root.AddComponent(new ShieldedExplosive { Enemy = enemy.Enemy, ShieldReach = ShieldReach * enemy.Kind.Size });
                 shield.Blocked.Add(root.AddComponent(new SoundCue { Sound = GameSounds.SpearHit, Volume = 0.5f }).Play);
                 break;
             default:
@@ -134,7 +138,7 @@ public static class EnemyKinds
                 EnemyFigure.Part(bomb, "Fuse", PrimitiveMesh.Sphere, new Vector3(0f, 0.3f, 0f), new Vector3(0.14f), new Color(1f, 0.55f, 0.1f));
                 break;
             case EnemyCarry.Shield:
-                var shield = EnemyFigure.Part(torso, "Shield", PrimitiveMesh.Cube, new Vector3(0f, -0.1f, 0.36f), new Vector3(0.95f, 1.25f, 0.08f), new Color(0.72f, 0.74f, 0.8f));
+                var shield = EnemyFigure.Part(torso, "Shield", PrimitiveMesh.Cube, new Vector3(0f, -0.1f, ShieldReach - 0.04f), new Vector3(0.95f, 1.25f, 0.08f), new Color(0.72f, 0.74f, 0.8f));
                 EnemyFigure.Part(shield, "Boss", PrimitiveMesh.Sphere, new Vector3(0f, 0f, 0.06f), new Vector3(0.26f, 0.26f, 0.1f), new Color(0.95f, 0.78f, 0.2f));
                 break;
             case EnemyCarry.Cart:

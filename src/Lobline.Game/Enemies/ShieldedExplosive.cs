@@ -4,11 +4,13 @@ using Lobline.Platform.Signals;
 
 namespace Lobline.Game.Enemies;
 
-/// <summary>An enemy holding a shield before it: a blast whose centre lies behind it (against the way it faces) kills
-/// it as any blast kills an enemy; one in front of it, or level with it, is stopped by the shield.</summary>
+/// <summary>An enemy holding a shield before it: a blast whose centre lies behind the shield (less than
+/// <see cref="ShieldReach"/> ahead of the body along the way it faces, so over its head or at its back) kills it as any
+/// blast kills an enemy; one in front of the shield is stopped.</summary>
 public sealed class ShieldedExplosive : Explosive
 {
     private Enemy? _enemy;
+    private float _shieldReach;
 
     public Enemy? Enemy
     {
@@ -16,10 +18,17 @@ public sealed class ShieldedExplosive : Explosive
         set => _enemy = value;
     }
 
+    /// <summary>How far ahead of the body the shield's face stands, metres.</summary>
+    public float ShieldReach
+    {
+        get => _shieldReach;
+        set => _shieldReach = value;
+    }
+
     /// <summary>Raised when the shield stops a blast.</summary>
     public Signal Blocked { get; } = new();
 
-    /// <summary>Whether a blast at <paramref name="explosionCenter"/> (world space) gets past the shield.</summary>
+    /// <summary>Whether a blast at <paramref name="explosionCenter"/> (world space) is behind the shield's face.</summary>
     public bool IsBehind(Vector3 explosionCenter)
     {
         var body = (_enemy?.Transform ?? Transform);
@@ -27,7 +36,8 @@ public sealed class ShieldedExplosive : Explosive
         towards.Y = 0f;
         var forward = body.Forward;
         forward.Y = 0f;
-        return Vector3.Dot(towards, forward) < 0f;
+        if (forward.LengthSquared() < 1e-8f) return true;
+        return Vector3.Dot(towards, Vector3.Normalize(forward)) < _shieldReach;
     }
 
     public override void ReactToExplosion(Vector3 explosionCenter, float explosionPowerNorm)

@@ -9,6 +9,8 @@ public sealed class AutoplayTests
     /// has become too weak or too hard.</summary>
     private const int RetriesAllowed = 6;
 
+    private const int Levels = 20;
+
     [Fact]
     public void From_a_fresh_save_the_bot_plays_through_all_ten_levels_winning_each_in_turn()
     {
@@ -31,7 +33,7 @@ public sealed class AutoplayTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
-    public void At_its_own_pace_the_bot_wins_the_ten_levels_in_a_row_without_losing_one(int seed)
+    public void At_its_own_pace_the_bot_wins_the_twenty_levels_in_a_row_without_losing_one(int seed)
     {
         using var f = new PlayFixture(withBot: true, seed: seed);
         f.Bot!.AimSeconds = 0f;
@@ -40,9 +42,9 @@ public sealed class AutoplayTests
         EventManager.OnGameWinned.Add(() => wonLevels.Add(f.LevelIndex));
         EventManager.OnGameLosed.Add(() => lost.Add(f.LevelIndex));
 
-        f.RunUntil(() => wonLevels.Count == 10 || lost.Count > 0, 1500f);
+        f.RunUntil(() => wonLevels.Count == Levels || lost.Count > 0, 3000f);
 
         Assert.Empty(lost);
-        Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7, 8, 9], wonLevels);
+        Assert.Equal(Enumerable.Range(0, Levels), wonLevels);
     }
 }

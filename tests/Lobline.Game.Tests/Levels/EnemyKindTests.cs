@@ -142,12 +142,12 @@ public sealed class EnemyKindTests
     }
 
     [Fact]
-    public void A_boss_is_big_has_many_hit_points_and_shoots()
+    public void A_boss_is_big_has_many_hit_points_and_hurts_the_most_on_arrival()
     {
         var (f, enemy, _) = Spawned("boss");
         using var _f = f;
         Assert.True(enemy.Health!.MaxHealth >= 8);
-        Assert.NotNull(enemy.GetComponent<Shooter>());
+        Assert.Equal(ShippedEnemies.Kinds.Kinds.Max(k => k.Damage), enemy.GetComponent<PlayerDamager>()!.Damage);
         Assert.Equal(ShippedEnemies.Kinds["boss"].Size, enemy.Transform.Find("Model")!.LocalScale.X, 3);
     }
 }
