@@ -158,23 +158,7 @@ public static class LevelWaves
             Part(cover, "Bale", PrimitiveMesh.Cube, new Vector3(x, CoverHeight / 2f, 0f), new Vector3(bale * 0.96f, CoverHeight, 0.9f), Hay);
             Part(cover, "Band", PrimitiveMesh.Cube, new Vector3(x, CoverHeight / 2f, 0f), new Vector3(0.08f, CoverHeight + 0.02f, 0.92f), new Color(0.6f, 0.48f, 0.22f));
         }
-        var flames = cover.CreateChild("Flames", new Vector3(0f, CoverHeight * 0.6f, 0f)).AddComponent(new ParticleEffect
-        {
-            PlayOnEnable = false,
-            Looping = true,
-            EmissionRate = 20f * plan.Width,
-            Capacity = (int)(40 * plan.Width),
-            Radius = half,
-            Lifetime = new ValueRange(0.4f, 0.9f),
-            Speed = new ValueRange(0.6f, 1.4f),
-            Shape = ParticleShape.Cone,
-            ConeAngle = 10f,
-            Size = new ValueRange(0.3f, 0.55f),
-            EndSize = 0.1f,
-            StartColor = new Color(1f, 0.75f, 0.25f),
-            EndColor = new Color(0.9f, 0.2f, 0.05f, 0f),
-            Gravity = new Vector3(0f, 1f, 0f),
-        });
+        var flames = MissileParts.Flames(cover.CreateChild("Flames", new Vector3(0f, CoverHeight * 0.6f, 0f)), emissionRate: 30f * plan.Width, capacity: (int)(50 * plan.Width), radius: half);
         var burnable = cover.AddComponent(new Burnable { BurnSeconds = CoverBurnSeconds });
         burnable.Ignited.Add(flames, () => flames.Play());
         // It blackens as it burns down.

@@ -100,23 +100,7 @@ public static class MissileTemplates
         var vfx = MissileParts.Blast(root, data.AimRange, new Color(1f, 0.7f, 0.2f), new Color(0.45f, 0.4f, 0.36f, 0.7f));
         var flames = root.CreateChild("Flames");
         flames.Transform.LocalScale = new Vector3(data.AimRange);
-        var burning = flames.AddComponent(new ParticleEffect
-        {
-            PlayOnEnable = false,
-            Looping = true,
-            EmissionRate = 28f,
-            Capacity = 48,
-            Radius = 0.7f,
-            Lifetime = new ValueRange(0.4f, 0.8f),
-            Speed = new ValueRange(0.3f, 0.8f),
-            Shape = ParticleShape.Cone,
-            ConeAngle = 15f,
-            Size = new ValueRange(0.2f, 0.35f),
-            EndSize = 0.1f,
-            StartColor = new Color(1f, 0.75f, 0.25f),
-            EndColor = new Color(0.95f, 0.2f, 0.05f, 0f),
-            Gravity = new Vector3(0f, 1f, 0f),
-        });
+        var burning = MissileParts.Flames(flames, emissionRate: 28f, capacity: 48, radius: 0.7f);
         var zone = root.CreateChild("Fire Zone");
         zone.Layer = ArenaLayers.Missile;
         zone.AddComponent(new SphereCollider { Radius = data.AimRange * 0.7f, IsTrigger = true });
