@@ -5,6 +5,7 @@ using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
 using Lobline.Game.Flow;
 using Lobline.Game.Health;
+using Lobline.Game.Services;
 using Lobline.Game.StateMachine;
 using Lobline.Game.Throwing;
 
@@ -34,6 +35,16 @@ public static class RunReport
             ["levelsLost"] = game.Tally.LevelsLost,
             ["missilesThrown"] = ThrowStatistics.For(engine).MissilesThrown,
             ["explosions"] = ThrowStatistics.For(engine).Explosions,
+            // Rewarded ads displayed and watched to their end, and free rewards taken with them.
+            ["adsShown"] = AdStatistics.For(engine).AdsShown,
+            ["adsRewarded"] = AdStatistics.For(engine).AdsRewarded,
+            ["freeRewardsTaken"] = AdStatistics.For(engine).FreeRewardsTaken,
+            // The final multiplier of the last won level's scoring (null before any), and the coins scoring added.
+            ["scoreMultiplier"] = ScoreStatistics.For(engine).LastMultiplier,
+            ["bonusPaid"] = ScoreStatistics.For(engine).BonusPaid,
+            ["upgradesBought"] = game.Tally.UpgradesBought,
+            ["missileUpgradesBought"] = game.Tally.MissileUpgradesBought,
+            ["lootboxesOpened"] = LootboxStatistics.For(engine).LootboxesOpened,
         };
     }
 

@@ -1,3 +1,4 @@
+using Lobline.Content.Data;
 using Lobline.Game.Core;
 
 namespace Lobline.Content;
@@ -8,6 +9,12 @@ public sealed class RunTally
     public int LevelsWon { get; private set; }
     public int LevelsLost { get; private set; }
 
+    /// <summary>Levels of global upgrades bought.</summary>
+    public int UpgradesBought { get; private set; }
+
+    /// <summary>Levels of missile upgrades bought.</summary>
+    public int MissileUpgradesBought { get; private set; }
+
     /// <summary>Starts counting the hub's confirmed wins and losses; the hub outlives every scene.</summary>
     public static RunTally Listen()
     {
@@ -15,6 +22,14 @@ public sealed class RunTally
         EventManager.OnGameWinned.Add(tally.CountWin);
         EventManager.OnGameLosed.Add(tally.CountLoss);
         return tally;
+    }
+
+    /// <summary>Starts counting purchases of the economy's upgrades; the assets outlive every scene.</summary>
+    public void ListenToPurchases(EconomyCatalog economy)
+    {
+        ArgumentNullException.ThrowIfNull(economy);
+        foreach (var upgrade in economy.Upgrades.Values) upgrade.Upgraded.Add(() => UpgradesBought++);
+        foreach (var missile in economy.Missiles.Missiles) missile.MissileUpgrader.Upgraded.Add(() => MissileUpgradesBought++);
     }
 
     private void CountWin() => LevelsWon++;

@@ -30,8 +30,13 @@ internal sealed class InputPoller
     /// <summary>The first gamepad for the frame handed out by the last <see cref="BeginFrame"/>.</summary>
     public GamepadFrame Gamepad { get; private set; }
 
+    /// <summary>Set once the window manager asked the window to close (its close button). Raylib clears its own
+    /// flag at the next event poll, and the host polls several times a frame, so the request is kept here.</summary>
+    public bool CloseRequested { get; private set; }
+
     public void Sample()
     {
+        if (WindowShouldClose()) CloseRequested = true;
         _pointer.Sample(IsMouseButtonDown(MouseButton.Left));
         // Raylib queues every key press of a poll, even one already released again
         for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())

@@ -27,6 +27,11 @@ public sealed class RaylibRenderer : IDisposable
     private readonly List<Vector3> _renderPoints = new(256);
     // without a multisampled surface the scene goes through a smoothing pass instead
     private readonly EdgeSmoothing? _smoothing = GlSurface.Samples() > 1 ? null : new EdgeSmoothing();
+    private readonly ShadowMap _shadowMap = new();
+
+    /// <summary>Whether the scene's light casts shadows when the scene asks for them (a developer switch for
+    /// measuring their cost).</summary>
+    public bool ShadowsEnabled { get; set; } = true;
 
     /// <summary>Draws one frame. UI coordinates are taken against <see cref="DrawList.ScreenHeight"/> (pixels),
     /// or the window's height when the list leaves it at 0.</summary>
@@ -34,34 +39,59 @@ public sealed class RaylibRenderer : IDisposable
     {
         var width = GetScreenWidth();
         var height = GetScreenHeight();
+        ref readonly var view = ref list.Camera;
+        // the shadow map is drawn first: no other off-screen target may be open while it is
+        var shadows = list.HasCamera && view.Shadows && ShadowsEnabled;
+        if (shadows) DrawShadowCasters(list, view);
         var smooth = _smoothing is not null && list.HasCamera;
         if (smooth) _smoothing!.BeginScene(width, height);
 
-        ref readonly var view = ref list.Camera;
         if (list.HasCamera && view.Sky)
         {
             ClearBackground(view.SkyBottom.ToRaylib());
-            DrawRectangleGradientV(0, 0, width, height, view.SkyTop.ToRaylib(), view.SkyBottom.ToRaylib());
+            SkyGradient.Draw(view, width, height);
         }
         else
         {
             ClearBackground(view.ClearColor.ToRaylib());
         }
-        if (list.HasCamera) DrawScene(list, view);
+        if (list.HasCamera) DrawScene(list, view, shadows);
 
         if (smooth) _smoothing!.EndScene();
         _ui.Paint(list.Ui, list.ScreenHeight > 0 ? list.ScreenHeight : height);
     }
 
-    private void DrawScene(DrawList list, in CameraView view)
+    /// <summary>Draws every shadow caster's depth as the light sees it.</summary>
+    private void DrawShadowCasters(DrawList list, in CameraView view)
+    {
+        WorldToRenderSpace.Camera(view.Position, view.Rotation, out var eye, out var target, out _);
+        _shadowMap.Begin(eye, target - eye, RenderLightDirection(view));
+        var caster = _materials.Caster;
+        foreach (ref readonly var draw in CollectionsMarshal.AsSpan(list.Meshes))
+        {
+            if (!draw.CastsShadow) continue;
+            var world = _meshes.Local(draw.Mesh) * WorldToRenderSpace.Matrix(draw.World);
+            DrawMesh(_meshes.Mesh(draw.Mesh, coarse: true), caster, Matrix4x4.Transpose(world));
+        }
+        _shadowMap.End();
+    }
+
+    private static Vector3 RenderLightDirection(in CameraView view)
+    {
+        var d = WorldToRenderSpace.Point(view.LightDirection);
+        return d.LengthSquared() > 1e-8f ? Vector3.Normalize(d) : -Vector3.UnitY;
+    }
+
+    private void DrawScene(DrawList list, in CameraView view, bool shadows)
     {
         WorldToRenderSpace.Camera(view.Position, view.Rotation, out var eye, out var target, out var up);
         var near = view.Near > 0f ? view.Near : 0.05f;
         var far = view.Far > near ? view.Far : 1000f;
         var fieldOfView = view.FieldOfView is > 0f and < 180f ? view.FieldOfView : DefaultFieldOfViewDegrees;
 
-        var lightDirection = WorldToRenderSpace.Point(view.LightDirection);
-        lightDirection = lightDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(lightDirection) : -Vector3.UnitY;
+        var lightDirection = RenderLightDirection(view);
+        _materials.SetShadows(shadows, _shadowMap.LightViewProjection, ShadowMap.TexelSize);
+        if (shadows) _shadowMap.Bind();
         _materials.SetFrame(lightDirection, Rgb(view.LightColor), Rgb(view.AmbientColor), eye,
             view.Fog, Rgb(view.FogColor), view.FogStart, view.FogEnd);
 
@@ -83,12 +113,14 @@ public sealed class RaylibRenderer : IDisposable
         Rlgl.EnableDepthMask();
 
         EndMode3D();
+        if (shadows) _shadowMap.Unbind();
     }
 
     private void DrawOne(in MeshDraw draw, Vector3 eye, float pixelsPerRadian)
     {
         var world = _meshes.Local(draw.Mesh) * WorldToRenderSpace.Matrix(draw.World);
         var mesh = _meshes.Mesh(draw.Mesh, coarse: ScreenDiameter(world, eye, pixelsPerRadian) < CoarseBelowPixels);
+        if (!draw.Unlit) _materials.SetSurface(Rgba(draw.Dim), Rgba(draw.Gradient));
         // Raylib's matrix layout is the transpose of System.Numerics'
         DrawMesh(mesh, _materials.For(draw.Unlit, draw.Color.ToRaylib()), Matrix4x4.Transpose(world));
     }
@@ -137,11 +169,13 @@ public sealed class RaylibRenderer : IDisposable
     }
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+    private static Vector4 Rgba(Color c) => new(c.R, c.G, c.B, c.A);
 
     public void Dispose()
     {
         _ui.Dispose();
         _smoothing?.Dispose();
+        _shadowMap.Dispose();
         _materials.Dispose();
         _meshes.Dispose();
     }

@@ -3,11 +3,17 @@ using static Raylib_cs.Raylib;
 
 namespace Lobline.Platform.Raylib;
 
-/// <summary>The regular and bold UI fonts: a TTF found on the system, rasterised once at a large size and scaled
-/// down with bilinear filtering, or Raylib's small built-in font when none is found or it fails to load.</summary>
+/// <summary>The regular and bold UI fonts: a TTF found on the system, rasterised once at a ladder of sizes so that
+/// every text is drawn from an atlas at or a little above its own size (a large atlas squeezed down to small text
+/// loses thin strokes to the filter), or Raylib's small built-in font when none is found or it fails to load.</summary>
 internal sealed class UiFonts : IDisposable
 {
-    private const int BaseSizePixels = 64;
+    // about 12 % apart up to 62 px, so every small text has an atlas within 6 % of its size and is drawn at exactly that
+    // size, a texel to a pixel; larger texts, where a little filtering does not show, are drawn from the next size up
+    private static readonly int[] SizesPixels = [10, 11, 12, 13, 14, 16, 18, 20, 22, 25, 28, 31, 35, 39, 44, 49, 55, 62, 76, 94, 115, 135];
+
+    /// <summary>How far (a share of the size) a text's size may be moved to draw it from an atlas at its own size.</summary>
+    private const float SnapShare = 0.06f;
 
     private static readonly string[] FontFolders =
     [
@@ -18,42 +24,69 @@ internal sealed class UiFonts : IDisposable
         "/usr/local/share/fonts",
     ];
 
-    private readonly bool _ownsRegular;
-    private readonly bool _ownsBold;
+    private readonly Font[]? _regular;
+    private readonly Font[]? _bold;
 
     public UiFonts()
     {
-        _ownsRegular = TryLoad("DejaVuSans.ttf", out var regular);
-        _ownsBold = TryLoad("DejaVuSans-Bold.ttf", out var bold);
-        Regular = _ownsRegular ? regular : GetFontDefault();
-        // the regular TTF as bold reads better than the built-in bitmap font
-        Bold = _ownsBold ? bold : Regular;
+        _regular = TryLoad("DejaVuSans.ttf");
+        _bold = TryLoad("DejaVuSans-Bold.ttf");
     }
 
-    public Font Regular { get; }
-    public Font Bold { get; }
+    /// <summary>The font to draw a text of <paramref name="sizePixels"/> with, and the size to draw it at: an atlas's
+    /// own size when one lies within a few per cent of the asked size (the nearest below first, so a text never
+    /// outgrows its box by much), else the asked size from the next atlas up.</summary>
+    public (Font Font, float Size) For(bool bold, float sizePixels)
+    {
+        // the regular TTF as bold reads better than the built-in bitmap font
+        var ladder = bold ? _bold ?? _regular : _regular;
+        if (ladder is null) return (GetFontDefault(), sizePixels);
+        var (index, size) = Pick(sizePixels);
+        return (ladder[index], size);
+    }
+
+    /// <summary>The ladder's entry for a text of <paramref name="sizePixels"/> and the size to draw it at.</summary>
+    private static (int Index, float Size) Pick(float sizePixels)
+    {
+        for (var i = SizesPixels.Length - 1; i >= 0; i--)
+            if (SizesPixels[i] <= sizePixels && SizesPixels[i] >= sizePixels * (1f - SnapShare)) return (i, SizesPixels[i]);
+        for (var i = 0; i < SizesPixels.Length; i++)
+        {
+            if (SizesPixels[i] < sizePixels) continue;
+            return (i, SizesPixels[i] <= sizePixels * (1f + SnapShare) ? SizesPixels[i] : sizePixels);
+        }
+        return (SizesPixels.Length - 1, sizePixels);
+    }
 
     /// <summary>Extra pixels between glyphs at a given size: TTF advances already space the glyphs, the built-in
     /// font needs a tenth of the size.</summary>
     public static float Spacing(in Font font, float size) => font.Texture.Id == GetFontDefault().Texture.Id ? size / 10f : 0f;
 
-    private static bool TryLoad(string fileName, out Font font)
+    private static Font[]? TryLoad(string fileName)
     {
-        font = default;
         var path = FontFolders.Select(folder => Path.Combine(folder, fileName)).FirstOrDefault(File.Exists);
-        if (path is null) return false;
+        if (path is null) return null;
         // Latin-1: the default load would give ASCII only
         var codepoints = Enumerable.Range(32, 255 - 32 + 1).ToArray();
-        font = LoadFontEx(path, BaseSizePixels, codepoints, codepoints.Length);
-        // a failed load hands back the built-in font, which must not be unloaded
-        if (!IsFontValid(font) || font.Texture.Id == GetFontDefault().Texture.Id) return false;
-        SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return true;
+        var fonts = new Font[SizesPixels.Length];
+        for (var i = 0; i < fonts.Length; i++)
+        {
+            var font = LoadFontEx(path, SizesPixels[i], codepoints, codepoints.Length);
+            // a failed load hands back the built-in font, which must not be unloaded
+            if (!IsFontValid(font) || font.Texture.Id == GetFontDefault().Texture.Id)
+            {
+                for (var j = 0; j < i; j++) UnloadFont(fonts[j]);
+                return null;
+            }
+            SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            fonts[i] = font;
+        }
+        return fonts;
     }
 
     public void Dispose()
     {
-        if (_ownsRegular) UnloadFont(Regular);
-        if (_ownsBold) UnloadFont(Bold);
+        foreach (var font in _regular ?? []) UnloadFont(font);
+        foreach (var font in _bold ?? []) UnloadFont(font);
     }
 }

@@ -79,19 +79,19 @@ internal sealed class UiPainter : IDisposable
         var length = Encoding.UTF8.GetBytes(text.Text, _utf8);
         _utf8[length] = 0;
 
-        var font = text.Bold ? _fonts.Bold : _fonts.Regular;
-        var spacing = UiFonts.Spacing(font, text.Size);
+        var (font, size) = _fonts.For(text.Bold, text.Size);
+        var spacing = UiFonts.Spacing(font, size);
         fixed (byte* utf8 = _utf8)
         {
-            var width = text.Alignment == TextAlignment.Left ? 0f : MeasureTextEx(font, (sbyte*)utf8, text.Size, spacing).X;
+            var width = text.Alignment == TextAlignment.Left ? 0f : MeasureTextEx(font, (sbyte*)utf8, size, spacing).X;
             var left = text.Alignment switch
             {
                 TextAlignment.Center => text.X - width * 0.5f,
                 TextAlignment.Right => text.X - width,
                 _ => text.X,
             };
-            var top = screenHeight - text.Y - text.Size * 0.5f;
-            DrawTextEx(font, (sbyte*)utf8, new Vector2(MathF.Round(left), MathF.Round(top)), text.Size, spacing, text.Color.ToRaylib());
+            var top = screenHeight - text.Y - size * 0.5f;
+            DrawTextEx(font, (sbyte*)utf8, new Vector2(MathF.Round(left), MathF.Round(top)), size, spacing, text.Color.ToRaylib());
         }
     }
 

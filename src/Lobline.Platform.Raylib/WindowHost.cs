@@ -8,14 +8,15 @@ using static Raylib_cs.Raylib;
 namespace Lobline.Platform.Raylib;
 
 /// <summary>Runs the game in a Raylib window: polls the pointer and keyboard, ticks the game loop, draws what it
-/// returns, and paces frames. Exits when the window is closed, the game asks to quit, or the configured number of
-/// frames has been drawn.</summary>
+/// returns, and paces frames. Exits when the window manager asks the window to close, the game asks to quit, or the
+/// configured number of frames has been drawn. The game sees the window as an <see cref="IGameWindow"/> service.</summary>
 public sealed class WindowHost
 {
     // a frame longer than this (a stall, a dragged window) is not let through as one huge step
     private const float MaxFrameSeconds = 0.1f;
 
     private readonly WindowOptions _options;
+    private readonly RaylibWindow _window = new();
 
     /// <summary>Checks the options at once so a bad one fails before a window opens.</summary>
     public WindowHost(WindowOptions? options = null)
@@ -42,8 +43,14 @@ public sealed class WindowHost
     public int Run(GameLoop loop)
     {
         ArgumentNullException.ThrowIfNull(loop);
-        return RunFrames(new GameLoopFrames(loop)).FramesDrawn;
+        loop.Engine.SetService<IGameWindow>(_window);
+        var timings = RunFrames(new GameLoopFrames(loop));
+        MeanFrameMilliseconds = timings.MeanBusyMilliseconds;
+        return timings.FramesDrawn;
     }
+
+    /// <summary>The last run's mean time per frame spent on the game and on drawing, without pacing waits, milliseconds.</summary>
+    public double MeanFrameMilliseconds { get; private set; }
 
     internal FrameTimings RunFrames(IFrameSource source)
     {
@@ -55,7 +62,7 @@ public sealed class WindowHost
             using var audio = new RaylibAudio();
             Audio = audio;
             source.AttachAudio(audio);
-            using var renderer = new RaylibRenderer();
+            using var renderer = new RaylibRenderer { ShadowsEnabled = _options.Shadows };
             RunLoop(source, renderer, timings);
         }
         finally
@@ -77,17 +84,22 @@ public sealed class WindowHost
     private void OpenWindow()
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(_options.Multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
+        // opened hidden, so that it shows only once it is placed and sized for its monitor
+        const ConfigFlags plain = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        SetConfigFlags(_options.Multisampling ? plain | ConfigFlags.Msaa4xHint : plain);
         InitWindow(_options.Width, _options.Height, _options.Title);
         if (!IsWindowReady() && _options.Multisampling)
         {
             // no multisampled visual on this display: a plain one still gives a working window
-            SetConfigFlags(ConfigFlags.ResizableWindow);
+            SetConfigFlags(plain);
             InitWindow(_options.Width, _options.Height, _options.Title);
         }
         if (!IsWindowReady())
             throw new InvalidOperationException("Could not open the game window: the display refused an OpenGL 3.3 window");
         SetWindowMinSize(135, 240);
+        if (_options.FitToMonitor) RaylibWindow.Place(_options.Placement, _options.Width, _options.Height);
+        ClearWindowState(ConfigFlags.HiddenWindow);
+        if (_options.Fullscreen) _window.SetFullscreen(true);
         // Escape belongs to the game (pause, back), not to closing the window
         SetExitKey(KeyboardKey.Null);
         // frames are paced here, polling input while waiting, rather than by Raylib's sleep
@@ -104,7 +116,8 @@ public sealed class WindowHost
 
         for (var frame = 0; _options.FramesToRun is not { } limit || frame < limit; frame++)
         {
-            if (WindowShouldClose() || source.QuitRequested) break;
+            _window.Update();
+            if (input.CloseRequested || source.QuitRequested) break;
             var start = clock.Elapsed;
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var measured = (float)(start - previousStart).TotalSeconds;
@@ -122,6 +135,7 @@ public sealed class WindowHost
 
             BeginDrawing();
             renderer.Render(list);
+            SaveRequestedCaptures();
             if (frame + 1 == _options.FramesToRun && _options.ScreenshotPath is { } path) SaveScreenshot(path);
             EndDrawing();
             input.Sample();
@@ -143,6 +157,30 @@ public sealed class WindowHost
             else Thread.Yield();
             PollInputEvents();
             input.Sample();
+        }
+    }
+
+    private readonly List<string> _captures = new();
+
+    /// <summary>Saves the captures the game asked for this frame; one that cannot be written is dropped with a notice,
+    /// as a developer's tool must not stop the game.</summary>
+    private void SaveRequestedCaptures()
+    {
+        if (_options.ScreenCaptures is not { } captures) return;
+        captures.IsAvailable = true;
+        if (captures.Pending.Count == 0) return;
+        _captures.Clear();
+        captures.TakePending(_captures);
+        foreach (var path in _captures)
+        {
+            try
+            {
+                SaveScreenshot(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Lobline: a screenshot could not be saved: {e.Message}");
+            }
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lobline.Platform.Hosting;
 using Lobline.Platform.Input;
 
 namespace Lobline.Platform.Raylib;
@@ -6,10 +7,21 @@ namespace Lobline.Platform.Raylib;
 /// <summary>How <see cref="WindowHost"/> opens its window and runs the loop.</summary>
 public sealed class WindowOptions
 {
-    /// <summary>Initial client size in pixels; the window stays resizable.</summary>
+    /// <summary>Initial client size in pixels; the window stays resizable. Unless <see cref="FitToMonitor"/> is off,
+    /// a size too large for the monitor is scaled down keeping its shape.</summary>
     public int Width { get; init; } = 540;
 
     public int Height { get; init; } = 960;
+
+    /// <summary>Sizes the first window to fit the monitor it opens on and centres it there, or puts it where
+    /// <see cref="Placement"/> says.</summary>
+    public bool FitToMonitor { get; init; } = true;
+
+    /// <summary>Where the window was last (desktop pixels), used when it is still on a monitor.</summary>
+    public WindowPlacement? Placement { get; init; }
+
+    /// <summary>Opens covering the whole monitor (borderless).</summary>
+    public bool Fullscreen { get; init; }
 
     public string Title { get; init; } = "Lobline";
 
@@ -23,6 +35,9 @@ public sealed class WindowOptions
     /// <summary>When set, every frame advances the game by exactly this many seconds instead of the measured frame
     /// time (for reproducible runs and screenshots).</summary>
     public float? FixedFrameSeconds { get; init; }
+
+    /// <summary>Whether the scene's light may cast shadows (off only to measure what they cost).</summary>
+    public bool Shadows { get; init; } = true;
 
     /// <summary>When set, the window closes by itself after this many frames.</summary>
     public int? FramesToRun { get; init; }
@@ -38,6 +53,10 @@ public sealed class WindowOptions
     /// <summary>When set, called once per frame with the frame index and the frame's keys, to add replayed key presses.</summary>
     public Action<int, KeyboardFrame>? KeyReplay { get; init; }
 
+    /// <summary>Captures the game asks for (a developer's screenshot tool): saved after the frame is drawn, and made
+    /// available to the game for as long as the window is open.</summary>
+    public Lobline.Platform.Services.ScreenCapture? ScreenCaptures { get; init; }
+
     /// <summary>Called once per frame, before the game sees it, with the frame index (from 0) and the pointer.</summary>
     public Action<int, PointerFrame>? PointerRecorder { get; init; }
 
@@ -46,6 +65,8 @@ public sealed class WindowOptions
     {
         if (Width <= 0 || Height <= 0)
             throw new ArgumentException($"Window size must be positive, got {Width}×{Height} pixels");
+        if (Placement is { } p && (p.Width <= 0 || p.Height <= 0))
+            throw new ArgumentException($"A remembered window size must be positive, got {p.Width}×{p.Height} pixels");
         if (TargetFps < 0)
             throw new ArgumentException($"Target frames per second must be 0 (unpaced) or more, got {TargetFps}");
         if (FixedFrameSeconds is { } fixedSeconds && !(fixedSeconds > 0f && float.IsFinite(fixedSeconds)))

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json;
+using Lobline.Content.Data;
 using Lobline.Content.Templates;
 using Lobline.Game.Throwing;
 using Lobline.Platform.Core;
@@ -22,6 +23,7 @@ internal static class Bench
         report["showcaseFrame"] = MeasureFrames(options.WithScene(Content.Scenes.ScenePaths.Showcase), frames);
         report["prediction"] = MeasurePrediction(options, frames);
         report["botPlay"] = MeasureBotPlay(options, frames);
+        report["windowShadows"] = ShadowBench.Measure(options);
         Console.WriteLine(JsonSerializer.Serialize(report));
         return 0;
     }
@@ -71,7 +73,8 @@ internal static class Bench
         var predictor = scene.FindFirst<ThrowPredictor>(includeInactive: true)!;
         var launch = predictor.Line!.Transform.Position;
         var direction = new Vector3(0f, 1f, 1f);
-        const float force = PlayerRig.MinPower + PlayerRig.MaxPower;
+        var tuning = ThrowTuning.For(engine.Assets);
+        var force = tuning.MinPower + tuning.MaxPower;
         var runs = Math.Max(frames, 500);
 
         predictor.SimulateThrow(direction, force);
@@ -84,10 +87,11 @@ internal static class Bench
         var simulated = watch.Elapsed.TotalMilliseconds * 1000.0 / runs;
 
         var arc = new Vector3[predictor.StepsCount + 2];
-        var closedPoints = ClosedFormArc(launch, direction * force, engine.Time.FixedDeltaTime * ThrowPredictor.StepScale, arc);
+        var gravity = ScenePhysics.For(scene).World.Gravity;
+        var closedPoints = ClosedFormArc(launch, direction * force, gravity, engine.Time.FixedDeltaTime * ThrowPredictor.StepScale, arc);
         watch.Restart();
         var sink = 0f;
-        for (var i = 0; i < runs; i++) sink += arc[ClosedFormArc(launch, direction * force, engine.Time.FixedDeltaTime * ThrowPredictor.StepScale, arc) - 1].Z;
+        for (var i = 0; i < runs; i++) sink += arc[ClosedFormArc(launch, direction * force, gravity, engine.Time.FixedDeltaTime * ThrowPredictor.StepScale, arc) - 1].Z;
         watch.Stop();
         var closed = watch.Elapsed.TotalMilliseconds * 1000.0 / runs;
 
@@ -129,9 +133,8 @@ internal static class Bench
 
     /// <summary>The same coarse steps as the prediction, from the exact flight under gravity, until the flight comes
     /// down to the preview's landing height; returns the number of points written.</summary>
-    private static int ClosedFormArc(Vector3 start, Vector3 velocity, float step, Vector3[] points)
+    private static int ClosedFormArc(Vector3 start, Vector3 velocity, Vector3 gravity, float step, Vector3[] points)
     {
-        var gravity = PhysicsWorld.DefaultGravity;
         var count = 0;
         points[count++] = start;
         for (var i = 1; i < points.Length; i++)
@@ -158,6 +161,8 @@ internal static class Bench
         }
         using var host = new HeadlessHost(engine);
         var bot = Lobline.Game.DevTools.AutoplayBot.Install(engine, host.Pointer);
+        // Play is timed, not the free rewards' ads on the start screen.
+        bot.TakesFreeRewards = false;
         host.Step(60); // the level opens and the bot taps to start
         var times = new double[frames];
         var enemies = new List<Lobline.Game.Enemies.Enemy>();

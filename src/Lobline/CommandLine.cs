@@ -47,6 +47,9 @@ public sealed class CommandLine
     public string? Input { get; private set; }
     public string? Record { get; private set; }
     public bool Autoplay { get; private set; }
+    /// <summary>A developer option left out of the help: time the window's frames, unpaced, with shadows on (true)
+    /// or off (false), and print the mean as one JSON line. The bench runs it as a child process.</summary>
+    public bool? DrawTimingShadows { get; private set; }
 
     /// <summary>The same options opening another scene (the bench measures several).</summary>
     internal CommandLine WithScene(string scene)
@@ -108,6 +111,14 @@ public sealed class CommandLine
                 case "--record": o.Record = NonEmpty(a, Value()); break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--seeds" when o.Difficulty: o.Seeds = Whole(a, Value(), 1, 10_000); break;
+                case "--draw-timing":
+                    o.DrawTimingShadows = Value() switch
+                    {
+                        "shadows" => true,
+                        "no-shadows" => false,
+                        var v => throw new UsageException($"--draw-timing takes 'shadows' or 'no-shadows', not '{v}'"),
+                    };
+                    break;
                 default: throw new UsageException($"unknown option '{a}' (see --help)");
             }
         }

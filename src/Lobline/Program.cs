@@ -1,6 +1,7 @@
 using Lobline;
 using Lobline.Content;
 using Lobline.Game.DevTools;
+using Lobline.Game.Settings;
 using Lobline.Platform.Content;
 using Lobline.Platform.Core;
 using Lobline.Platform.Hosting;
@@ -139,20 +140,28 @@ namespace Lobline
             var frames = options.Frames ?? (options.Screenshot is not null ? 120 : null);
             var replay = script is null ? null : new PointerScriptPlayer(script, new ScriptedPointer());
             var bot = options.Autoplay ? AutoplayBot.Install(engine, new ScriptedPointer()) : null;
+            var settings = GameSettings.For(engine);
             var window = new WindowHost(new WindowOptions
             {
-                FramesToRun = frames,
+                Fullscreen = settings.Fullscreen,
+                Placement = settings.WindowPlacement,
+                FramesToRun = options.DrawTimingShadows is null ? frames : options.Frames ?? 300,
+                Shadows = options.DrawTimingShadows ?? true,
+                TargetFps = options.DrawTimingShadows is null ? 60 : 0,
                 ScreenshotPath = options.Screenshot,
                 // Screenshots and replays advance by exact frames, so they show what a headless run computes.
-                FixedFrameSeconds = options.Screenshot is not null || replay is not null ? 1f / 60f : null,
+                FixedFrameSeconds = options.Screenshot is not null || replay is not null || options.DrawTimingShadows is not null ? 1f / 60f : null,
                 PointerReplay = bot is not null ? (_, _) => bot.Pointer!.NextFrame()
                     : replay is null ? null : (frame, screen) => replay.Next(frame, screen),
                 KeyReplay = replay is null ? null : (frame, keys) => replay.ApplyKeys(frame, keys),
                 PointerRecorder = recorder is null ? null : (frame, pointer) => recorder.Record(frame, pointer, engine.Input.ScreenSize),
+                ScreenCaptures = engine.GetService<Lobline.Platform.Services.ScreenCapture>(),
             });
             try
             {
                 window.Run(loop);
+                if (options.DrawTimingShadows is not null)
+                    Console.WriteLine(System.Text.Json.JsonSerializer.Serialize(new { meanFrameMs = Math.Round(window.MeanFrameMilliseconds, 3) }));
             }
             finally
             {

@@ -11,7 +11,8 @@ public sealed class AutoplayExecutableTests : IDisposable
     [Fact]
     public void Headless_autoplay_wins_the_first_level_and_is_not_mixed_with_a_replay()
     {
-        var run = BuiltProgram.Run(BuiltProgram.Game, ["--data-dir", _dataDir, "--headless", "--autoplay", "--frames", "3600"]);
+        // Two minutes: the bot first watches the free rewards' five ads on the home screen.
+        var run = BuiltProgram.Run(BuiltProgram.Game, ["--data-dir", _dataDir, "--headless", "--autoplay", "--frames", "7200"]);
         Assert.True(run.ExitCode == 0, run.Errors);
         var summary = JsonDocument.Parse(run.Output.Trim().Split('\n').Last()).RootElement;
         Assert.True(summary.GetProperty("levelsWon").GetInt32() >= 1, run.Output);

@@ -3,6 +3,7 @@ using Lobline.Tests.Support;
 namespace Lobline.Tests;
 
 /// <summary>Opens the real window on a virtual display and looks at what a player would see.</summary>
+[Collection(VirtualDisplay.Collection)]
 public sealed class WindowSmokeTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("lobline-window-").FullName;
@@ -18,11 +19,13 @@ public sealed class WindowSmokeTests : IDisposable
             new Dictionary<string, string?> { ["DISPLAY"] = display!.Name });
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
         var image = PngImage.Load(shot);
-        Assert.Equal((540, 960), (image.Width, image.Height));
+        // The 540×960 window is scaled down, keeping its shape, to fit the virtual display's 1024 rows with room to spare.
+        Assert.True(image.Height < 960 && Math.Abs(image.Width * 16 - image.Height * 9) <= 16, $"window of {image.Width}×{image.Height}");
 
-        // Sky band at the top: bluish-white; ground below the horizon: green of the first level.
-        var sky = image.Mean(0.0, 0.0, 1.0, 0.08);
-        var ground = image.Mean(0.2, 0.45, 0.8, 0.55);
+        // The opening sweep looks over the far end at the horizon: the top edge is the sky, bluish-white; the ground
+        // below the horizon is the green of the first level.
+        var sky = image.Mean(0.0, 0.0, 1.0, 0.03);
+        var ground = image.Mean(0.3, 0.68, 0.7, 0.74); // between the home screen's two side buttons
         Assert.True(sky.B > sky.R, $"sky {sky}");
         Assert.True(ground.G > ground.R + 20 && ground.G > ground.B + 20, $"ground {ground}");
         // The level label is white text near the top; the picture is not one flat colour.

@@ -6,7 +6,7 @@ using Lobline.Platform.Tweening;
 
 namespace Lobline.Content.Data;
 
-/// <summary>Reads the economy ("economy.json": global upgrades, coins, the first level's reward) and the missile
+/// <summary>Reads the economy ("economy.json": global upgrades, coins, the first level's reward, the shop's lootbox) and the missile
 /// catalogue ("missiles.json") into data assets.</summary>
 public static class EconomyContent
 {
@@ -28,15 +28,16 @@ public static class EconomyContent
     {
         economyFile ??= ContentFolder.Load(FileName);
         var root = economyFile.Root;
-        root.OnlyFields("upgrades", "coins", "firstLevelReward");
+        root.OnlyFields("upgrades", "coins", "firstLevelReward", "lootbox");
         // Both files are read and checked before any asset is added, so a bad file adds nothing.
         var upgrades = ReadUpgrades(root);
         var coinDrop = ReadCoins(root.Object("coins"));
         var catalogue = MissileContent.Read(missilesFile);
         var reward = ReadReward(root.Object("firstLevelReward"), catalogue);
+        var lootbox = ReadLootbox(root.Object("lootbox"));
         foreach (var u in upgrades.Values) assets.Add(u);
         assets.Add(coinDrop);
-        return new EconomyCatalog(upgrades, catalogue.AddTo(assets), coinDrop, reward);
+        return new EconomyCatalog(upgrades, catalogue.AddTo(assets), coinDrop, reward, lootbox);
     }
 
     private static Dictionary<UpgradeName, UpgradeData> ReadUpgrades(JsonEntry root)
@@ -112,6 +113,13 @@ public static class EconomyContent
             pointsFor.Add(missile);
         }
         return new FixedReward(unlock, pointsFor, reward.Int("points", 1, 1_000_000));
+    }
+
+    private static LootboxPlan ReadLootbox(JsonEntry lootbox)
+    {
+        lootbox.OnlyFields("price", "contents", "points", "spread");
+        return new LootboxPlan(lootbox.Int("price", 0, 1_000_000), lootbox.Int("contents", 1, 10), lootbox.Int("points", 0, 1_000_000),
+            lootbox.Float("spread", 0f, 1f));
     }
 
     private static MissileData FindMissile(JsonEntry entry, string field, string name, MissileCatalogue missiles) =>

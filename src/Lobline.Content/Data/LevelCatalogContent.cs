@@ -1,4 +1,5 @@
 using Lobline.Game.Flow;
+using Lobline.Game.Presentation;
 using Lobline.Platform.Content;
 using Lobline.Platform.Core;
 
@@ -34,21 +35,32 @@ public static class LevelCatalogContent
         var plans = new List<LevelPlan>();
         foreach (var item in root.Array("levels", minCount: 1))
         {
-            item.OnlyFields("name", "scene", "look", "file");
+            item.OnlyFields("name", "scene", "look", "theme", "file");
             var name = item.String("name");
             var scene = item.String("scene");
             if (!scene.StartsWith("Scenes/", StringComparison.Ordinal)) throw item.Error("scene", $"'{scene}' must be a path under Scenes/");
             if (!names.Add(name)) throw item.Error("name", $"'{name}' is used by another level");
             if (!scenes.Add(scene)) throw item.Error("scene", $"'{scene}' is used by another level");
             var look = item.Object("look");
-            look.OnlyFields("ground", "groundFar", "skyTop", "skyBottom", "accent", "fog");
-            var levelLook = new LevelLook(look.Color("ground"), look.Color("groundFar"), look.Color("skyTop"), look.Color("skyBottom"),
+            look.OnlyFields("groundFar", "skyTop", "skyBottom", "accent", "fog");
+            var theme = item.Object("theme");
+            theme.OnlyFields("background", "cubeBase", "cubeCel", "groundBase", "groundCel");
+            var colors = new ColorData
+            {
+                Name = name, Background = theme.Color("background"), CubeBase = theme.Color("cubeBase"), CubeCel = theme.Color("cubeCel"),
+                GroundBase = theme.Color("groundBase"), GroundCel = theme.Color("groundCel"),
+            };
+            var levelLook = new LevelLook(colors, look.Color("groundFar"), look.Color("skyTop"), look.Color("skyBottom"),
                 look.Color("accent"), look.Color("fog"));
             plans.Add(ReadPlan(item, levelFile));
             levels.Add((new Level(name, new SceneReference(scene)), levelLook));
         }
         // Nothing is added to the library until every level has been read, so a bad file leaves it as it was.
-        for (var i = 0; i < levels.Count; i++) entries.Add(new Entry(assets.Add(levels[i].Level), levels[i].Look, plans[i]));
+        for (var i = 0; i < levels.Count; i++)
+        {
+            assets.Add(levels[i].Look.Theme);
+            entries.Add(new Entry(assets.Add(levels[i].Level), levels[i].Look, plans[i]));
+        }
         return (assets.Add(new LevelDatabase(entries.Select(e => e.Level).ToList())), entries);
 
         LevelPlan ReadPlan(JsonEntry item, Func<string, JsonContent> open)

@@ -24,7 +24,8 @@ public static class MissileContent
     {
         file ??= ContentFolder.Load(FileName);
         var root = file.Root;
-        root.OnlyFields("missiles");
+        root.OnlyFields("throw", "missiles");
+        var tuning = ReadThrow(root.Object("throw"));
         var names = new HashSet<string>(StringComparer.Ordinal);
         var missiles = new List<MissileData>();
         var bodies = new List<MissileBody>();
@@ -37,7 +38,15 @@ public static class MissileContent
         }
         if (!missiles.Exists(m => m.MissileUpgrader.EnableOnStart && m.Randomness > 0))
             throw root.Error("missiles", "no missile is unlocked at the start with a weight above 0, so the first level would have nothing to throw");
-        return new MissileCatalogue(missiles, bodies);
+        return new MissileCatalogue(missiles, bodies, tuning);
+    }
+
+    private static ThrowTuning ReadThrow(JsonEntry entry)
+    {
+        entry.OnlyFields("gravity", "minPower", "maxPower", "upPower", "powerOffset");
+        // a weaker pull than the Moon's or a stronger one than ten times the Earth's makes no playable arc
+        return new ThrowTuning(entry.Float("gravity", 1.5f, 100f), entry.Float("minPower", 0.1f, 200f), entry.Float("maxPower", 0.1f, 200f),
+            entry.Float("upPower", 0.01f, 10f), entry.Float("powerOffset", 0.5f, 2f));
     }
 
     private static MissileData ReadMissile(JsonEntry item)

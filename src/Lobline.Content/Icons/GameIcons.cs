@@ -24,6 +24,16 @@ public static class GameIcons
         return MathF.Max(MathF.Min(lid, body), -ribbonEdges);
     });
 
+    /// <summary>A padlock: the body with a keyhole, under the shackle's arch.</summary>
+    public static Sprite Lock { get; } = Paint("Lock", p =>
+    {
+        var body = IconShapes.Box(p - new Vector2(0f, -0.16f), new Vector2(0.34f, 0.26f), 0.06f);
+        var arch = MathF.Abs(IconShapes.Circle(p - new Vector2(0f, 0.1f), 0.2f)) - 0.06f;
+        var shackle = MathF.Max(arch, -(p.Y - 0.1f));
+        var keyhole = IconShapes.Circle(p - new Vector2(0f, -0.12f), 0.07f);
+        return MathF.Max(MathF.Min(body, shackle), -keyhole);
+    });
+
     private static Sprite Paint(string name, Func<Vector2, float> distance) =>
         Sprite.Generate(name, Size, Size, (x, y) =>
         {

@@ -8,11 +8,14 @@ using Lobline.Game.Flow;
 using Lobline.Game.Health;
 using Lobline.Game.Input;
 using Lobline.Game.Missiles;
+using Lobline.Game.Presentation;
+using Lobline.Game.Settings;
 using Lobline.Game.StateMachine;
 using Lobline.Game.UI;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;
+using Lobline.Platform.Tweening;
 using Lobline.Platform.Ui;
 
 namespace Lobline.Content.Scenes;
@@ -28,8 +31,8 @@ public static class LevelScene
     /// <summary>The goal line's distance ahead of the player, metres.</summary>
     public const float GoalLineZ = 2.5f;
 
-    /// <summary>Seconds the win banner shows before the screen fades to the next level.</summary>
-    public const float WinBannerSeconds = 2f;
+    /// <summary>Seconds the win picture shows on its own before the score panel comes up.</summary>
+    public const float WinPictureSeconds = 1.2f;
 
     public static readonly Color GoalLineColor = new(0.91f, 0.25f, 0.2f);
 
@@ -37,46 +40,55 @@ public static class LevelScene
     public const string FlowMachineName = "Game Flow";
 
     /// <param name="plan">What the level plays: its spawn list, gates and scenery.</param>
-    public static void Build(Scene scene, LevelDatabase database, LevelLook look, EconomyCatalog economy, LevelPlan plan)
+    /// <param name="cameraRig">The camera's poses, sweeps and shakes.</param>
+    /// <param name="rewards">The home screen's free rewards and the lootbox panel's ad; none without it.</param>
+    public static void Build(Scene scene, LevelDatabase database, LevelLook look, EconomyCatalog economy, LevelPlan plan, CameraRig cameraRig,
+        RewardsPlan? rewards = null)
     {
-        BuildCameraAndLight(scene, look);
+        var camera = BuildCameraAndLight(scene, look, cameraRig);
         BuildArena(scene, look);
+        LevelClouds.Build(scene, look);
         var health = BuildPlayer(scene);
         var level = BuildLevel(scene, database, economy);
         // After the level's missile manager exists, so the rig hands it its holders instead of making a second one.
         ThrowingArena.Build(scene);
         var rig = PlayerRig.Build(scene, health.Entity);
-        var screens = BuildUi(scene, look, health);
+        var screens = BuildUi(scene, look, camera);
+        var home = HomeScreen.Build(scene, economy, rig, rewards);
         BuildInputModes(scene, rig);
-        var win = BuildFlowMachine(scene, screens, rig.Input);
-        // The first level's win always pays the same reward: a new missile and upgrade points.
-        if (database.IndexOfScene(scene.Path) == 0) win.Reward = economy.FirstLevelReward.AddTo(level);
+        var win = BuildFlowMachine(scene, screens, rig.Input, camera, home);
+        // The first level's win always pays the same reward: a new missile and upgrade points, waiting as a ready
+        // lootbox to be opened on the home screen.
+        if (database.IndexOfScene(scene.Path) == 0)
+        {
+            win.Reward = economy.FirstLevelReward.AddTo(level);
+            win.EnteredState.Add(home.Opener, home.Opener.GrantReward);
+        }
         // The level's enemies, gates and scenery come from its data; the spawner starts with play.
         LevelWaves.Build(scene, plan, look);
-        DeveloperOverlay.Build(scene);
+        var overlay = DeveloperOverlay.Build(scene);
+        foreach (var screen in screens.DeveloperScreens) overlay.ShowWithPanel(screen);
+        GameMenus.Build(scene, GameSettings.For(scene.Engine));
     }
 
-    private static void BuildCameraAndLight(Scene scene, LevelLook look)
+    /// <summary>The camera rig, the light, sky and fog, and the colour manager that tints the backdrop, the ground
+    /// and the camera with the level's theme before the first frame.</summary>
+    private static LevelCamera BuildCameraAndLight(Scene scene, LevelLook look, CameraRig cameraRig)
     {
-        var camera = scene.CreateEntity("Main Camera");
-        camera.Transform.Position = new Vector3(0f, 9.5f, -9f);
-        camera.Transform.Rotation = MathUtil.Euler(32f, 0f, 0f);
-        camera.AddComponent(new Camera { FieldOfView = 55f, ClearColor = look.SkyBottom, Far = 200f });
-        scene.CreateEntity("Lighting").AddComponent(new SceneLighting
-        {
-            SkyTop = look.SkyTop,
-            SkyBottom = look.SkyBottom,
-            FogColor = look.Fog,
-            FogStart = 28f,
-            FogEnd = 75f,
-        });
+        var camera = LevelCamera.Build(scene, look, cameraRig);
+        scene.CreateEntity("Colors").AddComponent(new ColorManager { ColorData = look.Theme });
+        return camera;
     }
 
     private static void BuildArena(Scene scene, LevelLook look)
     {
         var arena = scene.CreateEntity("Arena");
-        Box(arena, "Ground", new Vector3(0f, -0.25f, FarEnd / 2f - 4f), new Vector3(HalfWidth * 2f + 1f, 0.5f, FarEnd + 8f), look.Ground);
-        Box(arena, "Far Field", new Vector3(0f, -0.3f, FarEnd + 30f), new Vector3(120f, 0.5f, 60f), look.GroundFar);
+        // the theme colours the ground and the backdrop before the first frame
+        Box(arena, "Ground", new Vector3(0f, -0.25f, FarEnd / 2f - 4f), new Vector3(HalfWidth * 2f + 1f, 0.5f, FarEnd + 8f), look.Ground)
+            .AddComponent(new GrpundColorSetter());
+        BuildBackdrop(arena);
+        // the land around the arena, out to the backdrop, so no gap shows beside the arena from a high camera
+        Box(arena, "Far Field", new Vector3(0f, -0.3f, FarEnd + 40f), new Vector3(700f, 0.5f, 440f), look.GroundFar);
         // Red reads against every ground, snow included.
         Box(arena, "Goal Line", new Vector3(0f, 0.01f, GoalLineZ), new Vector3(HalfWidth * 2f, 0.04f, 0.25f), GoalLineColor, unlit: true);
         // Low walls along the sides frame the arena and read well from the camera.
@@ -94,6 +106,26 @@ public static class LevelScene
         }
         // The player's stand: a small platform at the origin.
         Mesh(arena, "Stand", PrimitiveMesh.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(1.8f, 0.1f, 1.8f), look.Accent);
+    }
+
+    /// <summary>Blocky hills beyond the far field, fading into the sky at their feet.</summary>
+    private static void BuildBackdrop(Entity arena)
+    {
+        var hills = new (float X, float Z, float Width, float Height)[]
+        {
+            (-34f, 92f, 20f, 7f), (-16f, 100f, 16f, 11f), (0f, 106f, 22f, 8f), (17f, 98f, 15f, 12f), (34f, 90f, 22f, 6f),
+            (-52f, 80f, 18f, 9f), (52f, 82f, 18f, 10f),
+        };
+        foreach (var (x, z, width, height) in hills)
+        {
+            var hill = arena.CreateChild("Backdrop");
+            hill.Transform.Position = new Vector3(x, height / 2f - 0.5f, z);
+            hill.Transform.Rotation = MathUtil.Euler(0f, x * 0.7f, 0f);
+            hill.Transform.LocalScale = new Vector3(width, height, width * 0.8f);
+            // too far to shadow anything the camera sees
+            hill.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Cube, Material = new Material(Color.White), CastsShadow = false });
+            hill.AddComponent(new BackgroundColorSetter());
+        }
     }
 
     /// <summary>The player stands at the origin; the goal line is the target point ahead of it.</summary>
@@ -132,32 +164,44 @@ public static class LevelScene
         return level;
     }
 
-    /// <summary>Pre-game (tap to start) → gameplay → win → level transition, or gameplay → lose, which restarts the
-    /// level. A win and a loss requested in the same frame go to the win. The player's input hub is off before the
-    /// start, so the tap that starts the level, or a drag on the start screen, throws nothing.</summary>
-    private static WinState BuildFlowMachine(Scene scene, FlowScreens screens, GameInput input)
+    /// <summary>Pre-game (tap to start) → gameplay → win → scoring (until "Continue" pays the bonus) → level transition,
+    /// or gameplay → lose, which restarts the level. A win and a loss requested in the same frame go to the win. The
+    /// player's input hub is off before the start, so the tap that starts the level, or a drag on the start screen,
+    /// throws nothing. The opening sweep gives way to the chosen pose at the first tap, and a win pushes in on the player.</summary>
+    private static WinState BuildFlowMachine(Scene scene, FlowScreens screens, GameInput input, LevelCamera camera, HomeScreen home)
     {
         var root = scene.CreateEntity(FlowMachineName);
         var preGame = new PreGameState();
         var gameplay = new GameplayState();
         var win = new WinState();
         var lose = new LoseState();
+        var score = new ScoreState();
         var levelTransition = new LevelTransitionState();
 
         var tap = new TapSubState();
         var starter = root.CreateChild("Pre Game").AddComponent(new GameStarter());
-        tap.Tapped.Add(starter.StartGame);
+        // A tap that closes or misses a home panel is no start.
+        tap.Tapped.Add(starter, () =>
+        {
+            if (!home.Panels.IsOpen) starter.StartGame();
+        });
         AddState(root, preGame, "Pre Game", [new StartGameTransition { NextState = gameplay }], [tap]);
         AddState(root, gameplay, "Gameplay", [new WinGameTransition { NextState = win }, new LoseGameTransition { NextState = lose }]);
-        AddState(root, win, "Win", [new WaitTransition { Duration = WinBannerSeconds, NextState = levelTransition }]);
+        AddState(root, win, "Win", [new WaitTransition { Duration = WinPictureSeconds, NextState = score }]);
+        AddState(root, score, "Score", [new FinishStateTransition { FinishableState = score, NextState = levelTransition }]);
         AddState(root, lose, "Lose", []);
         AddState(root, levelTransition, "Level Transition", []);
 
-        Shows(preGame, screens.StartScreen, hideOnExit: true);
+        preGame.EnteredState.Add(screens.StartScreen, () => screens.StartScreen.SetActive(true));
+        preGame.OutOfState.Add(screens.StartScreen, () => screens.StartScreen.SetActive(false));
+        preGame.EnteredState.Add(home.Panels, home.Enter);
+        preGame.OutOfState.Add(home.Panels, home.Leave);
+        gameplay.EnteredState.Add(home.Hud, home.ShowHud);
+        gameplay.OutOfState.Add(home.Hud, home.HideHud);
         preGame.EnteredState.Add(input, () => input.Enabled = false);
         preGame.OutOfState.Add(input, () => input.Enabled = true);
-        Shows(win, screens.WinBanner, hideOnExit: false);
-        Shows(lose, screens.LoseBanner, hideOnExit: false);
+        gameplay.EnteredState.Add(camera.Opening, () => camera.Opening.SetActive(false));
+        win.EnteredState.Add(camera.Views, () => camera.Views.SetCamera(LevelCamera.WinCamera));
         root.AddComponent(new StateMashine { StartState = preGame });
         return win;
     }
@@ -179,13 +223,8 @@ public static class LevelScene
         entity.AddComponent(component);
     }
 
-    private static void Shows(State state, Entity screen, bool hideOnExit)
-    {
-        state.EnteredState.Add(() => screen.SetActive(true));
-        if (hideOnExit) state.OutOfState.Add(() => screen.SetActive(false));
-    }
-
-    private sealed record FlowScreens(Entity StartScreen, Entity WinBanner, Entity LoseBanner);
+    /// <param name="DeveloperScreens">Shown only while the developer overlay is open.</param>
+    private sealed record FlowScreens(Entity StartScreen, Entity[] DeveloperScreens);
 
     /// <summary>The drag source is the default; J switches to an on-screen joystick, I flips the aim.</summary>
     private static void BuildInputModes(Scene scene, PlayerRig rig)
@@ -198,50 +237,49 @@ public static class LevelScene
         var widget = canvas.CreateChild("Joystick");
         // Bottom right, clear of the player and the arc.
         widget.AddComponent(new UiJoystick()).Place(new Vector2(1f, 0f), new Vector2(-50f, 150f), new Vector2(340f, 340f));
-        scene.CreateEntity("Input Modes").AddComponent(new InputModeKeys { GameInput = rig.Input, JoystickSource = joystickSource, JoystickWidget = widget });
+        scene.CreateEntity("Input Modes").AddComponent(new InputModeKeys
+        {
+            GameInput = rig.Input, JoystickSource = joystickSource, JoystickWidget = widget, Settings = GameSettings.For(scene.Engine),
+        });
     }
 
     public const string JoystickSourceName = "JoystickInput";
     public const string NullSourceName = "NullInput";
 
-    private static FlowScreens BuildUi(Scene scene, LevelLook look, PlayerHealth health)
+    private static FlowScreens BuildUi(Scene scene, LevelLook look, LevelCamera camera)
     {
         var canvas = scene.CreateEntity("Canvas");
         canvas.AddComponent(new Canvas());
-        // Dark backings keep the white texts readable over bright skies and snow.
-        Backing(canvas, "Top Backing", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(720f, 300f));
-        Backing(canvas, "Hint Backing", new Vector2(0.5f, 0f), new Vector2(0f, 55f), new Vector2(1040f, 64f));
-        var top = canvas.CreateChild("Top Bar");
-        top.AddComponent(new UiElement()).Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1000f, 200f));
-        var label = top.CreateChild("Level Text").AddComponent(new UiText { FontSize = 84f, Color = Color.White });
-        label.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1000f, 110f));
-        var attempts = top.CreateChild("Attempts Text").AddComponent(new UiText { FontSize = 44f, Color = new Color(1f, 1f, 1f, 0.85f) });
-        attempts.Place(new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(1000f, 60f));
-        canvas.AddComponent(new LevelLabel { LevelText = label, AttemptsText = attempts });
-        var healthText = canvas.CreateChild("Health Text").AddComponent(new UiText { FontSize = 52f, Color = Color.White });
-        healthText.Place(new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(1000f, 70f));
-        canvas.AddComponent(new HealthReadout { Health = health, Text = healthText });
-        var hint = canvas.CreateChild("Hint").AddComponent(new UiText { FontSize = 36f, Color = new Color(1f, 1f, 1f, 0.7f), Text = "N win  D damage  P previous  R restart  J joystick  I invert" });
-        hint.Place(new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(1000f, 50f));
+        LevelHud.LevelLabel(canvas);
+        LevelHud.Wallet(canvas);
+        var hearts = LevelHud.Hearts(canvas);
+        var hint = LevelHud.Backing(canvas, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1040f, 64f)).Entity;
+        hint.CreateChild("Keys").AddComponent(new UiText { FontSize = 36f, Color = new Color(1f, 1f, 1f, 0.8f), Text = "N win  D damage  P previous  R restart  J joystick  I invert" })
+            .Stretch();
+        var debugButtons = LevelHud.DebugButtons(canvas);
         SaveNotice.AddTo(canvas);
 
         var startScreen = Banner(canvas, "Start Screen", "Tap to start", "Stop the waves before they reach the line", look.Accent);
-        var winBanner = Banner(canvas, "Win Banner", "Level complete!", "On to the next level", new Color(0.2f, 0.62f, 0.3f));
-        var loseBanner = Banner(canvas, "Lose Banner", "Level failed", "Tap to try again", new Color(0.72f, 0.22f, 0.2f));
-        winBanner.SetActive(false);
-        loseBanner.SetActive(false);
+
+        // Over the joystick: the result and the score belong to the end of the level.
+        var results = scene.CreateEntity("Result Canvas");
+        results.AddComponent(new Canvas { SortOrder = 20 });
+        ResultPanel.Build(results);
+        ScorePanel.Build(results, scene.Engine.Assets.TryGet<UpgradeData>(nameof(UpgradeName.Health)), hearts);
+        LevelHud.PopUp(results);
+
+        LevelCamera.BuildButton(canvas);
+        BuildHurtFlash(canvas, camera);
 
         var cover = scene.CreateEntity("Preloader");
-        cover.AddComponent(new Canvas { SortOrder = 100 });
-        var image = cover.CreateChild("Fade").AddComponent(new UiImage { Color = Darken(look.SkyTop, 0.35f) });
+        // The fade covers the whole window, the banner's strip too.
+        cover.AddComponent(new Canvas { SortOrder = 100, KeepsClearOfInsets = false });
+        // one colour for every level, so a fade out of one level and into the next is one colour throughout
+        var image = cover.CreateChild("Fade").AddComponent(new UiImage { Color = FadeColor });
         image.Stretch();
         cover.AddComponent(new PreloaderFade { Fade = image });
-        return new FlowScreens(startScreen, winBanner, loseBanner);
+        return new FlowScreens(startScreen, [hint, debugButtons]);
     }
-
-    private static void Backing(Entity canvas, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
-        canvas.CreateChild(name).AddComponent(new UiImage { Color = new Color(0.05f, 0.07f, 0.12f, 0.32f), Shape = UiShape.RoundedRectangle, CornerRadius = 30f })
-            .Place(anchor, position, size);
 
     /// <summary>A strip across the middle of the screen with a title and a line under it.</summary>
     private static Entity Banner(Entity canvas, string name, string title, string line, Color strip)
@@ -256,17 +294,58 @@ public static class LevelScene
         return banner;
     }
 
-    private static Color Darken(Color c, float f) => new(c.R * f, c.G * f, c.B * f, 1f);
+    public static readonly Color FadeColor = new(0.09f, 0.11f, 0.16f);
 
-    private static void Box(Entity parent, string name, Vector3 position, Vector3 size, Color color, bool unlit = false) =>
+    /// <summary>When the player is hurt the screen's edge flashes red and the camera shakes hard.</summary>
+    private static void BuildHurtFlash(Entity canvas, LevelCamera camera)
+    {
+        var edge = canvas.CreateChild("Hurt Flash");
+        edge.AddComponent(new UiElement()).Stretch();
+        var group = edge.AddComponent(new UiGroup { Alpha = 0f, Interactable = false });
+        // two bands per side, the outer one stronger, for an edge that glows inwards
+        foreach (var (width, alpha) in new[] { (70f, 0.55f), (26f, 0.8f) })
+        {
+            var color = HurtColor.WithAlpha(alpha);
+            Strip(edge, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, width), color);
+            Strip(edge, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, width), color);
+            Strip(edge, new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(width, 0f), color);
+            Strip(edge, new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(width, 0f), color);
+        }
+        var hurt = canvas.AddComponent(new PlayerDamaggedEvent());
+        hurt.OnPlayerDammaged.Add(camera.Shakes, _ => camera.Shakes.HardShake());
+        hurt.OnPlayerDammaged.Add(group, _ =>
+        {
+            group.Engine.Tweener.Kill(group);
+            group.Alpha = 1f;
+            group.TweenAlpha(0f, HurtFlashSeconds);
+        });
+    }
+
+    private const float HurtFlashSeconds = 0.7f;
+    private static readonly Color HurtColor = new(0.92f, 0.1f, 0.08f);
+
+    /// <summary>A band along one edge of the window, from anchor <paramref name="from"/> to <paramref name="to"/>,
+    /// <paramref name="thickness"/> reference units across, so it spans the window whatever its shape.</summary>
+    private static void Strip(Entity parent, Vector2 from, Vector2 to, Vector2 thickness, Color color)
+    {
+        var strip = parent.CreateChild("Edge").AddComponent(new UiImage { Color = color });
+        strip.AnchorMin = from;
+        strip.AnchorMax = to;
+        strip.Pivot = (from + to) / 2f;
+        strip.SizeDelta = thickness;
+        strip.AnchoredPosition = Vector2.Zero;
+    }
+
+    private static Entity Box(Entity parent, string name, Vector3 position, Vector3 size, Color color, bool unlit = false) =>
         Mesh(parent, name, PrimitiveMesh.Cube, position, size, color, unlit: unlit);
 
-    private static void Mesh(Entity parent, string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Color color, bool local = false, bool unlit = false)
+    private static Entity Mesh(Entity parent, string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Color color, bool local = false, bool unlit = false)
     {
         var e = parent.CreateChild(name);
         if (local) e.Transform.LocalPosition = position;
         else e.Transform.Position = position;
         e.Transform.LocalScale = scale;
         e.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(color), Unlit = unlit });
+        return e;
     }
 }

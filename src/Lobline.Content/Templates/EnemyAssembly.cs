@@ -1,5 +1,8 @@
 using System.Numerics;
 using Lobline.Content.Data;
+using Lobline.Platform.Mathematics;
+using Lobline.Platform.Rendering;
+using Lobline.Game.Presentation;
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
@@ -22,6 +25,9 @@ internal sealed class EnemyAssembly
 {
     private readonly Entity _states;
 
+    private const float HitFlashSeconds = 0.14f;
+    private static readonly Color HitFlashColor = new(1f, 0.97f, 0.92f);
+
     private EnemyAssembly(Entity root, EnemyKindData kind, AnimatorController controller, CoinDropData? coins)
     {
         Root = root;
@@ -31,6 +37,8 @@ internal sealed class EnemyAssembly
         if (kind.Size != 1f) Model.Transform.LocalScale = new Vector3(kind.Size);
         root.AddComponent(new RigidBody { IsKinematic = true, UseGravity = false });
         var health = root.AddComponent(new HealthPool { MaxHealth = kind.Health });
+        // One hit is the whole story for most enemies; those that take more show what is left.
+        if (kind.Health > 1) EnemyHealthBar.Build(Model, health);
         Animator = root.AddComponent(new Animator { Controller = controller });
         var decreaser = root.AddComponent(new DelayDecreaser { Delay = kind.RemoveDelay, DecreaseDuration = kind.ShrinkSeconds });
         var damager = root.AddComponent(new PlayerDamager { Damage = kind.Damage });
@@ -70,6 +78,10 @@ internal sealed class EnemyAssembly
         var hitSound = root.AddComponent(new SoundCue { Sound = GameSounds.EnemyHit });
         health.OnDamagged.Add(hitSound, _ => hitSound.Play());
         dead.EnteredState.Add(root.AddComponent(new SoundCue { Sound = GameSounds.EnemyDeath }).Play);
+        // a struck enemy flashes white: every hit on its health, and the blow that kills it
+        var flash = root.AddComponent(new HitMaterialChanger { HitedMaterial = new Material(HitFlashColor), ChangeMaterialDuration = HitFlashSeconds });
+        health.OnDamagged.Add(flash, _ => flash.ChangeMaterial());
+        dead.EnteredState.Add(flash, flash.ChangeMaterial);
         Death.NextState = dead;
     }
 

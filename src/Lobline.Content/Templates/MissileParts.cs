@@ -4,8 +4,9 @@ using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Game.Missiles;
 using Lobline.Game.Presentation.Sound;
-using Lobline.Platform.Audio;
+using Lobline.Game.Presentation;
 using Lobline.Game.Throwing;
+using Lobline.Platform.Audio;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Physics;
@@ -174,12 +175,28 @@ internal static class MissileParts
         });
         if (volume is not null) root.AddComponent(new UpgradedValueSetter { Data = volume, IUpgradeble = explosion });
         explosion.Exploded.Add(root.AddComponent(new SoundCue { Sound = GameSounds.BlastFor(Engine.Current.Audio, data.Name) }).Play);
+        explosion.Exploded.Add(ShakeTheCamera);
         return explosion;
     }
+
+    /// <summary>Every blast shakes the level's camera.</summary>
+    private static void ShakeTheCamera() => CameraShakeManager.Instance?.NormalShake();
 
     /// <summary>The rush of air of a missile in flight, heard as it leaves the hand.</summary>
     public static void Whoosh(Entity root, Missile missile) =>
         missile.OnThrow.Add(root.AddComponent(new SoundCue { Sound = GameSounds.Whoosh }).Play);
+
+    /// <summary>A soft round shadow on the ground under the look, from the throw on until the look is hidden: the
+    /// missile held in the hand, never thrown, casts none.</summary>
+    public static void Shadow(Entity look, Missile missile, float radius)
+    {
+        var shadow = look.AddComponent(new BlobShadow { Radius = radius * ShadowSpread, FadeHeight = ShadowFadeHeight, Enabled = false });
+        missile.OnThrow.Add(shadow, () => shadow.Enabled = true);
+    }
+
+    // a little wider than the ball, as a shadow under a low sun is; at the top of a long lob it is a small faint spot
+    private const float ShadowSpread = 1.25f;
+    private const float ShadowFadeHeight = 9f;
 
     /// <summary>What hides the missile once it has done its work and later hands it back.</summary>
     public static SpentMissile Spent(Entity root, Entity look, float delay = EffectSeconds) =>

@@ -47,8 +47,10 @@ public static class MissileTemplates
     {
         var (radius, color) = (make.Radius, make.Color);
         MissileParts.Root(root, make.Mass, restitution: make.Bounce);
-        MissileParts.Whoosh(root, root.AddComponent(new Missile()));
+        var missile = root.AddComponent(new Missile());
+        MissileParts.Whoosh(root, missile);
         var look = MissileParts.Ball(root, data, radius, color);
+        MissileParts.Shadow(look, missile, radius);
         MissileParts.Band(look, radius, Darker(color));
         MissileParts.Mesh(look, "Fuse", PrimitiveMesh.Cylinder, new Vector3(0f, radius * 1.05f, 0f), new Vector3(radius * 0.25f, radius * 0.25f, radius * 0.25f), new Color(0.55f, 0.45f, 0.3f));
         MissileParts.Sparks(look, new Vector3(0f, radius * 1.35f, 0f), new Color(1f, 0.85f, 0.4f));
@@ -65,6 +67,7 @@ public static class MissileTemplates
         MissileParts.Whoosh(root, missile);
         var radius = make.Radius;
         var look = MissileParts.Ball(root, data, radius, make.Color);
+        MissileParts.Shadow(look, missile, radius);
         MissileParts.Band(look, radius, new Color(0.95f, 0.9f, 0.8f));
         MissileParts.Sparks(look, new Vector3(0f, radius * 1.2f, 0f), new Color(1f, 0.3f, 0.2f));
         var vfx = MissileParts.Blast(root, data.AimRange, new Color(1f, 0.82f, 0.35f), new Color(0.5f, 0.48f, 0.46f, 0.75f));
@@ -82,8 +85,10 @@ public static class MissileTemplates
     private static Template Fireball(MissileData data, MissileBody make, UpgradeData? volume, MissileEffectType fire) => new(data.Name, root =>
     {
         var body = MissileParts.Root(root, make.Mass, restitution: make.Bounce);
-        MissileParts.Whoosh(root, root.AddComponent(new Missile()));
+        var missile = root.AddComponent(new Missile());
+        MissileParts.Whoosh(root, missile);
         var look = MissileParts.Ball(root, data, make.Radius, make.Color, unlit: true);
+        MissileParts.Shadow(look, missile, make.Radius);
         var trail = look.CreateChild("Trail").AddComponent(new ParticleEffect
         {
             Looping = true,
@@ -147,6 +152,8 @@ public static class MissileTemplates
         var tip = body.CreateChild("Tip", new Vector3(0f, 0f, length / 2f));
         var spear = root.AddComponent(new Spear { SpearPoint = tip.Transform, FloorMask = 1u << ArenaLayers.Floor | 1u << ArenaLayers.Obstacle });
         MissileParts.Whoosh(root, spear);
+        // a long thin shape: a narrow spot under its middle
+        MissileParts.Shadow(body, spear, 0.22f);
         // The thud of the spear driving into the ground; a spear that pins an enemy is heard by the enemy.
         spear.Stuck.Add(root.AddComponent(new SoundCue { Sound = GameSounds.SpearHit, Volume = 0.6f }).Play);
         var rotator = root.AddComponent(new SpearRotator { Direction = new Vector3(55f, 0f, 0f) });

@@ -16,16 +16,10 @@ namespace Lobline.Content.Templates;
 
 /// <summary>Makes the player's entity a thrower: the figure with its animations, the input hub and its signals wired
 /// to the thrower and to the throw preview (path and landing circle), the missile held in the hand, the level's
-/// missile manager and the global upgrades' setters. Tuned so that, with no upgrade bought, a full drag lobs a bomb
-/// to the far end of the arena and a short one just past the goal line.</summary>
+/// missile manager and the global upgrades' setters. The throw's power and lift come from the catalogue's throw tuning:
+/// with no upgrade bought, a full drag lobs a bomb to the far end of the arena and a short one just past the goal line.</summary>
 public sealed class PlayerRig
 {
-    /// <summary>Power of a zero-length swipe: a bomb lands about 5 m ahead.</summary>
-    public const float MinPower = 4.5f;
-
-    /// <summary>Power a full swipe adds: a bomb lands about 40 m ahead.</summary>
-    public const float MaxPower = 9.2f;
-
     /// <summary>Simulated steps of a prediction: enough for the steepest full throw to come down.</summary>
     public const int PredictionSteps = 48;
 
@@ -83,7 +77,12 @@ public sealed class PlayerRig
 
         var avatar = PlayerAvatar.Build(player, AvatarPosition);
         var shootPoint = avatar.CreateChild("Shoot Point", ShootPointPosition);
-        var thrower = player.AddComponent(new Thrower { ShootPoint = shootPoint.Transform, MinPower = MinPower, MaxPower = MaxPower });
+        var tuning = ThrowTuning.For(assets);
+        var thrower = player.AddComponent(new Thrower
+        {
+            ShootPoint = shootPoint.Transform, MinPower = tuning.MinPower, MaxPower = tuning.MaxPower, UpPower = tuning.UpPower,
+            PowerOffsetMultoplier = tuning.PowerOffset,
+        });
         var hand = avatar.Transform.Find(PlayerAvatar.HandName)!;
         var view = player.AddComponent(new ThrowView { HoldPoint = hand, MissileHolder = thrower, HoldOnStart = true });
         player.AddComponent(new PlayerAnimator { Animator = avatar.GetComponent<Animator>(), GameInput = input });
@@ -115,7 +114,8 @@ public sealed class PlayerRig
         Upgrade(player, assets, UpgradeName.ThrowPower, thrower);
         Upgrade(player, assets, UpgradeName.Spread, thrower);
         Upgrade(player, assets, UpgradeName.Volume, thrower);
-        Upgrade(player, assets, UpgradeName.Volume, aimTarget);
+        // The circle shows the blast at once after a purchase, before the next throw.
+        Upgrade(player, assets, UpgradeName.Volume, aimTarget)?.Upgraded.Add(aimTarget, aimTarget.Refresh);
         return new PlayerRig(player, avatar, input, thrower, view, predictor, aimTarget, manager);
     }
 
@@ -123,15 +123,24 @@ public sealed class PlayerRig
     private static (ThrowPredictor, AimTargetUI) BuildPreview(Scene scene, Entity avatar)
     {
         var path = avatar.CreateChild("Throw Path", ShootPointPosition);
-        path.AddComponent(new LineRenderer { Width = 0.09f, Color = new Color(1f, 1f, 1f, 0.9f) });
+        // pale dashes with a dark edge read on grass, sand and snow alike
+        path.AddComponent(new LineRenderer { Width = 0.1f, Color = new Color(1f, 1f, 1f, 0.95f), OutlineWidth = 0.035f, OutlineColor = PreviewEdge });
         var line = path.AddComponent(new Line());
 
         var circle = scene.CreateEntity("Aim Circle");
-        circle.AddComponent(new LineRenderer { UseWorldSpace = false, Width = 0.12f, Color = new Color(1f, 0.92f, 0.35f, 0.95f) });
+        circle.AddComponent(new LineRenderer
+        {
+            UseWorldSpace = false, Width = 0.13f, Color = new Color(1f, 0.86f, 0.25f), OutlineWidth = 0.04f, OutlineColor = PreviewEdge,
+        });
         // A little above the ground so that it is never hidden in it.
         circle.AddComponent(new DrawCircle { Segments = 48, CircleAxis = DrawCircle.Axis.Y, Offset = 0.05f, HorizRadius = 1f, VertRadius = 1f });
         circle.AddComponent(new AimCircle());
-        var aimTarget = circle.AddComponent(new AimTargetUI());
+        // the blast's ground, tinted: under the ring, over the ground and the missiles' shadows
+        var fill = circle.CreateChild("Fill", new Vector3(0f, 0.04f, 0f)).AddComponent(new MeshRenderer
+        {
+            Mesh = PrimitiveMesh.Disc, Material = new Material(new Color(1f, 0.78f, 0.2f, 0.28f)), Unlit = true,
+        });
+        var aimTarget = circle.AddComponent(new AimTargetUI { Fill = fill });
 
         var predictor = scene.CreateEntity("Throw Predictor").AddComponent(new ThrowPredictor
         {
@@ -143,9 +152,10 @@ public sealed class PlayerRig
         return (predictor, aimTarget);
     }
 
-    private static void Upgrade(Entity player, AssetLibrary assets, UpgradeName name, IUpgradeble target)
-    {
-        if (assets.TryGet<UpgradeData>(name.ToString()) is { } data)
-            player.AddComponent(new UpgradedValueSetter { Data = data, IUpgradeble = target });
-    }
+    private static readonly Color PreviewEdge = new(0.08f, 0.07f, 0.06f, 0.75f);
+
+    private static UpgradedValueSetter? Upgrade(Entity player, AssetLibrary assets, UpgradeName name, IUpgradeble target) =>
+        assets.TryGet<UpgradeData>(name.ToString()) is { } data
+            ? player.AddComponent(new UpgradedValueSetter { Data = data, IUpgradeble = target })
+            : null;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lobline.Content.Data;
 using Lobline.Content.Scenes;
 using Lobline.Game.Throwing;
 using Lobline.Platform.Core;
@@ -15,6 +16,8 @@ public static class ThrowingArena
     public static void Build(Scene scene)
     {
         var physics = ScenePhysics.For(scene);
+        // the level falls as its throws are tuned to
+        physics.World.Gravity = ThrowTuning.For(scene.Engine.Assets).GravityVector;
         physics.World.Layers.SetCollides(ArenaLayers.Missile, ArenaLayers.Missile, false);
         // Enemy bullets do not shoot missiles down.
         physics.World.Layers.SetCollides(ArenaLayers.Missile, EnemyLayers.EnemyBullet, false);

@@ -18,6 +18,7 @@ public static class RunState
     public static void ResetForNewRun()
     {
         EventManager.ResetForNewRun();
+        Services.RewardedAdEventManager.ResetForNewRun();
         InputSettings.ResetForNewRun();
         lock (Tracked)
             foreach (var state in Tracked) state.Reset();

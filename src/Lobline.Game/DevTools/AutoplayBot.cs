@@ -6,18 +6,22 @@ using Lobline.Game.Flow;
 using Lobline.Game.Input;
 using Lobline.Game.StateMachine;
 using Lobline.Game.Throwing;
+using Lobline.Game.UI;
 using Lobline.Platform.Core;
 using Lobline.Platform.Input;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Physics;
 using Lobline.Platform.Rendering;
+using Lobline.Platform.Ui;
 
 namespace Lobline.Game.DevTools;
 
 /// <summary>
-/// Plays the game through the pointer, as a player would: taps to start and through a lost level's screen, and
-/// during play picks the most pressing enemy (the one nearest the goal line, sooner if it shoots or hits hard),
-/// works out the drag whose throw lands on where that enemy will be, and drags and lets go. It only moves a
+/// Plays the game through the pointer, as a player would: on the home screen it opens the ready lootboxes (tapping
+/// through their display), upgrades a missile when one is ready and buys the cheapest global upgrade it can afford,
+/// then taps to start; it taps through a lost level's screen and on the score panel's "Continue", and during play picks the most pressing enemy (the one nearest the goal line, sooner
+/// if it shoots or hits hard), works out the drag whose throw lands on where that enemy will be, and drags and lets
+/// go. It only moves a
 /// <see cref="ScriptedPointer"/>, which the host reads as the frame's pointer, so every throw goes through the
 /// game's own input, thrower and missiles. It lives across level changes.
 /// </summary>
@@ -68,6 +72,11 @@ public sealed class AutoplayBot : Component
     private Thrower? _thrower;
     private int _throws;
     private int _taps;
+    private float _lastChore = float.NegativeInfinity;
+    private bool _boughtUpgrade;
+    private bool _upgradedMissile;
+    private bool _pickedMissile;
+    private readonly List<UpgradeButtonView> _shopButtons = new();
 
     /// <summary>Where the bot's pointer commands go; the host must read it as the pointer.</summary>
     public ScriptedPointer? Pointer
@@ -81,6 +90,12 @@ public sealed class AutoplayBot : Component
 
     /// <summary>Seconds the bot waits on a start or lost screen before it taps.</summary>
     public float TapDelay { get; set; } = 0.5f;
+
+    /// <summary>Seconds between two taps on the home screen's controls.</summary>
+    public float ChoreDelay { get; set; } = 0.3f;
+
+    /// <summary>Whether the bot shops and opens lootboxes on the home screen before it starts a level.</summary>
+    public bool Shops { get; set; } = true;
 
     /// <summary>Seconds the bot holds still after pressing, before it drags. Dragging before the swipe source has
     /// counted the press as a swipe is fine: the swipe then starts with the drag in place, so its first preview is
@@ -101,6 +116,9 @@ public sealed class AutoplayBot : Component
 
     /// <summary>How far behind a shielded enemy the bot lands its throws, metres: past the shield, within the blast.</summary>
     public const float BehindShield = 2.2f;
+
+    /// <summary>Whether the bot takes the free rewards on the start screen (a bench that times play turns it off).</summary>
+    public bool TakesFreeRewards { get; set; } = true;
 
     public int Throws => _throws;
     public int Taps => _taps;
@@ -129,10 +147,32 @@ public sealed class AutoplayBot : Component
         if (_pointer is null) return;
         FindScene();
         var state = _flow?.CurrentState;
+        if (DialogButton() is { } dialog)
+        {
+            // A dialog over the game (a rating request) is answered first, as a player would.
+            ReleaseIfHeld();
+            TapAfterDelay(state, dialog.ScreenRect.Center);
+            return;
+        }
+        if (state is PreGameState && TakesFreeRewards && TakeFreeRewards(state)) return;
         if (state is PreGameState or LoseState)
         {
             ReleaseIfHeld();
-            TapAfterDelay(state);
+            if (state is PreGameState && Shops && DoHomeChores())
+            {
+                _screen = null;
+                return;
+            }
+            TapAfterDelay(state, Pixel(new Vector2(0.5f, 0.5f)));
+            return;
+        }
+        if (state is ScoreState)
+        {
+            // The score panel waits for its button: the bot reads the total, then taps "Continue" like a player.
+            ReleaseIfHeld();
+            if (_scene is not null && FindButton(_scene, ContinueButtonName, Input.ScreenSize) is { } button)
+                TapAfterDelay(state, button.ScreenRect.Center);
+            else _screen = null;
             return;
         }
         _screen = null;
@@ -152,6 +192,7 @@ public sealed class AutoplayBot : Component
         // Enemies of the scene left behind would stay reachable through the bot, which outlives every scene.
         Array.Clear(_recent);
         _phase = Phase.Idle;
+        _boughtUpgrade = _upgradedMissile = _pickedMissile = false;
         if (scene is null) return;
         _machines.Clear();
         scene.FindAll(_machines);
@@ -161,19 +202,196 @@ public sealed class AutoplayBot : Component
         _thrower = scene.FindFirst<Thrower>();
     }
 
-    private void TapAfterDelay(MainState screen)
+    /// <summary>Button names of the home screen's free rewards and of what the outside services put over the game.</summary>
+    public const string FreeRewardsButtonName = "Free Rewards Button";
+    public const string AdPanelName = Platform.Services.LocalAdScreen.AdPanelName;
+
+    /// <summary>Seconds the bot gives an ad to come before it leaves the free rewards for the next visit.</summary>
+    public const float AdPatience = 10f;
+
+    private float _waitingForAdSince = float.NegativeInfinity;
+
+    /// <summary>Takes the free rewards while one is current: opens the panel, taps the current entry's button and
+    /// watches the ad to its end (it never presses the ad's close button), then closes the panel. False once there
+    /// is nothing (left) to take, so the bot goes on to start the level.</summary>
+    private bool TakeFreeRewards(MainState state)
+    {
+        if (_scene is null) return false;
+        ReleaseIfHeld();
+        if (AdOnScreen())
+        {
+            _waitingForAdSince = Time.Time;
+            return true;
+        }
+        var panel = _scene.FindFirst<FreeCoinsPanel>(includeInactive: true);
+        if (panel is null) return false;
+        var open = panel.Entity.ActiveInHierarchy;
+        FreeCoinsPanelReward? current = null;
+        foreach (var entry in panel.Rewards)
+            if (entry.CanGetReward) current = entry;
+        var rowTaken = panel.CurrentIndex >= panel.Rewards.Length;
+        if (!open)
+        {
+            if (rowTaken || Time.Time - _waitingForAdSince < AdPatience && _gaveUpOnAds) return false;
+            _gaveUpOnAds = false;
+            if (FindButton(_scene, FreeRewardsButtonName, Input.ScreenSize) is not { } opener) return false;
+            TapAfterDelay(state, opener.ScreenRect.Center);
+            return true;
+        }
+        if (!rowTaken && current?.GetRewardButton is { } take)
+        {
+            // Asked, and no ad came (none was ready yet): ask again now and then, and after a while leave it for later.
+            var waiting = current.IsWaitingForAd;
+            if (!waiting || Time.Time - _waitingForAdSince < AdPatience)
+            {
+                take.GetComponentInParent<Canvas>()?.Layout(Input.ScreenSize);
+                if (TapAfterDelay(state, take.ScreenRect.Center) && !waiting) _waitingForAdSince = Time.Time;
+                return true;
+            }
+            _gaveUpOnAds = true;
+        }
+        if (FindButton(_scene, CloseButtonName, Input.ScreenSize) is { } close) TapAfterDelay(state, close.ScreenRect.Center);
+        return true;
+    }
+
+    private bool _gaveUpOnAds;
+
+    private bool AdOnScreen()
+    {
+        foreach (var s in Engine.Scenes.LoadedScenes)
+            if (s.FindEntity(AdPanelName) is { ActiveInHierarchy: true }) return true;
+        return false;
+    }
+
+    /// <summary>The "Not now" button of a rating dialog on screen, laid out, or null.</summary>
+    private UiButton? DialogButton()
+    {
+        foreach (var s in Engine.Scenes.LoadedScenes)
+            if (FindButton(s, Platform.Services.LocalReviewService.NotNowButtonName, Input.ScreenSize) is { } b) return b;
+        return null;
+    }
+
+    /// <summary>The name of the score panel's button that pays and moves on.</summary>
+    public const string ContinueButtonName = "Continue";
+
+    /// <summary>Names of the home screen's buttons that open the missile and lootbox panels, and of a panel's close button.</summary>
+    public const string MissilesButtonName = "Missiles Button";
+    public const string LootboxButtonName = "Lootbox Button";
+    public const string CloseButtonName = "Close Button";
+
+    /// <summary>One step of what the bot does on the home screen, a tap at a time; false when nothing is left to do
+    /// there. The bot reads the screen (what is shown and affordable) and acts through the pointer only.</summary>
+    private bool DoHomeChores()
+    {
+        if (_scene is not { } scene || _pointer!.IsHeld) return true;
+        if (Time.Time - _lastChore < ChoreDelay) return true;
+        var wallet = CoinsManager.Instance;
+        var panels = scene.FindFirst<HomePanels>();
+        if (wallet is null || panels is null) return false;
+        // A lootbox on show: wait for its grid, then tap it away.
+        if (scene.FindFirst<FinalContentView>() is { IsWaitingForTap: true }) return TapChore(Pixel(new Vector2(0.5f, 0.5f)));
+        if (scene.FindFirst<LootboxController>() is { IsOpening: true }) return true;
+        if (wallet.GetEnabledLootBoxCount() > 0)
+        {
+            if (scene.FindFirst<LootboxPanelButtonsController>()?.GetEnabledLootbox is { IsActiveAndEnabled: true } open) return TapChore(open);
+            if (!panels.IsOpen && FindButton(scene, LootboxButtonName, Input.ScreenSize) is { } lootbox) return TapChore(lootbox);
+        }
+        if (!_upgradedMissile && scene.FindFirst<ProjectileDataView>(includeInactive: true) is { } details)
+        {
+            if (details.IsActiveAndEnabled && details.Data is { } shown && UpgradableMissilesCountView.IsUpgradable(shown) && details.BuyButton is { IsActiveAndEnabled: true } buy)
+            {
+                _upgradedMissile = true;
+                return TapChore(buy);
+            }
+            // The badge on the missiles button tells that one is ready; in the panel its mark tells which.
+            var badge = scene.FindFirst<UpgradableMissilesCountView>()?.Panel is { ActiveInHierarchy: true };
+            // One pick only: a mark that no longer holds (the coins went elsewhere) does not keep the level waiting.
+            if (details.IsActiveAndEnabled && !_pickedMissile && FirstMarked(scene) is { } marked)
+            {
+                _pickedMissile = true;
+                return TapChore(marked);
+            }
+            if (badge && !panels.IsOpen && FindButton(scene, MissilesButtonName, Input.ScreenSize) is { } missiles) return TapChore(missiles);
+            _upgradedMissile = !badge || details.IsActiveAndEnabled;
+        }
+        if (panels.IsOpen && FindButton(scene, CloseButtonName, Input.ScreenSize) is { } close) return TapChore(close);
+        // The shop row is under the panels: they close first.
+        if (!_boughtUpgrade && !panels.IsOpen)
+        {
+            _boughtUpgrade = true;
+            if (CheapestAffordable(scene) is { } upgrade) return TapChore(upgrade);
+        }
+        return false;
+    }
+
+    /// <summary>The shown shop button of the cheapest global upgrade the balance covers, or null.</summary>
+    private UiButton? CheapestAffordable(Scene scene)
+    {
+        _shopButtons.Clear();
+        scene.FindAll(_shopButtons);
+        UiButton? best = null;
+        var bestPrice = float.MaxValue;
+        foreach (var view in _shopButtons)
+        {
+            if (!view.IsActiveAndEnabled || !view.CanPurcase || view.IsPurchaseAnimation || view.Data is not { CanBeUpgraded: true } data) continue;
+            var price = data.CurrentUpgradeCost;
+            if (price < bestPrice && view.GetComponent<UiButton>() is { IsActiveAndEnabled: true } button) (best, bestPrice) = (button, price);
+        }
+        _shopButtons.Clear();
+        return best;
+    }
+
+    /// <summary>The shown catalogue button whose exclamation mark shows, or null.</summary>
+    private static UiButton? FirstMarked(Scene scene)
+    {
+        foreach (var icon in scene.FindAll<ProjectileIconUI>())
+            if (icon.ExclamationMark is { ActiveInHierarchy: true } && icon.GetComponent<UiButton>() is { IsActiveAndEnabled: true } button) return button;
+        return null;
+    }
+
+    private bool TapChore(UiButton button)
+    {
+        button.GetComponentInParent<Canvas>()?.Layout(Input.ScreenSize);
+        return TapChore(button.ScreenRect.Center);
+    }
+
+    private bool TapChore(Vector2 at)
+    {
+        _pointer!.Down(at);
+        _pointer.Up(at);
+        _taps++;
+        _lastChore = Time.Time;
+        return true;
+    }
+
+    /// <summary>The first interactable button named <paramref name="name"/> shown in <paramref name="scene"/>, laid out
+    /// for a screen of <paramref name="screen"/> pixels so that its rectangle is where it is drawn; null when none is.</summary>
+    public static UiButton? FindButton(Scene scene, string name, Vector2 screen)
+    {
+        foreach (var button in scene.FindAll<UiButton>())
+        {
+            if (button.Entity.Name != name || !button.IsActiveAndEnabled || !button.IsInteractable) continue;
+            button.GetComponentInParent<Canvas>()?.Layout(screen);
+            return button;
+        }
+        return null;
+    }
+
+    /// <summary>Taps <paramref name="at"/> once <see cref="TapDelay"/> has passed on <paramref name="screen"/> (or since
+    /// the last tap); true when it tapped.</summary>
+    private bool TapAfterDelay(MainState? screen, Vector2 at)
     {
         if (screen != _screen)
         {
             _screen = screen;
             _screenSince = Time.Time;
         }
-        if (Time.Time - _screenSince < TapDelay || _pointer!.IsHeld) return;
-        var at = Pixel(new Vector2(0.5f, 0.5f));
+        if (Time.Time - _screenSince < TapDelay || _pointer!.IsHeld) return false;
         _pointer.Down(at);
         _pointer.Up(at);
         _taps++;
         _screenSince = Time.Time;
+        return true;
     }
 
     private void ReleaseIfHeld()

@@ -34,7 +34,17 @@ public sealed class DeveloperOverlay : Component
 
     public DeveloperPanel? Panel { get; set; }
 
+    /// <summary>Other developer screens (key hints, level buttons) that show and hide with the panel.</summary>
+    public List<Entity> ShownWithPanel { get; } = new();
+
     public bool IsShown => Panel is { Entity.ActiveSelf: true };
+
+    /// <summary>Makes <paramref name="entity"/> show and hide with the panel, hidden until it is shown.</summary>
+    public void ShowWithPanel(Entity entity)
+    {
+        ShownWithPanel.Add(entity);
+        entity.SetActive(IsShown);
+    }
 
     /// <summary>Adds a hidden overlay to <paramref name="scene"/>.</summary>
     public static DeveloperOverlay Build(Scene scene)
@@ -64,7 +74,9 @@ public sealed class DeveloperOverlay : Component
         if (Panel is null) return;
         if (Input.KeyPressed(ToggleKey))
         {
-            Panel.Entity.SetActive(!Panel.Entity.ActiveSelf);
+            var shown = !Panel.Entity.ActiveSelf;
+            Panel.Entity.SetActive(shown);
+            foreach (var entity in ShownWithPanel) entity.SetActive(shown);
             FindUpgrades();
             _nextRefresh = 0f;
         }

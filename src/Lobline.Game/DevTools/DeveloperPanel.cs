@@ -4,6 +4,7 @@ using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;
 using Lobline.Platform.Ui;
+using Lobline.Game.UI;
 
 namespace Lobline.Game.DevTools;
 
@@ -22,7 +23,7 @@ public sealed class DeveloperPanel : Component
     private static readonly Vector2 PanelSize = new(900f, Margin * 2f + LineHeight * LineCount);
 
     private readonly UiText[] _lines = new UiText[LineCount];
-    private readonly MissileIcon[] _icons = new MissileIcon[2];
+    private readonly (Entity Holder, IconView View)[] _icons = new (Entity, IconView)[2];
 
     /// <summary>The text of each line, top to bottom.</summary>
     public IReadOnlyList<UiText> Lines => _lines;
@@ -41,7 +42,7 @@ public sealed class DeveloperPanel : Component
             var line = entity.CreateChild($"Line {i}").AddComponent(new UiText { FontSize = 34f, Alignment = TextAlignment.Left, Color = i == 0 ? new Color(1f, 0.85f, 0.4f) : Color.White });
             line.Place(new Vector2(0f, 1f), new Vector2(Margin + indent, top), new Vector2(PanelSize.X - Margin * 2f - indent, LineHeight));
             panel._lines[i] = line;
-            if (indent > 0f) panel._icons[i - CurrentMissileLine] = MissileIcon.Create(entity, new Vector2(Margin, top - (LineHeight - IconSize) / 2f), IconSize);
+            if (indent > 0f) panel._icons[i - CurrentMissileLine] = CreateIcon(entity, new Vector2(Margin, top - (LineHeight - IconSize) / 2f), IconSize);
         }
         entity.SetActive(false);
         return panel;
@@ -50,27 +51,13 @@ public sealed class DeveloperPanel : Component
     public void SetLine(int index, string text) => _lines[index].Text = text;
 
     /// <summary>Shows <paramref name="missile"/>'s icon on the current (0) or next (1) missile line; none hides it.</summary>
-    public void SetMissileIcon(int which, MissileData? missile) => _icons[which].Show(missile?.Icon.Sprite);
-
-    /// <summary>A coloured disc with a glyph on it.</summary>
-    private sealed record MissileIcon(UiImage Disc, UiText Glyph)
+    public void SetMissileIcon(int which, MissileData? missile)
     {
-        public static MissileIcon Create(Entity parent, Vector2 topLeft, float size)
-        {
-            var disc = parent.CreateChild("Icon").AddComponent(new UiImage { Shape = UiShape.Ellipse });
-            disc.Place(new Vector2(0f, 1f), topLeft, new Vector2(size, size));
-            var glyph = disc.Entity.CreateChild("Glyph").AddComponent(new UiText { FontSize = size * 0.7f });
-            glyph.Stretch();
-            return new MissileIcon(disc, glyph);
-        }
-
-        public void Show(IconGlyph? sprite)
-        {
-            Disc.Entity.SetActive(sprite is not null);
-            if (sprite is null) return;
-            Disc.Color = sprite.DiscColor;
-            Glyph.Color = sprite.GlyphColor;
-            Glyph.Text = sprite.Glyph;
-        }
+        var (holder, view) = _icons[which];
+        holder.SetActive(missile is not null);
+        if (missile is not null) view.Init(missile.Icon);
     }
+
+    private static (Entity Holder, IconView View) CreateIcon(Entity parent, Vector2 topLeft, float size) =>
+        IconView.Create(parent, new Vector2(0f, 1f), topLeft, size);
 }

@@ -1,39 +1,67 @@
 using Lobline.Game.Input;
+using Lobline.Game.Settings;
 using Lobline.Platform.Core;
 using Lobline.Platform.Input;
 using Lobline.Platform.Ui;
 
 namespace Lobline.Game.DevTools;
 
-/// <summary>Desktop keys for the input: I flips the invert flag; J switches between dragging on the screen and the
-/// on-screen joystick, which shows only in joystick mode.</summary>
+/// <summary>Puts the input the settings ask for in place: dragging on the screen or the on-screen joystick (which
+/// shows only in joystick mode), and the aim's direction. The keys J (joystick) and I (invert) change the same
+/// settings, so they are saved like a change made in the settings screen.</summary>
 public sealed class InputModeKeys : Component
 {
     public GameInput? GameInput { get; set; }
     public JoystikInput? JoystickSource { get; set; }
     /// <summary>The joystick's entity, shown in joystick mode.</summary>
     public Entity? JoystickWidget { get; set; }
+    /// <summary>The saved settings; without them J and I switch for this scene only.</summary>
+    public GameSettings? Settings { get; set; }
 
     public bool JoystickMode => GameInput?.CurrentInputInstance is JoystikInput;
 
-    protected override void OnBeforeFirstFrame() => JoystickWidget?.SetActive(JoystickMode);
+    protected override void OnEnabled() => Settings?.Changed.Add(this, Apply);
+
+    protected override void OnDisabled() => Settings?.Changed.RemoveOwner(this);
+
+    protected override void OnBeforeFirstFrame()
+    {
+        JoystickWidget?.SetActive(JoystickMode);
+        Apply();
+    }
 
     protected override void OnFrame()
     {
-        if (Input.KeyPressed(Key.I)) InputSettings.InvertInput();
-        if (Input.KeyPressed(Key.J) && GameInput is not null && JoystickSource is not null) ToggleJoystick();
+        if (Input.KeyPressed(Key.I))
+        {
+            if (Settings is null) InputSettings.InvertInput();
+            else Settings.SetInvertAim(!Settings.InvertAim);
+        }
+        if (Input.KeyPressed(Key.J))
+        {
+            if (Settings is null) SetJoystickMode(!JoystickMode);
+            else Settings.SetJoystickInput(!Settings.JoystickInput);
+        }
     }
 
-    private void ToggleJoystick()
+    private void Apply()
     {
-        if (JoystickMode)
+        if (Settings is null) return;
+        InputSettings.SetInvert(!Settings.InvertAim);
+        SetJoystickMode(Settings.JoystickInput);
+    }
+
+    private void SetJoystickMode(bool on)
+    {
+        if (GameInput is null || JoystickSource is null || on == JoystickMode) return;
+        if (!on)
         {
-            GameInput!.ResetInstance();
+            GameInput.ResetInstance();
             JoystickWidget?.SetActive(false);
             return;
         }
         JoystickWidget?.SetActive(true);
-        JoystickSource!.Joystick = JoystickWidget?.GetComponent<UiJoystick>();
-        GameInput!.SetInputInstance(JoystickSource);
+        JoystickSource.Joystick = JoystickWidget?.GetComponent<UiJoystick>();
+        GameInput.SetInputInstance(JoystickSource);
     }
 }

@@ -87,10 +87,11 @@ public sealed class CoinsManager : Component
         BalanceChanged();
     }
 
-    /// <summary>Adds ready lootboxes (negative to consume one) and saves the count at once.</summary>
+    /// <summary>Adds ready lootboxes (negative to consume one) and saves the count at once. The count never goes
+    /// below zero: consuming more than are ready leaves none.</summary>
     public void AddEnabledLootBox(int count)
     {
-        Store.SetInt(EnabledLootBoxKey, Saturating.Add(Store.GetInt(EnabledLootBoxKey), count));
+        Store.SetInt(EnabledLootBoxKey, Math.Max(0, Saturating.Add(Math.Max(0, Store.GetInt(EnabledLootBoxKey)), count)));
         EventManager.SendEnabledLootboxModifyed();
     }
 
@@ -101,6 +102,9 @@ public sealed class CoinsManager : Component
     {
         if (_holdsSavedBalance) Store.SetInt(CoinsCountKey, _coinsCount);
     }
+
+    /// <summary>Stops this wallet writing its balance (the progress it came from was reset under it).</summary>
+    public void ForgetSavedBalance() => _holdsSavedBalance = false;
 
     /// <summary>The saved balance (0 when none is saved, and when a damaged or hand-edited save holds a negative one);
     /// the wallet's own balance is left as it is.</summary>

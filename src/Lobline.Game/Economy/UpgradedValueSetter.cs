@@ -4,7 +4,8 @@ using Lobline.Platform.Signals;
 namespace Lobline.Game.Economy;
 
 /// <summary>Copies a global upgrade's bought value into a component's upgrade table when it is created and again after
-/// every purchase of that upgrade.</summary>
+/// every purchase of that upgrade, and again whenever it is enabled: a pooled missile taken from its pool, which heard
+/// no purchase while it waited, reads the current value.</summary>
 public sealed class UpgradedValueSetter : Component
 {
     public UpgradeData? Data { get; set; }
@@ -17,7 +18,11 @@ public sealed class UpgradedValueSetter : Component
 
     protected override void OnCreated() => SetUpgradedValue();
 
-    protected override void OnEnabled() => RequireData().Upgraded.Add(SetUpgradedValue);
+    protected override void OnEnabled()
+    {
+        RequireData().Upgraded.Add(SetUpgradedValue);
+        SetUpgradedValue();
+    }
 
     protected override void OnDisabled() => Data?.Upgraded.Remove(SetUpgradedValue);
 

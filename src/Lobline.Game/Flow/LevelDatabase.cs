@@ -7,9 +7,12 @@ namespace Lobline.Game.Flow;
 public sealed class LevelDatabase : DataAsset
 {
     public const string CurrentLevelIndexKey = "CurrentLevelIndex";
+    /// <summary>Levels played through, counting on when the catalogue comes round again, for the player's level number.</summary>
+    public const string LevelsPlayedThroughKey = "LevelsPlayedThrough";
 
     private readonly Level[] _levels;
     private int _currentLevelIndex;
+    private int _levelsPlayedThrough;
 
     public LevelDatabase(IReadOnlyList<Level> levels)
     {
@@ -21,6 +24,13 @@ public sealed class LevelDatabase : DataAsset
     public IReadOnlyList<Level> Levels => _levels;
     public int CurrentLevelIndex => _currentLevelIndex;
 
+    /// <summary>How many levels have been played through to reach the current one: the catalogue index on the first
+    /// round, and more on every round after. The player's level number is one more.</summary>
+    public int LevelsPlayedThrough => _levelsPlayedThrough;
+
+    /// <summary>Whether the current level is the catalogue's last, after which the first comes round again.</summary>
+    public bool IsLastLevel => _currentLevelIndex == _levels.Length - 1;
+
     private static Platform.Storage.IKeyValueStore Store => Engine.Current.Store;
 
     public Level GetCurrentLevel() => _levels[_currentLevelIndex];
@@ -30,8 +40,7 @@ public sealed class LevelDatabase : DataAsset
     {
         var next = _currentLevelIndex + 1;
         if (next >= _levels.Length) next = 0;
-        _currentLevelIndex = next;
-        Save();
+        MoveTo(next, _levelsPlayedThrough + 1);
         return _levels[_currentLevelIndex];
     }
 
@@ -40,12 +49,15 @@ public sealed class LevelDatabase : DataAsset
     {
         var previous = _currentLevelIndex - 1;
         if (previous < 0) previous = _levels.Length - 1;
-        _currentLevelIndex = previous;
-        Save();
+        MoveTo(previous, _levelsPlayedThrough - 1);
         return _levels[_currentLevelIndex];
     }
 
-    public void Save() => Store.SetInt(CurrentLevelIndexKey, _currentLevelIndex);
+    public void Save()
+    {
+        Store.SetInt(CurrentLevelIndexKey, _currentLevelIndex);
+        Store.SetInt(LevelsPlayedThroughKey, _levelsPlayedThrough);
+    }
 
     /// <summary>Reads the saved index, writing 0 on a first start. A saved index outside the catalogue (one that was
     /// shortened since) is brought into range and saved so, rather than used unchecked.</summary>
@@ -54,7 +66,11 @@ public sealed class LevelDatabase : DataAsset
         if (!Store.HasKey(CurrentLevelIndexKey)) Store.SetInt(CurrentLevelIndexKey, 0);
         var stored = Store.GetInt(CurrentLevelIndexKey);
         _currentLevelIndex = Math.Clamp(stored, 0, _levels.Length - 1);
-        if (_currentLevelIndex != stored) Save();
+        // A save from before the count was kept starts counting from its index; a count that does not match the
+        // index (the index was set on its own) keeps its round and takes the index's place in it.
+        var played = Store.HasKey(LevelsPlayedThroughKey) ? Store.GetInt(LevelsPlayedThroughKey) : _currentLevelIndex;
+        _levelsPlayedThrough = Math.Max(played, 0) / _levels.Length * _levels.Length + _currentLevelIndex;
+        if (_currentLevelIndex != stored || _levelsPlayedThrough != played || !Store.HasKey(LevelsPlayedThroughKey)) Save();
     }
 
     /// <summary>Makes <paramref name="index"/> the current level and saves it (developer options, tests).</summary>
@@ -62,7 +78,14 @@ public sealed class LevelDatabase : DataAsset
     {
         if (index < 0 || index >= _levels.Length)
             throw new ArgumentOutOfRangeException(nameof(index), index, $"levels run from 0 to {_levels.Length - 1}");
+        MoveTo(index, _levelsPlayedThrough + index - _currentLevelIndex);
+    }
+
+    // The count moves with the index but never falls below it, so the first round always counts 1, 2, 3.
+    private void MoveTo(int index, int played)
+    {
         _currentLevelIndex = index;
+        _levelsPlayedThrough = Math.Max(played, index);
         Save();
     }
 

@@ -49,6 +49,12 @@ public class MissileData : DataAsset
     protected override void OnLoaded(Engine engine)
     {
         _missileUpgrader.Init(_name);
+        ReloadProgress();
+    }
+
+    /// <summary>Reads the missile's upgrade level, points and unlock state from the store again.</summary>
+    public void ReloadProgress()
+    {
         _missileUpgrader.Load();
         _missileUpgrader.UpdateMissileUpgrades();
     }

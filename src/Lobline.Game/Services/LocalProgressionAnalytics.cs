@@ -7,6 +7,8 @@ public sealed class LocalProgressionAnalytics(AnalyticsLog log) : IProgressionAn
 {
     private const string Service = "progression";
 
+    public void Initialize() => log.Record(Service, "initialise");
+
     public void ReportProgression(ProgressionStatus status, string progression) =>
         log.Record(Service, "progression", ("status", StatusName(status)), ("progression", progression));
 

@@ -1,14 +1,19 @@
 using Lobline.Game.Economy;
 using Lobline.Game.Missiles;
+using System.Numerics;
 using Lobline.Platform.Core;
+using Lobline.Platform.Rendering;
 
 namespace Lobline.Game.Throwing;
 
 /// <summary>The landing circle of the predicted throw, sized like the current missile's blast: the missile's aim
-/// range times its size upgrade, times the blast-volume upgrade that widens every blast.</summary>
+/// range times its size upgrade, times the blast-volume upgrade that widens every blast. It follows a purchase at
+/// once: an upgrade of its missile resizes it, and so does <see cref="Refresh"/> (wired to the blast-volume setter). A fill disc, when
+/// given, is sized with the circle.</summary>
 public sealed class AimTargetUI : Component, IMissileTemplate, IUpgradeble
 {
     private DrawCircle? _circle;
+    private MeshRenderer? _fill;
     private MissileData? _missileData;
     private readonly Upgradeble _upgradeble = new(UpgradeName.Volume);
 
@@ -17,6 +22,13 @@ public sealed class AimTargetUI : Component, IMissileTemplate, IUpgradeble
     {
         get => _circle;
         set => _circle = value;
+    }
+
+    /// <summary>A flat disc (1 m across at unit scale) that fills the circle, sized with it; none when null.</summary>
+    public MeshRenderer? Fill
+    {
+        get => _fill;
+        set => _fill = value;
     }
 
     /// <summary>The missile whose blast the circle shows; setting it resizes the circle.</summary>
@@ -33,11 +45,37 @@ public sealed class AimTargetUI : Component, IMissileTemplate, IUpgradeble
     /// missile leaves the circle as it is.</summary>
     public void SetAimSize(MissileData? data)
     {
-        _missileData = data;
+        if (data != _missileData)
+        {
+            if (IsActiveAndEnabled) Listen(_missileData, false);
+            _missileData = data;
+            if (IsActiveAndEnabled) Listen(_missileData, true);
+        }
         if (data is null) return;
         var size = data.MissileUpgrader.FindUpgrade<MissileSizeUpgrade>()?.UpgradeValue ?? 1f;
         var circle = _circle ??= GetComponent<DrawCircle>()
             ?? throw new InvalidOperationException($"The aim target on '{Entity.Name}' has no {nameof(DrawCircle)}.");
-        circle.SetRadius(size * data.AimRange * _upgradeble.GetUpgradeValue(UpgradeName.Volume));
+        var radius = size * data.AimRange * _upgradeble.GetUpgradeValue(UpgradeName.Volume);
+        circle.SetRadius(radius);
+        if (_fill is not null) _fill.MeshScale = new Vector3(2f * radius, 1f, 2f * radius);
+    }
+
+    /// <summary>Sizes the circle again for the current missile and the current upgrade values.</summary>
+    public void Refresh() => SetAimSize(_missileData);
+
+    // Hidden between aims, it hears no purchase: it sizes itself again whenever it shows.
+    protected override void OnEnabled()
+    {
+        Listen(_missileData, true);
+        Refresh();
+    }
+
+    protected override void OnDisabled() => Listen(_missileData, false);
+
+    private void Listen(MissileData? data, bool on)
+    {
+        if (data is null) return;
+        if (on) data.MissileUpgrader.Upgraded.Add(Refresh);
+        else data.MissileUpgrader.Upgraded.Remove(Refresh);
     }
 }

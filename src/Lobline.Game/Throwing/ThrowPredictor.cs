@@ -189,6 +189,8 @@ public sealed class ThrowPredictor : Component
         var missile = _simulatedObject ?? throw new InvalidOperationException("The predictor has no simulated missile.");
         var line = RequireLine();
         if (_points.Length < _stepsCount + 2) _points = new Vector3[_stepsCount + 2];
+        // the prediction falls as the level does, whatever the level's gravity
+        physics.World.Gravity = ScenePhysics.For(Scene).World.Gravity;
         var body = missile.Rigidbody;
         var start = line.Transform.Position;
         missile.Transform.SetPositionAndRotation(start, line.Transform.Rotation);

@@ -85,6 +85,8 @@ public sealed class ThrowView : Component
         missile.Entity.GetComponentsInChildren(_colliders, includeInactive: true);
         foreach (var collider in _colliders) collider.Enabled = false;
         _colliders.Clear();
+        // A thrown missile's lifetime starts at the throw: the copy in the hand stays however long the player waits.
+        if (missile.GetComponent<PooledMissile>() is { } pooled) pooled.Enabled = false;
         _currentMissile = missile;
     }
 

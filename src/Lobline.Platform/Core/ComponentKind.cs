@@ -12,13 +12,15 @@ internal readonly struct ComponentKind
     public readonly bool PhysicsStep;
     public readonly bool LateFrame;
     public readonly bool Drawable;
+    public readonly bool RunsWhilePaused;
 
-    private ComponentKind(bool frame, bool physics, bool late, bool drawable)
+    private ComponentKind(bool frame, bool physics, bool late, bool drawable, bool runsWhilePaused)
     {
         Frame = frame;
         PhysicsStep = physics;
         LateFrame = late;
         Drawable = drawable;
+        RunsWhilePaused = runsWhilePaused;
     }
 
     public bool Live => Frame || PhysicsStep || LateFrame;
@@ -27,7 +29,8 @@ internal readonly struct ComponentKind
         Overrides(t, nameof(Component.OnFrame)),
         Overrides(t, nameof(Component.OnPhysicsStep)),
         Overrides(t, nameof(Component.OnLateFrame)),
-        typeof(Rendering.IDrawable).IsAssignableFrom(t)));
+        typeof(Rendering.IDrawable).IsAssignableFrom(t),
+        typeof(IRunsWhilePaused).IsAssignableFrom(t)));
 
     private static bool Overrides(Type t, string name)
     {

@@ -71,6 +71,11 @@ public sealed class Engine : IDisposable
     /// <summary>Asks the host to end the run after the current frame.</summary>
     public void Quit() => QuitRequested = true;
 
+    /// <summary>While set, frames stop the game: game time, physics, routines, tweens and per-frame calls stand
+    /// still, except the per-frame calls of components marked <see cref="IRunsWhilePaused"/> (menus). Input, the UI,
+    /// scene loads, destruction, the store and drawing go on; the wall clock (<see cref="Clock"/>) keeps running.</summary>
+    public bool Paused { get; set; }
+
     /// <summary>Registers an outside service (ads, analytics…) or its stand-in under <typeparamref name="T"/>.</summary>
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
 

@@ -127,13 +127,14 @@ internal sealed class Lifecycle
         _startQueue.Clear();
     }
 
-    public void RunFrame()
+    /// <summary>Per-frame calls; with <paramref name="paused"/> only those of components that run while paused.</summary>
+    public void RunFrame(bool paused = false)
     {
         var n = _live.Count;
         for (var i = 0; i < n; i++)
         {
             var c = _live[i];
-            if (c is { IsStarted: true, IsOn: true, IsDestroyed: false, Kind.Frame: true }) c.OnFrame();
+            if (c is { IsStarted: true, IsOn: true, IsDestroyed: false, Kind.Frame: true } && (!paused || c.Kind.RunsWhilePaused)) c.OnFrame();
         }
     }
 

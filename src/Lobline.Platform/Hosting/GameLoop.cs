@@ -11,7 +11,8 @@ namespace Lobline.Platform.Hosting;
 /// Order within a frame: a pending scene load completes; the physics steps that are due run, each with its
 /// per-step calls, its simulation and contact calls, and its physics waits; the UI takes the pointer first; the
 /// per-frame calls; routines resume; frame tweens; late calls and late tweens; destroyed objects are torn down; the
-/// store is flushed.</summary>
+/// store is flushed. While the engine is paused a frame runs only the scene load, the UI, the per-frame calls of
+/// components that run while paused, destruction and the store flush.</summary>
 public sealed class GameLoop
 {
     private readonly Engine _engine;
@@ -33,11 +34,23 @@ public sealed class GameLoop
         var time = _engine.Time;
         var life = _engine.Lifecycle;
 
+        // A paused frame lasts no game time: only input, the UI and the components that run while paused go on.
+        var paused = _engine.Paused;
+        if (paused) frameSeconds = 0f;
         var steps = time.BeginFrame(frameSeconds);
         _engine.Input.BeginFrame(pointer, keys, screenSizePixels, gamepad);
 
         _engine.Scenes.CompletePendingLoad();
         life.RunStarts();
+
+        if (paused)
+        {
+            _engine.Ui.ProcessPointer(_engine.Input);
+            _engine.Ui.ProcessNavigation(_engine.Input);
+            life.RunFrame(paused: true);
+            EndFrame();
+            return;
+        }
 
         for (var i = 0; i < steps; i++) RunPhysicsStep();
 
@@ -49,12 +62,17 @@ public sealed class GameLoop
         _engine.Tweener.Advance(UpdateTiming.Frame);
         life.RunLateFrame();
         _engine.Tweener.Advance(UpdateTiming.Late);
+        EndFrame();
+    }
 
+    private void EndFrame()
+    {
+        var life = _engine.Lifecycle;
         life.ProcessDestroyed();
         life.Compact();
         _engine.Store.Flush();
-        time.FrameCount++;
-        time.InFrame = false;
+        _engine.Time.FrameCount++;
+        _engine.Time.InFrame = false;
     }
 
     private void RunPhysicsStep()
@@ -90,7 +108,7 @@ public sealed class GameLoop
             {
                 Position = camera.Transform.Position,
                 Rotation = camera.Transform.Rotation,
-                FieldOfView = camera.FieldOfView,
+                FieldOfView = camera.FieldOfViewFor(heightPixels > 0 ? (float)widthPixels / heightPixels : Camera.ReferenceAspect),
                 Near = camera.Near,
                 Far = camera.Far,
                 ClearColor = camera.ClearColor,

@@ -23,7 +23,11 @@ public sealed class HeadlessHost : IDisposable
         Loop = new GameLoop(engine);
         FrameSeconds = frameSeconds;
         ScreenSize = screenSize ?? new Vector2(540, 960);
+        if (engine.GetService<IGameWindow>() is null) engine.SetService<IGameWindow>(Window);
     }
+
+    /// <summary>The stand-in window the engine sees (focus and fullscreen flags).</summary>
+    public HeadlessWindow Window { get; } = new();
 
     public Engine Engine { get; }
     public GameLoop Loop { get; }

@@ -10,8 +10,21 @@ public sealed class Camera : Component
 {
     private static readonly List<Camera> EnabledCameras = new();
 
-    /// <summary>Vertical field of view in degrees.</summary>
+    /// <summary>The viewport shape (width over height) the game's views are authored for: portrait 9:16.</summary>
+    public const float ReferenceAspect = 9f / 16f;
+
+    /// <summary>Vertical field of view in degrees, as authored for a <see cref="ReferenceAspect"/> viewport.</summary>
     public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>The vertical field of view, degrees, used for a viewport of <paramref name="aspect"/> (width over
+    /// height): the authored one for the reference shape and anything wider (a landscape window sees more at the
+    /// sides); a narrower viewport gets a wider one, so that everything the reference shape shows across still fits.</summary>
+    public float FieldOfViewFor(float aspect)
+    {
+        if (!(aspect > 0f) || !float.IsFinite(aspect) || aspect >= ReferenceAspect) return FieldOfView;
+        var tan = MathF.Tan(FieldOfView * MathUtil.Deg2Rad / 2f) * ReferenceAspect / aspect;
+        return 2f * MathF.Atan(tan) / MathUtil.Deg2Rad;
+    }
     /// <summary>Near and far clip distances, metres.</summary>
     public float Near { get; set; } = 0.1f;
     public float Far { get; set; } = 500f;
@@ -52,7 +65,7 @@ public sealed class Camera : Component
     {
         var v = Vector3.Transform(world, ViewMatrix);
         if (MathF.Abs(v.Z) < 1e-6f) return new Vector3(0.5f, 0.5f, v.Z);
-        var tan = MathF.Tan(FieldOfView * MathUtil.Deg2Rad / 2f);
+        var tan = MathF.Tan(FieldOfViewFor(aspect) * MathUtil.Deg2Rad / 2f);
         var x = v.X / (v.Z * tan * aspect);
         var y = v.Y / (v.Z * tan);
         return new Vector3(0.5f + x / 2f, 0.5f + y / 2f, v.Z);
@@ -68,8 +81,8 @@ public sealed class Camera : Component
     /// <summary>The world-space ray (origin on the camera, unit direction) through a screen pixel (origin bottom-left).</summary>
     public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 pixel, Vector2 screen)
     {
-        var tan = MathF.Tan(FieldOfView * MathUtil.Deg2Rad / 2f);
         var aspect = screen.X / screen.Y;
+        var tan = MathF.Tan(FieldOfViewFor(aspect) * MathUtil.Deg2Rad / 2f);
         var x = (pixel.X / screen.X * 2f - 1f) * tan * aspect;
         var y = (pixel.Y / screen.Y * 2f - 1f) * tan;
         var dir = Vector3.Normalize(Transform.TransformDirection(new Vector3(x, y, 1f)));

@@ -12,6 +12,12 @@ public struct MeshDraw
     public Color Color;
     /// <summary>Unlit meshes ignore the light and the fog (effects, markers).</summary>
     public bool Unlit;
+    /// <summary>The colour out of the light; alpha 0 lets the ambient light darken <see cref="Color"/> instead.</summary>
+    public Color Dim;
+    /// <summary>The colour the mesh fades to from its top down to its foot; alpha 0 for none.</summary>
+    public Color Gradient;
+    /// <summary>Whether the mesh darkens what lies under it from the light (when the window draws shadows).</summary>
+    public bool CastsShadow;
 }
 
 /// <summary>A polyline in world space: points <see cref="First"/> to First+Count−1 of <see cref="DrawList.LinePoints"/>.
@@ -104,6 +110,8 @@ public struct CameraView
     public Vector3 LightDirection;
     public Color LightColor;
     public Color AmbientColor;
+    /// <summary>Whether the light casts shadows (a window backend may still leave them out).</summary>
+    public bool Shadows;
 }
 
 /// <summary>Everything one frame shows, filled by the engine and read by a window backend. Reused from frame
@@ -130,7 +138,9 @@ public sealed class DrawList
     }
 
     public void AddMesh(PrimitiveMesh mesh, in Matrix4x4 world, Color color, bool unlit = false) =>
-        Meshes.Add(new MeshDraw { Mesh = mesh, World = world, Color = color, Unlit = unlit });
+        Meshes.Add(new MeshDraw { Mesh = mesh, World = world, Color = color, Unlit = unlit, CastsShadow = !unlit && color.A >= 0.999f });
+
+    public void AddMesh(in MeshDraw draw) => Meshes.Add(draw);
 
     public void AddLine(ReadOnlySpan<Vector3> points, float width, Color color, float dashLength = 0f, float dashOffset = 0f)
     {

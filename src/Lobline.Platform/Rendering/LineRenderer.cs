@@ -14,6 +14,7 @@ public sealed class LineRenderer : Component, IDrawable
     private int _count;
     private float _width = 0.1f;
     private float _dashLength;
+    private float _outlineWidth;
 
     /// <summary>Whether the points are world positions (true) or in the entity's local space.</summary>
     public bool UseWorldSpace { get; set; } = true;
@@ -26,6 +27,16 @@ public sealed class LineRenderer : Component, IDrawable
     }
 
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>Width of a contrasting edge on each side of the strip, metres; 0 draws none. The edge is a wider strip
+    /// in <see cref="OutlineColor"/> drawn under the line, dashed as the line is, so a pale line reads on pale ground.</summary>
+    public float OutlineWidth
+    {
+        get => _outlineWidth;
+        set => _outlineWidth = NonNegative(value, nameof(OutlineWidth));
+    }
+
+    public Color OutlineColor { get; set; } = new(0f, 0f, 0f, 0.6f);
 
     /// <summary>Length of each dash and of each gap between dashes, metres; 0 draws a solid line.</summary>
     public float DashLength
@@ -97,14 +108,17 @@ public sealed class LineRenderer : Component, IDrawable
     void IDrawable.Draw(DrawList list)
     {
         if (_count < 2) return;
-        if (UseWorldSpace)
+        var points = Points;
+        if (!UseWorldSpace)
         {
-            list.AddLine(Points, _width, Color, _dashLength, DashOffset);
-            return;
+            if (_drawn.Length < _count) _drawn = new Vector3[_points.Length];
+            for (var i = 0; i < _count; i++) _drawn[i] = Transform.TransformPoint(_points[i]);
+            points = _drawn.AsSpan(0, _count);
         }
-        if (_drawn.Length < _count) _drawn = new Vector3[_points.Length];
-        for (var i = 0; i < _count; i++) _drawn[i] = Transform.TransformPoint(_points[i]);
-        list.AddLine(_drawn.AsSpan(0, _count), _width, Color, _dashLength, DashOffset);
+        // lines are drawn in list order without hiding one another, so the line lies over its edge
+        if (_outlineWidth > 0f && OutlineColor.A > 0f)
+            list.AddLine(points, _width + 2f * _outlineWidth, OutlineColor, _dashLength, DashOffset);
+        list.AddLine(points, _width, Color, _dashLength, DashOffset);
     }
 
     private void EnsureCapacity(int n)

@@ -2,10 +2,14 @@ using Lobline.Platform.Mathematics;
 
 namespace Lobline.Platform.Rendering;
 
-/// <summary>A renderer's own material: named colour properties, of which "_Color" is the main colour drawn.</summary>
+/// <summary>A renderer's own material: named colour properties. "_Color" is the main colour drawn; "_ColorDim", when
+/// set, is the colour of the surface out of the light (instead of the main colour in the ambient light), and
+/// "_ColorGradient", when set, is the colour the surface fades to towards its foot.</summary>
 public sealed class Material
 {
     public const string MainColor = "_Color";
+    public const string DimColor = "_ColorDim";
+    public const string GradientColor = "_ColorGradient";
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
 
     public Material(Color color) => _colors[MainColor] = color;

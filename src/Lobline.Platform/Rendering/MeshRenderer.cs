@@ -20,9 +20,20 @@ public sealed class MeshRenderer : Component, IDrawable
         return this;
     }
 
+    /// <summary>Whether it darkens what lies under it from the light; translucent and unlit meshes never do.</summary>
+    public bool CastsShadow { get; set; } = true;
+
     void IDrawable.Draw(DrawList list)
     {
         var world = MeshScale == Vector3.One ? Transform.LocalToWorld : Matrix4x4.CreateScale(MeshScale) * Transform.LocalToWorld;
-        list.AddMesh(Mesh, world, Material.Color, Unlit);
+        var material = Material;
+        var color = material.Color;
+        list.AddMesh(new MeshDraw
+        {
+            Mesh = Mesh, World = world, Color = color, Unlit = Unlit,
+            CastsShadow = CastsShadow && !Unlit && color.A >= 0.999f,
+            Dim = material.HasColor(Material.DimColor) ? material.GetColor(Material.DimColor) : default,
+            Gradient = material.HasColor(Material.GradientColor) ? material.GetColor(Material.GradientColor) : default,
+        });
     }
 }

@@ -17,8 +17,12 @@ public sealed class SceneLighting : Component
     public float FogEnd { get; set; } = 90f;
     /// <summary>World-space direction the light travels in.</summary>
     public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f));
-    public Color LightColor { get; set; } = new(1f, 0.97f, 0.9f);
-    public Color Ambient { get; set; } = new(0.45f, 0.48f, 0.55f);
+    public Color LightColor { get; set; } = new(0.55f, 0.51f, 0.44f);
+    /// <summary>Light on a surface out of the direct light. Ambient plus light is full light: a surface facing the
+    /// light shows its authored colour (sums above 1 are scaled down to 1, so nothing is lit past its colour).</summary>
+    public Color Ambient { get; set; } = new(0.47f, 0.5f, 0.58f);
+    /// <summary>Whether the light casts real-time shadows in the window.</summary>
+    public bool Shadows { get; set; } = true;
 
     internal void Apply(ref CameraView view)
     {
@@ -32,6 +36,7 @@ public sealed class SceneLighting : Component
         view.LightDirection = Vector3.Normalize(LightDirection);
         view.LightColor = LightColor;
         view.AmbientColor = Ambient;
+        view.Shadows = Shadows;
     }
 
     internal static void ApplyDefaults(ref CameraView view)
@@ -39,7 +44,7 @@ public sealed class SceneLighting : Component
         view.Sky = false;
         view.Fog = false;
         view.LightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f));
-        view.LightColor = new Color(1f, 0.97f, 0.9f);
-        view.AmbientColor = new Color(0.45f, 0.48f, 0.55f);
+        view.LightColor = new Color(0.55f, 0.51f, 0.44f);
+        view.AmbientColor = new Color(0.47f, 0.5f, 0.58f);
     }
 }

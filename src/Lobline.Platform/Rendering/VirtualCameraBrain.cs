@@ -8,7 +8,8 @@ namespace Lobline.Platform.Rendering;
 /// <summary>The virtual-camera service, on the real camera: every frame it finds the live <see cref="VirtualCamera"/>
 /// of its scene (highest priority above 0; the first enabled on a tie) and blends the camera to it over
 /// <see cref="BlendSeconds"/>. When none is live it blends back to the camera's own rest pose (a
-/// <see cref="CameraShaker"/>'s rest offsets, or the pose the camera had when the brain started) and stops driving.</summary>
+/// <see cref="CameraShaker"/>'s rest offsets, or the pose the camera last had while the brain was not driving it, and
+/// the field of view it last had then) and stops driving.</summary>
 public sealed class VirtualCameraBrain : Component
 {
     private VirtualCamera? _live;
@@ -20,6 +21,7 @@ public sealed class VirtualCameraBrain : Component
     private Vector3 _ownPosition;
     private Quaternion _ownRotation = Quaternion.Identity;
     private float _ownFov;
+    private float _writtenFov = float.NaN;
     private Camera? _camera;
     private CameraShaker? _shaker;
 
@@ -53,6 +55,14 @@ public sealed class VirtualCameraBrain : Component
 
     protected internal override void OnFrame()
     {
+        // while the brain does not drive, the camera's own pose is whatever others gave it: that is where it returns
+        if (!IsDriving && _started)
+        {
+            _ownPosition = Transform.Position;
+            _ownRotation = Transform.Rotation;
+        }
+        // a field of view someone else set, even mid-blend, is the one to return to
+        if (_camera is not null && (!IsDriving || _camera.FieldOfView != _writtenFov)) _ownFov = _camera.FieldOfView;
         var live = FindLive();
         if (!_started || live != _live)
         {
@@ -69,9 +79,11 @@ public sealed class VirtualCameraBrain : Component
         Position = Vector3.Lerp(_fromPosition, TargetPosition(live), t);
         Rotation = Quaternion.Slerp(_fromRotation, TargetRotation(live), t);
         FieldOfView = _fromFov + (TargetFov(live) - _fromFov) * t;
+        var wasDriving = IsDriving;
         IsDriving = live is not null || t < 1f;
-        if (!IsDriving) return;
-        if (_camera is not null) _camera.FieldOfView = FieldOfView;
+        // the frame a blend back ends still places the camera, so it lands exactly on its own pose
+        if (!IsDriving && !wasDriving) return;
+        if (_camera is not null) _camera.FieldOfView = _writtenFov = FieldOfView;
         // with a shaker on the camera, it places the camera (adding its shake) in the late part of the frame
         if (_shaker is null) Transform.SetPositionAndRotation(Position, Rotation);
     }

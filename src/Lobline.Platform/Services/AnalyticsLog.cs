@@ -14,10 +14,11 @@ public sealed class AnalyticsLog
 
     /// <param name="clock">Stamps each line.</param>
     /// <param name="directory">Folder of the log file; null keeps lines in memory only.</param>
-    public AnalyticsLog(IClock clock, string? directory)
+    /// <param name="fileName">The file's name in the folder (another service's lines go to another file).</param>
+    public AnalyticsLog(IClock clock, string? directory, string fileName = FileName)
     {
         _clock = clock;
-        if (directory is not null) _path = Path.Combine(directory, FileName);
+        if (directory is not null) _path = Path.Combine(directory, fileName);
     }
 
     /// <summary>The lines of this run kept in memory, oldest first: every one when there is no folder. With a folder

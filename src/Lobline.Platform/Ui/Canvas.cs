@@ -14,6 +14,17 @@ public sealed class Canvas : Component
     /// <summary>Canvases with a higher order paint over lower ones.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>A modal canvas: while it is on, Escape is its own. The top-most such canvas gets <see cref="Escaped"/>
+    /// (and the key is kept from everything else) before any per-frame call runs.</summary>
+    public bool TakesEscape { get; set; }
+
+    /// <summary>Raised when Escape is pressed while this canvas takes it (see <see cref="TakesEscape"/>).</summary>
+    public Signals.Signal Escaped { get; } = new();
+
+    /// <summary>When true (the default) the canvas lays out above <see cref="UiSystem.BottomInset"/>, so nothing of it
+    /// sits under a strip reserved at the bottom of the window; the strip's own canvas, and full-window covers, turn it off.</summary>
+    public bool KeepsClearOfInsets { get; set; } = true;
+
     protected internal override void OnEnabled() => Engine.Ui.Register(this);
 
     protected internal override void OnDisabled() => Engine.Ui.Unregister(this);
@@ -22,21 +33,28 @@ public sealed class Canvas : Component
     public static float ScaleFor(Vector2 screen) => MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
 
     /// <summary>Lays out every element below this canvas for a window of <paramref name="screen"/> pixels.</summary>
-    public void Layout(Vector2 screen) => Walk(Entity, new UiRect(0, 0, screen.X, screen.Y), new Vector2(ScaleFor(screen)), 1f, true, null, null);
+    public void Layout(Vector2 screen) => Walk(Entity, RootRect(screen), new Vector2(ScaleFor(screen)), 1f, true, null, null);
+
+    /// <summary>The window's rectangle this canvas lays out in (pixels): the whole window less the reserved bottom strip.</summary>
+    public UiRect RootRect(Vector2 screen)
+    {
+        var inset = KeepsClearOfInsets && Entity is not null ? MathF.Min(Engine.Ui.BottomInset * ScaleFor(screen), screen.Y) : 0f;
+        return new UiRect(0, inset, screen.X, screen.Y - inset);
+    }
 
     /// <summary>Paints the canvas's elements into the draw list's UI, laid out for its screen size. The game loop
     /// calls it after the 3D drawables, in canvas sort order.</summary>
     internal void Paint(DrawList list)
     {
         var screen = new Vector2(list.ScreenWidth, list.ScreenHeight);
-        Walk(Entity, new UiRect(0, 0, screen.X, screen.Y), new Vector2(ScaleFor(screen)), 1f, true, list, null);
+        Walk(Entity, RootRect(screen), new Vector2(ScaleFor(screen)), 1f, true, list, null);
     }
 
     /// <summary>The top-most element under <paramref name="point"/> that blocks the pointer, after a layout.</summary>
     public UiElement? HitTest(Vector2 screen, Vector2 point)
     {
         UiElement? hit = null;
-        Walk(Entity, new UiRect(0, 0, screen.X, screen.Y), new Vector2(ScaleFor(screen)), 1f, true, null, e =>
+        Walk(Entity, RootRect(screen), new Vector2(ScaleFor(screen)), 1f, true, null, e =>
         {
             if (e.BlocksPointer && e.ScreenRect.Contains(point)) hit = e;
         });
@@ -45,7 +63,7 @@ public sealed class Canvas : Component
 
     /// <summary>Adds the canvas's active buttons that take clicks now to <paramref name="into"/>, after a layout.</summary>
     internal void CollectButtons(Vector2 screen, List<UiButton> into) =>
-        Walk(Entity, new UiRect(0, 0, screen.X, screen.Y), new Vector2(ScaleFor(screen)), 1f, true, null, e =>
+        Walk(Entity, RootRect(screen), new Vector2(ScaleFor(screen)), 1f, true, null, e =>
         {
             if (e is UiButton { IsActiveAndEnabled: true, IsInteractable: true } b && b.ScreenRect.Width > 0f) into.Add(b);
         });

@@ -14,12 +14,21 @@ public sealed class UiSystem
     private readonly List<UiButton> _buttons = new();
     private UiElement? _pressed;
     private UiButton? _focused;
+    private float _bottomInset;
 
     /// <summary>The button the gamepad or keyboard points at, if any (only a live, clickable one).</summary>
     public UiButton? Focused
     {
         get => _focused is { IsDestroyed: false, IsActiveAndEnabled: true, IsInteractable: true } ? _focused : null;
         set => _focused = value;
+    }
+
+    /// <summary>Height of a strip reserved at the bottom of the window (reference units of the canvas, 0 for none),
+    /// for a banner the game's canvases keep clear of. It scales with the window as the canvases do.</summary>
+    public float BottomInset
+    {
+        get => _bottomInset;
+        set => _bottomInset = float.IsFinite(value) && value > 0f ? value : 0f;
     }
 
     /// <summary>Raised by every button click, after the button's own handlers (for a click sound).</summary>
@@ -74,6 +83,7 @@ public sealed class UiSystem
 
     internal void ProcessNavigation(InputState input)
     {
+        if (input.KeyPressed(Key.Escape)) GiveEscapeToModal(input);
         if (input.Pointer.WentDown) _focused = null;
         var pad = input.Gamepad;
         var step = pad.WasPressed(GamepadButtons.DpadUp) ? new Vector2(0f, 1f)
@@ -85,11 +95,27 @@ public sealed class UiSystem
         if (step != Vector2.Zero || next) MoveFocus(input.ScreenSize, step);
         if (Focused is not { } focused) return;
         var south = pad.WasPressed(GamepadButtons.South);
-        if (!south && !input.KeyPressed(Key.Enter)) return;
+        // Alt+Enter is the fullscreen switch, not a click
+        var enter = input.KeyPressed(Key.Enter) && !input.KeyHeld(Key.LeftAlt) && !input.KeyHeld(Key.RightAlt);
+        if (!south && !enter) return;
         // The press is the menu's: gameplay must not also throw with it.
         if (south) input.ConsumeGamepadButton(GamepadButtons.South);
         else input.ConsumeKey(Key.Enter);
         focused.Click();
+    }
+
+    /// <summary>Hands Escape to the top-most canvas that takes it, if any.</summary>
+    private void GiveEscapeToModal(InputState input)
+    {
+        var canvases = CanvasesInPaintOrder;
+        for (var i = canvases.Count - 1; i >= 0; i--)
+        {
+            var c = canvases[i];
+            if (!c.TakesEscape || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            input.ConsumeKey(Key.Escape);
+            c.Escaped.Invoke();
+            return;
+        }
     }
 
     /// <summary>Moves the focus to the nearest button in <paramref name="direction"/> (screen axes, +Y up) from the

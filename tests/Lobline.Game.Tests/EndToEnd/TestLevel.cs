@@ -8,14 +8,14 @@ namespace Lobline.Game.Tests.EndToEnd;
 /// own, started with a tap.</summary>
 internal static class TestLevel
 {
-    private static readonly LevelLook Look = new(Color.White, Color.White, Color.White, Color.White, Color.White, Color.White);
+    private static readonly LevelLook Look = new(new Lobline.Game.Presentation.ColorData(), Color.White, Color.White, Color.White, Color.White, Color.White);
 
     public static PlayFixture Open(SpawnPlan[] spawns, CoverPlan[]? cover = null, float frameSeconds = 1f / 30f)
     {
         var f = new PlayFixture(withBot: false, frameSeconds: frameSeconds);
         var plan = new LevelPlan("test.json", 4f, spawns, [], SceneryPlan.None) { Cover = cover ?? [] };
         var game = f.Game;
-        f.Engine.Scenes.Register("Scenes/Level01", s => LevelScene.Build(s, game.Levels, Look, game.Economy, plan));
+        f.Engine.Scenes.Register("Scenes/Level01", s => LevelScene.Build(s, game.Levels, Look, game.Economy, plan, CameraContent.Load()));
         f.Engine.Scenes.LoadSceneNow("Scenes/Level01");
         f.Host.Step(5);
         f.Tap();

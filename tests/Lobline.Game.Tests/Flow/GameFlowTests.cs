@@ -1,10 +1,15 @@
-using Lobline.Content;
+using Lobline.Content.Data;
 using Lobline.Content.Scenes;
+using Lobline.Content;
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
+using Lobline.Game.Enemies;
 using Lobline.Game.Flow;
 using Lobline.Game.Health;
+using Lobline.Game.Presentation;
+using Lobline.Game.Tests.TestSupport;
 using Lobline.Platform.Input;
+using Lobline.Platform.Mathematics;
 
 namespace Lobline.Game.Tests.Flow;
 
@@ -63,6 +68,7 @@ public class GameFlowTests
         ], LevelReports(f));
         Assert.Equal(
         [
+            "initialise",
             "progression status=\"start\" progression=\"Level0\"",
             "progression status=\"fail\" progression=\"Level0\" score=0",
             "progression status=\"start\" progression=\"Level0\"",
@@ -77,7 +83,7 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void A_win_leaves_the_banner_up_for_its_wait_then_fades_to_the_next_level_which_opens_in_pre_game()
+    public void A_win_shows_its_picture_then_the_score_panel_which_waits_for_Continue_then_fades_to_the_next_level_in_pre_game()
     {
         using var f = new LevelCycleFixture(frameSeconds: 1f / 64f);
         f.StartAndPlayLevel();
@@ -85,8 +91,13 @@ public class GameFlowTests
         f.Host.Step(2);
         Assert.IsType<WinState>(f.FlowState);
         var scene = f.Engine.Scenes.ActiveScene!;
-        // The banner's wait, then the one-second fade: not before, and soon after.
-        Assert.False(f.RunUntilSceneChanges(scene, (int)((LevelScene.WinBannerSeconds + 0.9f) * 64)));
+        Assert.True(f.Host.RunUntil(() => f.FlowState is ScoreState, (int)((LevelScene.WinPictureSeconds + 0.1f) * 64)));
+        // The panel stays up until the player taps Continue, however long that takes.
+        f.Host.RunSeconds(30f);
+        Assert.IsType<ScoreState>(f.FlowState);
+        Assert.True(ContinueTapper.TapContinue(f.Host, f.Engine));
+        // Then the one-second fade: not before, and soon after.
+        Assert.False(f.RunUntilSceneChanges(scene, (int)(0.9f * 64)));
         Assert.True(f.RunUntilSceneChanges(scene, 20));
         f.Host.Step();
         Assert.Equal("Scenes/Level02", f.ScenePath);
@@ -135,6 +146,7 @@ public class GameFlowTests
         };
         f.Host.Step(3);
         Assert.IsType<WinState>(f.FlowState);
+        Assert.True(ContinueTapper.TapContinue(f.Host, f.Engine));
         f.RunUntilNextScene();
         Assert.Equal("Scenes/Level02", f.ScenePath);
         Assert.Equal((1, 0), (f.Game.Tally.LevelsWon, f.Game.Tally.LevelsLost));
@@ -157,24 +169,34 @@ public class GameFlowTests
     public void A_level_without_enemies_waits_in_gameplay_instead_of_winning_by_itself()
     {
         using var f = new LevelCycleFixture();
+        var first = f.Game.Levels.Levels[0];
+        // The first level's scene, built from a plan with no one in it.
+        var empty = new LevelPlan("empty.json", 4f, [], [], SceneryPlan.None);
+        var look = new LevelLook(new ColorData(), Color.White, Color.White, Color.White, Color.White, Color.White);
+        f.Engine.Scenes.Register(first.Scene.ScenePath, s => LevelScene.Build(s, f.Game.Levels, look, f.Game.Economy, empty, CameraContent.Load()));
         f.StartAndPlayLevel();
         f.Host.RunSeconds(20f);
+        Assert.Empty(f.Engine.Scenes.ActiveScene!.FindAll<Enemy>(includeInactive: true));
         Assert.IsType<GameplayState>(f.FlowState);
         Assert.Equal(0, f.Game.Tally.LevelsWon);
     }
 
     [Fact]
-    public void The_start_screen_shows_until_the_tap_and_each_result_shows_its_own_banner()
+    public void Each_result_shows_its_own_picture_over_the_banner_of_the_start_screen_which_goes_at_the_tap()
     {
         using var f = new LevelCycleFixture();
         f.StartAndEnterLevel();
         var scene = f.Engine.Scenes.ActiveScene!;
         bool Shown(string name) => scene.FindEntity(name)!.ActiveInHierarchy;
-        Assert.Equal((true, false, false), (Shown("Start Screen"), Shown("Win Banner"), Shown("Lose Banner")));
+        var panel = scene.FindFirst<WinLosePanel>()!;
+        Assert.Equal((true, false, false), (Shown("Start Screen"), Shown("Win"), Shown("Lose")));
         f.TapToStart();
-        Assert.Equal((false, false, false), (Shown("Start Screen"), Shown("Win Banner"), Shown("Lose Banner")));
+        Assert.Equal((false, false, false), (Shown("Start Screen"), Shown("Win"), Shown("Lose")));
+        panel.ShowWinPanel();
+        Assert.Equal((true, false), (Shown("Win"), Shown("Lose")));
         KillPlayer(f);
-        Assert.Equal((false, false, true), (Shown("Start Screen"), Shown("Win Banner"), Shown("Lose Banner")));
+        // The lose picture replaces the win picture.
+        Assert.Equal((false, false, true), (Shown("Start Screen"), Shown("Win"), Shown("Lose")));
     }
 
     [Fact]
@@ -214,6 +236,10 @@ public class GameFlowTests
         EventManager.SendTryGameWinned();
         f.Host.Step(2);
         Assert.Equal(("WinState", full, 1, 1), Summary());
+        Assert.Null(RunReport.Collect(f.Game)["scoreMultiplier"]);
+        Assert.True(ContinueTapper.TapContinue(f.Host, f.Engine));
+        // No point was lost in the won level: the full health multiplier, on no coins.
+        Assert.Equal((3, 0L), ((int?)RunReport.Collect(f.Game)["scoreMultiplier"], (long)RunReport.Collect(f.Game)["bonusPaid"]!));
     }
 
     /// <summary>A reward that only describes itself, as the win report needs.</summary>

@@ -71,8 +71,8 @@ public sealed class LevelDataTests
         var assets = rig.Engine.Assets;
         var catalogue = JsonContent.Parse("""
             { "levels": [
-              { "name": "A", "scene": "Scenes/A", "file": "levels/level01.json", "look": { "ground": "#111111", "groundFar": "#111111", "skyTop": "#111111", "skyBottom": "#111111", "accent": "#111111", "fog": "#111111" } },
-              { "name": "B", "scene": "Scenes/B", "file": "levels/level07.json", "look": { "ground": "#111111", "groundFar": "#111111", "skyTop": "#111111", "skyBottom": "#111111", "accent": "#111111", "fog": "#111111" } }
+              { "name": "A", "scene": "Scenes/A", "file": "levels/level01.json", "look": { "groundFar": "#111111", "skyTop": "#111111", "skyBottom": "#111111", "accent": "#111111", "fog": "#111111" }, "theme": { "background": "#111111", "cubeBase": "#111111", "cubeCel": "#111111", "groundBase": "#111111", "groundCel": "#111111" } },
+              { "name": "B", "scene": "Scenes/B", "file": "levels/level07.json", "look": { "groundFar": "#111111", "skyTop": "#111111", "skyBottom": "#111111", "accent": "#111111", "fog": "#111111" }, "theme": { "background": "#111111", "cubeBase": "#111111", "cubeCel": "#111111", "groundBase": "#111111", "groundCel": "#111111" } }
             ] }
             """, "levels.json");
         const string good = """{ "spawnRadius": 3, "spawns": [ { "enemy": "walker", "delay": 1 } ] }""";
@@ -92,8 +92,8 @@ public sealed class LevelDataTests
         using var rig = new GameTestRig();
         var catalogue = JsonContent.Parse($$"""
             { "levels": [
-              { "name": "A", "scene": "Scenes/A", "file": "levels/level01.json", "look": { "ground": "#111111", "groundFar": "#111111", "skyTop": "#111111", "skyBottom": "#111111", "accent": "#111111", "fog": "#111111" } },
-              { "name": "B", "scene": "Scenes/B", "file": "{{second}}", "look": { "ground": "#111111", "groundFar": "#111111", "skyTop": "#111111", "skyBottom": "#111111", "accent": "#111111", "fog": "#111111" } }
+              { "name": "A", "scene": "Scenes/A", "file": "levels/level01.json", "look": { "groundFar": "#111111", "skyTop": "#111111", "skyBottom": "#111111", "accent": "#111111", "fog": "#111111" }, "theme": { "background": "#111111", "cubeBase": "#111111", "cubeCel": "#111111", "groundBase": "#111111", "groundCel": "#111111" } },
+              { "name": "B", "scene": "Scenes/B", "file": "{{second}}", "look": { "groundFar": "#111111", "skyTop": "#111111", "skyBottom": "#111111", "accent": "#111111", "fog": "#111111" }, "theme": { "background": "#111111", "cubeBase": "#111111", "cubeCel": "#111111", "groundBase": "#111111", "groundCel": "#111111" } }
             ] }
             """, "levels.json");
         var e = Assert.Throws<ContentException>(() => LevelCatalogContent.Load(rig.Engine.Assets, catalogue,

@@ -227,13 +227,14 @@ public class PredictionTests
     [InlineData(false, 2f, 1f, 2f)]
     [InlineData(true, 2f, 1f, 3f)]
     [InlineData(true, 2f, 1.5f, 4.5f)]
-    public void The_landing_circle_is_as_wide_as_the_aim_range_times_the_size_and_the_blast_volume(bool sized, float aimRange, float volume, float radius)
+    public void The_landing_circle_and_its_fill_are_as_wide_as_the_aim_range_times_the_size_and_the_blast_volume(bool sized, float aimRange, float volume, float radius)
     {
         using var rig = new GameTestRig();
         var e = rig.Create("Circle");
         e.AddComponent(new LineRenderer());
         var circle = e.AddComponent(new DrawCircle());
-        var aim = e.AddComponent(new AimTargetUI());
+        var fill = e.CreateChild("Fill").AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Disc });
+        var aim = e.AddComponent(new AimTargetUI { Fill = fill });
         aim.Upgradeble.SetUpgradeValue(Lobline.Game.Economy.UpgradeName.Volume, volume);
         MissileUpgrade[] upgrades = sized ? [new MissileDurationUpgrade("Fuse", 3f, 0f), new MissileSizeUpgrade("Size", 1.5f, 0f)] : [];
 
@@ -241,6 +242,8 @@ public class PredictionTests
 
         Assert.Equal(radius, circle.HorizRadius, 5);
         Assert.Equal(radius, circle.VertRadius, 5);
+        // the fill disc, 1 m across at unit scale, covers the circle
+        Assert.Equal(new Vector3(2f * radius, 1f, 2f * radius), fill.MeshScale);
     }
 
     [Theory]

@@ -39,8 +39,8 @@ public class ScriptedThrowTests
     }
 
     [Theory]
-    [InlineData(0.1f, 5f, 11f)]
-    [InlineData(0.25f, 14f, 26f)]
+    [InlineData(0.1f, 7f, 14f)]
+    [InlineData(0.25f, 18f, 30f)]
     [InlineData(0.45f, 33f, 46f)]
     public void A_drag_aims_shows_the_landing_and_the_bomb_thrown_on_release_bursts_inside_the_circle(float drag, float nearest, float farthest)
     {

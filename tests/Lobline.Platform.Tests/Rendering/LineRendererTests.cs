@@ -41,6 +41,26 @@ public sealed class LineRendererTests : IDisposable
     }
 
     [Fact]
+    public void An_outline_is_a_wider_strip_in_its_colour_under_the_line_with_the_same_points_and_dashes()
+    {
+        _line.UseWorldSpace = false;
+        _line.SetPoints([Vector3.Zero, new Vector3(0, 0, 4)]);
+        _line.Transform.Position = new Vector3(1, 0, 0);
+        (_line.Width, _line.DashLength, _line.OutlineWidth, _line.OutlineColor) = (0.1f, 0.3f, 0.03f, Color.Black);
+        var list = _rig.Host.Draw();
+        Assert.Equal(2, list.Lines.Count);
+        var (edge, line) = (list.Lines[0], list.Lines[1]);
+        Assert.Equal(0.16f, edge.Width, 5);
+        Assert.Equal((Color.Black, 0.3f), (edge.Color, edge.DashLength));
+        Assert.Equal((0.1f, _line.Color), (line.Width, line.Color));
+        Assert.Equal(list.LinePoints.Skip(edge.First).Take(edge.Count), list.LinePoints.Skip(line.First).Take(line.Count));
+        Assert.Equal(new Vector3(1, 0, 4), list.LinePoints[line.First + 1]);
+
+        _line.OutlineColor = Color.Black.WithAlpha(0f);
+        Assert.Single(_rig.Host.Draw().Lines);
+    }
+
+    [Fact]
     public void Local_points_move_turn_and_scale_with_the_entity()
     {
         _line.UseWorldSpace = false;

@@ -33,21 +33,7 @@ internal static class BuiltProgram
     /// <summary>Runs an assembly with the dotnet host; <paramref name="environment"/> values of null remove a variable.</summary>
     public static Result Run(string assembly, IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
     {
-        var start = StartInfo(assembly, args);
-        if (environment is not null)
-            foreach (var (k, v) in environment)
-            {
-                if (v is null) start.Environment.Remove(k);
-                else start.Environment[k] = v;
-            }
-        using var p = new Process { StartInfo = start };
-        var output = new StringBuilder();
-        var errors = new StringBuilder();
-        p.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
-        p.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (errors) errors.AppendLine(e.Data); };
-        p.Start();
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
+        using var p = Start(assembly, args, environment, out var output, out var errors);
         if (!p.WaitForExit(timeoutSeconds * 1000))
         {
             p.Kill(entireProcessTree: true);
@@ -57,11 +43,10 @@ internal static class BuiltProgram
         return new Result(p.ExitCode, output.ToString(), errors.ToString());
     }
 
-    /// <summary>Starts an assembly with the dotnet host and returns at once; its output is redirected and left unread.</summary>
-    public static Process Start(string assembly, IEnumerable<string> args) =>
-        Process.Start(StartInfo(assembly, args)) ?? throw new InvalidOperationException($"{assembly} did not start.");
-
-    private static ProcessStartInfo StartInfo(string assembly, IEnumerable<string> args)
+    /// <summary>Starts an assembly with the dotnet host and returns at once; its standard output and error gather
+    /// in <paramref name="output"/> and <paramref name="errors"/> (lock them to read while it runs).</summary>
+    public static Process Start(string assembly, IEnumerable<string> args, IDictionary<string, string?>? environment,
+        out StringBuilder output, out StringBuilder errors)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -71,6 +56,26 @@ internal static class BuiltProgram
         };
         start.ArgumentList.Add(assembly);
         foreach (var a in args) start.ArgumentList.Add(a);
-        return start;
+        if (environment is not null)
+            foreach (var (k, v) in environment)
+            {
+                if (v is null) start.Environment.Remove(k);
+                else start.Environment[k] = v;
+            }
+        var p = new Process { StartInfo = start };
+        var outputs = new StringBuilder();
+        var errorLines = new StringBuilder();
+        p.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (outputs) outputs.AppendLine(e.Data); };
+        p.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (errorLines) errorLines.AppendLine(e.Data); };
+        p.Start();
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        output = outputs;
+        errors = errorLines;
+        return p;
     }
+
+    /// <summary>Starts an assembly with the dotnet host and returns at once; its output is drained and dropped, so a
+    /// talkative program never blocks on a full pipe.</summary>
+    public static Process Start(string assembly, IEnumerable<string> args) => Start(assembly, args, null, out _, out _);
 }

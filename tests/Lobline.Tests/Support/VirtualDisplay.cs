@@ -6,6 +6,10 @@ namespace Lobline.Tests.Support;
 /// returns null where no X server can be started (no Xvfb installed).</summary>
 internal sealed class VirtualDisplay : IDisposable
 {
+    /// <summary>The test collection of every test that starts a display: run one at a time, two could pick the same
+    /// free display number and one stop the other's server.</summary>
+    public const string Collection = "Virtual display";
+
     private readonly Process _process;
 
     private VirtualDisplay(Process process, string name)

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Lobline.Game.Presentation;
+using Lobline.Platform.Content;
+
+namespace Lobline.Content.Data;
+
+/// <summary>Reads the level camera's poses and shakes ("camera.json").</summary>
+public static class CameraContent
+{
+    public const string FileName = "camera.json";
+
+    // far enough to frame any arena, near enough that a typo (1900 for 19) is caught
+    private const float MaxMetres = 200f;
+
+    public static CameraRig Load(JsonContent? file = null)
+    {
+        file ??= ContentFolder.Load(FileName);
+        var root = file.Root;
+        root.OnlyFields("play", "overview", "opening", "win", "blendSeconds", "constantShake", "fog");
+        var opening = root.Object("opening");
+        var shake = root.Object("constantShake");
+        shake.OnlyFields("magnitude", "roughness");
+        var fog = root.Object("fog");
+        fog.OnlyFields("start", "end");
+        var fogStart = fog.Float("start", 0f, 1000f);
+        var fogEnd = fog.Float("end", 0f, 1000f);
+        if (fogEnd <= fogStart) throw fog.Error("end", $"is {fogEnd} m, not past the start at {fogStart} m");
+        return new CameraRig(
+            Pose(root.Object("play")),
+            Pose(root.Object("overview")),
+            Pose(opening, "move", "seconds"),
+            Vector(opening, "move"),
+            opening.Float("seconds", 0.1f, 30f),
+            Pose(root.Object("win")),
+            root.Float("blendSeconds", 0f, 10f),
+            shake.Float("magnitude", 0f, 100f),
+            shake.Float("roughness", 0f, 50f),
+            fogStart,
+            fogEnd);
+    }
+
+    private static CameraSettingsData Pose(JsonEntry entry, params string[] extraFields)
+    {
+        entry.OnlyFields(["position", "rotation", "fov", .. extraFields]);
+        return new CameraSettingsData(Vector(entry, "position"), Vector(entry, "rotation", 360f), entry.Float("fov", 10f, 120f));
+    }
+
+    private static Vector3 Vector(JsonEntry entry, string field, float bound = MaxMetres)
+    {
+        if (!entry.Has(field)) throw entry.Error(field, "is missing: give [x, y, z]");
+        var v = entry.Floats(field, -bound, bound);
+        if (v.Count != 3) throw entry.Error(field, $"has {v.Count} numbers: give [x, y, z]");
+        return new Vector3(v[0], v[1], v[2]);
+    }
+}

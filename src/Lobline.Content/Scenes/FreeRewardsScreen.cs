@@ -1,0 +1,69 @@
+using System.Numerics;
+using Lobline.Content.Data;
+using Lobline.Content.Icons;
+using Lobline.Game.Economy;
+using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
+using Lobline.Platform.Rendering;
+using Lobline.Platform.Ui;
+using static Lobline.Content.Scenes.HomeWidgets;
+
+namespace Lobline.Content.Scenes;
+
+/// <summary>The free rewards panel of the home screen: a row of coins and lootboxes, each taken for a rewarded ad
+/// watched to its end, left to right. Taking the last starts the timer shown under the row, and its end brings the row
+/// back.</summary>
+public static class FreeRewardsScreen
+{
+    public const string PanelName = "Free Rewards";
+    public const string OpenButtonName = Game.DevTools.AutoplayBot.FreeRewardsButtonName;
+    public const string TimerSaveName = "FreeRewardsTimer";
+
+    private static readonly Vector2 Size = new(1040f, 860f);
+
+    /// <summary>The name of the take button of entry <paramref name="index"/> (0-based).</summary>
+    public static string TakeButtonName(int index) => "Take Reward " + (index + 1);
+
+    /// <summary>Builds the panel (left for the caller to open and close) and its free rewards.</summary>
+    public static (Entity Panel, UiButton Close) Build(Entity parent, RewardsPlan plan)
+    {
+        var (panel, close) = Panel(parent, PanelName, "Free rewards", Size);
+        Text(panel, "Watch an ad to take the next one", new Vector2(0f, -150f), new Vector2(900f, 60f), 44f, color: Dim, anchor: new Vector2(0.5f, 1f));
+
+        var entries = new FreeCoinsPanelReward[plan.FreeRewards.Count];
+        var step = 1000f / entries.Length;
+        for (var i = 0; i < entries.Length; i++)
+            entries[i] = Entry(panel, plan.FreeRewards[i], i, new Vector2((i - (entries.Length - 1) / 2f) * step, 0f), step - 16f);
+
+        var timerText = panel.CreateChild("Timer").AddComponent(new UiText { FontSize = 60f, Bold = true, Color = LevelHud.Gold });
+        timerText.Place(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(600f, 80f));
+        timerText.Entity.CreateChild("Caption").AddComponent(new UiText { Text = "New rewards in", FontSize = 40f, Color = Dim })
+            .Place(new Vector2(0.5f, 1f), new Vector2(0f, 30f), new Vector2(600f, 50f));
+        var timer = panel.AddComponent(new RealTimeTimer { Duration = plan.ResetSeconds, SaveName = TimerSaveName, TimerText = timerText });
+        var rewards = panel.AddComponent(new FreeCoinsPanel { Rewards = entries });
+        rewards.OnAllRewardsGeted.Add(timer, timer.SetTimer);
+        timer.OnTimerFinished.Add(rewards, rewards.ResetRewards);
+        return (panel, close);
+    }
+
+    private static FreeCoinsPanelReward Entry(Entity panel, FreeCoinsPanelRewardData data, int index, Vector2 position, float width)
+    {
+        var e = Image(panel, "Reward " + (index + 1), position, new Vector2(width, 400f), CardColor, corner: 24f).Entity;
+        var view = e.AddComponent(new UiGroup());
+        var coins = data is CoinsRewardData;
+        e.CreateChild("Icon").AddComponent(new UiImage { Sprite = coins ? GameIcons.Coin : GameIcons.Lootbox, Color = coins ? LevelHud.Gold : new Color(0.85f, 0.55f, 0.3f) })
+            .Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(110f, 110f), new Vector2(0.5f, 1f));
+        var text = e.CreateChild("Text").AddComponent(new UiText { FontSize = 34f, Bold = true });
+        text.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(width - 10f, 90f));
+        var check = e.CreateChild("Check Mark").AddComponent(new UiImage { Color = BuyColor, Shape = UiShape.Ellipse });
+        check.Place(new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(120f, 120f), new Vector2(0.5f, 1f));
+        check.Entity.CreateChild("Mark").AddComponent(new UiText { Text = "OK", FontSize = 48f, Bold = true }).Stretch();
+        var (button, _) = Button(e, TakeButtonName(index), "Watch", new Vector2(0f, 20f), new Vector2(width - 24f, 90f), BuyColor, 36f, new Vector2(0.5f, 0f));
+        button.Pivot = new Vector2(0.5f, 0f);
+        return e.AddComponent(new FreeCoinsPanelReward
+        {
+            Data = data, RewardView = view, RewardDiscription = text, CheckMarkIcon = check, GetRewardButton = button,
+            ActiveButtonColor = BuyColor, DisabledButtonColor = new Color(0.42f, 0.44f, 0.5f),
+        });
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Lobline.Content.Data;
+using Lobline.Content.Icons;
+using Lobline.Content.Templates;
+using Lobline.Game.DevTools;
+using Lobline.Game.Economy;
+using Lobline.Game.Input;
+using Lobline.Game.Missiles;
+using Lobline.Game.Presentation;
+using Lobline.Game.UI;
+using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
+using Lobline.Platform.Rendering;
+using Lobline.Platform.Ui;
+using static Lobline.Content.Scenes.HomeWidgets;
+
+namespace Lobline.Content.Scenes;
+
+/// <summary>The pre-game screen as the game's home: under "Tap to start", the upgrade shop along the bottom, the
+/// missiles button (with the count of missiles ready for an upgrade) on the left and the lootbox button (with the
+/// ready lootboxes, pulsing while there are any) on the right, both beside the player's stand and clear of the
+/// arena; their panels open over a backdrop and close with their button or Escape. During play the missile HUD shows
+/// the current and the next missile.</summary>
+internal sealed class HomeScreen
+{
+    /// <summary>Over the HUD and the joystick, under the result and score panels, the pop-up and the menus.</summary>
+    public const int SortOrder = 15;
+    public const string MissilesButtonName = AutoplayBot.MissilesButtonName;
+    public const string LootboxButtonName = AutoplayBot.LootboxButtonName;
+    private static readonly Vector2 SideButtonSize = new(230f, 230f);
+
+    private HomeScreen(Entity buttons, UpgradePanelView shop, HomePanels panels, ReadyLootboxOpener opener, MissilesPanelUI hud)
+    {
+        Buttons = buttons;
+        Shop = shop;
+        Panels = panels;
+        Opener = opener;
+        Hud = hud;
+    }
+
+    public Entity Buttons { get; }
+    public UpgradePanelView Shop { get; }
+    public HomePanels Panels { get; }
+    public ReadyLootboxOpener Opener { get; }
+    public MissilesPanelUI Hud { get; }
+
+    /// <param name="rewards">The free rewards (a button under the start banner opens their panel) and the lootbox
+    /// panel's ad; neither without it.</param>
+    public static HomeScreen Build(Scene scene, EconomyCatalog economy, PlayerRig rig, RewardsPlan? rewards = null)
+    {
+        var canvas = scene.CreateEntity("Home Canvas");
+        canvas.AddComponent(new Canvas { SortOrder = SortOrder });
+        var home = canvas.CreateChild("Home");
+        home.AddComponent(new UiElement()).Stretch();
+        var shop = ShopRow.Build(home, Enum.GetValues<UpgradeName>().Select(economy.Upgrade).ToArray());
+
+        var buttons = home.CreateChild("Home Buttons");
+        buttons.AddComponent(new UiElement()).Stretch();
+        var missilesButton = SideButton(buttons, MissilesButtonName, "Missiles", new Vector2(0f, 0f), new Vector2(30f, 390f));
+        var bomb = Icon(missilesButton.Entity, new Vector2(0f, 30f), 120f);
+        bomb.Init(economy.Missiles.Missiles[0].Icon);
+        var (missileBadge, missileCount) = Badge(missilesButton.Entity, new Color(0.92f, 0.3f, 0.22f));
+        var upgradable = buttons.AddComponent(new UpgradableMissilesCountView { Count = missileCount, Panel = missileBadge, Missiles = economy.Missiles });
+
+        // The ring behind the lootbox button pulses while a lootbox is ready; painted first, it stays behind it.
+        var lootboxPlace = buttons.CreateChild("Lootbox");
+        lootboxPlace.AddComponent(new UiElement()).Place(new Vector2(1f, 0f), new Vector2(-30f, 390f), SideButtonSize);
+        var glow = lootboxPlace.CreateChild("Glow");
+        glow.AddComponent(new UiImage { Color = LevelHud.Gold.WithAlpha(0.85f), Shape = UiShape.RoundedRectangle, CornerRadius = 48f })
+            .Place(new Vector2(0.5f, 0.5f), Vector2.Zero, SideButtonSize + new Vector2(28f, 28f));
+        glow.AddComponent(new ConstantPingPongScaler { ScaleFactor = 1.08f, Duration = 0.5f });
+        var lootboxButton = SideButton(lootboxPlace, LootboxButtonName, "Lootbox", new Vector2(0.5f, 0.5f), Vector2.Zero);
+        lootboxButton.Entity.CreateChild("Box").AddComponent(new UiImage { Sprite = GameIcons.Lootbox, Color = new Color(0.85f, 0.55f, 0.3f) })
+            .Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(130f, 130f));
+        var (lootboxBadge, lootboxCount) = Badge(lootboxButton.Entity, new Color(0.2f, 0.62f, 0.3f));
+        buttons.AddComponent(new EnabledLootboxesCountView { Count = lootboxCount, Panel = lootboxBadge });
+        buttons.AddComponent(new EnabledLootboxesCountView { Panel = glow });
+
+        var layer = canvas.CreateChild("Panels");
+        layer.AddComponent(new UiElement()).Stretch();
+        // Presses beside a panel land here: they neither start the level nor throw.
+        var backdrop = layer.CreateChild("Backdrop");
+        backdrop.AddComponent(new UiButton { Color = new Color(0f, 0f, 0f, 0.6f), PressedTint = Color.White }).Stretch();
+        backdrop.SetActive(false);
+        var panels = canvas.AddComponent(new HomePanels { Backdrop = backdrop });
+
+        var (missilePanel, missileClose, catalogue, details) = MissilePanel.Build(layer, economy.Missiles);
+        var (lootboxPanel, lootboxClose, lootbox, opener) = LootboxPanel.Build(layer, economy.Missiles, economy.Lootbox, economy.FirstLevelReward, rewards?.AdLootboxes);
+        missilePanel.SetActive(false);
+        lootboxPanel.SetActive(false);
+        if (rewards is not null)
+        {
+            var (rewardsPanel, rewardsClose) = FreeRewardsScreen.Build(layer, rewards);
+            rewardsPanel.SetActive(false);
+            // Under the start banner, clear of the screen's middle where any tap starts the level.
+            var (rewardsButton, _) = Button(buttons, FreeRewardsScreen.OpenButtonName, "Free rewards", new Vector2(0f, 100f), new Vector2(460f, 120f),
+                new Color(0.95f, 0.62f, 0.15f), 52f);
+            rewardsButton.Clicked.Add(panels, () => panels.Open(rewardsPanel));
+            rewardsClose.Clicked.Add(panels, panels.Close);
+        }
+        missilesButton.Clicked.Add(panels, () =>
+        {
+            panels.Open(missilePanel);
+            if (FirstOwned(economy.Missiles) is { } missile) details.SetProjectileData(missile);
+        });
+        lootboxButton.Clicked.Add(panels, () => panels.Open(lootboxPanel));
+        missileClose.Clicked.Add(panels, panels.Close);
+        lootboxClose.Clicked.Add(panels, panels.Close);
+        // What a purchase or a lootbox changes shows at once on the marks and the badge.
+        details.BuyButton!.Clicked.Add(catalogue, catalogue.UpdateButtons);
+        details.BuyButton.Clicked.Add(upgradable, upgradable.SetUpgradableMissilesCount);
+        lootbox.Opened.Add(upgradable, upgradable.SetUpgradableMissilesCount);
+
+        var hud = MissileHud.Build(canvas, economy.Missiles);
+        hud.Entity.SetActive(false);
+        if (rig.Player.GetComponentInChildren<PlayerInputEvents>() is { } events)
+            events.SwipeFinished.Add(hud, (_, _) => hud.CurrentMissileIcon?.MoveSlider(MissilesPanelUI.SliderSeconds));
+        return new HomeScreen(buttons, shop, panels, opener, hud);
+    }
+
+    /// <summary>The missile the detail view opens on: the one thrown in this level when it is owned, else the first owned.</summary>
+    private static MissileData? FirstOwned(MissileDatabase missiles) =>
+        missiles.CurrentMissile is { MissileUpgrader.IsUnlocked: true } current ? current : missiles.GetUnlockedMissiles(true).FirstOrDefault();
+
+    private static UiButton SideButton(Entity parent, string name, string label, Vector2 anchor, Vector2 at)
+    {
+        var (button, text) = Button(parent, name, label, at, SideButtonSize, new Color(0.12f, 0.16f, 0.26f, 0.92f), 42f, anchor);
+        text.Place(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(SideButtonSize.X, 56f));
+        return button;
+    }
+
+    /// <summary>The level waits on the home screen: the shop and the buttons show.</summary>
+    public void Enter()
+    {
+        Buttons.SetActive(true);
+        Shop.ShowUpgradePanel();
+        Hud.Entity.SetActive(false);
+    }
+
+    /// <summary>The level starts: the panels close, the buttons go and the shop shrinks away.</summary>
+    public void Leave()
+    {
+        Panels.CloseAll();
+        Buttons.SetActive(false);
+        Shop.StartHidingUpgradePanel();
+    }
+
+    public void ShowHud()
+    {
+        Hud.Entity.SetActive(true);
+        Hud.UpdateMissileIcons();
+    }
+
+    public void HideHud() => Hud.Entity.SetActive(false);
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Lobline.Content.Icons;
+using Lobline.Content.Templates;
+using Lobline.Game.Core;
+using Lobline.Game.Flow;
+using Lobline.Game.UI;
+using Lobline.Platform.Animation;
+using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
+using Lobline.Platform.Rendering;
+using Lobline.Platform.Ui;
+
+namespace Lobline.Content.Scenes;
+
+/// <summary>The pieces of a level's HUD. They keep to the screen's edges: the far end of the arena, where enemies come
+/// in and long throws land, shows between the top corners, and the player stands above the bottom edge.</summary>
+internal static class LevelHud
+{
+    public static readonly Color Gold = new(1f, 0.84f, 0.3f);
+    private static readonly Color BackingColor = new(0.05f, 0.07f, 0.12f, 0.45f);
+
+    private static readonly AnimatorController PopUpController = BuildPopUp();
+
+    /// <summary>A dark rounded backing that keeps white texts readable over bright skies and snow.</summary>
+    public static UiImage Backing(Entity parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        (UiImage)parent.CreateChild(name).AddComponent(new UiImage { Color = BackingColor, Shape = UiShape.RoundedRectangle, CornerRadius = 28f })
+            .Place(anchor, position, size);
+
+    /// <summary>"Level 3 · Frost" over "Attempt 1", in a slim strip at the top, clear of the arena's far end.</summary>
+    public static void LevelLabel(Entity canvas)
+    {
+        var top = Backing(canvas, "Level Label", new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(520f, 128f)).Entity;
+        var label = top.CreateChild("Level Text").AddComponent(new UiText { FontSize = 56f, Bold = true });
+        label.Place(new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(510f, 70f));
+        var attempts = top.CreateChild("Attempts Text").AddComponent(new UiText { FontSize = 36f, Color = new Color(1f, 1f, 1f, 0.85f) });
+        attempts.Place(new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(510f, 46f));
+        canvas.AddComponent(new Game.UI.LevelLabel { LevelText = label, AttemptsText = attempts });
+    }
+
+    /// <summary>The balance with a coin at the top-left corner, and under it the ready lootboxes while there are any.</summary>
+    public static void Wallet(Entity canvas)
+    {
+        var coins = Backing(canvas, "Coins", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(236f, 84f)).Entity;
+        coins.CreateChild("Coin").AddComponent(new UiImage { Sprite = GameIcons.Coin, Color = Gold })
+            .Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(60f, 60f));
+        var count = coins.CreateChild("Count").AddComponent(new UiText { FontSize = 52f, Bold = true, Alignment = TextAlignment.Left });
+        count.Place(new Vector2(0f, 0.5f), new Vector2(86f, 0f), new Vector2(140f, 70f));
+        coins.AddComponent(new CoinsCountView { CoinsCount = count });
+
+        var badge = Backing(canvas, "Lootboxes", new Vector2(0f, 1f), new Vector2(24f, -120f), new Vector2(170f, 72f)).Entity;
+        badge.CreateChild("Lootbox").AddComponent(new UiImage { Sprite = GameIcons.Lootbox, Color = new Color(0.85f, 0.55f, 0.3f) })
+            .Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(52f, 52f));
+        var ready = badge.CreateChild("Count").AddComponent(new UiText { FontSize = 44f, Bold = true, Alignment = TextAlignment.Left });
+        ready.Place(new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(80f, 60f));
+        // On the canvas, not the badge: the view switches the badge off and must still hear the count come back.
+        canvas.AddComponent(new EnabledLootboxesCountView { Count = ready, Panel = badge });
+    }
+
+    /// <summary>The player's hearts in a row at the bottom, with the health bar under them.</summary>
+    public static PlayerHealthPointsController Hearts(Entity canvas)
+    {
+        var row = canvas.CreateChild("Hearts");
+        row.AddComponent(new UiElement()).Place(new Vector2(0.5f, 0f), new Vector2(0f, 62f), new Vector2(760f, HealthPointTemplate.Size), new Vector2(0.5f, 0f));
+        var layout = row.AddComponent(new UiHorizontalLayout { Spacing = 6f });
+        var hearts = row.AddComponent(new PlayerHealthPointsController { HealthPointTemplate = HealthPointTemplate.Template, HorizontalLayout = layout });
+
+        var (frame, white, front) = HealthBarImages.Build(canvas, "Health Bar", HealthPointTemplate.Full, 0.65f);
+        frame.Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(340f, 20f), new Vector2(0.5f, 0f));
+        frame.Entity.AddComponent(new PlayerHealthBar { ForgroundImage = front, WhiteImage = white, UpdateSpeedSeconds = 0.5f });
+        return hearts;
+    }
+
+    /// <summary>The pop-up in the middle of the screen that says a purchase fell short.</summary>
+    public static void PopUp(Entity canvas)
+    {
+        var root = canvas.CreateChild("Pop Up");
+        root.Transform.LocalScale = new Vector3(0f, 0f, 1f);
+        root.AddComponent(new UiImage { Color = new Color(0.55f, 0.1f, 0.1f, 0.85f), Shape = UiShape.RoundedRectangle, CornerRadius = 30f })
+            .Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(720f, 110f));
+        var text = root.CreateChild("Text").AddComponent(new UiText { FontSize = 60f, Bold = true });
+        text.Stretch();
+        root.AddComponent(new Animator { Controller = PopUpController });
+        root.AddComponent(new PopUpTextView { Text = text });
+    }
+
+    /// <summary>Developer buttons for the previous level, a restart and the next level, with the catalogue index.</summary>
+    public static Entity DebugButtons(Entity canvas)
+    {
+        var row = canvas.CreateChild("Debug Buttons");
+        row.AddComponent(new UiElement()).Place(new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(900f, 90f), new Vector2(0.5f, 0f));
+        var label = row.CreateChild("Level Count").AddComponent(new UiText { FontSize = 40f, Bold = true });
+        label.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(200f, 90f));
+        var buttons = row.AddComponent(new DebugButtons { LevelCount = label });
+        DebugButton(row, "Previous", new Vector2(330f, 0f), buttons.GoToPreviousLevel);
+        DebugButton(row, "Restart", new Vector2(560f, 0f), buttons.RestartLevel);
+        DebugButton(row, "Next", new Vector2(790f, 0f), buttons.GoToNextLevel);
+        return row;
+    }
+
+    private static void DebugButton(Entity row, string text, Vector2 at, Action action)
+    {
+        var button = row.CreateChild(text).AddComponent(new UiButton { Color = new Color(0.25f, 0.3f, 0.45f, 0.9f), Shape = UiShape.RoundedRectangle, CornerRadius = 20f });
+        button.Place(new Vector2(0f, 0.5f), at, new Vector2(210f, 80f), new Vector2(0.5f, 0.5f));
+        button.Entity.CreateChild("Text").AddComponent(new UiText { Text = text, FontSize = 36f }).Stretch();
+        button.Clicked.Add(button, action);
+    }
+
+    private static AnimatorController BuildPopUp()
+    {
+        var hidden = AnimationClip.Create("Hidden", 0.1f).Scale("", (0f, new Vector3(0f, 0f, 1f)));
+        var show = AnimationClip.Create("Show", 1.8f, interpolation: KeyInterpolation.Smooth)
+            .Scale("", (0f, new Vector3(0.2f, 0.2f, 1f)), (0.15f, new Vector3(1.12f, 1.12f, 1f)), (0.25f, Vector3.One),
+                (1.5f, Vector3.One), (1.8f, new Vector3(0f, 0f, 1f)));
+        var c = new AnimatorController("Pop Up");
+        var hiddenState = c.AddState("Hidden", hidden);
+        var showState = c.AddState(PopUpTextView.ShowTrigger, show);
+        c.AddTransitionFromAnyState(showState).WhenTrigger(PopUpTextView.ShowTrigger).AllowingSelf();
+        c.AddTransition(showState, hiddenState).AfterExitTime(1f);
+        return c;
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Lobline.Content.Data;
+using Lobline.Content.Icons;
+using Lobline.Game.Core;
+using Lobline.Game.Economy;
+using Lobline.Game.Missiles;
+using Lobline.Game.Presentation;
+using Lobline.Game.Services;
+using Lobline.Game.UI;
+using Lobline.Platform.Animation;
+using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
+using Lobline.Platform.Rendering;
+using Lobline.Platform.Ui;
+using static Lobline.Content.Scenes.HomeWidgets;
+
+namespace Lobline.Content.Scenes;
+
+/// <summary>The lootbox panel: a ready lootbox to open, or one to buy for coins; opening shows each content on a card in
+/// turn, then every content together in a grid that stays until a tap.</summary>
+internal static class LootboxPanel
+{
+    public const string PanelName = "Lootbox Panel";
+    public const string OpenButtonName = "Open Button";
+    public const string BuyButtonName = "Buy Button";
+    public const string AdButtonName = "Lootbox Ad Button";
+    public const string EmptyText = "Every missile is yours: nothing left to find";
+    /// <summary>Seconds each content shows on its card.</summary>
+    public const float CardSeconds = 1.3f;
+    public const float CellDelay = 0.3f;
+
+    private static readonly AnimatorController CellController = BuildCell();
+
+    /// <param name="adLootboxes">Ready lootboxes a rewarded ad watched to its end gives; no ad button when null.</param>
+    public static (Entity Panel, UiButton Close, LootboxController Controller, ReadyLootboxOpener Opener) Build(Entity parent, MissileDatabase missiles,
+        LootboxPlan plan, FixedReward levelReward, int? adLootboxes = null)
+    {
+        var (panel, close) = Panel(parent, PanelName, "Lootbox", new Vector2(1000f, 1300f));
+        var generator = plan.AddGeneratorTo(panel, missiles);
+        var (view, card) = ContentCard(panel);
+        var summary = Summary(panel);
+        var controller = panel.AddComponent(new LootboxController { ContentGenerator = generator, ContentView = view, FinallContentView = summary });
+        var opener = panel.AddComponent(new ReadyLootboxOpener { Controller = controller, Reward = levelReward.AddTo(panel) });
+
+        var offer = panel.CreateChild("Offer");
+        offer.AddComponent(new UiElement()).Stretch();
+        var box = offer.CreateChild("Box").AddComponent(new UiImage { Sprite = GameIcons.Lootbox, Color = new Color(0.85f, 0.55f, 0.3f) });
+        box.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 160f), new Vector2(440f, 440f));
+        box.Entity.AddComponent(new ConstantPingPongScaler { ScaleFactor = 1.06f, Duration = 0.6f });
+        var (open, _) = Button(offer, OpenButtonName, "Open", new Vector2(0f, -260f), new Vector2(620f, 170f), BuyColor, 72f);
+        open.Clicked.Add(opener, opener.OpenReady);
+        var (buy, buyLabel) = Button(offer, BuyButtonName, "Buy", new Vector2(0f, -260f), new Vector2(620f, 170f), ButtonColor, 60f);
+        buyLabel.Place(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(200f, 100f));
+        Price(buy.Entity, new Vector2(70f, 0f), 80f).Text = plan.Price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var purchaser = buy.Entity.AddComponent(new SimplePurchaser { Price = plan.Price });
+        buy.Clicked.Add(purchaser, purchaser.TryPurchase);
+        purchaser.OnPurchesed.Add(opener, opener.OpenBought);
+        var message = Text(offer, EmptyText, new Vector2(0f, -260f), new Vector2(900f, 120f), 44f, color: Dim);
+        var buttons = panel.AddComponent(new LootboxPanelButtonsController { CoinsLootboxPurchase = buy, GetEnabledLootbox = open });
+        var offerView = panel.AddComponent(new LootboxOfferView { Controller = controller, Buttons = buttons, Offer = offer, Message = message });
+        if (adLootboxes is { } count) AdButton(offer, count, offerView);
+        controller.Purchased.Add(offerView, offerView.Refresh);
+        controller.Opened.Add(offerView, offerView.Refresh);
+        card.SetActive(false);
+        summary.Entity.SetActive(false);
+        return (panel, close, controller, opener);
+    }
+
+    /// <summary>"Watch an ad" under the open or buy button: an ad watched to its end makes <paramref name="count"/>
+    /// lootboxes ready, and the offer turns to opening one.</summary>
+    private static void AdButton(Entity offer, int count, LootboxOfferView offerView)
+    {
+        var label = count == 1 ? "Watch an ad: +1 lootbox" : $"Watch an ad: +{count} lootboxes";
+        var (button, _) = Button(offer, AdButtonName, label, new Vector2(0f, -450f), new Vector2(720f, 130f), new Color(0.42f, 0.34f, 0.78f), 48f);
+        var ad = button.Entity.AddComponent(new RewardedAdInstance());
+        button.Clicked.Add(ad, ad.ShowRewardedAd);
+        ad.OnRewardEarned.Add(offerView, () =>
+        {
+            CoinsManager.RequireInstance().AddEnabledLootBox(count);
+            offerView.Refresh();
+        });
+    }
+
+    /// <summary>The card that shows one content at a time: it pops in, stays a moment, and moves the lootbox on.</summary>
+    private static (LootboxContentView View, Entity Card) ContentCard(Entity panel)
+    {
+        var card = Image(panel, "Content Card", new Vector2(0f, -20f), new Vector2(640f, 760f), CardColor, corner: 40f).Entity;
+        var icon = Icon(card, new Vector2(0f, 90f), 360f);
+        var text = Text(card, "", new Vector2(0f, -250f), new Vector2(600f, 130f), 96f, bold: true);
+        var view = card.AddComponent(new LootboxContentView { Icon = icon, UpgradePoints = text });
+        var scaler = card.AddComponent(new TweenScaler { Duration = 0.3f });
+        var stay = card.AddComponent(new DelayEvent { Delay = CardSeconds });
+        view.Inited.Add(card, () =>
+        {
+            card.SetActive(true);
+            card.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1f);
+            scaler.ScaleUp();
+            stay.StartDelayEvent();
+        });
+        stay.Event.Add(view, view.Finish);
+        // The last content's card gives way to the summary.
+        view.Hided.Add(card, () => card.SetActive(false));
+        return (view, card);
+    }
+
+    private static FinalContentView Summary(Entity panel)
+    {
+        var root = panel.CreateChild("Summary");
+        root.AddComponent(new UiElement()).Stretch();
+        Text(root, "You got", new Vector2(0f, -190f), new Vector2(800f, 90f), 64f, bold: true, anchor: new Vector2(0.5f, 1f));
+        var grid = root.CreateChild("Grid");
+        grid.AddComponent(new UiElement()).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(900f, 640f));
+        grid.AddComponent(new UiGridLayout { CellSize = new Vector2(280f, 310f), Spacing = new Vector2(20f, 20f), Columns = 3, ChildAlignment = new Vector2(0.5f, 0.5f) });
+        Text(root, "Tap to continue", new Vector2(0f, 80f), new Vector2(800f, 70f), 48f, color: Dim, anchor: new Vector2(0.5f, 0f));
+        return root.AddComponent(new FinalContentView { InstanceTemplate = Cell, Grid = grid.Transform, ShowDelay = CellDelay });
+    }
+
+    /// <summary>One cell of the summary: the content's icon and text, popping in and shrinking away on "Hide".</summary>
+    private static readonly Template Cell = new("Lootbox Cell", root =>
+    {
+        root.AddComponent(new UiImage { Color = CardColor, Shape = UiShape.RoundedRectangle, CornerRadius = 30f });
+        var icon = Icon(root, new Vector2(0f, 40f), 170f);
+        var text = Text(root, "", new Vector2(0f, 40f), new Vector2(270f, 70f), 52f, bold: true, anchor: new Vector2(0.5f, 0f));
+        root.AddComponent(new Animator { Controller = CellController });
+        root.AddComponent(new FinalContentViewInstance { IconView = icon, Text = text });
+    });
+
+    private static AnimatorController BuildCell()
+    {
+        var appear = AnimationClip.Create("Appear", 0.3f, interpolation: KeyInterpolation.Smooth)
+            .Scale("", (0f, new Vector3(0.2f, 0.2f, 1f)), (0.2f, new Vector3(1.08f, 1.08f, 1f)), (0.3f, Vector3.One));
+        var hide = AnimationClip.Create(FinalContentViewInstance.HideTrigger, 0.35f, interpolation: KeyInterpolation.Smooth)
+            .Scale("", (0f, Vector3.One), (0.35f, new Vector3(0f, 0f, 1f)));
+        var c = new AnimatorController("Lootbox Cell");
+        c.AddState("Appear", appear);
+        var hideState = c.AddState(FinalContentViewInstance.HideTrigger, hide);
+        c.AddTransitionFromAnyState(hideState).WhenTrigger(FinalContentViewInstance.HideTrigger);
+        return c;
+    }
+}

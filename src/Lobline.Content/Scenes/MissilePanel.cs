@@ -1,0 +1,86 @@
+using System.Numerics;
+using Lobline.Content.Icons;
+using Lobline.Game.Missiles;
+using Lobline.Game.UI;
+using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
+using Lobline.Platform.Rendering;
+using Lobline.Platform.Ui;
+using static Lobline.Content.Scenes.HomeWidgets;
+
+namespace Lobline.Content.Scenes;
+
+/// <summary>The missile panel: the catalogue as a grid of buttons (owned first, locked behind a lock), and under it
+/// the detail view of the selected missile with one line per upgrade, its points, its price and the buy button.</summary>
+internal static class MissilePanel
+{
+    public const string PanelName = "Missile Panel";
+    public const string BuyButtonName = "Upgrade Button";
+    private static readonly Vector2 CellSize = new(270f, 250f);
+    private const int Columns = 3;
+    /// <summary>Lines of the detail view: as many as a missile has upgrades at most.</summary>
+    private const int UpgradeLines = 3;
+
+    /// <param name="refresh">Called after a purchase attempt, to bring the home screen's badges up to date.</param>
+    public static (Entity Panel, UiButton Close, ProjectileButtons Buttons, ProjectileDataView Details) Build(Entity parent, MissileDatabase missiles)
+    {
+        var (panel, close) = Panel(parent, PanelName, "Missiles", new Vector2(1000f, 1500f));
+        var rows = (missiles.Missiles.Count + Columns - 1) / Columns;
+        var grid = panel.CreateChild("Catalogue");
+        grid.AddComponent(new UiElement()).Place(new Vector2(0.5f, 1f), new Vector2(0f, -160f),
+            new Vector2(Columns * CellSize.X + (Columns - 1) * 16f, rows * CellSize.Y + (rows - 1) * 16f), new Vector2(0.5f, 1f));
+        grid.AddComponent(new UiGridLayout { CellSize = CellSize, Spacing = new Vector2(16f, 16f), Columns = Columns });
+        var buttons = new ProjectileIconUI[missiles.Missiles.Count];
+        for (var i = 0; i < buttons.Length; i++) buttons[i] = CatalogueButton(grid, i);
+        var catalogue = panel.AddComponent(new ProjectileButtons { MissileDatabase = missiles, Buttons = buttons });
+        var details = Details(panel, new Vector2(0f, -160f - rows * (CellSize.Y + 16f) - 20f));
+        catalogue.OnProjectileSelect.Add(details, details.SetProjectileData);
+        return (panel, close, catalogue, details);
+    }
+
+    private static ProjectileIconUI CatalogueButton(Entity grid, int index)
+    {
+        var button = grid.CreateChild($"Missile {index + 1}").AddComponent(new UiButton { Color = CardColor, Shape = UiShape.RoundedRectangle, CornerRadius = 30f });
+        var icon = Icon(button.Entity, new Vector2(0f, 20f), 150f);
+        var name = Text(button.Entity, "", new Vector2(0f, 22f), new Vector2(250f, 50f), 38f, anchor: new Vector2(0.5f, 0f));
+        var lockImage = button.Entity.CreateChild("Lock").AddComponent(new UiImage { Sprite = GameIcons.Lock, Color = new Color(0.75f, 0.78f, 0.85f) });
+        lockImage.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(120f, 120f));
+        var mark = button.Entity.CreateChild("Exclamation Mark");
+        mark.AddComponent(new UiImage { Color = new Color(0.92f, 0.3f, 0.22f), Shape = UiShape.Ellipse })
+            .Place(new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(64f, 64f));
+        mark.CreateChild("Mark").AddComponent(new UiText { Text = "!", FontSize = 50f, Bold = true }).Stretch();
+        var view = button.Entity.AddComponent(new ProjectileIconUI { Icon = icon, LockImage = lockImage.Entity, ExclamationMark = mark, NameText = name });
+        button.Clicked.Add(view, view.SelectProjectile);
+        return view;
+    }
+
+    private static ProjectileDataView Details(Entity panel, Vector2 top)
+    {
+        var card = Image(panel, "Details", top, new Vector2(920f, 760f), CardColor, anchor: new Vector2(0.5f, 1f), corner: 34f).Entity;
+        var icon = Icon(card, new Vector2(40f, -40f), 170f, new Vector2(0f, 1f));
+        var name = Text(card, "", new Vector2(240f, -50f), new Vector2(640f, 90f), 72f, bold: true, alignment: TextAlignment.Left, anchor: new Vector2(0f, 1f));
+        var lines = new SingleUpgradeFieldView[UpgradeLines];
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = card.CreateChild($"Upgrade Line {i + 1}");
+            line.AddComponent(new UiElement()).Place(new Vector2(0f, 1f), new Vector2(240f, -150f - i * 70f), new Vector2(640f, 64f));
+            var value = Text(line, "", new Vector2(0f, 0f), new Vector2(440f, 64f), 46f, alignment: TextAlignment.Left, anchor: new Vector2(0f, 0.5f));
+            var gain = Text(line, "", new Vector2(0f, 0f), new Vector2(190f, 64f), 46f, bold: true, alignment: TextAlignment.Right, color: Gain, anchor: new Vector2(1f, 0.5f));
+            lines[i] = line.AddComponent(new SingleUpgradeFieldView { UpgradeValue = value, NextUpgradeValue = gain });
+        }
+        Text(card, "Upgrade points", new Vector2(40f, 330f), new Vector2(500f, 60f), 42f, alignment: TextAlignment.Left, color: Dim, anchor: new Vector2(0f, 0f));
+        var points = Text(card, "", new Vector2(-40f, 330f), new Vector2(300f, 60f), 48f, bold: true, alignment: TextAlignment.Right, anchor: new Vector2(1f, 0f));
+        var barBack = Image(card, "Points Bar", new Vector2(0f, 280f), new Vector2(840f, 36f), new Color(0.05f, 0.06f, 0.1f), anchor: new Vector2(0.5f, 0f), corner: 18f);
+        var bar = Image(barBack.Entity, "Fill", Vector2.Zero, Vector2.Zero, new Color(0.35f, 0.7f, 1f), UiShape.Rectangle);
+        bar.Stretch();
+        var (buy, _) = Button(card, BuyButtonName, "Upgrade", new Vector2(0f, 50f), new Vector2(620f, 190f), BuyColor, 60f, new Vector2(0.5f, 0f));
+        buy.Entity.GetComponentInChildren<UiText>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(600f, 80f));
+        var price = Price(buy.Entity, new Vector2(0f, -40f), 70f);
+        var view = card.AddComponent(new ProjectileDataView
+        {
+            Icon = icon, ProjectileName = name, UpgradeFields = lines, UpgradePointsCount = points, UpgradePointsBar = bar, BuyButton = buy, Price = price,
+        });
+        buy.Clicked.Add(view, view.UpgradeMissile);
+        return view;
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Lobline.Content.Icons;
+using Lobline.Game.Core;
+using Lobline.Game.DevTools;
+using Lobline.Game.Economy;
+using Lobline.Game.UI;
+using Lobline.Platform.Animation;
+using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
+using Lobline.Platform.Rendering;
+using Lobline.Platform.Ui;
+
+namespace Lobline.Content.Scenes;
+
+/// <summary>The panel a won level ends on: the level's coins count up, the multiplier loses a step for each lost
+/// heart (the heart leaves the row while the label shakes), the multiplied total counts up, and "Continue" pays the
+/// bonus and moves on, so the player sees the total before it is paid.</summary>
+internal static class ScorePanel
+{
+    public const string ContinueButtonName = AutoplayBot.ContinueButtonName;
+    /// <summary>Seconds each counter takes.</summary>
+    public const float CountSeconds = 1f;
+    private const string ShownEvent = "Shown";
+    private static readonly Color Gold = new(1f, 0.84f, 0.3f);
+
+    private static readonly AnimatorController Appear = BuildAppear();
+
+    /// <summary>Builds the panel under <paramref name="canvas"/>; it shows when the scoring state starts it.</summary>
+    public static GameScoreController Build(Entity canvas, UpgradeData? healthUpgrade, HealthPoinsController hearts)
+    {
+        var root = canvas.CreateChild("Score");
+        root.AddComponent(new UiElement()).Stretch();
+        var panel = root.CreateChild("Score Panel");
+        panel.AddComponent(new UiImage { Color = new Color(0.06f, 0.08f, 0.14f, 0.93f), Shape = UiShape.RoundedRectangle, CornerRadius = 36f })
+            .Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -190f), new Vector2(820f, 700f));
+
+        Label(panel, "Coins Title", "Coins collected", new Vector2(0f, 280f), 44f);
+        var levelCoins = Counter(panel, "Level Coins", new Vector2(0f, 200f), 76f);
+        var multiplierText = panel.CreateChild("Multiplier").AddComponent(new UiText { FontSize = 120f, Color = Gold, Bold = true });
+        multiplierText.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 70f), new Vector2(400f, 140f));
+        var multiplier = multiplierText.Entity.AddComponent(new GameScoreMultiplierView { MultipliedText = multiplierText });
+        Label(panel, "Total Title", "Total", new Vector2(0f, -40f), 44f);
+        var total = Counter(panel, "Total Coins", new Vector2(0f, -120f), 88f);
+
+        var button = panel.CreateChild(ContinueButtonName).AddComponent(new UiButton { Color = new Color(0.22f, 0.66f, 0.32f), Shape = UiShape.RoundedRectangle, CornerRadius = 40f });
+        button.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -260f), new Vector2(440f, 110f));
+        button.Entity.CreateChild("Text").AddComponent(new UiText { Text = ContinueButtonName, FontSize = 56f, Bold = true }).Stretch();
+        button.Entity.SetActive(false);
+
+        var controller = root.AddComponent(new GameScoreController
+        {
+            HealthUpgradeData = healthUpgrade,
+            HealthPoinsController = hearts,
+            LevelCoinsCount = levelCoins,
+            GameScoreMultiplier = multiplier,
+            MultipliedCoinsCount = total,
+        });
+
+        // The panel swells in; when it stands, the level's coins start counting.
+        panel.AddComponent(new Animator { Controller = Appear });
+        var shown = new AnimatorEvent { EventName = ShownEvent };
+        shown.Activated.Add(controller, controller.ShowLevelCoins);
+        panel.AddComponent(new AnimatorEventController { Events = [shown] });
+        panel.SetActive(false);
+
+        controller.OnScoreShowed.Add(panel, () => panel.SetActive(true));
+        levelCoins.OnCountModifyed.Add(controller, controller.CalculateMultiplier);
+        controller.OnScoreCalculated.Add(controller, controller.ShowMultipliedCoins);
+        total.OnCountModifyed.Add(button, () => button.Entity.SetActive(true));
+        button.Clicked.Add(controller, controller.FinishShowGameScore);
+        button.Clicked.Add(button, () => button.Interactable = false);
+        return controller;
+    }
+
+    private static void Label(Entity panel, string name, string text, Vector2 at, float size) =>
+        panel.CreateChild(name).AddComponent(new UiText { Text = text, FontSize = size, Color = new Color(1f, 1f, 1f, 0.8f) })
+            .Place(new Vector2(0.5f, 0.5f), at, new Vector2(760f, size * 1.3f));
+
+    /// <summary>A coin icon and a counting number beside it.</summary>
+    private static CountView Counter(Entity panel, string name, Vector2 at, float size)
+    {
+        var row = panel.CreateChild(name);
+        row.AddComponent(new UiElement()).Place(new Vector2(0.5f, 0.5f), at, new Vector2(760f, size * 1.2f));
+        row.CreateChild("Coin").AddComponent(new UiImage { Sprite = GameIcons.Coin, Color = Gold })
+            .Place(new Vector2(0.5f, 0.5f), new Vector2(-150f, 0f), new Vector2(size * 0.9f, size * 0.9f));
+        var text = row.CreateChild("Count").AddComponent(new UiText { FontSize = size, Bold = true, Alignment = TextAlignment.Left });
+        text.Place(new Vector2(0.5f, 0.5f), new Vector2(-90f, 0f), new Vector2(440f, size * 1.2f), new Vector2(0f, 0.5f));
+        return row.AddComponent(new CountView { Text = text, ModifyDuration = CountSeconds });
+    }
+
+    private static AnimatorController BuildAppear()
+    {
+        var clip = AnimationClip.Create("Appear", 0.35f, interpolation: KeyInterpolation.Smooth)
+            .Scale("", (0f, new Vector3(0.3f, 0.3f, 1f)), (0.22f, new Vector3(1.06f, 1.06f, 1f)), (0.35f, Vector3.One))
+            .Event(0.35f, ShownEvent);
+        var c = new AnimatorController("Score Panel");
+        c.AddState("Appear", clip);
+        return c;
+    }
+}

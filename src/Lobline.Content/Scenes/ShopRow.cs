@@ -1,0 +1,88 @@
+using System.Numerics;
+using Lobline.Game.Core;
+using Lobline.Game.Economy;
+using Lobline.Game.UI;
+using Lobline.Platform.Animation;
+using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
+using Lobline.Platform.Ui;
+using static Lobline.Content.Scenes.HomeWidgets;
+
+namespace Lobline.Content.Scenes;
+
+/// <summary>The upgrade shop of the home screen: a row of one button per global upgrade along the bottom, under the
+/// player's stand and over the hearts. It pops in with the home screen and shrinks away when the level starts.</summary>
+internal static class ShopRow
+{
+    public const string PurchaseTrigger = "Purchase";
+    private static readonly Vector2 ButtonSize = new(246f, 176f);
+    private const float Spacing = 12f;
+
+    private static readonly AnimatorController BodyController = BuildBody();
+    private static readonly AnimatorController ButtonController = BuildButton();
+
+    public static UpgradePanelView Build(Entity home, IReadOnlyList<UpgradeData> upgrades)
+    {
+        var shop = home.CreateChild("Upgrade Shop");
+        var body = shop.CreateChild("Body");
+        body.AddComponent(new UiElement()).Place(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1060f, 200f), new Vector2(0.5f, 0f));
+        var background = Image(body, "Background", Vector2.Zero, Vector2.Zero, new Color(0.05f, 0.07f, 0.12f, 0.5f), corner: 32f);
+        background.Stretch();
+        var animator = body.AddComponent(new Animator { Controller = BodyController });
+        var panel = shop.AddComponent(new UpgradePanelView { Animator = animator, Background = background.Entity });
+        var width = upgrades.Count * ButtonSize.X + (upgrades.Count - 1) * Spacing;
+        for (var i = 0; i < upgrades.Count; i++)
+        {
+            var x = -width / 2f + ButtonSize.X / 2f + i * (ButtonSize.X + Spacing);
+            panel.UpgradeButtons.Add(UpgradeButton(body, upgrades[i], new Vector2(x, 0f)));
+        }
+        return panel;
+    }
+
+    private static UpgradeButtonView UpgradeButton(Entity body, UpgradeData data, Vector2 at)
+    {
+        var (button, name) = Button(body, data.Name + " Button", "", at, ButtonSize, ButtonColor, 40f);
+        name.Place(new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(ButtonSize.X - 16f, 70f));
+        var cost = Price(button.Entity, new Vector2(0f, -38f), 64f);
+        var view = button.Entity.AddComponent(new UpgradeButtonView { Data = data, NameText = name, Cost = cost, Button = button, ActiveColor = ButtonColor, DisabledColor = new Color(0.36f, 0.38f, 0.44f) });
+        button.Clicked.Add(view, view.Upgrade);
+        // The purchase plays a little punch of the button, during which further taps are ignored; its clip's
+        // events start and end that window, and the new name and price show at its end.
+        var animator = button.Entity.AddComponent(new Animator { Controller = ButtonController });
+        view.Upgraded.Add(animator, () => animator.SetTrigger(PurchaseTrigger));
+        var start = new AnimatorEvent { EventName = nameof(UpgradeButtonView.StartPurcahseAnimation) };
+        var finish = new AnimatorEvent { EventName = nameof(UpgradeButtonView.FinishPurcahseAnimation) };
+        start.Activated.Add(view, view.StartPurcahseAnimation);
+        finish.Activated.Add(view, view.FinishPurcahseAnimation);
+        button.Entity.AddComponent(new AnimatorEventController { Events = [start, finish] });
+        return view;
+    }
+
+    private static AnimatorController BuildBody()
+    {
+        var show = AnimationClip.Create("Show", 0.35f, interpolation: KeyInterpolation.Smooth)
+            .Scale("", (0f, new Vector3(0.6f, 0.6f, 1f)), (0.22f, new Vector3(1.04f, 1.04f, 1f)), (0.35f, Vector3.One));
+        var hide = AnimationClip.Create(UpgradePanelView.HideTrigger, 0.3f, interpolation: KeyInterpolation.Smooth)
+            .Scale("", (0f, Vector3.One), (0.3f, new Vector3(0f, 0f, 1f)));
+        var c = new AnimatorController("Upgrade Shop");
+        c.AddState("Show", show);
+        var hideState = c.AddState(UpgradePanelView.HideTrigger, hide);
+        c.AddTransitionFromAnyState(hideState).WhenTrigger(UpgradePanelView.HideTrigger);
+        return c;
+    }
+
+    private static AnimatorController BuildButton()
+    {
+        var idle = AnimationClip.Create("Idle", 0.1f).Scale("", (0f, Vector3.One));
+        var purchase = AnimationClip.Create(PurchaseTrigger, 0.35f, interpolation: KeyInterpolation.Smooth)
+            .Scale("", (0f, Vector3.One), (0.12f, new Vector3(1.12f, 1.12f, 1f)), (0.35f, Vector3.One))
+            .Event(0f, nameof(UpgradeButtonView.StartPurcahseAnimation))
+            .Event(0.34f, nameof(UpgradeButtonView.FinishPurcahseAnimation));
+        var c = new AnimatorController("Upgrade Button");
+        var idleState = c.AddState("Idle", idle);
+        var purchaseState = c.AddState(PurchaseTrigger, purchase);
+        c.AddTransitionFromAnyState(purchaseState).WhenTrigger(PurchaseTrigger);
+        c.AddTransition(purchaseState, idleState).AfterExitTime(1f);
+        return c;
+    }
+}

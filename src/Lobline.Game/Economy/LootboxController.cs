@@ -1,0 +1,151 @@
+using System.Collections;
+using Lobline.Game.UI;
+using Lobline.Platform.Core;
+using Lobline.Platform.Signals;
+
+namespace Lobline.Game.Economy;
+
+/// <summary>The lootbox panel's controller. <see cref="OpenNewLootbox"/> makes a lootbox (the fixed reward when one is
+/// set, else a random one) and applies all of it at once, so nothing is lost if the display is abandoned;
+/// <see cref="ShowContext"/> then shows each content in turn and finally the summary grid, which waits for a tap.</summary>
+public sealed class LootboxController : Component
+{
+    /// <summary>Seconds between the start of the display and the first content.</summary>
+    public const float ShowStartDelay = 0.5f;
+
+    private LootboxContentGenerator? _contentGenerator;
+    private LootboxContentView? _contentView;
+    private FinalContentView? _finallContentView;
+    private LootboxReward? _reward;
+    private Lootbox? _currentLootbox;
+    private IEnumerator? _onContextShow;
+    private int _currentContextInstance;
+
+    public LootboxContentGenerator? ContentGenerator
+    {
+        get => _contentGenerator;
+        set => _contentGenerator = value;
+    }
+
+    public LootboxContentView? ContentView
+    {
+        get => _contentView;
+        set => _contentView = value;
+    }
+
+    public FinalContentView? FinallContentView
+    {
+        get => _finallContentView;
+        set => _finallContentView = value;
+    }
+
+    /// <summary>A fixed reward; while set it replaces the generator.</summary>
+    public LootboxReward? Reward
+    {
+        get => _reward;
+        set => _reward = value;
+    }
+
+    /// <summary>The lootbox opened last.</summary>
+    public Lootbox? CurrentLootbox => _currentLootbox;
+
+    /// <summary>Index of the content on show.</summary>
+    public int CurrentContextInstance => _currentContextInstance;
+
+    /// <summary>True from <see cref="OpenNewLootbox"/> until the display has finished.</summary>
+    public bool IsOpening { get; private set; }
+
+    /// <summary>Raised when opening begins, before the lootbox is made.</summary>
+    public Signal Purchased { get; } = new();
+
+    /// <summary>Raised when the whole display has finished.</summary>
+    public Signal Opened { get; } = new();
+
+    /// <summary>Whether a lootbox opened now would hold anything (a fixed reward always does).</summary>
+    public bool CanOpen() => _reward is not null || (_contentGenerator?.CanCreateContent() ?? false);
+
+    public void OpenNewLootbox()
+    {
+        IsOpening = true;
+        Purchased.Invoke();
+        var lootbox = _reward?.GetReward() ?? RequireGenerator().CreateContent();
+        // Applied and saved before anything is shown.
+        lootbox.Open();
+        LootboxStatistics.For(Engine).CountOpened();
+        _currentLootbox = lootbox;
+        _onContextShow = ShowingContext();
+    }
+
+    /// <summary>Starts the display prepared by <see cref="OpenNewLootbox"/>; nothing when none is prepared.</summary>
+    public void ShowContext()
+    {
+        if (_onContextShow is not { } routine) return;
+        _onContextShow = null;
+        StartRoutine(routine);
+    }
+
+    public void ShowContentInstance() => RequireContentView().Init(_currentLootbox!.Content[_currentContextInstance]);
+
+    public void CheckNextContentInstance()
+    {
+        _currentContextInstance++;
+        if (_currentContextInstance < _currentLootbox!.Content.Count)
+        {
+            ShowContentInstance();
+            return;
+        }
+        RequireContentView().Hided.Remove(CheckNextContentInstance);
+        ShowSummary();
+    }
+
+    public void FinishOpening()
+    {
+        _finallContentView?.OnFinished.Remove(FinishOpening);
+        _finallContentView?.Entity.SetActive(false);
+        IsOpening = false;
+        Opened.Invoke();
+    }
+
+    // A panel closed mid-display stops its routines: the contents are already applied, so only the display goes.
+    protected override void OnDisabled()
+    {
+        if (!IsOpening) return;
+        _onContextShow = null;
+        _contentView?.Hided.Remove(CheckNextContentInstance);
+        _finallContentView?.OnFinished.Remove(FinishOpening);
+        _finallContentView?.Entity.SetActive(false);
+        IsOpening = false;
+    }
+
+    private IEnumerator ShowingContext()
+    {
+        yield return Wait.Seconds(ShowStartDelay);
+        _currentContextInstance = 0;
+        // A lootbox with nothing in it has nothing to show: it finishes at once rather than show an empty card.
+        if (_currentLootbox!.Content.Count == 0)
+        {
+            FinishOpening();
+            yield break;
+        }
+        RequireContentView().Hided.Add(CheckNextContentInstance);
+        ShowContentInstance();
+    }
+
+    private void ShowSummary()
+    {
+        if (_finallContentView is not { } summary)
+        {
+            FinishOpening();
+            return;
+        }
+        summary.Entity.SetActive(true);
+        summary.ShowAllLootboxContent(_currentLootbox!);
+        summary.OnFinished.Add(FinishOpening);
+    }
+
+    private LootboxContentGenerator RequireGenerator() =>
+        _contentGenerator ?? throw new InvalidOperationException($"The lootbox panel on '{Entity.Name}' has neither a fixed reward nor a generator.");
+
+    private LootboxContentView RequireContentView() =>
+        _contentView ?? throw new InvalidOperationException($"The lootbox panel on '{Entity.Name}' has no content view.");
+}

@@ -1,0 +1,15 @@
+namespace Lobline.Game.Economy;
+
+/// <summary>A free reward of lootboxes, ready to open.</summary>
+public sealed class LootboxRewardData : FreeCoinsPanelRewardData
+{
+    private int _lootBoxCount;
+
+    public int LootBoxCount
+    {
+        get => _lootBoxCount;
+        init => _lootBoxCount = value;
+    }
+
+    public override void GetReward() => CoinsManager.RequireInstance().AddEnabledLootBox(_lootBoxCount);
+}

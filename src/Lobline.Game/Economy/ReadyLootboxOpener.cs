@@ -1,0 +1,52 @@
+using Lobline.Platform.Core;
+
+namespace Lobline.Game.Economy;
+
+/// <summary>Opens the ready lootboxes the wallet counts. A level reward (the first level's win) is granted as a ready
+/// lootbox marked under <see cref="PendingRewardKey"/>, so it waits in the save until the player opens it, and it is
+/// the fixed reward, not a random lootbox, that opens then.</summary>
+public sealed class ReadyLootboxOpener : Component
+{
+    /// <summary>How many of the ready lootboxes are level rewards still to open.</summary>
+    public const string PendingRewardKey = "PendingLevelReward";
+
+    public LootboxController? Controller { get; set; }
+
+    /// <summary>The fixed reward a pending level reward opens as.</summary>
+    public LootboxReward? Reward { get; set; }
+
+    /// <summary>Adds the level's reward to the ready lootboxes.</summary>
+    public void GrantReward()
+    {
+        Store.SetInt(PendingRewardKey, Math.Max(0, Store.GetInt(PendingRewardKey)) + 1);
+        CoinsManager.RequireInstance().AddEnabledLootBox(1);
+    }
+
+    /// <summary>Opens one ready lootbox (a pending level reward first) and starts its display; nothing when none is
+    /// ready or a lootbox is already opening.</summary>
+    public void OpenReady()
+    {
+        var controller = Controller ?? throw new InvalidOperationException($"The lootbox opener on '{Entity.Name}' has no lootbox panel.");
+        var wallet = CoinsManager.RequireInstance();
+        if (controller.IsOpening || wallet.GetEnabledLootBoxCount() <= 0) return;
+        var pending = Store.GetInt(PendingRewardKey);
+        var asReward = pending > 0 && Reward is not null;
+        if (!asReward && !controller.CanOpen()) return;
+        wallet.AddEnabledLootBox(-1);
+        if (asReward) Store.SetInt(PendingRewardKey, pending - 1);
+        var generated = controller.Reward;
+        if (asReward) controller.Reward = Reward;
+        controller.OpenNewLootbox();
+        controller.Reward = generated;
+        controller.ShowContext();
+    }
+
+    /// <summary>Opens a lootbox just bought (random, or the panel's fixed reward) and starts its display.</summary>
+    public void OpenBought()
+    {
+        var controller = Controller ?? throw new InvalidOperationException($"The lootbox opener on '{Entity.Name}' has no lootbox panel.");
+        if (controller.IsOpening) return;
+        controller.OpenNewLootbox();
+        controller.ShowContext();
+    }
+}

@@ -1,0 +1,27 @@
+using Lobline.Platform.Core;
+
+namespace Lobline.Game.Economy;
+
+/// <summary>What the scoring after won levels paid over a run, for the headless summary. One per engine.</summary>
+public sealed class ScoreStatistics
+{
+    /// <summary>The final multiplier of the last scoring, or null before the first.</summary>
+    public int? LastMultiplier { get; private set; }
+
+    /// <summary>Coins paid as bonuses over the run, on top of the level coins themselves.</summary>
+    public long BonusPaid { get; private set; }
+
+    public static ScoreStatistics For(Engine engine)
+    {
+        if (engine.GetService<ScoreStatistics>() is { } statistics) return statistics;
+        statistics = new ScoreStatistics();
+        engine.SetService(statistics);
+        return statistics;
+    }
+
+    public void CountPayment(int multiplier, int bonus)
+    {
+        LastMultiplier = multiplier;
+        BonusPaid += bonus;
+    }
+}

@@ -1,0 +1,48 @@
+using Lobline.Game.Core;
+using Lobline.Platform.Core;
+using Lobline.Platform.Rendering;
+
+namespace Lobline.Game.Presentation;
+
+/// <summary>The level's one way to shake the camera, next to the camera's shaker. Shakes add up: a hard one and a
+/// normal one in quick succession both run.</summary>
+public sealed class CameraShakeManager : Component
+{
+    private static readonly SingletonSlot<CameraShakeManager> Slot = new();
+
+    // the two built-in strengths: a blast, and the player being hurt
+    private static readonly CameraShakeData Normal = new() { Magnitude = 11f, Roughness = 2.5f, FadeInTime = 0f, FadeOutTime = 2.5f };
+    private static readonly CameraShakeData Hard = new() { Magnitude = 16f, Roughness = 2.5f, FadeInTime = 0f, FadeOutTime = 4f };
+
+    private float _constantMagnitude;
+    private float _constantRoughness;
+    private CameraShaker? _cameraShaker;
+
+    public static CameraShakeManager? Instance => Slot.Holder;
+
+    /// <summary>The sustained shake's strength and wobbles per second.</summary>
+    public float ConstantMagnitude { get => _constantMagnitude; set => _constantMagnitude = value; }
+    public float ConstantRoughness { get => _constantRoughness; set => _constantRoughness = value; }
+
+    protected override void OnCreated()
+    {
+        if (!Slot.TryClaim(this))
+        {
+            Destroy();
+            return;
+        }
+        _cameraShaker = GetComponent<CameraShaker>();
+    }
+
+    protected override void OnDestroyed() => Slot.Release(this);
+
+    public void Shake(CameraShakeData data) =>
+        _cameraShaker?.ShakeOnce(data.Magnitude, data.Roughness, data.FadeInTime, data.FadeOutTime);
+
+    public void NormalShake() => Shake(Normal);
+
+    public void HardShake() => Shake(Hard);
+
+    /// <summary>Starts a shake that holds until the shaker is told to stop it.</summary>
+    public void ConstantShake() => _cameraShaker?.StartShake(_constantMagnitude, _constantRoughness, 0f);
+}

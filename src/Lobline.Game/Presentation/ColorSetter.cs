@@ -1,0 +1,9 @@
+using Lobline.Platform.Core;
+
+namespace Lobline.Game.Presentation;
+
+/// <summary>Something the scene's <see cref="ColorManager"/> tints with the level's theme, once, before the first frame.</summary>
+public abstract class ColorSetter : Component
+{
+    public abstract void SetColors(ColorData data);
+}

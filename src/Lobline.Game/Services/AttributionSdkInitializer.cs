@@ -1,0 +1,43 @@
+using Lobline.Platform.Core;
+using Lobline.Platform.Services;
+
+namespace Lobline.Game.Services;
+
+/// <summary>Configures and starts the install-attribution service when created, and lives across scene changes.
+/// The app token comes from the settings and is never printed or logged.</summary>
+public sealed class AttributionSdkInitializer : Component
+{
+    /// <summary>The one line the attribution-changed callback writes to the platform log.</summary>
+    public const string AttributionChangedLine = "Attribution changed";
+
+    public string AttributionAppToken { get; set; } = "";
+    public AttributionEnvironment Environment { get; set; } = AttributionEnvironment.Sandbox;
+    public ServiceLogLevel LogLevel { get; set; } = ServiceLogLevel.Warning;
+    public bool SendInBackground { get; set; } = true;
+
+    protected override void OnCreated()
+    {
+        Entity.SurviveSceneChanges();
+        InitAttribution(AttributionAppToken);
+    }
+
+    public void InitAttribution(string appToken)
+    {
+        if (GameServices.Attribution is not { } sdk) return;
+        var config = new AttributionConfig(appToken, Environment, allowSuppressLogLevel: true)
+        {
+            LogLevel = LogLevel,
+            SendInBackground = SendInBackground,
+        };
+        // The service addresses its callbacks to an entity of its own name.
+        Scene.CreateEntity(sdk.ReceiverName).SurviveSceneChanges();
+        config.SceneName = sdk.ReceiverName;
+        sdk.AddSessionCallbackParameter("foo", "bar");
+        config.AttributionChanged = AttributionChanged;
+        sdk.Start(config);
+    }
+
+    // The record's tracker name stays out of the line: it is the service's business, not the log's.
+    private static void AttributionChanged(AttributionRecord record) =>
+        GameServices.Log?.Write(ServiceLogLevel.Info, "attribution", AttributionChangedLine);
+}

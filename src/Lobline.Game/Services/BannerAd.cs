@@ -1,0 +1,36 @@
+using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
+
+namespace Lobline.Game.Services;
+
+/// <summary>The banner at the bottom of the window, shown from start-up on; it lives across scene changes.</summary>
+public sealed class BannerAd : Component
+{
+    private Color _color = Color.Black;
+
+    /// <summary>The banner's ad slot; the scene gives the real one.</summary>
+    public string bannerAdUnitId { get; set; } = "YOUR_BANNER_AD_UNIT_ID";
+
+    /// <summary>The banner's background.</summary>
+    public Color Color
+    {
+        get => _color;
+        set => _color = value;
+    }
+
+    protected override void OnCreated()
+    {
+        Entity.SurviveSceneChanges();
+        InitializeBannerAds();
+        GameServices.Ads?.ShowBanner(bannerAdUnitId);
+    }
+
+    public void InitializeBannerAds()
+    {
+        if (GameServices.Ads is not { } ads) return;
+        ads.CreateBanner(bannerAdUnitId);
+        ads.SetBannerBackgroundColor(bannerAdUnitId, _color);
+    }
+
+    public void ShowBanner() => GameServices.Ads?.ShowBanner(bannerAdUnitId);
+}

@@ -1,0 +1,9 @@
+using Lobline.Platform.Core;
+
+namespace Lobline.Game.Services;
+
+/// <summary>Starts the progression analytics service before its first frame.</summary>
+public sealed class ProgressionAnalyticsInit : Component
+{
+    protected override void OnBeforeFirstFrame() => GameServices.Progression?.Initialize();
+}

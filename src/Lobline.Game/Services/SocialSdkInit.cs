@@ -1,0 +1,9 @@
+using Lobline.Platform.Core;
+
+namespace Lobline.Game.Services;
+
+/// <summary>Starts the social service before its first frame.</summary>
+public sealed class SocialSdkInit : Component
+{
+    protected override void OnBeforeFirstFrame() => GameServices.Social?.Initialize();
+}

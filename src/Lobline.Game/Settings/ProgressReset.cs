@@ -1,0 +1,27 @@
+using Lobline.Game.Economy;
+using Lobline.Game.Flow;
+using Lobline.Game.Missiles;
+using Lobline.Platform.Core;
+
+namespace Lobline.Game.Settings;
+
+/// <summary>Starts the game over: levels, attempts, coins, upgrades, missiles and rewards are cleared from the store,
+/// the settings are written back, what the run holds in memory is read again, and the first level loads.</summary>
+public static class ProgressReset
+{
+    public static void Run(Engine engine)
+    {
+        var settings = GameSettings.For(engine);
+        // the live wallet would write its balance back as its scene unloads
+        CoinsManager.Instance?.ForgetSavedBalance();
+        engine.Store.DeleteAll();
+        settings.Save();
+        foreach (var missile in engine.Assets.All<MissileData>()) missile.ReloadProgress();
+        foreach (var levels in engine.Assets.All<LevelDatabase>())
+        {
+            levels.Load();
+            levels.GetCurrentLevel().LoadLevel();
+        }
+        engine.Store.Flush();
+    }
+}

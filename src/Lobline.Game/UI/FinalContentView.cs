@@ -1,0 +1,100 @@
+using System.Collections;
+using Lobline.Game.Economy;
+using Lobline.Platform.Core;
+using Lobline.Platform.Input;
+using Lobline.Platform.Signals;
+
+namespace Lobline.Game.UI;
+
+/// <summary>The summary grid of an opened lootbox: one cell per content, <see cref="ShowDelay"/> apart, then it waits
+/// for a tap, hides the cells, removes them a second later and says it has finished.</summary>
+public sealed class FinalContentView : Component
+{
+    /// <summary>Seconds the cells take to hide before they are removed.</summary>
+    public const float HideSeconds = 1f;
+
+    private Template? _instanceTemplate;
+    private Transform? _grid;
+    private float _showDelay = 0.3f;
+    private readonly List<FinalContentViewInstance> _instances = new();
+
+    /// <summary>One cell; its root carries a <see cref="FinalContentViewInstance"/>.</summary>
+    public Template? InstanceTemplate
+    {
+        get => _instanceTemplate;
+        set => _instanceTemplate = value;
+    }
+
+    /// <summary>The parent of the cells (a grid layout).</summary>
+    public Transform? Grid
+    {
+        get => _grid;
+        set => _grid = value;
+    }
+
+    /// <summary>Seconds after each new cell.</summary>
+    public float ShowDelay
+    {
+        get => _showDelay;
+        set => _showDelay = value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "a delay is a finite number of seconds, 0 or more");
+    }
+
+    /// <summary>The cells on show; empty when idle.</summary>
+    public IReadOnlyList<FinalContentViewInstance> Instances => _instances;
+
+    /// <summary>True from the last cell until the tap that ends the summary.</summary>
+    public bool IsWaitingForTap { get; private set; }
+
+    public Signal OnShowed { get; } = new();
+    public Signal OnHided { get; } = new();
+    public Signal OnFinished { get; } = new();
+
+    public void ShowAllLootboxContent(Lootbox lootbox)
+    {
+        ArgumentNullException.ThrowIfNull(lootbox);
+        StartRoutine(Showing(lootbox));
+    }
+
+    public FinalContentViewInstance CreateInstance(LootboxContent content)
+    {
+        var template = _instanceTemplate ?? throw new InvalidOperationException($"The summary grid on '{Entity.Name}' has no cell template.");
+        var cell = template.Instantiate(_grid ?? Transform).GetComponent<FinalContentViewInstance>()
+            ?? throw new InvalidOperationException($"The cell template '{template.Name}' has no {nameof(FinalContentViewInstance)} on its root.");
+        cell.Init(content);
+        _instances.Add(cell);
+        return cell;
+    }
+
+    // Switched off mid-way (the panel closed), its routine has stopped: the cells go with it.
+    protected override void OnDisabled()
+    {
+        IsWaitingForTap = false;
+        foreach (var cell in _instances)
+            if (!cell.IsDestroyed) cell.Entity.Destroy();
+        _instances.Clear();
+    }
+
+    private bool Tapped() => Input.Pointer.WentDown || Input.KeyPressed(Key.Space) || Input.KeyPressed(Key.Enter);
+
+    private IEnumerator Showing(Lootbox lootbox)
+    {
+        OnShowed.Invoke();
+        foreach (var content in lootbox.Content)
+        {
+            CreateInstance(content);
+            if (_showDelay > 0f) yield return Wait.Seconds(_showDelay);
+        }
+        IsWaitingForTap = true;
+        // The tap may come in the very frame the last cell's wait ends; any press counts, on a button or not.
+        while (!Tapped()) yield return null;
+        IsWaitingForTap = false;
+        yield return null;
+        OnHided.Invoke();
+        foreach (var cell in _instances) cell.Hide();
+        yield return Wait.Seconds(HideSeconds);
+        foreach (var cell in _instances)
+            if (!cell.IsDestroyed) cell.Entity.Destroy();
+        _instances.Clear();
+        OnFinished.Invoke();
+    }
+}

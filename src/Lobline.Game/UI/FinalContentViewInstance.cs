@@ -1,0 +1,30 @@
+using Lobline.Game.Economy;
+using Lobline.Platform.Animation;
+using Lobline.Platform.Core;
+using Lobline.Platform.Ui;
+
+namespace Lobline.Game.UI;
+
+/// <summary>One cell of a lootbox's summary grid: a content's icon and text. <see cref="Hide"/> fires the cell's
+/// "Hide" animation.</summary>
+public sealed class FinalContentViewInstance : Component
+{
+    public const string HideTrigger = "Hide";
+
+    private Animator? _animator;
+
+    public IconView IconView { get; set; } = new();
+
+    public UiText? Text { get; set; }
+
+    protected override void OnBeforeFirstFrame() => _animator = GetComponent<Animator>();
+
+    public void Init(LootboxContent content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        IconView.Init(content.MissileData.Icon);
+        if (Text is not null) Text.Text = content.GetText1();
+    }
+
+    public void Hide() => (_animator ?? GetComponent<Animator>())?.SetTrigger(HideTrigger);
+}

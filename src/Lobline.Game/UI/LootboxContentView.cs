@@ -1,0 +1,30 @@
+using Lobline.Game.Economy;
+using Lobline.Platform.Core;
+using Lobline.Platform.Signals;
+using Lobline.Platform.Ui;
+
+namespace Lobline.Game.UI;
+
+/// <summary>Shows one content of an opened lootbox: its missile's icon and its text (the missile's name for a new
+/// missile, "+N" for points). Scene wiring plays it on <see cref="Inited"/> and calls <see cref="Finish"/> once it has
+/// been seen, which moves the lootbox on to its next content.</summary>
+public sealed class LootboxContentView : Component
+{
+    public IconView Icon { get; set; } = new();
+
+    public UiText? UpgradePoints { get; set; }
+
+    public Signal Inited { get; } = new();
+
+    public Signal Hided { get; } = new();
+
+    public void Init(LootboxContent content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        Icon.Init(content.MissileData.Icon);
+        if (UpgradePoints is not null) UpgradePoints.Text = content.GetText1();
+        Inited.Invoke();
+    }
+
+    public void Finish() => Hided.Invoke();
+}

@@ -1,0 +1,46 @@
+using Lobline.Game.Core;
+using Lobline.Game.Economy;
+using Lobline.Platform.Core;
+using Lobline.Platform.Ui;
+
+namespace Lobline.Game.UI;
+
+/// <summary>What the lootbox panel offers while no lootbox is opening: a ready lootbox to open or one to buy (as
+/// <see cref="LootboxPanelButtonsController"/> chooses), or, when a lootbox would hold nothing (every missile owned
+/// and no grant possible), a message in place of both buttons.</summary>
+public sealed class LootboxOfferView : Component
+{
+    public LootboxController? Controller { get; set; }
+
+    public LootboxPanelButtonsController? Buttons { get; set; }
+
+    /// <summary>Shown while no lootbox is opening: the offer itself.</summary>
+    public Entity? Offer { get; set; }
+
+    /// <summary>Shown instead of the buttons when a lootbox would be empty.</summary>
+    public UiText? Message { get; set; }
+
+    // The ready count changes elsewhere too (a free reward): the offer follows it.
+    protected override void OnEnabled()
+    {
+        EventManager.OnEnabledLootboxModifyed.Add(Refresh);
+        Refresh();
+    }
+
+    protected override void OnDisabled() => EventManager.OnEnabledLootboxModifyed.Remove(Refresh);
+
+    public void Refresh()
+    {
+        var controller = Controller ?? throw new InvalidOperationException($"The lootbox offer on '{Entity.Name}' has no controller.");
+        Offer?.SetActive(!controller.IsOpening);
+        if (controller.IsOpening) return;
+        var canOpen = controller.CanOpen();
+        Message?.Entity.SetActive(!canOpen);
+        if (canOpen) Buttons?.SetRightButton();
+        else
+        {
+            Buttons?.CoinsLootboxPurchase?.Entity.SetActive(false);
+            Buttons?.GetEnabledLootbox?.Entity.SetActive(false);
+        }
+    }
+}

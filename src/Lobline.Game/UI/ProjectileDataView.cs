@@ -1,0 +1,86 @@
+using System.Globalization;
+using Lobline.Game.Missiles;
+using Lobline.Platform.Core;
+using Lobline.Platform.Ui;
+
+namespace Lobline.Game.UI;
+
+/// <summary>The detail view of an owned missile: name, icon, one line per upgrade (its value and the gain of the next
+/// level), the points collected against those needed ("12/30", and as a bar), the price and the buy button.</summary>
+public sealed class ProjectileDataView : Component
+{
+    private MissileData? _data;
+    private SingleUpgradeFieldView[] _upgradeFields = [];
+
+    public MissileData? Data => _data;
+
+    public IconView Icon { get; set; } = new();
+
+    public UiText? ProjectileName { get; set; }
+
+    public SingleUpgradeFieldView[] UpgradeFields
+    {
+        get => _upgradeFields;
+        set => _upgradeFields = value ?? [];
+    }
+
+    public UiText? UpgradePointsCount { get; set; }
+
+    public UiImage? UpgradePointsBar { get; set; }
+
+    public UiButton? BuyButton { get; set; }
+
+    public UiText? Price { get; set; }
+
+    protected override void OnEnabled() => UpdateView();
+
+    public void SetProjectileData(MissileData data)
+    {
+        _data = data;
+        UpdateView();
+    }
+
+    public void UpdateView()
+    {
+        if (_data is not { } data) return;
+        var upgrader = data.MissileUpgrader;
+        Icon.Init(data.Icon);
+        if (ProjectileName is not null) ProjectileName.Text = data.Name;
+        UpdateTextFields();
+        var needed = upgrader.MaxUpgradePoints;
+        var current = upgrader.CurrentUpgradePoints;
+        if (UpgradePointsCount is not null)
+            UpgradePointsCount.Text = current.ToString(CultureInfo.InvariantCulture) + "/" + needed.ToString(CultureInfo.InvariantCulture);
+        // Content may ask no points for a level: the bar is then full rather than undefined.
+        if (UpgradePointsBar is not null) UpgradePointsBar.Fill = needed > 0 ? (float)current / needed : 1f;
+        if (upgrader.CanBeUpgraded && Price is not null) Price.Text = upgrader.Price.ToString(CultureInfo.InvariantCulture);
+        BuyButton?.Entity.SetActive(upgrader.CanBeUpgraded);
+    }
+
+    public void UpdateTextFields()
+    {
+        if (_data is not { } data) return;
+        var upgrader = data.MissileUpgrader;
+        var upgrades = upgrader.Upgrades;
+        for (var i = 0; i < _upgradeFields.Length; i++)
+        {
+            var line = _upgradeFields[i];
+            if (i >= upgrades.Count)
+            {
+                line.Entity.SetActive(false);
+                continue;
+            }
+            var upgrade = upgrades[i];
+            line.Init(upgrade.Name + " - " + upgrade.GetCurrentUpgradedValue(), upgrader.CanBeUpgraded ? "+" + upgrade.GetNextUpgradedValue() : "");
+            line.Entity.SetActive(true);
+        }
+    }
+
+    /// <summary>The buy button: one level, if the points and coins cover it (the hub says which fell short).</summary>
+    public void UpgradeMissile()
+    {
+        if (_data is null) return;
+        _data.MissileUpgrader.Upgrade();
+        UpdateView();
+    }
+}

@@ -1,0 +1,130 @@
+using System.Globalization;
+using Lobline.Game.Core;
+using Lobline.Game.Economy;
+using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
+using Lobline.Platform.Signals;
+using Lobline.Platform.Ui;
+
+namespace Lobline.Game.UI;
+
+/// <summary>A shop button for one global upgrade: its name and next price, tinted by whether the balance covers the
+/// price. A tap buys a level, or says the coins are short; taps are ignored while the purchase animation plays. The
+/// button switches itself off for good once the upgrade is maxed out.</summary>
+public sealed class UpgradeButtonView : Component
+{
+    private UpgradeData? _data;
+    private CoinsManager? _wallet;
+    private bool _canPurcase;
+    private bool _isPurchaseAnimation;
+
+    public UpgradeData? Data
+    {
+        get => _data;
+        set => _data = value;
+    }
+
+    public UiText? NameText { get; set; }
+
+    public UiText? Cost { get; set; }
+
+    /// <summary>The button's image, tinted.</summary>
+    public UiImage? Button { get; set; }
+
+    public Color ActiveColor { get; set; } = new(0.25f, 0.62f, 0.32f);
+
+    public Color DisabledColor { get; set; } = new(0.4f, 0.4f, 0.44f);
+
+    public bool CanPurcase => _canPurcase;
+
+    public bool IsPurchaseAnimation => _isPurchaseAnimation;
+
+    /// <summary>Raised just before a level is bought.</summary>
+    public Signal Upgraded { get; } = new();
+
+    /// <summary>Raised when the button removes itself.</summary>
+    public Signal<UpgradeButtonView> Destroyed { get; } = new();
+
+    protected override void OnEnabled()
+    {
+        RequireData().CantBeUpgraded.Add(DestroyBotton);
+        ListenToWallet();
+    }
+
+    protected override void OnDisabled()
+    {
+        _data?.CantBeUpgraded.Remove(DestroyBotton);
+        _wallet?.CoinsCountModifyed.Remove(CheckAbilityToPurchase);
+        _wallet = null;
+    }
+
+    protected override void OnBeforeFirstFrame()
+    {
+        // The wallet may have come into the scene after this button.
+        ListenToWallet();
+        Init();
+        CheckAbilityToPurchase();
+    }
+
+    public void Init()
+    {
+        var data = RequireData();
+        if (NameText is not null) NameText.Text = data.Name;
+        if (Cost is not null) Cost.Text = data.CurrentUpgradeCost.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void CheckAbilityToPurchase()
+    {
+        if (Price() <= Balance()) SetPurcahseAbility(true, ActiveColor);
+        else SetPurcahseAbility(false, DisabledColor);
+    }
+
+    /// <summary>The button's tap.</summary>
+    public void Upgrade()
+    {
+        var data = RequireData();
+        if (Price() > Balance())
+        {
+            EventManager.SendNotEnoughtMoney();
+            return;
+        }
+        if (!_canPurcase || _isPurchaseAnimation || !data.CanBeUpgraded) return;
+        Upgraded.Invoke();
+        data.Upgrade();
+    }
+
+    public void StartPurcahseAnimation() => _isPurchaseAnimation = true;
+
+    public void FinishPurcahseAnimation()
+    {
+        _isPurchaseAnimation = false;
+        Init();
+        CheckAbilityToPurchase();
+    }
+
+    public void SetPurcahseAbility(bool canUpgrade, Color buttonColor)
+    {
+        _canPurcase = canUpgrade;
+        if (Button is not null) Button.Color = buttonColor;
+    }
+
+    public void DestroyBotton()
+    {
+        Destroyed.Invoke(this);
+        Entity.SetActive(false);
+    }
+
+    private void ListenToWallet()
+    {
+        if (_wallet is not null || CoinsManager.Instance is not { } wallet) return;
+        _wallet = wallet;
+        wallet.CoinsCountModifyed.Add(CheckAbilityToPurchase);
+    }
+
+    private float Price() => RequireData().CurrentUpgradeCost;
+
+    private static float Balance() => CoinsManager.Instance?.CoinsCount ?? 0;
+
+    private UpgradeData RequireData() =>
+        _data ?? throw new InvalidOperationException($"The upgrade button on '{Entity.Name}' has no upgrade.");
+}

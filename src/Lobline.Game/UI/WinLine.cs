@@ -1,0 +1,30 @@
+using System.Globalization;
+using Lobline.Game.Core;
+using Lobline.Game.Flow;
+using Lobline.Platform.Core;
+using Lobline.Platform.Ui;
+
+namespace Lobline.Game.UI;
+
+/// <summary>The line under the win picture: what comes next, and, when the last level of the catalogue has been won,
+/// that every level is cleared and the first comes round again.</summary>
+public sealed class WinLine : Component
+{
+    public const string CatalogueClearedText = "All levels cleared! The first comes round again";
+
+    public UiText? Text { get; set; }
+
+    protected override void OnEnabled() => EventManager.OnGameWinned.Add(ShowNext);
+
+    protected override void OnDisabled() => EventManager.OnGameWinned.Remove(ShowNext);
+
+    /// <summary>Read when the win is confirmed, before the catalogue moves on.</summary>
+    public void ShowNext()
+    {
+        if (Text is null || LevelManager.Instance is not { } manager) return;
+        var database = manager.LevelDatabase;
+        Text.Text = database.IsLastLevel
+            ? CatalogueClearedText
+            : string.Create(CultureInfo.CurrentCulture, $"Next: level {database.LevelsPlayedThrough + 2}");
+    }
+}

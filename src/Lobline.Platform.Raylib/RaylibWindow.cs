@@ -1,0 +1,61 @@
+using Lobline.Platform.Hosting;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Lobline.Platform.Raylib;
+
+/// <summary>The open Raylib window as the game sees it. Fullscreen is borderless: the window covers its monitor
+/// without changing the display mode, so switching is quick and other windows stay where they were. Changes
+/// asked for are applied by <see cref="Update"/>, between frames.</summary>
+internal sealed class RaylibWindow : IGameWindow
+{
+    private bool? _wantFullscreen;
+    private WindowPlacement? _windowed;
+
+    public bool IsFocused { get; private set; } = true;
+
+    public bool IsFullscreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public void SetFullscreen(bool fullscreen) => _wantFullscreen = fullscreen;
+
+    public WindowPlacement? Placement => _windowed;
+
+    /// <summary>Applies a fullscreen change asked for and notes focus and the windowed place and size.</summary>
+    public void Update()
+    {
+        if (_wantFullscreen is { } want && want != IsFullscreen) ToggleBorderlessWindowed();
+        _wantFullscreen = null;
+        IsFocused = IsWindowFocused();
+        if (IsFullscreen || IsWindowMinimized() || IsWindowMaximized()) return;
+        var position = GetWindowPosition();
+        _windowed = new WindowPlacement((int)position.X, (int)position.Y, GetScreenWidth(), GetScreenHeight());
+    }
+
+    /// <summary>Puts the just opened (still hidden) window where <paramref name="remembered"/> says if that is still
+    /// on a monitor, else makes <paramref name="width"/>×<paramref name="height"/> fit the monitor it opened on.</summary>
+    public static void Place(WindowPlacement? remembered, int width, int height)
+    {
+        var target = remembered is { } r && OnSomeMonitor(r) ? r : FitCurrentMonitor(width, height);
+        SetWindowSize(target.Width, target.Height);
+        SetWindowPosition(target.X, target.Y);
+    }
+
+    private static WindowPlacement FitCurrentMonitor(int width, int height)
+    {
+        var monitor = GetCurrentMonitor();
+        var origin = GetMonitorPosition(monitor);
+        return WindowPlacement.Fit(width, height, (int)origin.X, (int)origin.Y, GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+    }
+
+    // a remembered place counts when a good part of the window would be on a monitor and it is no larger than it
+    private static bool OnSomeMonitor(WindowPlacement p)
+    {
+        for (var m = 0; m < GetMonitorCount(); m++)
+        {
+            var origin = GetMonitorPosition(m);
+            int w = GetMonitorWidth(m), h = GetMonitorHeight(m);
+            if (p.Width <= w && p.Height <= h && p.Overlaps((int)origin.X, (int)origin.Y, w, h, 120)) return true;
+        }
+        return false;
+    }
+}

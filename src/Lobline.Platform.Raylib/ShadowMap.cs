@@ -1,0 +1,97 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Lobline.Platform.Raylib;
+
+/// <summary>The directional light's shadow map: a depth texture rendered from the light with an orthographic view of
+/// the square of ground the camera looks at. The lit shader compares each fragment's depth from the light with it.
+/// Made once per window; the texture is sampled from its own texture unit so mesh materials never unbind it.</summary>
+internal sealed class ShadowMap : IDisposable
+{
+    /// <summary>The texture unit the lit shader samples the map from.</summary>
+    public const int TextureUnit = 10;
+
+    private const int SizePixels = 2048;
+    // metres of ground the map covers, and how far back along the light its view starts
+    private const float CoverMetres = 64f;
+    private const float LightDistance = 80f;
+    // metres ahead of the camera, along its view, where the covered square is centred
+    private const float CentreAhead = 22f;
+
+    private readonly uint _framebuffer;
+    private readonly uint _depthTexture;
+    // a depth-only target: Raylib's texture mode takes its size from the colour texture, which stays unloaded
+    private readonly RenderTexture2D _target;
+
+    public ShadowMap()
+    {
+        _framebuffer = Rlgl.LoadFramebuffer();
+        _depthTexture = Rlgl.LoadTextureDepth(SizePixels, SizePixels, false);
+        Rlgl.FramebufferAttach(_framebuffer, _depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(_framebuffer))
+            throw new InvalidOperationException("The shadow map's framebuffer is incomplete: the window needs OpenGL 3.3");
+        Rlgl.DisableFramebuffer();
+        _target = new RenderTexture2D
+        {
+            Id = _framebuffer,
+            Texture = new Texture2D { Id = 0, Width = SizePixels, Height = SizePixels, Mipmaps = 1 },
+            Depth = new Texture2D { Id = _depthTexture, Width = SizePixels, Height = SizePixels, Mipmaps = 1 },
+        };
+    }
+
+    /// <summary>One texel of the map in texture coordinates.</summary>
+    public const float TexelSize = 1f / SizePixels;
+
+    /// <summary>The light's view-projection matrix of the last <see cref="Begin"/> (Raylib's layout).</summary>
+    public Matrix4x4 LightViewProjection { get; private set; }
+
+    /// <summary>Starts drawing casters into the map; all vectors in render space. <paramref name="lightDirection"/>
+    /// is the unit direction the light travels in.</summary>
+    public void Begin(Vector3 eye, Vector3 cameraForward, Vector3 lightDirection)
+    {
+        BeginTextureMode(_target);
+        Rlgl.ClearScreenBuffers();
+        // the square follows the camera's view along the ground, snapped to whole texels so edges do not crawl
+        var flat = new Vector3(cameraForward.X, 0f, cameraForward.Z);
+        flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : -Vector3.UnitZ;
+        var centre = new Vector3(eye.X, 0f, eye.Z) + flat * CentreAhead;
+        var texel = CoverMetres / SizePixels;
+        centre = new Vector3(MathF.Round(centre.X / texel) * texel, 0f, MathF.Round(centre.Z / texel) * texel);
+        var up = MathF.Abs(lightDirection.Y) > 0.99f ? -Vector3.UnitZ : Vector3.UnitY;
+        Rlgl.SetClipPlanes(1.0, LightDistance * 2.0);
+        BeginMode3D(new Camera3D(centre - lightDirection * LightDistance, centre, up, CoverMetres, CameraProjection.Orthographic));
+        LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        // the casters' back faces go into the map, which keeps lit faces from shadowing themselves
+        Rlgl.SetCullFace(0);
+    }
+
+    public void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        EndMode3D();
+        EndTextureMode();
+    }
+
+    /// <summary>Binds the map for the lit shader's draws of this frame.</summary>
+    public void Bind()
+    {
+        Rlgl.ActiveTextureSlot(TextureUnit);
+        Rlgl.EnableTexture(_depthTexture);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    public void Unbind()
+    {
+        Rlgl.ActiveTextureSlot(TextureUnit);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    public void Dispose()
+    {
+        Rlgl.UnloadFramebuffer(_framebuffer);
+        Rlgl.UnloadTexture(_depthTexture);
+    }
+}

@@ -1,0 +1,14 @@
+namespace Lobline.Platform.Services;
+
+/// <summary>The local stand-in for the social service: initialising it is one line of the analytics log.</summary>
+public sealed class LocalSocialSdk(AnalyticsLog log) : ISocialSdk
+{
+    public bool IsInitialized { get; private set; }
+
+    public void Initialize()
+    {
+        if (IsInitialized) return;
+        IsInitialized = true;
+        log.Record("social", "initialise");
+    }
+}

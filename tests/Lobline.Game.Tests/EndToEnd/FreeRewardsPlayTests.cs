@@ -1,0 +1,92 @@
+using Lobline.Content.Scenes;
+using Lobline.Game.Core;
+using Lobline.Game.Economy;
+using Lobline.Game.Flow;
+using Lobline.Game.Services;
+using Lobline.Platform.Input;
+using Lobline.Platform.Services;
+using Lobline.Platform.Ui;
+
+namespace Lobline.Game.Tests.EndToEnd;
+
+/// <summary>The free rewards, the lootbox ad and the rating request in the shipped game, played through the pointer.</summary>
+public sealed class FreeRewardsPlayTests
+{
+    private static void Tap(PlayFixture f, string button)
+    {
+        var b = f.Engine.Scenes.FindAll<UiButton>().Single(x => x.Entity.Name == button && x.IsActiveAndEnabled);
+        b.GetComponentInParent<Canvas>()!.Layout(f.Host.ScreenSize);
+        f.Host.Pointer.Down(b.ScreenRect.Center);
+        f.Host.Step();
+        f.Host.Pointer.Up();
+        f.Host.Step();
+    }
+
+    private static UiButton OpenButton(PlayFixture f) =>
+        f.Engine.Scenes.ActiveScene!.FindAll<UiButton>(includeInactive: true).Single(b => b.Entity.Name == "Open Button");
+
+    private static LocalAdMediation Ads(PlayFixture f) => (LocalAdMediation)f.Engine.GetService<IAdMediation>()!;
+
+    [Fact]
+    public void On_the_start_screen_a_free_reward_is_taken_for_an_ad_and_Escape_ends_an_ad_without_pausing_the_game()
+    {
+        using var f = new PlayFixture(withBot: false);
+        f.RunUntil(() => f.FlowState is PreGameState && Ads(f).IsRewardedReady("rewarded-local"), 5f);
+        Tap(f, FreeRewardsScreen.OpenButtonName);
+        Tap(f, FreeRewardsScreen.TakeButtonName(0));
+        Assert.NotNull(Ads(f).ShowingSlot);
+        f.RunUntil(() => Ads(f).ShowingSlot is null, 10f);
+        Assert.Equal(CoinsManager.FirstStartCoins + 100, CoinsManager.Instance!.CoinsCount);
+        Assert.Equal(1, f.Store.GetInt(FreeCoinsPanel.IndexKey));
+
+        f.RunUntil(() => Ads(f).IsRewardedReady("rewarded-local"), 5f);
+        Tap(f, FreeRewardsScreen.TakeButtonName(1));
+        f.Host.PressKey(Key.Escape);
+        f.Host.Step(2);
+        Assert.Null(Ads(f).ShowingSlot);
+        Assert.False(f.Engine.Paused);
+        Assert.Equal(1, f.Store.GetInt(FreeCoinsPanel.IndexKey));
+        // The next Escape closes the panel.
+        f.Host.PressKey(Key.Escape);
+        f.Host.Step(2);
+        Assert.Null(f.Engine.Scenes.ActiveScene!.FindFirst<FreeCoinsPanel>());
+        Assert.False(f.Engine.Paused);
+        Assert.IsType<PreGameState>(f.FlowState);
+    }
+
+    [Fact]
+    public void The_lootbox_ad_gives_a_ready_lootbox_once_watched_to_its_end()
+    {
+        using var f = new PlayFixture(withBot: false);
+        f.RunUntil(() => Ads(f).IsRewardedReady("rewarded-local"), 5f);
+        Tap(f, Game.DevTools.AutoplayBot.LootboxButtonName);
+        Assert.False(OpenButton(f).IsActiveAndEnabled);
+        Tap(f, "Lootbox Ad Button");
+        Assert.NotNull(Ads(f).ShowingSlot);
+        f.RunUntil(() => Ads(f).ShowingSlot is null, 10f);
+        Assert.Equal(1, f.Store.GetInt(CoinsManager.EnabledLootBoxKey));
+        // The offer turns to opening the lootbox the ad gave.
+        Assert.True(OpenButton(f).IsActiveAndEnabled);
+        Assert.IsType<PreGameState>(f.FlowState);
+    }
+
+    [Fact]
+    public void The_third_won_level_asks_for_a_rating_once()
+    {
+        using var f = new PlayFixture(withBot: false);
+        f.Store.SetInt(LevelDatabase.LevelsPlayedThroughKey, 2);
+        f.Store.SetInt(LevelDatabase.CurrentLevelIndexKey, 2);
+        f.Game.Levels.Load();
+        f.RunUntil(() => f.FlowState is PreGameState, 5f);
+        EventManager.SendTryGameStarted();
+        f.Host.Step(2);
+        EventManager.SendTryGameWinned();
+        var review = (LocalReviewService)f.Engine.GetService<IReviewService>()!;
+        Assert.True(f.RunUntil(() => review.IsDialogShown, 5f));
+        Tap(f, LocalReviewService.NotNowButtonName);
+        Assert.Equal(1, f.Store.GetInt(MarketReview.ShowedKey));
+        EventManager.SendGameWinned();
+        f.RunUntil(() => false, 4f);
+        Assert.Equal(1, review.DialogsShown);
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Lobline.Platform.Core;
+using Lobline.Platform.Input;
+using Lobline.Platform.Ui;
+
+namespace Lobline.Game.Tests.UI;
+
+/// <summary>Every shape of window keeps the HUD and the menus inside it.</summary>
+public sealed class MenuLayoutTests
+{
+    // DejaVu Sans averages about half an em per character over the menus' texts; bold runs a little wider
+    private const float RegularEm = 0.5f;
+    private const float BoldEm = 0.56f;
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
+    public void The_hud_and_every_menu_panel_lie_inside_the_window_and_menu_texts_fit_their_boxes(int width, int height)
+    {
+        using var f = new MenuFixture();
+        var screen = new Vector2(width, height);
+        f.Resize(screen);
+        AssertInside(f, screen, "the HUD");
+
+        f.Press(Key.Escape);
+        var shown = new List<string>();
+        foreach (var panel in new[] { f.Menu.MenuPanel!, f.Menu.SettingsPanel! })
+        {
+            f.Menu.Open(panel);
+            f.Play.Host.Step();
+            f.LayOut();
+            AssertInside(f, screen, panel.Name);
+            AssertTextsFit(panel, screen);
+            shown.Add(panel.Name);
+        }
+        f.Click("Reset progress");
+        f.LayOut();
+        AssertInside(f, screen, "the reset question");
+        AssertTextsFit(f.Menu.Panels.Top!, screen);
+        Assert.Equal(["Pause Menu", "Settings"], shown);
+    }
+
+    private static void AssertInside(MenuFixture f, Vector2 screen, string what)
+    {
+        foreach (var canvas in f.Engine.Ui.CanvasesInPaintOrder)
+        foreach (var element in canvas.Entity.GetComponentsInChildren<UiElement>())
+        {
+            if (!element.IsActiveAndEnabled) continue;
+            var r = element.ScreenRect;
+            Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.X + r.Width <= screen.X + 0.5f && r.Y + r.Height <= screen.Y + 0.5f,
+                $"{what}: {element} at {r} leaves the {screen.X}×{screen.Y} window");
+        }
+    }
+
+    private static void AssertTextsFit(Entity panel, Vector2 screen)
+    {
+        var panelRect = panel.GetComponent<UiElement>()!.ScreenRect;
+        foreach (var text in panel.GetComponentsInChildren<UiText>())
+        {
+            var r = text.ScreenRect;
+            var pixelsPerUnit = Canvas.ScaleFor(screen);
+            var estimate = text.Text.Length * text.FontSize * (text.Bold ? BoldEm : RegularEm) * pixelsPerUnit;
+            Assert.True(estimate <= r.Width + 1f || text.Text.Length == 0, $"'{text.Text}' needs about {estimate:F0} px, its box has {r.Width:F0}");
+            Assert.True(text.FontSize * pixelsPerUnit <= r.Height + 1f, $"'{text.Text}' is taller than its box");
+            Assert.True(r.X >= panelRect.X - 0.5f && r.X + r.Width <= panelRect.X + panelRect.Width + 0.5f, $"'{text.Text}' sticks out of {panel.Name}");
+        }
+    }
+}

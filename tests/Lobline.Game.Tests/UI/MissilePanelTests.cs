@@ -1,0 +1,136 @@
+using Lobline.Game.Economy;
+using Lobline.Game.Missiles;
+using Lobline.Game.Tests.Economy;
+using Lobline.Game.Tests.Missiles;
+using Lobline.Game.UI;
+using Lobline.Platform.Core;
+using Lobline.Platform.Ui;
+
+namespace Lobline.Game.Tests.UI;
+
+public sealed class MissilePanelTests
+{
+    private static ProjectileIconUI Button(EconomyRig rig, Entity parent, int i)
+    {
+        var e = parent.CreateChild($"Button {i}");
+        var disc = e.CreateChild("Disc").AddComponent(new UiImage());
+        return e.AddComponent(new ProjectileIconUI
+        {
+            Icon = new IconView { Icon = disc, IconTransform = disc }, LockImage = e.CreateChild("Lock"), ExclamationMark = e.CreateChild("Mark"),
+        });
+    }
+
+    [Fact]
+    public void Owned_missiles_come_first_then_the_locked_ones_behind_their_lock_and_a_locked_one_cannot_be_selected()
+    {
+        using var rig = new EconomyRig();
+        var missiles = new[] { ("A", false), ("B", true), ("C", false), ("D", true), ("E", false) }
+            .Select(m => rig.Add(TestMissiles.Create(m.Item1, enableOnStart: m.Item2))).ToArray();
+        var catalogue = rig.Add(new MissileDatabase(missiles));
+        rig.Engine.Assets.RunLoadHooks();
+        rig.StartWallet();
+        var panel = rig.Create("Panel");
+        panel.SetActive(false);
+        var buttons = Enumerable.Range(0, 5).Select(i => Button(rig, panel, i)).ToArray();
+        var grid = panel.AddComponent(new ProjectileButtons { MissileDatabase = catalogue, Buttons = buttons });
+        var selected = new List<MissileData>();
+        grid.OnProjectileSelect.Add(selected.Add);
+        panel.SetActive(true);
+
+        Assert.Equal(["B", "D", "A", "C", "E"], buttons.Select(b => b.Data!.Name));
+        Assert.Equal([true, true, false, false, false], buttons.Select(b => b.Icon.Icon!.Entity.ActiveSelf));
+        Assert.Equal([false, false, true, true, true], buttons.Select(b => b.LockImage!.ActiveSelf));
+        buttons[2].SelectProjectile();
+        buttons[1].SelectProjectile();
+        Assert.Equal(["D"], selected.Select(m => m.Name));
+    }
+
+    [Fact]
+    public void The_exclamation_mark_shows_only_once_the_balance_reaches_the_price_and_the_buttons_are_refreshed()
+    {
+        using var rig = new EconomyRig();
+        var a = rig.Add(TestMissiles.Create("A"));
+        var catalogue = rig.Add(new MissileDatabase([a]));
+        rig.Engine.Assets.RunLoadHooks();
+        var wallet = rig.StartWallet(99);
+        a.MissileUpgrader.AddUpgradePoints(10);
+        var panel = rig.Create("Panel");
+        var button = Button(rig, panel, 0);
+        var grid = panel.AddComponent(new ProjectileButtons { MissileDatabase = catalogue, Buttons = [button] });
+
+        Assert.False(button.ExclamationMark!.ActiveSelf);
+        wallet.AddCoins(1, false);
+        Assert.False(button.ExclamationMark.ActiveSelf);   // it does not follow coins by itself
+        grid.UpdateButtons();
+        Assert.True(button.ExclamationMark.ActiveSelf);
+    }
+
+    private static (EconomyRig Rig, ProjectileDataView View, SingleUpgradeFieldView[] Lines, MissileData Missile) Details(int maxLevel, int balance = 10_000)
+    {
+        var rig = new EconomyRig();
+        var missile = rig.Add(TestMissiles.Create("Cluster", maxLevel: maxLevel, upgrades:
+            [new MissileSizeUpgrade("Cluster Size", 0.7f, 0.04f), new MissileCountUpgrade("Cluster Count", 2, 0.5f, 0.1f)]));
+        rig.Engine.Assets.RunLoadHooks();
+        rig.StartWallet(balance);
+        var card = rig.Create("Details");
+        var lines = Enumerable.Range(0, 3).Select(i =>
+            card.CreateChild($"Line {i}").AddComponent(new SingleUpgradeFieldView { UpgradeValue = new UiText(), NextUpgradeValue = new UiText() })).ToArray();
+        var buy = card.CreateChild("Buy").AddComponent(new UiButton());
+        var view = card.AddComponent(new ProjectileDataView
+        {
+            ProjectileName = new UiText(), UpgradeFields = lines, UpgradePointsCount = new UiText(), UpgradePointsBar = new UiImage(), BuyButton = buy, Price = new UiText(),
+        });
+        view.SetProjectileData(missile);
+        return (rig, view, lines, missile);
+    }
+
+    [Fact]
+    public void The_detail_view_shows_a_line_per_upgrade_the_points_against_those_needed_and_the_price()
+    {
+        var (rig, view, lines, missile) = Details(maxLevel: 10);
+        using var _ = rig;
+        missile.MissileUpgrader.AddUpgradePoints(12);
+        view.UpdateView();
+
+        Assert.Equal(("Cluster", "12/10", 1.2f, "100"), (view.ProjectileName!.Text, view.UpgradePointsCount!.Text, view.UpgradePointsBar!.Fill, view.Price!.Text));
+        Assert.Equal([("Size - 0.7", "+0.04"), ("Count - 2", "+0")], lines.Take(2).Select(l => (l.UpgradeValue!.Text, l.NextUpgradeValue!.Text)));
+        Assert.Equal([true, true, false], lines.Select(l => l.Entity.ActiveSelf));
+
+        view.UpgradeMissile();
+
+        Assert.Equal(("2/15", "150"), (view.UpgradePointsCount.Text, view.Price.Text));
+        Assert.Equal(("Size - 0.74", "Count - 2"), (lines[0].UpgradeValue!.Text, lines[1].UpgradeValue!.Text));
+        Assert.Equal(1, rig.Store.GetInt("ClusterMissileUpgradeData"));
+    }
+
+    [Fact]
+    public void A_maxed_out_missile_hides_the_buy_button_and_shows_no_gains()
+    {
+        var (rig, view, lines, missile) = Details(maxLevel: 1);
+        using var _ = rig;
+        missile.MissileUpgrader.AddUpgradePoints(10);
+        view.UpgradeMissile();
+
+        Assert.False(missile.MissileUpgrader.CanBeUpgraded);
+        Assert.False(view.BuyButton!.Entity.ActiveSelf);
+        Assert.All(lines.Take(2), l => Assert.Equal("", l.NextUpgradeValue!.Text));
+        Assert.Equal("100", view.Price!.Text);   // the last price shown stays
+    }
+
+    [Fact]
+    public void The_slider_starts_full_and_is_empty_a_second_later_even_when_it_was_half_way()
+    {
+        using var rig = new EconomyRig();
+        var slider = rig.Create("Slider").AddComponent(new UiImage { Fill = 0.4f });
+        var icon = rig.Create("Icon").AddComponent(new MissileIconUI { Slider = slider });
+
+        icon.MoveSlider(1f);
+        Assert.Equal(1f, slider.Fill);
+        rig.Host.RunSeconds(0.5f);
+        Assert.InRange(slider.Fill, 0.05f, 0.95f);
+        icon.MoveSlider(1f);
+        Assert.Equal(1f, slider.Fill);
+        rig.Host.RunSeconds(1.02f);
+        Assert.Equal(0f, slider.Fill);
+    }
+}

@@ -1,0 +1,100 @@
+using Lobline.Game.Economy;
+using Lobline.Game.Flow;
+using Lobline.Game.Input;
+using Lobline.Game.Settings;
+using Lobline.Platform.Input;
+
+namespace Lobline.Game.Tests.UI;
+
+public sealed class SettingsScreenTests
+{
+    [Fact]
+    public void Changes_made_on_the_screen_apply_at_once_are_saved_and_read_back_by_the_next_run()
+    {
+        using var f = new MenuFixture();
+        f.Press(Key.Escape);
+        f.Click("Settings");
+        f.Click("-");                 // master volume, the first row
+        f.Click("-");
+        foreach (var label in new[] { "Off", "Standard", "Drag" }) f.Click(label);
+        f.Click("Off");               // invert aim: the fullscreen toggle now reads On
+
+        var s = f.Settings;
+        Assert.Equal((0.8f, 1f, 1f), (s.MasterVolume, s.EffectsVolume, s.MusicVolume));
+        Assert.True(s.Fullscreen && s.CameraPreset && s.JoystickInput && s.InvertAim);
+        Assert.True(f.Play.Host.Window.IsFullscreen);
+        Assert.True(Lobline.Game.Core.EventManager.CameraPreset);
+        Assert.False(InputSettings.IsInvert);
+        Assert.Equal("80%", f.Menu.SettingsPanel!.GetComponent<Lobline.Game.UI.SettingsScreen>()!.MasterText!.Text);
+
+        var reread = new GameSettings();
+        reread.Load();
+        Assert.Equal((s.MasterVolume, s.Fullscreen, s.CameraPreset, s.JoystickInput, s.InvertAim),
+            (reread.MasterVolume, reread.Fullscreen, reread.CameraPreset, reread.JoystickInput, reread.InvertAim));
+        Assert.Equal(0.8f, f.Play.Store.GetFloat(GameSettings.MasterVolumeKey));
+        Assert.Equal(0.8f, f.Play.Engine.Audio.GetVolume(Lobline.Platform.Audio.AudioBus.Master), 3);
+    }
+
+    [Fact]
+    public void F11_and_alt_enter_switch_fullscreen_even_while_paused()
+    {
+        using var f = new MenuFixture();
+        f.Press(Key.F11);
+        Assert.True(f.Settings.Fullscreen && f.Play.Host.Window.IsFullscreen);
+        f.Press(Key.Escape);
+        f.Play.Host.HoldKey(Key.LeftAlt, true);
+        f.Press(Key.Enter);
+        f.Play.Host.HoldKey(Key.LeftAlt, false);
+        Assert.False(f.Settings.Fullscreen || f.Play.Host.Window.IsFullscreen);
+        f.Press(Key.Enter);
+        Assert.False(f.Settings.Fullscreen);
+    }
+
+    [Theory]
+    [InlineData(1.7f, 1f)]
+    [InlineData(-3f, 0f)]
+    [InlineData(float.NaN, 1f)]
+    public void Saved_volumes_out_of_range_are_brought_back_into_it(float saved, float read)
+    {
+        using var f = new MenuFixture();
+        f.Play.Store.SetFloat(GameSettings.MusicVolumeKey, saved);
+        f.Settings.Load();
+        Assert.Equal(read, f.Settings.MusicVolume);
+    }
+
+    [Fact]
+    public void Reset_progress_clears_progress_only_after_it_is_confirmed_and_keeps_the_settings()
+    {
+        using var f = new MenuFixture();
+        var store = f.Play.Store;
+        CoinsManager.Instance!.AddCoins(400, inGame: false);
+        store.SetInt(LevelDatabase.CurrentLevelIndexKey, 3);
+        f.Settings.SetMusicVolume(0.3f);
+        f.Play.Host.Step();
+
+        f.Press(Key.Escape);
+        f.Click("Settings");
+        f.Click("Reset progress");
+        Assert.Same(f.Menu.Panels.Top, f.Engine.Scenes.ActiveScene!.FindEntity("Menus")!.Transform.Find("Reset Question")!.Entity);
+        Assert.Equal((900, 3), (store.GetInt(CoinsManager.CoinsCountKey), store.GetInt(LevelDatabase.CurrentLevelIndexKey)));
+        f.Click("Cancel");
+        Assert.Same(f.Menu.SettingsPanel, f.Menu.Panels.Top);
+        f.Press(Key.Escape);
+        f.Press(Key.Escape);
+        Assert.False(f.Engine.Paused);
+        Assert.Equal((900, 3), (store.GetInt(CoinsManager.CoinsCountKey), store.GetInt(LevelDatabase.CurrentLevelIndexKey)));
+
+        f.Press(Key.Escape);
+        f.Click("Settings");
+        f.Click("Reset progress");
+        var scene = f.Engine.Scenes.ActiveScene;
+        f.Click("Reset");
+        Assert.False(f.Engine.Paused);
+        Assert.True(f.Play.RunUntil(() => f.Engine.Scenes.ActiveScene != scene && CoinsManager.Instance is not null, 5f));
+        f.Play.Host.Step(2);
+        Assert.Equal(0, f.Play.LevelIndex);
+        Assert.Equal(CoinsManager.FirstStartCoins, store.GetInt(CoinsManager.CoinsCountKey));
+        Assert.Equal(0.3f, store.GetFloat(GameSettings.MusicVolumeKey));
+        Assert.Equal(0.3f, f.Settings.MusicVolume);
+    }
+}

@@ -1,0 +1,27 @@
+using Lobline.Platform.Hosting;
+using Lobline.Platform.Rendering;
+
+namespace Lobline.Platform.Tests.Hosting;
+
+public sealed class WindowPlacementTests
+{
+    [Theory]
+    [InlineData(1366, 768, 380, 675)]   // a laptop: the portrait window is scaled down, keeping 9:16
+    [InlineData(1280, 1024, 506, 901)]
+    [InlineData(3840, 2160, 540, 960)]  // room enough: the size stays
+    public void A_first_window_fits_its_monitor_keeping_its_shape_and_centred(int monitorWidth, int monitorHeight, int width, int height)
+    {
+        var p = WindowPlacement.Fit(540, 960, 100, 50, monitorWidth, monitorHeight);
+        Assert.Equal((width, height), (p.Width, p.Height));
+        Assert.Equal((100 + (monitorWidth - width) / 2, 50 + (monitorHeight - height) / 2), (p.X, p.Y));
+    }
+
+    [Theory]
+    [InlineData(9f / 16f, 55f)]
+    [InlineData(16f / 9f, 55f)]        // landscape keeps the vertical view; it sees more at the sides
+    [InlineData(9f / 32f, 92.3f)]      // half as wide as portrait: opened up so the same width still shows
+    public void The_camera_keeps_the_authored_view_across_and_opens_up_for_narrow_windows(float aspect, float vertical)
+    {
+        Assert.Equal(vertical, new Camera { FieldOfView = 55f }.FieldOfViewFor(aspect), 1);
+    }
+}
