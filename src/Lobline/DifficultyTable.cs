@@ -125,6 +125,10 @@ internal static class DifficultyTable
         using var host = new HeadlessHost(engine, FrameSeconds);
         var bot = AutoplayBot.Install(engine, host.Pointer);
         bot.UsePlayersPace();
+        // The level alone is measured: no ads for coins or lootboxes on the start screen.
+        bot.TakesFreeRewards = false;
+        // Nor does it shop: the run has the upgrades set above and nothing else.
+        bot.Shops = false;
         float? started = null, ended = null;
         bool? won = null;
         var maxHealth = 0;

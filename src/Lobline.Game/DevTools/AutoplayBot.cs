@@ -112,7 +112,7 @@ public sealed class AutoplayBot : Component
 
     /// <summary>A player's pace: a moment over each aim, and the scatter of a hand, not of a program.</summary>
     public const float PlayersAimSeconds = 0.3f;
-    public const float PlayersAimError = 0.05f;
+    public const float PlayersAimError = 0.08f;
 
     /// <summary>How far behind a shielded enemy the bot lands its throws, metres: past the shield, within the blast.</summary>
     public const float BehindShield = 2.2f;
