@@ -6,12 +6,13 @@ using static Raylib_cs.Raylib;
 namespace Lobline.Platform.Raylib;
 
 /// <summary>The GPU meshes of the built-in primitives, made once per window, each with the render-space matrix that
-/// takes Raylib's generated shape to the primitive's unit size and placement. Round primitives come in two
-/// tessellations: software OpenGL pays per triangle, and a shape a few pixels tall looks the same with fewer.</summary>
+/// takes Raylib's generated shape to the primitive's unit size and placement. Round primitives come in three
+/// tessellations: software OpenGL pays per vertex, and a shape a few pixels tall looks the same with far fewer.</summary>
 internal sealed class MeshLibrary : IDisposable
 {
     private readonly Mesh[] _detailed;
     private readonly Mesh[] _coarse;
+    private readonly Mesh[] _tiny;
     private readonly Matrix4x4[] _local;
 
     public MeshLibrary()
@@ -19,15 +20,17 @@ internal sealed class MeshLibrary : IDisposable
         var count = Enum.GetValues<PrimitiveMesh>().Length;
         _detailed = new Mesh[count];
         _coarse = new Mesh[count];
+        _tiny = new Mesh[count];
         _local = new Matrix4x4[count];
         Array.Fill(_local, Matrix4x4.Identity);
 
         Add(PrimitiveMesh.Cube, GenMeshCube(1f, 1f, 1f));
-        Add(PrimitiveMesh.Sphere, GenMeshSphere(0.5f, 12, 18), GenMeshSphere(0.5f, 7, 10));
+        Add(PrimitiveMesh.Sphere, GenMeshSphere(0.5f, 12, 18), GenMeshSphere(0.5f, 7, 10), GenMeshSphere(0.5f, 4, 6));
         // generated standing on y = 0, two metres tall: centre it
-        Add(PrimitiveMesh.Cylinder, GenMeshCylinder(0.5f, 2f, 18), GenMeshCylinder(0.5f, 2f, 10));
+        Add(PrimitiveMesh.Cylinder, GenMeshCylinder(0.5f, 2f, 18), GenMeshCylinder(0.5f, 2f, 10), GenMeshCylinder(0.5f, 2f, 6));
         _local[(int)PrimitiveMesh.Cylinder] = Matrix4x4.CreateTranslation(0f, -1f, 0f);
-        Add(PrimitiveMesh.Capsule, CapsuleMesh.Generate(0.5f, 0.5f, 18, 5), CapsuleMesh.Generate(0.5f, 0.5f, 10, 3));
+        Add(PrimitiveMesh.Capsule, CapsuleMesh.Generate(0.5f, 0.5f, 18, 5), CapsuleMesh.Generate(0.5f, 0.5f, 10, 3),
+            CapsuleMesh.Generate(0.5f, 0.5f, 6, 2));
         Add(PrimitiveMesh.Plane, GenMeshPlane(1f, 1f, 1, 1));
         // the quad faces the default camera: world −Z is render +Z, so tip the +Y plane up onto +Z
         Add(PrimitiveMesh.Quad, GenMeshPlane(1f, 1f, 1, 1));
@@ -35,15 +38,23 @@ internal sealed class MeshLibrary : IDisposable
         Add(PrimitiveMesh.Disc, GenMeshPoly(32, 0.5f));
     }
 
-    private void Add(PrimitiveMesh primitive, Mesh detailed, Mesh? coarse = null)
+    private void Add(PrimitiveMesh primitive, Mesh detailed, Mesh? coarse = null, Mesh? tiny = null)
     {
         _detailed[(int)primitive] = detailed;
         _coarse[(int)primitive] = coarse ?? detailed;
+        _tiny[(int)primitive] = tiny ?? coarse ?? detailed;
     }
 
-    /// <param name="coarse">Whether the shape is small on screen.</param>
-    public ref readonly Mesh Mesh(PrimitiveMesh primitive, bool coarse) =>
-        ref coarse ? ref _coarse[(int)primitive] : ref _detailed[(int)primitive];
+    /// <summary>The detail of a sphere only a few pixels across: it is then drawn as a box, which looks the same at
+    /// that size for a fraction of the vertices.</summary>
+    public const int Speck = 3;
+
+    /// <param name="detail">How large the shape is on screen: 0 large, 1 small, 2 tiny, <see cref="Speck"/> a few pixels
+    /// (tiny for anything but a sphere).</param>
+    public ref readonly Mesh Mesh(PrimitiveMesh primitive, int detail) =>
+        ref detail == Speck && primitive == PrimitiveMesh.Sphere
+            ? ref _detailed[(int)PrimitiveMesh.Cube]
+            : ref (detail == 0 ? _detailed : detail == 1 ? _coarse : _tiny)[(int)primitive];
 
     /// <summary>Render-space matrix applied before the draw's own transform.</summary>
     public ref readonly Matrix4x4 Local(PrimitiveMesh primitive) => ref _local[(int)primitive];
@@ -54,6 +65,7 @@ internal sealed class MeshLibrary : IDisposable
         {
             UnloadMesh(_detailed[i]);
             if (_coarse[i].VaoId != _detailed[i].VaoId) UnloadMesh(_coarse[i]);
+            if (_tiny[i].VaoId != _coarse[i].VaoId && _tiny[i].VaoId != _detailed[i].VaoId) UnloadMesh(_tiny[i]);
         }
     }
 }

@@ -16,8 +16,12 @@ public sealed class RaylibRenderer : IDisposable
 {
     private const float DefaultFieldOfViewDegrees = 60f;
     private const float OpaqueAlpha = 0.999f;
-    // round shapes smaller than this on screen are drawn with fewer triangles
+    // round shapes smaller than these on screen are drawn with fewer triangles (a speck of a few pixels as a box),
+    // and smaller than a pixel not at all
     private const float CoarseBelowPixels = 48f;
+    private const float TinyBelowPixels = 14f;
+    private const float SpeckBelowPixels = 5f;
+    private const float UnseenBelowPixels = 0.75f;
 
     private readonly MeshLibrary _meshes = new();
     private readonly SceneMaterials _materials = new();
@@ -25,6 +29,8 @@ public sealed class RaylibRenderer : IDisposable
     private readonly List<Vector3> _lineVertices = new(1024);
     private readonly List<int> _stripStarts = new(64);
     private readonly List<Vector3> _renderPoints = new(256);
+    private ulong[] _keys = new ulong[1024];
+    private Matrix4x4[] _transforms = new Matrix4x4[1024];
     // without a multisampled surface the scene goes through a smoothing pass instead
     private readonly EdgeSmoothing? _smoothing = GlSurface.Samples() > 1 ? null : new EdgeSmoothing();
     private readonly ShadowMap _shadowMap = new();
@@ -61,17 +67,38 @@ public sealed class RaylibRenderer : IDisposable
         _ui.Paint(list.Ui, list.ScreenHeight > 0 ? list.ScreenHeight : height);
     }
 
-    /// <summary>Draws every shadow caster's depth as the light sees it.</summary>
-    private void DrawShadowCasters(DrawList list, in CameraView view)
+    /// <summary>Draws every shadow caster's depth as the light sees it, copies of one mesh in one draw.</summary>
+    private unsafe void DrawShadowCasters(DrawList list, in CameraView view)
     {
         WorldToRenderSpace.Camera(view.Position, view.Rotation, out var eye, out var target, out _);
         _shadowMap.Begin(eye, target - eye, RenderLightDirection(view));
-        var caster = _materials.Caster;
+        var count = 0;
         foreach (ref readonly var draw in CollectionsMarshal.AsSpan(list.Meshes))
         {
             if (!draw.CastsShadow) continue;
-            var world = _meshes.Local(draw.Mesh) * WorldToRenderSpace.Matrix(draw.World);
-            DrawMesh(_meshes.Mesh(draw.Mesh, coarse: true), caster, Matrix4x4.Transpose(world));
+            if (count == _keys.Length)
+            {
+                Array.Resize(ref _keys, count * 2);
+                Array.Resize(ref _transforms, count * 2);
+            }
+            // only depth counts: shapes go by mesh alone, drawn coarse
+            _keys[count] = (ulong)draw.Mesh;
+            _transforms[count] = Matrix4x4.Transpose(_meshes.Local(draw.Mesh) * WorldToRenderSpace.Matrix(draw.World));
+            count++;
+        }
+        Array.Sort(_keys, _transforms, 0, count);
+        for (var start = 0; start < count;)
+        {
+            var end = start + 1;
+            while (end < count && _keys[end] == _keys[start]) end++;
+            ref readonly var mesh = ref _meshes.Mesh((PrimitiveMesh)_keys[start], 1);
+            if (end - start == 1) DrawMesh(mesh, _materials.Caster, _transforms[start]);
+            else
+            {
+                fixed (Matrix4x4* first = &_transforms[start])
+                    DrawMeshInstanced(mesh, _materials.Casters, first, end - start);
+            }
+            start = end;
         }
         _shadowMap.End();
     }
@@ -102,8 +129,7 @@ public sealed class RaylibRenderer : IDisposable
 
         var pixelsPerRadian = GetScreenHeight() / (2f * MathF.Tan(fieldOfView * MathF.PI / 360f));
         var meshes = CollectionsMarshal.AsSpan(list.Meshes);
-        foreach (ref readonly var draw in meshes)
-            if (draw.Color.A >= OpaqueAlpha) DrawOne(draw, eye, pixelsPerRadian);
+        DrawOpaque(meshes, eye, Vector3.Normalize(target - eye), pixelsPerRadian);
 
         // translucent meshes test depth against the opaque scene but do not hide one another
         Rlgl.DisableDepthMask();
@@ -116,10 +142,82 @@ public sealed class RaylibRenderer : IDisposable
         if (shadows) _shadowMap.Unbind();
     }
 
+    /// <summary>Opaque meshes in as few draws as there are kinds of them: the draws are sorted by mesh, detail,
+    /// shading and colour, and each run of equal ones goes to the GPU as one instanced draw. Software OpenGL pays
+    /// mostly per draw, so a crowd of figures made of a dozen parts each costs tens of draws instead of thousands.</summary>
+    private unsafe void DrawOpaque(ReadOnlySpan<MeshDraw> meshes, Vector3 eye, Vector3 forward, float pixelsPerRadian)
+    {
+        var count = 0;
+        var surfaced = false;
+        foreach (ref readonly var draw in meshes)
+        {
+            if (draw.Color.A < OpaqueAlpha) continue;
+            // a mesh with its own colours out of the light or at its foot is drawn by itself, after the batches
+            if (!draw.Unlit && (draw.Dim.A > 0f || draw.Gradient.A > 0f))
+            {
+                surfaced = true;
+                continue;
+            }
+            var world = _meshes.Local(draw.Mesh) * WorldToRenderSpace.Matrix(draw.World);
+            var pixels = ScreenDiameter(world, eye, pixelsPerRadian);
+            if (pixels < UnseenBelowPixels || Behind(world, eye, forward)) continue;
+            if (count == _keys.Length)
+            {
+                Array.Resize(ref _keys, count * 2);
+                Array.Resize(ref _transforms, count * 2);
+            }
+            _keys[count] = BatchKey(draw.Mesh, Detail(pixels), draw.Unlit, draw.Color.ToRaylib());
+            // Raylib's matrix layout is the transpose of System.Numerics'
+            _transforms[count] = Matrix4x4.Transpose(world);
+            count++;
+        }
+        Array.Sort(_keys, _transforms, 0, count);
+        _materials.SetSurface(default, default);
+        for (var start = 0; start < count;)
+        {
+            var key = _keys[start];
+            var end = start + 1;
+            while (end < count && _keys[end] == key) end++;
+            var primitive = (PrimitiveMesh)(key >> 40);
+            var detail = (int)((key >> 34) & 3);
+            var unlit = ((key >> 32) & 1) != 0;
+            var color = new Raylib_cs.Color((byte)(key >> 24), (byte)(key >> 16), (byte)(key >> 8), (byte)key);
+            ref readonly var mesh = ref _meshes.Mesh(primitive, detail);
+            if (end - start == 1) DrawMesh(mesh, _materials.For(unlit, color), _transforms[start]);
+            else
+            {
+                fixed (Matrix4x4* first = &_transforms[start])
+                    DrawMeshInstanced(mesh, _materials.ForInstances(unlit, color), first, end - start);
+            }
+            start = end;
+        }
+        if (!surfaced) return;
+        foreach (ref readonly var draw in meshes)
+            if (draw.Color.A >= OpaqueAlpha && !draw.Unlit && (draw.Dim.A > 0f || draw.Gradient.A > 0f))
+                DrawOne(draw, eye, pixelsPerRadian);
+    }
+
+    private static int Detail(float pixels) =>
+        pixels >= CoarseBelowPixels ? 0 : pixels >= TinyBelowPixels ? 1 : pixels >= SpeckBelowPixels ? 2 : MeshLibrary.Speck;
+
+    /// <summary>Whether a unit primitive under <paramref name="world"/> lies wholly behind the eye.</summary>
+    private static bool Behind(in Matrix4x4 world, Vector3 eye, Vector3 forward)
+    {
+        var size = MathF.Sqrt(MathF.Max(MathF.Max(
+            new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            new Vector3(world.M21, world.M22, world.M23).LengthSquared()),
+            new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
+        return Vector3.Dot(world.Translation - eye, forward) < -size;
+    }
+
+    private static ulong BatchKey(PrimitiveMesh mesh, int detail, bool unlit, Raylib_cs.Color color) =>
+        (ulong)mesh << 40 | (ulong)detail << 34 | (unlit ? 1ul : 0ul) << 32
+        | (ulong)color.R << 24 | (ulong)color.G << 16 | (ulong)color.B << 8 | color.A;
+
     private void DrawOne(in MeshDraw draw, Vector3 eye, float pixelsPerRadian)
     {
         var world = _meshes.Local(draw.Mesh) * WorldToRenderSpace.Matrix(draw.World);
-        var mesh = _meshes.Mesh(draw.Mesh, coarse: ScreenDiameter(world, eye, pixelsPerRadian) < CoarseBelowPixels);
+        var mesh = _meshes.Mesh(draw.Mesh, Detail(ScreenDiameter(world, eye, pixelsPerRadian)));
         if (!draw.Unlit) _materials.SetSurface(Rgba(draw.Dim), Rgba(draw.Gradient));
         // Raylib's matrix layout is the transpose of System.Numerics'
         DrawMesh(mesh, _materials.For(draw.Unlit, draw.Color.ToRaylib()), Matrix4x4.Transpose(world));

@@ -5,7 +5,8 @@ using static Raylib_cs.Raylib;
 namespace Lobline.Platform.Raylib;
 
 /// <summary>The two materials every mesh is drawn with: lit (one directional light, ambient, distance fog, per
-/// pixel) and unlit (flat colour, no fog). The draw's colour goes into the diffuse map colour right before each draw.</summary>
+/// pixel) and unlit (flat colour, no fog), each also in a form that draws many copies of a mesh at once. The draw's
+/// colour goes into the diffuse map colour right before each draw.</summary>
 internal sealed class SceneMaterials : IDisposable
 {
     private const string VertexShader = """
@@ -25,6 +26,26 @@ internal sealed class SceneMaterials : IDisposable
             // 0 at the foot of a unit cube, 1 at its top
             fragHeight = clamp(vertexPosition.y + 0.5, 0.0, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // The same for many copies of one mesh in one draw: each copy's model matrix comes as a vertex attribute.
+    private const string InstancedVertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out float fragHeight;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            fragHeight = clamp(vertexPosition.y + 0.5, 0.0, 1.0);
+            gl_Position = mvp * world;
         }
         """;
 
@@ -93,31 +114,39 @@ internal sealed class SceneMaterials : IDisposable
 
     private readonly Material _lit;
     private readonly Material _unlit;
-    private readonly int _lightDirection, _lightColor, _ambientColor, _viewPosition, _fogColor, _fogRange, _fogAmount;
-    private readonly int _dimColor, _gradientColor, _shadowAmount, _lightViewProjection, _shadowMap, _shadowTexel;
+    private readonly Material _litInstanced;
+    private readonly Material _unlitInstanced;
+    private readonly LightLocations _litLocations;
+    private readonly LightLocations _instancedLocations;
 
     public SceneMaterials()
     {
-        var lit = LoadShaderFromMemory(VertexShader, LitFragmentShader);
-        var unlit = LoadShaderFromMemory(VertexShader, UnlitFragmentShader);
-        // a shader that fails to compile comes back as Raylib's default one
-        if (lit.Id == Rlgl.GetShaderIdDefault() || unlit.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("The scene shaders did not compile: the window needs OpenGL 3.3");
-        _lightDirection = GetShaderLocation(lit, "lightDirection");
-        _lightColor = GetShaderLocation(lit, "lightColor");
-        _ambientColor = GetShaderLocation(lit, "ambientColor");
-        _viewPosition = GetShaderLocation(lit, "viewPosition");
-        _fogColor = GetShaderLocation(lit, "fogColor");
-        _fogRange = GetShaderLocation(lit, "fogRange");
-        _fogAmount = GetShaderLocation(lit, "fogAmount");
-        _dimColor = GetShaderLocation(lit, "dimColor");
-        _gradientColor = GetShaderLocation(lit, "gradientColor");
-        _shadowAmount = GetShaderLocation(lit, "shadowAmount");
-        _lightViewProjection = GetShaderLocation(lit, "lightViewProjection");
-        _shadowMap = GetShaderLocation(lit, "shadowMap");
-        _shadowTexel = GetShaderLocation(lit, "shadowTexel");
+        var lit = Load(VertexShader, LitFragmentShader);
+        var unlit = Load(VertexShader, UnlitFragmentShader);
+        var litInstanced = Load(InstancedVertexShader, LitFragmentShader);
+        var unlitInstanced = Load(InstancedVertexShader, UnlitFragmentShader);
+        _litLocations = new LightLocations(lit);
+        _instancedLocations = new LightLocations(litInstanced);
         _lit = WithShader(lit);
         _unlit = WithShader(unlit);
+        _litInstanced = WithInstancing(litInstanced);
+        _unlitInstanced = WithInstancing(unlitInstanced);
+    }
+
+    private static Shader Load(string vertex, string fragment)
+    {
+        var shader = LoadShaderFromMemory(vertex, fragment);
+        // a shader that fails to compile comes back as Raylib's default one
+        if (shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException("The scene shaders did not compile: the window needs OpenGL 3.3");
+        return shader;
+    }
+
+    // Raylib hands instanced draws their matrices through the attribute at the model-matrix location.
+    private static unsafe Material WithInstancing(Shader shader)
+    {
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
+        return WithShader(shader);
     }
 
     private static Material WithShader(Shader shader)
@@ -131,43 +160,36 @@ internal sealed class SceneMaterials : IDisposable
     public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambientColor, Vector3 viewPosition,
         bool fog, Vector3 fogColor, float fogStart, float fogEnd)
     {
-        var shader = _lit.Shader;
-        SetShaderValue(shader, _lightDirection, lightDirection, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _ambientColor, ambientColor, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, _fogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
-        SetShaderValue(shader, _fogAmount, fog ? 1f : 0f, ShaderUniformDataType.Float);
+        _litLocations.Set(_lit.Shader, lightDirection, lightColor, ambientColor, viewPosition, fog, fogColor, fogStart, fogEnd);
+        _instancedLocations.Set(_litInstanced.Shader, lightDirection, lightColor, ambientColor, viewPosition, fog, fogColor, fogStart, fogEnd);
     }
 
     /// <summary>Sets the frame's shadows: the light's view-projection (Raylib's layout) and the map's texel size, or
     /// none when <paramref name="on"/> is false.</summary>
     public void SetShadows(bool on, in Matrix4x4 lightViewProjection, float texel)
     {
-        var shader = _lit.Shader;
-        SetShaderValue(shader, _shadowAmount, on ? 0.85f : 0f, ShaderUniformDataType.Float);
-        if (!on) return;
-        SetShaderValueMatrix(shader, _lightViewProjection, lightViewProjection);
-        SetShaderValue(shader, _shadowMap, ShadowMap.TextureUnit, ShaderUniformDataType.Int);
-        SetShaderValue(shader, _shadowTexel, texel, ShaderUniformDataType.Float);
+        _litLocations.SetShadows(_lit.Shader, on, lightViewProjection, texel);
+        _instancedLocations.SetShadows(_litInstanced.Shader, on, lightViewProjection, texel);
     }
 
-    /// <summary>The mesh's colours out of the light and at its foot (alpha 0: none).</summary>
-    public void SetSurface(Vector4 dim, Vector4 gradient)
-    {
-        var shader = _lit.Shader;
-        SetShaderValue(shader, _dimColor, dim, ShaderUniformDataType.Vec4);
-        SetShaderValue(shader, _gradientColor, gradient, ShaderUniformDataType.Vec4);
-    }
+    /// <summary>The colours out of the light and at the foot (alpha 0: none) of the meshes drawn one at a time from
+    /// now on; copies drawn together never have them.</summary>
+    public void SetSurface(Vector4 dim, Vector4 gradient) => _litLocations.SetSurface(_lit.Shader, dim, gradient);
 
-    /// <summary>The material shadow casters are drawn into the shadow map with: only their depth counts.</summary>
+    /// <summary>The material shadow casters are drawn into the shadow map with, one at a time or many copies at
+    /// once: only their depth counts.</summary>
     public Material Caster => _unlit;
 
-    /// <summary>The material to draw with, its colour already set.</summary>
-    public unsafe Material For(bool unlit, Raylib_cs.Color color)
+    public Material Casters => _unlitInstanced;
+
+    /// <summary>The material to draw one mesh with, its colour already set.</summary>
+    public Material For(bool unlit, Raylib_cs.Color color) => Coloured(unlit ? _unlit : _lit, color);
+
+    /// <summary>The material to draw many copies of a mesh with in one draw, its colour already set.</summary>
+    public Material ForInstances(bool unlit, Raylib_cs.Color color) => Coloured(unlit ? _unlitInstanced : _litInstanced, color);
+
+    private static unsafe Material Coloured(Material material, Raylib_cs.Color color)
     {
-        var material = unlit ? _unlit : _lit;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         return material;
     }
@@ -177,5 +199,52 @@ internal sealed class SceneMaterials : IDisposable
         // unloading a material also unloads its (non-default) shader
         UnloadMaterial(_lit);
         UnloadMaterial(_unlit);
+        UnloadMaterial(_litInstanced);
+        UnloadMaterial(_unlitInstanced);
+    }
+
+    /// <summary>Where a lit shader takes the frame's light, fog and shadows and a mesh's surface colours.</summary>
+    private readonly struct LightLocations(Shader shader)
+    {
+        private readonly int _lightDirection = GetShaderLocation(shader, "lightDirection");
+        private readonly int _lightColor = GetShaderLocation(shader, "lightColor");
+        private readonly int _ambientColor = GetShaderLocation(shader, "ambientColor");
+        private readonly int _viewPosition = GetShaderLocation(shader, "viewPosition");
+        private readonly int _fogColor = GetShaderLocation(shader, "fogColor");
+        private readonly int _fogRange = GetShaderLocation(shader, "fogRange");
+        private readonly int _fogAmount = GetShaderLocation(shader, "fogAmount");
+        private readonly int _dimColor = GetShaderLocation(shader, "dimColor");
+        private readonly int _gradientColor = GetShaderLocation(shader, "gradientColor");
+        private readonly int _shadowAmount = GetShaderLocation(shader, "shadowAmount");
+        private readonly int _lightViewProjection = GetShaderLocation(shader, "lightViewProjection");
+        private readonly int _shadowMap = GetShaderLocation(shader, "shadowMap");
+        private readonly int _shadowTexel = GetShaderLocation(shader, "shadowTexel");
+
+        public void Set(Shader shader, Vector3 lightDirection, Vector3 lightColor, Vector3 ambientColor, Vector3 viewPosition,
+            bool fog, Vector3 fogColor, float fogStart, float fogEnd)
+        {
+            SetShaderValue(shader, _lightDirection, lightDirection, ShaderUniformDataType.Vec3);
+            SetShaderValue(shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
+            SetShaderValue(shader, _ambientColor, ambientColor, ShaderUniformDataType.Vec3);
+            SetShaderValue(shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
+            SetShaderValue(shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
+            SetShaderValue(shader, _fogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
+            SetShaderValue(shader, _fogAmount, fog ? 1f : 0f, ShaderUniformDataType.Float);
+        }
+
+        public void SetShadows(Shader shader, bool on, in Matrix4x4 lightViewProjection, float texel)
+        {
+            SetShaderValue(shader, _shadowAmount, on ? 0.85f : 0f, ShaderUniformDataType.Float);
+            if (!on) return;
+            SetShaderValueMatrix(shader, _lightViewProjection, lightViewProjection);
+            SetShaderValue(shader, _shadowMap, ShadowMap.TextureUnit, ShaderUniformDataType.Int);
+            SetShaderValue(shader, _shadowTexel, texel, ShaderUniformDataType.Float);
+        }
+
+        public void SetSurface(Shader shader, Vector4 dim, Vector4 gradient)
+        {
+            SetShaderValue(shader, _dimColor, dim, ShaderUniformDataType.Vec4);
+            SetShaderValue(shader, _gradientColor, gradient, ShaderUniformDataType.Vec4);
+        }
     }
 }

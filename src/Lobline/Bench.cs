@@ -3,137 +3,210 @@ using System.Numerics;
 using System.Text.Json;
 using Lobline.Content.Data;
 using Lobline.Content.Templates;
+using Lobline.Game.Core;
+using Lobline.Game.DevTools;
+using Lobline.Game.Enemies;
+using Lobline.Game.Flow;
+using Lobline.Game.StateMachine;
 using Lobline.Game.Throwing;
 using Lobline.Platform.Core;
 using Lobline.Platform.Hosting;
 using Lobline.Platform.Physics;
+using Lobline.Platform.Raylib;
 using Lobline.Platform.Storage;
 
 namespace Lobline;
 
-/// <summary>The `bench` verb: the headless cost of frames of a level scene and of the showcase, of the throw preview,
-/// and of the busiest level while the bot plays, printed as one JSON line.</summary>
+/// <summary>
+/// The `bench` verb: what a frame of play costs, printed as one JSON document. Every measurement warms up first
+/// and measures the level while it is being played: a stress scene (the busiest level held at 150 enemies with
+/// 10 missiles in the air and the aim always moving), the same at 200 and 400 enemies for how cost grows, the
+/// throw preview beside the same arc in closed form and beside the real flight, the bot playing the busiest level,
+/// the whole headless autoplay process, and (with a display) the window's drawn frames per second. Everything the
+/// runs write goes to a temporary folder that is deleted afterwards.
+/// </summary>
 internal static class Bench
 {
+    private const int StressEnemies = 150;
+    private const int StressMissiles = 10;
+    private const int WarmUpFrames = 600;
+
     public static int Run(CommandLine options)
     {
-        var frames = options.Frames ?? 3000;
-        var report = new Dictionary<string, object?>();
-        report["levelFrame"] = MeasureFrames(options, frames);
-        report["showcaseFrame"] = MeasureFrames(options.WithScene(Content.Scenes.ScenePaths.Showcase), frames);
-        report["prediction"] = MeasurePrediction(options, frames);
-        report["botPlay"] = MeasureBotPlay(options, frames);
-        report["windowShadows"] = ShadowBench.Measure(options);
-        Console.WriteLine(JsonSerializer.Serialize(report));
-        return 0;
+        var data = Path.Combine(Path.GetTempPath(), $"lobline-bench-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(data);
+        try
+        {
+            var busiest = options.Level ?? LastLevel(options.ForBench(data, null));
+            var level = options.ForBench(data, busiest);
+            var report = new Dictionary<string, object?>
+            {
+                ["stress"] = MeasureStress(level, StressEnemies, options.Frames ?? 1800),
+            };
+            var s200 = MeasureStress(level, 200, options.Frames ?? 900);
+            var s400 = MeasureStress(level, 400, options.Frames ?? 900);
+            report["scaling"] = new Dictionary<string, object?>
+            {
+                ["enemies200"] = s200,
+                ["enemies400"] = s400,
+                ["ratio400to200"] = Math.Round((double)s400["meanMs"]! / (double)s200["meanMs"]!, 2),
+            };
+            report["preview"] = MeasurePreview(level);
+            report["botPlay"] = MeasureBotPlay(level, options.Frames ?? 3600);
+            report["autoplayProcess"] = MeasureAutoplayProcess(data, busiest);
+            if (WindowHost.DisplayAvailable) report["window"] = MeasureWindow(data, busiest, options.Frames);
+            report["windowShadows"] = ShadowBench.Measure(options);
+            Console.WriteLine(JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
+            return 0;
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(data, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A child still closing its log: the temporary folder is left to the system.
+            }
+        }
     }
 
-    private static Dictionary<string, object?> MeasureFrames(CommandLine options, int frames)
+    private static int LastLevel(CommandLine options)
     {
-        // An in-memory store keeps disk timing out of the figures; the save path is measured by its own tests.
+        var (engine, game, _) = Launcher.Boot(options, new MemoryKeyValueStore());
+        using (engine) return game.Levels.Levels.Count - 1;
+    }
+
+    /// <summary>The busiest level held full by the <see cref="StressDriver"/>: frames timed once the crowd is complete
+    /// and the game has warmed up.</summary>
+    private static Dictionary<string, object?> MeasureStress(CommandLine options, int enemies, int frames)
+    {
         var (engine, game, _) = Launcher.Boot(options, new MemoryKeyValueStore());
         using var host = new HeadlessHost(engine);
-        host.Step(120); // let the start-up scene hand over and the level settle
-        var times = new double[frames];
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var gcBefore = GC.CollectionCount(0);
-        var total = Stopwatch.StartNew();
+        var driver = StressDriver.Install(engine, host.Pointer, enemies, StressMissiles);
+        var filled = host.RunUntil(() => driver.IsFull, 60 * 60);
+        host.Step(WarmUpFrames);
+        var scene = engine.Scenes.ActiveScene;
+        double enemySum = 0, missileSum = 0;
+        var samples = 0;
+        FrameSampler.Settle();
+        var sampler = new FrameSampler(frames, host.FrameSeconds);
+        sampler.Begin();
         for (var i = 0; i < frames; i++)
         {
-            var start = Stopwatch.GetTimestamp();
+            sampler.StartFrame();
             host.Step();
             host.Draw();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds * 1000.0;
+            sampler.EndFrame();
+            if (i % 60 != 0) continue;
+            enemySum += driver.AliveEnemies;
+            missileSum += driver.FlyingMissiles;
+            samples++;
         }
-        total.Stop();
-        var figures = Figures(engine, times, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, GC.CollectionCount(0) - gcBefore,
-            host.FrameSeconds, total.Elapsed);
+        var figures = sampler.End();
+        figures["scene"] = engine.Scenes.ActiveScene?.Path;
+        figures["stayedOnLevel"] = engine.Scenes.ActiveScene == scene && InGameplay(engine);
+        figures["filled"] = filled;
+        figures["enemies"] = Math.Round(enemySum / Math.Max(1, samples), 1);
+        figures["missilesInFlight"] = Math.Round(missileSum / Math.Max(1, samples), 1);
         figures["levelIndex"] = game.Levels.CurrentLevelIndex;
         return figures;
     }
 
-    /// <summary>The throw preview in a level: one prediction (the work of one physics step while aiming) of a full
-    /// drag, beside the same arc computed in closed form, and whole frames of the level while a drag is held.</summary>
-    private static Dictionary<string, object?> MeasurePrediction(CommandLine options, int frames)
+    private static bool InGameplay(Engine engine)
+    {
+        var machines = new List<StateMashine>();
+        engine.Scenes.FindAll(machines);
+        return machines.Exists(m => m.StartState is PreGameState && m.CurrentState is GameplayState);
+    }
+
+    /// <summary>The preview on the busiest level: its cost beside the same throw's arc in closed form, and where it
+    /// lands beside where a real ball of the same make thrown the same way first touches something.</summary>
+    private static Dictionary<string, object?> MeasurePreview(CommandLine options)
     {
         var (engine, _, _) = Launcher.Boot(options, new MemoryKeyValueStore());
         using var host = new HeadlessHost(engine);
-        host.Step(120);
+        host.Step(120); // the level opens; its start screen leaves the arena empty for the real throws
         var scene = engine.Scenes.ActiveScene!;
-        // Levels that do not build the thrower themselves get it here, as a level would.
-        if (scene.FindFirst<ThrowPredictor>(includeInactive: true) is null && scene.FindEntity("Player") is { } player)
-        {
-            engine.Construct(() =>
-            {
-                ThrowingArena.Build(scene);
-                return PlayerRig.Build(scene, player);
-            });
-            host.Step(2);
-        }
-        var predictor = scene.FindFirst<ThrowPredictor>(includeInactive: true)!;
+        var predictor = scene.FindFirst<ThrowPredictor>(includeInactive: true)
+            ?? throw new InvalidOperationException($"{scene.Path} has no throw preview to measure");
         var launch = predictor.Line!.Transform.Position;
-        var direction = new Vector3(0f, 1f, 1f);
         var tuning = ThrowTuning.For(engine.Assets);
-        var force = tuning.MinPower + tuning.MaxPower;
-        var runs = Math.Max(frames, 500);
+        var full = tuning.MinPower + tuning.MaxPower;
+        (Vector3 Direction, float Force)[] throws =
+        [
+            (new Vector3(0f, 1f, 1f), tuning.MinPower),
+            (new Vector3(0.2f, 1f, 1f), 0.5f * full),
+            (new Vector3(0f, 0.8f, 1f), full),
+            (new Vector3(-0.45f, 1f, 1f), 0.8f * full),
+            (new Vector3(0.9f, 0.5f, 1f), 0.7f * full),
+        ];
+        var errors = new List<double>();
+        foreach (var (direction, force) in throws)
+        {
+            predictor.SimulateThrow(direction, force);
+            var circle = predictor.AimTarget!.Transform.Position;
+            var real = RealTouch(host, scene, predictor.SimulatedObjectTemplate!, launch, direction * force);
+            // The landing circle against the ground below where the real ball met something.
+            errors.Add(Math.Round(Vector2.Distance(new Vector2(circle.X, circle.Z), new Vector2(real.X, real.Z)), 3));
+        }
 
-        predictor.SimulateThrow(direction, force);
-        var points = predictor.Points.Length;
+        var (measured, measuredForce) = throws[2];
+        var step = engine.Time.FixedDeltaTime * ThrowPredictor.StepScale;
+        var arc = new Vector3[predictor.StepsCount + 2];
+        var velocity = measured * measuredForce;
+        var gravity = ScenePhysics.For(scene).World.Gravity;
+        var radius = predictor.SimulatedObject!.GetComponentInChildren<SphereCollider>(includeInactive: true)?.Radius ?? 0.25f;
+        float sink = 0;
+        // Both run long enough for the runtime to compile them fully before they are timed. The ratio compares two
+        // whole previews of the same throw, the line and circle included; the arc's arithmetic alone is reported too.
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed < TimeSpan.FromSeconds(1))
+        {
+            predictor.SimulateThrow(measured, measuredForce);
+            sink += ClosedFormArc(launch, velocity, gravity, step, radius, arc);
+        }
+        const int runs = 20_000;
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
-        for (var i = 0; i < runs; i++) predictor.SimulateThrow(direction, force);
-        watch.Stop();
+        for (var i = 0; i < runs; i++) predictor.SimulateThrow(measured, measuredForce);
+        var predictionUs = watch.Elapsed.TotalMilliseconds * 1000.0 / runs;
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        var simulated = watch.Elapsed.TotalMilliseconds * 1000.0 / runs;
-
-        var arc = new Vector3[predictor.StepsCount + 2];
-        var gravity = ScenePhysics.For(scene).World.Gravity;
-        var closedPoints = ClosedFormArc(launch, direction * force, gravity, engine.Time.FixedDeltaTime * ThrowPredictor.StepScale, arc);
+        // The same preview from the closed form: the arc's points drawn in the same line, the circle below its end.
+        var line = predictor.Line;
+        var target = predictor.AimTarget!.Transform;
         watch.Restart();
-        var sink = 0f;
-        for (var i = 0; i < runs; i++) sink += arc[ClosedFormArc(launch, direction * force, gravity, engine.Time.FixedDeltaTime * ThrowPredictor.StepScale, arc) - 1].Z;
-        watch.Stop();
-        var closed = watch.Elapsed.TotalMilliseconds * 1000.0 / runs;
-
-        // Frames of the level while the player drags, the pointer never still: logic, physics and a fresh prediction
-        // every physics step.
-        host.Pointer.Down(host.At(0.5f, 0.25f));
-        host.Step(5);
-        var times = new double[frames];
-        var frameAllocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
+        for (var i = 0; i < runs; i++)
         {
-            var turn = i * 0.05f;
-            host.Pointer.Move(host.At(0.5f + 0.1f * MathF.Sin(turn), 0.5f + 0.1f * MathF.Cos(turn)));
-            var start = Stopwatch.GetTimestamp();
-            host.Step();
-            host.Draw();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds * 1000.0;
+            var count = ClosedFormArc(launch, velocity, gravity, step, radius, arc);
+            line.LineRenderer!.SetPoints(arc.AsSpan(0, count));
+            line.NormalizeMaterial();
+            target.SetPositionAndRotation(arc[count - 1] with { Y = 0f }, target.Rotation);
         }
-        var frameAllocated = GC.GetAllocatedBytesForCurrentThread() - frameAllocatedBefore;
-        Array.Sort(times);
+        var closedUs = watch.Elapsed.TotalMilliseconds * 1000.0 / runs;
+        watch.Restart();
+        for (var i = 0; i < runs; i++) sink += ClosedFormArc(launch, velocity, gravity, step, radius, arc);
+        var mathUs = watch.Elapsed.TotalMilliseconds * 1000.0 / runs;
+        GC.KeepAlive(sink);
         return new Dictionary<string, object?>
         {
-            ["predictions"] = runs,
-            ["points"] = points,
-            ["closedFormPoints"] = closedPoints,
-            ["microsecondsPerPhysicsStep"] = Math.Round(simulated, 2),
-            ["microsecondsPerWorldStep"] = Math.Round(simulated / Math.Max(1, points - 1), 2),
-            ["closedFormMicrosecondsPerPhysicsStep"] = Math.Round(closed, 3),
-            ["allocatedBytesPerPrediction"] = Math.Round((double)allocated / runs, 1),
+            ["microseconds"] = Math.Round(predictionUs, 3),
+            ["closedFormMicroseconds"] = Math.Round(closedUs, 3),
+            ["closedFormMathMicroseconds"] = Math.Round(mathUs, 3),
+            ["ratioToClosedForm"] = Math.Round(predictionUs / closedUs, 2),
+            ["points"] = predictor.Points.Length,
+            ["closedFormPoints"] = ClosedFormArc(launch, velocity, gravity, step, radius, arc),
+            ["bytesPerPrediction"] = Math.Round((double)allocated / runs, 1),
+            ["landingErrorM"] = errors.Max(),
+            ["landingErrorsM"] = errors,
             ["predictionWorldBodies"] = ScenePhysics.For(predictor.SimulationScene!).World.Bodies.Count,
-            ["aimingFrames"] = frames,
-            ["aimingMeanMicroseconds"] = Math.Round(times.Average(), 2),
-            ["aimingP99Microseconds"] = Math.Round(times[(int)(frames * 0.99)], 2),
-            ["aimingAllocatedBytesPerFrame"] = Math.Round((double)frameAllocated / frames, 1),
-            ["landingZ"] = MathF.Round(predictor.AimTarget!.Transform.Position.Z, 2),
-            ["closedFormLandingZ"] = MathF.Round(sink / runs, 2),
         };
     }
 
-    /// <summary>The same coarse steps as the prediction, from the exact flight under gravity, until the flight comes
-    /// down to the preview's landing height; returns the number of points written.</summary>
-    private static int ClosedFormArc(Vector3 start, Vector3 velocity, Vector3 gravity, float step, Vector3[] points)
+    /// <summary>The path's points, one every <see cref="ThrowPredictor.StepScale"/> physics steps, from the exact
+    /// flight under gravity until it comes down to the ball's radius above the ground; returns how many there are.</summary>
+    private static int ClosedFormArc(Vector3 start, Vector3 velocity, Vector3 gravity, float step, float radius, Vector3[] points)
     {
         var count = 0;
         points[count++] = start;
@@ -142,47 +215,70 @@ internal static class Bench
             var t = i * step;
             var p = start + velocity * t + gravity * (0.5f * t * t);
             points[count++] = p;
-            if (p.Y <= ThrowPredictor.LandingHeight) break;
+            if (p.Y <= radius) break;
         }
         return count;
     }
 
-    /// <summary>Frames of the busiest level (the last, unless --level names another) while the autoplay bot plays it:
-    /// enemies walking, shooting and multiplying, missiles in flight, the preview while it aims. The bot plays on
-    /// through wins and losses; the figures say how far the level got.</summary>
+    /// <summary>Throws a ball of <paramref name="template"/> in the level and returns where its centre is after the
+    /// first physics step that does not follow free flight, the step in which it met something.</summary>
+    private static Vector3 RealTouch(HeadlessHost host, Scene scene, Template template, Vector3 launch, Vector3 velocity)
+    {
+        var ball = template.InstantiateIn(scene, launch, Quaternion.Identity);
+        try
+        {
+            var body = ball.GetComponent<RigidBody>()!;
+            ball.GetComponent<Missile>()!.Throw(velocity, 1f);
+            var world = ScenePhysics.For(scene).World;
+            var gravityStep = world.Gravity * host.Engine.Time.FixedDeltaTime;
+            for (var frame = 0; frame < 60 * 20; frame++)
+            {
+                var steps = world.StepCount;
+                var before = body.Velocity;
+                host.Step();
+                var expected = before + gravityStep * (world.StepCount - steps);
+                if (Vector3.Distance(body.Velocity, expected) > 1e-3f) return ball.Transform.Position;
+            }
+            return ball.Transform.Position;
+        }
+        finally
+        {
+            ball.Destroy();
+            host.Step();
+        }
+    }
+
+    /// <summary>The bot playing the busiest level, from its first throw on: figures over <paramref name="frames"/>
+    /// frames (one minute of play by default). The bot plays on through wins and losses; the figures say how far
+    /// it got.</summary>
     private static Dictionary<string, object?> MeasureBotPlay(CommandLine options, int frames)
     {
-        var store = new MemoryKeyValueStore();
-        var (engine, game, _) = Launcher.Boot(options, store);
-        if (options.Level is null && options.Scene is null)
-        {
-            game.Levels.SetCurrentLevelIndex(game.Levels.Levels.Count - 1);
-            engine.Scenes.LoadSceneNow(game.Levels.Levels[^1].Scene.ScenePath);
-        }
+        var (engine, game, _) = Launcher.Boot(options, new MemoryKeyValueStore());
         using var host = new HeadlessHost(engine);
-        var bot = Lobline.Game.DevTools.AutoplayBot.Install(engine, host.Pointer);
+        var bot = AutoplayBot.Install(engine, host.Pointer);
         // Play is timed, not the free rewards' ads on the start screen.
         bot.TakesFreeRewards = false;
-        host.Step(60); // the level opens and the bot taps to start
-        var times = new double[frames];
-        var enemies = new List<Lobline.Game.Enemies.Enemy>();
+        host.RunUntil(() => bot.Throws > 0, 60 * 60);
+        host.Step(WarmUpFrames);
+        var enemies = new List<Enemy>();
         var mostEnemies = 0;
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var gcBefore = GC.CollectionCount(0);
-        var total = Stopwatch.StartNew();
+        var scene = engine.Scenes.ActiveScene;
+        FrameSampler.Settle();
+        var sampler = new FrameSampler(frames, host.FrameSeconds);
+        sampler.Begin();
         for (var i = 0; i < frames; i++)
         {
-            var start = Stopwatch.GetTimestamp();
+            sampler.StartFrame();
             host.Step();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds * 1000.0;
-            if (i % 30 != 0) continue;
+            sampler.EndFrame();
+            if (i % 60 != 0) continue;
             engine.Scenes.FindAll(enemies);
             mostEnemies = Math.Max(mostEnemies, enemies.Count);
             enemies.Clear();
         }
-        total.Stop();
-        var figures = Figures(engine, times, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, GC.CollectionCount(0) - gcBefore,
-            host.FrameSeconds, total.Elapsed);
+        var figures = sampler.End();
+        figures["scene"] = scene?.Path;
+        figures["sceneAtEnd"] = engine.Scenes.ActiveScene?.Path;
         figures["mostEnemies"] = mostEnemies;
         figures["throws"] = bot.Throws;
         figures["levelsWon"] = game.Tally.LevelsWon;
@@ -190,22 +286,59 @@ internal static class Bench
         return figures;
     }
 
-    /// <summary>What a run of measured frames comes to: the scene, frame times in microseconds (sorts
-    /// <paramref name="times"/>), allocation and collections, and game time per wall second.</summary>
-    private static Dictionary<string, object?> Figures(Engine engine, double[] times, long allocated, int gen0, float frameSeconds, TimeSpan wall)
+    /// <summary>The headless autoplay run as a whole process on the busiest level, start-up included.</summary>
+    private static Dictionary<string, object?> MeasureAutoplayProcess(string data, int level)
     {
-        var frames = times.Length;
-        Array.Sort(times);
+        const int frames = 6000;
+        var watch = Stopwatch.StartNew();
+        var (exit, output) = RunSelf(["--headless", "--autoplay", "--frames", $"{frames}", "--level", $"{level}",
+            "--reset-progress", "--data-dir", Path.Combine(data, "autoplay")]);
+        watch.Stop();
         return new Dictionary<string, object?>
         {
-            ["scene"] = engine.Scenes.ActiveScene?.Path,
             ["frames"] = frames,
-            ["meanMicroseconds"] = Math.Round(times.Average(), 2),
-            ["medianMicroseconds"] = Math.Round(times[frames / 2], 2),
-            ["p99Microseconds"] = Math.Round(times[(int)(frames * 0.99)], 2),
-            ["allocatedBytesPerFrame"] = Math.Round((double)allocated / frames, 1),
-            ["gen0Collections"] = gen0,
-            ["gameSecondsPerWallSecond"] = Math.Round(frames * frameSeconds / wall.TotalSeconds, 1),
+            ["exitCode"] = exit,
+            ["wallSeconds"] = Math.Round(watch.Elapsed.TotalSeconds, 2),
+            ["realTimeFactor"] = Math.Round(frames / 60.0 / watch.Elapsed.TotalSeconds, 1),
+            ["run"] = TryParse(output),
         };
+    }
+
+    /// <summary>The window, unpaced, in a child process (a window belongs to a process of its own).</summary>
+    private static object? MeasureWindow(string data, int level, int? frames)
+    {
+        var (exit, output) = RunSelf(["--window-probe", "--frames", $"{frames ?? 600}", "--level", $"{level}",
+            "--reset-progress", "--data-dir", Path.Combine(data, "window")]);
+        return TryParse(output) ?? new Dictionary<string, object?> { ["exitCode"] = exit, ["output"] = output.Trim() };
+    }
+
+    private static object? TryParse(string output)
+    {
+        var last = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault();
+        if (last is null) return null;
+        try
+        {
+            return JsonDocument.Parse(last).RootElement.Clone();
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Runs this executable with <paramref name="args"/> and returns its exit code and standard output.</summary>
+    private static (int Exit, string Output) RunSelf(IReadOnlyList<string> args)
+    {
+        var path = Environment.ProcessPath ?? throw new InvalidOperationException("The bench cannot find its own executable.");
+        var start = new ProcessStartInfo(path) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // Started as `dotnet Lobline.dll`, the process is the runtime: the assembly comes first.
+        if (Path.GetFileNameWithoutExtension(path) == "dotnet") start.ArgumentList.Add(typeof(Bench).Assembly.Location);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {path}");
+        var error = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0) Console.Error.WriteLine($"bench: '{string.Join(' ', args)}' exited with {process.ExitCode}: {error.Result.Trim()}");
+        return (process.ExitCode, output);
     }
 }

@@ -51,11 +51,17 @@ public sealed class CommandLine
     /// or off (false), and print the mean as one JSON line. The bench runs it as a child process.</summary>
     public bool? DrawTimingShadows { get; private set; }
 
-    /// <summary>The same options opening another scene (the bench measures several).</summary>
-    internal CommandLine WithScene(string scene)
+    /// <summary>Developer option, left out of the usage text: the bench's window measurement. Opens the window unpaced
+    /// on the busiest level held full by the stress driver and prints its drawn frames per second as JSON.</summary>
+    public bool WindowProbe { get; private set; }
+
+    /// <summary>The same options with the save and logs in <paramref name="dataDir"/>, on level <paramref name="level"/>
+    /// (the bench runs each measurement this way).</summary>
+    internal CommandLine ForBench(string dataDir, int? level)
     {
         var copy = (CommandLine)MemberwiseClone();
-        copy.Scene = scene;
+        copy.DataDir = dataDir;
+        copy.Level = level;
         return copy;
     }
 
@@ -119,12 +125,14 @@ public sealed class CommandLine
                         var v => throw new UsageException($"--draw-timing takes 'shadows' or 'no-shadows', not '{v}'"),
                     };
                     break;
+                case "--window-probe": o.WindowProbe = true; break;
                 default: throw new UsageException($"unknown option '{a}' (see --help)");
             }
         }
         if (o.Headless && o.Screenshot is not null) throw new UsageException("--screenshot needs the window; leave out --headless");
         if (o.Headless && o.Record is not null) throw new UsageException("--record records the window's pointer; leave out --headless");
         if (o.Headless && o.Frames is null && !o.Bench && !o.Soak) throw new UsageException("--headless needs --frames N (how long to run)");
+        if (o.WindowProbe && (o.Headless || o.Bench)) throw new UsageException("--window-probe measures the window; leave out --headless and bench");
         if (o.Autoplay && o.Input is not null) throw new UsageException("--autoplay drives the pointer itself; leave out --input");
         return o;
     }

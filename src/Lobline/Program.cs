@@ -93,7 +93,7 @@ namespace Lobline
             {
                 throw new UsageException(e.Message);
             }
-            var script = options.Input is null ? null : PointerScript.Load(options.Input);
+            var script = options.Input is null ? null : LoadScript(options.Input);
             store ??= SqliteKeyValueStore.Open(dataDir);
             Directory.CreateDirectory(dataDir);
             var engine = new Engine(new EngineOptions { Store = store, Seed = options.Seed, DataDirectory = dataDir });
@@ -122,9 +122,23 @@ namespace Lobline
             }
         }
 
+        /// <summary>The pointer script of --input; a file that is not there is a usage error, like a bad line in it.</summary>
+        private static PointerScript LoadScript(string path)
+        {
+            try
+            {
+                return PointerScript.Load(path);
+            }
+            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+            {
+                throw new UsageException($"--input: there is no file {path}");
+            }
+        }
+
         private static int Play(CommandLine options)
         {
             var (engine, game, script) = Boot(options);
+            if (options.WindowProbe) return WindowProbe.Run(engine, options.Frames ?? 600);
             if (options.Headless)
             {
                 using (var host = new HeadlessHost(engine) { Script = script })

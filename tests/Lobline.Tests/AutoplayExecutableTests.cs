@@ -23,5 +23,16 @@ public sealed class AutoplayExecutableTests : IDisposable
         Assert.Contains("--autoplay", both.Errors);
     }
 
+    [Fact]
+    public void With_no_ad_to_be_had_the_bot_leaves_the_free_rewards_and_plays()
+    {
+        var run = BuiltProgram.Run(BuiltProgram.Game, ["--data-dir", _dataDir, "--headless", "--autoplay", "--frames", "7200"],
+            new Dictionary<string, string?> { ["LOBLINE_AD_FILL"] = "never" });
+        Assert.True(run.ExitCode == 0, run.Errors);
+        var summary = JsonDocument.Parse(run.Output.Trim().Split('\n').Last()).RootElement;
+        Assert.Equal(0, summary.GetProperty("adsShown").GetInt32());
+        Assert.True(summary.GetProperty("levelsWon").GetInt32() >= 1, run.Output);
+    }
+
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
 }

@@ -58,6 +58,7 @@ public sealed class ExecutableTests : IDisposable
     [InlineData("--seed|4294967296", "--seed must be from -2147483648 to 2147483647, not 4294967296")]
     [InlineData("--screenshot|shot.jpg", "--screenshot saves a PNG image: the path must end in .png, not 'shot.jpg'")]
     [InlineData("--screenshot|shots/", "--screenshot saves a PNG image")]
+    [InlineData("--input|no-such-script.txt|--headless|--frames|1", "--input: there is no file no-such-script.txt")]
     public void Bad_options_are_usage_errors_with_one_line_that_names_them(string args, string message)
     {
         var result = Run([.. args.Split('|'), "--data-dir", _dataDir]);

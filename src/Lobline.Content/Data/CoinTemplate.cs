@@ -1,7 +1,9 @@
 using System.Numerics;
+using Lobline.Content.Templates;
 using Lobline.Game.Economy;
 using Lobline.Game.Presentation.Sound;
 using Lobline.Game.Presentation;
+using Lobline.Game.Throwing;
 using Lobline.Platform.Audio;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
@@ -17,13 +19,17 @@ public sealed record CoinTemplate(int Value, float Drag, float MoveDelay, float 
 {
     public Template Build() => new("Coin", root =>
     {
+        root.Layer = ArenaLayers.Coin;
         var body = root.AddComponent(new RigidBody { LinearDamping = Drag });
-        // A trigger: coins pass through enemies and one another instead of knocking them about.
+        // A trigger on a layer that meets nothing: coins pass through enemies and one another instead of knocking them
+        // about.
         root.AddComponent(new SphereCollider { Radius = Size / 2f, IsTrigger = true });
         var coin = root.AddComponent(new Coin { CoinValue = Value, Rigidbody = body, MoveDelay = MoveDelay, MoveDuration = MoveDuration, EaseType = Ease });
-        // Heard before the destroy: a destroyed coin's own handlers are skipped.
+        // Heard before it goes: a released coin's own handlers are skipped.
         coin.CoinTaken.Add(root.AddComponent(new SoundCue { Sound = GameSounds.Coin }).Play);
-        coin.CoinTaken.Add(root, root.Destroy);
+        // Credited, it goes back to the scene's pool for the next drop.
+        var pooled = root.AddComponent(new PooledMissile());
+        coin.CoinTaken.Add(pooled, pooled.Release);
         var spin = root.CreateChild("Spin");
         spin.AddComponent(new ConstantRotator { Direction = Vector3.UnitY, Speed = Spin });
         var look = spin.CreateChild("Look");

@@ -28,8 +28,7 @@ public sealed class ThrowTuning : DataAsset
     public float MaxPower { get; }
     public float UpPower { get; }
 
-    /// <summary>Factor on the launch speed of a real throw, not of its preview: the preview flies in coarse steps and
-    /// stops 1.5 m above the ground, so it comes down a little short of the real flight at the same speed.</summary>
+    /// <summary>Factor on the launch speed of a real throw, not of its preview (1 while the preview is exact).</summary>
     public float PowerOffset { get; }
 
     /// <summary>The level's gravity as a world-space vector.</summary>

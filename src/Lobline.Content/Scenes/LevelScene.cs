@@ -257,7 +257,10 @@ public static class LevelScene
         hint.CreateChild("Keys").AddComponent(new UiText { FontSize = 36f, Color = new Color(1f, 1f, 1f, 0.8f), Text = "N win  D damage  P previous  R restart  J joystick  I invert" })
             .Stretch();
         var debugButtons = LevelHud.DebugButtons(canvas);
-        SaveNotice.AddTo(canvas);
+        // the save's notices stand over the home screen and the result panels, which would otherwise hide them
+        var notices = scene.CreateEntity("Notice Canvas");
+        notices.AddComponent(new Canvas { SortOrder = NoticeSortOrder });
+        SaveNotice.AddTo(notices);
 
         var startScreen = Banner(canvas, "Start Screen", "Tap to start", "Stop the waves before they reach the line", look.Accent);
 
@@ -293,6 +296,9 @@ public static class LevelScene
             .Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(940f, 60f));
         return banner;
     }
+
+    /// <summary>Above the result panels (20) and the developer overlay (90), below the fade (100) and the menus.</summary>
+    private const int NoticeSortOrder = 95;
 
     public static readonly Color FadeColor = new(0.09f, 0.11f, 0.16f);
 

@@ -14,4 +14,8 @@ public static class ArenaLayers
 
     /// <summary>Target dummies that blasts fling.</summary>
     public const int Dummy = 13;
+
+    /// <summary>Dropped coins: they meet nothing (they scatter, fall and fly to the player through everything), so a
+    /// crowd's coins cost the physics nothing.</summary>
+    public const int Coin = 15;
 }

@@ -8,8 +8,8 @@ using Lobline.Platform.Physics;
 namespace Lobline.Content.Templates;
 
 /// <summary>What missiles meet in a level: the ground, the side walls and the scenery (rocks, trees) become solid,
-/// thrown missiles pass through one another and through enemy bullets, and the scenery a throw can clip high up gets a twin in the throw
-/// preview's world so that the preview bends where the throw will.</summary>
+/// thrown missiles pass through one another and through enemy bullets, and every solid a throw can meet gets a twin
+/// in the throw preview's world, so that the preview stops where the throw first touches something.</summary>
 public static class ThrowingArena
 {
     /// <summary>Call once the arena's look is built: the scenery is found by the names the level scene gives it.</summary>
@@ -21,6 +21,7 @@ public static class ThrowingArena
         physics.World.Layers.SetCollides(ArenaLayers.Missile, ArenaLayers.Missile, false);
         // Enemy bullets do not shoot missiles down.
         physics.World.Layers.SetCollides(ArenaLayers.Missile, EnemyLayers.EnemyBullet, false);
+        physics.World.Layers.CollideWithNothing(ArenaLayers.Coin);
         var root = scene.CreateEntity("Throwing Arena");
         // One slab under the arena and the field beyond it, its top at height 0.
         Solid(root, "Floor", ArenaLayers.Floor, new Vector3(0f, -0.5f, 45f), new Vector3(160f, 1f, 160f));
@@ -38,6 +39,7 @@ public static class ThrowingArena
             {
                 case "Rock":
                     e.AddComponent(new SphereCollider());
+                    PreviewTwin(root, e, new SphereCollider());
                     break;
                 case "Crown":
                     e.AddComponent(new SphereCollider());
@@ -63,6 +65,7 @@ public static class ThrowingArena
         e.Transform.Position = position;
         e.Layer = layer;
         e.AddComponent(new BoxCollider { Size = size });
+        PreviewTwin(parent, e, new BoxCollider { Size = size });
     }
 
     /// <summary>An invisible copy of <paramref name="original"/>'s shape that the predictor takes into its world.</summary>
@@ -71,7 +74,7 @@ public static class ThrowingArena
         var twin = parent.CreateChild("Preview " + original.Name);
         twin.Transform.SetPositionAndRotation(original.Transform.Position, original.Transform.Rotation);
         twin.Transform.LocalScale = original.Transform.LossyScale;
-        twin.Layer = ArenaLayers.Obstacle;
+        twin.Layer = original.Layer;
         twin.AddComponent(collider);
         twin.AddComponent(new Collidable());
     }

@@ -134,12 +134,8 @@ public sealed class AutoplayBot : Component
     /// <summary>Puts a bot into the running game, surviving every level change, driving <paramref name="pointer"/>.</summary>
     public static AutoplayBot Install(Engine engine, ScriptedPointer pointer)
     {
-        ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(pointer);
-        var scene = engine.Scenes.ActiveScene ?? throw new InvalidOperationException("Start the game before installing the bot.");
-        var entity = scene.CreateEntity("Autoplay");
-        entity.SurviveSceneChanges();
-        return engine.Construct(() => entity.AddComponent(new AutoplayBot { Pointer = pointer }));
+        return PlayDrivers.Install(engine, "Autoplay", new AutoplayBot { Pointer = pointer });
     }
 
     protected override void OnFrame()
@@ -194,11 +190,7 @@ public sealed class AutoplayBot : Component
         _phase = Phase.Idle;
         _boughtUpgrade = _upgradedMissile = _pickedMissile = false;
         if (scene is null) return;
-        _machines.Clear();
-        scene.FindAll(_machines);
-        foreach (var machine in _machines)
-            if (machine.StartState is PreGameState) _flow = machine;
-        _machines.Clear();
+        _flow = PlayDrivers.FindFlow(scene, _machines);
         _thrower = scene.FindFirst<Thrower>();
     }
 
@@ -209,7 +201,13 @@ public sealed class AutoplayBot : Component
     /// <summary>Seconds the bot gives an ad to come before it leaves the free rewards for the next visit.</summary>
     public const float AdPatience = 10f;
 
+    /// <summary>Seconds of game time after giving up before the bot asks for ads again.</summary>
+    public const float AdRetryAfter = 60f;
+
     private float _waitingForAdSince = float.NegativeInfinity;
+    // when the bot first asked for the ad it is still waiting for: a failed load answers at once, so every fresh ask
+    // must not restart the patience
+    private float _askingSince = float.NegativeInfinity;
 
     /// <summary>Takes the free rewards while one is current: opens the panel, taps the current entry's button and
     /// watches the ad to its end (it never presses the ad's close button), then closes the panel. False once there
@@ -221,6 +219,7 @@ public sealed class AutoplayBot : Component
         if (AdOnScreen())
         {
             _waitingForAdSince = Time.Time;
+            _askingSince = float.NegativeInfinity;
             return true;
         }
         var panel = _scene.FindFirst<FreeCoinsPanel>(includeInactive: true);
@@ -232,23 +231,28 @@ public sealed class AutoplayBot : Component
         var rowTaken = panel.CurrentIndex >= panel.Rewards.Length;
         if (!open)
         {
-            if (rowTaken || Time.Time - _waitingForAdSince < AdPatience && _gaveUpOnAds) return false;
+            if (rowTaken || Time.Time - _waitingForAdSince < AdRetryAfter && _gaveUpOnAds) return false;
             _gaveUpOnAds = false;
             if (FindButton(_scene, FreeRewardsButtonName, Input.ScreenSize) is not { } opener) return false;
             TapAfterDelay(state, opener.ScreenRect.Center);
             return true;
         }
-        if (!rowTaken && current?.GetRewardButton is { } take)
+        // once it has given up it only closes the panel
+        if (!rowTaken && !_gaveUpOnAds && current?.GetRewardButton is { } take)
         {
-            // Asked, and no ad came (none was ready yet): ask again now and then, and after a while leave it for later.
-            var waiting = current.IsWaitingForAd;
-            if (!waiting || Time.Time - _waitingForAdSince < AdPatience)
+            // Asked, and no ad came (none was ready yet, or none to be had): ask again now and then, and after a
+            // while leave the rewards for a later visit and play.
+            if (float.IsNegativeInfinity(_askingSince)) _askingSince = Time.Time;
+            if (Time.Time - _askingSince < AdPatience)
             {
                 take.GetComponentInParent<Canvas>()?.Layout(Input.ScreenSize);
-                if (TapAfterDelay(state, take.ScreenRect.Center) && !waiting) _waitingForAdSince = Time.Time;
+                // asking again once the ad has loaded is what shows it
+                TapAfterDelay(state, take.ScreenRect.Center);
                 return true;
             }
             _gaveUpOnAds = true;
+            _waitingForAdSince = Time.Time;
+            _askingSince = float.NegativeInfinity;
         }
         if (FindButton(_scene, CloseButtonName, Input.ScreenSize) is { } close) TapAfterDelay(state, close.ScreenRect.Center);
         return true;

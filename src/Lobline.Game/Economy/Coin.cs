@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobline.Game.Core;
+using Lobline.Game.Throwing;
 using Lobline.Platform.Core;
 using Lobline.Platform.Physics;
 using Lobline.Platform.Signals;
@@ -9,8 +10,16 @@ namespace Lobline.Game.Economy;
 
 /// <summary>A coin dropped in the arena: after a short wait it flies to the player's aim point and is credited to the
 /// wallet when it arrives.</summary>
-public sealed class Coin : Component
+public sealed class Coin : Component, IRespawnable
 {
+    private Collider? _collider;
+    private Vector3 _from;
+    private Vector3 _target;
+    private bool _reused;
+    private Action<float>? _fly;
+    private Action? _startFlight;
+    private Action? _take;
+
     /// <summary>Invoked after the coin has been credited; the template wires what removes the coin.</summary>
     public Signal CoinTaken { get; } = new();
 
@@ -27,20 +36,52 @@ public sealed class Coin : Component
 
     public Ease EaseType { get; set; } = Easing.Default;
 
-    protected override void OnBeforeFirstFrame()
+    protected override void OnCreated()
+    {
+        _collider = GetComponent<Collider>();
+        _fly = p => Transform.Position = _from + (_target - _from) * p;
+        _startFlight = () =>
+        {
+            // From here on the tween alone moves the coin, and nothing touches it: its shape goes with its body,
+            // or it would be left behind as a still collider that the physics moves every step.
+            if (Rigidbody is not null) Rigidbody.Enabled = false;
+            if (_collider is not null) _collider.Enabled = false;
+            _from = Transform.Position;
+        };
+        _take = TakeCoin;
+    }
+
+    protected override void OnBeforeFirstFrame() => StartFlight();
+
+    protected override void OnEnabled()
+    {
+        if (!_reused) return;
+        _reused = false;
+        StartFlight();
+    }
+
+    /// <summary>A coin from the pool drops again as a new one would: body and shape on, at rest, its flight to come.</summary>
+    public void Respawn()
+    {
+        if (Rigidbody is not null)
+        {
+            Rigidbody.Enabled = true;
+            Rigidbody.Velocity = Vector3.Zero;
+            Rigidbody.AngularVelocity = Vector3.Zero;
+        }
+        if (_collider is not null) _collider.Enabled = true;
+        _reused = true;
+    }
+
+    private void StartFlight()
     {
         // The target is taken once: the coin does not follow the aim point if it moves later.
-        var target = FlightTarget();
-        var from = Vector3.Zero;
-        Engine.Tweener.Create(Entity, MoveDuration, p => Transform.Position = from + (target - from) * p, () =>
-            {
-                // From here on the tween alone moves the coin.
-                if (Rigidbody is not null) Rigidbody.Enabled = false;
-                from = Transform.Position;
-            })
+        _target = FlightTarget();
+        _from = Vector3.Zero;
+        Engine.Tweener.Create(Entity, MoveDuration, _fly!, _startFlight)
             .WithDelay(MoveDelay)
             .WithEase(EaseType)
-            .OnCompleted(TakeCoin);
+            .OnCompleted(_take!);
     }
 
     // Without a player in the scene the coin stays where it is and is credited when its flight would have ended.

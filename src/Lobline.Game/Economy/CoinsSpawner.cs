@@ -1,6 +1,8 @@
 using System.Numerics;
 using Lobline.Platform.Core;
 
+using Lobline.Game.Throwing;
+
 namespace Lobline.Game.Economy;
 
 /// <summary>Scatters coins from its entity's position (an enemy that died, say).</summary>
@@ -34,7 +36,7 @@ public sealed class CoinsSpawner : Component
     public Coin SpawnInstance()
     {
         var template = CoinTemplate ?? throw new InvalidOperationException($"The coin spawner on '{Entity.Name}' has no coin template.");
-        var entity = template.InstantiateIn(Scene, Transform.Position, Quaternion.Identity);
+        var entity = MissilePool.For(Scene).Spawn(template, Transform.Position, Quaternion.Identity);
         var coin = entity.GetComponent<Coin>() ?? throw new InvalidOperationException($"The coin template '{template.Name}' has no Coin on its root.");
         var lx = Random.Range(-1, 1);
         var lz = Random.Range(-1, 1);

@@ -1,5 +1,7 @@
+using System.Collections;
 using System.Numerics;
 using Lobline.Platform.Core;
+using Lobline.Platform.Physics;
 using Lobline.Platform.Tweening;
 
 namespace Lobline.Game.Health;
@@ -12,6 +14,7 @@ public class DelayDecreaser : Component
     private float _delay;
     private float _decreaseDuration;
     private Ease _easeType = Easing.Default;
+    private readonly List<Collider> _colliders = new();
 
     public Entity? ScaledObject
     {
@@ -51,6 +54,9 @@ public class DelayDecreaser : Component
         _destroyesObject ??= Entity;
     }
 
+    /// <summary>Shrinks the scaled entity away after the delay, then destroys the other. Its colliders are switched
+    /// off when the shrinking starts: a shape that shrinks is rebuilt by the physics at every step, and what is
+    /// shrinking away is no target.</summary>
     public void Decrease()
     {
         var destroyed = _destroyesObject!;
@@ -58,5 +64,15 @@ public class DelayDecreaser : Component
             .WithDelay(_delay)
             .WithEase(_easeType)
             .OnCompleted(destroyed.Destroy);
+        StartRoutine(SwitchOffCollidersAfterDelay());
+    }
+
+    private IEnumerator SwitchOffCollidersAfterDelay()
+    {
+        if (_delay > 0f) yield return Wait.Seconds(_delay);
+        _colliders.Clear();
+        _scaledObject!.GetComponentsInChildren(_colliders);
+        foreach (var collider in _colliders) collider.Enabled = false;
+        _colliders.Clear();
     }
 }

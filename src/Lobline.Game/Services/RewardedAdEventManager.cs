@@ -19,6 +19,9 @@ public static class RewardedAdEventManager
     /// <summary>A request to show a rewarded ad.</summary>
     public static Signal OnRewardedAdShow { get; } = new();
 
+    /// <summary>A player asked for an ad and none could be had: the load failed while the request waited.</summary>
+    public static Signal OnRewardedAdUnavailable { get; } = new();
+
     public static void SendRewardedAdLoaded() => OnRewardedAdLoaded.Invoke();
     public static void SendRewardedAdLoadFailed() => OnRewardedAdLoadFailed.Invoke();
     public static void SendRewardedAdDisplayed() => OnRewardedAdDisplayed.Invoke();
@@ -34,6 +37,6 @@ public static class RewardedAdEventManager
     {
         OnRewardedAdLoaded.Clear(); OnRewardedAdLoadFailed.Clear(); OnRewardedAdDisplayed.Clear();
         OnRewardedAdFailedToDisplay.Clear(); OnRewardedAdClicked.Clear(); OnRewardedAdHidden.Clear();
-        OnRewardedAdReceivedReward.Clear(); OnRewardedAdRevenuePaid.Clear(); OnRewardedAdShow.Clear();
+        OnRewardedAdReceivedReward.Clear(); OnRewardedAdRevenuePaid.Clear(); OnRewardedAdShow.Clear(); OnRewardedAdUnavailable.Clear();
     }
 }

@@ -13,6 +13,7 @@ public sealed class RewardedAdRequest
     private readonly Component _owner;
     private readonly Action<AdReward> _onReward;
     private readonly Action _onNoReward;
+    private readonly Action _onLoadFailed;
     private readonly Action _onOtherRequest;
     private Action? _earned;
     private Action? _notEarned;
@@ -24,6 +25,7 @@ public sealed class RewardedAdRequest
         _owner = owner;
         _onReward = Reward;
         _onNoReward = NoReward;
+        _onLoadFailed = LoadFailed;
         _onOtherRequest = OtherRequest;
     }
 
@@ -49,7 +51,7 @@ public sealed class RewardedAdRequest
         RewardedAdEventManager.OnRewardedAdReceivedReward.Add(_owner, _onReward);
         RewardedAdEventManager.OnRewardedAdFailedToDisplay.Add(_owner, _onNoReward);
         RewardedAdEventManager.OnRewardedAdHidden.Add(_owner, _onNoReward);
-        RewardedAdEventManager.OnRewardedAdLoadFailed.Add(_owner, _onNoReward);
+        RewardedAdEventManager.OnRewardedAdLoadFailed.Add(_owner, _onLoadFailed);
         RewardedAdEventManager.OnRewardedAdShow.Add(_owner, _onOtherRequest);
     }
 
@@ -60,7 +62,7 @@ public sealed class RewardedAdRequest
         RewardedAdEventManager.OnRewardedAdReceivedReward.Remove(_onReward);
         RewardedAdEventManager.OnRewardedAdFailedToDisplay.Remove(_onNoReward);
         RewardedAdEventManager.OnRewardedAdHidden.Remove(_onNoReward);
-        RewardedAdEventManager.OnRewardedAdLoadFailed.Remove(_onNoReward);
+        RewardedAdEventManager.OnRewardedAdLoadFailed.Remove(_onLoadFailed);
         RewardedAdEventManager.OnRewardedAdShow.Remove(_onOtherRequest);
     }
 
@@ -78,6 +80,14 @@ public sealed class RewardedAdRequest
         var notEarned = _notEarned;
         StopListening();
         notEarned?.Invoke();
+    }
+
+    // the player asked and no ad came: say so, then end the wait unpaid
+    private void LoadFailed()
+    {
+        if (!IsWaiting) return;
+        NoReward();
+        RewardedAdEventManager.OnRewardedAdUnavailable.Invoke();
     }
 
     private void OtherRequest()

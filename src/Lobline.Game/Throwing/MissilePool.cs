@@ -3,8 +3,8 @@ using Lobline.Platform.Core;
 
 namespace Lobline.Game.Throwing;
 
-/// <summary>Keeps the missiles of a scene for reuse, so a throw costs no new entity tree once each kind has been
-/// thrown a few times. A missile goes back with <see cref="PooledMissile.Release"/>; the pool dies with its scene.</summary>
+/// <summary>Keeps the missiles of a scene, and the coins its enemies drop, for reuse, so a throw or a drop costs no new
+/// entity tree once each kind has been used a few times. A missile goes back with <see cref="PooledMissile.Release"/>; the pool dies with its scene.</summary>
 public sealed class MissilePool
 {
     private readonly Scene _scene;

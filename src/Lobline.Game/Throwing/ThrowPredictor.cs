@@ -6,19 +6,20 @@ using Lobline.Platform.Physics;
 namespace Lobline.Game.Throwing;
 
 /// <summary>Shows where the throw being aimed will go. It keeps a physics world of its own (an unrendered scene,
-/// "Simulation", stepped only here) with a copy of a missile and the obstacles marked <see cref="Collidable"/>; on
-/// every physics step while predicting it replays the aimed throw there in coarse steps, records the positions for
-/// the path line and puts the landing circle below the last one.</summary>
+/// "Simulation", never stepped) with a copy of a missile and the obstacles marked <see cref="Collidable"/>; on
+/// every physics step while predicting it flies the aimed throw through that world step by step, as the missile's
+/// body would fly, records positions for the path line and puts the landing circle where the flight first touches
+/// the ground or an obstacle.</summary>
 public sealed class ThrowPredictor : Component
 {
     /// <summary>Name of the scene that holds the prediction world.</summary>
     public const string SimulationSceneName = "Simulation";
 
-    /// <summary>Physics steps of flight covered by each simulated step; coarse, so a whole arc takes few steps.</summary>
+    /// <summary>Physics steps of flight between two points of the path; coarse, so a whole arc takes few points.</summary>
     public const float StepScale = 4.25f;
 
-    /// <summary>A simulated flight ends once it comes down to this height, metres.</summary>
-    public const float LandingHeight = 1.5f;
+    /// <summary>Radius of the swept ball when the simulated missile has no sphere collider, metres.</summary>
+    private const float FallbackRadius = 0.25f;
 
     private Template? _simulatedObjectTemplate;
     private Missile? _simulatedObject;
@@ -39,6 +40,11 @@ public sealed class ThrowPredictor : Component
     private Vector3 _predictedFrom;
     private Quaternion _predictedTurn;
     private readonly List<Collidable> _collidables = new();
+    private readonly List<Collider> _missileColliders = new();
+    private readonly List<ColliderBounds> _bounds = new();
+    private float _radius = FallbackRadius;
+    private Vector3 _landingPoint;
+    private int _predictions;
 
     /// <summary>What is instantiated as the simulated missile: a missile with a body and colliders like the real ones.</summary>
     public Template? SimulatedObjectTemplate
@@ -65,7 +71,8 @@ public sealed class ThrowPredictor : Component
         set => _line = value;
     }
 
-    /// <summary>Most simulated steps of one prediction, less one: a prediction has at most this + 2 points.</summary>
+    /// <summary>Most points of one prediction, less two: a prediction covers at most (this + 1) ×
+    /// <see cref="StepScale"/> physics steps of flight.</summary>
     public int StepsCount
     {
         get => _stepsCount;
@@ -78,6 +85,13 @@ public sealed class ThrowPredictor : Component
 
     /// <summary>The prediction's scene, from the first frame on.</summary>
     public Scene? SimulationScene => _simulationScene;
+
+    /// <summary>Where the latest prediction first touched the prediction world, world space; the point on the ground
+    /// below the path's end when it touched nothing.</summary>
+    public Vector3 LandingPoint => _landingPoint;
+
+    /// <summary>Number of predictions made so far.</summary>
+    public int PredictionCount => _predictions;
 
     /// <summary>The points of the latest prediction.</summary>
     public ReadOnlySpan<Vector3> Points => _points.AsSpan(0, _pointCount);
@@ -116,8 +130,11 @@ public sealed class ThrowPredictor : Component
     public void CreateSimObjects()
     {
         var scene = _simulationScene ?? throw new InvalidOperationException("The prediction world is made before the first frame.");
-        if (_simulatedObject is { IsDestroyed: false } missile && missile.Entity.Scene != scene)
-            Engine.Scenes.MoveEntityToScene(missile.Entity, scene);
+        if (_simulatedObject is { IsDestroyed: false } missile)
+        {
+            if (missile.Entity.Scene != scene) Engine.Scenes.MoveEntityToScene(missile.Entity, scene);
+            TakeShape(missile);
+        }
         _hasPredicted = false;
         _collidables.Clear();
         Engine.Scenes.FindAll(_collidables);
@@ -131,6 +148,24 @@ public sealed class ThrowPredictor : Component
             obstacle.ShowRenderers(false);
         }
         _collidables.Clear();
+    }
+
+    /// <summary>The simulated missile is swept as a ball of its sphere collider's size; its own colliders leave the
+    /// prediction world so that the sweep cannot meet the missile itself.</summary>
+    private void TakeShape(Missile missile)
+    {
+        _missileColliders.Clear();
+        missile.Entity.GetComponentsInChildren(_missileColliders, includeInactive: true);
+        foreach (var collider in _missileColliders)
+        {
+            if (collider is SphereCollider sphere)
+            {
+                var scale = Vector3.Abs(collider.Transform.LossyScale);
+                _radius = sphere.Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+            }
+            collider.Enabled = false;
+        }
+        _missileColliders.Clear();
     }
 
     /// <summary>The throw to predict; its signature matches the thrower's aim signal.</summary>
@@ -180,9 +215,14 @@ public sealed class ThrowPredictor : Component
         SimulateThrow(_throwDirection, _throwForce);
     }
 
-    /// <summary>Flies <paramref name="direction"/> × <paramref name="force"/> from the line's pose in the prediction
-    /// world, exactly as given (no launch factor, no spread), until it comes down to <see cref="LandingHeight"/> or
-    /// the steps run out; then draws the path and puts the circle on the ground below its end.</summary>
+    /// <summary>Flies <paramref name="direction"/> × <paramref name="force"/> from the line's pose through the
+    /// prediction world, exactly as given (no launch factor, no spread), until the missile first touches something
+    /// there (the ground, an obstacle) or the steps run out; then draws the path and puts the circle on the ground
+    /// below where it touched (or below the path's end).</summary>
+    /// <remarks>The flight is integrated physics step by physics step exactly as the missile's body is (gravity,
+    /// then the move, then damping), so the preview lands where the throw will. The line gets a point every
+    /// <see cref="StepScale"/> steps; each such stretch is first tested against the bounds of the world's colliders
+    /// and swept step by step only where something is near, which keeps a whole arc to one or two sweeps.</remarks>
     public void SimulateThrow(Vector3 direction, float force)
     {
         var physics = _physicsSimulation ?? throw new InvalidOperationException("The prediction world is made before the first frame.");
@@ -197,32 +237,110 @@ public sealed class ThrowPredictor : Component
         if (body is not null)
         {
             body.Velocity = Vector3.Zero;
-            // Spin left from bouncing off an obstacle last time would bend this flight differently.
             body.AngularVelocity = Vector3.Zero;
         }
         missile.Throw(direction, force);
+        var velocity = body?.Velocity ?? Vector3.Zero;
 
+        var dt = Time.FixedDeltaTime;
+        var gravityStep = physics.World.Gravity * dt;
+        var keep = 1f / (1f + (body?.LinearDamping ?? 0f) * dt);
+        var mask = physics.World.Layers.CollisionMask(missile.Entity.Layer);
+        var reach = new Vector3(_radius);
+        physics.GetColliderBounds(mask, includeTriggers: false, _bounds);
+        KeepBoundsNearFlight(start, velocity, physics.World.Gravity, (int)((_stepsCount + 1) * StepScale) * dt);
+        var position = start;
+        var step = 0;
+        var touched = false;
+        var touch = Vector3.Zero;
         _pointCount = 0;
         _points[_pointCount++] = start;
-        var step = Time.FixedDeltaTime * StepScale;
-        for (var i = 1; i < _stepsCount + 2; i++)
+        for (var i = 1; i < _stepsCount + 2 && !touched; i++)
         {
-            physics.Step(step);
-            var p = missile.Transform.Position;
-            _points[_pointCount++] = p;
-            if (p.Y <= LandingHeight)
+            var until = (int)(i * StepScale);
+            var p = position;
+            var v = velocity;
+            var min = p;
+            var max = p;
+            for (var s = step; s < until; s++)
             {
-                missile.Transform.Position = new Vector3(p.X, 0f, p.Z);
-                break;
+                v += gravityStep;
+                p += v * dt;
+                v *= keep;
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
             }
+            if (Near(min - reach, max + reach))
+            {
+                // Swept step by step as the body moves, each step only if something is near it.
+                p = position;
+                v = velocity;
+                for (var s = step; s < until; s++)
+                {
+                    v += gravityStep;
+                    var move = v * dt;
+                    var next = p + move;
+                    if (Near(Vector3.Min(p, next) - reach, Vector3.Max(p, next) + reach)
+                        && physics.SphereCast(p, _radius, move, mask, includeTriggers: false, out var hit))
+                    {
+                        p += Vector3.Normalize(move) * hit.Distance;
+                        touch = hit.Point;
+                        touched = true;
+                        break;
+                    }
+                    p = next;
+                    v *= keep;
+                }
+            }
+            position = p;
+            velocity = v;
+            step = until;
+            _points[_pointCount++] = p;
         }
+        missile.Transform.Position = position;
+        _predictions++;
 
         var renderer = line.Require();
         renderer.SetPoints(Points);
         line.NormalizeMaterial();
         (_hasPredicted, _predictedDirection, _predictedForce, _predictedFrom, _predictedTurn) = (true, direction, force, start, line.Transform.Rotation);
-        var last = _points[_pointCount - 1];
-        _aimTarget?.Transform.SetPositionAndRotation(new Vector3(last.X, 0f, last.Z), _aimTarget.Transform.Rotation);
+        var end = touched ? touch : position;
+        _landingPoint = touched ? touch : position with { Y = 0f };
+        _aimTarget?.Transform.SetPositionAndRotation(new Vector3(end.X, 0f, end.Z), _aimTarget.Transform.Rotation);
+    }
+
+    /// <summary>Drops the bounds the whole flight cannot reach: the box the undamped flight of
+    /// <paramref name="seconds"/> stays in (damping only shortens it) holds every stretch of it.</summary>
+    private void KeepBoundsNearFlight(Vector3 start, Vector3 velocity, Vector3 gravity, float seconds)
+    {
+        var end = start + velocity * seconds + gravity * (0.5f * seconds * seconds);
+        var min = Vector3.Min(start, end);
+        var max = Vector3.Max(start, end);
+        // The apex, where the flight turns within that time, bulges past both ends.
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var g = gravity[axis];
+            if (g == 0f) continue;
+            var turn = -velocity[axis] / g;
+            if (turn <= 0f || turn >= seconds) continue;
+            var extreme = start[axis] + velocity[axis] * turn + 0.5f * g * turn * turn;
+            min[axis] = MathF.Min(min[axis], extreme);
+            max[axis] = MathF.Max(max[axis], extreme);
+        }
+        var reach = new Vector3(_radius);
+        min -= reach;
+        max += reach;
+        var kept = 0;
+        for (var i = 0; i < _bounds.Count; i++)
+            if (_bounds[i].Overlaps(min, max)) _bounds[kept++] = _bounds[i];
+        _bounds.RemoveRange(kept, _bounds.Count - kept);
+    }
+
+    private bool Near(Vector3 min, Vector3 max)
+    {
+        foreach (var bounds in _bounds)
+            if (bounds.Overlaps(min, max)) return true;
+        return false;
     }
 
     private Line RequireLine() => _line ?? throw new InvalidOperationException($"The predictor on '{Entity.Name}' has no path line.");

@@ -1,17 +1,20 @@
 using Lobline.Game.Core;
+using Lobline.Game.Services;
 using Lobline.Platform.Animation;
 using Lobline.Platform.Core;
 using Lobline.Platform.Ui;
 
 namespace Lobline.Game.UI;
 
-/// <summary>The pop-up that tells the player a purchase fell short, of coins or of upgrade points. Its entity's
+/// <summary>The pop-up that tells the player a purchase fell short, of coins or of upgrade points, or that no ad
+/// could be had for a reward. Its entity's
 /// animator plays the "Show" trigger.</summary>
 public sealed class PopUpTextView : Component
 {
     public const string ShowTrigger = "Show";
     public const string NotEnoughtMoneyText = "Not Enought Money!";
     public const string NotEnoughtPointsText = "Not Enought Points!";
+    public const string NoAdText = "No ad to watch right now";
 
     private UiText? _text;
     private Animator? _animator;
@@ -26,12 +29,14 @@ public sealed class PopUpTextView : Component
     {
         EventManager.OnNotEnoughtMoney.Add(ShowNotEnoughtMoneyText);
         EventManager.OnNotEnoughtMissilePoints.Add(ShowNotEnoughtPointsText);
+        RewardedAdEventManager.OnRewardedAdUnavailable.Add(this, ShowNoAdText);
     }
 
     protected override void OnDisabled()
     {
         EventManager.OnNotEnoughtMoney.Remove(ShowNotEnoughtMoneyText);
         EventManager.OnNotEnoughtMissilePoints.Remove(ShowNotEnoughtPointsText);
+        RewardedAdEventManager.OnRewardedAdUnavailable.RemoveOwner(this);
     }
 
     protected override void OnBeforeFirstFrame() => _animator = GetComponent<Animator>();
@@ -39,6 +44,8 @@ public sealed class PopUpTextView : Component
     public void ShowNotEnoughtMoneyText() => ShowWith(NotEnoughtMoneyText);
 
     public void ShowNotEnoughtPointsText() => ShowWith(NotEnoughtPointsText);
+
+    public void ShowNoAdText() => ShowWith(NoAdText);
 
     public void Show() => (_animator ?? GetComponent<Animator>())?.SetTrigger(ShowTrigger);
 

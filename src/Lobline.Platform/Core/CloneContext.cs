@@ -13,6 +13,13 @@ internal sealed class CloneContext
     private readonly Dictionary<object, object> _map = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<object, bool> _closures = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>Forgets the clone, keeping the maps' room for the next one.</summary>
+    public void Clear()
+    {
+        _map.Clear();
+        _closures.Clear();
+    }
+
     /// <summary>Records that <paramref name="source"/> (an entity, transform or component of the tree) became <paramref name="copy"/>.</summary>
     public void Map(object source, object copy) => _map[source] = copy;
 

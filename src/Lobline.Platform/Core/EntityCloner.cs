@@ -24,6 +24,9 @@ namespace Lobline.Platform.Core;
 /// Components that must rebuild something after copying implement <see cref="ICloneAware"/>.</summary>
 public static class EntityCloner
 {
+    // A gate copies figures all through a level: the maps of one copy are kept for the next instead of grown anew.
+    [ThreadStatic] private static CloneContext? _spareContext;
+
     /// <summary>Copies <paramref name="source"/> and its children to a world position and rotation, under
     /// <paramref name="parent"/> when given (keeping the source's local scale), otherwise as a root of the active
     /// scene. Returns the copy's root.</summary>
@@ -45,9 +48,11 @@ public static class EntityCloner
 
         engine.BeginConstruction();
         Entity? root = null;
+        // A copy made from a copy's hooks gets maps of its own.
+        var context = _spareContext ?? new CloneContext();
+        _spareContext = null;
         try
         {
-            var context = new CloneContext();
             root = CopyEntities(tree, scene, parent, context);
             root.Transform.Position = position;
             root.Transform.Rotation = rotation;
@@ -65,6 +70,8 @@ public static class EntityCloner
         }
         finally
         {
+            context.Clear();
+            _spareContext = context;
             engine.EndConstruction();
         }
     }

@@ -11,6 +11,23 @@ internal sealed class ContactFilter(LayerMatrix layers) : IBroadPhaseFilter
 {
     private readonly Dictionary<long, IgnoredPair> _ignored = [];
 
+    /// <summary>
+    /// Which pairs of overlapping bounds the simulation keeps in its pair table at all: only pairs that can ever
+    /// touch as solids. Two shapes of one body, two bodies neither of which is dynamic (static or kinematic bodies
+    /// never push each other), triggers (their overlaps are found by query) and layers that do not collide stay out,
+    /// so a crowd of kinematic figures does not fill the table the simulation scans every step. The table keeps a
+    /// pair from when the bounds start to overlap, so whatever changes these answers re-registers the shapes.
+    /// </summary>
+    public bool MayPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not ColliderProxy a || proxyB is not ColliderProxy b) return true;
+        var bodyA = a.Owner.Body;
+        var bodyB = b.Owner.Body;
+        if (bodyA == bodyB) return false;
+        if (bodyA.Type != BodyType.Dynamic && bodyB.Type != BodyType.Dynamic) return false;
+        return !a.Owner.IsTrigger && !b.Owner.IsTrigger && layers.CollidesUnchecked(a.Owner.Layer, b.Owner.Layer);
+    }
+
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not ColliderProxy a || proxyB is not ColliderProxy b) return true;
@@ -19,6 +36,9 @@ internal sealed class ContactFilter(LayerMatrix layers) : IBroadPhaseFilter
 
     /// <summary>Whether two colliders may touch as solids.</summary>
     public bool MayTouch(PhysicsCollider a, PhysicsCollider b) => !a.IsTrigger && !b.IsTrigger && MayMeet(a, b);
+
+    /// <summary>Whether a collider's layer meets any layer at all.</summary>
+    public bool MeetsAnything(PhysicsCollider collider) => layers.CollisionMaskUnchecked(collider.Layer) != 0;
 
     /// <summary>Whether two colliders may meet at all, as solids or in a trigger overlap: layers and ignored pairs.</summary>
     public bool MayMeet(PhysicsCollider a, PhysicsCollider b) =>

@@ -44,6 +44,17 @@ public sealed class LayerMatrix
         Changed?.Invoke();
     }
 
+    /// <summary>Makes <paramref name="layer"/> collide with no layer at all, itself included: nothing then spends time
+    /// on its colliders' contacts or overlaps.</summary>
+    public void CollideWithNothing(int layer)
+    {
+        RequireLayer(layer, nameof(layer));
+        if (_rows[layer] == 0) return;
+        _rows[layer] = 0;
+        for (var other = 0; other < LayerCount; other++) _rows[other] &= ~(1u << layer);
+        Changed?.Invoke();
+    }
+
     /// <summary>The set of layers that layer <paramref name="layer"/> collides with, bit n for layer n.</summary>
     public uint CollisionMask(int layer)
     {
@@ -52,6 +63,8 @@ public sealed class LayerMatrix
     }
 
     internal bool CollidesUnchecked(int a, int b) => (_rows[a] & (1u << b)) != 0;
+
+    internal uint CollisionMaskUnchecked(int layer) => _rows[layer];
 
     /// <summary>Throws unless <paramref name="layer"/> is 0 to 31.</summary>
     internal static void RequireLayer(int layer, string name)

@@ -78,6 +78,8 @@ public sealed class PhysicsBody
             }
             if (!_enabled) return;
             ApplyMotionType();
+            // Which pairs the simulation keeps depends on the body type: its shapes are paired afresh.
+            foreach (var collider in _colliders) ReregisterCollider(collider);
             _rigid.ClearContactCache();
             Wake();
         }
@@ -388,6 +390,14 @@ public sealed class PhysicsBody
         Attach(collider);
         ApplyMass();
         Wake();
+    }
+
+    /// <summary>Takes the collider's shape out of the simulation and puts it back, so that its pairs are decided anew.</summary>
+    internal void ReregisterCollider(PhysicsCollider collider)
+    {
+        if (collider.Proxy is not { } proxy) return;
+        _rigid.RemoveShape(proxy, MassInertiaUpdateMode.Preserve);
+        _rigid.AddShape(proxy, MassInertiaUpdateMode.Preserve);
     }
 
     internal void OnColliderEnabledChanged(PhysicsCollider collider)

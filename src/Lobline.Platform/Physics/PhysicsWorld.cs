@@ -29,6 +29,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly TriggerTracker _triggers;
     private readonly List<IDynamicTreeProxy> _candidates = [];
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
+    private readonly DynamicTree.SweepCastFilterPre _sweepFilter;
     private Vector3 _gravity = DefaultGravity;
     private int _nextBodyId;
     private int _nextColliderId;
@@ -53,9 +54,11 @@ public sealed class PhysicsWorld : IDisposable
         Layers.Changed += DropForbiddenContacts;
         _filter = new ContactFilter(Layers);
         _simulation.BroadPhaseFilter = _filter;
+        _simulation.DynamicTree.Filter = _filter.MayPair;
         _contacts = new ContactTracker(_filter);
         _triggers = new TriggerTracker(_filter);
         _rayFilter = AcceptsRay;
+        _sweepFilter = AcceptsRay;
     }
 
     /// <summary>Gravity in metres per second squared, world space.</summary>
@@ -262,6 +265,109 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>
+    /// The first collider on a layer of <paramref name="layerMask"/> that a sphere of <paramref name="radius"/>
+    /// metres meets while its centre moves in a straight line from <paramref name="origin"/> by
+    /// <paramref name="displacement"/> (world space, metres). The hit's <see cref="RaycastHit.Point"/> is where the
+    /// sphere touches the collider and its <see cref="RaycastHit.Distance"/> how far the centre had travelled then (0
+    /// when the sphere starts in contact).
+    /// </summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 displacement, uint layerMask, bool includeTriggers,
+        out RaycastHit hit)
+    {
+        RequireNotDisposed();
+        PhysicsChecks.Finite(origin, nameof(origin));
+        PhysicsChecks.Finite(displacement, nameof(displacement));
+        if (!(radius > 0f) || !float.IsFinite(radius))
+            throw new ArgumentOutOfRangeException(nameof(radius), radius, "A swept sphere has a positive, finite radius in metres.");
+        var length = displacement.Length();
+        hit = default;
+        if (length <= 0f) return false;
+        _queryMask = layerMask;
+        _queryTriggers = includeTriggers;
+        if (TrySweepExactly(origin, radius, displacement, length, out var exact, out hit)) return exact;
+        return SweepWithLibrary(origin, radius, displacement, length, out hit);
+    }
+
+    /// <summary>The library's own sweep, for any kind of shape; the query mask is set.</summary>
+    internal bool SweepWithLibrary(Vector3 origin, float radius, Vector3 displacement, float length, out RaycastHit hit)
+    {
+        hit = default;
+        JVector from = origin;
+        JVector along = displacement;
+        var found = _simulation.DynamicTree.SweepCastSphere(radius, from, along, 1f, _sweepFilter, null,
+            out var proxy, out _, out var touch, out var normal, out var lambda);
+        if (!found || proxy is not ColliderProxy collider) return false;
+        // The library's normal points from the collider towards the sphere's start once normalised.
+        hit = new RaycastHit(collider.Owner, touch, Vector3.Normalize(-(Vector3)normal), lambda * length);
+        return true;
+    }
+
+    /// <summary>Sets what the next query looks for.</summary>
+    internal void SetQueryMask(uint layerMask, bool includeTriggers)
+    {
+        _queryMask = layerMask;
+        _queryTriggers = includeTriggers;
+    }
+
+    /// <summary>
+    /// The sweep worked out exactly against the boxes and spheres whose bounds it passes, which is several times
+    /// cheaper than the library's general sweep; false when another kind of shape is in the way (or a graze along a
+    /// box's edge), which the library then sweeps.
+    /// </summary>
+    private bool TrySweepExactly(Vector3 origin, float radius, Vector3 displacement, float length, out bool found, out RaycastHit hit)
+    {
+        found = false;
+        hit = default;
+        var reach = new Vector3(radius);
+        var end = origin + displacement;
+        _candidates.Clear();
+        _simulation.DynamicTree.Query(_candidates, new JBoundingBox(Vector3.Min(origin, end) - reach, Vector3.Max(origin, end) + reach));
+        var nearest = float.PositiveInfinity;
+        var handled = true;
+        foreach (var candidate in _candidates)
+        {
+            if (candidate is not ColliderProxy proxy || !InMask(proxy.Owner, _queryMask, _queryTriggers)) continue;
+            var collider = proxy.Owner;
+            var touches = SweptSphere.Cast(collider, origin, radius, displacement, out var fraction, out var point, out var normal);
+            if (touches is null)
+            {
+                handled = false;
+                break;
+            }
+            if (touches == false || fraction >= nearest) continue;
+            nearest = fraction;
+            hit = new RaycastHit(collider, point, normal, fraction * length);
+            found = true;
+        }
+        _candidates.Clear();
+        if (handled) return true;
+        found = false;
+        hit = default;
+        return false;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the world-space bounds of every active collider
+    /// on a layer of <paramref name="layerMask"/>, and returns how many there are: a cheap first test for a caller
+    /// that queries a small, still world many times (a path tested stretch by stretch before exact sweeps).</summary>
+    public int GetColliderBounds(uint layerMask, bool includeTriggers, List<ColliderBounds> results)
+    {
+        RequireNotDisposed();
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        foreach (var body in _bodies)
+        {
+            if (!body.Enabled) continue;
+            foreach (var collider in body.ColliderList)
+            {
+                if (collider.Proxy is not { } proxy || !InMask(collider, layerMask, includeTriggers)) continue;
+                var box = proxy.WorldBoundingBox;
+                results.Add(new ColliderBounds(box.Min, box.Max));
+            }
+        }
+        return results.Count;
+    }
+
+    /// <summary>
     /// Fills <paramref name="results"/> (cleared first) with the colliders on a layer of <paramref name="layerMask"/>
     /// that overlap a world-space sphere, and returns how many there are.
     /// </summary>
@@ -321,9 +427,14 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Ends, with exit events, every overlap of <paramref name="collider"/>.</summary>
     internal void EndContactsOf(PhysicsCollider collider) => _triggers.EndAllOf(collider, _events);
 
+    /// <summary>Number of pairs of shapes in the simulation's pair table: those it tests for contact every step.</summary>
+    internal int PotentialPairCount => _simulation.DynamicTree.HashSetInfo.Count;
+
     /// <summary>A collider's layer or trigger flag changed: its body's contacts are found afresh next step.</summary>
     internal void OnColliderFilterChanged(PhysicsCollider collider)
     {
+        // The pair table decided on its pairs when they met: registered again, the shape is paired afresh.
+        collider.Body.ReregisterCollider(collider);
         collider.Body.ClearContactCache();
         collider.Body.WakeUp();
     }
@@ -338,9 +449,12 @@ public sealed class PhysicsWorld : IDisposable
     // asleep on a contact it lost would hang in the air.
     private void DropForbiddenContacts()
     {
+        // The pair table was built under the old matrix: every shape is paired afresh. Matrices change while a
+        // level is set up, not during play.
         foreach (var body in _bodies)
         {
             if (!body.Enabled) continue;
+            foreach (var collider in body.ColliderList) body.ReregisterCollider(collider);
             body.ClearContactCache();
             body.WakeUp();
         }

@@ -86,16 +86,28 @@ public sealed class ScenePhysics : IScenePhysics
     /// <summary>The nearest collider component a ray meets; see <see cref="PhysicsWorld.Raycast"/>.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, uint layerMask, bool includeTriggers,
         out ColliderHit hit)
+        => ComponentHit(World.Raycast(origin, direction, maxDistance, layerMask, includeTriggers, out var found), found, out hit);
+
+    /// <summary>The first collider component a moving sphere meets; see <see cref="PhysicsWorld.SphereCast"/>.</summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 displacement, uint layerMask, bool includeTriggers,
+        out ColliderHit hit)
+        => ComponentHit(World.SphereCast(origin, radius, displacement, layerMask, includeTriggers, out var found), found, out hit);
+
+    /// <summary>A hit of the world turned into one of a collider component (none for a collider without one).</summary>
+    private static bool ComponentHit(bool found, in RaycastHit hit, out ColliderHit componentHit)
     {
-        if (World.Raycast(origin, direction, maxDistance, layerMask, includeTriggers, out var found)
-            && found.Collider.UserData is Collider collider)
+        if (found && hit.Collider.UserData is Collider collider)
         {
-            hit = new ColliderHit(collider, found.Point, found.Normal, found.Distance);
+            componentHit = new ColliderHit(collider, hit.Point, hit.Normal, hit.Distance);
             return true;
         }
-        hit = default;
+        componentHit = default;
         return false;
     }
+
+    /// <summary>The world-space bounds of the colliders on a layer of a mask; see <see cref="PhysicsWorld.GetColliderBounds"/>.</summary>
+    public int GetColliderBounds(uint layerMask, bool includeTriggers, List<ColliderBounds> results) =>
+        World.GetColliderBounds(layerMask, includeTriggers, results);
 
     /// <summary>Fills <paramref name="results"/> (cleared first) with the collider components overlapping a
     /// world-space sphere (centre and radius in metres) on the layers of <paramref name="layerMask"/>.</summary>

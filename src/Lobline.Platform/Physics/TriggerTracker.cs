@@ -22,7 +22,7 @@ internal sealed class TriggerTracker(ContactFilter filter)
         {
             if (!body.Enabled) continue;
             foreach (var trigger in body.ColliderList)
-                if (trigger.IsTrigger && trigger.Proxy is { } proxy) Scan(trigger, proxy, tree, step, events);
+                if (trigger.IsTrigger && trigger.Proxy is { } proxy && filter.MeetsAnything(trigger)) Scan(trigger, proxy, tree, step, events);
         }
 
         foreach (var (key, pair) in _overlapping)

@@ -10,24 +10,35 @@ public sealed class Material
     public const string MainColor = "_Color";
     public const string DimColor = "_ColorDim";
     public const string GradientColor = "_ColorGradient";
-    private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
 
-    public Material(Color color) => _colors[MainColor] = color;
+    // The main colour is read for every draw of every frame: it lives in a field, and only materials that are given
+    // other colours carry a table of them.
+    private Color _main;
+    private Dictionary<string, Color>? _others;
+
+    public Material(Color color) => _main = color;
 
     public Color Color
     {
-        get => _colors[MainColor];
-        set => _colors[MainColor] = value;
+        get => _main;
+        set => _main = value;
     }
 
-    public bool HasColor(string name) => _colors.ContainsKey(name);
-    public Color GetColor(string name) => _colors.TryGetValue(name, out var c) ? c : Color.White;
-    public void SetColor(string name, Color color) => _colors[name] = color;
+    public bool HasColor(string name) => name == MainColor || (_others?.ContainsKey(name) ?? false);
+
+    public Color GetColor(string name) =>
+        name == MainColor ? _main : _others is not null && _others.TryGetValue(name, out var c) ? c : Color.White;
+
+    public void SetColor(string name, Color color)
+    {
+        if (name == MainColor) _main = color;
+        else (_others ??= new Dictionary<string, Color>(StringComparer.Ordinal))[name] = color;
+    }
 
     public Material Clone()
     {
-        var m = new Material(Color);
-        foreach (var (k, v) in _colors) m._colors[k] = v;
+        var m = new Material(_main);
+        if (_others is not null) m._others = new Dictionary<string, Color>(_others, StringComparer.Ordinal);
         return m;
     }
 }

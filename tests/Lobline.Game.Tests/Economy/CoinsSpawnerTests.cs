@@ -80,6 +80,34 @@ public sealed class CoinsSpawnerTests
         Assert.Equal(1, wallet.CoinsCounPerLevel);
         Assert.Equal(1, taken);
         Assert.True(Vector3.Distance(new Vector3(0f, 1.5f, 0f), coin.Entity.Transform.Position) < 1e-4f);
-        Assert.True(coin.Entity.IsDestroyed, "the template removes a credited coin");
+        Assert.False(coin.Entity.ActiveSelf, "the template puts a credited coin away");
+    }
+
+    [Fact]
+    public void A_credited_coin_comes_back_from_the_pool_clean_for_the_next_drop_and_is_credited_again()
+    {
+        using var rig = new EconomyRig();
+        var wallet = rig.StartWallet(100);
+        var spawner = Spawner(rig, isOneTime: false, count: 1);
+        spawner.Spawn();
+        var coin = rig.Scene.FindFirst<Coin>()!;
+        rig.Host.RunSeconds(1.1f);
+        Assert.Equal(101, wallet.CoinsCount);
+        Assert.False(coin.Entity.ActiveSelf);
+        Assert.False(coin.Rigidbody!.Enabled);
+
+        spawner.Transform.Position = new Vector3(3f, 0f, 10f);
+        var again = spawner.SpawnInstance();
+
+        Assert.Same(coin, again);
+        Assert.True(again.Entity.ActiveSelf);
+        Assert.Equal(new Vector3(3f, 0f, 10f), again.Transform.Position);
+        Assert.True(again.Rigidbody!.Enabled);
+        Assert.Equal(CoinsSpawner.UpSpeed, again.Rigidbody.Velocity.Y);
+        Assert.True(again.GetComponent<Lobline.Platform.Physics.Collider>()!.Enabled);
+        Assert.True(rig.Engine.Tweener.IsTweening(again.Entity));
+        rig.Host.RunSeconds(1.1f);
+        Assert.Equal(102, wallet.CoinsCount);
+        Assert.False(again.Entity.ActiveSelf);
     }
 }

@@ -66,7 +66,7 @@ public sealed class EconomyContentTests
     [InlineData("missiles.json", "\"kind\": \"Size\", \"start\": 1.0, \"step\": 0.08", "\"kind\": \"Range\", \"start\": 1.0, \"step\": 0.08", "missiles[0].upgrades[0]", "kind")]
     [InlineData("missiles.json", "\"spread\": 0.12", "\"spred\": 0.12", "missiles[3].upgrades[1]", "spred")]
     [InlineData("missiles.json", "\"gravity\": 22,", "\"gravity\": 0,", "throw", "gravity")]
-    [InlineData("missiles.json", "\"powerOffset\": 0.96", "\"powerOfset\": 0.96", "throw", "powerOfset")]
+    [InlineData("missiles.json", "\"powerOffset\": 1", "\"powerOfset\": 1", "throw", "powerOfset")]
     [InlineData("economy.json", "\"startValue\": 0.06, \"step\": -0.0025", "\"startValue\": 0.06, \"step\": -0.005", "upgrades[1] (\"Accuracy\")", "step")]
     [InlineData("economy.json", "\"startValue\": 3, \"step\": 1,", "\"startValue\": 3, \"step\": 0.5,", "upgrades[3] (\"Health\")", "step")]
     [InlineData("economy.json", "\"startCost\": 150,", "\"startCost\": 0,", "upgrades[0] (\"Throw Power\")", "startCost")]

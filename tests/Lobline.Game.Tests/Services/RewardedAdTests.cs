@@ -91,6 +91,26 @@ public sealed class RewardedAdTests
     }
 
     [Fact]
+    public void A_player_who_asks_when_no_ad_can_be_had_is_told_so_once_and_paid_nothing()
+    {
+        using var rig = new AdRig(fill: 0f);
+        rig.StartRewardedAd();
+        var unavailable = 0;
+        RewardedAdEventManager.OnRewardedAdUnavailable.Add(() => unavailable++);
+        // loads fail in the background with no one asking: nothing to tell
+        rig.Host.RunSeconds(3f);
+        Assert.Equal(0, unavailable);
+
+        var request = new RewardedAdRequest(rig.Scene.CreateEntity("Asker").AddComponent(new Lobline.Game.Core.TimerEvents()));
+        var (earned, notEarned) = (0, 0);
+        request.Show(() => earned++, () => notEarned++);
+        Assert.True(rig.Host.RunUntil(() => !request.IsWaiting, 3000), "the request never ended");
+        rig.Host.RunSeconds(10f);
+
+        Assert.Equal((0, 1, 1), (earned, notEarned, unavailable));
+    }
+
+    [Fact]
     public void A_show_request_with_nothing_loaded_asks_the_service_for_a_load()
     {
         using var rig = new GameTestRig();

@@ -46,26 +46,68 @@ public class PredictionTests
         Assert.Equal(new Vector3(0f, 2f, 0f), predictor.SimulatedObject.Transform.Position);
     }
 
-    [Fact]
-    public void A_prediction_follows_the_throw_until_it_comes_down_to_1_5_metres_and_puts_the_circle_below_its_end()
+    /// <summary>A solid slab with its top at height 0 in the level, and its twin for the preview.</summary>
+    private static void Ground(GameTestRig rig) => Solid(rig, new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f));
+
+    /// <summary>A box in the level and its twin in the prediction world, as the arena builds its solids.</summary>
+    private static void Solid(GameTestRig rig, Vector3 centre, Vector3 size)
+    {
+        var solid = rig.Create("Solid");
+        solid.Transform.Position = centre;
+        solid.AddComponent(new BoxCollider { Size = size });
+        var twin = rig.Create("Preview Solid");
+        twin.Transform.Position = centre;
+        twin.AddComponent(new BoxCollider { Size = size });
+        twin.AddComponent(new Collidable());
+    }
+
+    /// <summary>Throws a real ball like the simulated one from <paramref name="launch"/> in the level, one physics
+    /// step a frame, and returns where its centre was at the first step that did not follow free flight: where it
+    /// met something.</summary>
+    private static Vector3 RealTouch(GameTestRig rig, Vector3 launch, Vector3 velocity)
+    {
+        var ball = ThrowingFixture.BallTemplate().InstantiateIn(rig.Scene, launch, Quaternion.Identity);
+        var body = ball.GetComponent<RigidBody>()!;
+        ball.GetComponent<Missile>()!.Throw(velocity, 1f);
+        var gravityStep = PhysicsWorld.DefaultGravity * rig.Engine.Time.FixedDeltaTime;
+        for (var i = 0; i < 600; i++)
+        {
+            var expected = body.Velocity + gravityStep;
+            rig.Host.Step();
+            if (Vector3.Distance(body.Velocity, expected) > 1e-3f) return ball.Transform.Position;
+        }
+        throw new Xunit.Sdk.XunitException("the real throw never touched anything");
+    }
+
+    [Theory]
+    // Near and far over open ground, and into a wall that stops the throw high up.
+    [InlineData(0f, 1f, 1f, 4f, false)]
+    [InlineData(0.3f, 1f, 1f, 10f, false)]
+    [InlineData(0f, 0.6f, 1f, 16f, false)]
+    [InlineData(0f, 1f, 1f, 10f, true)]
+    public void The_preview_lands_where_the_real_throw_first_touches_the_ground_or_an_obstacle(float x, float y, float z, float force, bool wall)
     {
         using var rig = new GameTestRig();
-        var predictor = AddPredictor(rig, new Vector3(0f, 2f, 0f));
+        Ground(rig);
+        if (wall) Solid(rig, new Vector3(0f, 5f, 9f), new Vector3(10f, 10f, 0.5f));
+        var launch = new Vector3(0f, 2f, 0f);
+        var predictor = AddPredictor(rig, launch);
         rig.Host.Step();
+        var direction = new Vector3(x, y, z);
 
-        predictor.SimulateThrow(new Vector3(0f, 1f, 1f), 10f);
+        predictor.SimulateThrow(direction, force);
+        var real = RealTouch(rig, launch, direction * force);
 
+        // The path ends at the ball's centre where it touched, a radius from the touching point.
         var points = predictor.Points.ToArray();
-        Assert.Equal(new Vector3(0f, 2f, 0f), points[0]);
-        Assert.True(points[^1].Y <= ThrowPredictor.LandingHeight, $"ends at {points[^1]}");
-        Assert.All(points[1..^1], p => Assert.True(p.Y > ThrowPredictor.LandingHeight));
-        // About 2 × 10 × 10 / g ahead, a little short of it since the flight is cut at 1.5 m.
-        Assert.InRange(points[^1].Z, 18f, 21.5f);
-        var circle = predictor.AimTarget!.Transform.Position;
-        Assert.Equal(new Vector3(points[^1].X, 0f, points[^1].Z), circle);
+        Assert.True(Vector3.Distance(points[^1], real) < 0.3f, $"predicted {points[^1]}, real {real}");
+        var touch = predictor.LandingPoint;
+        Assert.Equal(0.2f, Vector3.Distance(points[^1], touch), 0.01f);
+        if (wall) Assert.True(touch.Z < 9f && touch.Y > 0.5f, $"the wall stops it at {touch}");
+        else Assert.Equal(0f, touch.Y, 0.01f);
+        Assert.Equal(new Vector3(touch.X, 0f, touch.Z), predictor.AimTarget!.Transform.Position);
+        Assert.Equal(launch, points[0]);
         Assert.Equal(points, predictor.Line!.LineRenderer!.Points.ToArray());
-        // The simulated missile waits on the ground below the end.
-        Assert.Equal(0f, predictor.SimulatedObject!.Transform.Position.Y);
     }
 
     [Fact]
@@ -84,9 +126,9 @@ public class PredictionTests
     }
 
     [Theory]
-    // A launch already at 1.5 m or lower ends after the first step.
-    [InlineData(1.5f, 30, 2)]
-    [InlineData(1f, 30, 2)]
+    // A launch already touching the ground ends at once.
+    [InlineData(0.2f, 30, 2)]
+    [InlineData(0.1f, 30, 2)]
     // A throw that never comes down fills every step: steps + 2 points.
     [InlineData(3f, 30, 32)]
     [InlineData(3f, 5, 7)]
@@ -94,6 +136,7 @@ public class PredictionTests
     public void Point_counts(float launchHeight, int steps, int points)
     {
         using var rig = new GameTestRig();
+        Ground(rig);
         var predictor = AddPredictor(rig, new Vector3(0f, launchHeight, 0f), steps);
         rig.Host.Step();
 
@@ -149,18 +192,17 @@ public class PredictionTests
         using var rig = new GameTestRig();
         var predictor = AddPredictor(rig, new Vector3(0f, 2f, 0f));
         rig.Host.Step();
-        var world = ScenePhysics.For(predictor.SimulationScene!).World;
         predictor.SetThrowValues(new Vector3(0f, 1f, 1f), 8f);
         predictor.DoPrediction(true);
         rig.Host.Step();
-        var steps = world.StepCount;
+        var made = predictor.PredictionCount;
 
         rig.Host.Step(10);
-        Assert.Equal(steps, world.StepCount);
+        Assert.Equal(made, predictor.PredictionCount);
 
         predictor.Line!.Transform.Position = new Vector3(1f, 2f, 0f);
         rig.Host.Step();
-        Assert.True(world.StepCount > steps);
+        Assert.True(predictor.PredictionCount > made);
         Assert.Equal(1f, predictor.Points[0].X);
     }
 
@@ -219,8 +261,9 @@ public class PredictionTests
         Assert.False(wall.GetComponent<MeshRenderer>()!.Enabled);
         Assert.False(ScenePhysics.For(rig.Scene).Raycast(new Vector3(0f, 3f, 0f), Vector3.UnitZ, 20f, PhysicsWorld.AllLayers, true, out _));
         predictor.SimulateThrow(new Vector3(0f, 1f, 1f), 10f);
-        // The throw bounces off the wall instead of sailing on for some 20 m.
+        // The throw stops at the wall instead of sailing on for some 20 m.
         Assert.True(predictor.Points[^1].Z < 6f, $"ends at {predictor.Points[^1]}");
+        Assert.Equal(5.75f, predictor.LandingPoint.Z, 0.01f);
     }
 
     [Theory]

@@ -41,7 +41,7 @@ public class ScriptedThrowTests
     [Theory]
     [InlineData(0.1f, 7f, 14f)]
     [InlineData(0.25f, 18f, 30f)]
-    [InlineData(0.45f, 33f, 46f)]
+    [InlineData(0.45f, 33f, 50f)]
     public void A_drag_aims_shows_the_landing_and_the_bomb_thrown_on_release_bursts_inside_the_circle(float drag, float nearest, float farthest)
     {
         using var rig = new GameTestRig(frameSeconds: 1f / 60f);
@@ -239,7 +239,7 @@ public class ScriptedThrowTests
         var pin = dummy.GetComponent<EnemySpearReaction>()!;
         player.Thrower.MissileData = rig.Engine.Assets.Get<Lobline.Game.Missiles.MissileDatabase>().Missiles.Single(m => m.Name == "Spear");
 
-        player.Thrower.AimMissile(Vector3.UnitZ, 0.55f);
+        player.Thrower.AimMissile(Vector3.UnitZ, 0.51f);
         player.Thrower.ThrowMissile();
         var spear = rig.LiveMissiles().Single().GetComponent<Spear>()!;
         Assert.True(rig.Host.RunUntil(() => spear.IsStuck, 300), "the spear never stuck");

@@ -63,4 +63,23 @@ public sealed class LayerMatrixTests
         Assert.True(ball.Position.Y < -0.5f, $"ball at {ball.Position}");
         Assert.Equal(~(1u << 9), world.Layers.CollisionMask(0));
     }
+
+    [Fact]
+    public void A_layer_that_collides_with_nothing_meets_no_layer_and_its_triggers_report_nothing()
+    {
+        using var world = new PhysicsWorld();
+        world.Layers.SetCollides(3, 4, false);
+        world.Layers.CollideWithNothing(7);
+
+        Assert.Equal(0u, world.Layers.CollisionMask(7));
+        Assert.False(world.Layers.Collides(7, 7));
+        Assert.All(Enumerable.Range(0, LayerMatrix.LayerCount), l => Assert.False(world.Layers.Collides(l, 7)));
+        Assert.False(world.Layers.Collides(3, 4));
+        Assert.True(world.Layers.Collides(3, 5));
+        var zone = world.CreateBody(BodyType.Static, Vector3.Zero, Quaternion.Identity);
+        zone.AddCollider(ColliderShape.Box(new Vector3(4f)), isTrigger: true, layer: 7);
+        Scenery.Ball(world, new Vector3(0f, 0.5f, 0f));
+        world.Step(0.02f);
+        Assert.Empty(world.Events);
+    }
 }

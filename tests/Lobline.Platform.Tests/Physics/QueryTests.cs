@@ -63,6 +63,67 @@ public sealed class QueryTests
         Assert.Equal(expected.Select(i => boxes[i]).ToHashSet(), results.ToHashSet());
     }
 
+    [Theory]
+    [InlineData(PhysicsWorld.AllLayers, true, 6f, 0)]
+    [InlineData(Layer2 | Layer3, true, 6f, 1)]
+    [InlineData(Layer2 | Layer3, false, 6f, 2)]
+    [InlineData(Layer3, true, 5f, -1)]
+    [InlineData(Layer1, true, 1.2f, -1)]
+    public void A_swept_sphere_stops_where_it_first_touches_a_collider_its_mask_allows(uint mask, bool triggers, float length,
+        int expected)
+    {
+        using var world = new PhysicsWorld();
+        var boxes = Row(world);
+        const float radius = 0.25f;
+        var found = world.SphereCast(new Vector3(0f, 0.1f, 0f), radius, new Vector3(0f, 0f, length), mask, triggers, out var hit);
+
+        Assert.Equal(expected >= 0, found);
+        if (!found) return;
+        Assert.Same(boxes[expected], hit.Collider);
+        var face = 2f * (expected + 1) - 0.5f;
+        Assert.Equal(face - radius, hit.Distance, 0.002f);
+        Assert.Equal(face, hit.Point.Z, 0.002f);
+        Assert.Equal(-1f, hit.Normal.Z, 0.002f);
+        var bounds = new List<ColliderBounds>();
+        world.GetColliderBounds(mask, triggers, bounds);
+        Assert.Contains(bounds, b => b.Overlaps(hit.Point - new Vector3(0.01f), hit.Point + new Vector3(0.01f)));
+        Assert.DoesNotContain(bounds, b => b.Overlaps(new Vector3(5f), new Vector3(6f)));
+    }
+
+    [Fact]
+    public void A_swept_sphere_meets_turned_boxes_and_spheres_where_the_library_sweep_does()
+    {
+        using var world = new PhysicsWorld();
+        var random = new Random(5);
+        float Next(float min, float max) => min + (float)random.NextDouble() * (max - min);
+        // A turned box and a sphere on a turned, offset collider, each swept at from many directions.
+        var box = world.CreateBody(BodyType.Static, new Vector3(0f, 1f, 0f), Quaternion.CreateFromYawPitchRoll(0.4f, 0.3f, 0.2f));
+        box.AddCollider(ColliderShape.Box(new Vector3(2f, 1f, 3f))).SetLocalPose(new Vector3(0.3f, 0f, 0f), Quaternion.CreateFromYawPitchRoll(0.2f, 0f, 0.5f));
+        var ball = world.CreateBody(BodyType.Static, new Vector3(6f, 1f, 0f), Quaternion.Identity);
+        ball.AddCollider(ColliderShape.Sphere(0.8f)).Center = new Vector3(0f, 0.5f, 0f);
+        var hits = 0;
+        for (var i = 0; i < 400; i++)
+        {
+            var target = i % 2 == 0 ? new Vector3(0f, 1f, 0f) : new Vector3(6f, 1.5f, 0f);
+            var from = target + Vector3.Normalize(new Vector3(Next(-1f, 1f), Next(-1f, 1f), Next(-1f, 1f))) * Next(2.5f, 4f);
+            var aim = target + new Vector3(Next(-1.5f, 1.5f), Next(-1.5f, 1.5f), Next(-1.5f, 1.5f));
+            var move = (aim - from) * Next(0.5f, 1.5f);
+            var radius = Next(0.1f, 0.4f);
+
+            var exact = world.SphereCast(from, radius, move, PhysicsWorld.AllLayers, true, out var hit);
+            world.SetQueryMask(PhysicsWorld.AllLayers, true);
+            var library = world.SweepWithLibrary(from, radius, move, move.Length(), out var expected);
+
+            Assert.True(exact == library, $"sweep {i} from {from} by {move}: exact {exact}, library {library}");
+            if (!exact) continue;
+            hits++;
+            Assert.Same(expected.Collider, hit.Collider);
+            Assert.True(MathF.Abs(expected.Distance - hit.Distance) < 0.01f, $"sweep {i}: {hit.Distance} against {expected.Distance}");
+            Assert.True(Vector3.Distance(expected.Point, hit.Point) < 0.02f, $"sweep {i}: {hit.Point} against {expected.Point}");
+        }
+        Assert.InRange(hits, 100, 390);
+    }
+
     [Fact]
     public void Queries_follow_moved_and_disabled_bodies_without_a_step()
     {

@@ -1,0 +1,67 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Lobline.Game.DevTools;
+using Lobline.Platform.Core;
+using Lobline.Platform.Hosting;
+using Lobline.Platform.Input;
+using Lobline.Platform.Raylib;
+
+namespace Lobline;
+
+/// <summary>The bench's window measurement (the hidden `--window-probe` option): the busiest level held full by the
+/// stress driver, drawn in the window as fast as it can go, each frame advancing the game by 1/60 s. Prints one JSON
+/// line with the frames drawn per second once the crowd is complete and the window has warmed up.</summary>
+internal static class WindowProbe
+{
+    private const int WarmUpFrames = 120;
+    private const int MaxFillFrames = 60 * 60;
+
+    public static int Run(Engine engine, int frames)
+    {
+        var driver = StressDriver.Install(engine, new ScriptedPointer(), 150, 10);
+        var clock = new Stopwatch();
+        var measureFrom = -1;
+        var measured = 0;
+        long allocatedBefore = 0;
+        var window = new WindowHost(new WindowOptions
+        {
+            TargetFps = 0,
+            FixedFrameSeconds = 1f / 60f,
+            PointerReplay = (frame, _) =>
+            {
+                if (measureFrom < 0 && (driver.IsFull || frame >= MaxFillFrames)) measureFrom = frame + WarmUpFrames;
+                if (frame == measureFrom)
+                {
+                    allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+                    clock.Start();
+                }
+                if (measureFrom >= 0 && frame > measureFrom)
+                {
+                    measured = frame - measureFrom;
+                    if (measured >= frames) engine.Quit();
+                }
+                return driver.Pointer!.NextFrame();
+            },
+        });
+        try
+        {
+            window.Run(new GameLoop(engine));
+        }
+        finally
+        {
+            engine.Dispose();
+        }
+        clock.Stop();
+        var report = new Dictionary<string, object?>
+        {
+            ["fps"] = measured > 0 ? Math.Round(measured / clock.Elapsed.TotalSeconds, 1) : 0,
+            ["frames"] = measured,
+            ["filled"] = driver.IsFull,
+            ["enemies"] = driver.AliveEnemies,
+            ["bytesPerFrame"] = measured > 0 ? Math.Round((GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)measured, 1) : 0,
+            ["size"] = "540x960",
+        };
+        Console.WriteLine(JsonSerializer.Serialize(report));
+        return 0;
+    }
+}
