@@ -12,6 +12,7 @@ public sealed class CommandLine
 
         Usage: Lobline [options]
                Lobline bench [--frames N] [--scene PATH] [--level N] [--seed N]
+               Lobline bench difficulty [--seeds N] [--level N] [--seed N]   (the bot at a player's pace, every level)
                Lobline soak [--frames N] [--level N] [--seed N]   (headless autoplay; memory after each level)
 
         Options:
@@ -32,6 +33,8 @@ public sealed class CommandLine
 
     public bool Help { get; private set; }
     public bool Bench { get; private set; }
+    public bool Difficulty { get; private set; }
+    public int? Seeds { get; private set; }
     public bool Soak { get; private set; }
     public string? DataDir { get; private set; }
     public bool ResetProgress { get; private set; }
@@ -78,6 +81,11 @@ public sealed class CommandLine
         {
             o.Bench = true;
             i = 1;
+            if (args.Count > 1 && args[1] == "difficulty")
+            {
+                o.Difficulty = true;
+                i = 2;
+            }
         }
         else if (args.Count > 0 && args[0] == "soak")
         {
@@ -108,6 +116,7 @@ public sealed class CommandLine
                 case "--input": o.Input = NonEmpty(a, Value()); break;
                 case "--record": o.Record = NonEmpty(a, Value()); break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--seeds" when o.Difficulty: o.Seeds = Whole(a, Value(), 1, 10_000); break;
                 case "--draw-timing":
                     o.DrawTimingShadows = Value() switch
                     {

@@ -46,7 +46,7 @@ namespace Lobline
             }
             try
             {
-                return options.Bench ? Bench.Run(options) : options.Soak ? Soak.Run(options) : Play(options);
+                return options.Difficulty ? DifficultyTable.Run(options) : options.Bench ? Bench.Run(options) : options.Soak ? Soak.Run(options) : Play(options);
             }
             catch (UsageException e)
             {

@@ -47,8 +47,8 @@ public sealed class ExecutableTests : IDisposable
     [InlineData("--frames|0", "--frames must be from 1")]
     [InlineData("--frames|-5", "--frames must be from 1 to 10000000, not -5")]
     [InlineData("--frames|99999999999999999999", "--frames must be from 1 to 10000000, not 99999999999999999999")]
-    [InlineData("--level|99|--headless|--frames|1", "--level must be 0 to 9 (the catalogue has 10 levels), not 99")]
-    [InlineData("--level|-1|--headless|--frames|1", "--level must be 0 to 9 (the catalogue has 10 levels), not -1")]
+    [InlineData("--level|99|--headless|--frames|1", "--level must be 0 to 19 (the catalogue has 20 levels), not 99")]
+    [InlineData("--level|-1|--headless|--frames|1", "--level must be 0 to 19 (the catalogue has 20 levels), not -1")]
     [InlineData("--level|two", "--level takes a whole number, not 'two'")]
     [InlineData("--headless", "--headless needs --frames")]
     [InlineData("--bogus", "unknown option '--bogus'")]
@@ -71,7 +71,7 @@ public sealed class ExecutableTests : IDisposable
     {
         Assert.Equal(0, Run("--data-dir", _dataDir, "--headless", "--frames", "1", "--level", "4").ExitCode);
 
-        Assert.Equal(2, Run("--data-dir", _dataDir, "--headless", "--frames", "1", "--reset-progress", "--level", "10").ExitCode);
+        Assert.Equal(2, Run("--data-dir", _dataDir, "--headless", "--frames", "1", "--reset-progress", "--level", "20").ExitCode);
 
         var summary = JsonDocument.Parse(Run("--data-dir", _dataDir, "--headless", "--frames", "1").Output.Trim()).RootElement;
         Assert.Equal(4, summary.GetProperty("levelIndex").GetInt32());

@@ -18,9 +18,11 @@ public static class LevelCatalogContent
 
     /// <param name="levelFile">Opens a level's data file by its path as the catalogue writes it ("levels/level01.json");
     /// the content folder's file by default.</param>
+    /// <param name="enemies">The enemy kinds level files may name; the shipped "enemies.json" by default.</param>
     public static (LevelDatabase Database, IReadOnlyList<Entry> Levels) Load(AssetLibrary assets, JsonContent? file = null,
-        Func<string, JsonContent>? levelFile = null)
+        Func<string, JsonContent>? levelFile = null, EnemyCatalogue? enemies = null)
     {
+        enemies ??= EnemyContent.Read();
         file ??= ContentFolder.Load(FileName);
         levelFile ??= ContentFolder.Load;
         var root = file.Root;
@@ -67,7 +69,7 @@ public static class LevelCatalogContent
             if (!path.StartsWith(LevelFolder + "/", StringComparison.Ordinal) || !path.EndsWith(".json", StringComparison.Ordinal) || path.Contains(".."))
                 throw item.Error("file", $"'{path}' must be a .json file directly under {LevelFolder}/");
             if (!files.Add(path)) throw item.Error("file", $"'{path}' is used by another level");
-            return LevelPlanContent.Read(open(path));
+            return LevelPlanContent.Read(open(path), enemies);
         }
     }
 }

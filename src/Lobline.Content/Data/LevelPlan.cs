@@ -1,6 +1,10 @@
 namespace Lobline.Content.Data;
 
-/// <summary>What makes one level differ from another in play: its spawn list, gates and scenery.</summary>
+/// <summary>What makes one level differ from another in play: its spawn list, gates, cover and scenery.</summary>
 /// <param name="File">The level's data file, for messages.</param>
 /// <param name="SpawnRadius">Half-width, metres, of the band at the far end that walk-ins spread over.</param>
-public sealed record LevelPlan(string File, float SpawnRadius, IReadOnlyList<SpawnPlan> Spawns, IReadOnlyList<GatePlan> Gates, SceneryPlan Scenery);
+public sealed record LevelPlan(string File, float SpawnRadius, IReadOnlyList<SpawnPlan> Spawns, IReadOnlyList<GatePlan> Gates, SceneryPlan Scenery)
+{
+    /// <summary>The burnable cover standing in the arena.</summary>
+    public IReadOnlyList<CoverPlan> Cover { get; init; } = [];
+}

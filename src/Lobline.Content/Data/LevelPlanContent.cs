@@ -16,29 +16,36 @@ public static class LevelPlanContent
     /// <summary>The most gates a level may stand up; more would wall the arena off.</summary>
     public const int MaxGates = 10;
 
-    public static LevelPlan Read(JsonContent file)
+    /// <summary>The most rows of cover a level may stand up.</summary>
+    public const int MaxCover = 8;
+
+    public static LevelPlan Read(JsonContent file, EnemyCatalogue enemies)
     {
         var root = file.Root;
-        root.OnlyFields("spawnRadius", "spawns", "gates", "scenery");
+        root.OnlyFields("spawnRadius", "spawns", "gates", "cover", "scenery");
         var radius = root.Float("spawnRadius", 0f, 20f);
         var spawns = new List<SpawnPlan>();
-        foreach (var item in root.Array("spawns", minCount: 1)) ReadSpawns(item, spawns);
+        foreach (var item in root.Array("spawns", minCount: 1)) ReadSpawns(item, enemies, spawns);
         if (spawns.Count > MaxEnemies) throw root.Error("spawns", $"sends {spawns.Count} enemies; a level may send at most {MaxEnemies}");
         var gates = root.Array("gates", optional: true).ConvertAll(ReadGate);
         if (gates.Count > MaxGates) throw root.Error("gates", $"has {gates.Count} gates; a level may have at most {MaxGates}");
         var scenery = root.Has("scenery") ? ReadScenery(root.Object("scenery")) : SceneryPlan.None;
-        return new LevelPlan(file.FileName, radius, spawns, gates, scenery);
+        var cover = root.Array("cover", optional: true).ConvertAll(ReadCover);
+        if (cover.Count > MaxCover) throw root.Error("cover", $"has {cover.Count} rows of cover; a level may have at most {MaxCover}");
+        return new LevelPlan(file.FileName, radius, spawns, gates, scenery) { Cover = cover };
     }
 
     /// <summary>One entry stands for <c>count</c> enemies: the first after <c>delay</c>, the others <c>every</c>
     /// seconds apart, spread evenly across from <c>x</c> to <c>xTo</c>.</summary>
-    private static void ReadSpawns(JsonEntry item, List<SpawnPlan> into)
+    private static void ReadSpawns(JsonEntry item, EnemyCatalogue enemies, List<SpawnPlan> into)
     {
         item.OnlyFields("enemy", "entry", "delay", "x", "xTo", "depth", "count", "every");
-        var kind = item.Enum<EnemyKind>("enemy");
+        var name = item.String("enemy");
+        var kind = enemies.Find(name)
+            ?? throw item.Error("enemy", $"'{name}' is not a kind of {EnemyContent.FileName} (known: {string.Join(", ", enemies.Kinds.Select(k => k.Name))})");
         var entry = item.Enum<EntryStyle>("entry", EntryStyle.Far);
-        if (kind == EnemyKind.Shooter && entry != EntryStyle.Far)
-            throw item.Error("entry", $"shooters only walk in from the far end ('{nameof(EntryStyle.Far).ToLowerInvariant()}'), not '{entry.ToString().ToLowerInvariant()}'");
+        if (!kind.Entries.Contains(entry))
+            throw item.Error("entry", $"{name} does not enter by '{entry.ToString().ToLowerInvariant()}' (it may: {string.Join(", ", kind.Entries.Select(e => e.ToString().ToLowerInvariant()))})");
         var delay = item.Float("delay", 0f, 600f);
         var x = item.Float("x", 0.5f, 0f, 1f);
         var xTo = item.Float("xTo", x, 0f, 1f);
@@ -64,6 +71,12 @@ public static class LevelPlanContent
     {
         item.OnlyFields("x", "depth", "count", "width");
         return new GatePlan(item.Float("x", 0f, 1f), item.Float("depth", 0.2f, 0.9f), item.Int("count", 2, 5), item.Float("width", 3f, 1f, 10f));
+    }
+
+    private static CoverPlan ReadCover(JsonEntry item)
+    {
+        item.OnlyFields("x", "depth", "width");
+        return new CoverPlan(item.Float("x", 0f, 1f), item.Float("depth", 0.15f, 0.95f), item.Float("width", 3f, 1f, 8f));
     }
 
     private static SceneryPlan ReadScenery(JsonEntry item)

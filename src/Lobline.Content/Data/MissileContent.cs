@@ -28,15 +28,17 @@ public static class MissileContent
         var tuning = ReadThrow(root.Object("throw"));
         var names = new HashSet<string>(StringComparer.Ordinal);
         var missiles = new List<MissileData>();
+        var bodies = new List<MissileBody>();
         foreach (var item in root.Array("missiles", minCount: 1))
         {
             var missile = ReadMissile(item);
             if (!names.Add(missile.Name)) throw item.Error("name", $"'{missile.Name}' is used by another missile; each keeps its own saved progress under its name");
             missiles.Add(missile);
+            bodies.Add(ReadBody(item.Object("body"), missile.Name));
         }
         if (!missiles.Exists(m => m.MissileUpgrader.EnableOnStart && m.Randomness > 0))
             throw root.Error("missiles", "no missile is unlocked at the start with a weight above 0, so the first level would have nothing to throw");
-        return new MissileCatalogue(missiles, tuning);
+        return new MissileCatalogue(missiles, bodies, tuning);
     }
 
     private static ThrowTuning ReadThrow(JsonEntry entry)
@@ -49,7 +51,7 @@ public static class MissileContent
 
     private static MissileData ReadMissile(JsonEntry item)
     {
-        item.OnlyFields("name", "icon", "weight", "startUnlocked", "aimRange", "yModifier", "bunch", "maxLevel", "points", "price", "upgrades");
+        item.OnlyFields("name", "icon", "body", "weight", "startUnlocked", "aimRange", "yModifier", "bunch", "maxLevel", "points", "price", "upgrades");
         var name = item.String("name");
         var icon = ReadIcon(item.Object("icon"));
         var weight = item.Int("weight", 0, 1_000_000);
@@ -74,6 +76,16 @@ public static class MissileContent
         bunch.OnlyFields("count", "countMult", "spread");
         return new MultipleMissileData(name, name, icon, upgrader, weight, yModifier, aimRange,
             bunch.Int("count", 1, 100), bunch.Float("countMult", 1f, 0f, 100f), bunch.Float("spread", 0f, 0f, 100f));
+    }
+
+    private static MissileBody ReadBody(JsonEntry body, string missileName)
+    {
+        body.OnlyFields("kind", "mass", "radius", "color", "bounce");
+        var kind = body.Enum<MissileBodyKind>("kind");
+        return new MissileBody(kind, body.Float("mass", 0.05f, 50f), body.Float("radius", 0.05f, 1.5f), body.Color("color"), body.Float("bounce", 0f, 0f, 1f))
+        {
+            Name = missileName,
+        };
     }
 
     private static Icon ReadIcon(JsonEntry icon)

@@ -4,6 +4,8 @@ using Lobline.Content.Templates;
 using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
 using Lobline.Game.Flow;
+using Lobline.Game.Core;
+using Lobline.Game.Throwing;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Physics;
@@ -40,6 +42,7 @@ public static class LevelWaves
         ScenePhysics.For(scene).World.Layers.SetCollides(EnemyLayers.EnemyBullet, ArenaLayers.Missile, false);
         var spawner = BuildSpawner(scene, plan);
         foreach (var gate in plan.Gates) BuildGate(scene, gate);
+        foreach (var cover in plan.Cover) BuildCover(scene, cover);
         BuildScenery(scene, plan.Scenery, look);
         return spawner;
     }
@@ -54,7 +57,7 @@ public static class LevelWaves
         var spawner = root.AddComponent(new EnemySpawner { SpawnRadius = plan.SpawnRadius });
         var coins = scene.Engine.Assets.TryGet<CoinDropData>(EconomyContent.CoinDropName);
         var bullet = EnemyBulletTemplate.Create();
-        var kinds = new Dictionary<(EnemyKind, EntryStyle), EnemyData>();
+        var kinds = new Dictionary<(EnemyKindData, EntryStyle), EnemyData>();
         var points = new EnemySpawn[plan.Spawns.Count];
         for (var i = 0; i < points.Length; i++)
         {
@@ -79,7 +82,7 @@ public static class LevelWaves
 
     private static EnemySpawn Point(Entity root, SpawnPlan s, int index)
     {
-        var name = $"Spawn {index + 1:00} {s.Enemy} {s.Entry}";
+        var name = $"Spawn {index + 1:00} {s.Enemy.Name} {s.Entry}";
         var z = DepthZ(s.Depth);
         switch (s.Entry)
         {
@@ -129,6 +132,41 @@ public static class LevelWaves
         // One bright block per copy on the beam tells how many come out.
         for (var i = 0; i < plan.Count; i++)
             Part(gate, "Count", PrimitiveMesh.Cube, new Vector3((i - (plan.Count - 1) / 2f) * 0.45f, 2.95f, 0f), new Vector3(0.3f, 0.3f, 0.3f), Color.White, unlit: true);
+    }
+
+    /// <summary>Seconds burning cover takes to burn away.</summary>
+    public const float CoverBurnSeconds = 3f;
+
+    /// <summary>Height of a row of cover, metres: enough to catch a flat throw, low enough to lob over.</summary>
+    public const float CoverHeight = 1.1f;
+
+    private static readonly Color Hay = new(0.86f, 0.72f, 0.36f);
+
+    private static void BuildCover(Scene scene, CoverPlan plan)
+    {
+        var half = plan.Width / 2f;
+        var cover = scene.CreateEntity("Cover");
+        cover.Tag = TransformExtension.ParentTag;
+        cover.Layer = ArenaLayers.Obstacle;
+        cover.Transform.Position = new Vector3(MathUtil.Lerp(-LevelScene.HalfWidth + half, LevelScene.HalfWidth - half, plan.X), 0f, DepthZ(plan.Depth));
+        cover.AddComponent(new BoxCollider { Size = new Vector3(plan.Width, CoverHeight, 0.9f), Center = new Vector3(0f, CoverHeight / 2f, 0f) });
+        var bales = Math.Max(1, (int)MathF.Round(plan.Width / 1.3f));
+        var bale = plan.Width / bales;
+        for (var i = 0; i < bales; i++)
+        {
+            var x = -half + bale * (i + 0.5f);
+            Part(cover, "Bale", PrimitiveMesh.Cube, new Vector3(x, CoverHeight / 2f, 0f), new Vector3(bale * 0.96f, CoverHeight, 0.9f), Hay);
+            Part(cover, "Band", PrimitiveMesh.Cube, new Vector3(x, CoverHeight / 2f, 0f), new Vector3(0.08f, CoverHeight + 0.02f, 0.92f), new Color(0.6f, 0.48f, 0.22f));
+        }
+        var flames = MissileParts.Flames(cover.CreateChild("Flames", new Vector3(0f, CoverHeight * 0.6f, 0f)), emissionRate: 30f * plan.Width, capacity: (int)(50 * plan.Width), radius: half);
+        var burnable = cover.AddComponent(new Burnable { BurnSeconds = CoverBurnSeconds });
+        burnable.Ignited.Add(flames, () => flames.Play());
+        // It blackens as it burns down.
+        burnable.Ignited.Add(cover, () =>
+        {
+            foreach (var renderer in cover.GetComponentsInChildren<MeshRenderer>()) renderer.Material = new Material(new Color(0.25f, 0.18f, 0.12f));
+            scene.Engine.Tweener.Scale(cover.Transform, new Vector3(1f, 0.3f, 1f), CoverBurnSeconds);
+        });
     }
 
     private static void Part(Entity parent, string name, PrimitiveMesh mesh, Vector3 local, Vector3 size, Color color, bool unlit = false) =>

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Lobline.Content.Data;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;
 using Lobline.Game.Presentation;
@@ -26,31 +28,35 @@ internal sealed class EnemyAssembly
     private const float HitFlashSeconds = 0.14f;
     private static readonly Color HitFlashColor = new(1f, 0.97f, 0.92f);
 
-    private EnemyAssembly(Entity root, EnemySettings settings, EnemyLook look, AnimatorController controller, CoinDropData? coins)
+    private EnemyAssembly(Entity root, EnemyKindData kind, AnimatorController controller, CoinDropData? coins)
     {
         Root = root;
         root.Tag = TransformExtension.ParentTag;
-        Model = EnemyFigure.Build(root, look);
+        Kind = kind;
+        Model = EnemyFigure.Build(root, kind.Look);
+        if (kind.Size != 1f) Model.Transform.LocalScale = new Vector3(kind.Size);
         root.AddComponent(new RigidBody { IsKinematic = true, UseGravity = false });
-        var health = root.AddComponent(new HealthPool { MaxHealth = settings.MaxHealth });
+        var health = root.AddComponent(new HealthPool { MaxHealth = kind.Health });
         // One hit is the whole story for most enemies; those that take more show what is left.
-        if (settings.MaxHealth > 1) EnemyHealthBar.Build(Model, health);
+        if (kind.Health > 1) EnemyHealthBar.Build(Model, health);
         Animator = root.AddComponent(new Animator { Controller = controller });
-        var decreaser = root.AddComponent(new DelayDecreaser { Delay = settings.RemoveDelay, DecreaseDuration = settings.ShrinkSeconds });
-        var damager = root.AddComponent(new PlayerDamager { Damage = settings.ArrivalDamage });
+        var decreaser = root.AddComponent(new DelayDecreaser { Delay = kind.RemoveDelay, DecreaseDuration = kind.ShrinkSeconds });
+        var damager = root.AddComponent(new PlayerDamager { Damage = kind.Damage });
         var coinsSpawner = coins is null ? null : coins.Configure(root.AddComponent(new CoinsSpawner()));
+        if (coinsSpawner is not null) coinsSpawner.Count = kind.Coins;
 
         _states = root.CreateChild("States");
         _states.AddComponent(new TransformSetter { Target = root.Transform });
         Death = Off(_states, new DeathTransition());
         Win = Off(_states, new PublicStateTransition());
         Enemy = root.AddComponent(new Enemy { Health = health, DeathTransition = Death, WinTransition = Win });
-        root.AddComponent(new EnemyExplosive { Enemy = Enemy });
+        Health = health;
 
         Walk = AddState(new MoveTargetDirectionState
         {
-            MinSpeed = settings.MinSpeed, MaxSpeed = settings.MaxSpeed, RotateSpeed = settings.RotateSpeed, ITargetDirection = Enemy,
+            MinSpeed = kind.MinSpeed, MaxSpeed = kind.MaxSpeed, RotateSpeed = kind.TurnSpeed, ITargetDirection = Enemy,
         }, "Walk", Death, Win);
+        Approach = Walk;
         var animator = Animator;
 
         // Reaching the line hurts the player once; the enemy then strikes and goes away. Nothing kills it any more.
@@ -62,6 +68,13 @@ internal sealed class EnemyAssembly
 
         var dead = AddState(new EnemyDeadState { CoinsSpawner = coinsSpawner, Decreaser = decreaser }, "Dead");
         dead.EnteredState.Add(animator, () => animator.SetTrigger(EnemyClips.Die));
+        // Killed on the way down (or up out of its hole), it lands instead of hanging where it was hit; pinned by a
+        // spear, it goes where the spear goes.
+        var fall = root.AddComponent(new GroundFall { FloorMask = 1u << ArenaLayers.Floor, Gravity = FallGravity });
+        dead.EnteredState.Add(fall, () =>
+        {
+            if (root.GetComponent<EnemySpearReaction>()?.SpearPoint is null) fall.Fall();
+        });
         var hitSound = root.AddComponent(new SoundCue { Sound = GameSounds.EnemyHit });
         health.OnDamagged.Add(hitSound, _ => hitSound.Play());
         dead.EnteredState.Add(root.AddComponent(new SoundCue { Sound = GameSounds.EnemyDeath }).Play);
@@ -72,7 +85,13 @@ internal sealed class EnemyAssembly
         Death.NextState = dead;
     }
 
+    /// <summary>How fast a body killed in the air comes down, metres per second squared: faster than real, so that
+    /// it lands before it shrinks away.</summary>
+    public const float FallGravity = 30f;
+
     public Entity Root { get; }
+    public EnemyKindData Kind { get; }
+    public HealthPool Health { get; }
     public Entity Model { get; }
     public Enemy Enemy { get; }
     public Animator Animator { get; }
@@ -80,8 +99,11 @@ internal sealed class EnemyAssembly
     public PublicStateTransition Win { get; }
     public MoveTargetDirectionState Walk { get; }
 
-    public static EnemyAssembly Build(Entity root, EnemySettings settings, EnemyLook look, AnimatorController controller, CoinDropData? coins) =>
-        new(root, settings, look, controller, coins);
+    /// <summary>Where an entry leads once the enemy is in: the walk, or the roaming or weaving before it.</summary>
+    public MainState Approach { get; set; } = null!;
+
+    public static EnemyAssembly Build(Entity root, EnemyKindData kind, AnimatorController controller, CoinDropData? coins) =>
+        new(root, kind, controller, coins);
 
     /// <summary>Adds a state, off until the machine enters it, on its own child of "States", with its transitions and
     /// sub-states beside it.</summary>

@@ -27,7 +27,7 @@ internal static class EnemyEntries
     /// <summary>Adds the states of <paramref name="entry"/> and returns the state the enemy starts in.</summary>
     public static MainState Install(EnemyAssembly enemy, EntryStyle entry) => entry switch
     {
-        EntryStyle.Far => enemy.Walk,
+        EntryStyle.Far => enemy.Approach,
         EntryStyle.Parachute => Parachute(enemy),
         EntryStyle.Ground => Climb(enemy),
         _ => Side(enemy),
@@ -65,5 +65,5 @@ internal static class EnemyEntries
 
     /// <summary>Adds an entry move that leads on to the walk once it has finished.</summary>
     private static void Then<T>(EnemyAssembly enemy, T move, string name) where T : MainState, IFinishableState =>
-        enemy.AddState(move, name, enemy.Death, new FinishStateTransition { FinishableState = move, NextState = enemy.Walk });
+        enemy.AddState(move, name, enemy.Death, new FinishStateTransition { FinishableState = move, NextState = enemy.Approach });
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lobline.Content.Data;
 using Lobline.Game.Health;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;

@@ -1,56 +1,46 @@
 using System.Numerics;
 using Lobline.Content.Data;
+using Lobline.Content.Scenes;
+using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
 using Lobline.Game.Throwing;
 using Lobline.Game.Presentation.Sound;
+using Lobline.Game.StateMachine;
 using Lobline.Platform.Audio;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
+using Lobline.Platform.Paths;
 using Lobline.Platform.Rendering;
 
 namespace Lobline.Content.Templates;
 
-/// <summary>The enemy templates a level's data can ask for, one per kind and way of entering. Every kind but the
-/// shooter can be copied by a multiplying gate.</summary>
+/// <summary>Builds the template of an enemy kind of "enemies.json" for one way of entering: the figure and what it
+/// carries, how it moves before it walks to the line (straight, roaming, weaving), whether it shoots, and what stops it
+/// (any blast, enough blasts to wear its armour down, or only a blast behind its shield).</summary>
 public static class EnemyKinds
 {
-    public static readonly EnemySettings Runner = new(MaxHealth: 1, MinSpeed: 3f, MaxSpeed: 5.5f, RotateSpeed: 480f, ArrivalDamage: 1);
-    public static readonly EnemySettings Brute = new(MaxHealth: 3, MinSpeed: 1f, MaxSpeed: 1.9f, RotateSpeed: 240f, ArrivalDamage: 2);
-    public static readonly EnemySettings Bomber = new(MaxHealth: 1, MinSpeed: 2.6f, MaxSpeed: 4.6f, RotateSpeed: 480f, ArrivalDamage: 2);
-
-    /// <summary>How much bigger a brute is than the others.</summary>
-    public const float BruteScale = 1.35f;
-
-    private static readonly Color Skin = new(0.95f, 0.76f, 0.6f);
-    private static readonly EnemyLook WalkerLook = new(Skin, new Color(0.85f, 0.22f, 0.2f), new Color(0.25f, 0.25f, 0.35f));
-    private static readonly EnemyLook RunnerLook = new(Skin, new Color(0.98f, 0.78f, 0.15f), new Color(0.3f, 0.3f, 0.3f));
-    private static readonly EnemyLook BruteLook = new(new Color(0.72f, 0.85f, 0.55f), new Color(0.2f, 0.45f, 0.25f), new Color(0.2f, 0.22f, 0.2f));
-    private static readonly EnemyLook BomberLook = new(Skin, new Color(0.15f, 0.15f, 0.17f), new Color(0.55f, 0.15f, 0.1f));
-
     /// <param name="bullet">What shooters fire; one template per scene, so its bullets are reused.</param>
-    /// <param name="coins">What each enemy drops when it dies; none when null.</param>
-    public static Template Create(EnemyKind kind, EntryStyle entry, Template bullet, CoinDropData? coins = null)
+    /// <param name="coins">What each enemy drops when it dies (the count is the kind's); none when null.</param>
+    public static Template Create(EnemyKindData kind, EntryStyle entry, Template bullet, CoinDropData? coins = null)
     {
-        if (kind == EnemyKind.Shooter)
+        ArgumentNullException.ThrowIfNull(kind);
+        ArgumentNullException.ThrowIfNull(bullet);
+        if (!kind.Entries.Contains(entry)) throw new ArgumentException($"Enemy kind '{kind.Name}' does not enter by {entry}.", nameof(entry));
+        return new Template($"{kind.Name} ({entry})", root =>
         {
-            if (entry != EntryStyle.Far) throw new ArgumentException("Shooters only walk in from the far end.", nameof(entry));
-            return ShooterTemplate.Create(bullet, coins);
-        }
-        var (settings, look) = kind switch
-        {
-            EnemyKind.Runner => (Runner, RunnerLook),
-            EnemyKind.Brute => (Brute, BruteLook),
-            EnemyKind.Bomber => (Bomber, BomberLook),
-            _ => (WalkerTemplate.Settings, WalkerLook),
-        };
-        return new Template($"{kind} ({entry})", root =>
-        {
-            var enemy = EnemyAssembly.Build(root, settings, look, EnemyClips.Walker, coins);
-            if (kind == EnemyKind.Brute) enemy.Model.Transform.LocalScale = new Vector3(BruteScale);
-            if (kind == EnemyKind.Bomber) CarryBomb(enemy.Model);
-            root.AddComponent(new EnemyMultiplieble { Enemy = enemy.Enemy });
+            var enemy = EnemyAssembly.Build(root, kind, kind.Attack == EnemyAttack.Shoot ? EnemyClips.Shooter : EnemyClips.Walker, coins);
+            Carry(enemy.Model, kind.Carries);
+            if (kind.Multiplies) root.AddComponent(new EnemyMultiplieble { Enemy = enemy.Enemy });
+            Defend(enemy);
             FitOut(enemy.Enemy);
+            if (kind.Shoot is { } shoot) Shoot(enemy, bullet, shoot);
+            enemy.Approach = kind switch
+            {
+                { Wander: { } wander } => Wander(enemy, wander),
+                { Path: { } path } => Weave(enemy, path),
+                _ => enemy.Walk,
+            };
             enemy.Finish(EnemyEntries.Install(enemy, entry));
         });
     }
@@ -66,10 +56,102 @@ public static class EnemyKinds
         pinned.SpearHited.Add(enemy, enemy.Death);
     }
 
-    private static void CarryBomb(Entity model)
+    /// <summary>How far ahead of the body a shield's face stands, metres at size 1: a blast nearer the body than this
+    /// (over its head, at its back) gets past it.</summary>
+    public const float ShieldReach = 0.4f;
+
+    private static void Defend(EnemyAssembly enemy)
+    {
+        var root = enemy.Root;
+        switch (enemy.Kind.Defence)
+        {
+            case EnemyDefence.Armour:
+                var armour = enemy.Kind.Armour!;
+                root.AddComponent(new VehicleExplosive { Health = enemy.Health, Damage = armour.BlastDamage });
+                root.AddComponent(new VehicleSpearReaction { Health = enemy.Health, Damage = armour.SpearDamage });
+                enemy.Health.OnHealthIsZero.Add(enemy.Enemy, enemy.Enemy.Death);
+                break;
+            case EnemyDefence.Shield:
+                var shield = root.AddComponent(new ShieldedExplosive { Enemy = enemy.Enemy, ShieldReach = ShieldReach * enemy.Kind.Size });
+                shield.Blocked.Add(root.AddComponent(new SoundCue { Sound = GameSounds.SpearHit, Volume = 0.5f }).Play);
+                break;
+            default:
+                root.AddComponent(new EnemyExplosive { Enemy = enemy.Enemy });
+                break;
+        }
+    }
+
+    /// <summary>Walks towards the goal line for a while, stops, turns to the player and fires a bullet each time its
+    /// aimed shot kicks, then walks on.</summary>
+    private static void Shoot(EnemyAssembly enemy, Template bullet, ShootPlan plan)
+    {
+        var root = enemy.Root;
+        var arm = root.Transform.Find("ArmR")!.Entity;
+        // Held in the hand along the arm, so it points at the player when the aimed shot raises the arm.
+        var gun = EnemyFigure.Part(arm, "Gun", PrimitiveMesh.Cube, new Vector3(0f, -0.72f, 0.04f), new Vector3(0.1f, 0.38f, 0.12f), new Color(0.15f, 0.15f, 0.18f));
+        var muzzle = gun.CreateChild("Muzzle", new Vector3(0f, -0.22f, 0f));
+        var shooter = root.AddComponent(new Shooter { BulletTemplate = bullet, ShootPoint = muzzle.Transform });
+        var fire = new AnimatorEvent { EventName = EnemyClips.FireEvent };
+        fire.Activated.Add(shooter, shooter.Shoot);
+        root.AddComponent(new AnimatorEventController { Events = [fire] });
+
+        var shoot = new EnemyShootState { Shooter = shooter, Animator = enemy.Animator, ShootParameterName = EnemyClips.Shoot };
+        var backToWalk = new WaitTransition { Duration = plan.ShootSeconds, NextState = enemy.Walk };
+        var aiming = new BooleanParamSubState { Animator = enemy.Animator, ParameterName = EnemyClips.Shooting, EnterParam = true, ExitParam = false };
+        enemy.AddState(shoot, "Shoot", [enemy.Death, backToWalk], [new LookAtPlayerSubstate(), aiming]);
+        enemy.AddTransition(enemy.Walk, new WaitTransition { Duration = plan.WalkSeconds, NextState = shoot });
+    }
+
+    /// <summary>A chain of wandering steps, each to a random point on visible ground ahead, then the walk.</summary>
+    private static MainState Wander(EnemyAssembly enemy, WanderPlan plan)
+    {
+        MainState next = enemy.Walk;
+        for (var i = plan.Steps; i >= 1; i--)
+        {
+            var step = new MoveSpeedRandomState { MinDistance = plan.MinStep, MaxDistance = plan.MaxStep, Speed = plan.Speed, RotateSpeed = enemy.Kind.TurnSpeed };
+            next = enemy.AddState(step, $"Wander {i}", enemy.Death, enemy.Win, new FinishStateTransition { FinishableState = step, NextState = next });
+        }
+        return next;
+    }
+
+    /// <summary>Weaves along the kind's path, laid out from where the enemy is when it starts, then walks.</summary>
+    private static MainState Weave(EnemyAssembly enemy, PathPlan plan)
+    {
+        var follow = new PathFollowState { Speed = plan.Speed, Rotate = true, EndOfPathInstruction = PathEndMode.Stop };
+        enemy.AddState(follow, "Weave", enemy.Death, enemy.Win, new FinishStateTransition { FinishableState = follow, NextState = enemy.Walk });
+        enemy.Root.AddComponent(new PathFromStart
+        {
+            State = follow,
+            Offsets = plan.Points.Select(p => new Vector3(p.X, 0f, p.Y)).ToArray(),
+            MaxAbsX = LevelScene.HalfWidth - 1f,
+        });
+        return follow;
+    }
+
+    private static void Carry(Entity model, EnemyCarry carry)
     {
         var torso = model.Transform.Find("Torso")!.Entity;
-        var bomb = EnemyFigure.Part(torso, "Bomb", PrimitiveMesh.Sphere, new Vector3(0f, 0.05f, -0.32f), new Vector3(0.5f), new Color(0.1f, 0.1f, 0.12f));
-        EnemyFigure.Part(bomb, "Fuse", PrimitiveMesh.Sphere, new Vector3(0f, 0.3f, 0f), new Vector3(0.14f), new Color(1f, 0.55f, 0.1f));
+        switch (carry)
+        {
+            case EnemyCarry.Bomb:
+                var bomb = EnemyFigure.Part(torso, "Bomb", PrimitiveMesh.Sphere, new Vector3(0f, 0.05f, -0.32f), new Vector3(0.5f), new Color(0.1f, 0.1f, 0.12f));
+                EnemyFigure.Part(bomb, "Fuse", PrimitiveMesh.Sphere, new Vector3(0f, 0.3f, 0f), new Vector3(0.14f), new Color(1f, 0.55f, 0.1f));
+                break;
+            case EnemyCarry.Shield:
+                var shield = EnemyFigure.Part(torso, "Shield", PrimitiveMesh.Cube, new Vector3(0f, -0.1f, ShieldReach - 0.04f), new Vector3(0.95f, 1.25f, 0.08f), new Color(0.72f, 0.74f, 0.8f));
+                EnemyFigure.Part(shield, "Boss", PrimitiveMesh.Sphere, new Vector3(0f, 0f, 0.06f), new Vector3(0.26f, 0.26f, 0.1f), new Color(0.95f, 0.78f, 0.2f));
+                break;
+            case EnemyCarry.Cart:
+                var cart = EnemyFigure.Part(model, "Cart", PrimitiveMesh.Cube, new Vector3(0f, 0.75f, 1.05f), new Vector3(1.5f, 0.8f, 1.1f), new Color(0.5f, 0.33f, 0.18f));
+                EnemyFigure.Part(cart, "Plate", PrimitiveMesh.Cube, new Vector3(0f, 0.1f, 0.57f), new Vector3(1.55f, 0.6f, 0.06f), new Color(0.45f, 0.47f, 0.5f));
+                foreach (var x in new[] { -0.8f, 0.8f })
+                    EnemyFigure.Part(cart, "Wheel", PrimitiveMesh.Cylinder, new Vector3(x, -0.45f, 0f), new Vector3(0.55f, 0.08f, 0.55f), new Color(0.15f, 0.13f, 0.12f))
+                        .Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+                break;
+            case EnemyCarry.Crown:
+                var head = model.Transform.Find("Head")!.Entity;
+                EnemyFigure.Part(head, "Crown", PrimitiveMesh.Cylinder, new Vector3(0f, 0.24f, 0f), new Vector3(0.3f, 0.1f, 0.3f), new Color(1f, 0.82f, 0.15f));
+                break;
+        }
     }
 }

@@ -35,8 +35,10 @@ public static class EnemyPlacement
         ArgumentNullException.ThrowIfNull(scene);
         PrepareScene(scene);
         var coins = scene.Engine.Assets.TryGet<CoinDropData>(EconomyContent.CoinDropName);
-        var walker = WalkerTemplate.Create(coins);
-        var shooter = ShooterTemplate.Create(EnemyBulletTemplate.Create(), coins);
+        var kinds = EnemyContent.Read();
+        var bullet = EnemyBulletTemplate.Create();
+        var walker = EnemyKinds.Create(kinds["walker"], EntryStyle.Far, bullet, coins);
+        var shooter = EnemyKinds.Create(kinds["shooter"], EntryStyle.Far, bullet, coins);
         return
         [
             Place(scene, walker, new Vector3(-4f, 0f, 38f)),

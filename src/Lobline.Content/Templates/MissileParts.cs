@@ -25,6 +25,27 @@ internal static class MissileParts
     /// <summary>Seconds a spent missile waits for its effects before it goes back to the pool.</summary>
     public const float EffectSeconds = 1.6f;
 
+    /// <summary>Flames rising from a disc of <paramref name="radius"/> metres, off until played: a fireball's fire on
+    /// the ground, burning cover.</summary>
+    public static ParticleEffect Flames(Entity parent, float emissionRate, int capacity, float radius) =>
+        parent.AddComponent(new ParticleEffect
+        {
+            PlayOnEnable = false,
+            Looping = true,
+            EmissionRate = emissionRate,
+            Capacity = capacity,
+            Radius = radius,
+            Lifetime = new ValueRange(0.4f, 0.8f),
+            Speed = new ValueRange(0.3f, 0.8f),
+            Shape = ParticleShape.Cone,
+            ConeAngle = 15f,
+            Size = new ValueRange(0.2f, 0.35f),
+            EndSize = 0.1f,
+            StartColor = new Color(1f, 0.75f, 0.25f),
+            EndColor = new Color(0.95f, 0.2f, 0.05f, 0f),
+            Gravity = new Vector3(0f, 1f, 0f),
+        });
+
     public static RigidBody Root(Entity root, float mass, float restitution = 0f, float friction = 0.4f)
     {
         root.Tag = TransformExtension.ParentTag;

@@ -1,3 +1,4 @@
+using Lobline.Content.Data;
 using System.Numerics;
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
@@ -12,10 +13,9 @@ using Lobline.Platform.Rendering;
 
 namespace Lobline.Content.Templates;
 
-/// <summary>A template for every missile of the catalogue, by the missile's name: "Bomb", "Boulder" and "Cluster"
-/// burst on contact, "Timer" bounces and bursts when its fuse runs out, "Fireball" bursts and leaves a fire that
-/// burns for its duration, "Spear" pierces and pins and sticks in the ground. A missile of another name gets a bomb
-/// in the colours of its icon.</summary>
+/// <summary>A template for every missile of the catalogue, by the build its body names: a bomb bursts on contact, a
+/// timer bounces and bursts when its fuse runs out, a fireball bursts and leaves a fire that burns for its duration,
+/// a spear pierces and pins and sticks in the ground.</summary>
 public static class MissileTemplates
 {
     /// <summary>Name of the effect kind a fireball's fire gives what it touches.</summary>
@@ -27,26 +27,26 @@ public static class MissileTemplates
         foreach (var data in database.Missiles) data.MissileTemplate ??= For(data, assets);
     }
 
+    /// <summary>The template of <paramref name="data"/>, built as its body in the library says (see
+    /// <see cref="MissileBody"/>); a missile without one is refused, never given a stand-in.</summary>
     public static Template For(MissileData data, AssetLibrary assets)
     {
+        var body = assets.TryGet<MissileBody>(data.Name)
+            ?? throw new InvalidOperationException($"Missile '{data.Name}' has no body: give it one in {MissileContent.FileName}.");
         var volume = assets.TryGet<UpgradeData>(nameof(UpgradeName.Volume));
-        return data.Name switch
+        return body.Kind switch
         {
-            "Bomb" => Bomb(data, volume, MissileParts.BodyRadius, new Color(0.12f, 0.13f, 0.16f), mass: 1f),
-            "Boulder" => Bomb(data, volume, 0.42f, new Color(0.48f, 0.5f, 0.53f), mass: 3f),
-            "Cluster" => Bomb(data, volume, 0.17f, new Color(0.95f, 0.72f, 0.18f), mass: 0.6f),
-            "Timer" => Timer(data, volume),
-            "Fireball" => Fireball(data, volume, assets.TryGet<MissileEffectType>(FireEffectName) ?? assets.Add(new MissileEffectType(FireEffectName))),
-            "Spear" => Spear(data),
-            _ => Bomb(data, volume, MissileParts.BodyRadius, IconColor(data), mass: 1f),
+            MissileBodyKind.Timer => Timer(data, body, volume),
+            MissileBodyKind.Fireball => Fireball(data, body, volume, assets.TryGet<MissileEffectType>(FireEffectName) ?? assets.Add(new MissileEffectType(FireEffectName))),
+            MissileBodyKind.Spear => Spear(data, body),
+            _ => Bomb(data, body, volume),
         };
     }
 
-    private static Color IconColor(MissileData data) => data.Icon.Sprite.DiscColor;
-
-    private static Template Bomb(MissileData data, UpgradeData? volume, float radius, Color color, float mass) => new(data.Name, root =>
+    private static Template Bomb(MissileData data, MissileBody make, UpgradeData? volume) => new(data.Name, root =>
     {
-        MissileParts.Root(root, mass);
+        var (radius, color) = (make.Radius, make.Color);
+        MissileParts.Root(root, make.Mass, restitution: make.Bounce);
         var missile = root.AddComponent(new Missile());
         MissileParts.Whoosh(root, missile);
         var look = MissileParts.Ball(root, data, radius, color);
@@ -60,13 +60,13 @@ public static class MissileTemplates
     });
 
     /// <summary>Bounces and rolls; the fuse, lit at the throw, sets it off.</summary>
-    private static Template Timer(MissileData data, UpgradeData? volume) => new(data.Name, root =>
+    private static Template Timer(MissileData data, MissileBody make, UpgradeData? volume) => new(data.Name, root =>
     {
-        MissileParts.Root(root, mass: 1.2f, restitution: 0.45f, friction: 0.8f);
+        MissileParts.Root(root, make.Mass, restitution: make.Bounce, friction: 0.8f);
         var missile = root.AddComponent(new Missile());
         MissileParts.Whoosh(root, missile);
-        const float radius = 0.27f;
-        var look = MissileParts.Ball(root, data, radius, new Color(0.75f, 0.16f, 0.14f));
+        var radius = make.Radius;
+        var look = MissileParts.Ball(root, data, radius, make.Color);
         MissileParts.Shadow(look, missile, radius);
         MissileParts.Band(look, radius, new Color(0.95f, 0.9f, 0.8f));
         MissileParts.Sparks(look, new Vector3(0f, radius * 1.2f, 0f), new Color(1f, 0.3f, 0.2f));
@@ -82,13 +82,13 @@ public static class MissileTemplates
 
     /// <summary>Bursts on contact and leaves a fire on the spot for its duration; the fire sets alight what is burnable
     /// and gives the fire effect to what steps into it.</summary>
-    private static Template Fireball(MissileData data, UpgradeData? volume, MissileEffectType fire) => new(data.Name, root =>
+    private static Template Fireball(MissileData data, MissileBody make, UpgradeData? volume, MissileEffectType fire) => new(data.Name, root =>
     {
-        var body = MissileParts.Root(root, mass: 1f);
+        var body = MissileParts.Root(root, make.Mass, restitution: make.Bounce);
         var missile = root.AddComponent(new Missile());
         MissileParts.Whoosh(root, missile);
-        var look = MissileParts.Ball(root, data, MissileParts.BodyRadius, new Color(1f, 0.55f, 0.12f), unlit: true);
-        MissileParts.Shadow(look, missile, MissileParts.BodyRadius);
+        var look = MissileParts.Ball(root, data, make.Radius, make.Color, unlit: true);
+        MissileParts.Shadow(look, missile, make.Radius);
         var trail = look.CreateChild("Trail").AddComponent(new ParticleEffect
         {
             Looping = true,
@@ -105,23 +105,7 @@ public static class MissileTemplates
         var vfx = MissileParts.Blast(root, data.AimRange, new Color(1f, 0.7f, 0.2f), new Color(0.45f, 0.4f, 0.36f, 0.7f));
         var flames = root.CreateChild("Flames");
         flames.Transform.LocalScale = new Vector3(data.AimRange);
-        var burning = flames.AddComponent(new ParticleEffect
-        {
-            PlayOnEnable = false,
-            Looping = true,
-            EmissionRate = 28f,
-            Capacity = 48,
-            Radius = 0.7f,
-            Lifetime = new ValueRange(0.4f, 0.8f),
-            Speed = new ValueRange(0.3f, 0.8f),
-            Shape = ParticleShape.Cone,
-            ConeAngle = 15f,
-            Size = new ValueRange(0.2f, 0.35f),
-            EndSize = 0.1f,
-            StartColor = new Color(1f, 0.75f, 0.25f),
-            EndColor = new Color(0.95f, 0.2f, 0.05f, 0f),
-            Gravity = new Vector3(0f, 1f, 0f),
-        });
+        var burning = MissileParts.Flames(flames, emissionRate: 28f, capacity: 48, radius: 0.7f);
         var zone = root.CreateChild("Fire Zone");
         zone.Layer = ArenaLayers.Missile;
         zone.AddComponent(new SphereCollider { Radius = data.AimRange * 0.7f, IsTrigger = true });
@@ -131,7 +115,7 @@ public static class MissileTemplates
         var explosion = MissileParts.Explosion(root, data, vfx, volume);
         var spent = MissileParts.Spent(root, look, delay: 1f);
         var burn = root.AddComponent(new DurationMissileEvent { MissileDurationUpgrade = data.MissileUpgrader.FindUpgrade<MissileDurationUpgrade>() });
-        MissileParts.OnFirstContact(root, look, MissileParts.BodyRadius, () => !spent.IsSpent && burn.IsStopped, explosion.DoExplosion);
+        MissileParts.OnFirstContact(root, look, make.Radius, () => !spent.IsSpent && burn.IsStopped, explosion.DoExplosion);
         explosion.Exploded.Add(root, () =>
         {
             // The ball is gone; the fire stays where it burst, upright whatever way the ball was turning.
@@ -152,19 +136,19 @@ public static class MissileTemplates
     });
 
     /// <summary>Flies nose first, pierces and pins what it meets, sticks in the ground and sinks away a little later.</summary>
-    private static Template Spear(MissileData data) => new(data.Name, root =>
+    private static Template Spear(MissileData data, MissileBody make) => new(data.Name, root =>
     {
-        MissileParts.Root(root, mass: 1f);
+        MissileParts.Root(root, make.Mass, restitution: make.Bounce);
         var body = MissileParts.SizedBody(root, data);
         const float length = 1.7f;
-        var shaft = new Color(0.55f, 0.36f, 0.2f);
+        var shaft = make.Color;
         MissileParts.Mesh(body, "Shaft", PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(0.07f, length / 2f, 0.07f), shaft, euler: new Vector3(90f, 0f, 0f));
         MissileParts.Mesh(body, "Head", PrimitiveMesh.Cube, new Vector3(0f, 0f, length / 2f), new Vector3(0.14f, 0.14f, 0.26f), new Color(0.78f, 0.8f, 0.84f), euler: new Vector3(0f, 0f, 45f));
         MissileParts.Mesh(body, "Fletching", PrimitiveMesh.Cube, new Vector3(0f, 0f, -length / 2f + 0.1f), new Vector3(0.02f, 0.18f, 0.22f), new Color(0.9f, 0.9f, 0.85f));
         var blade = body.CreateChild("Blade", Vector3.Zero);
         blade.Layer = ArenaLayers.Missile;
         blade.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        blade.AddComponent(new CapsuleCollider { Radius = 0.12f, Height = length, IsTrigger = true });
+        blade.AddComponent(new CapsuleCollider { Radius = make.Radius, Height = length, IsTrigger = true });
         var tip = body.CreateChild("Tip", new Vector3(0f, 0f, length / 2f));
         var spear = root.AddComponent(new Spear { SpearPoint = tip.Transform, FloorMask = 1u << ArenaLayers.Floor | 1u << ArenaLayers.Obstacle });
         MissileParts.Whoosh(root, spear);

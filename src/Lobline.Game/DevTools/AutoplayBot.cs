@@ -66,6 +66,7 @@ public sealed class AutoplayBot : Component
     private Vector2 _pressAt;
     private float _flightSeconds;
     private Vector2? _drag;
+    private Vector2 _miss;
     private Scene? _scene;
     private StateMashine? _flow;
     private Thrower? _thrower;
@@ -102,14 +103,33 @@ public sealed class AutoplayBot : Component
     public float HoldSeconds { get; set; }
 
     /// <summary>Seconds the bot keeps its drag before letting go, so the predicted path and landing circle show, as
-    /// they would for a player taking aim. Zero lets go in the next frame.</summary>
+    /// they would for a player taking aim. Zero lets go in the next frame (the bot's own pace).</summary>
     public float AimSeconds { get; set; } = 0.5f;
+
+    /// <summary>How far off the bot's throws land, as a share of the throw's length: each throw's aim is moved by up
+    /// to this much of the distance, in a random direction. Zero aims true.</summary>
+    public float AimError { get; set; }
+
+    /// <summary>A player's pace: a moment over each aim, and the scatter of a hand, not of a program.</summary>
+    public const float PlayersAimSeconds = 0.3f;
+    public const float PlayersAimError = 0.08f;
+
+    /// <summary>How far behind a shielded enemy the bot lands its throws, metres: past the shield, within the blast.</summary>
+    public const float BehindShield = 2.2f;
 
     /// <summary>Whether the bot takes the free rewards on the start screen (a bench that times play turns it off).</summary>
     public bool TakesFreeRewards { get; set; } = true;
 
     public int Throws => _throws;
     public int Taps => _taps;
+
+    /// <summary>Plays at a player's pace (<see cref="PlayersAimSeconds"/>, <see cref="PlayersAimError"/>) instead of
+    /// its own (no pause, no scatter).</summary>
+    public void UsePlayersPace()
+    {
+        AimSeconds = PlayersAimSeconds;
+        AimError = PlayersAimError;
+    }
 
     /// <summary>Puts a bot into the running game, surviving every level change, driving <paramref name="pointer"/>.</summary>
     public static AutoplayBot Install(Engine engine, ScriptedPointer pointer)
@@ -397,6 +417,7 @@ public sealed class AutoplayBot : Component
                 _pointer.Down(Pixel(_pressAt));
                 _target = null;
                 _drag = null;
+                _miss = DrawMiss();
                 Enter(Phase.Holding, now);
                 break;
             case Phase.Holding:
@@ -485,14 +506,38 @@ public sealed class AutoplayBot : Component
         _phaseStart = now;
     }
 
+    /// <summary>This throw's miss, a point of the unit disc (drawn evenly over its area) scaled by <see cref="AimError"/>.</summary>
+    private Vector2 DrawMiss()
+    {
+        if (!(AimError > 0f)) return Vector2.Zero;
+        var random = Engine.Random;
+        var angle = random.Range(0f, MathF.Tau);
+        var r = MathF.Sqrt(random.Range(0f, 1f)) * AimError;
+        return new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r;
+    }
+
     /// <summary>Where the target will be when the missile comes down: its speed since the press, carried forward
-    /// over the flight.</summary>
+    /// over the flight; behind it when it holds a shield; off by this throw's miss.</summary>
     private Vector3 Lead(Enemy target, float now)
     {
-        var at = target.Transform.Position;
+        var raw = target.Transform.Position;
         var elapsed = now - _targetFromTime;
-        var velocity = elapsed > 0.02f ? (at - _targetFrom) / elapsed : Vector3.Zero;
+        var velocity = elapsed > 0.02f ? (raw - _targetFrom) / elapsed : Vector3.Zero;
         velocity.Y = 0f;
+        var at = raw;
+        // A spear goes through the shield; a blast has to land behind it.
+        if (target.GetComponent<ShieldedExplosive>() is not null && _thrower?.GetComponent<ThrowView>()?.CurrentMissile is not Spear)
+        {
+            var back = -target.Transform.Forward;
+            back.Y = 0f;
+            if (back.LengthSquared() > 1e-6f) at += Vector3.Normalize(back) * BehindShield;
+        }
+        if (_miss != Vector2.Zero && _thrower is not null)
+        {
+            var origin = Origin(_thrower);
+            var reach = new Vector2(at.X - origin.X, at.Z - origin.Z).Length();
+            at += new Vector3(_miss.X, 0f, _miss.Y) * reach;
+        }
         var aim = at;
         for (var i = 0; i < 2; i++)
         {
@@ -557,6 +602,9 @@ public sealed class AutoplayBot : Component
     private static int MissilesFor(Enemy enemy, Vector3 at)
     {
         var many = 1 + (int)(MathF.Max(at.Z, 0f) / 14f);
+        // An armoured enemy needs a blast for every point of health it has left.
+        if (enemy.GetComponent<VehicleExplosive>() is { } armour && enemy.Health is { } health)
+            many += Math.Max(0, health.CurrentHealth / Math.Max(1, armour.Damage) - 1);
         return enemy.GetComponent<Shooter>() is not null ? many + 4 : many;
     }
 

@@ -23,14 +23,15 @@ internal static class GroundProbe
 
     /// <summary>One attempt from <paramref name="position"/>: draws, in this order, the sideways share rx in [−1, 1],
     /// the forward share rz in [−1, <paramref name="maxRz"/>] and the distance in [min, max], then probes there.</summary>
-    public static bool TryAttempt(Component owner, Vector3 position, float maxRz, float minDistance, float maxDistance,
-        ScreenTest screenTest, bool obstacleFromProbeHeight, float groundRayLength, uint obstacleMask, out Vector3 point)
+    public static bool TryAttempt(GroundSearchState owner, Vector3 position, float maxRz, float minDistance, float maxDistance,
+        ScreenTest screenTest, bool obstacleFromProbeHeight, float groundRayLength, uint? obstacleMask, out Vector3 point)
     {
         var random = owner.Engine.Random;
         var rx = random.Range(-1f, 1f);
         var rz = random.Range(-1f, maxRz);
         var d = random.Range(minDistance, maxDistance);
-        return TryFind(owner.Scene, position, rx, rz, d, screenTest, obstacleFromProbeHeight, groundRayLength, obstacleMask, out point);
+        var mask = obstacleMask ?? ObstaclesAround(owner.Scene, owner.transform, position);
+        return TryFind(owner.Scene, position, rx, rz, d, screenTest, obstacleFromProbeHeight, groundRayLength, mask, out point);
     }
 
     /// <param name="position">The body's position (the search's origin p).</param>
@@ -52,6 +53,18 @@ internal static class GroundProbe
         if (!physics.Raycast(above, -Vector3.UnitY, groundRayLength, PhysicsWorld.AllLayers, false, out var ground)) return false;
         point = ground.Point;
         return true;
+    }
+
+    /// <summary>Every layer but the body's own and that of the ground under <paramref name="position"/> (found by a ray
+    /// down from the probe height that passes through the body).</summary>
+    public static uint ObstaclesAround(Scene scene, Transform? body, Vector3 position)
+    {
+        var mask = PhysicsWorld.AllLayers;
+        if (body is not null) mask &= ~(1u << body.Entity.Layer);
+        var from = position + new Vector3(0f, ProbeHeight, 0f);
+        if (ScenePhysics.For(scene).Raycast(from, -Vector3.UnitY, ProbeHeight + 0.5f, mask, false, out var ground))
+            mask &= ~(1u << ground.Collider.Entity.Layer);
+        return mask;
     }
 
     /// <summary>Without a camera (a scene built for a test) every point counts as shown.</summary>

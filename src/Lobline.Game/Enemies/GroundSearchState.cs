@@ -1,6 +1,4 @@
 using Lobline.Game.StateMachine;
-using Lobline.Platform.Physics;
-
 namespace Lobline.Game.Enemies;
 
 /// <summary>A state that searches a random point on visible ground a step away (see <see cref="GroundProbe"/>); the
@@ -9,7 +7,7 @@ public abstract class GroundSearchState : MainState
 {
     private float _minDistance;
     private float _maxDistance;
-    private uint _obstacleMask = PhysicsWorld.AllLayers;
+    private uint? _obstacleMask;
 
     /// <summary>Shortest step, metres.</summary>
     public float MinDistance
@@ -25,9 +23,10 @@ public abstract class GroundSearchState : MainState
         set => _maxDistance = value;
     }
 
-    /// <summary>Layers that block a step. Templates leave out the ground and the enemies' own bodies, which the ray
-    /// starts on.</summary>
-    public uint ObstacleMask
+    /// <summary>Layers that block a step. Null, the default, stands for every layer but the body's own and that of the
+    /// ground under it: the obstacle ray starts inside the body and runs along the ground's surface, so either would
+    /// fail every attempt.</summary>
+    public uint? ObstacleMask
     {
         get => _obstacleMask;
         set => _obstacleMask = value;

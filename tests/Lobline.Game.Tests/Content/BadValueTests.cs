@@ -47,10 +47,25 @@ public sealed class BadValueTests
         { "economy.json", "\"value\": 1,", "\"value\": 1000000,", "economy.json: coins: field 'value': is 1000000, outside 1 to 1000" },
         { "economy.json", "\"ease\": \"InQuad\"", "\"ease\": \" InQuad \"", "economy.json: coins: field 'ease': ' InQuad ' is not one of Linear, " },
         { "economy.json", "\"color\": \"#F4C430\"", "\"color\": \"# F4C43\"", "economy.json: coins: field 'color': '# F4C43' is not a colour" },
+        // Missile bodies.
+        { "missiles.json", "\"kind\": \"timer\"", "\"kind\": \"catapult\"", "missiles.json: missiles[2].body: field 'kind': 'catapult' is not one of Bomb, Timer, Fireball, Spear" },
+        { "missiles.json", "\"body\": { \"kind\": \"bomb\", \"mass\": 0.6", "\"bodie\": { \"kind\": \"bomb\", \"mass\": 0.6", "missiles.json: missiles[1] " },
+        { "missiles.json", "\"mass\": 1.2", "\"mass\": 0", "missiles.json: missiles[2].body: field 'mass': is 0, outside 0.05 to 50" },
+        // Enemy kinds.
+        { "enemies.json", "\"movement\": \"wander\"", "\"movement\": \"fly\"", "enemies.json: enemies[2] (\"wanderer\"): field 'movement': 'fly' is not one of Walk, Wander, Path" },
+        { "enemies.json", "\"movement\": \"wander\", \"wander\"", "\"movement\": \"wander\", \"wonder\"", "enemies.json: enemies[2] (\"wanderer\"): field 'wonder': is not a known field" },
+        { "enemies.json", "\"movement\": \"path\", \"path\"", "\"movement\": \"walk\", \"path\"", "enemies.json: enemies[3] (\"weaver\"): field 'path': is only read with movement 'path'" },
+        { "enemies.json", "\"minSpeed\": 2.6, \"maxSpeed\": 4.6", "\"minSpeed\": 2.6, \"maxSpeed\": 1", "enemies.json: enemies[1] (\"bomber\"): field 'maxSpeed': 1 is below minSpeed 2.6" },
+        { "enemies.json", "\"entries\": [\"far\", \"left\", \"right\"]", "\"entries\": [\"far\", \"sky\"]", "enemies.json: enemies[1] (\"bomber\"): field 'entries': 'sky' is not one of Far, Parachute" },
+        { "enemies.json", "\"carries\": \"shield\",", "", "enemies.json: enemies[4] (\"shieldbearer\"): field 'carries': a kind with defence 'shield' must carry one" },
+        { "enemies.json", "\"points\": [ { \"x\": 0, \"z\": 0 }, { \"x\": 3, \"z\": -5 } ]", "\"points\": [ { \"x\": 0, \"z\": 0 } ]", "enemies.json: enemies[3].path: field 'points': needs at least 2 entries" },
+        { "enemies.json", "\"health\": 1, \"minSpeed\": 1.5", "\"health\": 1000, \"minSpeed\": 1.5", "enemies.json: enemies[0] (\"walker\"): field 'health': is 1000, outside 1 to 40" },
         // A level's own file.
-        { Level, "\"enemy\": \"walker\"", "\"enemy\": \" walker \"", "level.json: spawns[0]: field 'enemy': ' walker ' is not one of Walker, Runner, " },
+        { Level, "\"enemy\": \"walker\"", "\"enemy\": \" walker \"", "level.json: spawns[0]: field 'enemy': ' walker ' is not a kind of enemies.json (known: walker, bomber, " },
         { Level, "\"entry\": \"left\"", "\"entry\": \"1\"", "level.json: spawns[1]: field 'entry': '1' is not one of" },
-        { Level, "\"count\": 4, \"every\": 1, \"x\": 0.2, \"xTo\": 0.8 },", "\"count\": 50 }, { \"enemy\": \"runner\", \"delay\": 1, \"count\": 50 },",
+        { Level, "\"entry\": \"left\"", "\"entry\": \"parachute\"", "level.json: spawns[1]: field 'entry': bomber does not enter by 'parachute' (it may: far, left, right)" },
+        { Level, "\"scenery\"", "\"cover\": [ { \"x\": 0.5, \"depth\": 0.05 } ], \"scenery\"", "level.json: cover[0]: field 'depth': is 0.05, outside 0.15 to 0.95" },
+        { Level, "\"count\": 4, \"every\": 1, \"x\": 0.2, \"xTo\": 0.8 },", "\"count\": 50 }, { \"enemy\": \"walker\", \"delay\": 1, \"count\": 50 },",
             "level.json: top level: field 'spawns': sends 101 enemies; a level may send at most 100" },
         { Level, "\"gates\": [ { \"x\": 0.5, \"depth\": 0.45, \"count\": 3, \"width\": 3 } ]", ElevenGates,
             "level.json: top level: field 'gates': has 11 gates; a level may have at most 10" },
@@ -81,7 +96,8 @@ public sealed class BadValueTests
 
     private static (EconomyCatalog, LevelPlan) Load(EconomyRig rig, Func<string, string> text)
     {
-        var plan = LevelPlanContent.Read(JsonContent.Parse(text(Level), Level));
+        var enemies = EnemyContent.Read(JsonContent.Parse(text(EnemyContent.FileName), EnemyContent.FileName));
+        var plan = LevelPlanContent.Read(JsonContent.Parse(text(Level), Level), enemies);
         var catalog = EconomyContent.Load(rig.Engine.Assets, JsonContent.Parse(text(EconomyContent.FileName), EconomyContent.FileName),
             JsonContent.Parse(text(MissileContent.FileName), MissileContent.FileName));
         return (catalog, plan);

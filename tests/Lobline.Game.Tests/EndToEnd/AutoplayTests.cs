@@ -5,12 +5,14 @@ namespace Lobline.Game.Tests.EndToEnd;
 public sealed class AutoplayTests
 {
     /// <summary>Each level's missile is drawn at random, and throws scatter: now and then a level is lost and played
-    /// again, as it would be by a player. More than this many retries over the ten levels means the bot or a level
+    /// again, as it would be by a player. More than this many retries over the twenty levels means the bot or a level
     /// has become too weak or too hard.</summary>
     private const int RetriesAllowed = 6;
 
+    private const int Levels = 20;
+
     [Fact]
-    public void From_a_fresh_save_the_bot_plays_through_all_ten_levels_winning_each_in_turn()
+    public void From_a_fresh_save_the_bot_taking_a_moment_over_each_aim_plays_through_all_twenty_levels_winning_each_in_turn()
     {
         using var f = new PlayFixture(withBot: true);
         // It takes a moment over each aim, as a player would, so the levels are shown to be won at a player's pace.
@@ -20,10 +22,10 @@ public sealed class AutoplayTests
         EventManager.OnGameWinned.Add(() => wonLevels.Add(f.LevelIndex));
         EventManager.OnGameLosed.Add(() => lost.Add(f.LevelIndex));
 
-        var done = f.RunUntil(() => wonLevels.Count == 10 || lost.Count > RetriesAllowed, 1500f);
+        var done = f.RunUntil(() => wonLevels.Count == Levels || lost.Count > RetriesAllowed, 3000f);
 
-        Assert.True(done && wonLevels.Count == 10, $"won levels {string.Join(",", wonLevels)}, lost {string.Join(",", lost)} in {f.Engine.Time.Time:0} s");
-        Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7, 8, 9], wonLevels);
+        Assert.True(done && wonLevels.Count == Levels, $"won levels {string.Join(",", wonLevels)}, lost {string.Join(",", lost)} in {f.Engine.Time.Time:0} s");
+        Assert.Equal(Enumerable.Range(0, Levels), wonLevels);
         Assert.True(f.RunUntil(() => f.ScenePath == "Scenes/Level01", 10f), "after the last level the game starts over");
         Assert.True(f.Bot!.Throws > 100);
     }
@@ -31,7 +33,7 @@ public sealed class AutoplayTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
-    public void At_its_own_pace_the_bot_wins_the_ten_levels_in_a_row_without_losing_one(int seed)
+    public void At_its_own_pace_the_bot_wins_the_twenty_levels_in_a_row_without_losing_one(int seed)
     {
         using var f = new PlayFixture(withBot: true, seed: seed);
         f.Bot!.AimSeconds = 0f;
@@ -40,9 +42,9 @@ public sealed class AutoplayTests
         EventManager.OnGameWinned.Add(() => wonLevels.Add(f.LevelIndex));
         EventManager.OnGameLosed.Add(() => lost.Add(f.LevelIndex));
 
-        f.RunUntil(() => wonLevels.Count == 10 || lost.Count > 0, 1500f);
+        f.RunUntil(() => wonLevels.Count == Levels || lost.Count > 0, 3000f);
 
         Assert.Empty(lost);
-        Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7, 8, 9], wonLevels);
+        Assert.Equal(Enumerable.Range(0, Levels), wonLevels);
     }
 }

@@ -4,17 +4,10 @@ namespace Lobline.Game.Tests.EndToEnd;
 
 public sealed class IdlePlayerTests
 {
+    public static TheoryData<int> Levels() => new(Enumerable.Range(0, 20));
+
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
+    [MemberData(nameof(Levels))]
     public void A_player_who_never_throws_loses_the_level(int level)
     {
         using var f = new PlayFixture(withBot: false, frameSeconds: 1f / 20f, startLevel: level);

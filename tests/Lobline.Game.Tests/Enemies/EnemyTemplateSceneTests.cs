@@ -1,3 +1,4 @@
+using Lobline.Game.Tests.TestSupport;
 using System.Numerics;
 using Lobline.Content.Templates;
 using Lobline.Game.Contacts;
@@ -46,7 +47,7 @@ public sealed class EnemyTemplateSceneTests : IDisposable
     [Fact]
     public void A_walker_walks_to_its_point_on_the_line_is_announced_once_hurts_the_player_and_the_level_is_won()
     {
-        var walker = Place(WalkerTemplate.Create(), new Vector3(2f, 0f, 14f));
+        var walker = Place(ShippedEnemies.Create("walker"), new Vector3(2f, 0f, 14f));
         Assert.Equal(new Vector3(2f, 0f, 2.5f), walker.Direction);
 
         Assert.True(_f.Rig.Host.RunUntil(() => _arrived.Count > 0, 1500), $"the walker stopped at {walker.Transform.Position}");
@@ -71,14 +72,14 @@ public sealed class EnemyTemplateSceneTests : IDisposable
     [Fact]
     public void A_shooter_stops_faces_the_player_and_its_bullets_hurt_the_player_then_it_walks_on()
     {
-        var shooter = Place(ShooterTemplate.Create(EnemyBulletTemplate.Create(damage: 1)), new Vector3(-3f, 0f, 20f));
+        var shooter = Place(ShippedEnemies.Create("shooter", bullet: EnemyBulletTemplate.Create(damage: 1)), new Vector3(-3f, 0f, 20f));
         var animator = shooter.Entity.GetComponent<Animator>()!;
 
-        _f.Rig.Host.RunSeconds(ShooterTemplate.WalkSeconds + 0.1f);
+        _f.Rig.Host.RunSeconds(ShippedEnemies.Kinds["shooter"].Shoot!.WalkSeconds + 0.1f);
         Assert.True(shooter.Transform.Position.Z < 16f);
         Assert.Equal("Shoot", animator.CurrentStateName);
         var stoppedAt = shooter.Transform.Position;
-        _f.Rig.Host.RunSeconds(ShooterTemplate.ShootSeconds - 0.3f);
+        _f.Rig.Host.RunSeconds(ShippedEnemies.Kinds["shooter"].Shoot!.ShootSeconds - 0.3f);
 
         Assert.Equal(stoppedAt, shooter.Transform.Position);
         var toPlayer = Vector3.Normalize(new Vector3(-stoppedAt.X, 0f, -stoppedAt.Z));
@@ -95,7 +96,7 @@ public sealed class EnemyTemplateSceneTests : IDisposable
     [Fact]
     public void A_killed_enemy_falls_is_counted_out_and_removed_and_the_level_is_won()
     {
-        var walker = Place(WalkerTemplate.Create(), new Vector3(0f, 0f, 20f));
+        var walker = Place(ShippedEnemies.Create("walker"), new Vector3(0f, 0f, 20f));
         _f.Rig.Host.RunSeconds(1f);
 
         walker.Death();

@@ -50,6 +50,33 @@ public sealed class WanderingStateTests
     }
 
     [Fact]
+    public void With_the_default_obstacles_the_body_it_stands_in_and_the_ground_under_it_block_nothing()
+    {
+        using var f = new HordeFixture();
+        f.Ground(layer: 10);
+        var state = Wanderer(f, new MoveSpeedRandomState { MinDistance = 3f, MaxDistance = 3f }, new Vector3(0f, 0f, 10f));
+        var body = state.transform!.Entity;
+        body.Layer = 8;
+        body.CreateChild("Hit Body", new Vector3(0f, 0.8f, 0f)).AddComponent(new Platform.Physics.CapsuleCollider { Radius = 0.3f, Height = 1.6f });
+        body.Transform.Children[0].Entity.Layer = 8;
+        f.Rig.Host.Step();
+        for (var round = 0; round < 8; round++)
+        {
+            var (reports, frames) = Search(f, state);
+            f.Rig.Host.Step(6);
+            var point = Assert.Single(reports);
+            Assert.Equal(0f, point.Y, 3);
+            // The fallback lies straight ahead; a found point lies the drawn 3 m from above the body, off that line.
+            Assert.Equal(3f, Vector2.Distance(new Vector2(point.X, point.Z), new Vector2(0f, 10f)), 3);
+        }
+        // A wall in the way still blocks.
+        f.Box(new Vector3(0f, 0.5f, 8.5f), new Vector3(40f, 3f, 0.2f), layer: WallLayer);
+        var (blocked, _) = Search(f, state);
+        f.Rig.Host.Step(6);
+        Assert.Equal(new Vector3(0f, 0f, 7f), Assert.Single(blocked));
+    }
+
+    [Fact]
     public void When_walls_block_every_attempt_the_fifth_attempt_settles_for_the_point_straight_towards_minus_z()
     {
         using var f = new HordeFixture();

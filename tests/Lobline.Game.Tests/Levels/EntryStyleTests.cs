@@ -1,3 +1,4 @@
+using Lobline.Game.Tests.TestSupport;
 using System.Numerics;
 using Lobline.Content.Data;
 using Lobline.Content.Scenes;
@@ -10,20 +11,7 @@ namespace Lobline.Game.Tests.Levels;
 
 public sealed class EntryStyleTests
 {
-    private static readonly LevelLook Look = new(new Lobline.Game.Presentation.ColorData(), Color.White, Color.White, Color.White, Color.White, Color.White);
-
-    /// <summary>The first level's scene, playing <paramref name="spawns"/> instead of its own list.</summary>
-    private static PlayFixture Level(params SpawnPlan[] spawns)
-    {
-        var f = new PlayFixture(withBot: false, frameSeconds: 1f / 30f);
-        var plan = new LevelPlan("test.json", 4f, spawns, [], SceneryPlan.None);
-        var game = f.Game;
-        f.Engine.Scenes.Register("Scenes/Level01", s => LevelScene.Build(s, game.Levels, Look, game.Economy, plan, CameraContent.Load()));
-        f.Engine.Scenes.LoadSceneNow("Scenes/Level01");
-        f.Host.Step(5);
-        f.Tap();
-        return f;
-    }
+    private static PlayFixture Level(params SpawnPlan[] spawns) => TestLevel.Open(spawns);
 
     public static TheoryData<EntryStyle, float> Entries => new()
     {
@@ -38,7 +26,7 @@ public sealed class EntryStyleTests
     [MemberData(nameof(Entries))]
     public void Every_way_in_brings_the_enemy_onto_the_field_and_then_walks_it_to_its_point_on_the_goal_line(EntryStyle entry, float depth)
     {
-        using var f = Level(new SpawnPlan(EnemyKind.Walker, entry, 0.5f, 0.25f, depth));
+        using var f = Level(new SpawnPlan(ShippedEnemies.Kinds["walker"], entry, 0.5f, 0.25f, depth));
         Assert.True(f.RunUntil(() => f.Engine.Scenes.FindAll<Enemy>().Count == 1, 2f), "nothing was spawned");
         var enemy = f.Engine.Scenes.FindAll<Enemy>()[0];
         var machine = enemy.GetComponent<Game.StateMachine.StateMashine>()!;

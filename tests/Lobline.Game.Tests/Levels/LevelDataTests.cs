@@ -14,20 +14,26 @@ public sealed class LevelDataTests
     }
 
     [Fact]
-    public void Ten_shipped_levels_grow_harder_and_use_every_kind_and_every_way_in_more_than_once()
+    public void Twenty_shipped_levels_bring_in_each_kind_alone_use_every_way_in_and_end_every_fifth_with_a_boss()
     {
         var levels = Shipped();
-        Assert.Equal(10, levels.Count);
+        Assert.Equal(20, levels.Count);
         var counts = levels.Select(l => l.Plan.Spawns.Count).ToArray();
         Assert.True(counts[^1] > counts[0] * 2, $"the last level should send far more enemies than the first: {string.Join(", ", counts)}");
-        for (var i = 1; i < counts.Length; i++) Assert.True(counts[i] >= counts[i - 1], $"level {i + 1} sends fewer enemies than level {i}");
         foreach (var entry in Enum.GetValues<EntryStyle>())
             Assert.True(levels.Count(l => l.Plan.Spawns.Any(s => s.Entry == entry)) >= 2, $"{entry} entries appear in fewer than two levels");
-        Assert.Equal(Enum.GetValues<EnemyKind>().Length, levels.SelectMany(l => l.Plan.Spawns).Select(s => s.Enemy).Distinct().Count());
+        // Every kind of the catalogue is met, and no level brings in two new ones at once.
+        var seen = new HashSet<string>();
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var fresh = levels[i].Plan.Spawns.Select(s => s.Enemy.Name).Distinct().Where(seen.Add).ToList();
+            Assert.True(fresh.Count <= 1, $"level {i + 1} brings in {string.Join(" and ", fresh)} at once");
+        }
+        Assert.Equal(ShippedEnemies.Kinds.Kinds.Select(k => k.Name).Order(), seen.Order());
+        for (var i = 0; i < levels.Count; i++)
+            Assert.True(levels[i].Plan.Spawns.Any(s => s.Enemy.Name == "boss") == ((i + 1) % 5 == 0), $"level {i + 1}: a boss comes every fifth level, and only then");
+        Assert.Contains(levels, l => l.Plan.Cover.Count > 0);
         Assert.Empty(levels[0].Plan.Gates);
-        Assert.All(levels.Skip(4), l => Assert.NotEmpty(l.Plan.Gates));
-        var shooters = levels.Select(l => l.Plan.Spawns.Count(s => s.Enemy == EnemyKind.Shooter)).ToArray();
-        Assert.True(shooters[^1] > shooters[2], "later levels send more shooters");
         Assert.Equal(levels.Count, levels.Select(l => l.Plan.File).Distinct().Count());
     }
 
@@ -36,10 +42,10 @@ public sealed class LevelDataTests
     {
         var plan = LevelPlanContent.Read(JsonContent.Parse("""
             { "spawnRadius": 3, "spawns": [ { "enemy": "runner", "entry": "left", "delay": 2, "count": 3, "every": 0.5, "x": 0.2, "xTo": 0.8 } ] }
-            """, "level99.json"));
+            """, "level99.json"), ShippedEnemies.Kinds);
         Assert.Equal([2f, 0.5f, 0.5f], plan.Spawns.Select(s => s.Delay));
         Assert.Equal([0.2f, 0.5f, 0.8f], plan.Spawns.Select(s => MathF.Round(s.X, 3)));
-        Assert.All(plan.Spawns, s => Assert.Equal((EnemyKind.Runner, EntryStyle.Left), (s.Enemy, s.Entry)));
+        Assert.All(plan.Spawns, s => Assert.Equal(("runner", EntryStyle.Left), (s.Enemy.Name, s.Entry)));
         Assert.Empty(plan.Gates);
         Assert.Same(SceneryPlan.None, plan.Scenery);
     }
@@ -47,10 +53,10 @@ public sealed class LevelDataTests
     public static TheoryData<string, string> BadLevelFiles => new()
     {
         { """{ "spawnRadius": 3, "spawns": [] }""", "level07.json: top level: field 'spawns': needs at least 1 entry" },
-        { """{ "spawnRadius": 3, "spawns": [ { "enemy": "dragon", "delay": 1 } ] }""", "level07.json: spawns[0]: field 'enemy': 'dragon' is not one of" },
+        { """{ "spawnRadius": 3, "spawns": [ { "enemy": "dragon", "delay": 1 } ] }""", "level07.json: spawns[0]: field 'enemy': 'dragon' is not a kind of enemies.json" },
         { """{ "spawnRadius": 3, "spawns": [ { "enemy": "walker", "delay": 1 }, { "enemy": "walker", "delay": -1 } ] }""", "level07.json: spawns[1]: field 'delay': is -1, outside 0 to 600" },
         { """{ "spawnRadius": 3, "spawns": [ { "enemy": "walker", "delay": 1, "x": 1.5 } ] }""", "level07.json: spawns[0]: field 'x': is 1.5, outside 0 to 1" },
-        { """{ "spawnRadius": 3, "spawns": [ { "enemy": "shooter", "entry": "parachute", "delay": 1 } ] }""", "level07.json: spawns[0]: field 'entry': shooters only walk in" },
+        { """{ "spawnRadius": 3, "spawns": [ { "enemy": "shooter", "entry": "parachute", "delay": 1 } ] }""", "level07.json: spawns[0]: field 'entry': shooter does not enter by 'parachute'" },
         { """{ "spawnRadius": 3, "spawns": [ { "enemy": "walker", "delay": 1, "speed": 4 } ] }""", "level07.json: spawns[0]: field 'speed': is not a known field" },
         { """{ "spawnRadius": 3, "spawns": [ { "enemy": "walker", "delay": 1 } ], "gates": [ { "x": 0.5, "depth": 0.5, "count": 9 } ] }""", "level07.json: gates[0]: field 'count': is 9, outside 2 to 5" },
         { """{ "spawns": [ { "enemy": "walker", "delay": 1 } ] }""", "level07.json: top level: field 'spawnRadius': is missing" },

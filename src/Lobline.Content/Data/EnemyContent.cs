@@ -1,0 +1,130 @@
+using System.Numerics;
+using Lobline.Platform.Content;
+
+namespace Lobline.Content.Data;
+
+/// <summary>Reads the enemy kinds ("enemies.json"). Every bad value stops the load with a message naming the file, the
+/// kind and the field; so does a movement, attack or defence whose own settings are missing.</summary>
+public static class EnemyContent
+{
+    public const string FileName = "enemies.json";
+
+    /// <summary>The most hit points a kind may have: a boss that takes more outlasts every level.</summary>
+    public const int MaxHealth = 40;
+
+    /// <summary>The fastest a kind may walk, metres per second: faster crosses the arena before a missile lands.</summary>
+    public const float MaxSpeed = 12f;
+
+    /// <summary>The most points a path may have, and the farthest one may lie from the entry point, metres.</summary>
+    public const int MaxPathPoints = 16;
+    public const float MaxPathOffset = 40f;
+
+    public static EnemyCatalogue Read(JsonContent? file = null)
+    {
+        file ??= ContentFolder.Load(FileName);
+        var root = file.Root;
+        root.OnlyFields("enemies");
+        var kinds = new List<EnemyKindData>();
+        foreach (var item in root.Array("enemies", minCount: 1))
+        {
+            var kind = ReadKind(item);
+            if (kinds.Exists(k => k.Name == kind.Name)) throw item.Error("name", $"'{kind.Name}' is used by another kind");
+            kinds.Add(kind);
+        }
+        return new EnemyCatalogue(kinds);
+    }
+
+    private static EnemyKindData ReadKind(JsonEntry item)
+    {
+        item.OnlyFields("name", "health", "minSpeed", "maxSpeed", "turnSpeed", "damage", "coins", "size", "colours", "carries",
+            "movement", "attack", "defence", "entries", "multiplies", "wander", "path", "shoot", "armour");
+        var name = item.String("name");
+        var minSpeed = item.Float("minSpeed", 0.1f, MaxSpeed);
+        var maxSpeed = item.Float("maxSpeed", 0.1f, MaxSpeed);
+        if (maxSpeed < minSpeed) throw item.Error("maxSpeed", $"{PlayableRange.Show(maxSpeed)} is below minSpeed {PlayableRange.Show(minSpeed)}");
+        var colours = item.Object("colours");
+        colours.OnlyFields("skin", "clothes", "legs");
+        var look = new EnemyLook(colours.Color("skin"), colours.Color("clothes"), colours.Color("legs"));
+        var movement = item.Enum("movement", EnemyMovement.Walk);
+        var attack = item.Enum("attack", EnemyAttack.None);
+        var defence = item.Enum("defence", EnemyDefence.None);
+        var kind = new EnemyKindData(
+            name,
+            item.Int("health", 1, MaxHealth),
+            minSpeed,
+            maxSpeed,
+            item.Float("turnSpeed", 10f, 2000f),
+            item.Int("damage", 1, 10),
+            item.Int("coins", 0, EconomyContent.MaxCoinsPerEnemy),
+            item.Float("size", 1f, 0.5f, 2.5f),
+            look,
+            item.Enum("carries", EnemyCarry.None),
+            movement,
+            attack,
+            defence,
+            ReadEntries(item),
+            item.Bool("multiplies", true))
+        {
+            Wander = movement == EnemyMovement.Wander ? ReadWander(Needed(item, "wander", "movement 'wander'")) : Unwanted(item, "wander", "movement 'wander'", default(WanderPlan)),
+            Path = movement == EnemyMovement.Path ? ReadPath(Needed(item, "path", "movement 'path'")) : Unwanted(item, "path", "movement 'path'", default(PathPlan)),
+            Shoot = attack == EnemyAttack.Shoot ? ReadShoot(Needed(item, "shoot", "attack 'shoot'")) : Unwanted(item, "shoot", "attack 'shoot'", default(ShootPlan)),
+            Armour = defence == EnemyDefence.Armour ? ReadArmour(Needed(item, "armour", "defence 'armour'")) : Unwanted(item, "armour", "defence 'armour'", default(ArmourPlan)),
+        };
+        if (kind.Defence == EnemyDefence.Shield && kind.Carries != EnemyCarry.Shield)
+            throw item.Error("carries", "a kind with defence 'shield' must carry one ('shield'), or the player cannot tell which side to hit");
+        return kind;
+    }
+
+    private static JsonEntry Needed(JsonEntry item, string field, string what) =>
+        item.Has(field) ? item.Object(field) : throw item.Error(field, $"is needed by {what}");
+
+    private static T? Unwanted<T>(JsonEntry item, string field, string what, T? none) where T : class =>
+        item.Has(field) ? throw item.Error(field, $"is only read with {what}") : none;
+
+    private static IReadOnlySet<EntryStyle> ReadEntries(JsonEntry item)
+    {
+        var entries = new HashSet<EntryStyle>();
+        foreach (var e in item.Array("entries", minCount: 1))
+        {
+            var text = e.AsString();
+            if (!Lobline.Platform.Content.EnumName.TryParse<EntryStyle>(text, out var style))
+                throw item.Error("entries", $"'{text}' is not one of {Lobline.Platform.Content.EnumName.Known<EntryStyle>()}");
+            if (!entries.Add(style)) throw item.Error("entries", $"'{text}' is listed twice");
+        }
+        return entries;
+    }
+
+    private static WanderPlan ReadWander(JsonEntry w)
+    {
+        w.OnlyFields("steps", "minStep", "maxStep", "speed");
+        var min = w.Float("minStep", 0.5f, 20f);
+        var max = w.Float("maxStep", 0.5f, 20f);
+        if (max < min) throw w.Error("maxStep", $"{PlayableRange.Show(max)} is below minStep {PlayableRange.Show(min)}");
+        return new WanderPlan(w.Int("steps", 1, 10), min, max, w.Float("speed", 0.1f, MaxSpeed));
+    }
+
+    private static PathPlan ReadPath(JsonEntry p)
+    {
+        p.OnlyFields("points", "speed");
+        var points = new List<Vector2>();
+        foreach (var point in p.Array("points", minCount: 2))
+        {
+            point.OnlyFields("x", "z");
+            points.Add(new Vector2(point.Float("x", -MaxPathOffset, MaxPathOffset), point.Float("z", -MaxPathOffset, MaxPathOffset)));
+        }
+        if (points.Count > MaxPathPoints) throw p.Error("points", $"has {points.Count} points; a path may have at most {MaxPathPoints}");
+        return new PathPlan(points, p.Float("speed", 0.1f, MaxSpeed));
+    }
+
+    private static ShootPlan ReadShoot(JsonEntry s)
+    {
+        s.OnlyFields("walkSeconds", "shootSeconds");
+        return new ShootPlan(s.Float("walkSeconds", 0.5f, 60f), s.Float("shootSeconds", 0.5f, 60f));
+    }
+
+    private static ArmourPlan ReadArmour(JsonEntry a)
+    {
+        a.OnlyFields("blastDamage", "spearDamage");
+        return new ArmourPlan(a.Int("blastDamage", 0, MaxHealth), a.Int("spearDamage", 0, MaxHealth));
+    }
+}

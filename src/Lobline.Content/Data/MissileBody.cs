@@ -1,0 +1,23 @@
+using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
+
+namespace Lobline.Content.Data;
+
+/// <summary>What a missile of the catalogue is made of, from its "body" in "missiles.json": which of the game's
+/// missile builds it uses and its physical make. Kept in the asset library under the missile's name.</summary>
+/// <param name="Kind">Which build: a bomb that bursts on contact, a timed bomb, a fireball or a spear.</param>
+/// <param name="Mass">Kilograms; a heavier missile shrugs off what it brushes in flight.</param>
+/// <param name="Radius">Metres at size 1: the ball's radius, or the spear's blade.</param>
+/// <param name="Color">The body's colour.</param>
+/// <param name="Bounce">Restitution, 0 (dead) to 1: how a timed bomb bounces before its fuse runs out.</param>
+public sealed class MissileBody(MissileBodyKind kind, float mass, float radius, Color color, float bounce) : DataAsset
+{
+    public MissileBodyKind Kind { get; } = kind;
+    public float Mass { get; } = mass;
+    public float Radius { get; } = radius;
+    public Color Color { get; } = color;
+    public float Bounce { get; } = bounce;
+}
+
+/// <summary>The missile builds the game has.</summary>
+public enum MissileBodyKind { Bomb, Timer, Fireball, Spear }

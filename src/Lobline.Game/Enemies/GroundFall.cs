@@ -1,0 +1,62 @@
+using System.Numerics;
+using Lobline.Platform.Core;
+using Lobline.Platform.Physics;
+using Lobline.Platform.Tweening;
+
+namespace Lobline.Game.Enemies;
+
+/// <summary>Brings a body that was left off the ground (an enemy killed halfway down its parachute drop, or halfway
+/// out of its hole) onto the ground under it: from above it falls as a dropped thing would, from below it is pushed
+/// up quickly. A body on the ground stays where it is.</summary>
+public sealed class GroundFall : Component
+{
+    /// <summary>Seconds a body below the ground takes to come up onto it.</summary>
+    public const float RiseSeconds = 0.25f;
+
+    /// <summary>How high above the body the search for the ground starts, metres; anything higher is sky.</summary>
+    public const float SearchHeight = 60f;
+
+    private Transform? _body;
+    private uint _floorMask;
+    private float _gravity = 9.81f;
+
+    /// <summary>What falls; the component's own transform when unset.</summary>
+    public Transform? Body
+    {
+        get => _body;
+        set => _body = value;
+    }
+
+    /// <summary>The layers that count as ground.</summary>
+    public uint FloorMask
+    {
+        get => _floorMask;
+        set => _floorMask = value;
+    }
+
+    /// <summary>Downward acceleration of the fall, metres per second squared.</summary>
+    public float Gravity
+    {
+        get => _gravity;
+        set => _gravity = value;
+    }
+
+    /// <summary>Starts the fall (or rise) onto the ground under the body; nothing when there is no ground under it.</summary>
+    public void Fall()
+    {
+        var body = _body ?? Transform;
+        var p = body.Position;
+        var from = new Vector3(p.X, MathF.Max(p.Y, 0f) + SearchHeight, p.Z);
+        if (!ScenePhysics.For(Scene).Raycast(from, -Vector3.UnitY, float.PositiveInfinity, _floorMask, false, out var ground)) return;
+        var drop = p.Y - ground.Point.Y;
+        if (MathF.Abs(drop) < 0.01f) return;
+        if (drop < 0f)
+        {
+            Engine.Tweener.MoveAxis(body, Axis.Y, ground.Point.Y, RiseSeconds).WithEase(Ease.OutQuad);
+            return;
+        }
+        // The time a dropped body takes to fall that far, speeding up as it goes.
+        var seconds = MathF.Sqrt(2f * drop / MathF.Max(_gravity, 0.01f));
+        Engine.Tweener.MoveAxis(body, Axis.Y, ground.Point.Y, seconds).WithEase(Ease.InQuad);
+    }
+}
