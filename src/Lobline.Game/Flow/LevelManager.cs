@@ -31,9 +31,14 @@ public sealed class LevelManager : Component
         set => _transitionDelay = value;
     }
 
-    public Level NextLevel => _levelDatabase.GetNextLevel();
+    // Methods, not properties: each moves the catalogue (and saves the new index), so reading one is not harmless.
+    /// <summary>Advances the catalogue as <see cref="LevelDatabase.GetNextLevel"/> does and returns the new current level.</summary>
+    public Level NextLevel() => _levelDatabase.GetNextLevel();
+
+    /// <summary>Steps the catalogue back as <see cref="LevelDatabase.GetPreviousLevel"/> does and returns the new current level.</summary>
+    public Level PreviousLevel() => _levelDatabase.GetPreviousLevel();
+
     public Level CurrentLevel => _levelDatabase.GetCurrentLevel();
-    public Level PreviousLevel => _levelDatabase.GetPreviousLevel();
     public int GetLevelIndex => _levelDatabase.CurrentLevelIndex;
 
     /// <summary>Whether a level change has been prepared.</summary>

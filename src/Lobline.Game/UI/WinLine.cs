@@ -25,6 +25,6 @@ public sealed class WinLine : Component
         var database = manager.LevelDatabase;
         Text.Text = database.IsLastLevel
             ? CatalogueClearedText
-            : string.Create(CultureInfo.CurrentCulture, $"Next: level {database.LevelsPlayedThrough + 2}");
+            : string.Create(CultureInfo.CurrentCulture, $"Next: Level {database.LevelsPlayedThrough + 2} · {database.Levels[(database.CurrentLevelIndex + 1) % database.Levels.Count].Name}");
     }
 }

@@ -72,7 +72,7 @@ public class LevelHudTests
         f.TapToStart();
         EventManager.SendTryGameWinned();
         f.Host.Step(2);
-        Assert.Equal($"Next: level {last + 3}", f.Engine.Scenes.ActiveScene!.FindFirst<WinLine>()!.Text!.Text);
+        Assert.Equal($"Next: Level {last + 3} · {f.Levels.Levels[1].Name}", f.Engine.Scenes.ActiveScene!.FindFirst<WinLine>()!.Text!.Text);
         // The count survives a restart of the game.
         f.Levels.Load();
         Assert.Equal((1, last + 2), (f.Levels.CurrentLevelIndex, f.Levels.LevelsPlayedThrough));
