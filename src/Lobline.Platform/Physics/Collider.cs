@@ -26,6 +26,11 @@ public abstract class Collider : Component
     [Cloning(CloneMode.Skip)] private Vector3 _placedPosition;
     [Cloning(CloneMode.Skip)] private Quaternion _placedBodyRotation;
     [Cloning(CloneMode.Skip)] private Transform? _parentSeen;
+    // The simulation collider (and, for a static collider, its own body) put aside while the component is off,
+    // switched off, so that switching it back on builds nothing.
+    [Cloning(CloneMode.Skip)] private PhysicsCollider? _kept;
+    [Cloning(CloneMode.Skip)] private PhysicsBody? _keptStaticBody;
+    [Cloning(CloneMode.Skip)] private Action<Entity>? _layerChanged;
 
     /// <summary>The shape's centre in the entity's own space, in the entity's unscaled metres.</summary>
     public Vector3 Center
@@ -74,15 +79,17 @@ public abstract class Collider : Component
 
     protected internal override void OnEnabled()
     {
-        Entity.LayerChanged += OnLayerChanged;
+        Entity.LayerChanged += _layerChanged ??= OnLayerChanged;
         Rehome();
     }
 
     protected internal override void OnDisabled()
     {
-        Entity.LayerChanged -= OnLayerChanged;
-        Detach();
+        Entity.LayerChanged -= _layerChanged;
+        PutAside();
     }
+
+    protected internal override void OnDestroyed() => DropKept();
 
     protected internal override void OnSceneChanged(Scene from, Scene to)
     {
@@ -195,6 +202,8 @@ public abstract class Collider : Component
 
     private void Attach(RigidBody? owner)
     {
+        if (TakeBackKept(owner)) return;
+        DropKept();
         PhysicsBody body;
         if (owner is null)
         {
@@ -218,6 +227,68 @@ public abstract class Collider : Component
         _placedScale = Vector3.One;
         FollowEntity();
         _physics.Add(this);
+    }
+
+    /// <summary>Switches the simulation collider off but keeps it (with its own body, for a static collider) for
+    /// when the component comes back.</summary>
+    private void PutAside()
+    {
+        if (_handle is not { IsRemoved: false } handle || handle.Body.World.IsDisposed)
+        {
+            Detach();
+            return;
+        }
+        DropKept();
+        _physics?.Remove(this);
+        _physics = null;
+        if (_staticBody is { } own) own.Enabled = false;
+        else handle.Enabled = false;
+        _kept = handle;
+        _keptStaticBody = _staticBody;
+        _staticBody = null;
+        _handle = null;
+        AttachedRigidBody = null;
+    }
+
+    /// <summary>Switches the kept simulation collider back on when it is on the body this collider now belongs to;
+    /// its pose and scale in the body are still the ones last placed.</summary>
+    private bool TakeBackKept(RigidBody? owner)
+    {
+        if (_kept is not { IsRemoved: false } kept || kept.Body.World.IsDisposed) return false;
+        var physics = owner?.Physics ?? ScenePhysics.For(Scene);
+        if (owner is null ? _keptStaticBody is null || kept.Body.World != physics.World : kept.Body != owner.Body) return false;
+        _kept = null;
+        _physics = physics;
+        AttachedRigidBody = owner;
+        _parentSeen = Transform.Parent;
+        if (kept.Shape != _shape) kept.Shape = _shape;
+        kept.IsTrigger = _isTrigger;
+        kept.Layer = Entity.Layer;
+        kept.Enabled = true;
+        _handle = kept;
+        if (_keptStaticBody is { } own)
+        {
+            _staticBody = own;
+            _keptStaticBody = null;
+            own.Position = _placedPosition = Transform.Position;
+            own.Rotation = _placedBodyRotation = Transform.Rotation;
+            own.Enabled = true;
+        }
+        FollowEntity();
+        _physics.Add(this);
+        return true;
+    }
+
+    /// <summary>Takes the kept simulation collider out for good.</summary>
+    private void DropKept()
+    {
+        if (_kept is { IsRemoved: false } kept && !kept.Body.World.IsDisposed)
+        {
+            if (_keptStaticBody is { } own) own.World.Remove(own);
+            else kept.Body.RemoveCollider(kept);
+        }
+        _kept = null;
+        _keptStaticBody = null;
     }
 
     private void Detach()

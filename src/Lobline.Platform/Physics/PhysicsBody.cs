@@ -385,8 +385,13 @@ public sealed class PhysicsBody
 
     internal void OnColliderGeometryChanged(PhysicsCollider collider)
     {
-        if (collider.Proxy is null) return;
+        if (collider.Proxy is null)
+        {
+            collider.SpareProxy = null;
+            return;
+        }
         Detach(collider);
+        collider.SpareProxy = null;
         Attach(collider);
         ApplyMass();
         Wake();
@@ -470,7 +475,8 @@ public sealed class PhysicsBody
     private void Attach(PhysicsCollider collider)
     {
         if (!collider.Enabled || collider.Proxy is not null) return;
-        var proxy = ColliderProxy.Build(collider);
+        var proxy = collider.SpareProxy ?? ColliderProxy.Build(collider);
+        collider.SpareProxy = null;
         _rigid.AddShape(proxy, MassInertiaUpdateMode.Preserve);
         collider.Proxy = proxy;
     }
@@ -480,6 +486,7 @@ public sealed class PhysicsBody
         if (collider.Proxy is not { } proxy) return;
         _rigid.RemoveShape(proxy, MassInertiaUpdateMode.Preserve);
         collider.Proxy = null;
+        collider.SpareProxy = proxy;
     }
 
     private void ApplyMotionType()

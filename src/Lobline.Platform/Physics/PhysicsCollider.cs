@@ -117,6 +117,10 @@ public sealed class PhysicsCollider
     /// <summary>The simulation shape while the collider is active, otherwise null.</summary>
     internal ColliderProxy? Proxy { get; set; }
 
+    /// <summary>The shape last taken out of the simulation, kept while the geometry is unchanged so that switching
+    /// the collider or its body back on puts the same shape back instead of building one.</summary>
+    internal ColliderProxy? SpareProxy { get; set; }
+
     /// <summary>Places the primitive at <paramref name="center"/> (metres) with <paramref name="rotation"/>, both in
     /// the body's frame, rebuilding once.</summary>
     public void SetLocalPose(Vector3 center, Quaternion rotation)

@@ -8,7 +8,8 @@ namespace Lobline.Platform.Physics;
 /// the next rigid body). A dynamic body is moved by the simulation and writes its pose back to the entity after each
 /// step; a kinematic body follows its entity's world pose each step, pushing dynamic bodies out of its way.
 /// Settings can be made before the component is enabled. Deactivating the entity (or disabling the component)
-/// takes the body out and ends its contacts; enabling again puts a fresh body, at rest, at the entity's pose.
+/// takes the body out and ends its contacts; enabling again puts it back, at rest, at the entity's pose. The body and
+/// its shapes are kept meanwhile, so that a pooled entity coming back costs the simulation nothing new.
 /// </summary>
 public sealed class RigidBody : Component
 {
@@ -26,6 +27,8 @@ public sealed class RigidBody : Component
     [Cloning(CloneMode.Skip)] private Vector3 _lastPosition;
     [Cloning(CloneMode.Skip)] private Quaternion _lastRotation;
     [Cloning(CloneMode.Skip)] private ScenePhysics? _physics;
+    // the body put aside while the component is off, switched off in its world
+    [Cloning(CloneMode.Skip)] private PhysicsBody? _kept;
 
     /// <summary>Whether the entity drives the body (kinematic) instead of the simulation (dynamic).</summary>
     public bool IsKinematic
@@ -162,6 +165,8 @@ public sealed class RigidBody : Component
 
     protected internal override void OnDisabled() => Leave();
 
+    protected internal override void OnDestroyed() => DropKept();
+
     protected internal override void OnSceneChanged(Scene from, Scene to)
     {
         if (Body is null) return;
@@ -225,8 +230,21 @@ public sealed class RigidBody : Component
 
     private void Join(ScenePhysics physics)
     {
-        var body = physics.World.CreateBody(_isKinematic ? BodyType.Kinematic : BodyType.Dynamic,
-            Transform.Position, Transform.Rotation);
+        var type = _isKinematic ? BodyType.Kinematic : BodyType.Dynamic;
+        PhysicsBody body;
+        if (_kept is { IsRemoved: false } kept && kept.World == physics.World)
+        {
+            _kept = null;
+            body = kept;
+            body.Type = type;
+            body.Position = Transform.Position;
+            body.Rotation = Transform.Rotation;
+        }
+        else
+        {
+            DropKept();
+            body = physics.World.CreateBody(type, Transform.Position, Transform.Rotation);
+        }
         body.UserData = this;
         body.Mass = _mass;
         body.UseGravity = _useGravity;
@@ -235,11 +253,9 @@ public sealed class RigidBody : Component
         body.ContinuousCollision = _continuousCollision;
         body.Friction = _friction;
         body.Restitution = _restitution;
-        if (!_isKinematic)
-        {
-            body.Velocity = _restingVelocity;
-            body.AngularVelocity = _restingAngularVelocity;
-        }
+        body.Velocity = _isKinematic ? Vector3.Zero : _restingVelocity;
+        body.AngularVelocity = _isKinematic ? Vector3.Zero : _restingAngularVelocity;
+        body.Enabled = true;
         _restingVelocity = _restingAngularVelocity = Vector3.Zero;
         Body = body;
         _physics = physics;
@@ -254,8 +270,19 @@ public sealed class RigidBody : Component
         physics.Remove(this);
         Body = null;
         _physics = null;
-        // Its contacts end here; its colliders then find the next body up, or stand alone.
-        if (!body.World.IsDisposed) body.World.Remove(body);
+        // Its contacts end here; its colliders then find the next body up, or stand alone. The body waits, switched
+        // off, for the component to come back.
+        if (!body.World.IsDisposed)
+        {
+            body.Enabled = false;
+            _kept = body;
+        }
         Collider.RehomeBelow(Entity);
+    }
+
+    private void DropKept()
+    {
+        if (_kept is { IsRemoved: false } kept && !kept.World.IsDisposed) kept.World.Remove(kept);
+        _kept = null;
     }
 }

@@ -172,6 +172,56 @@ public sealed class PhysicsComponentTests
     }
 
     [Fact]
+    public void A_deactivated_body_and_its_shapes_come_back_as_they_were_without_building_anything()
+    {
+        using var rig = new TestRig();
+        var log = new List<string>();
+        Ground(rig, log);
+        var world = ScenePhysics.For(rig.Scene).World;
+        var ball = Ball(rig, log, new Vector3(0f, 0.2f, 0f));
+        var post = rig.Create("post");
+        post.Transform.Position = new Vector3(3f, 0.5f, 0f);
+        post.AddComponent(new BoxCollider { Size = Vector3.One });
+        rig.Host.Step(10);
+        var body = ball.GetComponent<RigidBody>()!.Body!;
+        var shape = ball.GetComponent<SphereCollider>()!.Handle!;
+        var postShape = post.GetComponent<BoxCollider>()!.Handle!;
+        var bodies = world.Bodies.Count;
+
+        void Cycle()
+        {
+            ball.SetActive(false);
+            post.SetActive(false);
+            rig.Host.Step();
+            ball.Transform.Position = new Vector3(0f, 1f, 0f);
+            ball.SetActive(true);
+            post.SetActive(true);
+        }
+
+        Cycle();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 5; i++) Cycle();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(body, ball.GetComponent<RigidBody>()!.Body);
+        Assert.Same(shape, ball.GetComponent<SphereCollider>()!.Handle);
+        Assert.Same(postShape, post.GetComponent<BoxCollider>()!.Handle);
+        Assert.Equal(bodies, world.Bodies.Count);
+        Assert.Equal(0, allocated);
+        // It is a body like a new one: it falls, lands and is found by queries; the post is back where it stands.
+        log.Clear();
+        rig.Host.Step(40);
+        Assert.Contains("ground: collision enter ball via ball", log);
+        Assert.True(ScenePhysics.For(rig.Scene).Raycast(new Vector3(0f, 0.5f, 0f), Vector3.UnitX, 10f, PhysicsWorld.AllLayers, false, out var hit));
+        Assert.Equal(2.5f, hit.Distance, 0.001f);
+
+        ball.Destroy();
+        post.Destroy();
+        rig.Host.Step();
+        Assert.Equal(bodies - 2, world.Bodies.Count);
+    }
+
+    [Fact]
     public void Colliders_follow_their_entity_scale_layer_and_offset_within_the_body()
     {
         using var rig = new TestRig();
