@@ -48,6 +48,17 @@ public sealed class EntityPool
         return root;
     }
 
+    /// <summary>Another instance like <paramref name="source"/> where it stands: one of its template from its pool when
+    /// a pool made it, else a copy of it as it is now (<see cref="EntityCloner"/>).</summary>
+    public static Entity Copy(Entity source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        var (position, rotation) = (source.Transform.Position, source.Transform.Rotation);
+        return source.GetComponent<PooledEntity>() is { Pool: { } pool, Template: { } template }
+            ? pool.Spawn(template, position, rotation)
+            : EntityCloner.Clone(source, position, rotation);
+    }
+
     /// <summary>Hands <paramref name="entity"/> back to the pool that made it, or destroys it when none did (a copy made
     /// by cloning, say) or it can no longer be put back as it was made.</summary>
     public static void Release(Entity entity)
