@@ -12,7 +12,7 @@ namespace Lobline.Game.Core;
 public sealed class EntityPool
 {
     private readonly Scene _scene;
-    private readonly Dictionary<Template, Stack<PooledEntity>> _free = new();
+    private readonly FreeByTemplate<PooledEntity> _free = new();
 
     private EntityPool(Scene scene) => _scene = scene;
 
@@ -20,23 +20,19 @@ public sealed class EntityPool
     public static EntityPool For(Scene scene) => scene.GetOrAddService(static s => new EntityPool(s));
 
     /// <summary>Instances of <paramref name="template"/> waiting to be reused.</summary>
-    public int FreeCount(Template template) => _free.TryGetValue(template, out var stack) ? stack.Count : 0;
+    public int FreeCount(Template template) => _free.Count(template);
 
     /// <summary>An instance of <paramref name="template"/> at a world pose, a waiting one when there is one, else new.</summary>
     public Entity Spawn(Template template, Vector3 position, Quaternion rotation)
     {
         ArgumentNullException.ThrowIfNull(template);
-        if (_free.TryGetValue(template, out var stack))
+        if (_free.Take(template) is { } waiting)
         {
-            while (stack.TryPop(out var waiting))
-            {
-                if (waiting.IsDestroyed) continue;
-                var entity = waiting.Entity;
-                entity.Transform.SetPositionAndRotation(position, rotation);
-                waiting.IsWaiting = false;
-                entity.SetActive(true);
-                return entity;
-            }
+            var entity = waiting.Entity;
+            entity.Transform.SetPositionAndRotation(position, rotation);
+            waiting.IsWaiting = false;
+            entity.SetActive(true);
+            return entity;
         }
         var root = template.InstantiateIn(_scene, position, rotation);
         var pooled = root.AddComponent(new PooledEntity());
@@ -80,7 +76,6 @@ public sealed class EntityPool
             return;
         }
         pooled.IsWaiting = true;
-        if (!_free.TryGetValue(pooled.Template!, out var stack)) _free[pooled.Template!] = stack = new Stack<PooledEntity>();
-        stack.Push(pooled);
+        _free.Put(pooled.Template!, pooled);
     }
 }
