@@ -372,14 +372,23 @@ public sealed class AutoplayBot : Component
     /// for a screen of <paramref name="screen"/> pixels so that its rectangle is where it is drawn; null when none is.</summary>
     public static UiButton? FindButton(Scene scene, string name, Vector2 screen)
     {
-        foreach (var button in scene.FindAll<UiButton>())
+        // Asked every frame (is a dialog up?): the buttons are gathered into the same list each time.
+        var buttons = _buttons ??= [];
+        buttons.Clear();
+        scene.FindAll(buttons);
+        UiButton? found = null;
+        foreach (var button in buttons)
         {
             if (button.Entity.Name != name || !button.IsActiveAndEnabled || !button.IsInteractable) continue;
-            button.GetComponentInParent<Canvas>()?.Layout(screen);
-            return button;
+            found = button;
+            break;
         }
-        return null;
+        buttons.Clear();
+        found?.GetComponentInParent<Canvas>()?.Layout(screen);
+        return found;
     }
+
+    [ThreadStatic] private static List<UiButton>? _buttons;
 
     /// <summary>Taps <paramref name="at"/> once <see cref="TapDelay"/> has passed on <paramref name="screen"/> (or since
     /// the last tap); true when it tapped.</summary>

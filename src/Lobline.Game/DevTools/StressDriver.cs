@@ -20,8 +20,10 @@ namespace Lobline.Game.DevTools;
 /// </summary>
 public sealed class StressDriver : Component
 {
-    /// <summary>Enough health that a crowd reaching the goal line never ends the level.</summary>
-    private const int UnendingHealth = 1_000_000;
+    /// <summary>Health refilled every frame: more than a crowd reaching the goal line takes in one frame, so the level
+    /// never ends, and few enough points that the row showing them stays a row (it has an icon per point, and a
+    /// million of them made the bench measure the row instead of the level).</summary>
+    private const int UnendingHealth = 20;
 
     /// <summary>Most enemies spawned in one frame while topping up, so a refill is spread over a few frames.</summary>
     private const int SpawnsPerFrame = 4;

@@ -48,13 +48,13 @@ public abstract class EnemySpawn : Component
     protected static (Vector3 Centre, float Radius) GoalLine() =>
         TargetPoint.Instance is { } target ? (target.Transform.Position, target.Radius) : (Vector3.Zero, 0f);
 
-    /// <summary>Instantiates the point's enemy at <paramref name="position"/> in this point's scene, heading for
+    /// <summary>Makes (or takes from the scene's pool) the point's enemy at <paramref name="position"/> in this point's scene, heading for
     /// <paramref name="normalizedXPosition"/> of the goal line.</summary>
     protected Enemy SpawnEnemy(Vector3 position, float normalizedXPosition)
     {
         var template = _enemyData?.EnemyTemplate
             ?? throw new InvalidOperationException($"Spawn point '{Entity.Name}' has no enemy to spawn.");
-        var root = template.InstantiateIn(Scene, position, Quaternion.Identity);
+        var root = EntityPool.For(Scene).Spawn(template, position, Quaternion.Identity);
         var enemy = root.GetComponent<Enemy>()
             ?? throw new InvalidOperationException($"Template '{template.Name}' of spawn point '{Entity.Name}' has no Enemy on its root.");
         SetEnemyDirection(enemy, normalizedXPosition);

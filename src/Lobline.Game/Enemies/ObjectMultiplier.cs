@@ -47,13 +47,14 @@ public class ObjectMultiplier : Component
         EventManager.SendEnemyCountModifyed();
     }
 
-    /// <summary>Copies the entity carrying <paramref name="multiplieble"/> where it stands and slides the copy to
+    /// <summary>Copies the entity carrying <paramref name="multiplieble"/> (a pooled one of its template when it came
+    /// from a pool) where it stands and slides the copy to
     /// <paramref name="spawnPosition"/>; the copy carries on in the state the original is in.</summary>
     public Multiplieble Spawn(Multiplieble multiplieble, Vector3 spawnPosition)
     {
         ArgumentNullException.ThrowIfNull(multiplieble);
         var source = multiplieble.Entity;
-        var copy = EntityCloner.Clone(source, source.Transform.Position, source.Transform.Rotation);
+        var copy = EntityPool.Copy(source);
         MachineHandover.Continue(source, copy);
         var copied = copy.GetComponent<Multiplieble>()!;
         copied.MakeNonMain();

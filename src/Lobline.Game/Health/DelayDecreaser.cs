@@ -1,3 +1,4 @@
+using Lobline.Game.Core;
 using System.Collections;
 using System.Numerics;
 using Lobline.Platform.Core;
@@ -6,7 +7,8 @@ using Lobline.Platform.Tweening;
 
 namespace Lobline.Game.Health;
 
-/// <summary>After a delay, shrinks one entity to nothing and then destroys another (by default both are its own).</summary>
+/// <summary>After a delay, shrinks one entity to nothing and then destroys another (by default both are its own), or
+/// hands it back to the pool that made it.</summary>
 public class DelayDecreaser : Component
 {
     private Entity? _scaledObject;
@@ -15,6 +17,7 @@ public class DelayDecreaser : Component
     private float _decreaseDuration;
     private Ease _easeType = Easing.Default;
     private readonly List<Collider> _colliders = new();
+    [Cloning(CloneMode.Skip)] private Action? _finish;
 
     public Entity? ScaledObject
     {
@@ -59,13 +62,14 @@ public class DelayDecreaser : Component
     /// shrinking away is no target.</summary>
     public void Decrease()
     {
-        var destroyed = _destroyesObject!;
         Engine.Tweener.Scale(_scaledObject!.Transform, Vector3.Zero, _decreaseDuration)
             .WithDelay(_delay)
             .WithEase(_easeType)
-            .OnCompleted(destroyed.Destroy);
+            .OnCompleted(_finish ??= Finish);
         StartRoutine(SwitchOffCollidersAfterDelay());
     }
+
+    private void Finish() => EntityPool.Release(_destroyesObject!);
 
     private IEnumerator SwitchOffCollidersAfterDelay()
     {

@@ -10,8 +10,10 @@ public class HitMaterialChanger : Component
 {
     private Material? _hitedMaterial;
     private float _changeMaterialDuration;
-    private MeshRenderer[] _renderers = [];
-    private Material[] _normalMaterials = [];
+    // gathered when the enemy starts, each time it starts (a pooled one starts again): a copy gathers its own
+    [Cloning(CloneMode.Skip)] private MeshRenderer[] _renderers = [];
+    [Cloning(CloneMode.Skip)] private Material[] _normalMaterials = [];
+    [Cloning(CloneMode.Skip)] private List<MeshRenderer>? _found;
     private TimedRoutine? _waiting;
 
     public Material? HitedMaterial
@@ -31,8 +33,24 @@ public class HitMaterialChanger : Component
 
     protected override void OnBeforeFirstFrame()
     {
-        _renderers = GetComponentsInChildren<MeshRenderer>().ToArray();
-        _normalMaterials = Array.ConvertAll(_renderers, r => r.Material);
+        var found = _found ??= [];
+        found.Clear();
+        Entity.GetComponentsInChildren(found);
+        if (!Same(found, _renderers))
+        {
+            _renderers = found.ToArray();
+            _normalMaterials = new Material[_renderers.Length];
+        }
+        for (var i = 0; i < _renderers.Length; i++) _normalMaterials[i] = _renderers[i].Material;
+        found.Clear();
+    }
+
+    private static bool Same(List<MeshRenderer> found, MeshRenderer[] known)
+    {
+        if (found.Count != known.Length) return false;
+        for (var i = 0; i < known.Length; i++)
+            if (found[i] != known[i]) return false;
+        return true;
     }
 
     public void ChangeMaterial()

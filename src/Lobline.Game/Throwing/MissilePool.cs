@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lobline.Game.Core;
 using Lobline.Platform.Core;
 
 namespace Lobline.Game.Throwing;
@@ -8,7 +9,7 @@ namespace Lobline.Game.Throwing;
 public sealed class MissilePool
 {
     private readonly Scene _scene;
-    private readonly Dictionary<Template, Stack<PooledMissile>> _free = new();
+    private readonly FreeByTemplate<PooledMissile> _free = new();
     private readonly List<IRespawnable> _scratch = new(16);
 
     private MissilePool(Scene scene) => _scene = scene;
@@ -17,21 +18,17 @@ public sealed class MissilePool
     public static MissilePool For(Scene scene) => scene.GetOrAddService(static s => new MissilePool(s));
 
     /// <summary>Missiles of <paramref name="template"/> waiting to be reused.</summary>
-    public int FreeCount(Template template) => _free.TryGetValue(template, out var stack) ? stack.Count : 0;
+    public int FreeCount(Template template) => _free.Count(template);
 
     /// <summary>A missile of <paramref name="template"/> at a world pose, reused when one is free, else instantiated;
     /// either way it starts as a new instance would.</summary>
     public Entity Spawn(Template template, Vector3 position, Quaternion rotation)
     {
         ArgumentNullException.ThrowIfNull(template);
-        if (_free.TryGetValue(template, out var stack))
+        if (_free.Take(template) is { } missile)
         {
-            while (stack.TryPop(out var missile))
-            {
-                if (missile.IsDestroyed) continue;
-                Reuse(missile, position, rotation);
-                return missile.Entity;
-            }
+            Reuse(missile, position, rotation);
+            return missile.Entity;
         }
         var root = template.InstantiateIn(_scene, position, rotation);
         var pooled = root.GetComponent<PooledMissile>() ?? root.AddComponent(new PooledMissile());
@@ -42,8 +39,7 @@ public sealed class MissilePool
     internal void Return(PooledMissile missile)
     {
         missile.Entity.SetActive(false);
-        if (!_free.TryGetValue(missile.Template!, out var stack)) _free[missile.Template!] = stack = new Stack<PooledMissile>();
-        stack.Push(missile);
+        _free.Put(missile.Template!, missile);
     }
 
     private void Reuse(PooledMissile missile, Vector3 position, Quaternion rotation)

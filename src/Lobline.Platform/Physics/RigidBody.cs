@@ -280,6 +280,13 @@ public sealed class RigidBody : Component
         Collider.RehomeBelow(Entity);
     }
 
+    /// <summary>Removes the joints of the body (kept or in the simulation), for an entity put back as it was made.</summary>
+    internal void ReleaseJoints()
+    {
+        if ((Body ?? _kept) is not { IsRemoved: false } body || body.World.IsDisposed) return;
+        for (var i = body.Joints.Count - 1; i >= 0; i--) body.World.Remove(body.Joints[i]);
+    }
+
     private void DropKept()
     {
         if (_kept is { IsRemoved: false } kept && !kept.World.IsDisposed) kept.World.Remove(kept);

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Lobline.Platform.Physics;
+using Lobline.Platform.Tweening;
+
+namespace Lobline.Platform.Core;
+
+/// <summary>
+/// The state of an entity tree as it was when the snapshot was taken (right after it was made, for a pool), to put an
+/// instance back that way for reuse instead of making a new one. It records every entity's active flag, layer and
+/// local pose, and every component's enabled flag and field values (the fields <see cref="EntityCloner"/> copies;
+/// the simulation's own objects, which the physics components keep across a deactivation, are left alone), and the
+/// handlers of the signals those fields hold. Restoring happens on the inactive tree: the tweens of its objects
+/// stop, what was added to it since goes, the joints of its bodies go, and each component runs its before-first-frame
+/// hook again once the tree is active again. Taking the snapshot allocates; restoring does not.
+/// </summary>
+public sealed class EntitySnapshot
+{
+    private readonly Entity _root;
+    private readonly EntityState[] _entities;
+    private readonly ComponentState[] _components;
+    private readonly FieldState[] _fields;
+
+    private readonly record struct EntityState(Entity Entity, bool Active, int Layer, Vector3 Position, Quaternion Rotation,
+        Vector3 Scale, int ChildCount, int ComponentCount);
+
+    private readonly record struct ComponentState(Component Component, bool Enabled);
+
+    private readonly record struct FieldState(object Owner, System.Reflection.FieldInfo Field, object? Value);
+
+    private EntitySnapshot(Entity root, EntityState[] entities, ComponentState[] components, FieldState[] fields)
+    {
+        _root = root;
+        _entities = entities;
+        _components = components;
+        _fields = fields;
+    }
+
+    /// <summary>Records <paramref name="root"/> and everything below it as they are now.</summary>
+    public static EntitySnapshot Take(Entity root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var entities = new List<EntityState>();
+        var components = new List<ComponentState>();
+        var fields = new List<FieldState>();
+        Record(root, entities, components, fields);
+        return new EntitySnapshot(root, [.. entities], [.. components], [.. fields]);
+    }
+
+    private static void Record(Entity e, List<EntityState> entities, List<ComponentState> components, List<FieldState> fields)
+    {
+        var t = e.Transform;
+        var live = 0;
+        foreach (var c in e.Components)
+        {
+            if (c.IsDestroyed) continue;
+            live++;
+            components.Add(new ComponentState(c, c.Enabled));
+            RecordFields(c, fields);
+        }
+        entities.Add(new EntityState(e, e.ActiveSelf, e.Layer, t.LocalPosition, t.LocalRotation, t.LocalScale,
+            t.Children.Count, live));
+        foreach (var child in t.Children) Record(child.Entity, entities, components, fields);
+    }
+
+    private static void RecordFields(object owner, List<FieldState> fields)
+    {
+        foreach (var f in ClonePlan.For(owner.GetType()).Fields)
+        {
+            if (f.Mode == CloneMode.Skip) continue;
+            var value = f.Info.GetValue(owner);
+            if (value is PhysicsBody or PhysicsCollider or PhysicsJoint) continue;
+            fields.Add(new FieldState(owner, f.Info, value));
+            // A signal's handler list is replaced, never changed, so putting the list back restores it.
+            if (value is not null && SignalCopier.IsSignal(value.GetType()))
+                foreach (var core in ClonePlan.For(value.GetType()).Fields)
+                    fields.Add(new FieldState(value, core.Info, core.Info.GetValue(value)));
+        }
+    }
+
+    /// <summary>Puts the inactive tree back as recorded. Returns false, changing nothing, when it cannot be: the tree
+    /// is active, or something recorded has been destroyed or moved out of it.</summary>
+    public bool TryRestore()
+    {
+        if (_root.IsDestroyed || _root.ActiveSelf) return false;
+        var at = 0;
+        foreach (var state in _entities)
+        {
+            if (state.Entity.IsDestroyed || state.Entity.Transform.Children.Count < state.ChildCount) return false;
+            for (var i = 0; i < state.ComponentCount; i++)
+                if (_components[at + i].Component is { IsDestroyed: true } || _components[at + i].Component.Entity != state.Entity) return false;
+            at += state.ComponentCount;
+        }
+        var tweener = _root.Engine.Tweener;
+        at = 0;
+        foreach (var state in _entities)
+        {
+            var entity = state.Entity;
+            var t = entity.Transform;
+            // What came since (an effect parented to it, a component added) is not part of the instance.
+            for (var i = t.Children.Count - 1; i >= state.ChildCount; i--) t.Children[i].Entity.Destroy();
+            var live = 0;
+            foreach (var c in entity.Components)
+            {
+                if (c.IsDestroyed) continue;
+                if (live++ >= state.ComponentCount) c.Destroy();
+            }
+            tweener.Kill(t);
+            if (entity != _root) entity.SetActive(state.Active);
+            entity.Layer = state.Layer;
+            t.LocalPosition = state.Position;
+            t.LocalRotation = state.Rotation;
+            t.LocalScale = state.Scale;
+            for (var i = 0; i < state.ComponentCount; i++)
+            {
+                var (component, enabled) = _components[at + i];
+                tweener.Kill(component);
+                if (component is RigidBody body) body.ReleaseJoints();
+                component.Enabled = enabled;
+                component.IsStarted = false;
+            }
+            at += state.ComponentCount;
+        }
+        foreach (var (owner, field, value) in _fields) field.SetValue(owner, value);
+        return true;
+    }
+}
