@@ -5,6 +5,7 @@ using Lobline.Content.Data;
 using Lobline.Content.Templates;
 using Lobline.Game.Core;
 using Lobline.Game.Enemies;
+using Lobline.Game.Tests.TestSupport;
 using Lobline.Platform.Animation;
 using Lobline.Platform.Core;
 using Lobline.Platform.Physics;
@@ -30,16 +31,21 @@ public sealed class EnemyPoolTests : IDisposable
     public void Dispose() => _f.Dispose();
 
     [Theory]
-    [InlineData(EnemyKind.Walker, EntryStyle.Far, "dies")]
-    [InlineData(EnemyKind.Runner, EntryStyle.Parachute, "dies")]
-    [InlineData(EnemyKind.Brute, EntryStyle.Left, "dies")]
-    [InlineData(EnemyKind.Bomber, EntryStyle.Far, "dies")]
-    [InlineData(EnemyKind.Shooter, EntryStyle.Far, "dies")]
-    [InlineData(EnemyKind.Walker, EntryStyle.Far, "arrives")]
-    public void A_reused_enemy_comes_back_as_a_new_one(EnemyKind kind, EntryStyle entry, string end)
+    [InlineData("walker", EntryStyle.Far, "dies")]
+    [InlineData("runner", EntryStyle.Parachute, "dies")]
+    [InlineData("brute", EntryStyle.Left, "dies")]
+    [InlineData("bomber", EntryStyle.Far, "dies")]
+    [InlineData("shooter", EntryStyle.Far, "dies")]
+    [InlineData("wanderer", EntryStyle.Ground, "dies")]
+    [InlineData("weaver", EntryStyle.Far, "dies")]
+    [InlineData("cart", EntryStyle.Right, "dies")]
+    [InlineData("shieldbearer", EntryStyle.Far, "dies")]
+    [InlineData("boss", EntryStyle.Far, "dies")]
+    [InlineData("walker", EntryStyle.Far, "arrives")]
+    public void A_reused_enemy_comes_back_as_a_new_one(string kind, EntryStyle entry, string end)
     {
         var scene = _f.Rig.Scene;
-        var template = EnemyKinds.Create(kind, entry, EnemyBulletTemplate.Create(damage: 1));
+        var template = ShippedEnemies.Create(kind, entry, EnemyBulletTemplate.Create(damage: 1));
         var pool = EntityPool.For(scene);
         var first = Spawn(pool, template, new Vector3(-3f, 0f, 12f));
         _f.Rig.Host.Step(30);
