@@ -55,7 +55,7 @@ internal static class Bench
             report["botPlay"] = MeasureBotPlay(level, options.Frames ?? 3600);
             report["autoplayProcess"] = MeasureAutoplayProcess(data, busiest);
             if (WindowHost.DisplayAvailable) report["window"] = MeasureWindow(data, busiest, options.Frames);
-            report["windowShadows"] = ShadowBench.Measure(options);
+            report["windowShadows"] = ShadowBench.Measure(data, options);
             Console.WriteLine(JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
             return 0;
         }
@@ -312,7 +312,8 @@ internal static class Bench
         return TryParse(output) ?? new Dictionary<string, object?> { ["exitCode"] = exit, ["output"] = output.Trim() };
     }
 
-    private static object? TryParse(string output)
+    /// <summary>The last line of a child's output as JSON, or null.</summary>
+    internal static object? TryParse(string output)
     {
         var last = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault();
         if (last is null) return null;
@@ -327,7 +328,7 @@ internal static class Bench
     }
 
     /// <summary>Runs this executable with <paramref name="args"/> and returns its exit code and standard output.</summary>
-    private static (int Exit, string Output) RunSelf(IReadOnlyList<string> args)
+    internal static (int Exit, string Output) RunSelf(IReadOnlyList<string> args)
     {
         var path = Environment.ProcessPath ?? throw new InvalidOperationException("The bench cannot find its own executable.");
         var start = new ProcessStartInfo(path) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
