@@ -44,13 +44,8 @@ public sealed class WindowHost
     {
         ArgumentNullException.ThrowIfNull(loop);
         loop.Engine.SetService<IGameWindow>(_window);
-        var timings = RunFrames(new GameLoopFrames(loop));
-        MeanFrameMilliseconds = timings.MeanBusyMilliseconds;
-        return timings.FramesDrawn;
+        return RunFrames(new GameLoopFrames(loop)).FramesDrawn;
     }
-
-    /// <summary>The last run's mean time per frame spent on the game and on drawing, without pacing waits, milliseconds.</summary>
-    public double MeanFrameMilliseconds { get; private set; }
 
     internal FrameTimings RunFrames(IFrameSource source)
     {

@@ -55,7 +55,7 @@ internal static class Bench
             report["botPlay"] = MeasureBotPlay(level, options.Frames ?? 3600);
             report["autoplayProcess"] = MeasureAutoplayProcess(data, busiest);
             if (WindowHost.DisplayAvailable) report["window"] = MeasureWindow(data, busiest, options.Frames);
-            report["windowShadows"] = ShadowBench.Measure(data, options);
+            report["windowShadows"] = ShadowBench.Measure(data, busiest);
             Console.WriteLine(JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
             return 0;
         }

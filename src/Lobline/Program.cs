@@ -138,7 +138,7 @@ namespace Lobline
         private static int Play(CommandLine options)
         {
             var (engine, game, script) = Boot(options);
-            if (options.WindowProbe) return WindowProbe.Run(engine, options.Frames ?? 600);
+            if (options.WindowProbe) return WindowProbe.Run(engine, options.Frames ?? 600, options.DrawTimingShadows ?? true);
             if (options.Headless)
             {
                 using (var host = new HeadlessHost(engine) { Script = script })
@@ -159,12 +159,10 @@ namespace Lobline
             {
                 Fullscreen = settings.Fullscreen,
                 Placement = settings.WindowPlacement,
-                FramesToRun = options.DrawTimingShadows is null ? frames : options.Frames ?? 300,
-                Shadows = options.DrawTimingShadows ?? true,
-                TargetFps = options.DrawTimingShadows is null ? 60 : 0,
+                FramesToRun = frames,
                 ScreenshotPath = options.Screenshot,
                 // Screenshots and replays advance by exact frames, so they show what a headless run computes.
-                FixedFrameSeconds = options.Screenshot is not null || replay is not null || options.DrawTimingShadows is not null ? 1f / 60f : null,
+                FixedFrameSeconds = options.Screenshot is not null || replay is not null ? 1f / 60f : null,
                 PointerReplay = bot is not null ? (_, _) => bot.Pointer!.NextFrame()
                     : replay is null ? null : (frame, screen) => replay.Next(frame, screen),
                 KeyReplay = replay is null ? null : (frame, keys) => replay.ApplyKeys(frame, keys),
@@ -174,8 +172,6 @@ namespace Lobline
             try
             {
                 window.Run(loop);
-                if (options.DrawTimingShadows is not null)
-                    Console.WriteLine(System.Text.Json.JsonSerializer.Serialize(new { meanFrameMs = Math.Round(window.MeanFrameMilliseconds, 3) }));
             }
             finally
             {

@@ -16,7 +16,8 @@ internal static class WindowProbe
     private const int WarmUpFrames = 120;
     private const int MaxFillFrames = 60 * 60;
 
-    public static int Run(Engine engine, int frames)
+    /// <param name="shadows">Whether the light casts shadows (the bench draws both ways to price them).</param>
+    public static int Run(Engine engine, int frames, bool shadows = true)
     {
         var driver = StressDriver.Install(engine, new ScriptedPointer(), 150, 10);
         var clock = new Stopwatch();
@@ -26,6 +27,7 @@ internal static class WindowProbe
         var window = new WindowHost(new WindowOptions
         {
             TargetFps = 0,
+            Shadows = shadows,
             FixedFrameSeconds = 1f / 60f,
             PointerReplay = (frame, _) =>
             {
@@ -55,6 +57,8 @@ internal static class WindowProbe
         var report = new Dictionary<string, object?>
         {
             ["fps"] = measured > 0 ? Math.Round(measured / clock.Elapsed.TotalSeconds, 1) : 0,
+            ["meanFrameMs"] = measured > 0 ? Math.Round(clock.Elapsed.TotalMilliseconds / measured, 3) : 0,
+            ["shadows"] = shadows,
             ["frames"] = measured,
             ["filled"] = driver.IsFull,
             ["enemies"] = driver.AliveEnemies,
