@@ -30,6 +30,7 @@ internal static class Bench
     private const int StressEnemies = 150;
     private const int StressMissiles = 10;
     private const int WarmUpFrames = 600;
+    private const int ScalingPairs = 3;
 
     public static int Run(CommandLine options)
     {
@@ -43,14 +44,7 @@ internal static class Bench
             {
                 ["stress"] = MeasureStress(level, StressEnemies, options.Frames ?? 1800),
             };
-            var s200 = MeasureStress(level, 200, options.Frames ?? 900);
-            var s400 = MeasureStress(level, 400, options.Frames ?? 900);
-            report["scaling"] = new Dictionary<string, object?>
-            {
-                ["enemies200"] = s200,
-                ["enemies400"] = s400,
-                ["ratio400to200"] = Math.Round((double)s400["meanMs"]! / (double)s200["meanMs"]!, 2),
-            };
+            report["scaling"] = MeasureScaling(level, options.Frames ?? 600);
             report["preview"] = MeasurePreview(level);
             report["botPlay"] = MeasureBotPlay(level, options.Frames ?? 3600);
             report["autoplayProcess"] = MeasureAutoplayProcess(data, busiest);
@@ -112,6 +106,28 @@ internal static class Bench
         figures["missilesInFlight"] = Math.Round(missileSum / Math.Max(1, samples), 1);
         figures["levelIndex"] = game.Levels.CurrentLevelIndex;
         return figures;
+    }
+
+    /// <summary>How the stress scene's cost grows from 200 to 400 enemies. The two are measured in turn, several
+    /// times, and each pair gives a ratio: a host whose speed drifts (another process starting, the clock changing)
+    /// then moves both halves of a pair alike, and the median pair is reported.</summary>
+    private static Dictionary<string, object?> MeasureScaling(CommandLine options, int frames)
+    {
+        var pairs = new List<(Dictionary<string, object?> Fewer, Dictionary<string, object?> More, double Ratio)>();
+        for (var i = 0; i < ScalingPairs; i++)
+        {
+            var fewer = MeasureStress(options, 200, frames);
+            var more = MeasureStress(options, 400, frames);
+            pairs.Add((fewer, more, (double)more["meanMs"]! / (double)fewer["meanMs"]!));
+        }
+        var median = pairs.OrderBy(p => p.Ratio).ElementAt(pairs.Count / 2);
+        return new Dictionary<string, object?>
+        {
+            ["enemies200"] = median.Fewer,
+            ["enemies400"] = median.More,
+            ["ratio400to200"] = Math.Round(median.Ratio, 2),
+            ["pairRatios"] = pairs.Select(p => Math.Round(p.Ratio, 2)).ToArray(),
+        };
     }
 
     private static bool InGameplay(Engine engine)
