@@ -1,7 +1,7 @@
 namespace Lobline.Platform.Core;
 
 /// <summary>Runs components' lifecycle hooks at the right moments and keeps the lists of components that get
-/// per-frame, per-physics-step and late calls. Lists are compacted at the end of the frame, never during a pass,
+/// per-frame, per-physics-step and late calls. Holes left by components turned off are skipped and closed up at the end of a frame, never during a pass,
 /// so components enabled during a pass are first called in the next pass.</summary>
 internal sealed class Lifecycle
 {
@@ -232,24 +232,31 @@ internal sealed class Lifecycle
         }
     }
 
+    /// <summary>Closes up the holes left in the lists by components turned off, once they make up a good share of a
+    /// list. Every pass skips holes, so waiting costs a few skipped entries; closing up moves every entry after the
+    /// first hole and writes its new index into the component, which, done every frame in which something died,
+    /// touched every live component of a crowded level every frame.</summary>
     public void Compact()
     {
-        if (_liveHoles > 0)
+        if (WorthCompacting(_liveHoles, _live.Count))
         {
             CompactList(_live, static (c, i) => c.LiveIndex = i);
             _liveHoles = 0;
         }
-        if (_drawHoles > 0)
+        if (WorthCompacting(_drawHoles, _drawables.Count))
         {
             CompactList(_drawables, static (c, i) => c.DrawIndex = i);
             _drawHoles = 0;
         }
     }
 
+    private static bool WorthCompacting(int holes, int count) => holes > 0 && holes * 4 >= count;
+
     private static void CompactList(List<Component?> list, Action<Component, int> setIndex)
     {
-        var w = 0;
-        for (var r = 0; r < list.Count; r++)
+        var w = list.IndexOf(null);
+        if (w < 0) return;
+        for (var r = w + 1; r < list.Count; r++)
         {
             var c = list[r];
             if (c is null) continue;

@@ -158,6 +158,47 @@ public class LifecycleTests
     }
 }
 
+/// <summary>Components turned off leave holes in the per-frame lists that are closed up only now and then: whatever
+/// the order of switching, every component that is on gets each call once a frame, in the order it was turned on, and
+/// one that is off gets none.</summary>
+public class LifecycleListTests
+{
+    [Fact]
+    public void Components_switched_on_and_off_over_many_frames_each_get_every_call_once_and_in_order()
+    {
+        using var rig = new TestRig();
+        var log = new List<string>();
+        var probes = Enumerable.Range(0, 24).Select(i => rig.Create($"e{i}").AddComponent(new DrawnProbe { Log = log, Id = $"{i}" })).ToList();
+        var order = probes.ToList();
+        var random = new Random(7);
+        for (var frame = 0; frame < 300; frame++)
+        {
+            // A few are switched each frame, some twice in the same frame.
+            for (var k = 0; k < 3; k++)
+            {
+                var p = probes[random.Next(probes.Count)];
+                p.Enabled = !p.Enabled;
+                order.Remove(p);
+                if (p.Enabled) order.Add(p);
+            }
+            log.Clear();
+            rig.Host.Step();
+            var expected = order.Where(p => p.Enabled).Select(p => $"{p.Id}.frame").ToList();
+            Assert.Equal(expected, log.Where(l => l.EndsWith(".frame")).ToList());
+            Assert.Equal(expected.Count, log.Count(l => l.EndsWith(".late")));
+            var drawn = rig.Engine.Lifecycle.Drawables.Where(d => d is not null).Cast<DrawnProbe>().ToList();
+            Assert.Equal(order.Where(p => p.Enabled).Select(p => p.Id), drawn.Select(p => p.Id));
+            Assert.True(rig.Engine.Lifecycle.Drawables.Count <= probes.Count * 4 / 3 + 1,
+                $"{rig.Engine.Lifecycle.Drawables.Count} slots for {drawn.Count} drawn components: the holes are never closed");
+        }
+    }
+
+    private sealed class DrawnProbe : Probe, Lobline.Platform.Rendering.IDrawable
+    {
+        public void Draw(Lobline.Platform.Rendering.DrawList list) { }
+    }
+}
+
 public class RoutineEdgeTests
 {
     [Fact]
