@@ -8,8 +8,8 @@ namespace Lobline.Game.Throwing;
 /// <summary>Shows where the throw being aimed will go. It keeps a physics world of its own (an unrendered scene,
 /// "Simulation", never stepped) with a copy of a missile and the obstacles marked <see cref="Collidable"/>; on
 /// every physics step while predicting it flies the aimed throw through that world step by step, as the missile's
-/// body would fly, records positions for the path line and puts the landing circle below the ball where the flight first touches
-/// the ground or an obstacle.</summary>
+/// body would fly, records positions for the path line and puts the landing circle below the ball where the flight
+/// first touches the ground or an obstacle.</summary>
 public sealed class ThrowPredictor : Component
 {
     /// <summary>Name of the scene that holds the prediction world.</summary>
