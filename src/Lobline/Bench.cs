@@ -7,6 +7,7 @@ using Lobline.Game.Core;
 using Lobline.Game.DevTools;
 using Lobline.Game.Enemies;
 using Lobline.Game.Flow;
+using Lobline.Game.Missiles;
 using Lobline.Game.StateMachine;
 using Lobline.Game.Throwing;
 using Lobline.Platform.Core;
@@ -137,8 +138,8 @@ internal static class Bench
         return machines.Exists(m => m.StartState is PreGameState && m.CurrentState is GameplayState);
     }
 
-    /// <summary>The preview on the busiest level: its cost beside the same throw's arc in closed form, and where it
-    /// lands beside where a real ball of the same make thrown the same way first touches something.</summary>
+    /// <summary>The preview on the busiest level: its cost beside the same throw's arc in closed form, and where its
+    /// circle lies beside where the real missile thrown the same way, the plain bomb, bursts.</summary>
     private static Dictionary<string, object?> MeasurePreview(CommandLine options)
     {
         var (engine, _, _) = Launcher.Boot(options, new MemoryKeyValueStore());
@@ -157,14 +158,17 @@ internal static class Bench
             (new Vector3(0f, 0.8f, 1f), full),
             (new Vector3(-0.45f, 1f, 1f), 0.8f * full),
             (new Vector3(0.9f, 0.5f, 1f), 0.7f * full),
+            // short and wide, into the side wall
+            (new Vector3(-1f, 0.3f, 0.4f), tuning.MinPower + 0.15f * tuning.MaxPower),
         ];
         var errors = new List<double>();
+        var bomb = BurstingMissile(engine);
         foreach (var (direction, force) in throws)
         {
             predictor.SimulateThrow(direction, force);
             var circle = predictor.AimTarget!.Transform.Position;
-            var real = RealTouch(host, scene, predictor.SimulatedObjectTemplate!, launch, direction * force);
-            // The landing circle against the ground below where the real ball met something.
+            var real = RealBurst(host, scene, bomb, launch, direction * force);
+            // The landing circle against the ground below the real blast.
             errors.Add(Math.Round(Vector2.Distance(new Vector2(circle.X, circle.Z), new Vector2(real.X, real.Z)), 3));
         }
 
@@ -236,32 +240,36 @@ internal static class Bench
         return count;
     }
 
-    /// <summary>Throws a ball of <paramref name="template"/> in the level and returns where its centre is after the
-    /// first physics step that does not follow free flight, the step in which it met something.</summary>
-    private static Vector3 RealTouch(HeadlessHost host, Scene scene, Template template, Vector3 launch, Vector3 velocity)
+    /// <summary>Throws <paramref name="template"/>, a missile that bursts on contact, in the level and returns the
+    /// centre of its blast: where the player sees the throw land.</summary>
+    private static Vector3 RealBurst(HeadlessHost host, Scene scene, Template template, Vector3 launch, Vector3 velocity)
     {
-        var ball = template.InstantiateIn(scene, launch, Quaternion.Identity);
+        var missile = template.InstantiateIn(scene, launch, Quaternion.Identity);
         try
         {
-            var body = ball.GetComponent<RigidBody>()!;
-            ball.GetComponent<Missile>()!.Throw(velocity, 1f);
-            var world = ScenePhysics.For(scene).World;
-            var gravityStep = world.Gravity * host.Engine.Time.FixedDeltaTime;
-            for (var frame = 0; frame < 60 * 20; frame++)
-            {
-                var steps = world.StepCount;
-                var before = body.Velocity;
-                host.Step();
-                var expected = before + gravityStep * (world.StepCount - steps);
-                if (Vector3.Distance(body.Velocity, expected) > 1e-3f) return ball.Transform.Position;
-            }
-            return ball.Transform.Position;
+            var explosion = missile.GetComponent<Explosion>()
+                ?? throw new InvalidOperationException($"The missile '{template.Name}' has no blast to measure");
+            Vector3? burst = null;
+            explosion.Exploded.Add(missile, () => burst ??= explosion.Transform.Position);
+            missile.GetComponent<Missile>()!.Throw(velocity, 1f);
+            for (var frame = 0; frame < 60 * 20 && burst is null; frame++) host.Step();
+            return burst ?? throw new InvalidOperationException($"The '{template.Name}' thrown at {velocity} never burst");
         }
         finally
         {
-            ball.Destroy();
+            missile.Destroy();
             host.Step();
         }
+    }
+
+    /// <summary>The template of the catalogue's first missile that bursts where it lands.</summary>
+    private static Template BurstingMissile(Engine engine)
+    {
+        var catalogue = engine.Assets.TryGet<MissileDatabase>(PlayerRig.MissileDatabaseName)
+            ?? throw new InvalidOperationException("The game has no missile catalogue");
+        var bomb = catalogue.Missiles.FirstOrDefault(m => engine.Assets.TryGet<MissileBody>(m.Name)?.Kind == MissileBodyKind.Bomb)
+            ?? throw new InvalidOperationException("The missile catalogue has no missile that bursts on contact");
+        return bomb.MissileTemplate ?? MissileTemplates.For(bomb, engine.Assets);
     }
 
     /// <summary>The bot playing the busiest level, from its first throw on: figures over <paramref name="frames"/>

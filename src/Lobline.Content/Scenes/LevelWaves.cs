@@ -149,7 +149,11 @@ public static class LevelWaves
         cover.Tag = TransformExtension.ParentTag;
         cover.Layer = ArenaLayers.Obstacle;
         cover.Transform.Position = new Vector3(MathUtil.Lerp(-LevelScene.HalfWidth + half, LevelScene.HalfWidth - half, plan.X), 0f, DepthZ(plan.Depth));
-        cover.AddComponent(new BoxCollider { Size = new Vector3(plan.Width, CoverHeight, 0.9f), Center = new Vector3(0f, CoverHeight / 2f, 0f) });
+        BoxCollider Block() => new() { Size = new Vector3(plan.Width, CoverHeight, 0.9f), Center = new Vector3(0f, CoverHeight / 2f, 0f) };
+        cover.AddComponent(Block());
+        // The preview's twin stops a predicted throw where the cover stops the real one, and goes when the cover has
+        // burnt away. (The prediction world is never stepped, so the twin keeps its full height while the cover burns.)
+        var twin = ThrowingArena.PreviewTwin(cover, cover, Block());
         var bales = Math.Max(1, (int)MathF.Round(plan.Width / 1.3f));
         var bale = plan.Width / bales;
         for (var i = 0; i < bales; i++)
@@ -166,6 +170,10 @@ public static class LevelWaves
         {
             foreach (var renderer in cover.GetComponentsInChildren<MeshRenderer>()) renderer.Material = new Material(new Color(0.25f, 0.18f, 0.12f));
             scene.Engine.Tweener.Scale(cover.Transform, new Vector3(1f, 0.3f, 1f), CoverBurnSeconds);
+        });
+        burnable.BurntOut.Add(cover, () =>
+        {
+            if (!twin.IsDestroyed) twin.Destroy();
         });
     }
 

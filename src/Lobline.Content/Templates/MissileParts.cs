@@ -22,6 +22,11 @@ internal static class MissileParts
     /// <summary>Radius of a missile ball at size 1, metres.</summary>
     public const float BodyRadius = 0.25f;
 
+    /// <summary>How far a missile that acts on contact reaches, as a multiple of its ball's radius: it acts once
+    /// something comes that near, touching or not (see <see cref="OnFirstContact"/>), and the throw preview sweeps a
+    /// ball of that reach.</summary>
+    public const float ContactReach = 1.15f;
+
     /// <summary>Seconds a spent missile waits for its effects before it goes back to the pool.</summary>
     public const float EffectSeconds = 1.6f;
 
@@ -213,23 +218,27 @@ internal static class MissileParts
     }
 
     /// <summary>Calls <paramref name="act"/> when the missile touches something solid while <paramref name="armed"/>
-    /// holds: a collision, or an overlap of a slightly larger trigger around the ball, whichever is heard first (a
-    /// ball rolling in fast is not always reported as a collision, its overlap always is).</summary>
+    /// holds: a collision, or an overlap of a slightly larger trigger around the ball (<see cref="ContactReach"/>),
+    /// whichever is heard first (a ball coming down fast and flat may skim the ground just apart from it for many
+    /// steps, never reported as a collision; its overlap is). It acts where that trigger first met what it touched, as
+    /// the preview shows, not where the landing step carried the missile on to.</summary>
     public static void OnFirstContact(Entity root, Entity look, float radius, Func<bool> armed, Action act)
     {
         var zone = look.CreateChild("Contact Zone");
         zone.Layer = ArenaLayers.Missile;
-        zone.AddComponent(new SphereCollider { Radius = radius * 1.15f, IsTrigger = true });
+        var reach = zone.AddComponent(new SphereCollider { Radius = radius * ContactReach, IsTrigger = true });
+        var missile = root.GetComponent<Missile>()
+            ?? throw new InvalidOperationException($"The missile template '{root.Name}' acts on contact without a {nameof(Missile)}.");
+        void Touched()
+        {
+            if (!armed()) return;
+            missile.ReturnToImpact(reach, SolidLayers);
+            act();
+        }
         var overlap = root.AddComponent(new TriggerLayerEvents { LayerMask = SolidLayers });
-        overlap.TriggerEnter.Add(root, () =>
-        {
-            if (armed()) act();
-        });
+        overlap.TriggerEnter.Add(root, Touched);
         var collision = root.AddComponent(new ColliderEvents());
-        collision.CollisionEnter.Add(root, _ =>
-        {
-            if (armed()) act();
-        });
+        collision.CollisionEnter.Add(root, _ => Touched());
     }
 
     /// <summary>A ball's dark band, so a rolling missile shows that it turns.</summary>

@@ -69,7 +69,7 @@ public static class ThrowingArena
     }
 
     /// <summary>An invisible copy of <paramref name="original"/>'s shape that the predictor takes into its world.</summary>
-    private static void PreviewTwin(Entity parent, Entity original, Collider collider)
+    internal static Entity PreviewTwin(Entity parent, Entity original, Collider collider)
     {
         var twin = parent.CreateChild("Preview " + original.Name);
         twin.Transform.SetPositionAndRotation(original.Transform.Position, original.Transform.Rotation);
@@ -77,5 +77,6 @@ public static class ThrowingArena
         twin.Layer = original.Layer;
         twin.AddComponent(collider);
         twin.AddComponent(new Collidable());
+        return twin;
     }
 }

@@ -34,6 +34,23 @@ public class Missile : Component, IRespawnable
         OnThrow.Invoke();
     }
 
+    /// <summary>Puts the missile back where <paramref name="ball"/> (a sphere on it, a trigger or not) first met a
+    /// collider on a layer of <paramref name="layerMask"/> in the latest physics step, if its flight in that step met
+    /// one. The step's contact carries a missile that comes down part-way through a step on along the surface to the
+    /// step's end, up to a step's travel (over half a metre for a full throw) past where it came down; what it sets off
+    /// on contact belongs where it came down, under the aim's landing circle. A missile whose flight met nothing in
+    /// that step (something moving came to it) stays where it is.</summary>
+    public void ReturnToImpact(SphereCollider ball, uint layerMask)
+    {
+        if (RequireBody().Body is not { } body) return;
+        var (from, move) = body.LatestFreeMove;
+        if (move == Vector3.Zero) return;
+        // The ball may sit off the body's origin; it kept its place on the body during the step.
+        var offset = ball.Transform.Position - Transform.Position;
+        if (!ScenePhysics.For(Scene).SphereCast(from + offset, ball.WorldRadius, move, layerMask, includeTriggers: false, out var hit)) return;
+        Transform.Position = from + Vector3.Normalize(move) * hit.Distance;
+    }
+
     /// <summary>A reused missile flies again: dynamic and at rest.</summary>
     public virtual void Respawn()
     {

@@ -8,8 +8,8 @@ namespace Lobline.Game.Throwing;
 /// <summary>Shows where the throw being aimed will go. It keeps a physics world of its own (an unrendered scene,
 /// "Simulation", never stepped) with a copy of a missile and the obstacles marked <see cref="Collidable"/>; on
 /// every physics step while predicting it flies the aimed throw through that world step by step, as the missile's
-/// body would fly, records positions for the path line and puts the landing circle where the flight first touches
-/// the ground or an obstacle.</summary>
+/// body would fly, records positions for the path line and puts the landing circle below the ball where the flight
+/// first touches the ground or an obstacle.</summary>
 public sealed class ThrowPredictor : Component
 {
     /// <summary>Name of the scene that holds the prediction world.</summary>
@@ -158,11 +158,7 @@ public sealed class ThrowPredictor : Component
         missile.Entity.GetComponentsInChildren(_missileColliders, includeInactive: true);
         foreach (var collider in _missileColliders)
         {
-            if (collider is SphereCollider sphere)
-            {
-                var scale = Vector3.Abs(collider.Transform.LossyScale);
-                _radius = sphere.Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
-            }
+            if (collider is SphereCollider sphere) _radius = sphere.WorldRadius;
             collider.Enabled = false;
         }
         _missileColliders.Clear();
@@ -218,7 +214,7 @@ public sealed class ThrowPredictor : Component
     /// <summary>Flies <paramref name="direction"/> × <paramref name="force"/> from the line's pose through the
     /// prediction world, exactly as given (no launch factor, no spread), until the missile first touches something
     /// there (the ground, an obstacle) or the steps run out; then draws the path and puts the circle on the ground
-    /// below where it touched (or below the path's end).</summary>
+    /// below the path's end, the ball's centre where it touched.</summary>
     /// <remarks>The flight is integrated physics step by physics step exactly as the missile's body is (gravity,
     /// then the move, then damping), so the preview lands where the throw will. The line gets a point every
     /// <see cref="StepScale"/> steps; each such stretch is first tested against the bounds of the world's colliders
@@ -304,9 +300,9 @@ public sealed class ThrowPredictor : Component
         renderer.SetPoints(Points);
         line.NormalizeMaterial();
         (_hasPredicted, _predictedDirection, _predictedForce, _predictedFrom, _predictedTurn) = (true, direction, force, start, line.Transform.Rotation);
-        var end = touched ? touch : position;
         _landingPoint = touched ? touch : position with { Y = 0f };
-        _aimTarget?.Transform.SetPositionAndRotation(new Vector3(end.X, 0f, end.Z), _aimTarget.Transform.Rotation);
+        // Below the ball's centre, where what it sets off goes off, even where it touched the side of an obstacle.
+        _aimTarget?.Transform.SetPositionAndRotation(position with { Y = 0f }, _aimTarget.Transform.Rotation);
     }
 
     /// <summary>Drops the bounds the whole flight cannot reach: the box the undamped flight of

@@ -39,6 +39,8 @@ public sealed class PhysicsBody
     private float _dampingStep = float.NaN;
     private bool _wakeRequested;
     private JVector _gravityThisStep;
+    private Vector3 _freeFrom;
+    private Vector3 _freeMove;
 
     internal PhysicsBody(PhysicsWorld world, SimulationBody rigid, int id, BodyType type)
     {
@@ -245,6 +247,13 @@ public sealed class PhysicsBody
     /// <summary>The body's velocity just before the latest step, for the approach speed of new contacts.</summary>
     internal Vector3 VelocityBeforeStep { get; private set; }
 
+    /// <summary>Where a dynamic body's origin was as the latest step began, and how far its velocity and that step's
+    /// gravity alone would have moved it (world space, metres; no move before its first step or while it is
+    /// asleep). A step's contacts take away only the motion into a surface, so a body that meets one part-way
+    /// through a step ends the step carried on along it, up to a whole step's travel past the point of impact:
+    /// the body's shape swept along this move finds that point.</summary>
+    public (Vector3 From, Vector3 Move) LatestFreeMove => (_freeFrom, _freeMove);
+
     private bool IsLive => !IsRemoved && !World.IsDisposed;
 
     /// <summary>Adds a collider of <paramref name="shape"/> centred on the body's origin.</summary>
@@ -351,6 +360,8 @@ public sealed class PhysicsBody
         {
             _gravityThisStep = _useGravity && (_rigid.IsActive || _wakeRequested) ? gravityChange : JVector.Zero;
             _rigid.Data.Velocity += _gravityThisStep;
+            _freeFrom = _rigid.Position;
+            _freeMove = (Vector3)_rigid.Data.Velocity * dt;
             return;
         }
         if (!_hasKinematicTarget) return;

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Lobline.Platform.Physics;
 
 /// <summary>A ball-shaped collider.</summary>
@@ -8,5 +10,15 @@ public sealed class SphereCollider() : Collider(ColliderShape.Sphere(0.5f))
     {
         get => Shape.Radius;
         set => Shape = ColliderShape.Sphere(value);
+    }
+
+    /// <summary>Radius in world metres: <see cref="Radius"/> times the largest axis of the entity's scale.</summary>
+    public float WorldRadius
+    {
+        get
+        {
+            var scale = Vector3.Abs(Transform.LossyScale);
+            return Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        }
     }
 }

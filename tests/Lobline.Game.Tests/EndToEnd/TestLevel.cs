@@ -5,12 +5,12 @@ using Lobline.Platform.Mathematics;
 namespace Lobline.Game.Tests.EndToEnd;
 
 /// <summary>The first level's scene of the real game, playing a spawn list (and cover) of a test's own instead of its
-/// own, started with a tap.</summary>
+/// own, started with a tap unless told not to.</summary>
 internal static class TestLevel
 {
     private static readonly LevelLook Look = new(new Lobline.Game.Presentation.ColorData(), Color.White, Color.White, Color.White, Color.White, Color.White);
 
-    public static PlayFixture Open(SpawnPlan[] spawns, CoverPlan[]? cover = null, float frameSeconds = 1f / 30f)
+    public static PlayFixture Open(SpawnPlan[] spawns, CoverPlan[]? cover = null, float frameSeconds = 1f / 30f, bool start = true)
     {
         var f = new PlayFixture(withBot: false, frameSeconds: frameSeconds);
         var plan = new LevelPlan("test.json", 4f, spawns, [], SceneryPlan.None) { Cover = cover ?? [] };
@@ -18,7 +18,7 @@ internal static class TestLevel
         f.Engine.Scenes.Register("Scenes/Level01", s => LevelScene.Build(s, game.Levels, Look, game.Economy, plan, CameraContent.Load()));
         f.Engine.Scenes.LoadSceneNow("Scenes/Level01");
         f.Host.Step(5);
-        f.Tap();
+        if (start) f.Tap();
         return f;
     }
 }

@@ -62,19 +62,24 @@ public class PredictionTests
     }
 
     /// <summary>Throws a real ball like the simulated one from <paramref name="launch"/> in the level, one physics
-    /// step a frame, and returns where its centre was at the first step that did not follow free flight: where it
-    /// met something.</summary>
+    /// step a frame, and returns where its centre was when it first met something: the step that did not follow free
+    /// flight carried it on along what it met, so it is put back where that step's flight met it.</summary>
     private static Vector3 RealTouch(GameTestRig rig, Vector3 launch, Vector3 velocity)
     {
         var ball = ThrowingFixture.BallTemplate().InstantiateIn(rig.Scene, launch, Quaternion.Identity);
+        // Off the solids' layer, so that the ball's own collider is not what its flight meets.
+        ball.Layer = 1;
         var body = ball.GetComponent<RigidBody>()!;
-        ball.GetComponent<Missile>()!.Throw(velocity, 1f);
+        var missile = ball.GetComponent<Missile>()!;
+        missile.Throw(velocity, 1f);
         var gravityStep = PhysicsWorld.DefaultGravity * rig.Engine.Time.FixedDeltaTime;
         for (var i = 0; i < 600; i++)
         {
             var expected = body.Velocity + gravityStep;
             rig.Host.Step();
-            if (Vector3.Distance(body.Velocity, expected) > 1e-3f) return ball.Transform.Position;
+            if (Vector3.Distance(body.Velocity, expected) <= 1e-3f) continue;
+            missile.ReturnToImpact(ball.GetComponent<SphereCollider>()!, 1u);
+            return ball.Transform.Position;
         }
         throw new Xunit.Sdk.XunitException("the real throw never touched anything");
     }
@@ -98,14 +103,14 @@ public class PredictionTests
         predictor.SimulateThrow(direction, force);
         var real = RealTouch(rig, launch, direction * force);
 
-        // The path ends at the ball's centre where it touched, a radius from the touching point.
+        // The path ends at the ball's centre where it touched, a radius from the touching point; the circle lies below.
         var points = predictor.Points.ToArray();
-        Assert.True(Vector3.Distance(points[^1], real) < 0.3f, $"predicted {points[^1]}, real {real}");
+        Assert.True(Vector3.Distance(points[^1], real) < 0.02f, $"predicted {points[^1]}, real {real}");
         var touch = predictor.LandingPoint;
         Assert.Equal(0.2f, Vector3.Distance(points[^1], touch), 0.01f);
         if (wall) Assert.True(touch.Z < 9f && touch.Y > 0.5f, $"the wall stops it at {touch}");
         else Assert.Equal(0f, touch.Y, 0.01f);
-        Assert.Equal(new Vector3(touch.X, 0f, touch.Z), predictor.AimTarget!.Transform.Position);
+        Assert.Equal(points[^1] with { Y = 0f }, predictor.AimTarget!.Transform.Position);
         Assert.Equal(launch, points[0]);
         Assert.Equal(points, predictor.Line!.LineRenderer!.Points.ToArray());
     }

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Lobline.Content.Data;
+using Lobline.Content.Templates;
+using Lobline.Game.Missiles;
+using Lobline.Game.Throwing;
+using Lobline.Platform.Core;
+
+namespace Lobline.Game.Tests.EndToEnd;
+
+/// <summary>The throw preview of a real level beside the real plain bomb thrown the same way: the landing circle lies
+/// under the blast, on open ground and against the arena's wall and a row of cover.</summary>
+public sealed class LandingTests
+{
+    // Name, direction, share of the swipe's power, and the height the bomb's centre bursts at (what it met): the
+    // ground, a face or the top of the side wall (0.7 m high) or of the cover (1.1 m high, 4 m wide, 14.35 m out).
+    public static readonly TheoryData<string, Vector3, float, float, float> Throws = new()
+    {
+        { "short lob onto the ground", new Vector3(0f, 0.5f, 1f), 0f, 0.28f, 0.3f },
+        { "steepest full throw onto the ground", new Vector3(0f, 0.6f, 1f), 1f, 0.28f, 0.3f },
+        { "fast and flat onto the ground", new Vector3(0.9f, 0.5f, 1f), 0.95f, 0.28f, 0.3f },
+        { "into the side wall", new Vector3(-1f, 0.3f, 0.4f), 0.15f, 0.3f, 0.7f },
+        { "onto the side wall's top", new Vector3(-1f, 0.3f, 0.4f), 0.2f, 0.98f, 1f },
+        { "into the cover's face", new Vector3(0f, 0.3f, 1f), 0.45f, 0.3f, 1.1f },
+        { "onto the cover's top", new Vector3(0f, 0.5f, 1f), 0.35f, 1.38f, 1.4f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Throws))]
+    public void The_landing_circle_lies_under_the_blast_of_the_bomb_thrown_the_same_way(string name, Vector3 direction,
+        float share, float lowest, float highest)
+    {
+        using var f = TestLevel.Open([], [new CoverPlan(0.5f, 0.3f, 4f)], start: false);
+        var scene = f.Engine.Scenes.ActiveScene!;
+        var predictor = scene.FindFirst<ThrowPredictor>(includeInactive: true)!;
+        var tuning = ThrowTuning.For(f.Engine.Assets);
+        var force = tuning.MinPower + share * tuning.MaxPower;
+
+        predictor.SimulateThrow(direction, force);
+        var circle = predictor.AimTarget!.Transform.Position;
+        var burst = Burst(f, PlainBomb(f.Engine), predictor.Line!.Transform.Position, direction * force);
+
+        Assert.InRange(burst.Y, lowest, highest);
+        Assert.True(Vector2.Distance(new Vector2(circle.X, circle.Z), new Vector2(burst.X, burst.Z)) < 0.02f,
+            $"{name}: circle at {circle}, blast at {burst}");
+    }
+
+    private static Template PlainBomb(Engine engine)
+    {
+        var catalogue = engine.Assets.TryGet<MissileDatabase>(PlayerRig.MissileDatabaseName)!;
+        return catalogue.Missiles.First(m => engine.Assets.TryGet<MissileBody>(m.Name)?.Kind == MissileBodyKind.Bomb).MissileTemplate!;
+    }
+
+    /// <summary>Where the centre of the blast of <paramref name="template"/> thrown from <paramref name="launch"/> is.</summary>
+    private static Vector3 Burst(PlayFixture f, Template template, Vector3 launch, Vector3 velocity)
+    {
+        var missile = template.InstantiateIn(f.Engine.Scenes.ActiveScene!, launch, Quaternion.Identity);
+        var explosion = missile.GetComponent<Explosion>()!;
+        Vector3? burst = null;
+        explosion.Exploded.Add(missile, () => burst ??= explosion.Transform.Position);
+        missile.GetComponent<Missile>()!.Throw(velocity, 1f);
+        Assert.True(f.RunUntil(() => burst is not null, 10f), $"the bomb thrown at {velocity} never burst");
+        return burst!.Value;
+    }
+}
