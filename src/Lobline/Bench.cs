@@ -187,24 +187,35 @@ internal static class Bench
             predictor.SimulateThrow(measured, measuredForce);
             sink += ClosedFormArc(launch, velocity, gravity, step, radius, arc);
         }
-        const int runs = 20_000;
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        for (var i = 0; i < runs; i++) predictor.SimulateThrow(measured, measuredForce);
-        var predictionUs = watch.Elapsed.TotalMilliseconds * 1000.0 / runs;
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        // The same preview from the closed form: the arc's points drawn in the same line, the circle below its end.
+        // Timed in rounds, the two side by side in each, and the median round reported: one preview of each kind takes
+        // a microsecond or two, so a block of either is short enough for a moment of the host's other work to move it.
+        const int rounds = 15, predictions = 2_000, closedForms = 20_000;
         var line = predictor.Line;
         var target = predictor.AimTarget!.Transform;
-        watch.Restart();
-        for (var i = 0; i < runs; i++)
+        var perRound = new (double Prediction, double ClosedForm)[rounds];
+        long allocated = 0;
+        var watch = new Stopwatch();
+        for (var r = 0; r < rounds; r++)
         {
-            var count = ClosedFormArc(launch, velocity, gravity, step, radius, arc);
-            line.LineRenderer!.SetPoints(arc.AsSpan(0, count));
-            line.NormalizeMaterial();
-            target.SetPositionAndRotation(arc[count - 1] with { Y = 0f }, target.Rotation);
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            watch.Restart();
+            for (var i = 0; i < predictions; i++) predictor.SimulateThrow(measured, measuredForce);
+            var prediction = watch.Elapsed.TotalMilliseconds * 1000.0 / predictions;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            // The same preview from the closed form: the arc's points drawn in the same line, the circle below its end.
+            watch.Restart();
+            for (var i = 0; i < closedForms; i++)
+            {
+                var count = ClosedFormArc(launch, velocity, gravity, step, radius, arc);
+                line.LineRenderer!.SetPoints(arc.AsSpan(0, count));
+                line.NormalizeMaterial();
+                target.SetPositionAndRotation(arc[count - 1] with { Y = 0f }, target.Rotation);
+            }
+            perRound[r] = (prediction, watch.Elapsed.TotalMilliseconds * 1000.0 / closedForms);
         }
-        var closedUs = watch.Elapsed.TotalMilliseconds * 1000.0 / runs;
+        var median = perRound.OrderBy(p => p.Prediction / p.ClosedForm).ElementAt(rounds / 2);
+        var (predictionUs, closedUs) = median;
+        const int runs = closedForms;
         watch.Restart();
         for (var i = 0; i < runs; i++) sink += ClosedFormArc(launch, velocity, gravity, step, radius, arc);
         var mathUs = watch.Elapsed.TotalMilliseconds * 1000.0 / runs;
@@ -217,7 +228,7 @@ internal static class Bench
             ["ratioToClosedForm"] = Math.Round(predictionUs / closedUs, 2),
             ["points"] = predictor.Points.Length,
             ["closedFormPoints"] = ClosedFormArc(launch, velocity, gravity, step, radius, arc),
-            ["bytesPerPrediction"] = Math.Round((double)allocated / runs, 1),
+            ["bytesPerPrediction"] = Math.Round((double)allocated / (rounds * predictions), 1),
             ["landingErrorM"] = errors.Max(),
             ["landingErrorsM"] = errors,
             ["predictionWorldBodies"] = ScenePhysics.For(predictor.SimulationScene!).World.Bodies.Count,
