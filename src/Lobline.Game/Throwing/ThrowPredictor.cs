@@ -215,10 +215,11 @@ public sealed class ThrowPredictor : Component
     /// prediction world, exactly as given (no launch factor, no spread), until the missile first touches something
     /// there (the ground, an obstacle) or the steps run out; then draws the path and puts the circle on the ground
     /// below the path's end, the ball's centre where it touched.</summary>
-    /// <remarks>The flight is integrated physics step by physics step exactly as the missile's body is (gravity,
-    /// then the move, then damping), so the preview lands where the throw will. The line gets a point every
-    /// <see cref="StepScale"/> steps; each such stretch is first tested against the bounds of the world's colliders
-    /// and swept step by step only where something is near, which keeps a whole arc to one or two sweeps.</remarks>
+    /// <remarks>The flight follows the missile's body step by step (gravity, then the move, then damping), so the
+    /// preview lands where the throw will. The line gets a point every <see cref="StepScale"/> steps; each such
+    /// stretch is flown at once in closed form (<see cref="FlightStretch"/>) and tested against the bounds of the
+    /// world's colliders, and swept step by step only where something is near, which keeps a whole arc to one or two
+    /// sweeps.</remarks>
     public void SimulateThrow(Vector3 direction, float force)
     {
         var physics = _physicsSimulation ?? throw new InvalidOperationException("The prediction world is made before the first frame.");
@@ -251,21 +252,11 @@ public sealed class ThrowPredictor : Component
         var touch = Vector3.Zero;
         _pointCount = 0;
         _points[_pointCount++] = start;
+        var stretch = new FlightStretch(keep, gravityStep, dt);
         for (var i = 1; i < _stepsCount + 2 && !touched; i++)
         {
             var until = (int)(i * StepScale);
-            var p = position;
-            var v = velocity;
-            var min = p;
-            var max = p;
-            for (var s = step; s < until; s++)
-            {
-                v += gravityStep;
-                p += v * dt;
-                v *= keep;
-                min = Vector3.Min(min, p);
-                max = Vector3.Max(max, p);
-            }
+            var (p, v, min, max) = stretch.Fly(position, velocity, until - step);
             if (Near(min - reach, max + reach))
             {
                 // Swept step by step as the body moves, each step only if something is near it.
