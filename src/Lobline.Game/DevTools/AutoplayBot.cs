@@ -270,8 +270,11 @@ public sealed class AutoplayBot : Component
     /// <summary>The "Not now" button of a rating dialog on screen, laid out, or null.</summary>
     private UiButton? DialogButton()
     {
+        // Asked every frame: the dialog is a root of its scene, so only the roots are looked at until one is up.
         foreach (var s in Engine.Scenes.LoadedScenes)
-            if (FindButton(s, Platform.Services.LocalReviewService.NotNowButtonName, Input.ScreenSize) is { } b) return b;
+            foreach (var root in s.Roots)
+                if (root.Name == Platform.Services.LocalReviewService.DialogName && root.ActiveInHierarchy
+                    && FindButton(root, Platform.Services.LocalReviewService.NotNowButtonName, Input.ScreenSize) is { } b) return b;
         return null;
     }
 
@@ -372,10 +375,25 @@ public sealed class AutoplayBot : Component
     /// for a screen of <paramref name="screen"/> pixels so that its rectangle is where it is drawn; null when none is.</summary>
     public static UiButton? FindButton(Scene scene, string name, Vector2 screen)
     {
-        // Asked every frame (is a dialog up?): the buttons are gathered into the same list each time.
+        // Asked every frame on some screens: the buttons are gathered into the same list each time.
         var buttons = _buttons ??= [];
         buttons.Clear();
         scene.FindAll(buttons);
+        return Shown(buttons, name, screen);
+    }
+
+    /// <summary>The first interactable button named <paramref name="name"/> shown under <paramref name="root"/>, laid
+    /// out for a screen of <paramref name="screen"/> pixels; null when none is.</summary>
+    public static UiButton? FindButton(Entity root, string name, Vector2 screen)
+    {
+        var buttons = _buttons ??= [];
+        buttons.Clear();
+        root.GetComponentsInChildren(buttons);
+        return Shown(buttons, name, screen);
+    }
+
+    private static UiButton? Shown(List<UiButton> buttons, string name, Vector2 screen)
+    {
         UiButton? found = null;
         foreach (var button in buttons)
         {
