@@ -89,4 +89,18 @@ public sealed class FreeRewardsPlayTests
         f.RunUntil(() => false, 4f);
         Assert.Equal(1, review.DialogsShown);
     }
+
+    [Fact]
+    public void The_bot_answers_the_rating_request_as_a_player_would_and_plays_on()
+    {
+        using var f = new PlayFixture(withBot: true);
+        f.Store.SetInt(LevelDatabase.LevelsPlayedThroughKey, 2);
+        f.Store.SetInt(LevelDatabase.CurrentLevelIndexKey, 2);
+        f.Game.Levels.Load();
+        var review = (LocalReviewService)f.Engine.GetService<IReviewService>()!;
+        review.LaunchReviewFlow(review.RequestReviewFlow().Ticket);
+        Assert.True(review.IsDialogShown);
+        Assert.True(f.RunUntil(() => !review.IsDialogShown, 5f), "the bot left the rating dialog up");
+        Assert.True(f.RunUntil(() => f.FlowState is GameplayState, 60f), "the bot did not go on to play");
+    }
 }
