@@ -70,13 +70,20 @@ public sealed class FreeRewardsPlayTests
         Assert.IsType<PreGameState>(f.FlowState);
     }
 
-    [Fact]
-    public void The_third_won_level_asks_for_a_rating_once()
+    /// <summary>A game two levels in, at the third.</summary>
+    private static PlayFixture AtTheThirdLevel(bool withBot)
     {
-        using var f = new PlayFixture(withBot: false);
+        var f = new PlayFixture(withBot);
         f.Store.SetInt(LevelDatabase.LevelsPlayedThroughKey, 2);
         f.Store.SetInt(LevelDatabase.CurrentLevelIndexKey, 2);
         f.Game.Levels.Load();
+        return f;
+    }
+
+    [Fact]
+    public void The_third_won_level_asks_for_a_rating_once()
+    {
+        using var f = AtTheThirdLevel(withBot: false);
         f.RunUntil(() => f.FlowState is PreGameState, 5f);
         EventManager.SendTryGameStarted();
         f.Host.Step(2);
@@ -93,10 +100,7 @@ public sealed class FreeRewardsPlayTests
     [Fact]
     public void The_bot_answers_the_rating_request_as_a_player_would_and_plays_on()
     {
-        using var f = new PlayFixture(withBot: true);
-        f.Store.SetInt(LevelDatabase.LevelsPlayedThroughKey, 2);
-        f.Store.SetInt(LevelDatabase.CurrentLevelIndexKey, 2);
-        f.Game.Levels.Load();
+        using var f = AtTheThirdLevel(withBot: true);
         var review = (LocalReviewService)f.Engine.GetService<IReviewService>()!;
         review.LaunchReviewFlow(review.RequestReviewFlow().Ticket);
         Assert.True(review.IsDialogShown);
