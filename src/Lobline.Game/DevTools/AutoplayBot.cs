@@ -150,14 +150,24 @@ public sealed class AutoplayBot : Component
             TapAfterDelay(state, dialog.ScreenRect.Center);
             return;
         }
-        if (state is PreGameState && TakesFreeRewards && TakeFreeRewards(state)) return;
+        // Once the free rewards or the chores have nothing (left) to do on this visit of the home screen, they are not
+        // looked at again until the next visit: each look searches the scene.
+        if (state is PreGameState && TakesFreeRewards && !_rewardsDone)
+        {
+            if (TakeFreeRewards(state)) return;
+            _rewardsDone = true;
+        }
         if (state is PreGameState or LoseState)
         {
             ReleaseIfHeld();
-            if (state is PreGameState && Shops && DoHomeChores())
+            if (state is PreGameState && Shops && !_choresDone)
             {
-                _screen = null;
-                return;
+                if (DoHomeChores())
+                {
+                    _screen = null;
+                    return;
+                }
+                _choresDone = true;
             }
             TapAfterDelay(state, Pixel(new Vector2(0.5f, 0.5f)));
             return;
@@ -188,7 +198,7 @@ public sealed class AutoplayBot : Component
         // Enemies of the scene left behind would stay reachable through the bot, which outlives every scene.
         Array.Clear(_recent);
         _phase = Phase.Idle;
-        _boughtUpgrade = _upgradedMissile = _pickedMissile = false;
+        _boughtUpgrade = _upgradedMissile = _pickedMissile = _rewardsDone = _choresDone = false;
         if (scene is null) return;
         _flow = PlayDrivers.FindFlow(scene, _machines);
         _thrower = scene.FindFirst<Thrower>();
@@ -196,7 +206,6 @@ public sealed class AutoplayBot : Component
 
     /// <summary>Button names of the home screen's free rewards and of what the outside services put over the game.</summary>
     public const string FreeRewardsButtonName = "Free Rewards Button";
-    public const string AdPanelName = Platform.Services.LocalAdScreen.AdPanelName;
 
     /// <summary>Seconds the bot gives an ad to come before it leaves the free rewards for the next visit.</summary>
     public const float AdPatience = 10f;
@@ -259,12 +268,21 @@ public sealed class AutoplayBot : Component
     }
 
     private bool _gaveUpOnAds;
+    private bool _rewardsDone;
+    private bool _choresDone;
+
+    // The ad stand-in's screen, found once: asked every frame on the home screen and through every ad.
+    private Platform.Services.LocalAdScreen? _adScreen;
 
     private bool AdOnScreen()
     {
-        foreach (var s in Engine.Scenes.LoadedScenes)
-            if (s.FindEntity(AdPanelName) is { ActiveInHierarchy: true }) return true;
-        return false;
+        if (_adScreen is not { IsDestroyed: false })
+        {
+            _adScreen = null;
+            foreach (var s in Engine.Scenes.LoadedScenes)
+                if ((_adScreen = s.FindFirst<Platform.Services.LocalAdScreen>()) is not null) break;
+        }
+        return _adScreen is { AdShown: true } screen && screen.Entity.ActiveInHierarchy;
     }
 
     /// <summary>The "Not now" button of a rating dialog on screen, laid out, or null.</summary>
