@@ -39,23 +39,25 @@ internal static class Bench
         {
             var busiest = options.Level ?? LastLevel(options.ForBench(data, null));
             var level = options.ForBench(data, busiest);
-            var report = new Dictionary<string, object?>
+            var report = new Dictionary<string, object?>();
+            bool Wanted(string part) => options.BenchPart is null || options.BenchPart == part;
+            if (Wanted("stress")) report["stress"] = MeasureStress(level, StressEnemies, options.Frames ?? 1800);
+            if (Wanted("scaling"))
             {
-                ["stress"] = MeasureStress(level, StressEnemies, options.Frames ?? 1800),
-            };
-            var s200 = MeasureStress(level, 200, options.Frames ?? 900);
-            var s400 = MeasureStress(level, 400, options.Frames ?? 900);
-            report["scaling"] = new Dictionary<string, object?>
-            {
-                ["enemies200"] = s200,
-                ["enemies400"] = s400,
-                ["ratio400to200"] = Math.Round((double)s400["meanMs"]! / (double)s200["meanMs"]!, 2),
-            };
-            report["preview"] = MeasurePreview(level);
-            report["botPlay"] = MeasureBotPlay(level, options.Frames ?? 3600);
-            report["autoplayProcess"] = MeasureAutoplayProcess(data, busiest);
-            if (WindowHost.DisplayAvailable) report["window"] = MeasureWindow(data, busiest, options.Frames);
-            report["windowShadows"] = ShadowBench.Measure(data, busiest);
+                var s200 = MeasureStress(level, 200, options.Frames ?? 900);
+                var s400 = MeasureStress(level, 400, options.Frames ?? 900);
+                report["scaling"] = new Dictionary<string, object?>
+                {
+                    ["enemies200"] = s200,
+                    ["enemies400"] = s400,
+                    ["ratio400to200"] = Math.Round((double)s400["meanMs"]! / (double)s200["meanMs"]!, 2),
+                };
+            }
+            if (Wanted("preview")) report["preview"] = MeasurePreview(level);
+            if (Wanted("botPlay")) report["botPlay"] = MeasureBotPlay(level, options.Frames ?? 3600);
+            if (Wanted("autoplayProcess")) report["autoplayProcess"] = MeasureAutoplayProcess(data, busiest);
+            if (Wanted("window") && WindowHost.DisplayAvailable) report["window"] = MeasureWindow(data, busiest, options.Frames);
+            if (Wanted("windowShadows")) report["windowShadows"] = ShadowBench.Measure(data, busiest);
             Console.WriteLine(JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
             return 0;
         }
