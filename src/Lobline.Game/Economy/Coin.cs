@@ -43,9 +43,11 @@ public sealed class Coin : Component, IRespawnable
         _startFlight = () =>
         {
             // From here on the tween alone moves the coin, and nothing touches it: its shape goes with its body,
-            // or it would be left behind as a still collider that the physics moves every step.
-            if (Rigidbody is not null) Rigidbody.Enabled = false;
+            // or it would be left behind as a still collider that the physics moves every step. The shape goes
+            // first, so it is put aside on the body it comes back to; with the body gone first it would become a
+            // static body of its own for a moment, rebuilt on the body when the coin is reused.
             if (_collider is not null) _collider.Enabled = false;
+            if (Rigidbody is not null) Rigidbody.Enabled = false;
             _from = Transform.Position;
         };
         _take = TakeCoin;
