@@ -30,6 +30,7 @@ internal static class Bench
     private const int StressEnemies = 150;
     private const int StressMissiles = 10;
     private const int WarmUpFrames = 600;
+    private const int WarmUpMostFrames = 12_000;
 
     public static int Run(CommandLine options)
     {
@@ -88,17 +89,19 @@ internal static class Bench
         using var host = new HeadlessHost(engine);
         var driver = StressDriver.Install(engine, host.Pointer, enemies, StressMissiles);
         var filled = host.RunUntil(() => driver.IsFull, 60 * 60);
-        host.Step(WarmUpFrames);
         var scene = engine.Scenes.ActiveScene;
+        var pool = EntityPool.For(scene!);
+        var warmUp = WarmUp(host, pool);
         double enemySum = 0, missileSum = 0;
         var samples = 0;
         FrameSampler.Settle();
         var sampler = new FrameSampler(frames, host.FrameSeconds);
+        var made = pool.MadeCount;
         sampler.Begin();
         for (var i = 0; i < frames; i++)
         {
             sampler.StartFrame();
-            host.Step();
+            MeasuredStep(host);
             host.Draw();
             sampler.EndFrame();
             if (i % 60 != 0) continue;
@@ -107,6 +110,8 @@ internal static class Bench
             samples++;
         }
         var figures = sampler.End();
+        figures["warmUpFrames"] = warmUp;
+        figures["enemiesMade"] = pool.MadeCount - made;
         figures["scene"] = engine.Scenes.ActiveScene?.Path;
         figures["stayedOnLevel"] = engine.Scenes.ActiveScene == scene && InGameplay(engine);
         figures["filled"] = filled;
@@ -115,6 +120,25 @@ internal static class Bench
         figures["levelIndex"] = game.Levels.CurrentLevelIndex;
         return figures;
     }
+
+    /// <summary>Plays <see cref="WarmUpFrames"/>, then on while the scene's pool still grows (each kind's share of
+    /// the dying takes a while to settle), up to <see cref="WarmUpMostFrames"/>; returns the frames played.</summary>
+    private static int WarmUp(HeadlessHost host, EntityPool pool)
+    {
+        host.Step(WarmUpFrames);
+        var frames = WarmUpFrames;
+        for (var made = -1; made != pool.MadeCount && frames < WarmUpMostFrames; frames += WarmUpFrames)
+        {
+            made = pool.MadeCount;
+            host.Step(WarmUpFrames);
+        }
+        return frames;
+    }
+
+    /// <summary>A measured frame's step, kept out of line so that an allocation trace's stacks tell the measured
+    /// frames from the warm-up's.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void MeasuredStep(HeadlessHost host) => host.Step();
 
     private static bool InGameplay(Engine engine)
     {
@@ -271,7 +295,7 @@ internal static class Bench
         for (var i = 0; i < frames; i++)
         {
             sampler.StartFrame();
-            host.Step();
+            MeasuredStep(host);
             sampler.EndFrame();
             if (i % 60 != 0) continue;
             engine.Scenes.FindAll(enemies);

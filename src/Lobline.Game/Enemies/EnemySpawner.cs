@@ -1,4 +1,5 @@
 using System.Collections;
+using Lobline.Game.Core;
 using Lobline.Platform.Core;
 using Lobline.Platform.Signals;
 
@@ -29,6 +30,19 @@ public class EnemySpawner : Component
     public Signal SpawnFinished { get; } = new();
 
     public void StartSpawning() => StartRoutine(Spawning());
+
+    /// <summary>Has the scene's pool make the level's crowd while the level loads: for each enemy template,
+    /// <paramref name="perPoint"/> instances for every point that spawns it (one each is a whole pass alive at once).</summary>
+    public void PreparePool(float perPoint)
+    {
+        var points = new Dictionary<Template, int>();
+        foreach (var point in _enemySpawnData)
+            if (point.EnemyData?.EnemyTemplate is { } template) points[template] = points.GetValueOrDefault(template) + 1;
+        var pool = EntityPool.For(Scene);
+        foreach (var (template, count) in points) pool.Prepare(template, (int)MathF.Ceiling(perPoint * count));
+    }
+
+    protected override void OnBeforeFirstFrame() => PreparePool(1f);
 
     private IEnumerator Spawning()
     {
