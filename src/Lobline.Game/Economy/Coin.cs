@@ -19,6 +19,7 @@ public sealed class Coin : Component, IRespawnable
     private Action<float>? _fly;
     private Action? _startFlight;
     private Action? _take;
+    [Cloning(CloneMode.Skip)] private Tween? _flight;
 
     /// <summary>Invoked after the coin has been credited; the template wires what removes the coin.</summary>
     public Signal CoinTaken { get; } = new();
@@ -80,7 +81,13 @@ public sealed class Coin : Component, IRespawnable
         // The target is taken once: the coin does not follow the aim point if it moves later.
         _target = FlightTarget();
         _from = Vector3.Zero;
-        Engine.Tweener.Create(Entity, MoveDuration, _fly!, _startFlight)
+        // A pooled coin flies again and again: its flight is kept and replayed while nothing about it changed.
+        if (_flight is { } kept && kept.Duration == MoveDuration && kept.Delay == MoveDelay && kept.Ease == EaseType)
+        {
+            Engine.Tweener.Replay(kept);
+            return;
+        }
+        _flight = Engine.Tweener.Create(Entity, MoveDuration, _fly!, _startFlight)
             .WithDelay(MoveDelay)
             .WithEase(EaseType)
             .OnCompleted(_take!);
