@@ -96,7 +96,7 @@ internal static class Bench
         var samples = 0;
         FrameSampler.Settle();
         var sampler = new FrameSampler(frames, host.FrameSeconds);
-        var made = pool.MadeCount; Environment.SetEnvironmentVariable("SCALELOG", "1");
+        var made = pool.MadeCount;
         sampler.Begin();
         for (var i = 0; i < frames; i++)
         {
