@@ -30,6 +30,7 @@ internal static class Bench
     private const int StressEnemies = 150;
     private const int StressMissiles = 10;
     private const int WarmUpFrames = 600;
+    private const int WarmUpQuietFrames = 3600;
     private const int WarmUpMostFrames = 12_000;
 
     public static int Run(CommandLine options)
@@ -121,18 +122,30 @@ internal static class Bench
         return figures;
     }
 
-    /// <summary>Plays <see cref="WarmUpFrames"/>, then on while the scene's pool still grows (each kind's share of
-    /// the dying takes a while to settle), up to <see cref="WarmUpMostFrames"/>; returns the frames played.</summary>
+    /// <summary>Plays <see cref="WarmUpFrames"/>, then on until the scene's pool has not grown for
+    /// <see cref="WarmUpQuietFrames"/> (the kinds that live longest, the bosses, take a larger share of the crowd as it
+    /// goes on, so their pools settle last), up to <see cref="WarmUpMostFrames"/>; returns the frames played.</summary>
     private static int WarmUp(HeadlessHost host, EntityPool pool)
     {
-        host.Step(WarmUpFrames);
+        StepAndDraw(host, WarmUpFrames);
         var frames = WarmUpFrames;
-        for (var made = -1; made != pool.MadeCount && frames < WarmUpMostFrames; frames += WarmUpFrames)
+        for (var quiet = 0; quiet < WarmUpQuietFrames && frames < WarmUpMostFrames; frames += WarmUpFrames)
         {
-            made = pool.MadeCount;
-            host.Step(WarmUpFrames);
+            var made = pool.MadeCount;
+            StepAndDraw(host, WarmUpFrames);
+            quiet = pool.MadeCount == made ? quiet + WarmUpFrames : 0;
         }
         return frames;
+    }
+
+    /// <summary>Frames as the measured ones are played: drawn too, so that the draw list has grown to the crowd.</summary>
+    private static void StepAndDraw(HeadlessHost host, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            host.Step();
+            host.Draw();
+        }
     }
 
     /// <summary>A measured frame's step, kept out of line so that an allocation trace's stacks tell the measured
