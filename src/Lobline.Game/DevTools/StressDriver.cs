@@ -29,7 +29,7 @@ public sealed class StressDriver : Component
     private const int SpawnsPerFrame = 4;
 
     /// <summary>Instances the scene's pool holds ready for each enemy kept alive.</summary>
-    private const float PreparedPerAlive = 3f;
+    private const float PreparedPerAlive = 2f;
 
     /// <summary>Frames between two full counts of the level's enemies.</summary>
     private const int RecountFrames = 30;
