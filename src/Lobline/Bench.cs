@@ -302,14 +302,24 @@ internal static class Bench
         var enemies = new List<Enemy>();
         var mostEnemies = 0;
         var scene = engine.Scenes.ActiveScene;
+        // Play on the level apart from the change to the next one (which builds a whole scene): what the frames
+        // that stayed on the level allocated.
+        long bytesOnLevel = 0;
+        var framesOnLevel = 0;
         FrameSampler.Settle();
         var sampler = new FrameSampler(frames, host.FrameSeconds);
         sampler.Begin();
         for (var i = 0; i < frames; i++)
         {
+            var before = GC.GetAllocatedBytesForCurrentThread();
             sampler.StartFrame();
             MeasuredStep(host);
             sampler.EndFrame();
+            if (engine.Scenes.ActiveScene == scene)
+            {
+                bytesOnLevel += GC.GetAllocatedBytesForCurrentThread() - before;
+                framesOnLevel++;
+            }
             if (i % 60 != 0) continue;
             engine.Scenes.FindAll(enemies);
             mostEnemies = Math.Max(mostEnemies, enemies.Count);
@@ -318,6 +328,8 @@ internal static class Bench
         var figures = sampler.End();
         figures["scene"] = scene?.Path;
         figures["sceneAtEnd"] = engine.Scenes.ActiveScene?.Path;
+        figures["framesOnLevel"] = framesOnLevel;
+        figures["bytesPerFrameOnLevel"] = Math.Round((double)bytesOnLevel / Math.Max(1, framesOnLevel), 1);
         figures["mostEnemies"] = mostEnemies;
         figures["throws"] = bot.Throws;
         figures["levelsWon"] = game.Tally.LevelsWon;
