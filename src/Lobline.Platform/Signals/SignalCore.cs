@@ -81,6 +81,7 @@ internal struct SignalCore<TDelegate> where TDelegate : Delegate
     /// <summary>Makes the entries <paramref name="saved"/> again; copies nothing new when the list has room.</summary>
     public void Restore(Entry[] saved)
     {
+        if (saved.Length == 0 && _count == 0) return;
         var entries = Writable(saved.Length);
         saved.CopyTo(entries, 0);
         Finish(entries, saved.Length);
