@@ -44,12 +44,36 @@ public sealed class EntitySnapshot
     public static EntitySnapshot Take(Entity root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        var entities = new List<EntityState>();
-        var components = new List<ComponentState>();
-        var fields = new List<FieldState>();
-        var signals = new List<SignalState>();
-        Record(root, entities, components, fields, signals);
-        return new EntitySnapshot(root, [.. entities], [.. components], [.. fields], [.. signals]);
+        // The lists are kept from one snapshot to the next (a pool takes one of every instance it makes), so only the
+        // records themselves are allocated, not the lists' growth as well.
+        var scratch = _scratch ??= new Scratch();
+        try
+        {
+            Record(root, scratch.Entities, scratch.Components, scratch.Fields, scratch.Signals);
+            return new EntitySnapshot(root, [.. scratch.Entities], [.. scratch.Components], [.. scratch.Fields], [.. scratch.Signals]);
+        }
+        finally
+        {
+            scratch.Clear();
+        }
+    }
+
+    [ThreadStatic] private static Scratch? _scratch;
+
+    private sealed class Scratch
+    {
+        public readonly List<EntityState> Entities = new();
+        public readonly List<ComponentState> Components = new();
+        public readonly List<FieldState> Fields = new();
+        public readonly List<SignalState> Signals = new();
+
+        public void Clear()
+        {
+            Entities.Clear();
+            Components.Clear();
+            Fields.Clear();
+            Signals.Clear();
+        }
     }
 
     private static void Record(Entity e, List<EntityState> entities, List<ComponentState> components, List<FieldState> fields,
