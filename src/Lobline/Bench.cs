@@ -32,6 +32,8 @@ internal static class Bench
     private const int StressMissiles = 10;
     private const int WarmUpFrames = 600;
     private const int ScalingPairs = 3;
+    private const int WarmUpQuietFrames = 3600;
+    private const int WarmUpMostFrames = 12_000;
 
     public static int Run(CommandLine options)
     {
@@ -41,16 +43,15 @@ internal static class Bench
         {
             var busiest = options.Level ?? LastLevel(options.ForBench(data, null));
             var level = options.ForBench(data, busiest);
-            var report = new Dictionary<string, object?>
-            {
-                ["stress"] = MeasureStress(level, StressEnemies, options.Frames ?? 1800),
-            };
-            report["scaling"] = MeasureScaling(level, options.Frames ?? 600);
-            report["preview"] = MeasurePreview(level);
-            report["botPlay"] = MeasureBotPlay(level, options.Frames ?? 3600);
-            report["autoplayProcess"] = MeasureAutoplayProcess(data, busiest);
-            if (WindowHost.DisplayAvailable) report["window"] = MeasureWindow(data, busiest, options.Frames);
-            report["windowShadows"] = ShadowBench.Measure(data, busiest);
+            var report = new Dictionary<string, object?>();
+            bool Wanted(string part) => options.BenchPart is null || options.BenchPart == part;
+            if (Wanted("stress")) report["stress"] = MeasureStress(level, StressEnemies, options.Frames ?? 1800);
+            if (Wanted("scaling")) report["scaling"] = MeasureScaling(level, options.Frames ?? 600);
+            if (Wanted("preview")) report["preview"] = MeasurePreview(level);
+            if (Wanted("botPlay")) report["botPlay"] = MeasureBotPlay(level, options.Frames ?? 3600);
+            if (Wanted("autoplayProcess")) report["autoplayProcess"] = MeasureAutoplayProcess(data, busiest);
+            if (Wanted("window") && WindowHost.DisplayAvailable) report["window"] = MeasureWindow(data, busiest, options.Frames);
+            if (Wanted("windowShadows")) report["windowShadows"] = ShadowBench.Measure(data, busiest);
             Console.WriteLine(JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
             return 0;
         }
@@ -81,17 +82,19 @@ internal static class Bench
         using var host = new HeadlessHost(engine);
         var driver = StressDriver.Install(engine, host.Pointer, enemies, StressMissiles);
         var filled = host.RunUntil(() => driver.IsFull, 60 * 60);
-        host.Step(WarmUpFrames);
         var scene = engine.Scenes.ActiveScene;
+        var pool = EntityPool.For(scene!);
+        var warmUp = WarmUp(host, pool);
         double enemySum = 0, missileSum = 0;
         var samples = 0;
         FrameSampler.Settle();
         var sampler = new FrameSampler(frames, host.FrameSeconds);
+        var made = pool.MadeCount;
         sampler.Begin();
         for (var i = 0; i < frames; i++)
         {
             sampler.StartFrame();
-            host.Step();
+            MeasuredStep(host);
             host.Draw();
             sampler.EndFrame();
             if (i % 60 != 0) continue;
@@ -100,6 +103,8 @@ internal static class Bench
             samples++;
         }
         var figures = sampler.End();
+        figures["warmUpFrames"] = warmUp;
+        figures["enemiesMade"] = pool.MadeCount - made;
         figures["scene"] = engine.Scenes.ActiveScene?.Path;
         figures["stayedOnLevel"] = engine.Scenes.ActiveScene == scene && InGameplay(engine);
         figures["filled"] = filled;
@@ -130,6 +135,37 @@ internal static class Bench
             ["pairRatios"] = pairs.Select(p => Math.Round(p.Ratio, 2)).ToArray(),
         };
     }
+
+    /// <summary>Plays <see cref="WarmUpFrames"/>, then on until the scene's pool has not grown for
+    /// <see cref="WarmUpQuietFrames"/> (the kinds that live longest, the bosses, take a larger share of the crowd as it
+    /// goes on, so their pools settle last), up to <see cref="WarmUpMostFrames"/>; returns the frames played.</summary>
+    private static int WarmUp(HeadlessHost host, EntityPool pool)
+    {
+        StepAndDraw(host, WarmUpFrames);
+        var frames = WarmUpFrames;
+        for (var quiet = 0; quiet < WarmUpQuietFrames && frames < WarmUpMostFrames; frames += WarmUpFrames)
+        {
+            var made = pool.MadeCount;
+            StepAndDraw(host, WarmUpFrames);
+            quiet = pool.MadeCount == made ? quiet + WarmUpFrames : 0;
+        }
+        return frames;
+    }
+
+    /// <summary>Frames as the measured ones are played: drawn too, so that the draw list has grown to the crowd.</summary>
+    private static void StepAndDraw(HeadlessHost host, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            host.Step();
+            host.Draw();
+        }
+    }
+
+    /// <summary>A measured frame's step, kept out of line so that an allocation trace's stacks tell the measured
+    /// frames from the warm-up's.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void MeasuredStep(HeadlessHost host) => host.Step();
 
     private static bool InGameplay(Engine engine)
     {
@@ -298,14 +334,24 @@ internal static class Bench
         var enemies = new List<Enemy>();
         var mostEnemies = 0;
         var scene = engine.Scenes.ActiveScene;
+        // Play on the level apart from the change to the next one (which builds a whole scene): what the frames
+        // that stayed on the level allocated.
+        long bytesOnLevel = 0;
+        var framesOnLevel = 0;
         FrameSampler.Settle();
         var sampler = new FrameSampler(frames, host.FrameSeconds);
         sampler.Begin();
         for (var i = 0; i < frames; i++)
         {
+            var before = GC.GetAllocatedBytesForCurrentThread();
             sampler.StartFrame();
-            host.Step();
+            MeasuredStep(host);
             sampler.EndFrame();
+            if (engine.Scenes.ActiveScene == scene)
+            {
+                bytesOnLevel += GC.GetAllocatedBytesForCurrentThread() - before;
+                framesOnLevel++;
+            }
             if (i % 60 != 0) continue;
             engine.Scenes.FindAll(enemies);
             mostEnemies = Math.Max(mostEnemies, enemies.Count);
@@ -314,6 +360,8 @@ internal static class Bench
         var figures = sampler.End();
         figures["scene"] = scene?.Path;
         figures["sceneAtEnd"] = engine.Scenes.ActiveScene?.Path;
+        figures["framesOnLevel"] = framesOnLevel;
+        figures["bytesPerFrameOnLevel"] = Math.Round((double)bytesOnLevel / Math.Max(1, framesOnLevel), 1);
         figures["mostEnemies"] = mostEnemies;
         figures["throws"] = bot.Throws;
         figures["levelsWon"] = game.Tally.LevelsWon;

@@ -11,7 +11,7 @@ public sealed class CommandLine
         Lobline — lob missiles, stop the waves.
 
         Usage: Lobline [options]
-               Lobline bench [--frames N] [--scene PATH] [--level N] [--seed N]
+               Lobline bench [--part NAME] [--frames N] [--scene PATH] [--level N] [--seed N]
                Lobline bench difficulty [--seeds N] [--level N] [--seed N]   (the bot at a player's pace, every level)
                Lobline soak [--frames N] [--level N] [--seed N]   (headless autoplay; memory after each level)
 
@@ -35,6 +35,9 @@ public sealed class CommandLine
     public bool Bench { get; private set; }
     public bool Difficulty { get; private set; }
     public int? Seeds { get; private set; }
+    /// <summary>The one part of the bench to run (stress, scaling, preview, botPlay, autoplayProcess, window,
+    /// windowShadows), or null for all of them.</summary>
+    public string? BenchPart { get; private set; }
     public bool Soak { get; private set; }
     public string? DataDir { get; private set; }
     public bool ResetProgress { get; private set; }
@@ -117,6 +120,7 @@ public sealed class CommandLine
                 case "--record": o.Record = NonEmpty(a, Value()); break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--seeds" when o.Difficulty: o.Seeds = Whole(a, Value(), 1, 10_000); break;
+                case "--part" when o.Bench && !o.Difficulty: o.BenchPart = BenchPartName(a, Value()); break;
                 case "--draw-timing":
                     o.DrawTimingShadows = Value() switch
                     {
@@ -146,6 +150,13 @@ public sealed class CommandLine
         if (n < min || n > max) throw new UsageException($"{option} must be from {min} to {max}, not {n}");
         return (int)n;
     }
+
+    /// <summary>The parts of the bench's JSON document, in the order it measures them.</summary>
+    public static readonly string[] BenchParts = ["stress", "scaling", "preview", "botPlay", "autoplayProcess", "window", "windowShadows"];
+
+    private static string BenchPartName(string option, string value) =>
+        Array.Find(BenchParts, p => string.Equals(p, value, StringComparison.OrdinalIgnoreCase))
+            ?? throw new UsageException($"{option} takes one of {string.Join(", ", BenchParts)}, not '{value}'");
 
     private static string Png(string option, string value) =>
         NonEmpty(option, value).EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? value

@@ -22,6 +22,22 @@ public sealed class EntityPool
     /// <summary>Instances of <paramref name="template"/> waiting to be reused.</summary>
     public int FreeCount(Template template) => _free.Count(template);
 
+    /// <summary>Instances the pool has made, of every template, since its scene began.</summary>
+    public int MadeCount { get; private set; }
+
+    /// <summary>Makes instances of <paramref name="template"/> to wait in the pool until <paramref name="count"/> of
+    /// them wait, so that a level's crowd coming in makes none in play (the cost is paid while the level loads).</summary>
+    public void Prepare(Template template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        while (_free.Count(template) < count)
+        {
+            var pooled = Make(template, Vector3.Zero, Quaternion.Identity);
+            pooled.IsWaiting = true;
+            _free.Put(template, pooled);
+        }
+    }
+
     /// <summary>An instance of <paramref name="template"/> at a world pose, a waiting one when there is one, else new.</summary>
     public Entity Spawn(Template template, Vector3 position, Quaternion rotation)
     {
@@ -34,14 +50,22 @@ public sealed class EntityPool
             entity.SetActive(true);
             return entity;
         }
+        var made = Make(template, position, rotation).Entity;
+        made.SetActive(true);
+        return made;
+    }
+
+    /// <summary>A new instance, recorded and left inactive.</summary>
+    private PooledEntity Make(Template template, Vector3 position, Quaternion rotation)
+    {
+        MadeCount++;
         var root = template.InstantiateIn(_scene, position, rotation);
         var pooled = root.AddComponent(new PooledEntity());
         // Recorded inactive, as it will wait in the pool: what its components do on being enabled (listen to a
         // signal, say) is then done once again each time it comes out, not kept from the first time as well.
         root.SetActive(false);
         pooled.Bind(this, template, EntitySnapshot.Take(root));
-        root.SetActive(true);
-        return root;
+        return pooled;
     }
 
     /// <summary>Another instance like <paramref name="source"/> where it stands: one of its template from its pool when

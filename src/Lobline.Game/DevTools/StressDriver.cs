@@ -28,6 +28,9 @@ public sealed class StressDriver : Component
     /// <summary>Most enemies spawned in one frame while topping up, so a refill is spread over a few frames.</summary>
     private const int SpawnsPerFrame = 4;
 
+    /// <summary>Instances the scene's pool holds ready for each enemy kept alive.</summary>
+    private const float PreparedPerAlive = 2f;
+
     /// <summary>Frames between two full counts of the level's enemies.</summary>
     private const int RecountFrames = 30;
 
@@ -119,8 +122,13 @@ public sealed class StressDriver : Component
         _started = true;
         // The level's own pass would end in a win check; the driver spawns through the same points instead.
         _spawner?.StopAllRoutines();
-        if (_spawner is not null)
-            foreach (var point in _spawner.EnemySpawnData) point.EnemySpawned.Add(this, OnSpawned);
+        if (_spawner is { EnemySpawnData.Length: > 0 } spawner)
+        {
+            foreach (var point in spawner.EnemySpawnData) point.EnemySpawned.Add(this, OnSpawned);
+            // The crowd's pools are filled before it comes: one for each enemy kept alive and as many again
+            // shrinking away or waiting to be reused.
+            spawner.PreparePool(PreparedPerAlive * EnemyCount / spawner.EnemySpawnData.Length);
+        }
         if (_health is not null)
         {
             _health.SetMaxHealth(UnendingHealth);

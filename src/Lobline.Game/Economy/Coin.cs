@@ -19,6 +19,7 @@ public sealed class Coin : Component, IRespawnable
     private Action<float>? _fly;
     private Action? _startFlight;
     private Action? _take;
+    [Cloning(CloneMode.Skip)] private Tween? _flight;
 
     /// <summary>Invoked after the coin has been credited; the template wires what removes the coin.</summary>
     public Signal CoinTaken { get; } = new();
@@ -43,9 +44,11 @@ public sealed class Coin : Component, IRespawnable
         _startFlight = () =>
         {
             // From here on the tween alone moves the coin, and nothing touches it: its shape goes with its body,
-            // or it would be left behind as a still collider that the physics moves every step.
-            if (Rigidbody is not null) Rigidbody.Enabled = false;
+            // or it would be left behind as a still collider that the physics moves every step. The shape goes
+            // first, so it is put aside on the body it comes back to; with the body gone first it would become a
+            // static body of its own for a moment, rebuilt on the body when the coin is reused.
             if (_collider is not null) _collider.Enabled = false;
+            if (Rigidbody is not null) Rigidbody.Enabled = false;
             _from = Transform.Position;
         };
         _take = TakeCoin;
@@ -78,7 +81,13 @@ public sealed class Coin : Component, IRespawnable
         // The target is taken once: the coin does not follow the aim point if it moves later.
         _target = FlightTarget();
         _from = Vector3.Zero;
-        Engine.Tweener.Create(Entity, MoveDuration, _fly!, _startFlight)
+        // A pooled coin flies again and again: its flight is kept and replayed while nothing about it changed.
+        if (_flight is { } kept && kept.Duration == MoveDuration && kept.Delay == MoveDelay && kept.Ease == EaseType)
+        {
+            Engine.Tweener.Replay(kept);
+            return;
+        }
+        _flight = Engine.Tweener.Create(Entity, MoveDuration, _fly!, _startFlight)
             .WithDelay(MoveDelay)
             .WithEase(EaseType)
             .OnCompleted(_take!);

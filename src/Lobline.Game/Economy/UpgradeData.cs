@@ -28,6 +28,7 @@ public sealed class UpgradeData : DataAsset
     {
         base.Name = upgradeName.ToString();
         _upgradeName = upgradeName;
+        SaveKey = upgradeName + SaveSuffix;
         _name = name;
         _startUpgradeValue = startUpgradeValue;
         _upgradeValueMultiplier = upgradeValueMultiplier;
@@ -52,7 +53,8 @@ public sealed class UpgradeData : DataAsset
 
     public bool CanBeUpgraded => _canBeUpgraded;
 
-    public string SaveKey => _upgradeName + SaveSuffix;
+    /// <summary>Where the bought count is saved; made once, as it is read at every upgrade look-up.</summary>
+    public string SaveKey { get; }
 
     public float StartUpgradeValue => _startUpgradeValue;
     public float UpgradeValueMultiplier => _upgradeValueMultiplier;

@@ -16,15 +16,21 @@ public sealed class UpgradedValueSetter : Component
     /// <summary>Invoked after each copy (the player's health re-applies its maximum, say).</summary>
     public Signal Upgraded { get; } = new();
 
+    // Made once: a pooled missile is enabled at every throw.
+    [Cloning(CloneMode.Skip)] private Action? _setUpgradedValue;
+
     protected override void OnCreated() => SetUpgradedValue();
 
     protected override void OnEnabled()
     {
-        RequireData().Upgraded.Add(SetUpgradedValue);
+        RequireData().Upgraded.Add(_setUpgradedValue ??= SetUpgradedValue);
         SetUpgradedValue();
     }
 
-    protected override void OnDisabled() => Data?.Upgraded.Remove(SetUpgradedValue);
+    protected override void OnDisabled()
+    {
+        if (_setUpgradedValue is not null) Data?.Upgraded.Remove(_setUpgradedValue);
+    }
 
     public void SetUpgradedValue()
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using Lobline.Game.Core;
 using Lobline.Platform.Core;
 using Lobline.Platform.Signals;
 
@@ -29,6 +30,26 @@ public class EnemySpawner : Component
     public Signal SpawnFinished { get; } = new();
 
     public void StartSpawning() => StartRoutine(Spawning());
+
+    /// <summary>Has the scene's pool make the level's crowd while the level loads: for each enemy template,
+    /// <paramref name="perPoint"/> instances for every point that spawns it (one each is a whole pass alive at once).
+    /// The level does it as it opens, with as many for each point as its largest gate makes of one enemy.</summary>
+    public void PreparePool(float perPoint)
+    {
+        var points = new Dictionary<Template, int>();
+        foreach (var point in _enemySpawnData)
+            if (point.EnemyData?.EnemyTemplate is { } template) points[template] = points.GetValueOrDefault(template) + 1;
+        var pool = EntityPool.For(Scene);
+        foreach (var (template, count) in points) pool.Prepare(template, (int)MathF.Ceiling(perPoint * count));
+    }
+
+    // A gate turns each enemy passing it into several: the pass may come out that many times over.
+    protected override void OnBeforeFirstFrame()
+    {
+        var copies = 1;
+        foreach (var gate in Scene.FindAll<ObjectMultiplier>(includeInactive: true)) copies = Math.Max(copies, gate.MultiplyCount);
+        PreparePool(copies);
+    }
 
     private IEnumerator Spawning()
     {

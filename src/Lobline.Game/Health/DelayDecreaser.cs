@@ -1,5 +1,4 @@
 using Lobline.Game.Core;
-using System.Collections;
 using System.Numerics;
 using Lobline.Platform.Core;
 using Lobline.Platform.Physics;
@@ -18,6 +17,10 @@ public class DelayDecreaser : Component
     private Ease _easeType = Easing.Default;
     private readonly List<Collider> _colliders = new();
     [Cloning(CloneMode.Skip)] private Action? _finish;
+    [Cloning(CloneMode.Skip)] private Action? _beginShrinking;
+    [Cloning(CloneMode.Skip)] private Action<float>? _shrinkTo;
+    [Cloning(CloneMode.Skip)] private Tween? _shrink;
+    [Cloning(CloneMode.Skip)] private Vector3 _shrinkFrom;
 
     public Entity? ScaledObject
     {
@@ -62,18 +65,35 @@ public class DelayDecreaser : Component
     /// shrinking away is no target.</summary>
     public void Decrease()
     {
-        Engine.Tweener.Scale(_scaledObject!.Transform, Vector3.Zero, _decreaseDuration)
-            .WithDelay(_delay)
-            .WithEase(_easeType)
-            .OnCompleted(_finish ??= Finish);
-        StartRoutine(SwitchOffCollidersAfterDelay());
+        var scaled = _scaledObject!.Transform;
+        // A pooled enemy dies again and again: its shrink is kept and replayed while nothing about it changed.
+        if (_shrink is { } kept && kept.Target == scaled && kept.Duration == _decreaseDuration && kept.Delay == _delay
+            && kept.Ease == _easeType)
+        {
+            Engine.Tweener.Replay(kept);
+        }
+        else
+        {
+            _shrink = Engine.Tweener.Create(scaled, _decreaseDuration, _shrinkTo ??= ShrinkTo, _beginShrinking ??= BeginShrinking)
+                .WithDelay(_delay)
+                .WithEase(_easeType)
+                .OnCompleted(_finish ??= Finish);
+        }
+        if (_delay <= 0f) SwitchOffColliders();
     }
+
+    private void BeginShrinking()
+    {
+        _shrinkFrom = _scaledObject!.Transform.LocalScale;
+        SwitchOffColliders();
+    }
+
+    private void ShrinkTo(float progress) => _scaledObject!.Transform.LocalScale = _shrinkFrom * (1f - progress);
 
     private void Finish() => EntityPool.Release(_destroyesObject!);
 
-    private IEnumerator SwitchOffCollidersAfterDelay()
+    private void SwitchOffColliders()
     {
-        if (_delay > 0f) yield return Wait.Seconds(_delay);
         _colliders.Clear();
         _scaledObject!.GetComponentsInChildren(_colliders);
         foreach (var collider in _colliders) collider.Enabled = false;

@@ -1,6 +1,6 @@
-using System.Collections;
 using Lobline.Platform.Core;
 using Lobline.Platform.Rendering;
+using Lobline.Platform.Tweening;
 
 namespace Lobline.Game.Presentation;
 
@@ -14,7 +14,9 @@ public class HitMaterialChanger : Component
     [Cloning(CloneMode.Skip)] private MeshRenderer[] _renderers = [];
     [Cloning(CloneMode.Skip)] private Material[] _normalMaterials = [];
     [Cloning(CloneMode.Skip)] private List<MeshRenderer>? _found;
-    private TimedRoutine? _waiting;
+    // One wait, replayed at every hit: a crowd under fire is hit all the time.
+    [Cloning(CloneMode.Skip)] private Tween? _flash;
+    [Cloning(CloneMode.Skip)] private Action? _setNormalMaterial;
 
     public Material? HitedMaterial
     {
@@ -29,7 +31,7 @@ public class HitMaterialChanger : Component
         set => _changeMaterialDuration = value;
     }
 
-    public bool IsFlashing => _waiting is { IsRunning: true };
+    public bool IsFlashing => _flash is { IsAlive: true };
 
     protected override void OnBeforeFirstFrame()
     {
@@ -55,8 +57,15 @@ public class HitMaterialChanger : Component
 
     public void ChangeMaterial()
     {
-        StopRoutine(_waiting);
-        _waiting = StartRoutine(Flash());
+        SetHitMaterial();
+        if (_flash is { } kept && kept.Duration == _changeMaterialDuration)
+        {
+            Engine.Tweener.Replay(kept);
+            return;
+        }
+        _flash?.Kill();
+        _flash = Engine.Tweener.Create(this, _changeMaterialDuration, static _ => { })
+            .OnCompleted(_setNormalMaterial ??= SetNormalMaterial);
     }
 
     public void SetHitMaterial()
@@ -68,13 +77,5 @@ public class HitMaterialChanger : Component
     public void SetNormalMaterial()
     {
         for (var i = 0; i < _renderers.Length; i++) _renderers[i].Material = _normalMaterials[i];
-    }
-
-    private IEnumerator Flash()
-    {
-        SetHitMaterial();
-        yield return Wait.Seconds(_changeMaterialDuration);
-        SetNormalMaterial();
-        _waiting = null;
     }
 }

@@ -1,9 +1,13 @@
+using Lobline.Platform.Core;
+
 namespace Lobline.Game.StateMachine;
 
 /// <summary>Taken when the referenced state reports its work finished, while this transition's state is current.</summary>
 public class FinishStateTransition : StateTransition
 {
     private IFinishableState? _finishableState;
+    // Made once: an enemy's machine enters and leaves its states all the time.
+    [Cloning(CloneMode.Skip)] private Action? _doTransition;
 
     public IFinishableState? FinishableState
     {
@@ -14,12 +18,12 @@ public class FinishStateTransition : StateTransition
     public override void Enter()
     {
         base.Enter();
-        _finishableState?.StateFinished.Add(this, DoTransition);
+        _finishableState?.StateFinished.Add(this, _doTransition ??= DoTransition);
     }
 
     public override void Exit()
     {
-        _finishableState?.StateFinished.Remove(DoTransition);
+        if (_doTransition is not null) _finishableState?.StateFinished.Remove(_doTransition);
         base.Exit();
     }
 }

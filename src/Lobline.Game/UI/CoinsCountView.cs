@@ -31,6 +31,6 @@ public sealed class CoinsCountView : Component
 
     public void SetCoins()
     {
-        if (_coinsCount is not null && CoinsManager.Instance is { } wallet) _coinsCount.Text = NumberConverter.Convert(wallet.CoinsCount);
+        if (_coinsCount is not null && CoinsManager.Instance is { } wallet) _coinsCount.Text = NumberConverter.Convert(wallet.CoinsCount, _coinsCount.Text);
     }
 }

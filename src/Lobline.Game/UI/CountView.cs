@@ -41,7 +41,7 @@ public class CountView : Component
 
     public void SetCountText(int value)
     {
-        if (_text is not null) _text.Text = NumberConverter.Convert(value);
+        if (_text is not null) _text.Text = NumberConverter.Convert(value, _text.Text);
     }
 
     /// <summary>Counts from the start value to <paramref name="targetValue"/>; the first step is taken in this call.

@@ -1,6 +1,6 @@
-using System.Collections;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
+using Lobline.Platform.Tweening;
 using Lobline.Platform.Ui;
 
 namespace Lobline.Game.UI;
@@ -12,7 +12,11 @@ public class HealthBar : Component
     private UiImage? _forgroundImage;
     private UiImage? _whiteImage;
     private float _updateSpeedSeconds = 0.5f;
-    private TimedRoutine? _catchUp;
+    [Cloning(CloneMode.Skip)] private Tween? _catchUp;
+    [Cloning(CloneMode.Skip)] private Action<float>? _followTo;
+    [Cloning(CloneMode.Skip)] private Action? _beginCatchUp;
+    private float _catchUpFrom;
+    private float _catchUpTo;
 
     public UiImage? ForgroundImage
     {
@@ -37,24 +41,21 @@ public class HealthBar : Component
     public void HandleHealthChanged(float relation)
     {
         if (_forgroundImage is not null) _forgroundImage.Fill = relation;
+        if (_whiteImage is null) return;
+        _catchUpTo = relation;
         // A catch-up under way gives way to the new one, which starts where the white bar is: two running at once
-        // would pull the bar back up when the older one ended.
-        StopRoutine(_catchUp);
-        _catchUp = StartRoutine(ChangeHealthbarRelation(relation));
+        // would pull the bar back up when the older one ended. Every hit replays the same catch-up.
+        if (_catchUp is { } kept && kept.Duration == _updateSpeedSeconds)
+        {
+            Engine.Tweener.Replay(kept);
+            return;
+        }
+        _catchUp?.Kill();
+        _catchUp = Engine.Tweener.Create(this, _updateSpeedSeconds, _followTo ??= FollowTo, _beginCatchUp ??= BeginCatchUp)
+            .WithEase(Ease.Linear);
     }
 
-    private IEnumerator ChangeHealthbarRelation(float relation)
-    {
-        if (_whiteImage is null) yield break;
-        var start = _whiteImage.Fill;
-        var elapsed = 0f;
-        while (elapsed < _updateSpeedSeconds)
-        {
-            elapsed += Time.FrameDeltaTime;
-            _whiteImage.Fill = MathUtil.Lerp(start, relation, MathUtil.Clamp01(elapsed / _updateSpeedSeconds));
-            yield return null;
-        }
-        _whiteImage.Fill = relation;
-        _catchUp = null;
-    }
+    private void BeginCatchUp() => _catchUpFrom = _whiteImage!.Fill;
+
+    private void FollowTo(float progress) => _whiteImage!.Fill = MathUtil.Lerp(_catchUpFrom, _catchUpTo, progress);
 }

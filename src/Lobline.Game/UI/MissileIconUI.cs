@@ -25,8 +25,14 @@ public sealed class MissileIconUI : Component
     public void MoveSlider(float duration)
     {
         if (Slider is not { } slider) return;
-        _slide?.Kill();
         slider.Fill = 1f;
+        // Every throw runs the same slide: it is replayed while its length stays.
+        if (_slide is { } kept && kept.Target == slider && kept.Duration == duration)
+        {
+            Engine.Tweener.Replay(kept);
+            return;
+        }
+        _slide?.Kill();
         _slide = Engine.Tweener.Fill(slider, 0f, duration);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobline.Platform.Physics;
+using Lobline.Platform.Signals;
 using Lobline.Platform.Tweening;
 
 namespace Lobline.Platform.Core;
@@ -19,6 +20,7 @@ public sealed class EntitySnapshot
     private readonly EntityState[] _entities;
     private readonly ComponentState[] _components;
     private readonly FieldState[] _fields;
+    private readonly SignalState[] _signals;
 
     private readonly record struct EntityState(Entity Entity, bool Active, int Layer, Vector3 Position, Quaternion Rotation,
         Vector3 Scale, int ChildCount, int ComponentCount);
@@ -27,8 +29,11 @@ public sealed class EntitySnapshot
 
     private readonly record struct FieldState(object Owner, System.Reflection.FieldInfo Field, object? Value);
 
-    private EntitySnapshot(Entity root, EntityState[] entities, ComponentState[] components, FieldState[] fields)
+    private readonly record struct SignalState(IRestorableSignal Signal, object Handlers);
+
+    private EntitySnapshot(Entity root, EntityState[] entities, ComponentState[] components, FieldState[] fields, SignalState[] signals)
     {
+        _signals = signals;
         _root = root;
         _entities = entities;
         _components = components;
@@ -39,14 +44,40 @@ public sealed class EntitySnapshot
     public static EntitySnapshot Take(Entity root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        var entities = new List<EntityState>();
-        var components = new List<ComponentState>();
-        var fields = new List<FieldState>();
-        Record(root, entities, components, fields);
-        return new EntitySnapshot(root, [.. entities], [.. components], [.. fields]);
+        // The lists are kept from one snapshot to the next (a pool takes one of every instance it makes), so only the
+        // records themselves are allocated, not the lists' growth as well.
+        var scratch = _scratch ??= new Scratch();
+        try
+        {
+            Record(root, scratch.Entities, scratch.Components, scratch.Fields, scratch.Signals);
+            return new EntitySnapshot(root, [.. scratch.Entities], [.. scratch.Components], [.. scratch.Fields], [.. scratch.Signals]);
+        }
+        finally
+        {
+            scratch.Clear();
+        }
     }
 
-    private static void Record(Entity e, List<EntityState> entities, List<ComponentState> components, List<FieldState> fields)
+    [ThreadStatic] private static Scratch? _scratch;
+
+    private sealed class Scratch
+    {
+        public readonly List<EntityState> Entities = new();
+        public readonly List<ComponentState> Components = new();
+        public readonly List<FieldState> Fields = new();
+        public readonly List<SignalState> Signals = new();
+
+        public void Clear()
+        {
+            Entities.Clear();
+            Components.Clear();
+            Fields.Clear();
+            Signals.Clear();
+        }
+    }
+
+    private static void Record(Entity e, List<EntityState> entities, List<ComponentState> components, List<FieldState> fields,
+        List<SignalState> signals)
     {
         var t = e.Transform;
         var live = 0;
@@ -55,14 +86,14 @@ public sealed class EntitySnapshot
             if (c.IsDestroyed) continue;
             live++;
             components.Add(new ComponentState(c, c.Enabled));
-            RecordFields(c, fields);
+            RecordFields(c, fields, signals);
         }
         entities.Add(new EntityState(e, e.ActiveSelf, e.Layer, t.LocalPosition, t.LocalRotation, t.LocalScale,
             t.Children.Count, live));
-        foreach (var child in t.Children) Record(child.Entity, entities, components, fields);
+        foreach (var child in t.Children) Record(child.Entity, entities, components, fields, signals);
     }
 
-    private static void RecordFields(object owner, List<FieldState> fields)
+    private static void RecordFields(object owner, List<FieldState> fields, List<SignalState> signals)
     {
         foreach (var f in ClonePlan.For(owner.GetType()).Fields)
         {
@@ -70,10 +101,7 @@ public sealed class EntitySnapshot
             var value = f.Info.GetValue(owner);
             if (value is PhysicsBody or PhysicsCollider or PhysicsJoint) continue;
             fields.Add(new FieldState(owner, f.Info, value));
-            // A signal's handler list is replaced, never changed, so putting the list back restores it.
-            if (value is not null && SignalCopier.IsSignal(value.GetType()))
-                foreach (var core in ClonePlan.For(value.GetType()).Fields)
-                    fields.Add(new FieldState(value, core.Info, core.Info.GetValue(value)));
+            if (value is IRestorableSignal signal) signals.Add(new SignalState(signal, signal.SaveHandlers()));
         }
     }
 
@@ -121,6 +149,8 @@ public sealed class EntitySnapshot
             at += state.ComponentCount;
         }
         foreach (var (owner, field, value) in _fields) field.SetValue(owner, value);
+        // The signals are the ones recorded (put back above); their handlers are put back in place.
+        foreach (var (signal, handlers) in _signals) signal.RestoreHandlers(handlers);
         return true;
     }
 }

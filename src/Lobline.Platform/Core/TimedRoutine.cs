@@ -7,12 +7,16 @@ public sealed class TimedRoutine
 {
     internal enum WaitKind { None, NextFrame, Seconds, PhysicsStep, Until, Routine }
 
-    private readonly Stack<IEnumerator> _stack = new(2);
+    // The body, and the enumerators it yielded to wait for, innermost last; the array is made only for nesting.
+    private IEnumerator? _body;
+    private IEnumerator[]? _nested;
+    private int _depth;
 
     internal TimedRoutine(Component owner, IEnumerator body)
     {
         Owner = owner;
-        _stack.Push(body);
+        _body = body;
+        _depth = 1;
     }
 
     public Component Owner { get; }
@@ -28,21 +32,38 @@ public sealed class TimedRoutine
     public void Stop()
     {
         IsRunning = false;
-        _stack.Clear();
+        _body = null;
+        if (_nested is not null) Array.Clear(_nested);
+        _depth = 0;
+    }
+
+    private IEnumerator Top => _depth == 1 ? _body! : _nested![_depth - 2];
+
+    private void Push(IEnumerator nested)
+    {
+        if (_nested is null) _nested = new IEnumerator[2];
+        else if (_depth - 1 == _nested.Length) Array.Resize(ref _nested, 2 * _nested.Length);
+        _nested[_depth++ - 1] = nested;
+    }
+
+    private void Pop()
+    {
+        if (--_depth == 0) _body = null;
+        else _nested![_depth - 1] = null!;
     }
 
     /// <summary>Runs until the next wait or the end.</summary>
     internal void Advance(GameTime time)
     {
-        while (IsRunning && _stack.Count > 0)
+        while (IsRunning && _depth > 0)
         {
-            var top = _stack.Peek();
+            var top = Top;
             var more = top.MoveNext();
             // The step may have stopped this routine (it destroyed or deactivated its own owner): nothing is left to run.
             if (!IsRunning) return;
             if (!more)
             {
-                _stack.Pop();
+                Pop();
                 continue;
             }
             switch (top.Current)
@@ -67,7 +88,7 @@ public sealed class TimedRoutine
                     Inner = r;
                     return;
                 case IEnumerator nested:
-                    _stack.Push(nested);
+                    Push(nested);
                     continue;
                 default:
                     throw new InvalidOperationException($"A routine of {Owner} yielded {top.Current.GetType().Name}, which is not a wait.");

@@ -13,7 +13,17 @@ public abstract class Wait
     public static Wait NextPhysicsStep { get; } = new PhysicsStepWait();
 
     /// <summary>Resumes once <paramref name="seconds"/> of game time have passed (never in the same frame).</summary>
-    public static Wait Seconds(float seconds) => new SecondsWait(seconds);
+    public static Wait Seconds(float seconds)
+    {
+        // Routines wait the same few lengths again and again: each length's wait is kept (it never changes) in a small
+        // table, so waiting makes nothing new. A slot taken by another length is simply replaced.
+        var slot = (int)((uint)BitConverter.SingleToInt32Bits(seconds) * 0x9E3779B1u >> 32 - SecondsSlotBits);
+        if (SecondsKept[slot] is { } kept && kept.Duration.Equals(seconds)) return kept;
+        return SecondsKept[slot] = new SecondsWait(seconds);
+    }
+
+    private const int SecondsSlotBits = 6;
+    private static readonly SecondsWait?[] SecondsKept = new SecondsWait?[1 << SecondsSlotBits];
 
     /// <summary>Resumes in the first frame in which <paramref name="condition"/> holds (checked from the next frame on).</summary>
     public static Wait Until(Func<bool> condition) => new UntilWait(condition);

@@ -140,18 +140,28 @@ public abstract class Collider : Component
         }
         center *= frame.LossyScale;
         var scale = Transform.LossyScale;
-        if (center != _placedCenter || rotation != _placedRotation)
+        if (!NearlySame(center, _placedCenter) || rotation != _placedRotation)
         {
             _handle.SetLocalPose(center, rotation);
             _placedCenter = center;
             _placedRotation = rotation;
         }
-        if (scale != _placedScale)
+        if (!NearlySame(scale, _placedScale))
         {
             _handle.Scale = scale;
             _placedScale = scale;
         }
         return true;
+    }
+
+    /// <summary>A new pose or scale in the body rebuilds the shape; the scale read back through a turned parent (and
+    /// the centre scaled by it) wavers in its last bits from one pose to the next, which is no change.</summary>
+    private static bool NearlySame(Vector3 a, Vector3 b)
+    {
+        const float tolerance = 1e-5f;
+        var d = Vector3.Abs(a - b);
+        var size = Vector3.Max(Vector3.One, Vector3.Abs(b));
+        return d.X <= tolerance * size.X && d.Y <= tolerance * size.Y && d.Z <= tolerance * size.Z;
     }
 
     private void OnLayerChanged(Entity entity)

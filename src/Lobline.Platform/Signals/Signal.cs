@@ -5,7 +5,7 @@ namespace Lobline.Platform.Signals;
 /// been destroyed is skipped, and dropped from the signal at its next invocation, addition or removal; removing a
 /// handler removes every entry with the same owner object and method; adding the same handler twice registers it
 /// twice.</summary>
-public sealed class Signal
+public sealed class Signal : IRestorableSignal
 {
     private SignalCore<Action> _core;
 
@@ -24,21 +24,30 @@ public sealed class Signal
     public void Remove(Action handler) => _core.Remove(handler);
     public void RemoveOwner(object owner) => _core.RemoveOwner(owner);
     public void Clear() => _core.Clear();
+    object IRestorableSignal.SaveHandlers() => _core.Save();
+    void IRestorableSignal.RestoreHandlers(object saved) => _core.Restore((SignalCore<Action>.Entry[])saved);
 
     public void Invoke()
     {
         var skipped = false;
-        foreach (var e in _core.Snapshot)
+        try
         {
-            if (e.IsDead) skipped = true;
-            else e.Handler();
+            foreach (var e in _core.BeginWalk())
+            {
+                if (e.IsDead) skipped = true;
+                else e.Handler();
+            }
+        }
+        finally
+        {
+            _core.EndWalk();
         }
         if (skipped) _core.DropDead();
     }
 }
 
 /// <summary>A <see cref="Signal"/> carrying one argument.</summary>
-public sealed class Signal<T>
+public sealed class Signal<T> : IRestorableSignal
 {
     private SignalCore<Action<T>> _core;
 
@@ -53,21 +62,30 @@ public sealed class Signal<T>
     public void Remove(Action<T> handler) => _core.Remove(handler);
     public void RemoveOwner(object owner) => _core.RemoveOwner(owner);
     public void Clear() => _core.Clear();
+    object IRestorableSignal.SaveHandlers() => _core.Save();
+    void IRestorableSignal.RestoreHandlers(object saved) => _core.Restore((SignalCore<Action<T>>.Entry[])saved);
 
     public void Invoke(T value)
     {
         var skipped = false;
-        foreach (var e in _core.Snapshot)
+        try
         {
-            if (e.IsDead) skipped = true;
-            else e.Handler(value);
+            foreach (var e in _core.BeginWalk())
+            {
+                if (e.IsDead) skipped = true;
+                else e.Handler(value);
+            }
+        }
+        finally
+        {
+            _core.EndWalk();
         }
         if (skipped) _core.DropDead();
     }
 }
 
 /// <summary>A <see cref="Signal"/> carrying two arguments.</summary>
-public sealed class Signal<T1, T2>
+public sealed class Signal<T1, T2> : IRestorableSignal
 {
     private SignalCore<Action<T1, T2>> _core;
 
@@ -82,14 +100,23 @@ public sealed class Signal<T1, T2>
     public void Remove(Action<T1, T2> handler) => _core.Remove(handler);
     public void RemoveOwner(object owner) => _core.RemoveOwner(owner);
     public void Clear() => _core.Clear();
+    object IRestorableSignal.SaveHandlers() => _core.Save();
+    void IRestorableSignal.RestoreHandlers(object saved) => _core.Restore((SignalCore<Action<T1, T2>>.Entry[])saved);
 
     public void Invoke(T1 a, T2 b)
     {
         var skipped = false;
-        foreach (var e in _core.Snapshot)
+        try
         {
-            if (e.IsDead) skipped = true;
-            else e.Handler(a, b);
+            foreach (var e in _core.BeginWalk())
+            {
+                if (e.IsDead) skipped = true;
+                else e.Handler(a, b);
+            }
+        }
+        finally
+        {
+            _core.EndWalk();
         }
         if (skipped) _core.DropDead();
     }

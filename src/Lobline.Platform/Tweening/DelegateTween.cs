@@ -17,6 +17,12 @@ internal sealed class DelegateTween : LeafTween
 
     protected override void Capture() => _onStart?.Invoke();
 
+    internal override void Rewind()
+    {
+        base.Rewind();
+        _offset = 0f;
+    }
+
     protected override void ShiftToCurrent() => _offset += EndProgress;
 
     protected override void UnshiftLast() => _offset -= EndProgress;

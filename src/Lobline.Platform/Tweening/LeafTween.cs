@@ -56,6 +56,13 @@ internal abstract class LeafTween : Tween
         Apply(Progress(loop, within));
     }
 
+    internal override void Rewind()
+    {
+        base.Rewind();
+        _captured = false;
+        _pendingContinues = 0;
+    }
+
     // Continuing is done lazily, when the tween next plays, so that a tween that follows another one on the same
     // value starts from where that one has just ended in the new loop.
     internal override void ContinueFromCurrent()

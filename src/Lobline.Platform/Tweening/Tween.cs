@@ -22,6 +22,9 @@ public abstract class Tween
     /// <summary>The sequence that plays this tween, if any.</summary>
     internal Sequence? Parent;
 
+    /// <summary>Whether the tweener's list holds the tween (an ended one stays there until the list is next swept).</summary>
+    internal bool Listed;
+
     private protected Tween(object? target, float durationSeconds)
     {
         Target = target;
@@ -128,6 +131,20 @@ public abstract class Tween
     }
 
     private protected bool TargetGone => TweenChecks.IsGone(Target);
+
+    /// <summary>Puts the tween back at its start, before its delay, alive, with its settings and callbacks as they are
+    /// (see <see cref="Tweener.Replay"/>).</summary>
+    internal virtual void Rewind()
+    {
+        _delayWaited = 0f;
+        _playing = false;
+        _loop = 0;
+        _within = 0f;
+        _playedZeroLoop = false;
+        IsAlive = true;
+        IsComplete = false;
+        IsPaused = false;
+    }
 
     /// <summary>True once playing has begun (the delay is over); a tween that has begun cannot join a sequence.</summary>
     internal bool HasBegun => _playing || _delayWaited > 0f;

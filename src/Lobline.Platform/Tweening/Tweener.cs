@@ -9,7 +9,7 @@ namespace Lobline.Platform.Tweening;
 /// <summary>The engine's tweening service. Tweens advance in the frame (after routines), late in the frame (the
 /// default), on physics steps, or only when <see cref="StepManual"/> is called, as each says; they start advancing in
 /// the frame after the one that made them. Killing by target stops every tween of that object, inside sequences too.
-/// Making a tween allocates; running it does not.</summary>
+/// Making a tween allocates; running it, or replaying one (<see cref="Replay"/>), does not.</summary>
 public sealed class Tweener
 {
     private readonly Engine _engine;
@@ -32,8 +32,22 @@ public sealed class Tweener
     private T Add<T>(T tween) where T : Tween
     {
         tween.FirstFrame = _engine.Time.NextFrameIndex;
-        _tweens.Add(tween);
+        if (!tween.Listed) _tweens.Add(tween);
+        tween.Listed = true;
         return tween;
+    }
+
+    /// <summary>Plays <paramref name="tween"/> again from the start, as if it had just been made with the same settings
+    /// and callbacks (its start values are read again when it starts); a running one starts over without its
+    /// completion callback. Something that plays the same animation again and again keeps its tween and replays it
+    /// instead of making a new one each time. Tweens in sequences and sequences themselves cannot be replayed.</summary>
+    public Tween Replay(Tween tween)
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        if (tween is Sequence || tween.IsInSequence)
+            throw new InvalidOperationException("Only a tween that plays on its own can be replayed; replay a sequence by making it again.");
+        tween.Rewind();
+        return Add(tween);
     }
 
     // ---- any value ----
@@ -258,7 +272,14 @@ public sealed class Tweener
             // its start value. Tweens in sequences are played by their sequence.
             if (t.IsAlive && t.Parent is null && t.Timing == timing && (manual || frame >= t.FirstFrame)) t.AdvanceRoot(seconds);
         }
-        _tweens.RemoveAll(static t => !t.IsAlive || t.Parent is not null);
+        var kept = 0;
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var t = _tweens[i];
+            if (t.IsAlive && t.Parent is null) _tweens[kept++] = t;
+            else t.Listed = false;
+        }
+        _tweens.RemoveRange(kept, _tweens.Count - kept);
     }
 
     private Tween Vector(object target, VectorChannel channel, Vector3 to, Vector3 mask, bool snap, float durationSeconds)

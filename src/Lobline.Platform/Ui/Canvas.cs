@@ -53,20 +53,44 @@ public sealed class Canvas : Component
     /// <summary>The top-most element under <paramref name="point"/> that blocks the pointer, after a layout.</summary>
     public UiElement? HitTest(Vector2 screen, Vector2 point)
     {
-        UiElement? hit = null;
-        Walk(Entity, RootRect(screen), new Vector2(ScaleFor(screen)), 1f, true, null, e =>
-        {
-            if (e.BlocksPointer && e.ScreenRect.Contains(point)) hit = e;
-        });
+        // The walk's visitor and what it works on are kept, not captured: a held pointer is tested every frame.
+        _hitPoint = point;
+        _hit = null;
+        Walk(Entity, RootRect(screen), new Vector2(ScaleFor(screen)), 1f, true, null, _visitHit ??= VisitHit);
+        var hit = _hit;
+        _hit = null;
         return hit;
     }
 
     /// <summary>Adds the canvas's active buttons that take clicks now to <paramref name="into"/>, after a layout.</summary>
-    internal void CollectButtons(Vector2 screen, List<UiButton> into) =>
-        Walk(Entity, RootRect(screen), new Vector2(ScaleFor(screen)), 1f, true, null, e =>
+    internal void CollectButtons(Vector2 screen, List<UiButton> into)
+    {
+        _buttons = into;
+        try
         {
-            if (e is UiButton { IsActiveAndEnabled: true, IsInteractable: true } b && b.ScreenRect.Width > 0f) into.Add(b);
-        });
+            Walk(Entity, RootRect(screen), new Vector2(ScaleFor(screen)), 1f, true, null, _visitButton ??= VisitButton);
+        }
+        finally
+        {
+            _buttons = null;
+        }
+    }
+
+    [Cloning(CloneMode.Skip)] private Action<UiElement>? _visitHit;
+    [Cloning(CloneMode.Skip)] private Action<UiElement>? _visitButton;
+    [Cloning(CloneMode.Skip)] private Vector2 _hitPoint;
+    [Cloning(CloneMode.Skip)] private UiElement? _hit;
+    [Cloning(CloneMode.Skip)] private List<UiButton>? _buttons;
+
+    private void VisitHit(UiElement e)
+    {
+        if (e.BlocksPointer && e.ScreenRect.Contains(_hitPoint)) _hit = e;
+    }
+
+    private void VisitButton(UiElement e)
+    {
+        if (e is UiButton { IsActiveAndEnabled: true, IsInteractable: true } b && b.ScreenRect.Width > 0f) _buttons!.Add(b);
+    }
 
     // scale: pixels per reference unit of the parent's space, on each axis.
     private void Walk(Entity e, UiRect parentRect, Vector2 scale, float opacity, bool interactable, DrawList? list, Action<UiElement>? visit)

@@ -77,6 +77,29 @@ public sealed class EnemyPoolTests : IDisposable
         Assert.True(_f.Rig.Host.RunUntil(() => pool.FreeCount(template) == 1 && fresh.Entity.IsDestroyed, 3000));
     }
 
+    [Theory]
+    [InlineData("walker", EntryStyle.Parachute)]
+    [InlineData("cart", EntryStyle.Left)]
+    [InlineData("boss", EntryStyle.Far)]
+    public void An_enemy_made_ahead_for_the_pool_comes_out_as_a_new_one(string kind, EntryStyle entry)
+    {
+        var scene = _f.Rig.Scene;
+        var template = ShippedEnemies.Create(kind, entry, EnemyBulletTemplate.Create(damage: 1));
+        var pool = EntityPool.For(scene);
+        pool.Prepare(template, 2);
+        Assert.Equal(2, pool.FreeCount(template));
+        _f.Rig.Host.Step(5);
+
+        var prepared = Spawn(pool, template, new Vector3(-3f, 0f, 12f));
+        var fresh = template.InstantiateIn(scene, new Vector3(3f, 0f, 12f), Quaternion.Identity).GetComponent<Enemy>()!;
+        fresh.SetTargetDirection(new Vector3(3f, 0f, 2.5f));
+
+        Assert.Equal(1, pool.FreeCount(template));
+        Same(Fingerprint(fresh.Entity, poses: true), Fingerprint(prepared.Entity, poses: true));
+        _f.Rig.Host.Step(20);
+        Same(Fingerprint(fresh.Entity, poses: false), Fingerprint(prepared.Entity, poses: false));
+    }
+
     /// <summary>The lines that differ, fresh against reused, so a failure names the part.</summary>
     private static void Same(List<string> fresh, List<string> reused)
     {

@@ -25,6 +25,20 @@ public class NumberConverterTests
         Assert.Equal(expected, NumberConverter.Convert(number));
     }
 
+    [Theory]
+    [InlineData(1200, 1249, true)]
+    [InlineData(1249, 1251, false)]
+    [InlineData(7, 7, true)]
+    [InlineData(7, 8, false)]
+    public void Convert_hands_back_the_text_shown_when_it_already_reads_so(int before, int after, bool same)
+    {
+        using var _ = new CultureScope(CultureInfo.InvariantCulture);
+        var shown = NumberConverter.Convert(before);
+        var next = NumberConverter.Convert(after, shown);
+        Assert.Equal(NumberConverter.Convert(after), next);
+        Assert.Equal(same, ReferenceEquals(shown, next));
+    }
+
     [Fact]
     public void Convert_writes_the_decimal_separator_of_the_current_culture()
     {

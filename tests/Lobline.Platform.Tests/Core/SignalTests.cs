@@ -105,6 +105,64 @@ public class SignalTests
     }
 
     [Fact]
+    public void Nested_invocations_each_keep_their_snapshot_while_the_list_changes_in_place_between_them()
+    {
+        var signal = new Signal<int>();
+        var heard = new List<string>();
+        Action<int> late = v => heard.Add($"late{v}");
+        Action<int> outer = null!;
+        outer = v =>
+        {
+            heard.Add($"outer{v}");
+            if (v > 0) return;
+            signal.Remove(outer);
+            signal.Add(late);
+            signal.Invoke(1); // walks the list as changed
+            signal.Add(v2 => heard.Add($"last{v2}"));
+        };
+        signal.Add(outer);
+        signal.Add(v => heard.Add($"second{v}"));
+
+        signal.Invoke(0);
+        Assert.Equal(["outer0", "second1", "late1", "second0"], heard);
+        heard.Clear();
+        signal.Invoke(2); // the changes made during the walks, in order
+        Assert.Equal(["second2", "late2", "last2"], heard);
+        heard.Clear();
+        signal.Remove(late);
+        signal.Clear();
+        signal.Invoke(3);
+        Assert.Empty(heard);
+    }
+
+    [Fact]
+    public void A_snapshot_puts_back_the_handlers_of_the_same_signal_after_they_changed_in_place()
+    {
+        using var rig = new TestRig();
+        var entity = rig.Create();
+        var holder = entity.AddComponent(new SignalHolder());
+        var heard = new List<string>();
+        holder.Said.Add(() => heard.Add("recorded"));
+        entity.SetActive(false);
+        var snapshot = Lobline.Platform.Core.EntitySnapshot.Take(entity);
+        var said = holder.Said;
+
+        holder.Said.Add(() => heard.Add("added"));
+        holder.Said.Clear();
+        holder.Said.Add(() => heard.Add("replaced"));
+        Assert.True(snapshot.TryRestore());
+
+        Assert.Same(said, holder.Said);
+        holder.Said.Invoke();
+        Assert.Equal(["recorded"], heard);
+    }
+
+    private sealed class SignalHolder : Lobline.Platform.Core.Component
+    {
+        public Signal Said { get; } = new();
+    }
+
+    [Fact]
     public void Entries_give_each_handler_in_order_with_its_owner_the_target_standing_in_for_a_missing_one()
     {
         var listener = new Listener();

@@ -45,6 +45,35 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(1, done);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_replayed_tween_plays_again_from_its_value_now_with_its_delay_and_callback(bool killedFirst)
+    {
+        var done = 0;
+        var tween = Tweener.MoveLocal(_t, new Vector3(8, 0, 0), 1f).WithEase(Ease.Linear).WithDelay(0.5f).OnCompleted(() => done++);
+        Seconds(1f);
+        Assert.Equal(4f, _t.LocalPosition.X, 4);
+
+        // Killed in the frame it is replayed in, it is still in the tweener's list: it must advance once a frame all
+        // the same. A running one starts over without completing.
+        if (killedFirst) tween.Kill();
+        Assert.Same(tween, Tweener.Replay(tween));
+        Seconds(1f); // the delay, then half of the move from where the value now is
+        Assert.Equal(6f, _t.LocalPosition.X, 4);
+        Assert.Equal((1, 0), (Tweener.ActiveCount, done));
+        Seconds(0.5f);
+        Assert.Equal((8f, 1), (_t.LocalPosition.X, done));
+        Assert.True(tween.IsComplete);
+
+        Tweener.Replay(tween); // and again once it has ended
+        Seconds(1.5f);
+        Assert.Equal((8f, 2), (_t.LocalPosition.X, done));
+
+        var sequence = Tweener.Sequence();
+        Assert.Throws<InvalidOperationException>(() => Tweener.Replay(sequence));
+    }
+
     [Fact]
     public void A_tween_is_first_seen_at_its_start_value_and_then_follows_its_ease_in_real_time()
     {
