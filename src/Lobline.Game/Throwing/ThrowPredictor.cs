@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Lobline.Platform.Core;
 using Lobline.Platform.Physics;
@@ -33,7 +32,8 @@ public sealed class ThrowPredictor : Component
     private bool _isPredicting;
     private Vector3[] _points = [];
     private int _pointCount;
-    private TimedRoutine? _showCircle;
+    // The circle waits for the first prediction of an aim, made in the next physics step.
+    private bool _circlePending;
     private bool _hasPredicted;
     private Vector3 _predictedDirection;
     private float _predictedForce;
@@ -178,31 +178,25 @@ public sealed class ThrowPredictor : Component
         ShowTrajectory(value);
     }
 
-    /// <summary>Shows the path at once and the circle after the next physics step, when a prediction has placed it;
+    /// <summary>Shows the path at once and the circle at the next physics step, once that step's prediction has placed it;
     /// hides both at once (and the circle stays hidden even if it was about to appear).</summary>
     public void ShowTrajectory(bool value)
     {
-        StopRoutine(_showCircle);
-        _showCircle = null;
         RequireLine().Entity.SetActive(value);
-        if (!value)
-        {
-            _aimTarget?.Entity.SetActive(false);
-            return;
-        }
-        if (_aimTarget is not null) _showCircle = StartRoutine(ShowCircleAfterStep());
-    }
-
-    private IEnumerator ShowCircleAfterStep()
-    {
-        yield return Wait.NextPhysicsStep;
-        _aimTarget?.Entity.SetActive(true);
-        _showCircle = null;
+        _circlePending = value && _aimTarget is not null;
+        if (!value) _aimTarget?.Entity.SetActive(false);
     }
 
     protected override void OnPhysicsStep()
     {
-        if (!_isPredicting) return;
+        if (_isPredicting) Predict();
+        if (!_circlePending) return;
+        _circlePending = false;
+        _aimTarget?.Entity.SetActive(true);
+    }
+
+    private void Predict()
+    {
         // The prediction world holds still, so the same throw from the same pose comes out the same: an aim held
         // still costs nothing after its first prediction.
         var line = RequireLine().Transform;
