@@ -32,6 +32,9 @@ internal static class Bench
     private const int StressMissiles = 10;
     private const int WarmUpFrames = 600;
     private const int ScalingPairs = 3;
+    // Headless autoplay as a whole process: 100 s of play, where start-up weighs, and ten minutes, where it does not.
+    private const int AutoplayFrames = 6000;
+    private const int AutoplayLongFrames = 36_000;
     private const int WarmUpQuietFrames = 3600;
     private const int WarmUpMostFrames = 12_000;
 
@@ -49,7 +52,11 @@ internal static class Bench
             if (Wanted("scaling")) report["scaling"] = MeasureScaling(level, options.Frames ?? 600);
             if (Wanted("preview")) report["preview"] = MeasurePreview(level);
             if (Wanted("botPlay")) report["botPlay"] = MeasureBotPlay(level, options.Frames ?? 3600);
-            if (Wanted("autoplayProcess")) report["autoplayProcess"] = MeasureAutoplayProcess(data, busiest);
+            if (Wanted("autoplayProcess"))
+            {
+                report["autoplayProcess"] = MeasureAutoplayProcess(data, busiest, AutoplayFrames);
+                report["autoplayProcessLong"] = MeasureAutoplayProcess(data, busiest, AutoplayLongFrames);
+            }
             if (Wanted("window") && WindowHost.DisplayAvailable) report["window"] = MeasureWindow(data, busiest, options.Frames);
             if (Wanted("windowShadows")) report["windowShadows"] = ShadowBench.Measure(data, busiest);
             Console.WriteLine(JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
@@ -369,13 +376,12 @@ internal static class Bench
         return figures;
     }
 
-    /// <summary>The headless autoplay run as a whole process on the busiest level, start-up included.</summary>
-    private static Dictionary<string, object?> MeasureAutoplayProcess(string data, int level)
+    /// <summary>The headless autoplay run as a whole process from the busiest level on, start-up included.</summary>
+    private static Dictionary<string, object?> MeasureAutoplayProcess(string data, int level, int frames)
     {
-        const int frames = 6000;
         var watch = Stopwatch.StartNew();
         var (exit, output) = RunSelf(["--headless", "--autoplay", "--frames", $"{frames}", "--level", $"{level}",
-            "--reset-progress", "--data-dir", Path.Combine(data, "autoplay")]);
+            "--reset-progress", "--data-dir", Path.Combine(data, $"autoplay-{frames}")]);
         watch.Stop();
         return new Dictionary<string, object?>
         {
