@@ -22,6 +22,9 @@ public sealed class RaylibRenderer : IDisposable
     private const float TinyBelowPixels = 14f;
     private const float SpeckBelowPixels = 5f;
     private const float UnseenBelowPixels = 0.75f;
+    // a sphere about the origin holding any unit primitive (the two-metre cylinder's rim is the farthest point),
+    // in units of the primitive's largest axis
+    private const float BoundingRadius = 1.12f;
 
     private readonly MeshLibrary _meshes = new();
     private readonly SceneMaterials _materials = new();
@@ -67,7 +70,8 @@ public sealed class RaylibRenderer : IDisposable
         _ui.Paint(list.Ui, list.ScreenHeight > 0 ? list.ScreenHeight : height);
     }
 
-    /// <summary>Draws every shadow caster's depth as the light sees it, copies of one mesh in one draw.</summary>
+    /// <summary>Draws the depth of every shadow caster inside the light's box, copies of one mesh in one draw, each
+    /// shape as finely as it is large in the map's texels (the camera sees the ground at about the map's density).</summary>
     private unsafe void DrawShadowCasters(DrawList list, in CameraView view)
     {
         WorldToRenderSpace.Camera(view.Position, view.Rotation, out var eye, out var target, out _);
@@ -76,14 +80,17 @@ public sealed class RaylibRenderer : IDisposable
         foreach (ref readonly var draw in CollectionsMarshal.AsSpan(list.Meshes))
         {
             if (!draw.CastsShadow) continue;
+            var world = _meshes.Local(draw.Mesh) * WorldToRenderSpace.Matrix(draw.World);
+            var size = LargestAxis(world);
+            if (!_shadowMap.Covers(world.Translation, size * BoundingRadius)) continue;
             if (count == _keys.Length)
             {
                 Array.Resize(ref _keys, count * 2);
                 Array.Resize(ref _transforms, count * 2);
             }
-            // only depth counts: shapes go by mesh alone, drawn coarse
-            _keys[count] = (ulong)draw.Mesh;
-            _transforms[count] = Matrix4x4.Transpose(_meshes.Local(draw.Mesh) * WorldToRenderSpace.Matrix(draw.World));
+            // only depth counts: shapes go by mesh and detail alone
+            _keys[count] = (ulong)draw.Mesh << 8 | (uint)Detail(size / ShadowMap.TexelMetres);
+            _transforms[count] = Matrix4x4.Transpose(world);
             count++;
         }
         Array.Sort(_keys, _transforms, 0, count);
@@ -91,7 +98,7 @@ public sealed class RaylibRenderer : IDisposable
         {
             var end = start + 1;
             while (end < count && _keys[end] == _keys[start]) end++;
-            ref readonly var mesh = ref _meshes.Mesh((PrimitiveMesh)_keys[start], 1);
+            ref readonly var mesh = ref _meshes.Mesh((PrimitiveMesh)(_keys[start] >> 8), (int)(_keys[start] & 0xff));
             if (end - start == 1) DrawMesh(mesh, _materials.Caster, _transforms[start]);
             else
             {
@@ -201,14 +208,14 @@ public sealed class RaylibRenderer : IDisposable
         pixels >= CoarseBelowPixels ? 0 : pixels >= TinyBelowPixels ? 1 : pixels >= SpeckBelowPixels ? 2 : MeshLibrary.Speck;
 
     /// <summary>Whether a unit primitive under <paramref name="world"/> lies wholly behind the eye.</summary>
-    private static bool Behind(in Matrix4x4 world, Vector3 eye, Vector3 forward)
-    {
-        var size = MathF.Sqrt(MathF.Max(MathF.Max(
-            new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
-            new Vector3(world.M21, world.M22, world.M23).LengthSquared()),
-            new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
-        return Vector3.Dot(world.Translation - eye, forward) < -size;
-    }
+    private static bool Behind(in Matrix4x4 world, Vector3 eye, Vector3 forward) =>
+        Vector3.Dot(world.Translation - eye, forward) < -LargestAxis(world);
+
+    /// <summary>The length of the longest axis of <paramref name="world"/>: how large a unit primitive under it is.</summary>
+    private static float LargestAxis(in Matrix4x4 world) => MathF.Sqrt(MathF.Max(MathF.Max(
+        new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+        new Vector3(world.M21, world.M22, world.M23).LengthSquared()),
+        new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
 
     private static ulong BatchKey(PrimitiveMesh mesh, int detail, bool unlit, Raylib_cs.Color color) =>
         (ulong)mesh << 40 | (ulong)detail << 34 | (unlit ? 1ul : 0ul) << 32
@@ -226,10 +233,7 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>Roughly how many pixels tall a unit primitive under <paramref name="world"/> looks (its largest axis).</summary>
     private static float ScreenDiameter(in Matrix4x4 world, Vector3 eye, float pixelsPerRadian)
     {
-        var size = MathF.Sqrt(MathF.Max(MathF.Max(
-            new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
-            new Vector3(world.M21, world.M22, world.M23).LengthSquared()),
-            new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
+        var size = LargestAxis(world);
         var distance = Vector3.Distance(world.Translation, eye);
         return distance <= size ? float.MaxValue : size / distance * pixelsPerRadian;
     }
