@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Lobline.Platform.Raylib;
 
-/// <summary>Asks OpenGL directly what the window's surface has, for what Raylib does not report.</summary>
+/// <summary>Asks OpenGL directly for what Raylib does not offer: what the window's surface has, and a flush.</summary>
 internal static partial class GlSurface
 {
     private const int GlSamples = 0x80A9;
@@ -24,6 +24,32 @@ internal static partial class GlSurface
             return 0;
         }
     }
+
+    /// <summary>Sends what has been drawn so far on to be rasterised (Raylib's batch included), without waiting:
+    /// software OpenGL then fills those pixels on its worker threads while the frame's later draws are submitted.</summary>
+    public static void Flush()
+    {
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        try
+        {
+            if (OperatingSystem.IsWindows()) WindowsFlush();
+            else if (OperatingSystem.IsMacOS()) MacFlush();
+            else LinuxFlush();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // a flush only starts work early; without one it starts at the end of the frame
+        }
+    }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
+    private static partial void LinuxFlush();
+
+    [LibraryImport("opengl32.dll", EntryPoint = "glFlush")]
+    private static partial void WindowsFlush();
+
+    [LibraryImport("/System/Library/Frameworks/OpenGL.framework/OpenGL", EntryPoint = "glFlush")]
+    private static partial void MacFlush();
 
     [LibraryImport("libGL.so.1", EntryPoint = "glGetIntegerv")]
     private static partial void LinuxGetIntegerv(int name, ref int value);
