@@ -85,7 +85,7 @@ internal sealed class SceneMaterials : IDisposable
         uniform float fogAmount;
         uniform float shadowAmount;
         uniform mat4 lightViewProjection;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
         uniform float shadowTexel;
         out vec4 finalColor;
         float lightReach(vec3 normal, float facing)
@@ -95,11 +95,12 @@ internal sealed class SceneMaterials : IDisposable
             vec3 uvz = p.xyz / p.w * 0.5 + 0.5;
             if (uvz.x <= 0.0 || uvz.x >= 1.0 || uvz.y <= 0.0 || uvz.y >= 1.0 || uvz.z >= 1.0) return 1.0;
             float bias = 0.0006 + 0.002 * (1.0 - facing);
+            // four filtered taps half a texel off the centre cover the 3×3 texels around it, nearer ones weighing more
             float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    lit += uvz.z - bias > texture(shadowMap, uvz.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
-            return mix(1.0, lit / 9.0, shadowAmount);
+            for (int x = -1; x <= 1; x += 2)
+                for (int y = -1; y <= 1; y += 2)
+                    lit += texture(shadowMap, vec3(uvz.xy + vec2(x, y) * 0.5 * shadowTexel, uvz.z - bias));
+            return mix(1.0, lit / 4.0, shadowAmount);
         }
         void main()
         {

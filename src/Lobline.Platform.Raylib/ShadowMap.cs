@@ -29,6 +29,7 @@ internal sealed class ShadowMap : IDisposable
     {
         _framebuffer = Rlgl.LoadFramebuffer();
         _depthTexture = Rlgl.LoadTextureDepth(SizePixels, SizePixels, false);
+        GlSurface.CompareDepthBilinear(_depthTexture);
         Rlgl.FramebufferAttach(_framebuffer, _depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(_framebuffer))
             throw new InvalidOperationException("The shadow map's framebuffer is incomplete: the window needs OpenGL 3.3");
