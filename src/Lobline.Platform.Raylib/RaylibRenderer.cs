@@ -25,6 +25,8 @@ public sealed class RaylibRenderer : IDisposable
     // a sphere about the origin holding any unit primitive (the two-metre cylinder's rim is the farthest point),
     // in units of the primitive's largest axis
     private const float BoundingRadius = 1.12f;
+    // sorts after every other batch key
+    private const ulong BackdropLast = 1ul << 40;
 
     private readonly MeshLibrary _meshes = new();
     private readonly SceneMaterials _materials = new();
@@ -158,6 +160,7 @@ public sealed class RaylibRenderer : IDisposable
     /// instead of thousands.</summary>
     private void DrawOpaque(ReadOnlySpan<MeshDraw> meshes, Vector3 eye, float pixelsPerRadian)
     {
+        var backdropPixels = GetScreenHeight() * 0.5f;
         var count = 0;
         var surfaced = false;
         foreach (ref readonly var draw in meshes)
@@ -169,13 +172,17 @@ public sealed class RaylibRenderer : IDisposable
                 surfaced = true;
                 continue;
             }
-            if (Visible(draw, eye, pixelsPerRadian, out var world, out var detail)) Add(ref count, draw, world, detail);
+            if (!Visible(draw, eye, pixelsPerRadian, out var world, out var detail, out var pixels)) continue;
+            Add(ref count, draw, world, detail);
+            // the ground and other shapes as large as the view go last, so the pixels the crowd covers fail the
+            // depth test before they are lit instead of being lit twice
+            if (pixels >= backdropPixels) _keys[count - 1] |= BackdropLast;
         }
         Array.Sort(_keys, _transforms, 0, count);
         DrawRuns(count);
         if (!surfaced) return;
         foreach (ref readonly var draw in meshes)
-            if (draw.Color.A >= OpaqueAlpha && HasSurface(draw) && Visible(draw, eye, pixelsPerRadian, out var world, out var detail))
+            if (draw.Color.A >= OpaqueAlpha && HasSurface(draw) && Visible(draw, eye, pixelsPerRadian, out var world, out var detail, out _))
                 DrawOne(draw, world, detail);
     }
 
@@ -187,7 +194,7 @@ public sealed class RaylibRenderer : IDisposable
         foreach (ref readonly var draw in meshes)
         {
             if (draw.Color.A >= OpaqueAlpha || draw.Color.A <= 0f) continue;
-            if (!Visible(draw, eye, pixelsPerRadian, out var world, out var detail)) continue;
+            if (!Visible(draw, eye, pixelsPerRadian, out var world, out var detail, out _)) continue;
             if (!HasSurface(draw))
             {
                 Add(ref count, draw, world, detail);
@@ -202,12 +209,12 @@ public sealed class RaylibRenderer : IDisposable
 
     private static bool HasSurface(in MeshDraw draw) => !draw.Unlit && (draw.Dim.A > 0f || draw.Gradient.A > 0f);
 
-    /// <summary>Whether any of <paramref name="draw"/> may show on screen, with its render-space matrix and the
-    /// detail its size on screen calls for.</summary>
-    private bool Visible(in MeshDraw draw, Vector3 eye, float pixelsPerRadian, out Matrix4x4 world, out int detail)
+    /// <summary>Whether any of <paramref name="draw"/> may show on screen, with its render-space matrix, its size on
+    /// screen and the detail that size calls for.</summary>
+    private bool Visible(in MeshDraw draw, Vector3 eye, float pixelsPerRadian, out Matrix4x4 world, out int detail, out float pixels)
     {
         world = _meshes.Local(draw.Mesh) * WorldToRenderSpace.Matrix(draw.World);
-        var pixels = ScreenDiameter(world, eye, pixelsPerRadian);
+        pixels = ScreenDiameter(world, eye, pixelsPerRadian);
         detail = Detail(pixels);
         return pixels >= UnseenBelowPixels && _view.Overlaps(world.Translation, LargestAxis(world) * BoundingRadius);
     }
@@ -233,7 +240,7 @@ public sealed class RaylibRenderer : IDisposable
             var key = _keys[start];
             var end = start + 1;
             while (end < count && _keys[end] == key) end++;
-            var primitive = (PrimitiveMesh)(key >> 8);
+            var primitive = (PrimitiveMesh)((key & ~BackdropLast) >> 8);
             var unlit = (key & 1) != 0;
             ref readonly var mesh = ref _meshes.Mesh(primitive, (int)((key >> 1) & 0x7f));
             fixed (Matrix4x4* first = &_transforms[start])

@@ -18,13 +18,17 @@ internal sealed class SceneMaterials : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 colDiffuse;
+        uniform mat4 lightViewProjection;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out float fragHeight;
         out vec4 fragColor;
+        out vec3 fragLight;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            // the light's projection is orthographic: its map coordinates interpolate exactly across a triangle
+            fragLight = (lightViewProjection * vec4(fragPosition, 1.0)).xyz * 0.5 + 0.5;
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
             // 0 at the foot of a unit cube, 1 at its top
             fragHeight = clamp(vertexPosition.y + 0.5, 0.0, 1.0);
@@ -43,10 +47,12 @@ internal sealed class SceneMaterials : IDisposable
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform mat4 lightViewProjection;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out float fragHeight;
         out vec4 fragColor;
+        out vec3 fragLight;
         void main()
         {
             mat4 model = instanceTransform;
@@ -57,6 +63,7 @@ internal sealed class SceneMaterials : IDisposable
             model[3][3] = 1.0;
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
+            fragLight = (lightViewProjection * world).xyz * 0.5 + 0.5;
             mat3 m = mat3(model);
             mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
             fragNormal = cofactor * vertexNormal * sign(dot(m[0], cofactor[0]));
@@ -74,6 +81,7 @@ internal sealed class SceneMaterials : IDisposable
         in vec3 fragNormal;
         in float fragHeight;
         in vec4 fragColor;
+        in vec3 fragLight;
         uniform vec4 dimColor;
         uniform vec4 gradientColor;
         uniform vec3 lightDirection;
@@ -84,15 +92,13 @@ internal sealed class SceneMaterials : IDisposable
         uniform vec2 fogRange;
         uniform float fogAmount;
         uniform float shadowAmount;
-        uniform mat4 lightViewProjection;
         uniform sampler2DShadow shadowMap;
         uniform float shadowTexel;
         out vec4 finalColor;
         float lightReach(vec3 normal, float facing)
         {
             if (shadowAmount <= 0.0 || facing <= 0.0) return 1.0;
-            vec4 p = lightViewProjection * vec4(fragPosition, 1.0);
-            vec3 uvz = p.xyz / p.w * 0.5 + 0.5;
+            vec3 uvz = fragLight;
             if (uvz.x <= 0.0 || uvz.x >= 1.0 || uvz.y <= 0.0 || uvz.y >= 1.0 || uvz.z >= 1.0) return 1.0;
             float bias = 0.0006 + 0.002 * (1.0 - facing);
             // four filtered taps half a texel off the centre cover the 3×3 texels around it, nearer ones weighing more
