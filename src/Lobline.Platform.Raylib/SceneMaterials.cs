@@ -22,7 +22,7 @@ internal sealed class SceneMaterials : IDisposable
         out vec3 fragPosition;
         out vec3 fragNormal;
         out float fragHeight;
-        out vec4 fragColor;
+        flat out vec4 fragColor;
         out vec3 fragLight;
         void main()
         {
@@ -51,7 +51,7 @@ internal sealed class SceneMaterials : IDisposable
         out vec3 fragPosition;
         out vec3 fragNormal;
         out float fragHeight;
-        out vec4 fragColor;
+        flat out vec4 fragColor;
         out vec3 fragLight;
         void main()
         {
@@ -80,7 +80,7 @@ internal sealed class SceneMaterials : IDisposable
         in vec3 fragPosition;
         in vec3 fragNormal;
         in float fragHeight;
-        in vec4 fragColor;
+        flat in vec4 fragColor;
         in vec3 fragLight;
         uniform vec4 dimColor;
         uniform vec4 gradientColor;
@@ -127,7 +127,7 @@ internal sealed class SceneMaterials : IDisposable
 
     private const string UnlitFragmentShader = """
         #version 330
-        in vec4 fragColor;
+        flat in vec4 fragColor;
         out vec4 finalColor;
         void main()
         {
