@@ -6,8 +6,9 @@ using static Raylib_cs.Raylib;
 namespace Lobline.Platform.Raylib;
 
 /// <summary>The GPU meshes of the built-in primitives, made once per window, each with the render-space matrix that
-/// takes Raylib's generated shape to the primitive's unit size and placement. Round primitives come in three
-/// tessellations: software OpenGL pays per vertex, and a shape a few pixels tall looks the same with far fewer.</summary>
+/// takes the generated shape to the primitive's unit size and placement. Round primitives are indexed, each vertex
+/// shared by its triangles, and come in three tessellations: software OpenGL pays per vertex, and a shape a few pixels
+/// tall looks the same with far fewer.</summary>
 internal sealed class MeshLibrary : IDisposable
 {
     private readonly Mesh[] _detailed;
@@ -25,18 +26,21 @@ internal sealed class MeshLibrary : IDisposable
         Array.Fill(_local, Matrix4x4.Identity);
 
         Add(PrimitiveMesh.Cube, GenMeshCube(1f, 1f, 1f));
-        Add(PrimitiveMesh.Sphere, GenMeshSphere(0.5f, 12, 18), GenMeshSphere(0.5f, 7, 10), GenMeshSphere(0.5f, 4, 6));
-        // generated standing on y = 0, two metres tall: centre it
-        Add(PrimitiveMesh.Cylinder, GenMeshCylinder(0.5f, 2f, 18), GenMeshCylinder(0.5f, 2f, 10), GenMeshCylinder(0.5f, 2f, 6));
-        _local[(int)PrimitiveMesh.Cylinder] = Matrix4x4.CreateTranslation(0f, -1f, 0f);
-        Add(PrimitiveMesh.Capsule, CapsuleMesh.Generate(0.5f, 0.5f, 18, 5), CapsuleMesh.Generate(0.5f, 0.5f, 10, 3),
-            CapsuleMesh.Generate(0.5f, 0.5f, 6, 2));
+        Add(PrimitiveMesh.Sphere, Round(RoundMeshGeometry.Sphere(0.5f, 12, 18)), Round(RoundMeshGeometry.Sphere(0.5f, 7, 10)),
+            Round(RoundMeshGeometry.Sphere(0.5f, 4, 6)));
+        // one metre across and two tall
+        Add(PrimitiveMesh.Cylinder, Round(RoundMeshGeometry.Cylinder(0.5f, 1f, 18)), Round(RoundMeshGeometry.Cylinder(0.5f, 1f, 10)),
+            Round(RoundMeshGeometry.Cylinder(0.5f, 1f, 6)));
+        Add(PrimitiveMesh.Capsule, Round(RoundMeshGeometry.Capsule(0.5f, 0.5f, 18, 5)), Round(RoundMeshGeometry.Capsule(0.5f, 0.5f, 10, 3)),
+            Round(RoundMeshGeometry.Capsule(0.5f, 0.5f, 6, 2)));
         Add(PrimitiveMesh.Plane, GenMeshPlane(1f, 1f, 1, 1));
         // the quad faces the default camera: world −Z is render +Z, so tip the +Y plane up onto +Z
         Add(PrimitiveMesh.Quad, GenMeshPlane(1f, 1f, 1, 1));
         _local[(int)PrimitiveMesh.Quad] = Matrix4x4.CreateRotationX(MathF.PI / 2f);
         Add(PrimitiveMesh.Disc, GenMeshPoly(32, 0.5f));
     }
+
+    private static Mesh Round(RoundMeshGeometry geometry) => RoundMeshUpload.Upload(geometry);
 
     private void Add(PrimitiveMesh primitive, Mesh detailed, Mesh? coarse = null, Mesh? tiny = null)
     {

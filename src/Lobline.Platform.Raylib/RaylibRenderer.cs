@@ -22,6 +22,11 @@ public sealed class RaylibRenderer : IDisposable
     private const float TinyBelowPixels = 14f;
     private const float SpeckBelowPixels = 5f;
     private const float UnseenBelowPixels = 0.75f;
+    // a sphere about the origin holding any unit primitive (the two-metre cylinder's rim is the farthest point),
+    // in units of the primitive's largest axis
+    private const float BoundingRadius = 1.12f;
+    // sorts after every other batch key
+    private const ulong BackdropLast = 1ul << 40;
 
     private readonly MeshLibrary _meshes = new();
     private readonly SceneMaterials _materials = new();
@@ -34,6 +39,7 @@ public sealed class RaylibRenderer : IDisposable
     // without a multisampled surface the scene goes through a smoothing pass instead
     private readonly EdgeSmoothing? _smoothing = GlSurface.Samples() > 1 ? null : new EdgeSmoothing();
     private readonly ShadowMap _shadowMap = new();
+    private readonly ViewVolume _view = new();
 
     /// <summary>Whether the scene's light casts shadows when the scene asks for them (a developer switch for
     /// measuring their cost).</summary>
@@ -67,7 +73,8 @@ public sealed class RaylibRenderer : IDisposable
         _ui.Paint(list.Ui, list.ScreenHeight > 0 ? list.ScreenHeight : height);
     }
 
-    /// <summary>Draws every shadow caster's depth as the light sees it, copies of one mesh in one draw.</summary>
+    /// <summary>Draws the depth of every shadow caster inside the light's box, copies of one mesh in one draw, each
+    /// shape as finely as it is large in the map's texels (the camera sees the ground at about the map's density).</summary>
     private unsafe void DrawShadowCasters(DrawList list, in CameraView view)
     {
         WorldToRenderSpace.Camera(view.Position, view.Rotation, out var eye, out var target, out _);
@@ -76,14 +83,17 @@ public sealed class RaylibRenderer : IDisposable
         foreach (ref readonly var draw in CollectionsMarshal.AsSpan(list.Meshes))
         {
             if (!draw.CastsShadow) continue;
+            var world = _meshes.Local(draw.Mesh) * WorldToRenderSpace.Matrix(draw.World);
+            var size = LargestAxis(world);
+            if (!_shadowMap.Covers(world.Translation, size * BoundingRadius)) continue;
             if (count == _keys.Length)
             {
                 Array.Resize(ref _keys, count * 2);
                 Array.Resize(ref _transforms, count * 2);
             }
-            // only depth counts: shapes go by mesh alone, drawn coarse
-            _keys[count] = (ulong)draw.Mesh;
-            _transforms[count] = Matrix4x4.Transpose(_meshes.Local(draw.Mesh) * WorldToRenderSpace.Matrix(draw.World));
+            // only depth counts: shapes go by mesh and detail alone
+            _keys[count] = (ulong)draw.Mesh << 8 | (uint)Detail(size / ShadowMap.TexelMetres);
+            _transforms[count] = Matrix4x4.Transpose(world);
             count++;
         }
         Array.Sort(_keys, _transforms, 0, count);
@@ -91,7 +101,7 @@ public sealed class RaylibRenderer : IDisposable
         {
             var end = start + 1;
             while (end < count && _keys[end] == _keys[start]) end++;
-            ref readonly var mesh = ref _meshes.Mesh((PrimitiveMesh)_keys[start], 1);
+            ref readonly var mesh = ref _meshes.Mesh((PrimitiveMesh)(_keys[start] >> 8), (int)(_keys[start] & 0xff));
             if (end - start == 1) DrawMesh(mesh, _materials.Caster, _transforms[start]);
             else
             {
@@ -128,13 +138,15 @@ public sealed class RaylibRenderer : IDisposable
         BeginMode3D(new Camera3D(eye, target, up, fieldOfView, CameraProjection.Perspective));
 
         var pixelsPerRadian = GetScreenHeight() / (2f * MathF.Tan(fieldOfView * MathF.PI / 360f));
+        _view.Set(eye, target - eye, up, fieldOfView, (float)GetScreenWidth() / Math.Max(1, GetScreenHeight()));
         var meshes = CollectionsMarshal.AsSpan(list.Meshes);
-        DrawOpaque(meshes, eye, Vector3.Normalize(target - eye), pixelsPerRadian);
+        DrawOpaque(meshes, eye, pixelsPerRadian);
+        // the rasteriser starts on the opaque scene while the rest is submitted
+        GlSurface.Flush();
 
         // translucent meshes test depth against the opaque scene but do not hide one another
         Rlgl.DisableDepthMask();
-        foreach (ref readonly var draw in meshes)
-            if (draw.Color.A < OpaqueAlpha && draw.Color.A > 0f) DrawOne(draw, eye, pixelsPerRadian);
+        DrawTranslucent(meshes, eye, pixelsPerRadian);
         DrawLines(list, eye);
         Rlgl.EnableDepthMask();
 
@@ -142,94 +154,121 @@ public sealed class RaylibRenderer : IDisposable
         if (shadows) _shadowMap.Unbind();
     }
 
-    /// <summary>Opaque meshes in as few draws as there are kinds of them: the draws are sorted by mesh, detail,
-    /// shading and colour, and each run of equal ones goes to the GPU as one instanced draw. Software OpenGL pays
-    /// mostly per draw, so a crowd of figures made of a dozen parts each costs tens of draws instead of thousands.</summary>
-    private unsafe void DrawOpaque(ReadOnlySpan<MeshDraw> meshes, Vector3 eye, Vector3 forward, float pixelsPerRadian)
+    /// <summary>Opaque meshes in as few draws as there are kinds of them: the draws are sorted by mesh, detail and
+    /// shading, and each run of equal ones goes to the GPU as one instanced draw, each copy with its own colour.
+    /// Software OpenGL pays much per draw, so a crowd of figures made of a dozen parts each costs a dozen draws
+    /// instead of thousands.</summary>
+    private void DrawOpaque(ReadOnlySpan<MeshDraw> meshes, Vector3 eye, float pixelsPerRadian)
     {
+        var backdropPixels = GetScreenHeight() * 0.5f;
         var count = 0;
         var surfaced = false;
         foreach (ref readonly var draw in meshes)
         {
             if (draw.Color.A < OpaqueAlpha) continue;
             // a mesh with its own colours out of the light or at its foot is drawn by itself, after the batches
-            if (!draw.Unlit && (draw.Dim.A > 0f || draw.Gradient.A > 0f))
+            if (HasSurface(draw))
             {
                 surfaced = true;
                 continue;
             }
-            var world = _meshes.Local(draw.Mesh) * WorldToRenderSpace.Matrix(draw.World);
-            var pixels = ScreenDiameter(world, eye, pixelsPerRadian);
-            if (pixels < UnseenBelowPixels || Behind(world, eye, forward)) continue;
-            if (count == _keys.Length)
-            {
-                Array.Resize(ref _keys, count * 2);
-                Array.Resize(ref _transforms, count * 2);
-            }
-            _keys[count] = BatchKey(draw.Mesh, Detail(pixels), draw.Unlit, draw.Color.ToRaylib());
-            // Raylib's matrix layout is the transpose of System.Numerics'
-            _transforms[count] = Matrix4x4.Transpose(world);
-            count++;
+            if (!Visible(draw, eye, pixelsPerRadian, out var world, out var detail, out var pixels)) continue;
+            Add(ref count, draw, world, detail);
+            // the ground and other shapes as large as the view go last, so the pixels the crowd covers fail the
+            // depth test before they are lit instead of being lit twice
+            if (pixels >= backdropPixels) _keys[count - 1] |= BackdropLast;
         }
         Array.Sort(_keys, _transforms, 0, count);
-        _materials.SetSurface(default, default);
+        DrawRuns(count);
+        if (!surfaced) return;
+        foreach (ref readonly var draw in meshes)
+            if (draw.Color.A >= OpaqueAlpha && HasSurface(draw) && Visible(draw, eye, pixelsPerRadian, out var world, out var detail, out _))
+                DrawOne(draw, world, detail);
+    }
+
+    /// <summary>Translucent meshes in list order, each run of neighbours of one kind as one instanced draw (copies are
+    /// drawn in order within a draw, so the blending comes out the same).</summary>
+    private void DrawTranslucent(ReadOnlySpan<MeshDraw> meshes, Vector3 eye, float pixelsPerRadian)
+    {
+        var count = 0;
+        foreach (ref readonly var draw in meshes)
+        {
+            if (draw.Color.A >= OpaqueAlpha || draw.Color.A <= 0f) continue;
+            if (!Visible(draw, eye, pixelsPerRadian, out var world, out var detail, out _)) continue;
+            if (!HasSurface(draw))
+            {
+                Add(ref count, draw, world, detail);
+                continue;
+            }
+            DrawRuns(count);
+            count = 0;
+            DrawOne(draw, world, detail);
+        }
+        DrawRuns(count);
+    }
+
+    private static bool HasSurface(in MeshDraw draw) => !draw.Unlit && (draw.Dim.A > 0f || draw.Gradient.A > 0f);
+
+    /// <summary>Whether any of <paramref name="draw"/> may show on screen, with its render-space matrix, its size on
+    /// screen and the detail that size calls for.</summary>
+    private bool Visible(in MeshDraw draw, Vector3 eye, float pixelsPerRadian, out Matrix4x4 world, out int detail, out float pixels)
+    {
+        world = _meshes.Local(draw.Mesh) * WorldToRenderSpace.Matrix(draw.World);
+        pixels = ScreenDiameter(world, eye, pixelsPerRadian);
+        detail = Detail(pixels);
+        return pixels >= UnseenBelowPixels && _view.Overlaps(world.Translation, LargestAxis(world) * BoundingRadius);
+    }
+
+    private void Add(ref int count, in MeshDraw draw, in Matrix4x4 world, int detail)
+    {
+        if (count == _keys.Length)
+        {
+            Array.Resize(ref _keys, count * 2);
+            Array.Resize(ref _transforms, count * 2);
+        }
+        _keys[count] = (ulong)draw.Mesh << 8 | (uint)detail << 1 | (draw.Unlit ? 1u : 0u);
+        var c = draw.Color.ToRaylib();
+        _transforms[count] = SceneMaterials.Tinted(world, new Vector4(c.R, c.G, c.B, c.A) / 255f);
+        count++;
+    }
+
+    /// <summary>Draws the first <paramref name="count"/> collected copies, each run of equal keys in one draw.</summary>
+    private unsafe void DrawRuns(int count)
+    {
         for (var start = 0; start < count;)
         {
             var key = _keys[start];
             var end = start + 1;
             while (end < count && _keys[end] == key) end++;
-            var primitive = (PrimitiveMesh)(key >> 40);
-            var detail = (int)((key >> 34) & 3);
-            var unlit = ((key >> 32) & 1) != 0;
-            var color = new Raylib_cs.Color((byte)(key >> 24), (byte)(key >> 16), (byte)(key >> 8), (byte)key);
-            ref readonly var mesh = ref _meshes.Mesh(primitive, detail);
-            if (end - start == 1) DrawMesh(mesh, _materials.For(unlit, color), _transforms[start]);
-            else
-            {
-                fixed (Matrix4x4* first = &_transforms[start])
-                    DrawMeshInstanced(mesh, _materials.ForInstances(unlit, color), first, end - start);
-            }
+            var primitive = (PrimitiveMesh)((key & ~BackdropLast) >> 8);
+            var unlit = (key & 1) != 0;
+            ref readonly var mesh = ref _meshes.Mesh(primitive, (int)((key >> 1) & 0x7f));
+            fixed (Matrix4x4* first = &_transforms[start])
+                DrawMeshInstanced(mesh, _materials.ForInstances(unlit), first, end - start);
             start = end;
         }
-        if (!surfaced) return;
-        foreach (ref readonly var draw in meshes)
-            if (draw.Color.A >= OpaqueAlpha && !draw.Unlit && (draw.Dim.A > 0f || draw.Gradient.A > 0f))
-                DrawOne(draw, eye, pixelsPerRadian);
     }
 
     private static int Detail(float pixels) =>
         pixels >= CoarseBelowPixels ? 0 : pixels >= TinyBelowPixels ? 1 : pixels >= SpeckBelowPixels ? 2 : MeshLibrary.Speck;
 
-    /// <summary>Whether a unit primitive under <paramref name="world"/> lies wholly behind the eye.</summary>
-    private static bool Behind(in Matrix4x4 world, Vector3 eye, Vector3 forward)
-    {
-        var size = MathF.Sqrt(MathF.Max(MathF.Max(
-            new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
-            new Vector3(world.M21, world.M22, world.M23).LengthSquared()),
-            new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
-        return Vector3.Dot(world.Translation - eye, forward) < -size;
-    }
+    /// <summary>The length of the longest axis of <paramref name="world"/>: how large a unit primitive under it is.</summary>
+    private static float LargestAxis(in Matrix4x4 world) => MathF.Sqrt(MathF.Max(MathF.Max(
+        new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+        new Vector3(world.M21, world.M22, world.M23).LengthSquared()),
+        new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
 
-    private static ulong BatchKey(PrimitiveMesh mesh, int detail, bool unlit, Raylib_cs.Color color) =>
-        (ulong)mesh << 40 | (ulong)detail << 34 | (unlit ? 1ul : 0ul) << 32
-        | (ulong)color.R << 24 | (ulong)color.G << 16 | (ulong)color.B << 8 | color.A;
-
-    private void DrawOne(in MeshDraw draw, Vector3 eye, float pixelsPerRadian)
+    private void DrawOne(in MeshDraw draw, in Matrix4x4 world, int detail)
     {
-        var world = _meshes.Local(draw.Mesh) * WorldToRenderSpace.Matrix(draw.World);
-        var mesh = _meshes.Mesh(draw.Mesh, Detail(ScreenDiameter(world, eye, pixelsPerRadian)));
         if (!draw.Unlit) _materials.SetSurface(Rgba(draw.Dim), Rgba(draw.Gradient));
         // Raylib's matrix layout is the transpose of System.Numerics'
-        DrawMesh(mesh, _materials.For(draw.Unlit, draw.Color.ToRaylib()), Matrix4x4.Transpose(world));
+        DrawMesh(_meshes.Mesh(draw.Mesh, detail), _materials.For(draw.Unlit, draw.Color.ToRaylib()), Matrix4x4.Transpose(world));
     }
 
     /// <summary>Roughly how many pixels tall a unit primitive under <paramref name="world"/> looks (its largest axis).</summary>
     private static float ScreenDiameter(in Matrix4x4 world, Vector3 eye, float pixelsPerRadian)
     {
-        var size = MathF.Sqrt(MathF.Max(MathF.Max(
-            new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
-            new Vector3(world.M21, world.M22, world.M23).LengthSquared()),
-            new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
+        var size = LargestAxis(world);
         var distance = Vector3.Distance(world.Translation, eye);
         return distance <= size ? float.MaxValue : size / distance * pixelsPerRadian;
     }

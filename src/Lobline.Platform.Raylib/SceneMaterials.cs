@@ -5,8 +5,9 @@ using static Raylib_cs.Raylib;
 namespace Lobline.Platform.Raylib;
 
 /// <summary>The two materials every mesh is drawn with: lit (one directional light, ambient, distance fog, per
-/// pixel) and unlit (flat colour, no fog), each also in a form that draws many copies of a mesh at once. The draw's
-/// colour goes into the diffuse map colour right before each draw.</summary>
+/// pixel) and unlit (flat colour, no fog), each also in a form that draws many copies of a mesh at once. A single
+/// draw's colour goes into the diffuse map colour right before it; copies carry theirs in their matrices
+/// (<see cref="Tinted"/>).</summary>
 internal sealed class SceneMaterials : IDisposable
 {
     private const string VertexShader = """
@@ -16,34 +17,56 @@ internal sealed class SceneMaterials : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform mat4 lightViewProjection;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out float fragHeight;
+        flat out vec4 fragColor;
+        out vec3 fragLight;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            // the light's projection is orthographic: its map coordinates interpolate exactly across a triangle
+            fragLight = (lightViewProjection * vec4(fragPosition, 1.0)).xyz * 0.5 + 0.5;
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
             // 0 at the foot of a unit cube, 1 at its top
             fragHeight = clamp(vertexPosition.y + 0.5, 0.0, 1.0);
+            fragColor = colDiffuse;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // The same for many copies of one mesh in one draw: each copy's model matrix comes as a vertex attribute.
+    // The same for many copies of one mesh in one draw: each copy's model matrix comes as a vertex attribute, with
+    // the copy's colour in its bottom row (always 0, 0, 0, 1 for a placement), so copies of any colours share a draw.
+    // Normals go through the cofactor matrix, the inverse transpose up to its scale (and sign, put back for mirrored
+    // copies), which costs three cross products where an inverse per vertex costs far more on software OpenGL.
     private const string InstancedVertexShader = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform mat4 lightViewProjection;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out float fragHeight;
+        flat out vec4 fragColor;
+        out vec3 fragLight;
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            mat4 model = instanceTransform;
+            fragColor = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            model[3][3] = 1.0;
+            vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            fragLight = (lightViewProjection * world).xyz * 0.5 + 0.5;
+            mat3 m = mat3(model);
+            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            fragNormal = cofactor * vertexNormal * sign(dot(m[0], cofactor[0]));
             fragHeight = clamp(vertexPosition.y + 0.5, 0.0, 1.0);
             gl_Position = mvp * world;
         }
@@ -57,7 +80,8 @@ internal sealed class SceneMaterials : IDisposable
         in vec3 fragPosition;
         in vec3 fragNormal;
         in float fragHeight;
-        uniform vec4 colDiffuse;
+        flat in vec4 fragColor;
+        in vec3 fragLight;
         uniform vec4 dimColor;
         uniform vec4 gradientColor;
         uniform vec3 lightDirection;
@@ -68,22 +92,21 @@ internal sealed class SceneMaterials : IDisposable
         uniform vec2 fogRange;
         uniform float fogAmount;
         uniform float shadowAmount;
-        uniform mat4 lightViewProjection;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
         uniform float shadowTexel;
         out vec4 finalColor;
         float lightReach(vec3 normal, float facing)
         {
             if (shadowAmount <= 0.0 || facing <= 0.0) return 1.0;
-            vec4 p = lightViewProjection * vec4(fragPosition, 1.0);
-            vec3 uvz = p.xyz / p.w * 0.5 + 0.5;
+            vec3 uvz = fragLight;
             if (uvz.x <= 0.0 || uvz.x >= 1.0 || uvz.y <= 0.0 || uvz.y >= 1.0 || uvz.z >= 1.0) return 1.0;
             float bias = 0.0006 + 0.002 * (1.0 - facing);
+            // four filtered taps half a texel off the centre cover the 3×3 texels around it, nearer ones weighing more
             float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    lit += uvz.z - bias > texture(shadowMap, uvz.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
-            return mix(1.0, lit / 9.0, shadowAmount);
+            for (int x = -1; x <= 1; x += 2)
+                for (int y = -1; y <= 1; y += 2)
+                    lit += texture(shadowMap, vec3(uvz.xy + vec2(x, y) * 0.5 * shadowTexel, uvz.z - bias));
+            return mix(1.0, lit / 4.0, shadowAmount);
         }
         void main()
         {
@@ -92,23 +115,23 @@ internal sealed class SceneMaterials : IDisposable
             float light = max(facing, 0.0) * lightReach(normal, facing);
             vec3 full = ambientColor + lightColor;
             float scale = 1.0 / max(max(full.r, max(full.g, full.b)), 1.0);
-            vec3 base = colDiffuse.rgb;
+            vec3 base = fragColor.rgb;
             if (gradientColor.a > 0.0) base = mix(gradientColor.rgb, base, smoothstep(0.0, 1.0, fragHeight));
             vec3 lit = base * (ambientColor + lightColor * light) * scale;
             if (dimColor.a > 0.0) lit = mix(dimColor.rgb, base * full * scale, light);
             float distanceToEye = distance(viewPosition, fragPosition);
             float fog = fogAmount * clamp((distanceToEye - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, fog), colDiffuse.a);
+            finalColor = vec4(mix(lit, fogColor, fog), fragColor.a);
         }
         """;
 
     private const string UnlitFragmentShader = """
         #version 330
-        uniform vec4 colDiffuse;
+        flat in vec4 fragColor;
         out vec4 finalColor;
         void main()
         {
-            finalColor = colDiffuse;
+            finalColor = fragColor;
         }
         """;
 
@@ -121,9 +144,10 @@ internal sealed class SceneMaterials : IDisposable
 
     public SceneMaterials()
     {
-        var lit = Load(VertexShader, LitFragmentShader);
+        var litFragment = LitFragmentShader;
+        var lit = Load(VertexShader, litFragment);
         var unlit = Load(VertexShader, UnlitFragmentShader);
-        var litInstanced = Load(InstancedVertexShader, LitFragmentShader);
+        var litInstanced = Load(InstancedVertexShader, litFragment);
         var unlitInstanced = Load(InstancedVertexShader, UnlitFragmentShader);
         _litLocations = new LightLocations(lit);
         _instancedLocations = new LightLocations(litInstanced);
@@ -185,8 +209,20 @@ internal sealed class SceneMaterials : IDisposable
     /// <summary>The material to draw one mesh with, its colour already set.</summary>
     public Material For(bool unlit, Raylib_cs.Color color) => Coloured(unlit ? _unlit : _lit, color);
 
-    /// <summary>The material to draw many copies of a mesh with in one draw, its colour already set.</summary>
-    public Material ForInstances(bool unlit, Raylib_cs.Color color) => Coloured(unlit ? _unlitInstanced : _litInstanced, color);
+    /// <summary>The material to draw many copies of a mesh with in one draw, each copy's colour in its matrix.</summary>
+    public Material ForInstances(bool unlit) => unlit ? _unlitInstanced : _litInstanced;
+
+    /// <summary>A copy's matrix for the instanced materials: <paramref name="world"/> (System.Numerics layout, an
+    /// affine placement) in Raylib's layout, carrying <paramref name="color"/> (linear 0–1 RGBA) in its bottom row.</summary>
+    public static Matrix4x4 Tinted(in Matrix4x4 world, Vector4 color)
+    {
+        var m = Matrix4x4.Transpose(world);
+        m.M41 = color.X;
+        m.M42 = color.Y;
+        m.M43 = color.Z;
+        m.M44 = color.W;
+        return m;
+    }
 
     private static unsafe Material Coloured(Material material, Raylib_cs.Color color)
     {

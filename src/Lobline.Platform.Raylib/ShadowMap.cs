@@ -23,11 +23,13 @@ internal sealed class ShadowMap : IDisposable
     private readonly uint _depthTexture;
     // a depth-only target: Raylib's texture mode takes its size from the colour texture, which stays unloaded
     private readonly RenderTexture2D _target;
+    private Matrix4x4 _lightClip;
 
     public ShadowMap()
     {
         _framebuffer = Rlgl.LoadFramebuffer();
         _depthTexture = Rlgl.LoadTextureDepth(SizePixels, SizePixels, false);
+        GlSurface.CompareDepthBilinear(_depthTexture);
         Rlgl.FramebufferAttach(_framebuffer, _depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(_framebuffer))
             throw new InvalidOperationException("The shadow map's framebuffer is incomplete: the window needs OpenGL 3.3");
@@ -42,6 +44,9 @@ internal sealed class ShadowMap : IDisposable
 
     /// <summary>One texel of the map in texture coordinates.</summary>
     public const float TexelSize = 1f / SizePixels;
+
+    /// <summary>One texel of the map on the ground, metres.</summary>
+    public const float TexelMetres = CoverMetres / SizePixels;
 
     /// <summary>The light's view-projection matrix of the last <see cref="Begin"/> (Raylib's layout).</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
@@ -62,8 +67,20 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.SetClipPlanes(1.0, LightDistance * 2.0);
         BeginMode3D(new Camera3D(centre - lightDirection * LightDistance, centre, up, CoverMetres, CameraProjection.Orthographic));
         LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        // Raylib's layout is the transpose of System.Numerics'
+        _lightClip = Matrix4x4.Transpose(LightViewProjection);
         // the casters' back faces go into the map, which keeps lit faces from shadowing themselves
         Rlgl.SetCullFace(0);
+    }
+
+    /// <summary>Whether any of the ball at <paramref name="centre"/> (render space, metres) of
+    /// <paramref name="radius"/> metres lies inside the light's box of the last <see cref="Begin"/>, across the light
+    /// (everything along it fits between the light and the far plane).</summary>
+    public bool Covers(Vector3 centre, float radius)
+    {
+        var clip = Vector4.Transform(new Vector4(centre, 1f), _lightClip);
+        var reach = 1f + radius * 2f / CoverMetres;
+        return MathF.Abs(clip.X) <= reach && MathF.Abs(clip.Y) <= reach;
     }
 
     public void End()

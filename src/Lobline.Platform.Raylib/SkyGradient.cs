@@ -12,13 +12,14 @@ internal static class SkyGradient
 {
     private const float TopElevationDegrees = 55f;
 
+    /// <summary>Draws the sky over a window just cleared to <see cref="CameraView.SkyBottom"/>.</summary>
     public static void Draw(in CameraView view, int width, int height)
     {
         var horizon = ScreenRow(view, 0f, height);
         var top = ScreenRow(view, TopElevationDegrees, height);
-        var bottomColor = view.SkyBottom.ToRaylib();
         var topColor = view.SkyTop.ToRaylib();
-        // rows grow downwards: the top colour above `top`, the blend down to the horizon, the bottom colour below
+        // rows grow downwards: the top colour above `top`, the blend down to the horizon, and below it the bottom
+        // colour the window was cleared to (the ground covers most of it; painting it again costs a screenful of fill)
         var from = Math.Clamp(top, 0f, height);
         var to = Math.Clamp(horizon, 0f, height);
         if (from > 0f) DrawRectangle(0, 0, width, (int)MathF.Ceiling(from), topColor);
@@ -29,7 +30,6 @@ internal static class SkyGradient
             var c1 = Lerp(view.SkyTop, view.SkyBottom, span > 0f ? (to - top) / span : 1f);
             DrawRectangleGradientV(0, (int)from, width, (int)MathF.Ceiling(to - from), c0, c1);
         }
-        if (to < height) DrawRectangle(0, (int)to, width, height - (int)to + 1, bottomColor);
     }
 
     /// <summary>The window row (pixels from the top) where the sky at <paramref name="elevationDegrees"/> above the

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using System.Text.Json;
 using Lobline.Game.DevTools;
 using Lobline.Platform.Core;
@@ -24,13 +25,17 @@ internal static class WindowProbe
         var measureFrom = -1;
         var measured = 0;
         long allocatedBefore = 0;
+        var size = Vector2.Zero;
         var window = new WindowHost(new WindowOptions
         {
             TargetFps = 0,
+            // the measured size, not one scaled down to fit a small virtual screen
+            FitToMonitor = false,
             Shadows = shadows,
             FixedFrameSeconds = 1f / 60f,
-            PointerReplay = (frame, _) =>
+            PointerReplay = (frame, windowSize) =>
             {
+                size = windowSize;
                 if (measureFrom < 0 && (driver.IsFull || frame >= MaxFillFrames)) measureFrom = frame + WarmUpFrames;
                 if (frame == measureFrom)
                 {
@@ -63,7 +68,7 @@ internal static class WindowProbe
             ["filled"] = driver.IsFull,
             ["enemies"] = driver.AliveEnemies,
             ["bytesPerFrame"] = measured > 0 ? Math.Round((GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)measured, 1) : 0,
-            ["size"] = "540x960",
+            ["size"] = $"{size.X:0}x{size.Y:0}",
         };
         Console.WriteLine(JsonSerializer.Serialize(report));
         return 0;
