@@ -11,11 +11,13 @@ internal sealed class VirtualDisplay : IDisposable
     public const string Collection = "Virtual display";
 
     private readonly Process _process;
+    private readonly int _number;
 
-    private VirtualDisplay(Process process, string name)
+    private VirtualDisplay(Process process, int number)
     {
         _process = process;
-        Name = name;
+        _number = number;
+        Name = $":{number}";
     }
 
     /// <summary>The DISPLAY value, e.g. ":117".</summary>
@@ -32,7 +34,7 @@ internal sealed class VirtualDisplay : IDisposable
         }
         for (var n = 110 + Environment.ProcessId % 50; n < 400; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (!Free(n)) continue;
             var start = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
             var p = Process.Start(start)!;
@@ -41,7 +43,7 @@ internal sealed class VirtualDisplay : IDisposable
             var deadline = DateTime.UtcNow.AddSeconds(10);
             while (DateTime.UtcNow < deadline && !p.HasExited)
             {
-                if (File.Exists($"/tmp/.X11-unix/X{n}")) return new VirtualDisplay(p, $":{n}");
+                if (File.Exists($"/tmp/.X11-unix/X{n}")) return new VirtualDisplay(p, n);
                 Thread.Sleep(50);
             }
             if (!p.HasExited) p.Kill();
@@ -49,6 +51,37 @@ internal sealed class VirtualDisplay : IDisposable
         }
         whyNot = "no Xvfb display could be started";
         return null;
+    }
+
+    // A server that is killed cannot remove its lock and socket, and every display number once used would stay taken:
+    // a lock naming a process that is gone is cleared and the number used again.
+    private static bool Free(int n)
+    {
+        var (lockFile, socket) = Files(n);
+        if (File.Exists(lockFile))
+        {
+            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) || Directory.Exists($"/proc/{pid}")) return false;
+            RemoveFiles(n);
+        }
+        return !File.Exists(socket);
+    }
+
+    private static (string Lock, string Socket) Files(int n) => ($"/tmp/.X{n}-lock", $"/tmp/.X11-unix/X{n}");
+
+    private static void RemoveFiles(int n)
+    {
+        var (lockFile, socket) = Files(n);
+        foreach (var file in new[] { socket, lockFile })
+        {
+            try
+            {
+                File.Delete(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // another user's, or in use after all: the number stays taken
+            }
+        }
     }
 
     public void Dispose()
@@ -65,5 +98,6 @@ internal sealed class VirtualDisplay : IDisposable
         {
         }
         _process.Dispose();
+        RemoveFiles(_number);
     }
 }
