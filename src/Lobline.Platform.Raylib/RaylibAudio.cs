@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Lobline.Platform.Audio;
@@ -14,7 +15,13 @@ public sealed unsafe class RaylibAudio : IAudioOutput
     // About 23 ms a buffer: short enough that a throw is heard with it, long enough not to starve the device.
     private const int BufferFrames = 1024;
 
+    // A device that takes samples faster than it could play them (a null device, as on a machine without sound) would
+    // have the mixer run flat out on the device's thread, a whole core; the callback then waits for the clock.
+    private const double MostSecondsAhead = 0.25;
+
     private static AudioMixer? _playing;
+    private static long _startedAt;
+    private static long _framesFilled;
     private AudioStream _stream;
     private bool _started;
     private bool _disposed;
@@ -35,6 +42,8 @@ public sealed unsafe class RaylibAudio : IAudioOutput
         if (!IsReady || _started) return;
         _started = true;
         _playing = mixer;
+        _startedAt = Stopwatch.GetTimestamp();
+        _framesFilled = 0;
         SetAudioStreamBufferSizeDefault(BufferFrames);
         _stream = LoadAudioStream(AudioMixer.SampleRate, 32, 1);
         SetAudioStreamCallback(_stream, &Fill);
@@ -47,6 +56,9 @@ public sealed unsafe class RaylibAudio : IAudioOutput
         var output = new Span<float>(buffer, (int)frames);
         if (_playing is { } mixer) mixer.Render(output);
         else output.Clear();
+        _framesFilled += frames;
+        var ahead = _framesFilled / (double)AudioMixer.SampleRate - Stopwatch.GetElapsedTime(_startedAt).TotalSeconds;
+        if (ahead > MostSecondsAhead) Thread.Sleep(TimeSpan.FromSeconds(ahead - MostSecondsAhead / 2));
     }
 
     public void Dispose()
