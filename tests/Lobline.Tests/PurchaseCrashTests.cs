@@ -32,7 +32,14 @@ public sealed class PurchaseCrashTests : IDisposable
             {
                 Thread.Sleep(100);
                 if (!File.Exists(save + "-wal")) continue;
-                bought = Peek(save, "ThrowPowerUpgradeData") == 1;
+                try
+                {
+                    bought = Peek(save, "ThrowPowerUpgradeData") == 1;
+                }
+                catch (SqliteException e) when (e.SqliteErrorCode == 1)
+                {
+                    // The file is there but its table not yet: the game is still making its save.
+                }
             }
             Assert.False(game.HasExited, $"the game stopped by itself (exit {(game.HasExited ? game.ExitCode : 0)})");
             Assert.True(bought, "the purchase never reached the save");
