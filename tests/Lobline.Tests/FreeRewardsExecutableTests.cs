@@ -1,11 +1,9 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Lobline.Platform.Services;
 using Lobline.Platform.Storage;
 using Lobline.Tests.Support;
-using Microsoft.Data.Sqlite;
 
 namespace Lobline.Tests;
 
@@ -52,7 +50,7 @@ public sealed class FreeRewardsExecutableTests : IDisposable
                 {
                     Thread.Sleep(100);
                     if (!File.Exists(save + "-wal")) continue;
-                    taken = Peek(save, TimerKey) is > 0;
+                    taken = SavePeek.Number(save, TimerKey) is > 0;
                 }
                 Assert.False(game.HasExited, $"the game stopped by itself (exit {(game.HasExited ? game.ExitCode : 0)})");
                 Assert.True(taken, "the row's timer never reached the save");
@@ -158,17 +156,6 @@ public sealed class FreeRewardsExecutableTests : IDisposable
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
         return game;
-    }
-
-    /// <summary>Reads one number of the save while the game has it open, through a read-only connection.</summary>
-    private static double? Peek(string save, string key)
-    {
-        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = save, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT value FROM key_values WHERE key = $key";
-        command.Parameters.AddWithValue("$key", key);
-        return command.ExecuteScalar() is { } v and not DBNull ? Convert.ToDouble(v, CultureInfo.InvariantCulture) : null;
     }
 
     public void Dispose()

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Lobline.Platform.Storage;
 using Lobline.Tests.Support;
-using Microsoft.Data.Sqlite;
 
 namespace Lobline.Tests;
 
@@ -32,14 +31,7 @@ public sealed class PurchaseCrashTests : IDisposable
             {
                 Thread.Sleep(100);
                 if (!File.Exists(save + "-wal")) continue;
-                try
-                {
-                    bought = Peek(save, "ThrowPowerUpgradeData") == 1;
-                }
-                catch (SqliteException e) when (e.SqliteErrorCode == 1)
-                {
-                    // The file is there but its table not yet: the game is still making its save.
-                }
+                bought = SavePeek.Number(save, "ThrowPowerUpgradeData") == 1;
             }
             Assert.False(game.HasExited, $"the game stopped by itself (exit {(game.HasExited ? game.ExitCode : 0)})");
             Assert.True(bought, "the purchase never reached the save");
@@ -54,18 +46,6 @@ public sealed class PurchaseCrashTests : IDisposable
         Assert.False(store.WasRecovered);
         Assert.Equal(1, store.GetInt("ThrowPowerUpgradeData"));
         Assert.Equal(500 - 150, store.GetInt("CoinsCount"));
-    }
-
-    /// <summary>Reads one int of the save while the game has it open and locked: a read-only connection, as the
-    /// store itself refuses a second writer.</summary>
-    private static long? Peek(string save, string key)
-    {
-        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = save, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT value FROM key_values WHERE key = $key";
-        command.Parameters.AddWithValue("$key", key);
-        return command.ExecuteScalar() as long?;
     }
 
     public void Dispose()
