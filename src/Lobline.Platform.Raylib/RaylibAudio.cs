@@ -16,8 +16,10 @@ public sealed unsafe class RaylibAudio : IAudioOutput
     private const int BufferFrames = 1024;
 
     // A device that takes samples faster than it could play them (a null device, as on a machine without sound) would
-    // have the mixer run flat out on the device's thread, a whole core; the callback then waits for the clock.
+    // have the mixer run flat out on the device's thread, a whole core; the callback then waits for the clock. The wait
+    // ends at once when the sound is stopped, so that closing never waits for it.
     private const double MostSecondsAhead = 0.25;
+    private static readonly ManualResetEventSlim Stopping = new(false);
 
     private static AudioMixer? _playing;
     private static long _startedAt;
@@ -44,6 +46,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput
         _playing = mixer;
         _startedAt = Stopwatch.GetTimestamp();
         _framesFilled = 0;
+        Stopping.Reset();
         SetAudioStreamBufferSizeDefault(BufferFrames);
         _stream = LoadAudioStream(AudioMixer.SampleRate, 32, 1);
         SetAudioStreamCallback(_stream, &Fill);
@@ -58,7 +61,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput
         else output.Clear();
         _framesFilled += frames;
         var ahead = _framesFilled / (double)AudioMixer.SampleRate - Stopwatch.GetElapsedTime(_startedAt).TotalSeconds;
-        if (ahead > MostSecondsAhead) Thread.Sleep(TimeSpan.FromSeconds(ahead - MostSecondsAhead / 2));
+        if (ahead > MostSecondsAhead) Stopping.Wait(TimeSpan.FromSeconds(ahead - MostSecondsAhead / 2));
     }
 
     public void Dispose()
@@ -68,6 +71,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput
         if (!IsReady) return;
         if (_started)
         {
+            Stopping.Set();
             StopAudioStream(_stream);
             _playing = null;
             UnloadAudioStream(_stream);
