@@ -258,10 +258,9 @@ internal static class Bench
         }
         var median = perRound.OrderBy(p => p.Prediction / p.ClosedForm).ElementAt(rounds / 2);
         var (predictionUs, closedUs) = median;
-        const int runs = closedForms;
         watch.Restart();
-        for (var i = 0; i < runs; i++) sink += ClosedFormArc(launch, velocity, gravity, step, radius, arc);
-        var mathUs = watch.Elapsed.TotalMilliseconds * 1000.0 / runs;
+        for (var i = 0; i < closedForms; i++) sink += ClosedFormArc(launch, velocity, gravity, step, radius, arc);
+        var mathUs = watch.Elapsed.TotalMilliseconds * 1000.0 / closedForms;
         GC.KeepAlive(sink);
         return new Dictionary<string, object?>
         {
