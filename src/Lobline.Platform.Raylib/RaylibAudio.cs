@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Lobline.Platform.Audio;
@@ -15,24 +14,25 @@ public sealed unsafe class RaylibAudio : IAudioOutput
     // About 23 ms a buffer: short enough that a throw is heard with it, long enough not to starve the device.
     private const int BufferFrames = 1024;
 
-    // A device that takes samples faster than it could play them (a null device, as on a machine without sound) would
-    // have the mixer run flat out on the device's thread, a whole core; the callback then waits for the clock. The wait
-    // ends at once when the sound is stopped, so that closing never waits for it.
-    private const double MostSecondsAhead = 0.25;
-    private static readonly ManualResetEventSlim Stopping = new(false);
-
-    private static AudioMixer? _playing;
-    private static long _startedAt;
-    private static long _framesFilled;
-    private AudioStream _stream;
+    private static DeviceFeed? _feed;
+    private readonly AudioStream _stream;
     private bool _started;
     private bool _disposed;
 
     public RaylibAudio()
     {
+        RaylibLog.ToStandardError();
         AlsaMessages.Silence();
         InitAudioDevice();
         IsReady = IsAudioDeviceReady();
+        if (!IsReady) return;
+        // The device takes samples from the moment it opens, and the sounds are made before the mix starts: the feed
+        // plays (silence, held to the clock) from now on, or a device faster than real time runs minutes ahead first.
+        Volatile.Write(ref _feed, new DeviceFeed());
+        SetAudioStreamBufferSizeDefault(BufferFrames);
+        _stream = LoadAudioStream(AudioMixer.SampleRate, 32, 1);
+        SetAudioStreamCallback(_stream, &Fill);
+        PlayAudioStream(_stream);
     }
 
     public bool IsReady { get; }
@@ -43,25 +43,15 @@ public sealed unsafe class RaylibAudio : IAudioOutput
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (!IsReady || _started) return;
         _started = true;
-        _playing = mixer;
-        _startedAt = Stopwatch.GetTimestamp();
-        _framesFilled = 0;
-        Stopping.Reset();
-        SetAudioStreamBufferSizeDefault(BufferFrames);
-        _stream = LoadAudioStream(AudioMixer.SampleRate, 32, 1);
-        SetAudioStreamCallback(_stream, &Fill);
-        PlayAudioStream(_stream);
+        _feed!.Play(mixer);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Fill(void* buffer, uint frames)
     {
         var output = new Span<float>(buffer, (int)frames);
-        if (_playing is { } mixer) mixer.Render(output);
+        if (Volatile.Read(ref _feed) is { } feed) feed.Fill(output);
         else output.Clear();
-        _framesFilled += frames;
-        var ahead = _framesFilled / (double)AudioMixer.SampleRate - Stopwatch.GetElapsedTime(_startedAt).TotalSeconds;
-        if (ahead > MostSecondsAhead) Stopping.Wait(TimeSpan.FromSeconds(ahead - MostSecondsAhead / 2));
     }
 
     public void Dispose()
@@ -69,13 +59,12 @@ public sealed unsafe class RaylibAudio : IAudioOutput
         if (_disposed) return;
         _disposed = true;
         if (!IsReady) return;
-        if (_started)
-        {
-            Stopping.Set();
-            StopAudioStream(_stream);
-            _playing = null;
-            UnloadAudioStream(_stream);
-        }
+        var feed = _feed!;
+        feed.Stop();
+        StopAudioStream(_stream);
+        UnloadAudioStream(_stream);
         CloseAudioDevice();
+        Volatile.Write(ref _feed, null);
+        feed.Dispose();
     }
 }

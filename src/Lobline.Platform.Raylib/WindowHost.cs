@@ -78,6 +78,7 @@ public sealed class WindowHost
 
     private void OpenWindow()
     {
+        RaylibLog.ToStandardError();
         SetTraceLogLevel(TraceLogLevel.Warning);
         // opened hidden, so that it shows only once it is placed and sized for its monitor
         const ConfigFlags plain = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;

@@ -23,10 +23,10 @@ public sealed class CommandLine
           --seed N             seed of the run's random source (default 1)
           --headless           run without a window (needs --frames); prints a JSON summary line at the end
           --frames N           run N frames, then exit
-          --screenshot PATH    draw N frames (--frames, default 120) in the window, save a PNG, exit
+          --screenshot PATH    draw N frames (--frames, default 120) in the window, save a PNG, exit (folders made if missing)
           --input FILE         replay a pointer script (headless or in the window): one event a line, 'FRAME down|move|up X Y', X and Y from 0 to 1,
                                origin bottom-left; 'FRAME key NAME' presses a key (F3, Digit1, N…); '#' starts a comment
-          --record FILE        write the pointer in the window to FILE in the same form
+          --record FILE        write the pointer in the window to FILE in the same form (folders made if missing)
           --autoplay           let the bot play (taps, aims and throws through the pointer), in the window or headless
           --help               show this text
         """;

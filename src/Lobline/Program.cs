@@ -89,11 +89,13 @@ namespace Lobline
             {
                 dataDir = DataDirectory.Resolve(options.DataDir);
             }
-            catch (ArgumentException e)
+            catch (DataFolderPathException e)
             {
-                throw new UsageException(e.Message);
+                throw new UsageException($"--data-dir: {e.Message}");
             }
-            var script = options.Input is null ? null : LoadScript(options.Input);
+            if (PathOptions.FileAbove(dataDir) is { } file)
+                throw new UsageException($"--data-dir: the data folder {dataDir} cannot be made: {file} is a file, not a folder");
+            var script = options.Input is null ? null : PathOptions.Read("--input", options.Input, PointerScript.Load);
             store ??= SqliteKeyValueStore.Open(dataDir);
             Directory.CreateDirectory(dataDir);
             var engine = new Engine(new EngineOptions { Store = store, Seed = options.Seed, DataDirectory = dataDir });
@@ -122,21 +124,11 @@ namespace Lobline
             }
         }
 
-        /// <summary>The pointer script of --input; a file that is not there is a usage error, like a bad line in it.</summary>
-        private static PointerScript LoadScript(string path)
-        {
-            try
-            {
-                return PointerScript.Load(path);
-            }
-            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-            {
-                throw new UsageException($"--input: there is no file {path}");
-            }
-        }
-
         private static int Play(CommandLine options)
         {
+            // Before the save opens and the frames run: a screenshot path found bad only at the end wastes the run.
+            if (options.Screenshot is { } shot) PathOptions.PrepareOutput("--screenshot", shot);
+            if (options.Record is { } record) PathOptions.PrepareOutput("--record", record);
             var (engine, game, script) = Boot(options);
             if (options.WindowProbe) return WindowProbe.Run(engine, options.Frames ?? 600, options.DrawTimingShadows ?? true);
             if (options.Headless)
@@ -149,7 +141,9 @@ namespace Lobline
                 }
                 return LastSaveOutcome(engine);
             }
-            using var recorder = options.Record is null ? null : new PointerRecorder(options.Record);
+            // Opened only once every other option has been found good, so that a mistyped one leaves an earlier
+            // recording as it was.
+            using var recorder = options.Record is null ? null : PathOptions.Write("--record", options.Record, path => new PointerRecorder(path));
             var loop = new GameLoop(engine);
             var frames = options.Frames ?? (options.Screenshot is not null ? 120 : null);
             var replay = script is null ? null : new PointerScriptPlayer(script, new ScriptedPointer());

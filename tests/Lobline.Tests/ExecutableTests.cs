@@ -66,6 +66,41 @@ public sealed class ExecutableTests : IDisposable
         Assert.StartsWith($"Lobline: {message}", Assert.Single(result.Errors.Trim().Split('\n')));
     }
 
+    // {dir} is a fresh folder holding the folder "folder.png" and the file "file". The window's options fail before any
+    // window opens, so a display that is named but not there is enough.
+    [Theory]
+    [InlineData("--input|{dir}/folder.png|--headless|--frames|1", "--input: {dir}/folder.png is a folder, not a file")]
+    [InlineData("--input|{dir}/file/script.txt|--headless|--frames|1", "--input: there is no file {dir}/file/script.txt")]
+    [InlineData("--record|{dir}/folder.png|--frames|1", "--record: {dir}/folder.png is a folder; give the path of a file")]
+    [InlineData("--record|{dir}/file/pointer.txt|--frames|1", "--record: {dir}/file/pointer.txt cannot be written: {dir}/file is a file, not a folder")]
+    [InlineData("--screenshot|{dir}/folder.png|--frames|1", "--screenshot: {dir}/folder.png is a folder; give the path of a file")]
+    [InlineData("--screenshot|{dir}/file/shot.png|--frames|1", "--screenshot: {dir}/file/shot.png cannot be written: {dir}/file is a file, not a folder")]
+    [InlineData("--data-dir|{dir}/file|--headless|--frames|1", "--data-dir: {dir}/file is a file, not a folder; give a folder for the save")]
+    [InlineData("--data-dir|{dir}/file/save|--headless|--frames|1", "--data-dir: the data folder {dir}/file/save cannot be made: {dir}/file is a file, not a folder")]
+    public void Paths_that_cannot_be_used_are_usage_errors_naming_the_option_and_the_path(string args, string message)
+    {
+        Directory.CreateDirectory(Path.Combine(_dataDir, "folder.png"));
+        File.WriteAllText(Path.Combine(_dataDir, "file"), "");
+        string At(string text) => text.Replace("{dir}", _dataDir);
+        var result = BuiltProgram.Run(BuiltProgram.Game, ["--data-dir", Path.Combine(_dataDir, "save"), .. At(args).Split('|')],
+            new Dictionary<string, string?> { ["DISPLAY"] = ":4095" });
+        Assert.Equal(2, result.ExitCode);
+        Assert.StartsWith($"Lobline: {At(message)}", Assert.Single(result.Errors.Trim().Split('\n')));
+    }
+
+    [SkippableFact]
+    public void An_unreadable_input_script_is_a_usage_error_naming_the_option_and_the_path()
+    {
+        if (OperatingSystem.IsWindows()) throw new SkipException("the script is made unreadable by Unix permissions");
+        Skip.If(Environment.IsPrivilegedProcess, "permissions do not stop a privileged process from reading");
+        var script = Path.Combine(_dataDir, "secret.txt");
+        File.WriteAllText(script, "1 down 0.5 0.5\n");
+        File.SetUnixFileMode(script, UnixFileMode.None);
+        var result = Run("--data-dir", _dataDir, "--headless", "--frames", "1", "--input", script);
+        Assert.Equal(2, result.ExitCode);
+        Assert.StartsWith($"Lobline: --input: {script} cannot be read: permission denied", result.Errors);
+    }
+
     [Fact]
     public void A_bad_option_beside_reset_progress_leaves_the_save_as_it_was()
     {

@@ -135,14 +135,22 @@ public sealed class FreeRewardsExecutableTests : IDisposable
         Assert.Contains(message, run.Errors);
     }
 
-    [Fact]
-    public void A_bad_settings_file_names_the_file_and_the_field()
+    [Theory]
+    [InlineData("""{ "environment": "staging" }""", "top level: field 'environment'")]
+    [InlineData("""{ "adFill": null }""", "top level: field 'adFill': is null")]
+    [InlineData("""[ "adFill", 0 ]""", "top level: expected an object")]
+    [InlineData(null, "is a folder")] // a folder of that name
+    public void A_bad_settings_file_stops_the_start_in_one_line_naming_the_file_and_the_field(string? json, string message)
     {
-        File.WriteAllText(Path.Combine(_dataDir, ServiceSettings.FileName), """{ "environment": "staging" }""");
+        var path = Path.Combine(_dataDir, ServiceSettings.FileName);
+        if (json is null) Directory.CreateDirectory(path);
+        else File.WriteAllText(path, json);
         var run = BuiltProgram.Run(BuiltProgram.Game, ["--data-dir", _dataDir, "--headless", "--frames", "5"]);
-        Assert.NotEqual(0, run.ExitCode);
-        Assert.Contains("settings.json", run.Errors);
-        Assert.Contains("environment", run.Errors);
+        Assert.Equal(4, run.ExitCode);
+        var line = Assert.Single(run.Errors.Trim().Split('\n'));
+        Assert.StartsWith("Lobline: content error: settings.json: ", line);
+        Assert.Contains(message, line);
+        Assert.Equal("", run.Output);
     }
 
     private static bool Contains(byte[] haystack, byte[] needle) => haystack.AsSpan().IndexOf(needle) >= 0;

@@ -33,6 +33,28 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(image.DistinctColours(0, 0, 1, 1) > 50, "the frame is nearly blank");
     }
 
+    [SkippableFact]
+    public void Without_a_sound_device_the_window_runs_silent_and_says_so_on_standard_error_only()
+    {
+        using var display = VirtualDisplay.TryStart(out var whyNot);
+        Skip.If(display is null, whyNot);
+        // No sound server and an ALSA default that names a card no machine has: no backend can open a device.
+        var alsa = Path.Combine(_dir, "asound.conf");
+        File.WriteAllText(alsa, "pcm.!default { type hw card 99 }\nctl.!default { type hw card 99 }\n");
+        // --record's folders are made like --screenshot's.
+        var recording = Path.Combine(_dir, "new", "folder", "pointer.txt");
+        var result = BuiltProgram.Run(BuiltProgram.Game, ["--data-dir", _dir, "--frames", "5", "--record", recording],
+            new Dictionary<string, string?>
+            {
+                ["DISPLAY"] = display!.Name, ["ALSA_CONFIG_PATH"] = alsa, ["PULSE_SERVER"] = "unix:/nonexistent/pulse",
+                ["JACK_NO_START_SERVER"] = "1",
+            });
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        Assert.Contains("AUDIO: Failed to initialize playback device", result.Errors);
+        Assert.Equal("", result.Output);
+        Assert.StartsWith("# Lobline pointer recording", File.ReadAllText(recording));
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }

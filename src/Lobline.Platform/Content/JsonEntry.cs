@@ -33,9 +33,15 @@ public readonly struct JsonEntry
 
     public bool Has(string field) => _element.ValueKind == JsonValueKind.Object && _element.TryGetProperty(field, out var v) && v.ValueKind != JsonValueKind.Null;
 
+    /// <summary>Fails unless the entry is an object (whose fields the other reads take).</summary>
+    public void ExpectObject()
+    {
+        if (_element.ValueKind != JsonValueKind.Object) throw new ContentException($"{File}: {Describe()}: expected an object, not {Kind(_element)}");
+    }
+
     private JsonElement Field(string field)
     {
-        if (_element.ValueKind != JsonValueKind.Object) throw new ContentException($"{File}: {Describe()}: expected an object");
+        ExpectObject();
         if (!_element.TryGetProperty(field, out var v) || v.ValueKind == JsonValueKind.Null) throw Error(field, "is missing");
         return v;
     }

@@ -51,6 +51,8 @@ public sealed record ServiceSettings
         environment ??= System.Environment.GetEnvironmentVariable;
         var settings = Defaults;
         var path = directory is null ? null : Path.Combine(directory, FileName);
+        if (path is not null && Directory.Exists(path))
+            throw new ContentException($"{FileName}: {path} is a folder, not a file of settings");
         if (path is not null && File.Exists(path)) settings = Read(JsonContent.Load(path).Root);
         return settings.WithEnvironment(environment);
     }
@@ -58,8 +60,14 @@ public sealed record ServiceSettings
     /// <summary>The settings of one settings file.</summary>
     public static ServiceSettings Read(JsonEntry root)
     {
+        // Every field is optional, so neither a file that is not an object nor a field set to null may pass for one
+        // left out: both are mistakes whose settings would silently be the defaults.
+        root.ExpectObject();
         root.OnlyFields("adFill", "adSdkKey", "bannerSlotId", "rewardedSlotId", "attributionToken", "environment", "logLevel",
             "adVerboseLogging", "adLoadSeconds", "adSeconds");
+        foreach (var field in root.Element.EnumerateObject())
+            if (field.Value.ValueKind == JsonValueKind.Null)
+                throw root.Error(field.Name, "is null: give it a value, or leave it out for its default");
         var d = Defaults;
         return new ServiceSettings
         {

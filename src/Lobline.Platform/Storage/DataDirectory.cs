@@ -22,7 +22,7 @@ public static class DataDirectory
     /// The data directory to use: <see cref="Default"/> when <paramref name="overridePath"/> is null, otherwise
     /// the override as a full path (relative to the current directory). It need not exist yet.
     /// </summary>
-    /// <exception cref="ArgumentException">The override is empty or blank, is not a valid path, or names an
+    /// <exception cref="DataFolderPathException">The override is empty or blank, is not a valid path, or names an
     /// existing file.</exception>
     public static string Resolve(string? overridePath)
     {
@@ -32,7 +32,7 @@ public static class DataDirectory
         }
         if (string.IsNullOrWhiteSpace(overridePath))
         {
-            throw new ArgumentException("The data directory must not be empty.", nameof(overridePath));
+            throw new DataFolderPathException("the data folder must not be empty");
         }
         string fullPath;
         try
@@ -41,15 +41,13 @@ public static class DataDirectory
         }
         catch (Exception exception) when (exception is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            throw new ArgumentException(
-                $"The data directory \"{overridePath}\" is not a valid path: {exception.Message}",
-                nameof(overridePath), exception);
+            // The runtime's own message would end with its parameter's name; only a character no path may hold gets here.
+            var why = exception is ArgumentException ? "it holds a character no path may have" : exception.Message;
+            throw new DataFolderPathException($"the data folder \"{overridePath}\" is not a valid path: {why}", exception);
         }
         if (File.Exists(fullPath))
         {
-            throw new ArgumentException(
-                $"The data directory \"{fullPath}\" is a file; give a folder (it is created if missing).",
-                nameof(overridePath));
+            throw new DataFolderPathException($"{fullPath} is a file, not a folder; give a folder for the save (it is made if missing)");
         }
         return fullPath;
     }

@@ -45,12 +45,27 @@ public sealed class ServiceSettingsTests : IDisposable
     [InlineData("""{ "adSeconds": 0 }""", "adSeconds")]
     [InlineData("""{ "bannerSlotId": "" }""", "bannerSlotId")]
     [InlineData("""{ "adSdkKey": "k", "sdkKey": "typo" }""", "sdkKey")]
+    // A null or a file that is not an object would otherwise leave every setting at its default without a word.
+    [InlineData("""{ "adFill": null }""", "field 'adFill': is null")]
+    [InlineData("""{ "environment": "production", "attributionToken": null }""", "field 'attributionToken': is null")]
+    [InlineData("""[ { "adFill": 0 } ]""", "top level: expected an object, not array")]
+    [InlineData("""null""", "top level: expected an object, not null")]
+    [InlineData(""" "adFill" """, "top level: expected an object, not string")]
     public void A_bad_value_in_the_file_is_an_error_naming_the_file_and_the_field(string json, string field)
     {
         Write(json);
         var e = Assert.Throws<ContentException>(() => ServiceSettings.Load(_dir, Env()));
         Assert.Contains(ServiceSettings.FileName, e.Message);
         Assert.Contains(field, e.Message);
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_file_is_an_error_naming_it()
+    {
+        var folder = Path.Combine(_dir, ServiceSettings.FileName);
+        Directory.CreateDirectory(folder);
+        var e = Assert.Throws<ContentException>(() => ServiceSettings.Load(_dir, Env()));
+        Assert.StartsWith($"{ServiceSettings.FileName}: {folder} is a folder", e.Message);
     }
 
     [Theory]

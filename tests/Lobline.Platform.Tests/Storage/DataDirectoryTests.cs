@@ -42,8 +42,9 @@ public sealed class DataDirectoryTests
     [InlineData("bad\0path", "not a valid path")]
     public void A_bad_override_is_refused_with_a_clear_message(string overridePath, string expectedText)
     {
-        ArgumentException error = Assert.Throws<ArgumentException>(() => DataDirectory.Resolve(overridePath));
+        var error = Assert.Throws<DataFolderPathException>(() => DataDirectory.Resolve(overridePath));
         Assert.Contains(expectedText, error.Message);
+        Assert.DoesNotContain("Parameter", error.Message);
     }
 
     [Fact]
@@ -52,8 +53,9 @@ public sealed class DataDirectoryTests
         using var directory = new TemporaryDirectory();
         string file = directory.File("save.db");
         File.WriteAllText(file, "");
-        ArgumentException error = Assert.Throws<ArgumentException>(() => DataDirectory.Resolve(file));
+        var error = Assert.Throws<DataFolderPathException>(() => DataDirectory.Resolve(file));
         Assert.Contains(file, error.Message);
-        Assert.Contains("is a file", error.Message);
+        Assert.Contains("is a file, not a folder", error.Message);
+        Assert.DoesNotContain("Parameter", error.Message);
     }
 }
