@@ -37,7 +37,8 @@ public sealed class LevelCamera
     public static LevelCamera Build(Scene scene, LevelLook look, CameraRig rig)
     {
         var lighting = scene.CreateEntity("Lighting");
-        lighting.AddComponent(new SceneLighting { SkyTop = look.SkyTop, SkyBottom = look.SkyBottom });
+        // The sky and the fog are the two setters' to give, so the level's look reaches the screen through them only.
+        lighting.AddComponent(new SceneLighting());
         var sky = new Material(look.SkyTop);
         sky.SetColor(Material.GradientColor, look.SkyBottom);
         lighting.AddComponent(new SkyboxSetter { Skybox = sky });

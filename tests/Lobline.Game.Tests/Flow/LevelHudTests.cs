@@ -115,10 +115,22 @@ public class LevelHudTests
         var lost = hearts.Transform.Children[2].Entity;
         EventManager.SendTryGameWinned();
         Assert.True(f.Host.RunUntil(() => f.FlowState is ScoreState, 200));
-        Assert.True(f.Host.RunUntil(() => lost.IsDestroyed, 400), "the removal's end did not take the heart out of the row");
-        Assert.Equal(2, scene.FindFirst<GameScoreController>()!.CurrentMultiplier);
         var multiplier = scene.FindFirst<GameScoreMultiplierView>()!;
-        Assert.Equal("X2", multiplier.MultipliedText!.Text);
+        var label = multiplier.MultipliedText!;
+        var place = label.AnchoredPosition;
+        // The label shakes for the lost heart and comes back to its place.
+        var widest = 0f;
+        bool Watch(bool done)
+        {
+            widest = MathF.Max(widest, System.Numerics.Vector2.Distance(label.AnchoredPosition, place));
+            return done;
+        }
+        Assert.True(f.Host.RunUntil(() => Watch(lost.IsDestroyed), 400), "the removal's end did not take the heart out of the row");
+        f.Host.RunUntil(() => Watch(false), 60);
+        Assert.Equal(2, scene.FindFirst<GameScoreController>()!.CurrentMultiplier);
+        Assert.Equal("X2", label.Text);
+        Assert.True(widest > 10f, $"the label moved {widest:0.0} units");
+        Assert.Equal(place, label.AnchoredPosition);
     }
 
     [Fact]

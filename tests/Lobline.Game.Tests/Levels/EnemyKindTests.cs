@@ -127,18 +127,25 @@ public sealed class EnemyKindTests
         Assert.True(f.RunUntil(() => cover.IsDestroyed, LevelWaves.CoverBurnSeconds + 1f), "it did not burn away");
     }
 
-    [Fact]
-    public void An_enemy_killed_halfway_down_its_parachute_lands_instead_of_hanging_in_the_air()
+    [Theory]
+    [InlineData(EntryStyle.Parachute, 4f, 8f)]      // halfway down its drop
+    [InlineData(EntryStyle.Ground, -1.2f, -0.3f)]   // halfway out of its hole
+    public void An_enemy_killed_on_its_way_in_reaches_the_ground_while_it_is_still_shrinking_on_the_field(EntryStyle entry, float lowest, float highest)
     {
-        var (f, enemy, machine) = Spawned("walker", EntryStyle.Parachute, depth: 0.6f);
+        var (f, enemy, machine) = Spawned("walker", entry, depth: 0.6f);
         using var _ = f;
-        Assert.True(f.RunUntil(() => machine.CurrentState is MoveYTweenState && enemy.Transform.Position.Y < LevelWaves.DropHeight * 0.5f, 5f));
+        Assert.True(f.RunUntil(() => machine.CurrentState is MoveYTweenState && enemy.Transform.Position.Y >= lowest && enemy.Transform.Position.Y <= highest, 5f),
+            $"never between {lowest} and {highest} m on its way in");
         enemy.Death();
         f.Host.Step(2);
         Assert.False(enemy.IsActive);
-        // It lands before it has shrunk away.
-        Assert.True(f.RunUntil(() => enemy.IsDestroyed || enemy.Transform.Position.Y < 0.05f, 2f));
-        Assert.False(enemy.IsDestroyed, "it shrank away in the air");
+
+        // Back in the pool the body would stand on the ground as well: the landing counts only while it is on the field.
+        var pooled = enemy.GetComponent<Game.Core.PooledEntity>()!;
+        bool OnTheField() => enemy.Entity.ActiveSelf && !pooled.IsWaiting;
+        Assert.True(f.RunUntil(() => !OnTheField() || MathF.Abs(enemy.Transform.Position.Y) < 0.05f, 2f), "it never came to the ground");
+        Assert.True(OnTheField(), "it went back to the pool still off the ground");
+        Assert.True(enemy.Transform.LocalScale.X > 0.05f, "it shrank away before it landed");
     }
 
     [Fact]

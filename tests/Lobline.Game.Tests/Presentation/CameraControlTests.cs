@@ -143,6 +143,57 @@ public class CameraControlTests
         Assert.Equal(0, shaker.ShakeCount);
     }
 
+    /// <summary>The camera's offsets, frame by frame over <paramref name="seconds"/>, after <paramref name="start"/> has
+    /// set a shake off on a camera with a shake manager (sustained shake: 3, 1.5 wobbles a second).</summary>
+    private static List<(Vector3 Position, Vector3 Rotation)> Offsets(Action<CameraShakeManager, CameraShaker> start, float seconds)
+    {
+        using var rig = new GameTestRig(frameSeconds: 0.02f, seed: 11);
+        var camera = rig.Create("Camera");
+        var shaker = camera.AddComponent(new CameraShaker());
+        var manager = camera.AddComponent(new CameraShakeManager { ConstantMagnitude = 3f, ConstantRoughness = 1.5f });
+        rig.Host.Step();
+        start(manager, shaker);
+        var offsets = new List<(Vector3, Vector3)>();
+        for (var t = 0f; t < seconds; t += rig.Host.FrameSeconds)
+        {
+            rig.Host.Step();
+            offsets.Add(shaker.CurrentOffset);
+        }
+        return offsets;
+    }
+
+    private static readonly CameraShakeData Profile = new() { Magnitude = 5f, Roughness = 4f, FadeInTime = 0.5f, FadeOutTime = 1f };
+
+    [Theory]
+    [InlineData("normal")]     // magnitude 11, roughness 2.5, no fade-in, 2.5 s to die away
+    [InlineData("hard")]       // 16, 2.5, none, 4 s
+    [InlineData("constant")]   // the authored sustained shake, rising at once and holding
+    [InlineData("profile")]    // an authored profile set off by a scene's shake
+    public void Each_shake_of_the_manager_moves_the_camera_exactly_as_a_shake_of_its_strength_and_length_does(string which)
+    {
+        Action<CameraShakeManager, CameraShaker> viaManager = which switch
+        {
+            "normal" => (m, _) => m.NormalShake(),
+            "hard" => (m, _) => m.HardShake(),
+            "constant" => (m, _) => m.ConstantShake(),
+            _ => (m, _) => m.Entity.AddComponent(new CameraShakerInstance { Data = Profile }).Shake(),
+        };
+        Action<CameraShakeManager, CameraShaker> direct = which switch
+        {
+            "normal" => (_, s) => s.ShakeOnce(11f, 2.5f, 0f, 2.5f),
+            "hard" => (_, s) => s.ShakeOnce(16f, 2.5f, 0f, 4f),
+            "constant" => (_, s) => s.StartShake(3f, 1.5f, 0f),
+            _ => (_, s) => s.ShakeOnce(Profile.Magnitude, Profile.Roughness, Profile.FadeInTime, Profile.FadeOutTime),
+        };
+        // Long enough for the one-off shakes to have died away, and the sustained one to show it holds.
+        var shaken = Offsets(viaManager, 6f);
+
+        Assert.Contains(shaken, o => o.Position.Length() > 0.01f);
+        Assert.Equal(Offsets(direct, 6f), shaken);
+        // Only the sustained shake still moves the camera at the end.
+        Assert.Equal(which == "constant", shaken[^1] != default);
+    }
+
     [Theory]
     [InlineData("""{ "position": [0, 19], "rotation": [38, 0, 0], "fov": 60 }""", "field 'position'")]
     [InlineData("""{ "position": [0, 19, -14], "rotation": [38, 0, 0], "fov": 600 }""", "field 'fov'")]

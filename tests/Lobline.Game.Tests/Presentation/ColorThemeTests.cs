@@ -1,4 +1,7 @@
+using Lobline.Content.Data;
+using Lobline.Game.Flow;
 using Lobline.Game.Presentation;
+using Lobline.Game.Tests.Flow;
 using Lobline.Game.Tests.TestSupport;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
@@ -67,5 +70,45 @@ public class ColorThemeTests
             drawn.Add(rig.Host.Draw().Meshes.ToList());
         }
         Assert.Equal(drawn[0], drawn[1]);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]   // a sky material of one colour is that colour from top to bottom
+    public void The_sky_setter_and_the_fog_controller_make_the_drawn_sky_and_fog_theirs(bool gradient)
+    {
+        using var rig = new GameTestRig();
+        var (top, bottom, fog) = (new Color(0.1f, 0.2f, 0.7f), new Color(0.9f, 0.6f, 0.3f), new Color(0.4f, 0.8f, 0.2f));
+        var lighting = rig.Create("Lighting");
+        lighting.AddComponent(new SceneLighting { Sky = false, SkyTop = Untouched, SkyBottom = Untouched, Fog = false, FogColor = Untouched, FogStart = 1f, FogEnd = 2f });
+        var sky = new Material(top);
+        if (gradient) sky.SetColor(Material.GradientColor, bottom);
+        lighting.AddComponent(new SkyboxSetter { Skybox = sky });
+        lighting.AddComponent(new FogController { Color = fog, MinDistance = 12f, MaxDistance = 48f });
+        rig.Create("Camera").AddComponent(new Camera());
+        rig.Host.Step();
+
+        var view = rig.Host.Draw().Camera;
+        Assert.Equal((true, top, gradient ? bottom : top), (view.Sky, view.SkyTop, view.SkyBottom));
+        Assert.Equal((true, fog, 12f, 48f), (view.Fog, view.FogColor, view.FogStart, view.FogEnd));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(6)]
+    [InlineData(19)]
+    public void A_shipped_level_draws_the_sky_and_the_fog_of_its_own_look(int level)
+    {
+        LevelLook look;
+        using (var assets = new GameTestRig()) look = LevelCatalogContent.Load(assets.Engine.Assets).Levels[level].Look;
+        using var f = new LevelCycleFixture();
+        f.Store.SetInt(LevelDatabase.CurrentLevelIndexKey, level);
+        f.StartAndEnterLevel();
+        f.Host.Step();
+
+        var view = f.Host.Draw().Camera;
+        var rig = CameraContent.Load();
+        Assert.Equal((true, look.SkyTop, look.SkyBottom), (view.Sky, view.SkyTop, view.SkyBottom));
+        Assert.Equal((true, look.Fog, rig.FogStart, rig.FogEnd), (view.Fog, view.FogColor, view.FogStart, view.FogEnd));
     }
 }

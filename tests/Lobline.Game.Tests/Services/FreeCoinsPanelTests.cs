@@ -77,6 +77,28 @@ public sealed class FreeCoinsPanelTests
         if (outcome != "no fill") Assert.False(panel.Rewards[0].IsWaitingForAd);
     }
 
+    [Theory]
+    [InlineData(0, 1)]   // taken already
+    [InlineData(2, 1)]   // further along the row
+    [InlineData(4, 0)]
+    [InlineData(3, 5)]   // every entry taken
+    public void An_entry_that_is_not_the_current_one_asks_for_no_ad_and_grants_nothing(int tapped, int taken)
+    {
+        using var rig = new AdRig();
+        var wallet = rig.StartWallet();
+        rig.StartRewardedAd();
+        rig.Store.SetInt(FreeCoinsPanel.IndexKey, taken);
+        var panel = FreeRewardsFixture.Build(rig, FreeRewardsFixture.CoinsAndLootboxes());
+
+        rig.Tap("Take " + tapped);
+        Assert.Null(rig.Ads.ShowingSlot);
+        Assert.False(panel.Rewards[tapped].IsWaitingForAd);
+        rig.WatchToEnd();
+
+        Assert.Equal((CoinsManagerStart, 0, taken), (wallet.CoinsCount, rig.Store.GetInt("EnabledLootBox"), rig.Store.GetInt(FreeCoinsPanel.IndexKey)));
+        Assert.Equal(tapped < taken, panel.Rewards[tapped].ShowsTaken);
+    }
+
     [Fact]
     public void Taps_while_no_ad_is_ready_leave_one_set_of_listeners_and_the_ad_that_comes_pays_the_entry_once()
     {

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Lobline.Game.Services;
 using Lobline.Platform.Core;
 using Lobline.Platform.Input;
@@ -138,5 +139,39 @@ public sealed class OutsideServiceTests
         Assert.Contains("sdk key: set", everything);
         Assert.DoesNotContain(key, everything);
         Assert.DoesNotContain(DeviceIdentifier.Get(), everything);
+    }
+
+    [Theory]
+    [InlineData(AttributionEnvironment.Sandbox, ServiceLogLevel.Warning, true)]
+    [InlineData(AttributionEnvironment.Production, ServiceLogLevel.Verbose, false)]
+    public void The_attribution_starts_once_with_its_settings_and_the_session_parameter_foo_bar_and_keeps_the_token_and_tracker_out_of_every_line(
+        AttributionEnvironment environment, ServiceLogLevel level, bool inBackground)
+    {
+        using var rig = new AdRig(settings: ServiceSettings.Defaults with { LogLevel = ServiceLogLevel.Verbose });
+        var lines = new AnalyticsLog(rig.Clock, null, LocalAttributionSdk.FileName);
+        var sdk = new LocalAttributionSdk(lines, rig.Log);
+        rig.Engine.SetService<IAttributionSdk>(sdk);
+        const string token = "app-token-93c1f";
+
+        var init = rig.Create("Services").AddComponent(new AttributionSdkInitializer
+        {
+            AttributionAppToken = token, Environment = environment, LogLevel = level, SendInBackground = inBackground,
+        });
+        init.InitAttribution(token);   // a second start is the service's to refuse
+
+        var start = JsonDocument.Parse(Assert.Single(lines.Lines)).RootElement;
+        Assert.Equal(("start", true, environment.ToString().ToLowerInvariant(), level.ToString().ToLowerInvariant(), inBackground),
+            (start.GetProperty("event").GetString(), start.GetProperty("tokenSet").GetBoolean(), start.GetProperty("environment").GetString(),
+                start.GetProperty("logLevel").GetString(), start.GetProperty("sendInBackground").GetBoolean()));
+        Assert.Equal(new Dictionary<string, string> { ["foo"] = "bar" },
+            start.GetProperty("sessionParameters").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetString()!));
+        // The service's callbacks find their receiver under its own name, after a scene change too.
+        rig.Engine.Scenes.LoadSceneNow("Test");
+        Assert.Contains(rig.Engine.Scenes.LoadedScenes.ToList(), scene => scene.FindEntity(sdk.ReceiverName) is { IsDestroyed: false });
+        // The attribution-changed callback writes its one fixed line; the tracker's name stays out of it.
+        Assert.Single(rig.Log.Lines, l => l.EndsWith("attribution: " + AttributionSdkInitializer.AttributionChangedLine, StringComparison.Ordinal));
+        var everything = string.Join("\n", lines.Lines.Concat(rig.Log.Lines));
+        Assert.DoesNotContain(token, everything);
+        Assert.DoesNotContain("Organic", everything);
     }
 }

@@ -46,6 +46,41 @@ public sealed class RealTimeTimerTests
     }
 
     [Fact]
+    public void ResetTime_starts_the_full_time_over_from_now_and_stamps_now_but_stores_no_time()
+    {
+        using var rig = new AdRig(frameSeconds: 0.5f);
+        var (timer, finished) = Build(rig);
+        timer.SetTimer();
+        Run(rig, 30f);
+        Assert.Equal(70f, timer.Remaining, 0.6f);
+        rig.Store.SetFloat(SaveName, 55f);
+
+        timer.ResetTime();
+
+        Assert.Equal(100f, timer.Remaining, 0.01f);
+        Assert.Equal(55f, rig.Store.GetFloat(SaveName));
+        Assert.Equal(rig.Clock.Now, TimeMaster.ReadStamp(rig.Store.GetString(TimeMaster.DefaultSaveLocation)));
+        Run(rig, 10f);
+        Assert.Equal((90f, 0), (MathF.Round(timer.Remaining), finished()));
+    }
+
+    [Theory]
+    [InlineData(false, 1)]   // stopped: it tells that it has finished, each time it is asked
+    [InlineData(true, 0)]    // running: nothing to tell, and its text stays
+    public void TimerFinishedCheck_tells_a_stopped_timer_has_finished_and_hides_its_text(bool running, int finishes)
+    {
+        using var rig = new AdRig();
+        var (timer, finished) = Build(rig);
+        if (running) timer.SetTimer();
+        timer.TimerText!.Entity.SetActive(true);
+
+        timer.TimerFinishedCheck();
+        Assert.Equal((finishes, running), (finished(), timer.TimerText.Entity.ActiveSelf));
+        timer.TimerFinishedCheck();
+        Assert.Equal(2 * finishes, finished());
+    }
+
+    [Fact]
     public void A_timer_with_nothing_stored_stays_hidden_and_does_not_finish()
     {
         using var rig = new AdRig();

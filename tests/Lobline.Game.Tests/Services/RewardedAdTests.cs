@@ -77,6 +77,60 @@ public sealed class RewardedAdTests
         Assert.Equal((0, 0), (failures, ad.retryAttempt));
     }
 
+    public static TheoryData<string, bool> Answers => new()
+    {
+        { "loaded", false },
+        { "load failed", false },   // tried again later, not at once
+        { "displayed", false },
+        { "display failed", true },
+        { "clicked", false },
+        { "revenue paid", false },
+        { "hidden", true },
+        { "received reward", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void Each_answer_of_the_ad_service_for_the_slot_goes_on_to_the_hub_once_and_a_failed_display_or_a_hidden_ad_loads_the_next_at_once(
+        string answer, bool loadsNext)
+    {
+        using var rig = new GameTestRig();
+        var ads = new ScriptedAds(rig.Engine);
+        rig.Engine.SetService<IAdMediation>(ads);
+        rig.Create("Ads").AddComponent(new RewardedAd { adUnitId = "s" });
+        var heard = new List<string>();
+        RewardedAdEventManager.OnRewardedAdLoaded.Add(() => heard.Add("loaded"));
+        RewardedAdEventManager.OnRewardedAdLoadFailed.Add(() => heard.Add("load failed"));
+        RewardedAdEventManager.OnRewardedAdDisplayed.Add(() => heard.Add("displayed"));
+        RewardedAdEventManager.OnRewardedAdFailedToDisplay.Add(() => heard.Add("display failed"));
+        RewardedAdEventManager.OnRewardedAdClicked.Add(() => heard.Add("clicked"));
+        RewardedAdEventManager.OnRewardedAdRevenuePaid.Add(() => heard.Add("revenue paid"));
+        RewardedAdEventManager.OnRewardedAdHidden.Add(() => heard.Add("hidden"));
+        RewardedAdEventManager.OnRewardedAdReceivedReward.Add(_ => heard.Add("received reward"));
+        void Answer(string slot)
+        {
+            var r = ads.Rewarded;
+            switch (answer)
+            {
+                case "loaded": r.Loaded.Invoke(slot); break;
+                case "load failed": r.LoadFailed.Invoke(slot); break;
+                case "displayed": r.Displayed.Invoke(slot); break;
+                case "display failed": r.DisplayFailed.Invoke(slot); break;
+                case "clicked": r.Clicked.Invoke(slot); break;
+                case "revenue paid": r.RevenuePaid.Invoke(slot); break;
+                case "hidden": r.Hidden.Invoke(slot); break;
+                default: r.ReceivedReward.Invoke(slot, new AdReward("coins", 1)); break;
+            }
+        }
+        var loads = ads.LoadTimes.Count;
+
+        Answer("other");
+        Assert.Equal((0, loads), (heard.Count, ads.LoadTimes.Count));
+        Answer("s");
+        Assert.Equal([answer], heard);
+        Assert.Equal(loads + (loadsNext ? 1 : 0), ads.LoadTimes.Count);
+    }
+
     [Fact]
     public void A_show_request_with_nothing_loaded_starts_a_load_and_raises_no_outcome()
     {

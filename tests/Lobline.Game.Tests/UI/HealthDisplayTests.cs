@@ -1,4 +1,5 @@
 using Lobline.Game.Core;
+using Lobline.Game.Tests.Flow;
 using Lobline.Game.Tests.TestSupport;
 using Lobline.Game.UI;
 using Lobline.Platform.Core;
@@ -118,5 +119,31 @@ public class HealthDisplayTests
         Assert.Equal((1, 1), (row.ActiveHealthPointsCount, row.EmptyHealthPointsCount));
         row.AddNewHealthPoints();
         Assert.Equal(3, row.ActiveHealthPointsCount);
+    }
+
+    [Fact]
+    public void A_hit_on_the_real_row_pops_the_red_heart_off_the_last_icon_and_leaves_its_outline_and_the_other_hearts_as_they_were()
+    {
+        using var f = new LevelCycleFixture(frameSeconds: 1f / 60f);
+        f.StartAndPlayLevel();
+        var row = f.Engine.Scenes.ActiveScene!.FindFirst<PlayerHealthPointsController>()!;
+        // What the player sees of each icon: the width drawn of its red heart and of the outline behind it.
+        (float Heart, float Outline)[] Drawn()
+        {
+            f.Host.Draw();
+            return row.Transform.Children.Select(icon =>
+                (icon.Find("Body/Heart")!.Entity.GetComponent<UiImage>()!.ScreenRect.Width, icon.Find("Body")!.Entity.GetComponent<UiImage>()!.ScreenRect.Width)).ToArray();
+        }
+        var before = Drawn();
+        Assert.Equal(3, before.Length);
+        Assert.All(before, icon => Assert.True(icon.Heart > 10f && icon.Heart == icon.Outline, $"a full icon draws {icon}"));
+
+        EventManager.SendPlayerDammaged(1);
+        f.Host.RunSeconds(0.5f);
+
+        var after = Drawn();
+        Assert.Equal(0f, after[2].Heart, 0.01f);
+        Assert.Equal(before[2].Outline, after[2].Outline);
+        Assert.Equal(before[..2], after[..2]);
     }
 }

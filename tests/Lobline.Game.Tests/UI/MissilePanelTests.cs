@@ -1,9 +1,11 @@
+using System.Numerics;
 using Lobline.Game.Economy;
 using Lobline.Game.Missiles;
 using Lobline.Game.Tests.Economy;
 using Lobline.Game.Tests.Missiles;
 using Lobline.Game.UI;
 using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
 using Lobline.Platform.Ui;
 
 namespace Lobline.Game.Tests.UI;
@@ -152,5 +154,77 @@ public sealed class MissilePanelTests
         Assert.Equal(1f, slider.Fill);
         rig.Host.RunSeconds(1.02f);
         Assert.Equal(0f, slider.Fill);
+    }
+
+    private static MissileData Glyphed(string glyph, Vector2? sizeMult = null, Vector2? offset = null) =>
+        new(glyph + " Data", glyph, new Icon(new IconGlyph(glyph, Color.White, Color.Black), sizeMult, offset),
+            new MissileUpgrader([new MissileSizeUpgrade(glyph + " Size", 1f, 0.1f)], TestMissiles.Points, TestMissiles.Price, true), 1);
+
+    /// <summary>An icon of <paramref name="size"/> reference units in the middle of a canvas, laid out as drawn.</summary>
+    private static (Entity Holder, IconView View) IconOnCanvas(EconomyRig rig, float size)
+    {
+        var canvas = rig.Create("Canvas");
+        canvas.AddComponent(new Canvas());
+        return IconView.Create(canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+    }
+
+    public static TheoryData<float, float, float, float> IconHints => new()
+    {
+        { 1f, 1f, 0f, 0f },
+        { 0.5f, 0.8f, 0f, 0f },
+        { 1f, 1f, 30f, -20f },
+        { 1.5f, 0.75f, -40f, 10f },
+    };
+
+    [Theory]
+    [MemberData(nameof(IconHints))]
+    public void An_icon_is_drawn_at_its_size_hint_times_its_place_and_shifted_by_its_offset_whatever_icon_it_showed_before(
+        float sizeX, float sizeY, float offsetX, float offsetY)
+    {
+        using var rig = new EconomyRig();
+        const float size = 200f;
+        var (holder, view) = IconOnCanvas(rig, size);
+        // An icon with other hints first: the next one's hints replace them, they do not add up.
+        view.Init(Glyphed("P", new Vector2(2f, 3f), new Vector2(90f, 90f)).Icon);
+        view.Init(Glyphed("Q", new Vector2(sizeX, sizeY), new Vector2(offsetX, offsetY)).Icon);
+        rig.Host.Draw();
+
+        var place = holder.GetComponent<UiElement>()!.ScreenRect;
+        var drawn = view.Icon!.ScreenRect;
+        var pixelsPerUnit = place.Width / size;
+        Assert.Equal(place.Width * sizeX, drawn.Width, 0.01f);
+        Assert.Equal(place.Height * sizeY, drawn.Height, 0.01f);
+        Assert.Equal(place.Center.X + offsetX * pixelsPerUnit, drawn.Center.X, 0.01f);
+        Assert.Equal(place.Center.Y + offsetY * pixelsPerUnit, drawn.Center.Y, 0.01f);
+        Assert.Equal("Q", view.Glyph!.Text);
+    }
+
+    private static MissileIconUI HudIcon(EconomyRig rig, string name, bool slider)
+    {
+        var (holder, view) = IconOnCanvas(rig, 100f);
+        holder.Name = name;
+        return holder.AddComponent(new MissileIconUI { Icon = view, Slider = slider ? holder.CreateChild("Slider").AddComponent(new UiImage()) : null });
+    }
+
+    [Theory]
+    [InlineData("A", "B")]
+    [InlineData("A", "A")]
+    [InlineData("A", null)]
+    public void The_hud_shows_the_missile_thrown_now_under_a_full_slider_and_announces_the_next_one_beside_it(string current, string? next)
+    {
+        using var rig = new EconomyRig();
+        var catalogue = rig.Add(new MissileDatabase([Glyphed("A"), Glyphed("B")]));
+        rig.Engine.Assets.RunLoadHooks();
+        catalogue.CurrentMissile = catalogue.Missiles.Single(m => m.Name == current);
+        catalogue.NextMissile = catalogue.Missiles.SingleOrDefault(m => m.Name == next);
+        var now = HudIcon(rig, "Current", slider: true);
+        var then = HudIcon(rig, "Next", slider: false);
+        var panel = rig.Create("Missiles HUD").AddComponent(new MissilesPanelUI { CurrentMissileIcon = now, NextMissileIcon = then, MissileDatabase = catalogue });
+
+        panel.UpdateMissileIcons();
+
+        Assert.Equal((current, 1f), (now.Icon.Glyph!.Text, now.Slider!.Fill));
+        Assert.Equal(next is not null, then.Entity.ActiveSelf);
+        if (next is not null) Assert.Equal(next, then.Icon.Glyph!.Text);
     }
 }
