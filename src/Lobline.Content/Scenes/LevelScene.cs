@@ -166,8 +166,8 @@ public static class LevelScene
 
     /// <summary>Pre-game (tap to start) → gameplay → win → scoring (until "Continue" pays the bonus) → level transition,
     /// or gameplay → lose, which restarts the level. A win and a loss requested in the same frame go to the win. The
-    /// player's input hub is off before the start, so the tap that starts the level, or a drag on the start screen,
-    /// throws nothing. The opening sweep gives way to the chosen pose at the first tap, and a win pushes in on the player.</summary>
+    /// player's input hub is on during gameplay only, so the tap that starts the level, a drag on the start screen or
+    /// on a result screen throws nothing. The opening sweep gives way to the chosen pose at the first tap, and a win pushes in on the player.</summary>
     private static WinState BuildFlowMachine(Scene scene, FlowScreens screens, GameInput input, LevelCamera camera, HomeScreen home)
     {
         var root = scene.CreateEntity(FlowMachineName);
@@ -200,6 +200,9 @@ public static class LevelScene
         gameplay.OutOfState.Add(home.Hud, home.HideHud);
         preGame.EnteredState.Add(input, () => input.Enabled = false);
         preGame.OutOfState.Add(input, () => input.Enabled = true);
+        // Won or lost, the level takes no more throws: an aim held then ends (its arc and circle go) and a drag on
+        // the result screens throws nothing.
+        gameplay.OutOfState.Add(input, () => input.Enabled = false);
         gameplay.EnteredState.Add(camera.Opening, () => camera.Opening.SetActive(false));
         win.EnteredState.Add(camera.Views, () => camera.Views.SetCamera(LevelCamera.WinCamera));
         root.AddComponent(new StateMashine { StartState = preGame });
