@@ -42,7 +42,8 @@ public sealed class ThrowHitLog
         {
             var entry = _recent[i];
             var late = at - entry.Due;
-            if (entry.Released > at || late < -EarlySeconds || late > LateSeconds) continue;
+            // A death in the very frame of a release is not that throw's doing.
+            if (entry.Released >= at || late < -EarlySeconds || late > LateSeconds) continue;
             if (MathF.Abs(late) < bestGap) (best, bestGap) = (i, MathF.Abs(late));
         }
         if (best < 0 || _recent[best].Hit) return;

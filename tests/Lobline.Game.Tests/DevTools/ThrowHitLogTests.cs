@@ -11,9 +11,10 @@ public sealed class ThrowHitLogTests
         { "1+1", "2", 1 },
         { "1+1", "1.7", 1 },
         { "1+1", "2.5", 1 },
-        // too long after the landing, or before the throw left the hand: no throw explains it
+        // too long after the landing, or before (or as) the throw left the hand: no throw explains it
         { "1+1", "2.7", 0 },
         { "1+1", "0.9", 0 },
+        { "1+0.2", "1", 0 },
         { "", "2", 0 },
         // one blast that kills two is one hit
         { "1+1", "2 2", 1 },
