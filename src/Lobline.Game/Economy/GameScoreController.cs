@@ -80,7 +80,14 @@ public sealed class GameScoreController : Component
         _paid = false;
     }
 
-    public void ShowLevelCoins() => _levelCoinsCount?.ModifyCount(LevelCoins);
+    /// <summary>Counts the level's coins up from 0. The last kill's coins may still have been flying when the panel
+    /// opened: the total, which showed the coins of that moment, shows what has been collected now.</summary>
+    public void ShowLevelCoins()
+    {
+        var coins = LevelCoins;
+        _multipliedCoinsCount?.Init(coins);
+        _levelCoinsCount?.ModifyCount(coins);
+    }
 
     public void CalculateMultiplier()
     {
@@ -88,6 +95,7 @@ public sealed class GameScoreController : Component
         else OnScoreCalculated.Invoke();
     }
 
+    /// <summary>Counts the total up from the coins collected to the multiplied amount, which is what the bonus pays.</summary>
     public void ShowMultipliedCoins() => _multipliedCoinsCount?.ModifyCount(_currentMultiplier * LevelCoins);
 
     /// <summary>Pays the bonus, (multiplier − 1) × level coins, since the level coins are already in the balance, and
