@@ -117,7 +117,9 @@ public sealed class LocalAdScreen : Component
         _countdown = card.Entity.CreateChild("Countdown").AddComponent(new UiText { FontSize = 110f, Bold = true, Color = new Color(1f, 0.9f, 0.35f) });
         _countdown.Place(new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(820f, 150f));
         var close = _ad.CreateChild(CloseButtonName).AddComponent(new UiButton { Color = new Color(1f, 1f, 1f, 0.85f), Shape = UiShape.Ellipse });
-        close.Place(new Vector2(1f, 1f), new Vector2(-50f, -50f), new Vector2(130f, 130f), new Vector2(1f, 1f));
+        // Top left: games keep their pause and menu buttons at the top right, where a tap meant for this button just
+        // as the ad ends would land on one of them.
+        close.Place(new Vector2(0f, 1f), new Vector2(50f, -50f), new Vector2(130f, 130f), new Vector2(0f, 1f));
         close.Clicked.Add(this, () => Mediation?.CloseAd());
         close.Entity.CreateChild("X").AddComponent(new UiText { Text = "X", FontSize = 70f, Bold = true, Color = Panel })
             .Stretch();
