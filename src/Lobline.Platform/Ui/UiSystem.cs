@@ -97,7 +97,6 @@ public sealed class UiSystem
         KeepFocusInReach(screen);
         if (input.KeyPressed(Key.Tab))
         {
-            input.ConsumeKey(Key.Tab);
             StepFocus(screen, input.KeyHeld(Key.LeftShift) || input.KeyHeld(Key.RightShift) ? -1 : 1);
         }
         else if (NavigationDirection(input) is { } direction && direction != Vector2.Zero) MoveFocus(screen, direction);

@@ -20,12 +20,12 @@ public sealed class UiNavigationTests : IDisposable
     private sealed class SouthWatcher : Component
     {
         public int Presses;
-        public int Spaces;
+        public int Keys;
 
         protected internal override void OnFrame()
         {
             if (Input.Gamepad.WasPressed(GamepadButtons.South)) Presses++;
-            if (Input.KeyPressed(Key.Space)) Spaces++;
+            if (Input.KeyPressed(Key.Space) || Input.KeyPressed(Key.Enter)) Keys++;
         }
     }
 
@@ -126,16 +126,19 @@ public sealed class UiNavigationTests : IDisposable
     [Fact]
     public void Tab_and_Shift_Tab_go_round_in_reading_order_the_arrows_move_by_direction_and_Space_clicks_for_the_menu_only()
     {
+        var canvas = _topLeft.Entity.Parent!;
         // A banner along the bottom that only catches presses is never focused.
-        var banner = _topLeft.Entity.Parent!.CreateChild("banner").AddComponent(new UiButton { TakesFocus = false });
+        var banner = canvas.CreateChild("banner").AddComponent(new UiButton { TakesFocus = false });
         banner.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1080, 150), new Vector2(0.5f, 0f));
+        // Made last and a little higher than its row, it still comes between the two beside it.
+        var middle = Button(canvas, "top middle", new Vector2(0, 330));
         var order = new List<UiButton?>();
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < 5; i++)
         {
             Press(Key.Tab);
             order.Add(Focused);
         }
-        Assert.Equal(new UiButton?[] { _topLeft, _topRight, _below, _topLeft }, order);
+        Assert.Equal(new UiButton?[] { _topLeft, middle, _topRight, _below, _topLeft }, order);
         _rig.Host.HoldKey(Key.LeftShift);
         Press(Key.Tab);
         Assert.Same(_below, Focused);
@@ -144,17 +147,24 @@ public sealed class UiNavigationTests : IDisposable
         Press(Key.Up);
         Assert.Same(_topLeft, Focused);
         Press(Key.Right);
-        Assert.Same(_topRight, Focused);
+        Assert.Same(middle, Focused);
+        Press(Key.Right);
+        Press(Key.Left);
+        Assert.Same(middle, Focused);
         Press(Key.Space);
-        Assert.Equal(new[] { "top right" }, _clicked);
-        Assert.Equal(0, _gameplay.Spaces);
+        Press(Key.Enter);
+        Assert.Equal(new[] { "top middle", "top middle" }, _clicked);
+        Assert.Equal(0, _gameplay.Keys);
 
-        // Without a focus, Space is play's.
+        // Without a focus, Space is play's; Shift+Tab then starts from the last button.
         _rig.Host.Pointer.Down(new Vector2(10, 500));
         _rig.Host.Step();
         _rig.Host.Pointer.Up();
         Press(Key.Space);
-        Assert.Equal((1, 1), (_clicked.Count, _gameplay.Spaces));
+        Assert.Equal((2, 1), (_clicked.Count, _gameplay.Keys));
+        _rig.Host.HoldKey(Key.RightShift);
+        Press(Key.Tab);
+        Assert.Same(_below, Focused);
     }
 
     [Fact]
@@ -184,5 +194,14 @@ public sealed class UiNavigationTests : IDisposable
         panel.SetActive(false);
         _rig.Host.Step();
         Assert.Same(_topRight, Focused);
+
+        // Once the pointer has been used, a panel closing gives the focus back to nothing.
+        (panel, _, _) = OpenPanel();
+        _rig.Host.Pointer.Down(new Vector2(5, 5));
+        _rig.Host.Step();
+        _rig.Host.Pointer.Up();
+        panel.SetActive(false);
+        _rig.Host.Step(2);
+        Assert.Null(Focused);
     }
 }
