@@ -149,7 +149,7 @@ public class GameScoreControllerTests
         r.Controller.StartShowGameScore();
         // The last kill's coins were still flying when the panel opened.
         r.Wallet.AddCoins(3, inGame: true);
-        var totals = new List<int>();
+        var totals = new List<int> { int.Parse(r.Total.Text!.Text) };
         r.Controller.ShowLevelCoins();
         Assert.True(r.Rig.Host.RunUntil(() =>
         {
@@ -160,6 +160,6 @@ public class GameScoreControllerTests
         Assert.Equal(18, totals.Min());
         var before = r.Wallet.CoinsCount;
         r.Controller.FinishShowGameScore();
-        Assert.Equal(before + 36, r.Wallet.CoinsCount);
+        Assert.Equal((before + 36, "54"), (r.Wallet.CoinsCount, r.Total.Text!.Text));
     }
 }
