@@ -95,11 +95,8 @@ public sealed class UiSystem
             _covered.Clear();
         }
         KeepFocusInReach(screen);
-        if (input.KeyPressed(Key.Tab))
-        {
-            StepFocus(screen, input.KeyHeld(Key.LeftShift) || input.KeyHeld(Key.RightShift) ? -1 : 1);
-        }
-        else if (NavigationDirection(input) is { } direction && direction != Vector2.Zero) MoveFocus(screen, direction);
+        if (input.KeyPressed(Key.Tab)) StepFocus(screen, input.KeyHeld(Key.LeftShift) || input.KeyHeld(Key.RightShift) ? -1 : 1);
+        else if (NavigationDirection(input) is { } direction) MoveFocus(screen, direction);
         if (Focused is not { } focused) return;
         var pad = input.Gamepad;
         var south = pad.WasPressed(GamepadButtons.South);
