@@ -697,6 +697,21 @@ public sealed class AutoplayBot : Component
     /// <summary>The drag, as a share of the screen from the press, whose throw lands on <paramref name="target"/>.</summary>
     private bool TryAim(Thrower thrower, Vector3 target, out Vector2 drag)
     {
+        if (!TrySwipe(thrower, target, out drag)) return false;
+        // A drag that stays in the swipe source's dead zone throws nothing: a very short aim is drawn out past it
+        // (it lands a little long). The dead zone is a share of the screen's height, the drag a share of each axis.
+        var screen = Input.ScreenSize;
+        var length = screen.Y > 0f ? new Vector2(drag.X * screen.X / screen.Y, drag.Y).Length() : 0f;
+        var shortest = DeadZoneMargin * ((thrower.GetComponent<GameInput>()?.CurrentInputInstance as PlayerInput)?.DeadZone ?? 0f);
+        if (length > 0f && length < shortest) drag *= shortest / length;
+        return true;
+    }
+
+    /// <summary>The aim, as a share of the screen along each axis (+Y up), whose throw lands on <paramref name="target"/>
+    /// (world space): the drag from the press, or the point the arrow keys move, which aim alike. The swipe source's
+    /// dead zone is not allowed for.</summary>
+    internal static bool TrySwipe(Thrower thrower, Vector3 target, out Vector2 drag)
+    {
         drag = default;
         if (!TryFlight(thrower, target, out var power, out _)) return false;
         var origin = Origin(thrower);
@@ -707,12 +722,6 @@ public sealed class AutoplayBot : Component
         var yaw = Camera.Main is { } camera ? camera.Transform.EulerAngles.Y : 0f;
         var onScreen = Vector3.Transform(pull, MathUtil.Euler(0f, -yaw, 0f));
         drag = new Vector2(onScreen.X, onScreen.Z) * (power * FullDrag);
-        // A drag that stays in the swipe source's dead zone throws nothing: a very short aim is drawn out past it
-        // (it lands a little long). The dead zone is a share of the screen's height, the drag a share of each axis.
-        var screen = Input.ScreenSize;
-        var length = screen.Y > 0f ? new Vector2(drag.X * screen.X / screen.Y, drag.Y).Length() : 0f;
-        var shortest = DeadZoneMargin * ((thrower.GetComponent<GameInput>()?.CurrentInputInstance as PlayerInput)?.DeadZone ?? 0f);
-        if (length > 0f && length < shortest) drag *= shortest / length;
         return true;
     }
 

@@ -41,6 +41,9 @@ public sealed class MissileUpgrader
     /// <summary>Raised after a successful upgrade.</summary>
     public Signal Upgraded { get; } = new();
 
+    /// <summary>Raised after the level, the points or the unlock state changed (an upgrade, a lootbox's grant or unlock).</summary>
+    public Signal Changed { get; } = new();
+
     public IReadOnlyList<MissileUpgrade> Upgrades => _upgrades;
 
     /// <summary>The current level, 0 when never upgraded.</summary>
@@ -136,18 +139,21 @@ public sealed class MissileUpgrader
         UpdateMissileUpgrades();
         CheckMaxUpgrade();
         Upgraded.Invoke();
+        Changed.Invoke();
     }
 
     public void AddUpgradePoints(int points)
     {
         _currentUpgradePoints = Saturating.Add(_currentUpgradePoints, points);
         Save();
+        Changed.Invoke();
     }
 
     public void Unlock()
     {
         _isUnlocked = true;
         Save();
+        Changed.Invoke();
     }
 
     /// <summary>The first upgrade of type <typeparamref name="T"/>, or null.</summary>

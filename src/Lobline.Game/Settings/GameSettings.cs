@@ -7,7 +7,9 @@ namespace Lobline.Game.Settings;
 
 /// <summary>The player's settings, kept in the store apart from progress (a progress reset leaves them). Every
 /// change is saved at once and raises <see cref="Changed"/>, so whatever applies a setting (sound volumes, the
-/// window, the input mode) follows it in the same frame.</summary>
+/// window, the input mode) follows it in the same frame. The camera's pose is not among them: every start begins
+/// with the play pose and a flip lasts for the run (<see cref="Core.EventManager.CameraPreset"/>); the "CameraPreset"
+/// value older versions saved here is left unread.</summary>
 public sealed class GameSettings : DataAsset
 {
     public const string AssetName = "Settings";
@@ -15,7 +17,6 @@ public sealed class GameSettings : DataAsset
     public const string EffectsVolumeKey = "EffectsVolume";
     public const string MusicVolumeKey = "MusicVolume";
     public const string FullscreenKey = "Fullscreen";
-    public const string CameraPresetKey = "CameraPreset";
     public const string JoystickInputKey = "JoystickInput";
     public const string InvertAimKey = "InvertAim";
     public const string WindowXKey = "WindowX";
@@ -26,7 +27,7 @@ public sealed class GameSettings : DataAsset
     /// <summary>Every key the settings own: what a progress reset keeps.</summary>
     public static readonly string[] Keys =
     [
-        MasterVolumeKey, EffectsVolumeKey, MusicVolumeKey, FullscreenKey, CameraPresetKey, JoystickInputKey, InvertAimKey,
+        MasterVolumeKey, EffectsVolumeKey, MusicVolumeKey, FullscreenKey, JoystickInputKey, InvertAimKey,
         WindowXKey, WindowYKey, WindowWidthKey, WindowHeightKey,
     ];
 
@@ -45,8 +46,6 @@ public sealed class GameSettings : DataAsset
     public float EffectsVolume { get; private set; } = 1f;
     public float MusicVolume { get; private set; } = 1f;
     public bool Fullscreen { get; private set; }
-    /// <summary>The level camera's pose: false the standard one, true the other.</summary>
-    public bool CameraPreset { get; private set; }
     /// <summary>Aim with the on-screen joystick instead of dragging on the screen.</summary>
     public bool JoystickInput { get; private set; }
     /// <summary>Throw against the drag (the default throws along it).</summary>
@@ -72,7 +71,6 @@ public sealed class GameSettings : DataAsset
         EffectsVolume = ReadVolume(s, EffectsVolumeKey);
         MusicVolume = ReadVolume(s, MusicVolumeKey);
         Fullscreen = s.GetInt(FullscreenKey) > 0;
-        CameraPreset = s.GetInt(CameraPresetKey) > 0;
         JoystickInput = s.GetInt(JoystickInputKey) > 0;
         InvertAim = s.GetInt(InvertAimKey) > 0;
         var placement = new WindowPlacement(s.GetInt(WindowXKey), s.GetInt(WindowYKey), s.GetInt(WindowWidthKey), s.GetInt(WindowHeightKey));
@@ -87,7 +85,6 @@ public sealed class GameSettings : DataAsset
         s.SetFloat(EffectsVolumeKey, EffectsVolume);
         s.SetFloat(MusicVolumeKey, MusicVolume);
         s.SetInt(FullscreenKey, Fullscreen ? 1 : 0);
-        s.SetInt(CameraPresetKey, CameraPreset ? 1 : 0);
         s.SetInt(JoystickInputKey, JoystickInput ? 1 : 0);
         s.SetInt(InvertAimKey, InvertAim ? 1 : 0);
         if (WindowPlacement is { } p) SavePlacement(s, p);
@@ -97,7 +94,6 @@ public sealed class GameSettings : DataAsset
     public void SetEffectsVolume(float volume) => Change(() => EffectsVolume = Volume(volume));
     public void SetMusicVolume(float volume) => Change(() => MusicVolume = Volume(volume));
     public void SetFullscreen(bool on) => Change(() => Fullscreen = on);
-    public void SetCameraPreset(bool preset) => Change(() => CameraPreset = preset);
     public void SetJoystickInput(bool on) => Change(() => JoystickInput = on);
     public void SetInvertAim(bool on) => Change(() => InvertAim = on);
 

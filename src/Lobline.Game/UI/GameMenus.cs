@@ -27,7 +27,7 @@ public static class GameMenus
         PauseButton(canvas, menu);
         // Presses beside the panels land here instead of reaching the game after it resumes.
         var backdrop = canvas.CreateChild("Backdrop");
-        backdrop.AddComponent(new UiButton { Color = new Color(0f, 0f, 0f, 0.55f), PressedTint = Color.White }).Stretch();
+        backdrop.AddComponent(new UiButton { Color = new Color(0f, 0f, 0f, 0.55f), PressedTint = Color.White, TakesFocus = false }).Stretch();
         backdrop.SetActive(false);
         menu.Backdrop = backdrop;
         menu.MenuPanel = MenuPanel(canvas, menu);
@@ -40,7 +40,8 @@ public static class GameMenus
     private static void PauseButton(Entity canvas, PauseMenu menu)
     {
         var entity = canvas.CreateChild("Pause Button");
-        var button = entity.AddComponent(new UiButton { Color = new Color(0.05f, 0.07f, 0.12f, 0.5f), Shape = UiShape.RoundedRectangle, CornerRadius = 30f });
+        // Escape pauses from the keyboard: the focus stays off it, so the arrow keys and Space keep aiming and throwing.
+        var button = entity.AddComponent(new UiButton { Color = new Color(0.05f, 0.07f, 0.12f, 0.5f), Shape = UiShape.RoundedRectangle, CornerRadius = 30f, TakesFocus = false });
         // top right, clear of the level label and the developer panel at the top left
         button.Place(new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(130f, 130f));
         button.Clicked.Add(menu, menu.Pause);

@@ -16,6 +16,11 @@ public class UiButton : UiImage
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Whether the keyboard's and the gamepad's focus may land on the button. Off for what only catches
+    /// presses (a backdrop behind a panel, a banner) and for controls that have a key of their own and must not take
+    /// the arrow keys and Space away from play.</summary>
+    public bool TakesFocus { get; set; } = true;
+
     /// <summary>Multiplies the colour while pressed.</summary>
     public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f);
 

@@ -9,7 +9,7 @@ namespace Lobline.Game.Tests.UI;
 public sealed class SettingsScreenTests
 {
     [Fact]
-    public void Changes_made_on_the_screen_apply_at_once_are_saved_and_read_back_by_the_next_run()
+    public void Changes_made_on_the_screen_apply_at_once_are_saved_and_read_back_by_the_next_run_but_the_camera_pose_is_the_runs_own()
     {
         using var f = new MenuFixture();
         f.Press(Key.Escape);
@@ -21,16 +21,20 @@ public sealed class SettingsScreenTests
 
         var s = f.Settings;
         Assert.Equal((0.8f, 1f, 1f), (s.MasterVolume, s.EffectsVolume, s.MusicVolume));
-        Assert.True(s.Fullscreen && s.CameraPreset && s.JoystickInput && s.InvertAim);
+        Assert.True(s.Fullscreen && s.JoystickInput && s.InvertAim);
         Assert.True(f.Play.Host.Window.IsFullscreen);
         Assert.True(Lobline.Game.Core.EventManager.CameraPreset);
+        Assert.False(f.Play.Store.HasKey("CameraPreset"));
+        // the HUD's button flips it back, and the row says so
+        f.Engine.Scenes.ActiveScene!.FindFirst<Lobline.Game.Presentation.CameraSettingsChanger>()!.ChangeSettings();
+        Assert.Equal("Standard", f.Menu.SettingsPanel!.GetComponent<Lobline.Game.UI.SettingsScreen>()!.CameraText!.Text);
         Assert.False(InputSettings.IsInvert);
         Assert.Equal("80%", f.Menu.SettingsPanel!.GetComponent<Lobline.Game.UI.SettingsScreen>()!.MasterText!.Text);
 
         var reread = new GameSettings();
         reread.Load();
-        Assert.Equal((s.MasterVolume, s.Fullscreen, s.CameraPreset, s.JoystickInput, s.InvertAim),
-            (reread.MasterVolume, reread.Fullscreen, reread.CameraPreset, reread.JoystickInput, reread.InvertAim));
+        Assert.Equal((s.MasterVolume, s.Fullscreen, s.JoystickInput, s.InvertAim),
+            (reread.MasterVolume, reread.Fullscreen, reread.JoystickInput, reread.InvertAim));
         Assert.Equal(0.8f, f.Play.Store.GetFloat(GameSettings.MasterVolumeKey));
         Assert.Equal(0.8f, f.Play.Engine.Audio.GetVolume(Lobline.Platform.Audio.AudioBus.Master), 3);
     }
