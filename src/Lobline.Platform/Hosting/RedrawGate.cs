@@ -53,9 +53,5 @@ public sealed class RedrawGate
     /// <summary>The window's picture may be gone for a while (a window being restored is shown only once the
     /// desktop has put it back, and what is drawn before that is lost): every frame is drawn until
     /// <paramref name="untilSeconds"/> on the host's clock.</summary>
-    public void InvalidateUntil(double untilSeconds)
-    {
-        _stale = true;
-        _staleUntil = Math.Max(_staleUntil, untilSeconds);
-    }
+    public void InvalidateUntil(double untilSeconds) => _staleUntil = Math.Max(_staleUntil, untilSeconds);
 }
