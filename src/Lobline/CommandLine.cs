@@ -68,6 +68,10 @@ public sealed class CommandLine
     /// on the busiest level held full by the stress driver and prints its drawn frames per second as JSON.</summary>
     public bool WindowProbe { get; private set; }
 
+    /// <summary>Developer option, left out of the usage text: the bench's idle measurement. Opens the window on the
+    /// level's home screen, then pauses under the menu, and prints the cores each used as JSON.</summary>
+    public bool IdleProbe { get; private set; }
+
     /// <summary>The same options with the save and logs in <paramref name="dataDir"/>, on level <paramref name="level"/>
     /// (the bench runs each measurement this way).</summary>
     internal CommandLine ForBench(string dataDir, int? level)
@@ -144,6 +148,7 @@ public sealed class CommandLine
                     };
                     break;
                 case "--window-probe": o.WindowProbe = true; break;
+                case "--idle-probe": o.IdleProbe = true; break;
                 default: throw new UsageException($"unknown option '{a}' (see --help)");
             }
         }
@@ -151,6 +156,7 @@ public sealed class CommandLine
         if (o.Headless && o.Record is not null) throw new UsageException("--record records the window's pointer; leave out --headless");
         if (o.Headless && o.Frames is null && !o.Bench && !o.Soak) throw new UsageException("--headless needs --frames N (how long to run)");
         if (o.WindowProbe && (o.Headless || o.Bench)) throw new UsageException("--window-probe measures the window; leave out --headless and bench");
+        if (o.IdleProbe && (o.Headless || o.Bench || o.WindowProbe)) throw new UsageException("--idle-probe measures the window on its own; leave out --headless, bench and --window-probe");
         if (o.DrawTimingShadows is not null && !o.WindowProbe) throw new UsageException("--draw-timing chooses the shadows of --window-probe; give both");
         if (o.Levels is not null && o.Level is not null) throw new UsageException("--level plays one level and --levels the first N: give one of them");
         if (o.Autoplay && o.Input is not null) throw new UsageException("--autoplay drives the pointer itself; leave out --input");

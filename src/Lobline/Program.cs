@@ -131,6 +131,7 @@ namespace Lobline
             if (options.Record is { } record) PathOptions.PrepareOutput("--record", record);
             var (engine, game, script) = Boot(options);
             if (options.WindowProbe) return WindowProbe.Run(engine, options.Frames ?? 600, options.DrawTimingShadows ?? true);
+            if (options.IdleProbe) return IdleProbe.Run(engine);
             if (options.Headless)
             {
                 using (var host = new HeadlessHost(engine) { Script = script })

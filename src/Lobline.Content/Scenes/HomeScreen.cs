@@ -80,7 +80,7 @@ internal sealed class HomeScreen
         layer.AddComponent(new UiElement()).Stretch();
         // Presses beside a panel land here: they neither start the level nor throw.
         var backdrop = layer.CreateChild("Backdrop");
-        backdrop.AddComponent(new UiButton { Color = new Color(0f, 0f, 0f, 0.6f), PressedTint = Color.White, TakesFocus = false }).Stretch();
+        backdrop.AddComponent(new UiButton { Color = new Color(0f, 0f, 0f, 0.6f), PressedTint = Color.White, TakesFocus = false, HoverLight = 0f }).Stretch();
         backdrop.SetActive(false);
         var panels = canvas.AddComponent(new HomePanels { Backdrop = backdrop });
 

@@ -19,6 +19,7 @@ public sealed class GameSettings : DataAsset
     public const string FullscreenKey = "Fullscreen";
     public const string JoystickInputKey = "JoystickInput";
     public const string InvertAimKey = "InvertAim";
+    public const string FrameRateCapKey = "FrameRateCap";
     public const string WindowXKey = "WindowX";
     public const string WindowYKey = "WindowY";
     public const string WindowWidthKey = "WindowWidth";
@@ -28,8 +29,15 @@ public sealed class GameSettings : DataAsset
     public static readonly string[] Keys =
     [
         MasterVolumeKey, EffectsVolumeKey, MusicVolumeKey, FullscreenKey, JoystickInputKey, InvertAimKey,
-        WindowXKey, WindowYKey, WindowWidthKey, WindowHeightKey,
+        FrameRateCapKey, WindowXKey, WindowYKey, WindowWidthKey, WindowHeightKey,
     ];
+
+    /// <summary>The frame-rate caps the settings offer, in the order the button steps through them (frames a second;
+    /// 0 for no cap).</summary>
+    public static readonly int[] FrameRateCaps = [30, 60, 120, 144, 0];
+
+    /// <summary>The cap until the player chooses another.</summary>
+    public const int DefaultFrameRateCap = 60;
 
     /// <summary>How much one press of a volume button changes it.</summary>
     public const float VolumeStep = 0.1f;
@@ -50,6 +58,8 @@ public sealed class GameSettings : DataAsset
     public bool JoystickInput { get; private set; }
     /// <summary>Throw against the drag (the default throws along it).</summary>
     public bool InvertAim { get; private set; }
+    /// <summary>Most frames a second the window runs (one of <see cref="FrameRateCaps"/>; 0 for no cap).</summary>
+    public int FrameRateCap { get; private set; } = DefaultFrameRateCap;
     /// <summary>Where the window was last, if it was ever placed.</summary>
     public WindowPlacement? WindowPlacement { get; private set; }
 
@@ -73,6 +83,7 @@ public sealed class GameSettings : DataAsset
         Fullscreen = s.GetInt(FullscreenKey) > 0;
         JoystickInput = s.GetInt(JoystickInputKey) > 0;
         InvertAim = s.GetInt(InvertAimKey) > 0;
+        FrameRateCap = s.HasKey(FrameRateCapKey) ? Cap(s.GetInt(FrameRateCapKey)) : DefaultFrameRateCap;
         var placement = new WindowPlacement(s.GetInt(WindowXKey), s.GetInt(WindowYKey), s.GetInt(WindowWidthKey), s.GetInt(WindowHeightKey));
         WindowPlacement = placement.Width > 0 && placement.Height > 0 ? placement : null;
     }
@@ -87,6 +98,7 @@ public sealed class GameSettings : DataAsset
         s.SetInt(FullscreenKey, Fullscreen ? 1 : 0);
         s.SetInt(JoystickInputKey, JoystickInput ? 1 : 0);
         s.SetInt(InvertAimKey, InvertAim ? 1 : 0);
+        s.SetInt(FrameRateCapKey, FrameRateCap);
         if (WindowPlacement is { } p) SavePlacement(s, p);
     }
 
@@ -96,6 +108,11 @@ public sealed class GameSettings : DataAsset
     public void SetFullscreen(bool on) => Change(() => Fullscreen = on);
     public void SetJoystickInput(bool on) => Change(() => JoystickInput = on);
     public void SetInvertAim(bool on) => Change(() => InvertAim = on);
+    /// <summary>Sets the cap; one the settings do not offer falls back to <see cref="DefaultFrameRateCap"/>.</summary>
+    public void SetFrameRateCap(int framesPerSecond) => Change(() => FrameRateCap = Cap(framesPerSecond));
+
+    /// <summary>The cap after <see cref="FrameRateCap"/> in <see cref="FrameRateCaps"/>, round to the first.</summary>
+    public int NextFrameRateCap() => FrameRateCaps[(Array.IndexOf(FrameRateCaps, FrameRateCap) + 1) % FrameRateCaps.Length];
 
     /// <summary>Remembers where the window is; saved without raising <see cref="Changed"/>.</summary>
     public void SetWindowPlacement(WindowPlacement placement)
@@ -121,6 +138,9 @@ public sealed class GameSettings : DataAsset
         s.SetInt(WindowWidthKey, p.Width);
         s.SetInt(WindowHeightKey, p.Height);
     }
+
+    // a cap from an older or edited save that the settings do not offer is not trusted
+    private static int Cap(int framesPerSecond) => Array.IndexOf(FrameRateCaps, framesPerSecond) >= 0 ? framesPerSecond : DefaultFrameRateCap;
 
     private static float ReadVolume(IKeyValueStore s, string key) => s.HasKey(key) ? Volume(s.GetFloat(key)) : 1f;
 

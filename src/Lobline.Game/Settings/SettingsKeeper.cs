@@ -5,7 +5,7 @@ using Lobline.Platform.Input;
 
 namespace Lobline.Game.Settings;
 
-/// <summary>Applies the settings to the window and the sound as they change, and keeps the window's own changes in
+/// <summary>Applies the settings to the window (fullscreen, the frame-rate cap) and the sound as they change, and keeps the window's own changes in
 /// them: F11 or Alt+Enter switches fullscreen, and wherever the player moves or sizes the window is remembered.
 /// Runs while the game is paused, so the keys work in the menus too.</summary>
 public sealed class SettingsKeeper : Component, IRunsWhilePaused
@@ -34,7 +34,11 @@ public sealed class SettingsKeeper : Component, IRunsWhilePaused
     private void Apply()
     {
         if (Settings is null) return;
-        if (Window is { } window && window.IsFullscreen != Settings.Fullscreen) window.SetFullscreen(Settings.Fullscreen);
+        if (Window is { } window)
+        {
+            if (window.IsFullscreen != Settings.Fullscreen) window.SetFullscreen(Settings.Fullscreen);
+            window.SetFrameRateCap(Settings.FrameRateCap);
+        }
         Engine.Audio.SetVolume(AudioBus.Master, Settings.MasterVolume);
         Engine.Audio.SetVolume(AudioBus.Effects, Settings.EffectsVolume);
         Engine.Audio.SetVolume(AudioBus.Music, Settings.MusicVolume);

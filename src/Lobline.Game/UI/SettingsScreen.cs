@@ -20,6 +20,7 @@ public sealed class SettingsScreen : Component
     public UiText? EffectsText { get; set; }
     public UiText? MusicText { get; set; }
     public UiText? FullscreenText { get; set; }
+    public UiText? FrameRateText { get; set; }
     public UiText? CameraText { get; set; }
     public UiText? InputText { get; set; }
     public UiText? InvertText { get; set; }
@@ -41,6 +42,7 @@ public sealed class SettingsScreen : Component
     public void StepEffectsVolume(int steps) => Settings?.SetEffectsVolume(Settings.EffectsVolume + steps * GameSettings.VolumeStep);
     public void StepMusicVolume(int steps) => Settings?.SetMusicVolume(Settings.MusicVolume + steps * GameSettings.VolumeStep);
     public void ToggleFullscreen() => Settings?.SetFullscreen(!Settings.Fullscreen);
+    public void StepFrameRateCap() => Settings?.SetFrameRateCap(Settings.NextFrameRateCap());
     public void ToggleCamera() => EventManager.SendCameraPresetChange(!EventManager.CameraPreset);
     public void ToggleInput() => Settings?.SetJoystickInput(!Settings.JoystickInput);
     public void ToggleInvertAim() => Settings?.SetInvertAim(!Settings.InvertAim);
@@ -69,6 +71,7 @@ public sealed class SettingsScreen : Component
         Show(EffectsText, Percent(s.EffectsVolume));
         Show(MusicText, Percent(s.MusicVolume));
         Show(FullscreenText, s.Fullscreen ? "On" : "Off");
+        Show(FrameRateText, s.FrameRateCap == 0 ? "Unlimited" : string.Create(CultureInfo.InvariantCulture, $"{s.FrameRateCap} fps"));
         Show(CameraText, EventManager.CameraPreset ? "Alternative" : "Standard");
         Show(InputText, s.JoystickInput ? "Joystick" : "Drag");
         Show(InvertText, s.InvertAim ? "On" : "Off");

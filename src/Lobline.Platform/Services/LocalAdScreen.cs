@@ -87,7 +87,7 @@ public sealed class LocalAdScreen : Component
         // Over the game's canvases and its fades: a banner stays up whatever the game shows.
         _banner = NewCanvas("Banner", AdSortOrder - 10, keepClear: false);
         // A press on the banner is the banner's: it never reaches the game as the start of a throw.
-        _bannerStrip = _banner.AddComponent(new UiButton { Color = Color.Black, PressedTint = Color.White, TakesFocus = false });
+        _bannerStrip = _banner.AddComponent(new UiButton { Color = Color.Black, PressedTint = Color.White, TakesFocus = false, HoverLight = 0f });
         PlaceStrip(LocalAdMediation.BannerHeight);
         _banner.CreateChild("Label").AddComponent(new UiText { Text = "AD  ·  a banner of the local ad stand-in", FontSize = 40f, Color = new Color(1f, 1f, 1f, 0.8f) })
             .Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 80f));
@@ -105,7 +105,7 @@ public sealed class LocalAdScreen : Component
     {
         _ad = NewCanvas(AdPanelName, AdSortOrder, keepClear: false, () => Mediation?.CloseAd());
         // The whole window is the ad: a press anywhere is the ad's, never the game's.
-        var creative = _ad.CreateChild("Ad Creative").AddComponent(new UiButton { Color = Panel, PressedTint = Color.White, TakesFocus = false });
+        var creative = _ad.CreateChild("Ad Creative").AddComponent(new UiButton { Color = Panel, PressedTint = Color.White, TakesFocus = false, HoverLight = 0f });
         creative.Stretch();
         creative.Clicked.Add(this, () => Mediation?.ClickAd());
         var card = creative.Entity.CreateChild("Card").AddComponent(new UiImage { Color = new Color(0.25f, 0.45f, 0.85f), Shape = UiShape.RoundedRectangle, CornerRadius = 40f });
@@ -128,7 +128,7 @@ public sealed class LocalAdScreen : Component
     private void BuildDebugger()
     {
         _debugger = NewCanvas(DebuggerName, AdSortOrder + 10, keepClear: false, () => _debugger?.SetActive(false));
-        var back = _debugger.AddComponent(new UiButton { Color = new Color(0f, 0f, 0f, 0.88f), PressedTint = Color.White, TakesFocus = false });
+        var back = _debugger.AddComponent(new UiButton { Color = new Color(0f, 0f, 0f, 0.88f), PressedTint = Color.White, TakesFocus = false, HoverLight = 0f });
         back.Stretch();
         back.Clicked.Add(this, () => _debugger.SetActive(false));
         var lines = _debugger.CreateChild("Lines").AddComponent(new UiElement());

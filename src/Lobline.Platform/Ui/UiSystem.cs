@@ -22,10 +22,15 @@ public sealed class UiSystem
     private readonly List<UiButton> _covered = new();
     private UiElement? _pressed;
     private UiButton? _focused;
+    private UiButton? _hovered;
     private float _bottomInset;
 
     /// <summary>The button the gamepad or keyboard points at, if any (only a live, clickable one).</summary>
     public UiButton? Focused => _focused is { IsDestroyed: false, IsActiveAndEnabled: true, IsInteractable: true } ? _focused : null;
+
+    /// <summary>The button under a pointer that is not pressing (a mouse passing over it), if any: the top-most
+    /// element there, when that is a live button.</summary>
+    public UiButton? Hovered => _hovered is { IsDestroyed: false, IsActiveAndEnabled: true } ? _hovered : null;
 
     /// <summary>Height of a strip reserved at the bottom of the window (reference units of the canvas, 0 for none),
     /// for a banner the game's canvases keep clear of. It scales with the window as the canvases do.</summary>
@@ -67,6 +72,8 @@ public sealed class UiSystem
     internal void ProcessPointer(InputState input)
     {
         var p = input.Pointer;
+        // a press shows as the pressed look instead; while the pointer is held (an aim) nothing is hovered
+        _hovered = p.Held || p.WentDown ? null : HitTest(input.ScreenSize, p.Position) as UiButton;
         if (p.WentDown)
         {
             var hit = HitTest(input.ScreenSize, p.Position);

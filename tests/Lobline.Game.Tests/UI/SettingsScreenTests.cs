@@ -54,6 +54,31 @@ public sealed class SettingsScreenTests
         Assert.False(f.Settings.Fullscreen);
     }
 
+    [Fact]
+    public void The_frame_rate_button_steps_through_the_caps_and_the_window_follows_and_a_cap_not_offered_reads_as_sixty()
+    {
+        using var f = new MenuFixture();
+        var window = f.Play.Host.Window;
+        f.Press(Key.Escape);
+        f.Click("Settings");
+        Assert.Equal((60, 60), (f.Settings.FrameRateCap, window.FrameRateCap));
+        var seen = new List<(string, int)>();
+        foreach (var label in new[] { "60 fps", "120 fps", "144 fps", "Unlimited" })
+        {
+            f.Click(label);
+            seen.Add((f.Menu.SettingsPanel!.GetComponent<Lobline.Game.UI.SettingsScreen>()!.FrameRateText!.Text, window.FrameRateCap));
+        }
+        Assert.Equal([("120 fps", 120), ("144 fps", 144), ("Unlimited", 0), ("30 fps", 30)], seen);
+        Assert.Equal(30, f.Play.Store.GetInt(GameSettings.FrameRateCapKey));
+
+        foreach (var (saved, read) in new[] { (0, 0), (75, 60), (-5, 60) })
+        {
+            f.Play.Store.SetInt(GameSettings.FrameRateCapKey, saved);
+            f.Settings.Load();
+            Assert.Equal(read, f.Settings.FrameRateCap);
+        }
+    }
+
     [Theory]
     [InlineData(1.7f, 1f)]
     [InlineData(-3f, 0f)]
@@ -74,6 +99,7 @@ public sealed class SettingsScreenTests
         CoinsManager.Instance!.AddCoins(400, inGame: false);
         store.SetInt(LevelDatabase.CurrentLevelIndexKey, 3);
         f.Settings.SetMusicVolume(0.3f);
+        f.Settings.SetFrameRateCap(144);
         f.Play.Host.Step();
 
         f.Press(Key.Escape);
@@ -100,5 +126,6 @@ public sealed class SettingsScreenTests
         Assert.Equal(CoinsManager.FirstStartCoins, store.GetInt(CoinsManager.CoinsCountKey));
         Assert.Equal(0.3f, store.GetFloat(GameSettings.MusicVolumeKey));
         Assert.Equal(0.3f, f.Settings.MusicVolume);
+        Assert.Equal((144, 144), (store.GetInt(GameSettings.FrameRateCapKey), f.Play.Host.Window.FrameRateCap));
     }
 }
