@@ -194,8 +194,8 @@ public sealed class SqliteKeyValueStore : MemoryBackedKeyValueStore
                     _replacedFileMovedTo = movedTo;
                     (connection, _, _) = OpenOrRecover(_file, _output, _clock);
                 }
+                // The file is new or empty now: what it takes is everything the game holds.
                 changes = Values.ToDictionary(pair => pair.Key, pair => (StoredValue?)pair.Value, StringComparer.Ordinal);
-                deleteAll = true;
             }
             connection.Save(changes, deleteAll);
         }

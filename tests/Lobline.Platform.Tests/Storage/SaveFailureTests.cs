@@ -192,40 +192,44 @@ public sealed class SaveFailureTests : IDisposable
 
     [Theory]
     [InlineData("changed by the program that held it")]
+    [InlineData("changed by the program that held it, after the game read it")]
     [InlineData("damaged, in a read-only folder")]
-    public void A_save_that_cannot_be_read_at_start_up_is_kept_whole_beside_the_new_game_saved_in_its_place(string fault)
+    public void A_save_that_is_not_what_the_game_started_from_is_kept_whole_beside_the_games_progress_saved_in_its_place(string fault)
     {
         using (SqliteKeyValueStore first = SqliteKeyValueStore.Open(_directory.Path, _messages))
         {
             first.SetInt("coins", 7);
         }
+        bool damaged = fault == "damaged, in a read-only folder";
+        bool readFirst = fault.EndsWith("after the game read it", StringComparison.Ordinal);
+        OtherProgram? other = null;
         IDisposable blocker;
-        if (fault == "damaged, in a read-only folder")
+        if (damaged)
         {
             File.WriteAllText(SavePath, "not a database");
             blocker = ReadOnlyPath.Make(_directory.Path);
         }
         else
         {
-            var other = OtherProgram.HoldingExclusively(SavePath);
+            blocker = other = OtherProgram.HoldingExclusively(SavePath);
             // Its write lives in its log until it lets go, so the file alone is no longer the save.
-            other.Execute("UPDATE key_values SET value = 8 WHERE key = 'coins'");
-            blocker = other;
+            if (!readFirst) other.Execute("UPDATE key_values SET value = 8 WHERE key = 'coins'");
         }
         byte[] held = File.ReadAllBytes(SavePath);
         string movedTo;
         try
         {
             using SqliteKeyValueStore store = SqliteKeyValueStore.Open(_directory.Path, _messages, () => Now);
-            Assert.Equal((SaveStatus.Failing, true, 0), (store.SaveStatus, store.StartedWithoutSave, store.Count));
-            Assert.Contains($"The save file {SavePath} cannot be read now", _messages.ToString());
+            Assert.Equal((SaveStatus.Failing, !readFirst, readFirst ? 7 : 0), (store.SaveStatus, store.StartedWithoutSave, store.GetInt("coins")));
+            Assert.Equal(!readFirst, _messages.ToString().Contains($"The save file {SavePath} cannot be read now", StringComparison.Ordinal));
             store.SetInt("played", 1);
+            if (readFirst) other!.Execute("UPDATE key_values SET value = 8 WHERE key = 'coins'");
 
             blocker.Dispose();
             for (int i = 0; i <= MemoryBackedKeyValueStore.FirstRetryInterval && store.HasPendingWrites; i++) store.Flush();
             Assert.Equal((SaveStatus.Working, false), (store.SaveStatus, store.StartedWithoutSave));
-            movedTo = fault == "damaged, in a read-only folder" ? store.DamagedFileMovedTo! : store.ReplacedFileMovedTo!;
-            Assert.Equal(_directory.File(fault == "damaged, in a read-only folder" ? MovedName("damaged") : MovedName("replaced")), movedTo);
+            movedTo = damaged ? store.DamagedFileMovedTo! : store.ReplacedFileMovedTo!;
+            Assert.Equal(_directory.File(MovedName(damaged ? "damaged" : "replaced")), movedTo);
         }
         finally
         {
@@ -233,9 +237,9 @@ public sealed class SaveFailureTests : IDisposable
         }
         using (SqliteKeyValueStore reopened = SqliteKeyValueStore.Open(_directory.Path, _messages))
         {
-            Assert.Equal((1, false), (reopened.GetInt("played"), reopened.HasKey("coins")));
+            Assert.Equal((1, readFirst ? 7 : 0), (reopened.GetInt("played"), reopened.GetInt("coins")));
         }
-        if (fault == "damaged, in a read-only folder")
+        if (damaged)
         {
             Assert.Equal(held, File.ReadAllBytes(movedTo));
         }
@@ -244,6 +248,63 @@ public sealed class SaveFailureTests : IDisposable
             // What the other program left, its last write included, is all there under the new name.
             Assert.Equal(8L, OtherProgram.Stored(movedTo, "coins"));
         }
+    }
+
+    [Fact]
+    public void A_save_whose_newest_writes_are_still_in_its_log_is_read_whole_from_a_read_only_folder()
+    {
+        // What a crash leaves: a log and its index beside a file that does not hold their writes yet.
+        string work = _directory.File("work");
+        using (SqliteKeyValueStore first = SqliteKeyValueStore.Open(work, _messages))
+        {
+            first.SetInt("coins", 7);
+        }
+        string source = Path.Combine(work, SqliteKeyValueStore.FileName);
+        using (OtherProgram other = OtherProgram.Open(source))
+        {
+            other.Execute("PRAGMA wal_autocheckpoint = 0");
+            other.Execute("UPDATE key_values SET value = 8 WHERE key = 'coins'");
+            foreach (string suffix in (string[])["", "-wal", "-shm"]) File.Copy(source + suffix, SavePath + suffix);
+        }
+        Directory.Delete(work, recursive: true);
+        string[] before = Files();
+
+        using (ReadOnlyPath.Make(_directory.Path))
+        using (SqliteKeyValueStore store = SqliteKeyValueStore.Open(_directory.Path, _messages))
+        {
+            Assert.Equal((SaveStatus.Failing, false, 8), (store.SaveStatus, store.StartedWithoutSave, store.GetInt("coins")));
+        }
+        Assert.Equal(before, Files());
+    }
+
+    [Fact]
+    public void A_save_made_read_only_while_saves_fail_is_not_opened_again_until_it_is_writable()
+    {
+        using (SqliteKeyValueStore store = SqliteKeyValueStore.Open(_directory.Path, _messages))
+        {
+            store.SetInt("first", 1);
+            store.Flush();
+            using (OtherProgram other = OtherProgram.Open(SavePath))
+            {
+                // The store's connection goes with the failed save; the other program's last one takes the log with it.
+                other.Execute("BEGIN IMMEDIATE");
+                store.SetInt("second", 2);
+                store.Flush();
+                Assert.Equal(SaveStatus.Failing, store.SaveStatus);
+                other.Execute("ROLLBACK");
+            }
+            string[] before = Files();
+            using (ReadOnlyPath.Make(SavePath))
+            {
+                for (int i = 0; i <= MemoryBackedKeyValueStore.FirstRetryInterval; i++) store.Flush();
+                Assert.Equal($"the save file {SavePath} is read-only", store.SaveProblem);
+                Assert.Equal(before, Files());
+            }
+            for (int i = 0; i <= 2 * MemoryBackedKeyValueStore.FirstRetryInterval && store.HasPendingWrites; i++) store.Flush();
+            Assert.Equal(SaveStatus.Working, store.SaveStatus);
+        }
+        using SqliteKeyValueStore reopened = SqliteKeyValueStore.Open(_directory.Path, _messages);
+        Assert.Equal((1, 2), (reopened.GetInt("first"), reopened.GetInt("second")));
     }
 
     [Fact]

@@ -129,6 +129,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     [InlineData(1, 222.0, "int", 222)]
     [InlineData(1, -1000.0, "int", -1000)]
     [InlineData(1, 2147483647.0, "int", int.MaxValue)]
+    [InlineData(1, -2147483648.0, "int", int.MinValue)]
     [InlineData(2, 0.25, "float", 0.25f)]
     [InlineData(2, -3.0, "float", -3f)]
     public void A_real_where_the_store_writes_an_integer_is_read_when_it_converts_exactly(int type, double stored, string readAs, object expected)
