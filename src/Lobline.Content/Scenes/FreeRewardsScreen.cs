@@ -39,9 +39,11 @@ public static class FreeRewardsScreen
         timerText.Place(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(600f, 80f));
         timerText.Entity.CreateChild("Caption").AddComponent(new UiText { Text = "New rewards in", FontSize = 40f, Color = Dim })
             .Place(new Vector2(0.5f, 1f), new Vector2(0f, 30f), new Vector2(600f, 50f));
+        // The timer comes first, so that it has read what it stores by the time the panel asks whether it has run out.
         var timer = panel.AddComponent(new RealTimeTimer { Duration = plan.ResetSeconds, SaveName = TimerSaveName, TimerText = timerText });
         var rewards = panel.AddComponent(new FreeCoinsPanel { Rewards = entries });
         rewards.OnAllRewardsGeted.Add(timer, timer.SetTimer);
+        rewards.EnabledWithAllTaken.Add(timer, timer.TimerFinishedCheck);
         timer.OnTimerFinished.Add(rewards, rewards.ResetRewards);
         return (panel, close);
     }

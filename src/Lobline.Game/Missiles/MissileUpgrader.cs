@@ -76,12 +76,13 @@ public sealed class MissileUpgrader
     /// <summary>Sets the prefix of the saved keys.</summary>
     public void Init(string missileName) => _missileName = missileName;
 
-    /// <summary>Reads level, points and unlock state. A missile with no saved unlock state takes its start state and
-    /// saves it at once.</summary>
+    /// <summary>Reads level, points and unlock state; a negative level or stock of points (a damaged or hand-edited
+    /// save, whose prices would follow it below zero) reads as 0. A missile with no saved unlock state takes its start
+    /// state and saves it at once.</summary>
     public void Load()
     {
-        _upgradeCount = Store.GetInt(UpgradeCountKey);
-        _currentUpgradePoints = Store.GetInt(UpgradePointsKey);
+        _upgradeCount = Math.Max(0, Store.GetInt(UpgradeCountKey));
+        _currentUpgradePoints = Math.Max(0, Store.GetInt(UpgradePointsKey));
         if (Store.HasKey(UnlockKey))
         {
             _isUnlocked = Utility.IntToBool(Store.GetInt(UnlockKey));

@@ -70,6 +70,30 @@ public sealed class FreeRewardsPlayTests
         Assert.IsType<PreGameState>(f.FlowState);
     }
 
+    /// <summary>Every free reward taken, with the timer that brings them back stored as the case says.</summary>
+    [Theory]
+    [InlineData("0", false)]
+    [InlineData("-30", false)]
+    [InlineData("NaN", false)]
+    [InlineData("missing", false)]
+    [InlineData("an hour", true)]
+    public void With_every_free_reward_taken_a_timer_that_cannot_be_read_counts_as_run_out_and_the_row_comes_back(string stored, bool stillWaiting)
+    {
+        using var f = new PlayFixture(withBot: false);
+        f.RunUntil(() => f.FlowState is PreGameState, 5f);
+        var panel = f.Engine.Scenes.ActiveScene!.FindAll<FreeCoinsPanel>(includeInactive: true).Single();
+        f.Store.SetInt(FreeCoinsPanel.IndexKey, panel.Rewards.Length);
+        f.Store.SetString(TimeMaster.DefaultSaveLocation, TimeMaster.Stamp(f.Engine.Clock.Now));
+        if (stored == "missing") f.Store.DeleteKey(FreeRewardsScreen.TimerSaveName);
+        else f.Store.SetFloat(FreeRewardsScreen.TimerSaveName, stored == "an hour" ? 3600f : float.Parse(stored, System.Globalization.CultureInfo.InvariantCulture));
+
+        Tap(f, FreeRewardsScreen.OpenButtonName);
+
+        Assert.Equal(stillWaiting ? panel.Rewards.Length : 0, f.Store.GetInt(FreeCoinsPanel.IndexKey));
+        Assert.Equal(!stillWaiting, panel.Rewards[0].CanGetReward);
+        Assert.Equal(stillWaiting, panel.Rewards.All(r => r.ShowsTaken));
+    }
+
     /// <summary>A game two levels in, at the third.</summary>
     private static PlayFixture AtTheThirdLevel(bool withBot)
     {
