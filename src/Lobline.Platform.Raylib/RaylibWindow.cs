@@ -55,19 +55,20 @@ internal sealed class RaylibWindow : IGameWindow
     public bool ChangedSinceUpdate() => IsWindowFocused() != IsFocused || (IsWindowMinimized() || IsWindowHidden()) != IsHidden;
 
     /// <summary>Puts the just opened (still hidden) window where <paramref name="remembered"/> says if that is still
-    /// on a monitor, else makes <paramref name="width"/>×<paramref name="height"/> fit the monitor it opened on.</summary>
-    public static void Place(WindowPlacement? remembered, int width, int height)
+    /// on a monitor, else makes <paramref name="width"/>×<paramref name="height"/> fit <paramref name="share"/> of the
+    /// monitor it opened on.</summary>
+    public static void Place(WindowPlacement? remembered, int width, int height, float share)
     {
-        var target = remembered is { } r && OnSomeMonitor(r) ? r : FitCurrentMonitor(width, height);
+        var target = remembered is { } r && OnSomeMonitor(r) ? r : FitCurrentMonitor(width, height, share);
         SetWindowSize(target.Width, target.Height);
         SetWindowPosition(target.X, target.Y);
     }
 
-    private static WindowPlacement FitCurrentMonitor(int width, int height)
+    private static WindowPlacement FitCurrentMonitor(int width, int height, float share)
     {
         var monitor = GetCurrentMonitor();
         var origin = GetMonitorPosition(monitor);
-        return WindowPlacement.Fit(width, height, (int)origin.X, (int)origin.Y, GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+        return WindowPlacement.Fit(width, height, (int)origin.X, (int)origin.Y, GetMonitorWidth(monitor), GetMonitorHeight(monitor), share);
     }
 
     // a remembered place counts when a good part of the window would be on a monitor and it is no larger than it

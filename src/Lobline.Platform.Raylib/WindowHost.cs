@@ -37,6 +37,10 @@ public sealed class WindowHost
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
+    /// <summary>Managed bytes the game's frames (<see cref="GameLoop.Tick"/>) have allocated on the window's thread since
+    /// <see cref="Run"/> began: what the window's own work allocates is the rest.</summary>
+    public long TickAllocatedBytes { get; private set; }
+
     /// <summary>The audio device of the running window (sounds do nothing when no device opened); null outside <see cref="Run"/>.</summary>
     public RaylibAudio? Audio { get; private set; }
 
@@ -99,7 +103,7 @@ public sealed class WindowHost
         if (!IsWindowReady())
             throw new InvalidOperationException("Could not open the game window: the display refused an OpenGL 3.3 window");
         SetWindowMinSize(135, 240);
-        if (_options.FitToMonitor) RaylibWindow.Place(_options.Placement, _options.Width, _options.Height);
+        if (_options.FitToMonitor) RaylibWindow.Place(_options.Placement, _options.Width, _options.Height, _options.MonitorShare);
         ClearWindowState(ConfigFlags.HiddenWindow);
         if (_options.Fullscreen) _window.SetFullscreen(true);
         // Escape belongs to the game (pause, back), not to closing the window
@@ -116,6 +120,7 @@ public sealed class WindowHost
         // a replayed run's input comes from its script frame by frame, so its frames never wait for the mouse
         var scripted = _options.PointerReplay is not null || _options.KeyReplay is not null;
         var previousStart = clock.Elapsed;
+        var presented = false;
         input.Sample();
 
         for (var frame = 0; _options.FramesToRun is not { } limit || frame < limit; frame++)
@@ -135,10 +140,17 @@ public sealed class WindowHost
             if (_options.PointerReplay is { } replay) pointer = replay(frame, new Vector2(width, height));
             _options.KeyReplay?.Invoke(frame, input.Keys);
             _options.PointerRecorder?.Invoke(frame, pointer);
+            var tickBefore = GC.GetAllocatedBytesForCurrentThread();
             source.Tick(frameSeconds, pointer, input.Keys, new Vector2(width, height), input.Gamepad);
+            TickAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - tickBefore;
 
             var screenshot = frame + 1 == _options.FramesToRun ? _options.ScreenshotPath : null;
             var drawn = (!_window.IsHidden || screenshot is not null) && DrawIfNeeded(source, renderer, redraw, clock, width, height, screenshot);
+            if (drawn && !presented)
+            {
+                presented = true;
+                _options.FirstFramePresented?.Invoke();
+            }
             // a drawn frame's end polls the events; one not drawn polls them here
             if (!drawn) PollInputEvents();
             input.Sample();

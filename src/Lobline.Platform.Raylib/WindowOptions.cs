@@ -17,6 +17,10 @@ public sealed class WindowOptions
     /// <see cref="Placement"/> says.</summary>
     public bool FitToMonitor { get; init; } = true;
 
+    /// <summary>Share of the monitor, on both axes, that a window fitted to it may take (a first window leaves room for
+    /// panels and the title bar; a measurement takes the whole monitor when it has to); from above 0 to 1.</summary>
+    public float MonitorShare { get; init; } = WindowPlacement.MonitorShare;
+
     /// <summary>Where the window was last (desktop pixels), used when it is still on a monitor.</summary>
     public WindowPlacement? Placement { get; init; }
 
@@ -61,6 +65,10 @@ public sealed class WindowOptions
     /// <summary>Called once per frame, before the game sees it, with the frame index (from 0) and the pointer.</summary>
     public Action<int, PointerFrame>? PointerRecorder { get; init; }
 
+    /// <summary>Called once, right after the first frame drawn has been handed to the display (how long start-up
+    /// takes, as a player sees it).</summary>
+    public Action? FirstFramePresented { get; init; }
+
     /// <summary>Throws <see cref="ArgumentException"/> naming the first option that cannot work.</summary>
     public void Validate()
     {
@@ -68,6 +76,8 @@ public sealed class WindowOptions
             throw new ArgumentException($"Window size must be positive, got {Width}×{Height} pixels");
         if (Placement is { } p && (p.Width <= 0 || p.Height <= 0))
             throw new ArgumentException($"A remembered window size must be positive, got {p.Width}×{p.Height} pixels");
+        if (!(MonitorShare > 0f && MonitorShare <= 1f))
+            throw new ArgumentException($"The share of the monitor a window may take must be above 0 and at most 1, got {MonitorShare}");
         if (TargetFps is < 0)
             throw new ArgumentException($"Target frames per second must be 0 (unpaced) or more, got {TargetFps}");
         if (FixedFrameSeconds is { } fixedSeconds && !(fixedSeconds > 0f && float.IsFinite(fixedSeconds)))

@@ -137,14 +137,20 @@ namespace Lobline
             if (options.Screenshot is { } shot) PathOptions.PrepareOutput("--screenshot", shot);
             if (options.Record is { } record) PathOptions.PrepareOutput("--record", record);
             var (engine, game, script) = Boot(options);
-            if (options.WindowProbe) return WindowProbe.Run(engine, options.Frames ?? 600, options.DrawTimingShadows ?? true);
+            if (options.WindowProbe)
+            {
+                var (width, height) = options.WindowSize ?? (WindowProbe.Width, WindowProbe.Height);
+                return WindowProbe.Run(engine, new WindowProbe.Settings(options.Frames ?? 600, options.DrawTimingShadows ?? true, width, height, options.Screenshot));
+            }
             if (options.IdleProbe) return IdleProbe.Run(engine);
             if (options.Headless)
             {
                 using (var host = new HeadlessHost(engine) { Script = script })
                 {
                     if (options.Autoplay) AutoplayBot.Install(engine, host.Pointer);
-                    host.Step(options.Frames!.Value);
+                    host.Step();
+                    if (options.ReportFirstFrame) ReportFirstFrame();
+                    host.Step(options.Frames!.Value - 1);
                     Console.WriteLine(RunReport.ToJson(RunReport.Collect(game)));
                 }
                 return LastSaveOutcome(engine);
@@ -170,6 +176,7 @@ namespace Lobline
                 KeyReplay = replay is null ? null : (frame, keys) => replay.ApplyKeys(frame, keys),
                 PointerRecorder = recorder is null ? null : (frame, pointer) => recorder.Record(frame, pointer, engine.Input.ScreenSize),
                 ScreenCaptures = engine.GetService<Lobline.Platform.Services.ScreenCapture>(),
+                FirstFramePresented = options.ReportFirstFrame ? ReportFirstFrame : null,
             });
             try
             {
@@ -181,6 +188,10 @@ namespace Lobline
             }
             return LastSaveOutcome(engine);
         }
+
+        /// <summary>The developer's start-up timing: the monotonic clock when the first frame was presented, which the
+        /// bench sets against its reading before it started this process.</summary>
+        private static void ReportFirstFrame() => Console.Error.WriteLine($"first-frame-timestamp {System.Diagnostics.Stopwatch.GetTimestamp()}");
 
         /// <summary>After the engine is disposed: 0 when everything reached the save, otherwise a message and the I/O
         /// exit code, since the last progress is lost.</summary>

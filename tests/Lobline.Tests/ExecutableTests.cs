@@ -59,6 +59,10 @@ public sealed class ExecutableTests : IDisposable
     [InlineData("bench|difficulty|--workers|0", "--workers must be from 1 to 1024, not 0")]
     [InlineData("bench|difficulty|--level|1|--levels|2", "--level plays one level and --levels the first N: give one of them")]
     [InlineData("--screenshot|shot.jpg", "--screenshot saves a PNG image: the path must end in .png, not 'shot.jpg'")]
+    [InlineData("--window-size|1080x1920", "--window-size sizes the window of --window-probe; give both")]
+    [InlineData("--window-probe|--window-size|big", "--window-size takes WIDTHxHEIGHT in pixels (e.g. 1080x1920), not 'big'")]
+    [InlineData("--window-probe|--window-size|10x1920", "--window-size must be from 64 to 8192, not 10")]
+    [InlineData("bench|--report-first-frame", "--report-first-frame times a player's start-up; leave out bench, soak and the probes")]
     [InlineData("--screenshot|shots/", "--screenshot saves a PNG image")]
     [InlineData("--input|no-such-script.txt|--headless|--frames|1", "--input: there is no file no-such-script.txt")]
     public void Bad_options_are_usage_errors_with_one_line_that_names_them(string args, string message)
@@ -101,6 +105,19 @@ public sealed class ExecutableTests : IDisposable
         var result = Run("--data-dir", _dataDir, "--headless", "--frames", "1", "--input", script);
         Assert.Equal(2, result.ExitCode);
         Assert.StartsWith($"Lobline: --input: {script} cannot be read: permission denied", result.Errors);
+    }
+
+    [Fact]
+    public void Asked_to_report_its_first_frame_a_run_says_when_on_standard_error_and_plays_on()
+    {
+        var before = System.Diagnostics.Stopwatch.GetTimestamp();
+        var result = Run("--data-dir", _dataDir, "--headless", "--frames", "3", "--report-first-frame");
+        Assert.True(result.ExitCode == 0, result.Errors);
+        var line = Assert.Single(result.Errors.Split('\n'), l => l.StartsWith("first-frame-timestamp ", StringComparison.Ordinal));
+        // the monotonic clock, shared by every process of the machine: after this test's reading, and before now
+        var at = long.Parse(line["first-frame-timestamp ".Length..]);
+        Assert.InRange(at, before, System.Diagnostics.Stopwatch.GetTimestamp());
+        Assert.Equal(3, JsonDocument.Parse(result.Output.Trim()).RootElement.GetProperty("frames").GetInt32());
     }
 
     [Fact]
