@@ -51,13 +51,9 @@ internal static class HomeWidgets
         return (button, text);
     }
 
-    /// <summary>A missile's icon: a disc with a glyph, in a holder that keeps its place.</summary>
-    public static IconView Icon(Entity parent, Vector2 at, float size, Vector2? anchor = null)
-    {
-        var view = IconView.Create(parent, anchor ?? new Vector2(0.5f, 0.5f), at, size).View;
-        view.Glyph!.Bold = true;
-        return view;
-    }
+    /// <summary>A missile's icon: its picture, in a holder that keeps its place.</summary>
+    public static IconView Icon(Entity parent, Vector2 at, float size, Vector2? anchor = null) =>
+        IconView.Create(parent, anchor ?? new Vector2(0.5f, 0.5f), at, size).View;
 
     /// <summary>A coin and an amount side by side, centred on <paramref name="at"/>.</summary>
     public static UiText Price(Entity parent, Vector2 at, float height, Color? color = null)
