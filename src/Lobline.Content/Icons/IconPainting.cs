@@ -38,46 +38,54 @@ internal sealed class IconPainting
 
     private static Color[] Rasterise(Layer[] layers, int size)
     {
-        var premultiplied = new Vector4[size * size];
+        var pixels = new Color[size * size];
         var pixel = 1f / size;
-        // Each layer is measured once per tile first: a tile its shape is far from is skipped, and one deep inside it
-        // is covered without measuring every pixel. Shapes may bend distance a little (a wobbly edge), so "far" is
-        // taken with room to spare. Rows of tiles are painted side by side.
+        // Each layer is measured once per tile first: a tile its shape is far from leaves it out, and one deep inside
+        // it is covered without measuring every pixel. Shapes may bend distance a little (a wobbly edge), so "far" is
+        // taken with room to spare. Then each pixel takes its layers from the top down and stops at the first that
+        // hides everything under it. Rows of tiles are painted side by side.
         var reach = Tile * pixel * MathF.Sqrt(0.5f) * 2f;
         var rows = (size + Tile - 1) / Tile;
-        Parallel.For(0, rows, row =>
+        Parallel.For(0, rows, () => new List<(Layer Layer, bool Inside)>(layers.Length), (row, _, near) =>
         {
             var ty = row * Tile;
             for (var tx = 0; tx < size; tx += Tile)
             {
                 var centre = new Vector2((tx + Tile / 2f) * pixel - 0.5f, 0.5f - (ty + Tile / 2f) * pixel);
+                near.Clear();
                 foreach (var layer in layers)
                 {
                     var d = layer.Shape(centre);
                     var edge = layer.Softness > 0f ? layer.Softness : pixel;
-                    if (d > reach + edge) continue;
-                    var inside = d < -(reach + edge);
-                    for (var y = ty; y < Math.Min(ty + Tile, size); y++)
-                    for (var x = tx; x < Math.Min(tx + Tile, size); x++)
-                    {
-                        var p = new Vector2((x + 0.5f) * pixel - 0.5f, 0.5f - (y + 0.5f) * pixel);
-                        var cover = inside ? 1f : Cover(layer, layer.Shape(p), size);
-                        if (cover <= 0f) continue;
-                        var c = layer.Paint(p);
-                        var alpha = cover * c.A;
-                        ref var below = ref premultiplied[y * size + x];
-                        below = new Vector4(c.R * alpha, c.G * alpha, c.B * alpha, alpha) + below * (1f - alpha);
-                    }
+                    if (d <= reach + edge) near.Add((layer, d < -(reach + edge)));
                 }
+                if (near.Count == 0) continue;
+                for (var y = ty; y < Math.Min(ty + Tile, size); y++)
+                for (var x = tx; x < Math.Min(tx + Tile, size); x++)
+                    pixels[y * size + x] = PixelAt(near, new Vector2((x + 0.5f) * pixel - 0.5f, 0.5f - (y + 0.5f) * pixel), size);
             }
-        });
-        var pixels = new Color[size * size];
-        for (var i = 0; i < pixels.Length; i++)
-        {
-            var v = premultiplied[i];
-            pixels[i] = v.W <= 0f ? Color.Clear : new Color(v.X / v.W, v.Y / v.W, v.Z / v.W, MathF.Min(v.W, 1f));
-        }
+            return near;
+        }, _ => { });
         return pixels;
+    }
+
+    /// <summary>The layers near a pixel composited from the top down, each under what lies above it.</summary>
+    private static Color PixelAt(List<(Layer Layer, bool Inside)> near, Vector2 p, int size)
+    {
+        float r = 0f, g = 0f, b = 0f, a = 0f;
+        for (var i = near.Count - 1; i >= 0 && a < 0.998f; i--)
+        {
+            var (layer, inside) = near[i];
+            var cover = inside ? 1f : Cover(layer, layer.Shape(p), size);
+            if (cover <= 0f) continue;
+            var c = layer.Paint(p);
+            var share = cover * c.A * (1f - a);
+            r += c.R * share;
+            g += c.G * share;
+            b += c.B * share;
+            a += share;
+        }
+        return a <= 0f ? Color.Clear : new Color(r / a, g / a, b / a, MathF.Min(a, 1f));
     }
 
     private const int Tile = 8;

@@ -164,14 +164,5 @@ internal static class IconShapes
 
     public static float Union(float a, float b) => MathF.Min(a, b);
 
-    public static float Cut(float shape, float hole) => MathF.Max(shape, -hole);
-
     public static float Intersect(float a, float b) => MathF.Max(a, b);
-
-    /// <summary>A union that melts the two shapes together over <paramref name="k"/>.</summary>
-    public static float Blend(float a, float b, float k)
-    {
-        var h = Math.Clamp(0.5f + 0.5f * (b - a) / k, 0f, 1f);
-        return b + (a - b) * h - k * h * (1f - h);
-    }
 }
