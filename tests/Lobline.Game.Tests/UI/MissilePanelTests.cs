@@ -4,6 +4,8 @@ using Lobline.Game.Tests.Economy;
 using Lobline.Game.Tests.Missiles;
 using Lobline.Game.UI;
 using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
+using Lobline.Platform.Rendering;
 using Lobline.Platform.Ui;
 
 namespace Lobline.Game.Tests.UI;
@@ -65,6 +67,8 @@ public sealed class MissilePanelTests
         Assert.True(button.ExclamationMark.ActiveSelf);
     }
 
+    private static readonly Sprite SizePicture = Sprite.FromPixels("Size", 1, 1, [Color.White]);
+
     private static (EconomyRig Rig, ProjectileDataView View, SingleUpgradeFieldView[] Lines, MissileData Missile) Details(int maxLevel, int balance = 10_000)
     {
         var rig = new EconomyRig();
@@ -74,11 +78,16 @@ public sealed class MissilePanelTests
         rig.StartWallet(balance);
         var card = rig.Create("Details");
         var lines = Enumerable.Range(0, 3).Select(i =>
-            card.CreateChild($"Line {i}").AddComponent(new SingleUpgradeFieldView { UpgradeValue = new UiText(), NextUpgradeValue = new UiText() })).ToArray();
+        {
+            var line = card.CreateChild($"Line {i}");
+            var picture = line.CreateChild("Picture").AddComponent(new UiImage());
+            return line.AddComponent(new SingleUpgradeFieldView { Picture = picture, UpgradeValue = new UiText(), NextUpgradeValue = new UiText() });
+        }).ToArray();
         var buy = card.CreateChild("Buy").AddComponent(new UiButton());
         var view = card.AddComponent(new ProjectileDataView
         {
-            ProjectileName = new UiText(), UpgradeFields = lines, UpgradePointsCount = new UiText(), UpgradePointsBar = new UiImage(), BuyButton = buy, Price = new UiText(),
+            ProjectileName = new UiText(), UpgradeFields = lines, UpgradePictures = new Dictionary<MissileUpgradeName, Sprite> { [MissileUpgradeName.Size] = SizePicture },
+            UpgradePointsCount = new UiText(), UpgradePointsBar = new UiImage(), BuyButton = buy, Price = new UiText(),
         });
         view.SetProjectileData(missile);
         return (rig, view, lines, missile);
@@ -95,6 +104,8 @@ public sealed class MissilePanelTests
         Assert.Equal(("Cluster", "12/10", 1.2f, "100"), (view.ProjectileName!.Text, view.UpgradePointsCount!.Text, view.UpgradePointsBar!.Fill, view.Price!.Text));
         Assert.Equal([("Size - 0.7", "+0.04"), ("Count - 2", "+0")], lines.Take(2).Select(l => (l.UpgradeValue!.Text, l.NextUpgradeValue!.Text)));
         Assert.Equal([true, true, false], lines.Select(l => l.Entity.ActiveSelf));
+        // each line pictures what its upgrade changes; a kind without a picture shows none rather than another's
+        Assert.Equal([(SizePicture, true), (null, false)], lines.Take(2).Select(l => (l.Picture!.Sprite, l.Picture.Entity.ActiveSelf)));
 
         view.UpgradeMissile();
 
