@@ -72,6 +72,16 @@ public static class GamePictures
     /// <summary>Coins, in a pile of <paramref name="size"/> stacks (1 to 3; more is taken as 3).</summary>
     public static Sprite Coins(int size) => CoinPiles[Math.Clamp(size, 1, CoinPiles.Length) - 1];
 
+    /// <summary>A pile for <paramref name="amount"/> coins that grows with the amount among <paramref name="amounts"/>
+    /// (a row of rewards): the smallest a single stack, the largest three, a lone amount two.</summary>
+    public static Sprite Coins(int amount, IReadOnlyCollection<int> amounts)
+    {
+        var ranked = amounts.Append(amount).Distinct().Order().ToList();
+        if (ranked.Count < 2) return Coins(2);
+        var rank = ranked.IndexOf(amount) / (float)(ranked.Count - 1);
+        return Coins(1 + (int)MathF.Round(rank * (CoinPiles.Length - 1), MidpointRounding.AwayFromZero));
+    }
+
     private static Sprite Painted(string name, int size, Action<IconPainting> paint)
     {
         var painting = new IconPainting();

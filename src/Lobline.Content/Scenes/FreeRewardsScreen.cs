@@ -46,15 +46,13 @@ public static class FreeRewardsScreen
         return (panel, close);
     }
 
-    /// <summary>A reward's picture: its lootboxes, or a pile of coins that grows with the amount among the row's coin
-    /// rewards (the smallest a single stack, the largest three).</summary>
-    private static Sprite PictureOf(FreeCoinsPanelRewardData reward, IReadOnlyList<FreeCoinsPanelRewardData> row)
+    /// <summary>A reward's picture: its lootboxes, or its coins among the row's coin rewards.</summary>
+    private static Sprite PictureOf(FreeCoinsPanelRewardData reward, IReadOnlyList<FreeCoinsPanelRewardData> row) => reward switch
     {
-        if (reward is not CoinsRewardData coins) return GamePictures.Lootboxes(reward is LootboxRewardData boxes ? boxes.LootBoxCount : 1);
-        var amounts = row.OfType<CoinsRewardData>().Select(c => c.CoinsCount).Distinct().Order().ToList();
-        var rank = amounts.IndexOf(coins.CoinsCount);
-        return GamePictures.Coins(amounts.Count < 2 ? 2 : 1 + (int)MathF.Round(2f * rank / (amounts.Count - 1)));
-    }
+        CoinsRewardData coins => GamePictures.Coins(coins.CoinsCount, row.OfType<CoinsRewardData>().Select(c => c.CoinsCount).ToList()),
+        LootboxRewardData boxes => GamePictures.Lootboxes(boxes.LootBoxCount),
+        _ => GamePictures.Lootbox,
+    };
 
     private static FreeCoinsPanelReward Entry(Entity panel, FreeCoinsPanelRewardData data, Sprite picture, int index, Vector2 position, float width)
     {

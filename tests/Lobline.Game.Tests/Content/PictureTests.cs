@@ -79,4 +79,15 @@ public sealed class PictureTests
         Assert.Equal(kinds.Length, kinds.Select(k => GamePictures.MissileUpgrades[k]).Distinct().Count());
         Assert.DoesNotContain(GamePictures.MissileUpgrades.Values, global.Contains);
     }
+
+    [Theory]
+    [InlineData(100, new[] { 100 }, 2)]
+    [InlineData(100, new[] { 100, 500 }, 1)]
+    [InlineData(500, new[] { 100, 500 }, 3)]
+    [InlineData(250, new[] { 500, 100, 250 }, 2)]
+    [InlineData(250, new[] { 100, 250, 250, 500 }, 2)]
+    [InlineData(20, new[] { 10, 20, 30, 40, 50 }, 2)]
+    [InlineData(40, new[] { 10, 20, 30, 40, 50 }, 3)]
+    public void A_coin_rewards_pile_grows_with_its_amount_among_the_rows_coin_rewards(int amount, int[] row, int stacks) =>
+        Assert.Same(GamePictures.Coins(stacks), GamePictures.Coins(amount, row));
 }
