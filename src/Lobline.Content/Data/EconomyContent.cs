@@ -45,12 +45,15 @@ public static class EconomyContent
         var upgrades = new Dictionary<UpgradeName, UpgradeData>();
         foreach (var item in root.Array("upgrades"))
         {
-            item.OnlyFields("upgrade", "name", "startValue", "step", "startCost", "costStep", "maxLevel");
+            item.OnlyFields("upgrade", "name", "value", "startValue", "step", "startCost", "costStep", "maxLevel");
             var upgradeName = item.Enum<UpgradeName>("upgrade");
             if (upgrades.ContainsKey(upgradeName)) throw item.Error("upgrade", $"{upgradeName} is listed twice");
             var data = new UpgradeData(upgradeName, item.String("name"), item.Float("startValue", -1000f, 1000f), item.Float("step", -1000f, 1000f),
                 item.Int("startCost", 1, 1_000_000), item.Int("costStep", 0, 1_000_000),
-                item.Int("maxLevel", UpgradeData.DefaultMaxUpgradeCount, 1, MaxLevelLimit));
+                item.Int("maxLevel", UpgradeData.DefaultMaxUpgradeCount, 1, MaxLevelLimit))
+            {
+                ValueText = MissileContent.ReadValueText(item, "value"),
+            };
             CheckValues(item, data);
             upgrades.Add(upgradeName, data);
         }
