@@ -75,13 +75,16 @@ public sealed class EconomyContentTests
     [InlineData("economy.json", "\"ease\": \"InQuad\"", "\"ease\": \"Wobbly\"", "coins", "ease")]
     [InlineData("economy.json", "\"unlock\": \"Boulder\"", "\"unlock\": \"Rock\"", "firstLevelReward", "unlock")]
     [InlineData("economy.json", "\"unlock\": \"Boulder\"", "\"unlock\": \"Bomb\"", "firstLevelReward", "unlock")]
-    // What the panels say: words for each kind of upgrade and formats of one value.
+    // What the panels say: words for each kind of upgrade, formats of one value, and lootboxes that show in time.
     [InlineData("missiles.json", "\"Size\": { \"name\": \"Blast size\", \"value\": \"×{0:0.00}\" }", "\"Size\": { \"name\": \"Blast size\", \"value\": \"×\" }", "upgradeWords.Size (\"Blast size\")", "value")]
     [InlineData("missiles.json", "\"value\": \"{0:0.0} s\"", "\"value\": \"{0:0.0} s for {1}\"", "upgradeWords.Duration (\"Duration\")", "value")]
     [InlineData("missiles.json", "\"value\": \"{0:0.0} s\"", "\"value\": \"{0:0.0 s\"", "upgradeWords.Duration (\"Duration\")", "value")]
     [InlineData("missiles.json", "\"Count\": { \"name\"", "\"Cuont\": { \"name\"", "upgradeWords", "Cuont")]
     [InlineData("missiles.json", "\"spread\": 0.12, \"name\": \"Bombs a throw\"", "\"spread\": 0.12, \"name\": \"\"", "missiles[3].upgrades[1] (\"\")", "name")]
     [InlineData("economy.json", "\"value\": \"×{0:0.00}\", \"startValue\": 1.0, \"step\": 0.04", "\"value\": \"x{0:0.00\", \"startValue\": 1.0, \"step\": 0.04", "upgrades[0] (\"Throw Power\")", "value")]
+    [InlineData("economy.json", "\"cardSeconds\": 0.5,", "\"cardSeconds\": 0.65,", "lootbox", "cardSeconds")]
+    [InlineData("economy.json", "\"cardSeconds\": 0.5,", "\"cardSeconds\": 0.1,", "lootbox", "cardSeconds")]
+    [InlineData("economy.json", "\"pointsFor\": [\"Bomb\", \"Spear\"]", "\"pointsFor\": [\"Bomb\", \"Spear\", \"Cluster\"]", "lootbox", "cardSeconds")]
     public void A_bad_value_names_the_file_the_entry_and_the_field_and_adds_nothing(string file, string find, string replace, string entry, string field)
     {
         using var rig = new EconomyRig();
