@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lobline.Game.Missiles;
 using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
 using Lobline.Platform.Physics;
 
 namespace Lobline.Game.Throwing;
@@ -49,6 +50,7 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
     // the simulated missile's own ball: swept when no missile with a reach is in the hand
     private float _radius = FallbackRadius;
     private float _predictedReach;
+    private float _predictedLength;
     private Vector3 _landingPoint;
     private int _predictions;
 
@@ -74,7 +76,17 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
 
     /// <summary>Radius of the ball the next prediction sweeps, metres: the reach of the missile in the hand at its
     /// size now (a size bought since shows at once).</summary>
-    public float Reach => _missileData is { ContactReach: > 0f } data ? data.ContactReach * (_sizeUpgrade?.UpgradeValue ?? 1f) : _radius;
+    public float Reach => _missileData is { ContactReach: > 0f } data ? data.ContactReach * Size : _radius;
+
+    /// <summary>Length in metres, tip to tip, of the blade the next prediction tests instead of a ball: the contact
+    /// length (<see cref="Missiles.MissileData.ContactLength"/>) of the missile in the hand at its size now, turned
+    /// along the flight as its rotator turns it; 0 when a ball is swept (no such missile, or a length not beyond
+    /// twice the reach).</summary>
+    public float BladeLength => _missileData is { ContactLength: > 0f } data && data.ContactLength * Size > 2f * Reach
+        ? data.ContactLength * Size
+        : 0f;
+
+    private float Size => _sizeUpgrade?.UpgradeValue ?? 1f;
 
     /// <summary>The missile flown in the prediction world, once the predictor is created.</summary>
     public Missile? SimulatedObject => _simulatedObject;
@@ -224,19 +236,23 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
         // still costs nothing after its first prediction.
         var line = RequireLine().Transform;
         if (_hasPredicted && _predictedDirection == _throwDirection && _predictedForce == _throwForce
-            && _predictedFrom == line.Position && _predictedTurn == line.Rotation && _predictedReach == Reach) return;
+            && _predictedFrom == line.Position && _predictedTurn == line.Rotation && _predictedReach == Reach
+            && _predictedLength == BladeLength) return;
         SimulateThrow(_throwDirection, _throwForce);
     }
 
     /// <summary>Flies <paramref name="direction"/> × <paramref name="force"/> from the line's pose through the
     /// prediction world, exactly as given (no launch factor, no spread), until the missile first touches something
     /// there (the ground, an obstacle) or the steps run out; then draws the path and puts the circle on the ground
-    /// below the path's end, the ball's centre where it touched.</summary>
+    /// below where the missile acts: the ball's centre where it touched, or a blade's tip where it sticks.</summary>
     /// <remarks>The flight follows the missile's body step by step (gravity, then the move, then damping), so the
     /// preview lands where the throw will. The line gets a point every <see cref="StepScale"/> steps; each such
     /// stretch is flown at once in closed form (<see cref="FlightStretch"/>) and tested against the bounds of the
     /// world's colliders, and swept step by step only where something is near, which keeps a whole arc to one or two
-    /// sweeps.</remarks>
+    /// sweeps. A blade (<see cref="BladeLength"/>) is thrown turned along its flight, as the thrower turns what it
+    /// throws, and turned every step as its rotator turns it (<see cref="SpearRotator.PlayAlongFlight"/>); it sticks
+    /// at the end of the first step after which it lies in something, as its trigger finds it, so that step's
+    /// travel past the first touch counts too.</remarks>
     public void SimulateThrow(Vector3 direction, float force)
     {
         var physics = _physicsSimulation ?? throw new InvalidOperationException("The prediction world is made before the first frame.");
@@ -261,9 +277,11 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
         var keep = 1f / (1f + (body?.LinearDamping ?? 0f) * dt);
         var mask = physics.World.Layers.CollisionMask(missile.Entity.Layer);
         var radius = Reach;
-        var reach = new Vector3(radius);
+        var blade = new Blade(BladeLength, radius, start, direction, velocity, physics.World.Gravity, dt);
+        // How far from the centre what touches can be, whichever way the blade points.
+        var near = new Vector3(blade.IsBlade ? blade.HalfLength : radius);
         physics.GetColliderBounds(mask, includeTriggers: false, _bounds);
-        KeepBoundsNearFlight(start, velocity, physics.World.Gravity, (int)((_stepsCount + 1) * StepScale) * dt, radius);
+        KeepBoundsNearFlight(start, velocity, physics.World.Gravity, (int)((_stepsCount + 1) * StepScale) * dt, near.X);
         var position = start;
         var step = 0;
         var touched = false;
@@ -275,9 +293,9 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
         {
             var until = (int)(i * StepScale);
             var (p, v, min, max) = stretch.Fly(position, velocity, until - step);
-            if (Near(min - reach, max + reach))
+            if (Near(min - near, max + near))
             {
-                // Swept step by step as the body moves, each step only if something is near it.
+                // Flown step by step as the body moves, each step tested only if something is near it.
                 p = position;
                 v = velocity;
                 for (var s = step; s < until; s++)
@@ -285,7 +303,18 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
                     v += gravityStep;
                     var move = v * dt;
                     var next = p + move;
-                    if (Near(Vector3.Min(p, next) - reach, Vector3.Max(p, next) + reach)
+                    if (blade.IsBlade)
+                    {
+                        blade.Turn();
+                        if (Near(next - near, next + near) && blade.LiesIn(physics, next, mask))
+                        {
+                            p = next;
+                            touch = blade.Tip(next);
+                            touched = true;
+                            break;
+                        }
+                    }
+                    else if (Near(Vector3.Min(p, next) - near, Vector3.Max(p, next) + near)
                         && physics.SphereCast(p, radius, move, mask, includeTriggers: false, out var hit))
                     {
                         p += Vector3.Normalize(move) * hit.Distance;
@@ -297,6 +326,7 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
                     v *= keep;
                 }
             }
+            else blade.Turn(until - step);
             position = p;
             velocity = v;
             step = until;
@@ -308,11 +338,57 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
         var renderer = line.Require();
         renderer.SetPoints(Points);
         line.NormalizeMaterial();
-        (_hasPredicted, _predictedDirection, _predictedForce, _predictedFrom, _predictedTurn, _predictedReach) =
-            (true, direction, force, start, line.Transform.Rotation, radius);
-        _landingPoint = touched ? touch : position with { Y = 0f };
-        // Below the ball's centre, where what it sets off goes off, even where it touched the side of an obstacle.
-        _aimTarget?.Transform.SetPositionAndRotation(position with { Y = 0f }, _aimTarget.Transform.Rotation);
+        (_hasPredicted, _predictedDirection, _predictedForce, _predictedFrom, _predictedTurn, _predictedReach, _predictedLength) =
+            (true, direction, force, start, line.Transform.Rotation, radius, blade.Length);
+        _landingPoint = touched ? touch : (blade.IsBlade ? blade.Tip(position) : position) with { Y = 0f };
+        // Below the ball's centre, where what it sets off goes off, even where it touched the side of an obstacle;
+        // below a blade's tip, where it sticks.
+        var acts = blade.IsBlade ? blade.Tip(position) : position;
+        _aimTarget?.Transform.SetPositionAndRotation(acts with { Y = 0f }, _aimTarget.Transform.Rotation);
+    }
+
+    /// <summary>A blade in the prediction: a capsule along its nose, thrown turned along the throw as the thrower
+    /// turns what it throws and pitched every step as its rotator pitches it along the flight.</summary>
+    private struct Blade
+    {
+        private readonly Quaternion _turn;
+        private Quaternion _rotation;
+
+        /// <param name="length">Tip to tip, metres; 0 for none.</param>
+        /// <param name="radius">The capsule's radius, metres.</param>
+        public Blade(float length, float radius, Vector3 start, Vector3 direction, Vector3 velocity, Vector3 gravity, float dt)
+        {
+            Length = length;
+            Radius = radius;
+            _rotation = Quaternion.Identity;
+            _turn = Quaternion.Identity;
+            if (length <= 0f) return;
+            MathUtil.TryLookRotation(direction, MathUtil.Up, ref _rotation);
+            _turn = MathUtil.Euler(new Vector3(SpearRotator.PitchRateAlongFlight(start, velocity, gravity) * dt, 0f, 0f));
+        }
+
+        public float Length { get; }
+        public float Radius { get; }
+        public readonly bool IsBlade => Length > 0f;
+        public readonly float HalfLength => 0.5f * Length;
+
+        /// <summary>One step's turn, or <paramref name="steps"/> steps'.</summary>
+        public void Turn(int steps = 1)
+        {
+            if (!IsBlade) return;
+            for (var i = 0; i < steps; i++) _rotation *= _turn;
+        }
+
+        /// <summary>Where the tip is with the centre at <paramref name="centre"/>.</summary>
+        public readonly Vector3 Tip(Vector3 centre) => centre + Vector3.Transform(Vector3.UnitZ, _rotation) * HalfLength;
+
+        /// <summary>Whether the blade with its centre at <paramref name="centre"/> lies in a collider of
+        /// <paramref name="mask"/>: the ball of its radius swept from one end's cap to the other's touches one.</summary>
+        public readonly bool LiesIn(ScenePhysics physics, Vector3 centre, uint mask)
+        {
+            var half = Vector3.Transform(Vector3.UnitZ, _rotation) * (HalfLength - Radius);
+            return physics.SphereCast(centre - half, Radius, 2f * half, mask, includeTriggers: false, out _);
+        }
     }
 
     /// <summary>Drops the bounds the whole flight cannot reach: the box the undamped flight of
