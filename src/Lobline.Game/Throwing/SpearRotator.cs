@@ -46,9 +46,9 @@ public sealed class SpearRotator : Component, IRespawnable
     /// <summary>Plays at the speed that pitches the nose down in one steady turn from the heading the body is thrown
     /// along (its velocity now) to the heading its flight comes down to the ground along, so that a spear thrown nose
     /// first flies about nose first and sticks nose first, at the slant of its arc, however long or steep the throw.
-    /// The pitch is the turn about the body's own X axis (a body turned along its flight has its X level): the
-    /// authored <see cref="Direction"/>'s X weighs it, and its other axes turn in proportion. With no pitch in the
-    /// direction the authored speed is kept.</summary>
+    /// The pitch is the turn about the body's own X axis (level in a body turned along its flight), so the speed is
+    /// set for the authored <see cref="Direction"/>'s X weight (a direction of (1, 0, 0) turns the speed's degrees a
+    /// second); a direction with no X weight keeps the authored speed.</summary>
     public void PlayAlongFlight()
     {
         if (_rigidbody is not null && _direction.X != 0f)

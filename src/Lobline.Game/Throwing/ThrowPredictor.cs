@@ -11,7 +11,9 @@ namespace Lobline.Game.Throwing;
 /// every physics step while predicting it flies the aimed throw through that world step by step, as the missile's
 /// body would fly, records positions for the path line and puts the landing circle below the ball where the flight
 /// first touches the ground or an obstacle. The ball swept is as large as the reach of the missile in the hand at its
-/// upgraded size (<see cref="MissileData"/>), so the circle lies under the blast of whichever missile is thrown.</summary>
+/// upgraded size (<see cref="MissileData"/>), so the circle lies under the blast of whichever missile is thrown; a
+/// missile with a blade (a spear) is tested as that blade, turned as it flies, and the circle lies below its tip where
+/// it sticks.</summary>
 public sealed class ThrowPredictor : Component, IMissileTemplate
 {
     /// <summary>Name of the scene that holds the prediction world.</summary>
@@ -121,8 +123,8 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
     /// <summary>The prediction's scene, from the first frame on.</summary>
     public Scene? SimulationScene => _simulationScene;
 
-    /// <summary>Where the latest prediction first touched the prediction world, world space; the point on the ground
-    /// below the path's end when it touched nothing.</summary>
+    /// <summary>Where the latest prediction first touched the prediction world, world space (a blade's tip where it
+    /// stuck); the point on the ground below where the missile would act at the path's end when it touched nothing.</summary>
     public Vector3 LandingPoint => _landingPoint;
 
     /// <summary>Number of predictions made so far.</summary>
@@ -340,10 +342,10 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
         line.NormalizeMaterial();
         (_hasPredicted, _predictedDirection, _predictedForce, _predictedFrom, _predictedTurn, _predictedReach, _predictedLength) =
             (true, direction, force, start, line.Transform.Rotation, radius, blade.Length);
-        _landingPoint = touched ? touch : (blade.IsBlade ? blade.Tip(position) : position) with { Y = 0f };
         // Below the ball's centre, where what it sets off goes off, even where it touched the side of an obstacle;
         // below a blade's tip, where it sticks.
         var acts = blade.IsBlade ? blade.Tip(position) : position;
+        _landingPoint = touched ? touch : acts with { Y = 0f };
         _aimTarget?.Transform.SetPositionAndRotation(acts with { Y = 0f }, _aimTarget.Transform.Rotation);
     }
 
