@@ -451,12 +451,20 @@ internal static class Bench
         };
     }
 
-    /// <summary>The window, unpaced, in a child process (a window belongs to a process of its own).</summary>
+    /// <summary>The window, unpaced, in a child process (a window belongs to a process of its own); then, in another,
+    /// what the same level costs idle: on its home screen as a player sees it, and paused under the menu.</summary>
     private static object? MeasureWindow(string data, int level, int? frames)
     {
         var (exit, output) = RunSelf(["--window-probe", "--frames", $"{frames ?? 600}", "--level", $"{level}",
             "--reset-progress", "--data-dir", Path.Combine(data, "window")]);
-        return TryParse(output) ?? new Dictionary<string, object?> { ["exitCode"] = exit, ["output"] = output.Trim() };
+        var figures = TryParse(output) is JsonElement { ValueKind: JsonValueKind.Object } drawn
+            ? drawn.EnumerateObject().ToDictionary(p => p.Name, p => (object?)p.Value)
+            : new Dictionary<string, object?> { ["exitCode"] = exit, ["output"] = output.Trim() };
+        var (idleExit, idleOutput) = RunSelf(["--idle-probe", "--level", $"{level}", "--reset-progress", "--data-dir", Path.Combine(data, "idle")]);
+        if (TryParse(idleOutput) is JsonElement { ValueKind: JsonValueKind.Object } idle)
+            foreach (var p in idle.EnumerateObject()) figures[p.Name == "seconds" ? "idleSeconds" : p.Name] = p.Value;
+        else figures["idle"] = new Dictionary<string, object?> { ["exitCode"] = idleExit, ["output"] = idleOutput.Trim() };
+        return figures;
     }
 
     /// <summary>The last line of a child's output as JSON, or null.</summary>
