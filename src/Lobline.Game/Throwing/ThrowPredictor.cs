@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Lobline.Game.Missiles;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
@@ -262,7 +263,7 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
         var line = RequireLine();
         if (_points.Length < _stepsCount + 2) _points = new Vector3[_stepsCount + 2];
         // the prediction falls as the level does, whatever the level's gravity
-        physics.World.Gravity = ScenePhysics.For(Scene).World.Gravity;
+        var gravity = physics.World.Gravity = ScenePhysics.For(Scene).World.Gravity;
         var body = missile.Rigidbody;
         var start = line.Transform.Position;
         missile.Transform.SetPositionAndRotation(start, line.Transform.Rotation);
@@ -275,64 +276,28 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
         var velocity = body?.Velocity ?? Vector3.Zero;
 
         var dt = Time.FixedDeltaTime;
-        var gravityStep = physics.World.Gravity * dt;
-        var keep = 1f / (1f + (body?.LinearDamping ?? 0f) * dt);
+        var stretch = new FlightStretch(1f / (1f + (body?.LinearDamping ?? 0f) * dt), gravity * dt, dt);
         var mask = physics.World.Layers.CollisionMask(missile.Entity.Layer);
         var radius = Reach;
-        var blade = new Blade(BladeLength, radius, start, direction, velocity, physics.World.Gravity, dt);
-        // How far from the centre what touches can be, whichever way the blade points.
-        var near = new Vector3(blade.IsBlade ? blade.HalfLength : radius);
+        var length = BladeLength;
         physics.GetColliderBounds(mask, includeTriggers: false, _bounds);
-        KeepBoundsNearFlight(start, velocity, physics.World.Gravity, (int)((_stepsCount + 1) * StepScale) * dt, near.X);
-        var position = start;
-        var step = 0;
-        var touched = false;
-        var touch = Vector3.Zero;
-        _pointCount = 0;
-        _points[_pointCount++] = start;
-        var stretch = new FlightStretch(keep, gravityStep, dt);
-        for (var i = 1; i < _stepsCount + 2 && !touched; i++)
+        // Whichever way a blade points, what it touches is within half its length of its centre.
+        KeepBoundsNearFlight(start, velocity, gravity, (int)((_stepsCount + 1) * StepScale) * dt, length > 0f ? 0.5f * length : radius);
+        bool touched;
+        Vector3 position, touch, acts;
+        if (length > 0f)
         {
-            var until = (int)(i * StepScale);
-            var (p, v, min, max) = stretch.Fly(position, velocity, until - step);
-            if (Near(min - near, max + near))
-            {
-                // Flown step by step as the body moves, each step tested only if something is near it.
-                p = position;
-                v = velocity;
-                for (var s = step; s < until; s++)
-                {
-                    v += gravityStep;
-                    var move = v * dt;
-                    var next = p + move;
-                    if (blade.IsBlade)
-                    {
-                        blade.Turn();
-                        if (Near(next - near, next + near) && blade.LiesIn(physics, next, mask))
-                        {
-                            p = next;
-                            touch = blade.Tip(next);
-                            touched = true;
-                            break;
-                        }
-                    }
-                    else if (Near(Vector3.Min(p, next) - near, Vector3.Max(p, next) + near)
-                        && physics.SphereCast(p, radius, move, mask, includeTriggers: false, out var hit))
-                    {
-                        p += Vector3.Normalize(move) * hit.Distance;
-                        touch = hit.Point;
-                        touched = true;
-                        break;
-                    }
-                    p = next;
-                    v *= keep;
-                }
-            }
-            else blade.Turn(until - step);
-            position = p;
-            velocity = v;
-            step = until;
-            _points[_pointCount++] = p;
+            var blade = new Blade(physics, _bounds, mask, length, radius, direction,
+                SpearRotator.PitchRateAlongFlight(start, velocity, gravity) * dt);
+            touched = Fly(ref blade, start, velocity, stretch, out position, out touch);
+            acts = blade.Tip(position);
+        }
+        else
+        {
+            var ball = new Ball(physics, _bounds, mask, radius);
+            touched = Fly(ref ball, start, velocity, stretch, out position, out touch);
+            // Below the ball's centre, where what it sets off goes off, even where it touched the side of an obstacle.
+            acts = position;
         }
         missile.Transform.Position = position;
         _predictions++;
@@ -341,56 +306,140 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
         renderer.SetPoints(Points);
         line.NormalizeMaterial();
         (_hasPredicted, _predictedDirection, _predictedForce, _predictedFrom, _predictedTurn, _predictedReach, _predictedLength) =
-            (true, direction, force, start, line.Transform.Rotation, radius, blade.Length);
-        // Below the ball's centre, where what it sets off goes off, even where it touched the side of an obstacle;
-        // below a blade's tip, where it sticks.
-        var acts = blade.IsBlade ? blade.Tip(position) : position;
+            (true, direction, force, start, line.Transform.Rotation, radius, length);
         _landingPoint = touched ? touch : acts with { Y = 0f };
         _aimTarget?.Transform.SetPositionAndRotation(acts with { Y = 0f }, _aimTarget.Transform.Rotation);
     }
 
-    /// <summary>A blade in the prediction: a capsule along its nose, thrown turned along the throw as the thrower
-    /// turns what it throws and pitched every step as its rotator pitches it along the flight.</summary>
-    private struct Blade
+    /// <summary>Flies the centre from <paramref name="start"/> at <paramref name="velocity"/> (world space, metres and
+    /// metres per second) until <paramref name="contact"/> meets something or the steps run out, filling the points;
+    /// returns whether it met something, where the centre stopped and the point that touched.</summary>
+    /// <remarks>Specialised for each kind of contact, so a ball's flight carries nothing of a blade's.</remarks>
+    private bool Fly<TContact>(ref TContact contact, Vector3 start, Vector3 velocity, FlightStretch stretch,
+        out Vector3 position, out Vector3 touch) where TContact : struct, IContact
     {
+        var near = new Vector3(contact.Reach);
+        position = start;
+        touch = Vector3.Zero;
+        var touched = false;
+        var step = 0;
+        _pointCount = 0;
+        _points[_pointCount++] = start;
+        for (var i = 1; i < _stepsCount + 2 && !touched; i++)
+        {
+            var until = (int)(i * StepScale);
+            var (p, v, min, max) = stretch.Fly(position, velocity, until - step);
+            if (Near(_bounds, min - near, max + near))
+            {
+                // Flown step by step as the body moves, each step tested only if something is near it.
+                p = position;
+                v = velocity;
+                for (var s = step; s < until; s++)
+                {
+                    v += stretch.GravityStep;
+                    if (contact.Meets(p, v * stretch.Seconds, out p, out touch))
+                    {
+                        touched = true;
+                        break;
+                    }
+                    v *= stretch.Keep;
+                }
+            }
+            else contact.Skip(until - step);
+            position = p;
+            velocity = v;
+            step = until;
+            _points[_pointCount++] = p;
+        }
+        return touched;
+    }
+
+    /// <summary>What of the missile meets the prediction world, one physics step of its flight at a time.</summary>
+    private interface IContact
+    {
+        /// <summary>How far from the centre what touches can be, metres.</summary>
+        float Reach { get; }
+
+        /// <summary>Whether the step that moves the centre from <paramref name="from"/> by <paramref name="move"/>
+        /// (world space, metres) meets something; where the centre is after it (where it stopped, if it met
+        /// something) and the point that touched.</summary>
+        bool Meets(Vector3 from, Vector3 move, out Vector3 after, out Vector3 touch);
+
+        /// <summary>Steps flown with nothing near.</summary>
+        void Skip(int steps);
+    }
+
+    /// <summary>A ball of the reach swept along each step, stopped where it first touches.</summary>
+    private readonly struct Ball(ScenePhysics physics, List<ColliderBounds> bounds, uint mask, float radius) : IContact
+    {
+        public float Reach => radius;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Meets(Vector3 from, Vector3 move, out Vector3 after, out Vector3 touch)
+        {
+            var next = from + move;
+            var reach = new Vector3(radius);
+            if (Near(bounds, Vector3.Min(from, next) - reach, Vector3.Max(from, next) + reach)
+                && physics.SphereCast(from, radius, move, mask, includeTriggers: false, out var hit))
+            {
+                after = from + Vector3.Normalize(move) * hit.Distance;
+                touch = hit.Point;
+                return true;
+            }
+            after = next;
+            touch = default;
+            return false;
+        }
+
+        public void Skip(int steps) { }
+    }
+
+    /// <summary>A blade: a capsule of the reach along the nose, thrown turned along the throw as the thrower turns what
+    /// it throws, pitched every step as its rotator pitches it along the flight, and stopped at the end of the first
+    /// step after which it lies in something, as its trigger finds it.</summary>
+    private struct Blade : IContact
+    {
+        private readonly ScenePhysics _physics;
+        private readonly List<ColliderBounds> _bounds;
+        private readonly uint _mask;
+        private readonly float _half;
+        private readonly float _radius;
         private readonly Quaternion _turn;
         private Quaternion _rotation;
 
-        /// <param name="length">Tip to tip, metres; 0 for none.</param>
-        /// <param name="radius">The capsule's radius, metres.</param>
-        public Blade(float length, float radius, Vector3 start, Vector3 direction, Vector3 velocity, Vector3 gravity, float dt)
+        /// <param name="length">Tip to tip, metres; more than twice <paramref name="radius"/>.</param>
+        /// <param name="pitch">Degrees it pitches down each step.</param>
+        public Blade(ScenePhysics physics, List<ColliderBounds> bounds, uint mask, float length, float radius, Vector3 direction, float pitch)
         {
-            Length = length;
-            Radius = radius;
+            (_physics, _bounds, _mask, _half, _radius) = (physics, bounds, mask, 0.5f * length, radius);
             _rotation = Quaternion.Identity;
-            _turn = Quaternion.Identity;
-            if (length <= 0f) return;
             MathUtil.TryLookRotation(direction, MathUtil.Up, ref _rotation);
-            _turn = MathUtil.Euler(new Vector3(SpearRotator.PitchRateAlongFlight(start, velocity, gravity) * dt, 0f, 0f));
+            _turn = MathUtil.Euler(new Vector3(pitch, 0f, 0f));
         }
 
-        public float Length { get; }
-        public float Radius { get; }
-        public readonly bool IsBlade => Length > 0f;
-        public readonly float HalfLength => 0.5f * Length;
+        public readonly float Reach => _half;
 
-        /// <summary>One step's turn, or <paramref name="steps"/> steps'.</summary>
-        public void Turn(int steps = 1)
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Meets(Vector3 from, Vector3 move, out Vector3 after, out Vector3 touch)
         {
-            if (!IsBlade) return;
+            _rotation *= _turn;
+            after = from + move;
+            touch = default;
+            if (!Near(_bounds, after - new Vector3(_half), after + new Vector3(_half))) return false;
+            // The ball of its radius swept from one end's cap to the other's: the capsule's overlap.
+            var axis = Vector3.Transform(Vector3.UnitZ, _rotation) * (_half - _radius);
+            if (!_physics.SphereCast(after - axis, _radius, 2f * axis, _mask, includeTriggers: false, out _)) return false;
+            touch = Tip(after);
+            return true;
+        }
+
+        public void Skip(int steps)
+        {
             for (var i = 0; i < steps; i++) _rotation *= _turn;
         }
 
         /// <summary>Where the tip is with the centre at <paramref name="centre"/>.</summary>
-        public readonly Vector3 Tip(Vector3 centre) => centre + Vector3.Transform(Vector3.UnitZ, _rotation) * HalfLength;
-
-        /// <summary>Whether the blade with its centre at <paramref name="centre"/> lies in a collider of
-        /// <paramref name="mask"/>: the ball of its radius swept from one end's cap to the other's touches one.</summary>
-        public readonly bool LiesIn(ScenePhysics physics, Vector3 centre, uint mask)
-        {
-            var half = Vector3.Transform(Vector3.UnitZ, _rotation) * (HalfLength - Radius);
-            return physics.SphereCast(centre - half, Radius, 2f * half, mask, includeTriggers: false, out _);
-        }
+        public readonly Vector3 Tip(Vector3 centre) => centre + Vector3.Transform(Vector3.UnitZ, _rotation) * _half;
     }
 
     /// <summary>Drops the bounds the whole flight cannot reach: the box the undamped flight of
@@ -420,10 +469,10 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
         _bounds.RemoveRange(kept, _bounds.Count - kept);
     }
 
-    private bool Near(Vector3 min, Vector3 max)
+    private static bool Near(List<ColliderBounds> bounds, Vector3 min, Vector3 max)
     {
-        foreach (var bounds in _bounds)
-            if (bounds.Overlaps(min, max)) return true;
+        foreach (var box in bounds)
+            if (box.Overlaps(min, max)) return true;
         return false;
     }
 
