@@ -4,24 +4,42 @@ namespace Lobline.Game.UI;
 public static class TextLines
 {
     /// <summary><paramref name="text"/> in <paramref name="lines"/> lines (the later ones empty when it is short) of
-    /// at most <paramref name="perLine"/> characters each, broken at spaces; whatever does not fit goes on the last
-    /// line, so nothing is lost.</summary>
+    /// at most <paramref name="perLine"/> characters each, broken at spaces into lines as even as they can be, so that
+    /// no word is left alone on the last; whatever does not fit goes on the last line, so nothing is lost.</summary>
     public static string[] Wrap(string text, int perLine, int lines)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(perLine, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(lines, 1);
-        var result = new string[lines];
+        // the narrowest measure that still holds the text in its lines; the widest when none does
+        for (var width = Math.Min(perLine, (text.Length + lines - 1) / lines); width < perLine; width++)
+            if (Greedy(text, width, lines, out var even)) return even;
+        Greedy(text, perLine, lines, out var result);
+        return result;
+    }
+
+    /// <summary>Fills each line with as many words as fit in <paramref name="perLine"/>; false when the last line
+    /// had to take more.</summary>
+    private static bool Greedy(string text, int perLine, int lines, out string[] result)
+    {
+        result = new string[lines];
         Array.Fill(result, "");
         var words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var line = 0;
+        var fits = true;
         foreach (var word in words)
         {
             var current = result[line];
             if (current.Length == 0) result[line] = word;
-            else if (current.Length + 1 + word.Length <= perLine || line == lines - 1) result[line] = current + " " + word;
-            else result[++line] = word;
+            else if (current.Length + 1 + word.Length <= perLine) result[line] = current + " " + word;
+            else if (line < lines - 1) result[++line] = word;
+            else
+            {
+                result[line] = current + " " + word;
+                fits = false;
+            }
+            fits &= result[line].Length <= perLine;
         }
-        return result;
+        return fits;
     }
 
     /// <summary><paramref name="text"/> with its first letter in upper case ("land it behind…" → "Land it behind…").</summary>
