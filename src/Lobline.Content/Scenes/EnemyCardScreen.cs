@@ -18,11 +18,12 @@ internal static class EnemyCardScreen
 
     /// <param name="banner">The usual start screen, which the card stands in for.</param>
     /// <param name="kinds">What the level brings in.</param>
-    public static NewEnemyCard Build(Entity canvas, Entity banner, IReadOnlyList<EnemyKindData> kinds, Color strip)
+    /// <returns>The card's keeper, and the card itself, which takes presses as a button (as the banner does).</returns>
+    public static (NewEnemyCard Card, UiButton Button) Build(Entity canvas, Entity banner, IReadOnlyList<EnemyKindData> kinds, Color strip)
     {
         var card = canvas.CreateChild("Enemy Card");
-        card.AddComponent(new UiImage { Color = strip.WithAlpha(0.9f), Shape = UiShape.RoundedRectangle, CornerRadius = 36f })
-            .Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 370f), new Vector2(960f, 400f));
+        var button = card.AddComponent(new UiButton { Color = strip.WithAlpha(0.9f), Shape = UiShape.RoundedRectangle, CornerRadius = 36f });
+        button.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 370f), new Vector2(960f, 400f));
         card.CreateChild("Heading").AddComponent(new UiText { Text = "New enemy", FontSize = 40f, Bold = true, Color = Gold })
             .Place(new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(900f, 52f));
         card.CreateChild("Backdrop").AddComponent(new UiImage { Color = new Color(1f, 1f, 1f, 0.22f), Shape = UiShape.Ellipse })
@@ -39,9 +40,9 @@ internal static class EnemyCardScreen
             .Place(new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(900f, 64f));
         card.SetActive(false);
         var entries = kinds.Select(k => new EnemyCardEntry(k.Name, k.Title, k.Beats, EnemyPortraits.For(k))).ToList();
-        return canvas.AddComponent(new NewEnemyCard
+        return (canvas.AddComponent(new NewEnemyCard
         {
             Card = card, StartBanner = banner, TitleText = title, BeatsTexts = beats, Picture = picture, Kinds = entries,
-        });
+        }), button);
     }
 }

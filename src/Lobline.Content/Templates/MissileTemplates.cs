@@ -34,6 +34,7 @@ public static class MissileTemplates
         var body = assets.TryGet<MissileBody>(data.Name)
             ?? throw new InvalidOperationException($"Missile '{data.Name}' has no body: give it one in {MissileContent.FileName}.");
         var volume = assets.TryGet<UpgradeData>(nameof(UpgradeName.Volume));
+        data.ContactReach = ContactReachOf(body);
         return body.Kind switch
         {
             MissileBodyKind.Timer => Timer(data, body, volume),
@@ -42,6 +43,15 @@ public static class MissileTemplates
             _ => Bomb(data, body, volume),
         };
     }
+
+    /// <summary>How near something solid comes when the missile first acts on it, metres at size 1: the reach of the
+    /// contact zone of a missile that acts on contact, the ball itself of a timer (it comes down and bounces), the
+    /// blade of a spear.</summary>
+    private static float ContactReachOf(MissileBody body) => body.Kind switch
+    {
+        MissileBodyKind.Bomb or MissileBodyKind.Fireball => body.Radius * MissileParts.ContactReach,
+        _ => body.Radius,
+    };
 
     private static Template Bomb(MissileData data, MissileBody make, UpgradeData? volume) => new(data.Name, root =>
     {

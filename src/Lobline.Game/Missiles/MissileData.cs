@@ -12,6 +12,7 @@ public class MissileData : DataAsset
     private readonly int _randomness;
     private readonly float _aimRange;
     private readonly MissileUpgrader _missileUpgrader;
+    private float _contactReach;
 
     public MissileData(string assetName, string name, Icon icon, MissileUpgrader missileUpgrader, int randomness, float yModifyer = 1f, float aimRange = 1f)
     {
@@ -27,6 +28,18 @@ public class MissileData : DataAsset
     /// <summary>What the thrower instantiates; its root carries the missile's flight. Assigned by the content that
     /// builds the missiles' templates; null until then.</summary>
     public Template? MissileTemplate { get; set; }
+
+    /// <summary>Radius in metres, at size 1, of the ball around the missile whose first touch of something solid is
+    /// where it acts (bursts, sticks); the size upgrade scales it as it scales the missile. The throw preview sweeps a
+    /// ball of this reach, so its landing circle lies where the missile acts. Set by the content that builds the
+    /// missile's template; 0 until then, and the preview then sweeps its own ball.</summary>
+    public float ContactReach
+    {
+        get => _contactReach;
+        set => _contactReach = float.IsFinite(value) && value >= 0f
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "a contact reach is 0 or more metres");
+    }
 
     /// <summary>The display name, also the prefix of the missile's saved keys.</summary>
     public new string Name => _name;

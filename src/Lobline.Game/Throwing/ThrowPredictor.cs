@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lobline.Game.Missiles;
 using Lobline.Platform.Core;
 using Lobline.Platform.Physics;
 
@@ -8,8 +9,9 @@ namespace Lobline.Game.Throwing;
 /// "Simulation", never stepped) with a copy of a missile and the obstacles marked <see cref="Collidable"/>; on
 /// every physics step while predicting it flies the aimed throw through that world step by step, as the missile's
 /// body would fly, records positions for the path line and puts the landing circle below the ball where the flight
-/// first touches the ground or an obstacle.</summary>
-public sealed class ThrowPredictor : Component
+/// first touches the ground or an obstacle. The ball swept is as large as the reach of the missile in the hand at its
+/// upgraded size (<see cref="MissileData"/>), so the circle lies under the blast of whichever missile is thrown.</summary>
+public sealed class ThrowPredictor : Component, IMissileTemplate
 {
     /// <summary>Name of the scene that holds the prediction world.</summary>
     public const string SimulationSceneName = "Simulation";
@@ -20,6 +22,8 @@ public sealed class ThrowPredictor : Component
     /// <summary>Radius of the swept ball when the simulated missile has no sphere collider, metres.</summary>
     private const float FallbackRadius = 0.25f;
 
+    private MissileData? _missileData;
+    private MissileSizeUpgrade? _sizeUpgrade;
     private Template? _simulatedObjectTemplate;
     private Missile? _simulatedObject;
     private AimTargetUI? _aimTarget;
@@ -42,7 +46,9 @@ public sealed class ThrowPredictor : Component
     private readonly List<Collidable> _collidables = new();
     private readonly List<Collider> _missileColliders = new();
     private readonly List<ColliderBounds> _bounds = new();
+    // the simulated missile's own ball: swept when no missile with a reach is in the hand
     private float _radius = FallbackRadius;
+    private float _predictedReach;
     private Vector3 _landingPoint;
     private int _predictions;
 
@@ -52,6 +58,23 @@ public sealed class ThrowPredictor : Component
         get => _simulatedObjectTemplate;
         set => _simulatedObjectTemplate = value;
     }
+
+    /// <summary>The missile in the hand, whose reach (<see cref="Missiles.MissileData.ContactReach"/>) times its size
+    /// upgrade's current value is the ball swept; without one, or one without a reach, the simulated missile's own
+    /// ball is swept.</summary>
+    public MissileData? MissileData
+    {
+        get => _missileData;
+        set
+        {
+            _missileData = value;
+            _sizeUpgrade = value?.MissileUpgrader.FindUpgrade<MissileSizeUpgrade>();
+        }
+    }
+
+    /// <summary>Radius of the ball the next prediction sweeps, metres: the reach of the missile in the hand at its
+    /// size now (a size bought since shows at once).</summary>
+    public float Reach => _missileData is { ContactReach: > 0f } data ? data.ContactReach * (_sizeUpgrade?.UpgradeValue ?? 1f) : _radius;
 
     /// <summary>The missile flown in the prediction world, once the predictor is created.</summary>
     public Missile? SimulatedObject => _simulatedObject;
@@ -201,7 +224,7 @@ public sealed class ThrowPredictor : Component
         // still costs nothing after its first prediction.
         var line = RequireLine().Transform;
         if (_hasPredicted && _predictedDirection == _throwDirection && _predictedForce == _throwForce
-            && _predictedFrom == line.Position && _predictedTurn == line.Rotation) return;
+            && _predictedFrom == line.Position && _predictedTurn == line.Rotation && _predictedReach == Reach) return;
         SimulateThrow(_throwDirection, _throwForce);
     }
 
@@ -237,9 +260,10 @@ public sealed class ThrowPredictor : Component
         var gravityStep = physics.World.Gravity * dt;
         var keep = 1f / (1f + (body?.LinearDamping ?? 0f) * dt);
         var mask = physics.World.Layers.CollisionMask(missile.Entity.Layer);
-        var reach = new Vector3(_radius);
+        var radius = Reach;
+        var reach = new Vector3(radius);
         physics.GetColliderBounds(mask, includeTriggers: false, _bounds);
-        KeepBoundsNearFlight(start, velocity, physics.World.Gravity, (int)((_stepsCount + 1) * StepScale) * dt);
+        KeepBoundsNearFlight(start, velocity, physics.World.Gravity, (int)((_stepsCount + 1) * StepScale) * dt, radius);
         var position = start;
         var step = 0;
         var touched = false;
@@ -262,7 +286,7 @@ public sealed class ThrowPredictor : Component
                     var move = v * dt;
                     var next = p + move;
                     if (Near(Vector3.Min(p, next) - reach, Vector3.Max(p, next) + reach)
-                        && physics.SphereCast(p, _radius, move, mask, includeTriggers: false, out var hit))
+                        && physics.SphereCast(p, radius, move, mask, includeTriggers: false, out var hit))
                     {
                         p += Vector3.Normalize(move) * hit.Distance;
                         touch = hit.Point;
@@ -284,7 +308,8 @@ public sealed class ThrowPredictor : Component
         var renderer = line.Require();
         renderer.SetPoints(Points);
         line.NormalizeMaterial();
-        (_hasPredicted, _predictedDirection, _predictedForce, _predictedFrom, _predictedTurn) = (true, direction, force, start, line.Transform.Rotation);
+        (_hasPredicted, _predictedDirection, _predictedForce, _predictedFrom, _predictedTurn, _predictedReach) =
+            (true, direction, force, start, line.Transform.Rotation, radius);
         _landingPoint = touched ? touch : position with { Y = 0f };
         // Below the ball's centre, where what it sets off goes off, even where it touched the side of an obstacle.
         _aimTarget?.Transform.SetPositionAndRotation(position with { Y = 0f }, _aimTarget.Transform.Rotation);
@@ -292,7 +317,7 @@ public sealed class ThrowPredictor : Component
 
     /// <summary>Drops the bounds the whole flight cannot reach: the box the undamped flight of
     /// <paramref name="seconds"/> stays in (damping only shortens it) holds every stretch of it.</summary>
-    private void KeepBoundsNearFlight(Vector3 start, Vector3 velocity, Vector3 gravity, float seconds)
+    private void KeepBoundsNearFlight(Vector3 start, Vector3 velocity, Vector3 gravity, float seconds, float radius)
     {
         var end = start + velocity * seconds + gravity * (0.5f * seconds * seconds);
         var min = Vector3.Min(start, end);
@@ -308,7 +333,7 @@ public sealed class ThrowPredictor : Component
             min[axis] = MathF.Min(min[axis], extreme);
             max[axis] = MathF.Max(max[axis], extreme);
         }
-        var reach = new Vector3(_radius);
+        var reach = new Vector3(radius);
         min -= reach;
         max += reach;
         var kept = 0;

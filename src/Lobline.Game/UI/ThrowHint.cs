@@ -38,6 +38,9 @@ public sealed class ThrowHint : Component
     /// <summary>What the hand drags towards while no enemy is on the ground, metres along the arena.</summary>
     public const float IdleTargetZ = 25f;
 
+    /// <summary>The keys a player without a mouse starts, moves through the menus and aims with.</summary>
+    private static readonly Key[] KeyboardKeys = [Key.Space, Key.Enter, Key.Tab, Key.Up, Key.Down, Key.Left, Key.Right];
+
     private readonly List<Enemy> _enemies = new();
     private Device _device;
     private bool _showing;
@@ -120,11 +123,18 @@ public sealed class ThrowHint : Component
         // the device last used decides what the hint says: the one that started the level, then any other
         var input = Input;
         var was = _device;
+        // (held as well as pressed: the menus take the presses of the keys and buttons that start a level from its banner)
         if (input.Pointer.WentDown) _device = Device.Pointer;
-        else if (input.KeyPressed(Key.Space) || input.KeyHeld(Key.Up) || input.KeyHeld(Key.Down) || input.KeyHeld(Key.Left) || input.KeyHeld(Key.Right))
-            _device = Device.Keyboard;
-        else if (input.Gamepad.Pressed != 0 || input.Gamepad.LeftStick.Length() > 0.5f) _device = Device.Gamepad;
+        else if (AnyKey(input)) _device = Device.Keyboard;
+        else if (input.Gamepad.Held != 0 || input.Gamepad.LeftStick.Length() > 0.5f) _device = Device.Gamepad;
         if (_device != was) Refresh();
+    }
+
+    private static bool AnyKey(InputState input)
+    {
+        foreach (var key in KeyboardKeys)
+            if (input.KeyPressed(key) || input.KeyHeld(key)) return true;
+        return false;
     }
 
     protected override void OnLateFrame()

@@ -192,6 +192,35 @@ public class PredictionTests
     }
 
     [Fact]
+    public void The_ball_swept_is_the_reach_of_the_missile_in_the_hand_at_its_size_now_or_the_simulated_balls_without_one()
+    {
+        using var rig = new GameTestRig();
+        Ground(rig);
+        var predictor = AddPredictor(rig, new Vector3(0f, 2f, 0f));
+        rig.Host.Step();
+        predictor.SetThrowValues(new Vector3(0f, 1f, 1f), 8f);
+        predictor.DoPrediction(true);
+        // How far above the ground the ball's centre stops: its radius.
+        float Swept()
+        {
+            rig.Host.Step();
+            return predictor.Points[^1].Y - predictor.LandingPoint.Y;
+        }
+
+        Assert.Equal(0.2f, Swept(), 2);
+        var size = new MissileSizeUpgrade("Size", 1.5f, 0.5f);
+        var data = ThrowingFixture.Data(upgrades: size);
+        predictor.MissileData = data;
+        Assert.Equal(0.2f, Swept(), 2); // a missile whose reach nobody gave
+        data.ContactReach = 0.4f;
+        Assert.Equal(0.6f, Swept(), 2);
+        // A size bought while the aim is held still shows at the next step.
+        size.CalculateUpgradeValue(1);
+        Assert.Equal(0.8f, Swept(), 2);
+        Assert.Throws<ArgumentOutOfRangeException>(() => data.ContactReach = -1f);
+    }
+
+    [Fact]
     public void An_aim_held_still_is_simulated_once_and_a_moved_launch_point_is_simulated_again()
     {
         using var rig = new GameTestRig();
