@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;
-using static Lobline.Content.Icons.LayeredPicture;
+using static Lobline.Content.Icons.IconShapes;
 
 namespace Lobline.Content.Icons;
 
@@ -17,13 +17,14 @@ public static class HandIcon
     private static readonly Color Skin = Color.White;
     private static readonly Color Cuff = new(0.45f, 0.7f, 0.95f);
 
-    public static Sprite Sprite { get; } = new LayeredPicture { Outline = 0.035f, PartOutline = 0.014f }
-        .Add(p => IconShapes.Box(p - new Vector2(0.03f, -0.12f), new Vector2(0.17f, 0.16f), 0.08f), Skin)
-        .Add(p => Capsule(p, new Vector2(-0.07f, -0.05f), new Vector2(-0.07f, 0.36f), 0.062f), Skin)
-        .Add(p => Capsule(p, new Vector2(0.03f, -0.04f), new Vector2(0.03f, 0.07f), 0.058f), Skin)
-        .Add(p => Capsule(p, new Vector2(0.11f, -0.05f), new Vector2(0.11f, 0.05f), 0.055f), Skin)
-        .Add(p => Capsule(p, new Vector2(0.18f, -0.07f), new Vector2(0.18f, 0.01f), 0.05f), Skin)
-        .Add(p => Capsule(p, new Vector2(-0.13f, -0.16f), new Vector2(-0.25f, -0.02f), 0.058f), Skin)
-        .Add(p => IconShapes.Box(p - new Vector2(0.03f, -0.37f), new Vector2(0.15f, 0.075f), 0.03f), Cuff)
-        .Paint("Hand", Size);
+    public static Sprite Sprite { get; } = new IconPainting().Figure(
+    [
+        (p => Box(p - new Vector2(0.03f, -0.12f), new Vector2(0.17f, 0.16f), 0.08f), Skin),
+        (p => Segment(p, new Vector2(-0.07f, -0.05f), new Vector2(-0.07f, 0.36f), 0.062f), Skin),
+        (p => Segment(p, new Vector2(0.03f, -0.04f), new Vector2(0.03f, 0.07f), 0.058f), Skin),
+        (p => Segment(p, new Vector2(0.11f, -0.05f), new Vector2(0.11f, 0.05f), 0.055f), Skin),
+        (p => Segment(p, new Vector2(0.18f, -0.07f), new Vector2(0.18f, 0.01f), 0.05f), Skin),
+        (p => Segment(p, new Vector2(-0.13f, -0.16f), new Vector2(-0.25f, -0.02f), 0.058f), Skin),
+        (p => Box(p - new Vector2(0.03f, -0.37f), new Vector2(0.15f, 0.075f), 0.03f), Cuff),
+    ], rim: 0.035f, line: 0.014f, IconTones.Ink).ToSprite("Hand", Size);
 }

@@ -143,7 +143,7 @@ public sealed class ThrowHint : Component
         var screen = Input.ScreenSize;
         var scale = Canvas.ScaleFor(screen);
         if (!(scale > 0f)) return;
-        var (from, to) = Stroke(camera, screen);
+        var (from, to) = StrokeOn(camera, screen);
         var t = (Time.Time - _since) % LoopSeconds;
         // appear, press, drag, let go, fade, rest
         var alpha = t < 0.3f ? t / 0.3f : t < 1.5f ? 1f : t < 1.9f ? 1f - (t - 1.5f) / 0.4f : 0f;
@@ -160,9 +160,11 @@ public sealed class ThrowHint : Component
         }
     }
 
-    /// <summary>Where, in pixels, the hand presses and where it lets go.</summary>
-    private (Vector2 From, Vector2 To) Stroke(Camera camera, Vector2 screen)
+    /// <summary>Where, in pixels of a <paramref name="screen"/>-sized window seen by <paramref name="camera"/>, the hand
+    /// presses and where it lets go: a drag that throws towards the nearest enemy.</summary>
+    public (Vector2 From, Vector2 To) StrokeOn(Camera camera, Vector2 screen)
     {
+        ArgumentNullException.ThrowIfNull(camera);
         var inverted = InputSettings.IsInvert;
         Vector2 from;
         if (GameInput?.CurrentInputInstance is JoystikInput && Joystick is { } stick)

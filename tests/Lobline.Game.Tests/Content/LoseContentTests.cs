@@ -18,11 +18,15 @@ public sealed class LoseContentTests
     }
 
     [Theory]
-    [InlineData("\"hurtBy\": \"Hurt by: {kind}\"", "\"hurtBy\": \"Hurt by: {count}\"",
-        "lose.json: top level: field 'hurtBy': '{count}' cannot be filled here; it may use {kind}")]
+    [InlineData("{kind} ×{count}", "{kind} ×{hits}", "lose.json: top level: field 'gotThrough': '{hits}' cannot be filled here; it may use {kind}, {count}")]
     [InlineData("\"general\": \"throw sooner", "\"general\": \"{kind} throw sooner",
         "lose.json: tips: field 'general': '{kind}' cannot be filled here: this text takes no placeholders")]
+    [InlineData("\"Hurt by: {kind}\"", "\"{Hurt by: {kind}\"", "lose.json: top level: field 'hurtBy': '{Hurt by: {kind}' has a brace")]
     [InlineData("\"Hurt by: {kind}\"", "\"Hurt by: {kind\"", "lose.json: top level: field 'hurtBy': 'Hurt by: {kind' has a brace")]
+    [InlineData("\"general\": \"throw sooner", "\"general\": \"throw sooner, throw sooner, throw sooner, throw sooner, throw sooner",
+        "lose.json: tips: field 'general': has 97 characters; at most 72 fit")]
+    [InlineData("\"hurtBy\":", "\"hurtby\":", "lose.json: top level: field 'hurtby': is not a known field")]
+    [InlineData("\"general\":", "\"generic\":", "lose.json: tips: field 'generic': is not a known field")]
     [InlineData("\"missedShare\": 0.5", "\"missedShare\": 5", "lose.json: top level: field 'missedShare': is 5, outside 0 to 1")]
     [InlineData("\"kind\": \"{kind}: {beats}\",", "", "lose.json: tips: field 'kind': is missing")]
     public void A_text_that_cannot_be_filled_stops_the_load_naming_its_field(string find, string replace, string message)

@@ -4,6 +4,8 @@ using Lobline.Content.Scenes;
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Game.Flow;
+using Lobline.Game.Input;
+using Lobline.Game.Throwing;
 using Lobline.Game.UI;
 using Lobline.Platform.Input;
 using Lobline.Platform.Rendering;
@@ -75,6 +77,31 @@ public sealed class FirstPlayTests
         Assert.False(Hint(f).IsShowing);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_drag_the_hand_shows_throws_up_the_field_whichever_way_the_aim_is_turned(bool inverted)
+    {
+        using var f = Open();
+        InputSettings.SetInvert(inverted);
+        f.Tap();
+        f.Host.RunSeconds(1f);
+        var (from, to) = Hint(f).StrokeOn(Camera.Main!, f.Host.ScreenSize);
+        Assert.Equal(inverted, to.Y > from.Y);
+        f.Host.Pointer.Down(from);
+        f.Host.Step(3);
+        for (var i = 1; i <= 6; i++)
+        {
+            f.Host.Pointer.Move(Vector2.Lerp(from, to, i / 6f));
+            f.Host.Step();
+        }
+        f.Host.Pointer.Up();
+        f.Host.Step(10);
+        var missile = f.Engine.Scenes.ActiveScene!.FindAll<Missile>().Single(m => m.ThrowNumber == 1);
+        // well on its way up the field, towards where the enemies come from
+        Assert.True(missile.Transform.Position.Z > LevelScene.GoalLineZ + 2f, $"the missile is at {missile.Transform.Position}");
+    }
+
     [Fact]
     public void A_player_who_starts_with_the_keyboard_is_told_the_keys_and_not_shown_a_drag()
     {
@@ -129,6 +156,33 @@ public sealed class FirstPlayTests
         Assert.Null(Card(f).Shown);
         Assert.False(Card(f).Card!.ActiveInHierarchy);
         Assert.True(Card(f).StartBanner!.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(540f, 960f)]
+    [InlineData(1920f, 1080f)]
+    public void The_card_stands_where_the_banner_does_clear_of_every_other_control(float width, float height)
+    {
+        using var f = Open();
+        var screen = new Vector2(width, height);
+        f.Host.ScreenSize = screen;
+        f.Host.Step();
+        foreach (var canvas in f.Engine.Ui.CanvasesInPaintOrder) canvas.Layout(screen);
+        var scene = f.Engine.Scenes.ActiveScene!;
+        var card = Card(f).Card!.GetComponent<UiButton>()!.ScreenRect;
+        Assert.True(card.X >= 0f && card.Y >= 0f && card.X + card.Width <= width && card.Y + card.Height <= height, $"{card} is not all on screen");
+        var others = scene.FindAll<UiButton>().Where(b => b.IsActiveAndEnabled && b.Entity != Card(f).Card).Select(b => (b.Entity.Name, b.ScreenRect))
+            .Append(("Level Label", scene.FindEntity("Level Label")!.GetComponent<UiImage>()!.ScreenRect));
+        foreach (var (name, rect) in others)
+            Assert.False(card.X < rect.X + rect.Width && rect.X < card.X + card.Width && card.Y < rect.Y + rect.Height && rect.Y < card.Y + card.Height,
+                $"the card {card} overlaps {name} {rect}");
+    }
+
+    [Fact]
+    public void Armoured_and_shielded_kinds_are_the_ones_a_blast_in_front_does_not_stop()
+    {
+        var defended = PlayGuide.Read().Profiles.Where(p => p.Defended).Select(p => p.Name);
+        Assert.Equal(["cart", "shieldbearer", "boss"], defended);
     }
 
     [Fact]

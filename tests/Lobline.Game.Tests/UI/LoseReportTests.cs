@@ -115,9 +115,10 @@ public sealed class LoseReportTests
     }
 
     [Theory]
-    [InlineData("land it behind the shield, or throw a spear", 30, new[] { "land it behind the", "shield, or throw a spear" })]
-    // as even as they go: no word left alone on the last line
-    [InlineData("land the circle on them: only what stands in it is hit", 46, new[] { "land the circle on them: only", "what stands in it is hit" })]
+    // as even as they go, after a comma or colon near the middle: no word left alone on the last line
+    [InlineData("land it behind the shield, or throw a spear", 30, new[] { "land it behind the shield,", "or throw a spear" })]
+    [InlineData("land the circle on them: only what stands in it is hit", 46, new[] { "land the circle on them:", "only what stands in it is hit" })]
+    [InlineData("one blast fells it but it takes two hearts", 40, new[] { "one blast fells it but", "it takes two hearts" })]
     [InlineData("short", 24, new[] { "short", "" })]
     // what does not fit stays on the last line, never dropped
     [InlineData("one two three four", 4, new[] { "one", "two three four" })]
