@@ -10,6 +10,8 @@ public sealed class PhysicsCollider
 {
     private ColliderShape _shape;
     private Vector3 _scale = Vector3.One;
+    // the shape under the scale, kept: queries sweep against it many times a frame
+    private ColliderShape _scaledShape;
     private Vector3 _center;
     private Quaternion _rotation = Quaternion.Identity;
     private bool _isTrigger;
@@ -21,6 +23,7 @@ public sealed class PhysicsCollider
         Body = body;
         Id = id;
         _shape = shape;
+        _scaledShape = shape.Scaled(_scale);
         _isTrigger = isTrigger;
         _layer = layer;
     }
@@ -39,6 +42,7 @@ public sealed class PhysicsCollider
         {
             RequireLive();
             value.RequireValid();
+            _scaledShape = value.Scaled(_scale);
             _shape = value;
             Body.OnColliderGeometryChanged(this);
         }
@@ -52,14 +56,14 @@ public sealed class PhysicsCollider
         set
         {
             RequireLive();
-            _shape.Scaled(value);
+            _scaledShape = _shape.Scaled(value);
             _scale = value;
             Body.OnColliderGeometryChanged(this);
         }
     }
 
     /// <summary>The shape actually simulated: <see cref="Shape"/> under <see cref="Scale"/>.</summary>
-    public ColliderShape ScaledShape => _shape.Scaled(_scale);
+    public ColliderShape ScaledShape => _scaledShape;
 
     /// <summary>The primitive's centre in the body's frame, in metres.</summary>
     public Vector3 Center
