@@ -52,7 +52,7 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
     private readonly List<Collider> _missileColliders = new();
     private readonly NearBounds _bounds = new();
     // every collider's bounds in the prediction world, for the missile's layers, and what they were read for
-    private readonly List<ColliderBounds> _worldBoundsRead_ = new();
+    private readonly List<ColliderBounds> _readBounds = new();
     private readonly NearBounds _worldBounds = new();
     private bool _worldBoundsRead;
     private uint _worldBoundsMask;
@@ -454,9 +454,9 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
     {
         if (!_worldBoundsRead || _worldBoundsMask != mask || _worldBodies != physics.World.Bodies.Count)
         {
-            physics.GetColliderBounds(mask, includeTriggers: false, _worldBoundsRead_);
+            physics.GetColliderBounds(mask, includeTriggers: false, _readBounds);
             _worldBounds.Clear();
-            foreach (ref readonly var bounds in CollectionsMarshal.AsSpan(_worldBoundsRead_)) _worldBounds.Add(bounds);
+            foreach (ref readonly var bounds in CollectionsMarshal.AsSpan(_readBounds)) _worldBounds.Add(bounds);
             (_worldBoundsRead, _worldBoundsMask, _worldBodies) = (true, mask, physics.World.Bodies.Count);
         }
         var end = start + velocity * seconds + gravity * (0.5f * seconds * seconds);
