@@ -66,9 +66,10 @@ internal static class WindowProbe
                 if (frame >= measureFrom && frame <= measureTo) frameStarts[frame - measureFrom] = Stopwatch.GetTimestamp();
                 if (frame == measureFrom)
                 {
+                    // the processor time's reading allocates: taken before the bytes are counted, and after at the end
+                    cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
                     bytesBefore = GC.GetTotalAllocatedBytes(precise: true);
                     tickBytesBefore = window!.TickAllocatedBytes;
-                    cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
                 }
                 if (frame == measureTo)
                 {
