@@ -86,21 +86,57 @@ public sealed class WindowHost
         return timings;
     }
 
+    // a window opened by OpenAhead and not yet taken up by a run
+    private static bool _openAhead;
+
+    /// <summary>Opens the window of the shape <paramref name="shape"/> asks for (size, title, multisampling), hidden,
+    /// before the game it will show is ready: the window system and the software renderer take a good share of a
+    /// start, and the game can be made meanwhile on another thread. The next <see cref="Run"/> takes it up and shows it
+    /// (placed, sized and made fullscreen by its own options); <see cref="CloseAhead"/> closes it when no run follows.
+    /// Quiet, and false, where no window opens: the run then tries again and says why.</summary>
+    public static bool OpenAhead(WindowOptions shape)
+    {
+        ArgumentNullException.ThrowIfNull(shape);
+        shape.Validate();
+        if (_openAhead || !DisplayAvailable) return _openAhead;
+        // a display that refuses the window is reported by the run's own attempt, after the game's own errors
+        SetTraceLogLevel(TraceLogLevel.None);
+        _openAhead = TryInitWindow(shape);
+        if (!_openAhead && IsWindowReady()) CloseWindow();
+        return _openAhead;
+    }
+
+    /// <summary>Closes the window <see cref="OpenAhead"/> opened when no run is to take it up (the game failed to
+    /// start).</summary>
+    public static void CloseAhead()
+    {
+        if (!_openAhead) return;
+        _openAhead = false;
+        CloseWindow();
+    }
+
+    private static bool TryInitWindow(WindowOptions options)
+    {
+        // opened hidden, so that it shows only once it is placed and sized for its monitor
+        const ConfigFlags plain = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        SetConfigFlags(options.Multisampling ? plain | ConfigFlags.Msaa4xHint : plain);
+        InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady() && options.Multisampling)
+        {
+            // no multisampled visual on this display: a plain one still gives a working window
+            SetConfigFlags(plain);
+            InitWindow(options.Width, options.Height, options.Title);
+        }
+        return IsWindowReady();
+    }
+
     private void OpenWindow()
     {
         RaylibLog.ToStandardError();
         SetTraceLogLevel(TraceLogLevel.Warning);
-        // opened hidden, so that it shows only once it is placed and sized for its monitor
-        const ConfigFlags plain = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
-        SetConfigFlags(_options.Multisampling ? plain | ConfigFlags.Msaa4xHint : plain);
-        InitWindow(_options.Width, _options.Height, _options.Title);
-        if (!IsWindowReady() && _options.Multisampling)
-        {
-            // no multisampled visual on this display: a plain one still gives a working window
-            SetConfigFlags(plain);
-            InitWindow(_options.Width, _options.Height, _options.Title);
-        }
-        if (!IsWindowReady())
+        var ahead = _openAhead && IsWindowReady();
+        _openAhead = false;
+        if (!ahead && !TryInitWindow(_options))
             throw new InvalidOperationException("Could not open the game window: the display refused an OpenGL 3.3 window");
         SetWindowMinSize(135, 240);
         if (_options.FitToMonitor) RaylibWindow.Place(_options.Placement, _options.Width, _options.Height, _options.MonitorShare);

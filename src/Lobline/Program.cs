@@ -136,7 +136,7 @@ namespace Lobline
             // Before the save opens and the frames run: a screenshot path found bad only at the end wastes the run.
             if (options.Screenshot is { } shot) PathOptions.PrepareOutput("--screenshot", shot);
             if (options.Record is { } record) PathOptions.PrepareOutput("--record", record);
-            var (engine, game, script) = Boot(options);
+            var (engine, game, script) = BootBesideTheWindow(options);
             if (options.WindowProbe)
             {
                 var (width, height) = options.WindowSize ?? (WindowProbe.Width, WindowProbe.Height);
@@ -155,38 +155,65 @@ namespace Lobline
                 }
                 return LastSaveOutcome(engine);
             }
-            // Opened only once every other option has been found good, so that a mistyped one leaves an earlier
-            // recording as it was.
-            using var recorder = options.Record is null ? null : PathOptions.Write("--record", options.Record, path => new PointerRecorder(path));
-            var loop = new GameLoop(engine);
-            var frames = options.Frames ?? (options.Screenshot is not null ? 120 : null);
-            var replay = script is null ? null : new PointerScriptPlayer(script, new ScriptedPointer());
-            var bot = options.Autoplay ? AutoplayBot.Install(engine, new ScriptedPointer()) : null;
-            var settings = GameSettings.For(engine);
-            var window = new WindowHost(new WindowOptions
-            {
-                Fullscreen = settings.Fullscreen,
-                Placement = settings.WindowPlacement,
-                FramesToRun = frames,
-                ScreenshotPath = options.Screenshot,
-                // Screenshots and replays advance by exact frames, so they show what a headless run computes.
-                FixedFrameSeconds = options.Screenshot is not null || replay is not null ? 1f / 60f : null,
-                PointerReplay = bot is not null ? (_, _) => bot.Pointer!.NextFrame()
-                    : replay is null ? null : (frame, screen) => replay.Next(frame, screen),
-                KeyReplay = replay is null ? null : (frame, keys) => replay.ApplyKeys(frame, keys),
-                PointerRecorder = recorder is null ? null : (frame, pointer) => recorder.Record(frame, pointer, engine.Input.ScreenSize),
-                ScreenCaptures = engine.GetService<Lobline.Platform.Services.ScreenCapture>(),
-                FirstFramePresented = options.ReportFirstFrame ? ReportFirstFrame : null,
-            });
             try
             {
-                window.Run(loop);
+                // Opened only once every other option has been found good, so that a mistyped one leaves an earlier
+                // recording as it was.
+                using var recorder = options.Record is null ? null : PathOptions.Write("--record", options.Record, path => new PointerRecorder(path));
+                var loop = new GameLoop(engine);
+                var frames = options.Frames ?? (options.Screenshot is not null ? 120 : null);
+                var replay = script is null ? null : new PointerScriptPlayer(script, new ScriptedPointer());
+                var bot = options.Autoplay ? AutoplayBot.Install(engine, new ScriptedPointer()) : null;
+                var settings = GameSettings.For(engine);
+                var window = new WindowHost(new WindowOptions
+                {
+                    Fullscreen = settings.Fullscreen,
+                    Placement = settings.WindowPlacement,
+                    FramesToRun = frames,
+                    ScreenshotPath = options.Screenshot,
+                    // Screenshots and replays advance by exact frames, so they show what a headless run computes.
+                    FixedFrameSeconds = options.Screenshot is not null || replay is not null ? 1f / 60f : null,
+                    PointerReplay = bot is not null ? (_, _) => bot.Pointer!.NextFrame()
+                        : replay is null ? null : (frame, screen) => replay.Next(frame, screen),
+                    KeyReplay = replay is null ? null : (frame, keys) => replay.ApplyKeys(frame, keys),
+                    PointerRecorder = recorder is null ? null : (frame, pointer) => recorder.Record(frame, pointer, engine.Input.ScreenSize),
+                    ScreenCaptures = engine.GetService<Lobline.Platform.Services.ScreenCapture>(),
+                    FirstFramePresented = options.ReportFirstFrame ? ReportFirstFrame : null,
+                });
+                try
+                {
+                    window.Run(loop);
+                }
+                finally
+                {
+                    engine.Dispose();
+                }
+                return LastSaveOutcome(engine);
             }
             finally
             {
-                engine.Dispose();
+                // a window opened beside the boot that no run took up (an option found bad since)
+                WindowHost.CloseAhead();
             }
-            return LastSaveOutcome(engine);
+        }
+
+        /// <summary>Boots the game; for a player's window, on another thread while this one opens the window (hidden
+        /// until the run places and shows it), since each takes about as long as the other. The game's errors come
+        /// first, as they did with the window opened after them: a window that opened is closed again.</summary>
+        private static (Engine Engine, GameInstall Game, PointerScript? Script) BootBesideTheWindow(CommandLine options)
+        {
+            if (options.Headless || options.WindowProbe || options.IdleProbe) return Boot(options);
+            var booting = Task.Run(() => Boot(options));
+            var opened = WindowHost.OpenAhead(new WindowOptions());
+            try
+            {
+                return booting.GetAwaiter().GetResult();
+            }
+            catch
+            {
+                if (opened) WindowHost.CloseAhead();
+                throw;
+            }
         }
 
         /// <summary>The developer's start-up timing: the monotonic clock when the first frame was presented, which the
