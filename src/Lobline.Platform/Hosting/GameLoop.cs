@@ -6,7 +6,7 @@ using Lobline.Platform.Tweening;
 
 namespace Lobline.Platform.Hosting;
 
-/// <summary>The one frame loop that both hosts drive. A host polls its input, calls <see cref="Tick"/> with the
+/// <summary>The one frame loop that both hosts drive. A host polls its input, calls <see cref="Tick(in FrameInput)"/> with the
 /// frame's duration, then asks <see cref="Draw"/> for what to show.
 /// Order within a frame: a pending scene load completes; the physics steps that are due run, each with its
 /// per-step calls, its simulation and contact calls, and its physics waits; the UI takes the pointer first; the
@@ -23,14 +23,23 @@ public sealed class GameLoop
 
     public Engine Engine => _engine;
 
+    /// <summary>Called at the start of every frame with the input the frame is about to run on (a replay's recorder).</summary>
+    public Action<FrameInput>? InputRecorder { get; set; }
+
     /// <summary>Set when the game asked to quit.</summary>
     public bool QuitRequested => _engine.QuitRequested;
 
     /// <summary>Runs one frame of <paramref name="frameSeconds"/> seconds of game time.</summary>
-    public void Tick(float frameSeconds, PointerFrame pointer, KeyboardFrame keys, Vector2 screenSizePixels, GamepadFrame gamepad = default)
+    public void Tick(float frameSeconds, PointerFrame pointer, KeyboardFrame keys, Vector2 screenSizePixels, GamepadFrame gamepad = default) =>
+        Tick(new FrameInput(frameSeconds, pointer, keys, screenSizePixels, gamepad));
+
+    /// <summary>Runs one frame on <paramref name="input"/>.</summary>
+    public void Tick(in FrameInput input)
     {
+        var frameSeconds = input.Seconds;
         if (!float.IsFinite(frameSeconds) || frameSeconds < 0f)
-            throw new ArgumentOutOfRangeException(nameof(frameSeconds), frameSeconds, "a frame lasts zero or more seconds");
+            throw new ArgumentOutOfRangeException(nameof(input), frameSeconds, "a frame lasts zero or more seconds");
+        InputRecorder?.Invoke(input);
         var time = _engine.Time;
         var life = _engine.Lifecycle;
 
@@ -38,7 +47,7 @@ public sealed class GameLoop
         var paused = _engine.Paused;
         if (paused) frameSeconds = 0f;
         var steps = time.BeginFrame(frameSeconds);
-        _engine.Input.BeginFrame(pointer, keys, screenSizePixels, gamepad);
+        _engine.Input.BeginFrame(input.Pointer, input.Keys, input.ScreenSize, input.Gamepad, input.Focused);
 
         _engine.Scenes.CompletePendingLoad();
         life.RunStarts();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lobline.Platform.Core;
 using Lobline.Platform.Input;
 using Lobline.Platform.Rendering;
+using Lobline.Platform.Replays;
 
 namespace Lobline.Platform.Hosting;
 
@@ -48,6 +49,10 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
+    /// <summary>When set, each frame is the tape's next one (its pointer, keys, gamepad, frame time, screen size and
+    /// focus) instead of the host's own; once the tape has given its last frame, steps run nothing.</summary>
+    public InputTapePlayer? Tape { get; set; }
+
     /// <summary>Frames run so far.</summary>
     public long Frame => Engine.Time.FrameCount;
 
@@ -91,6 +96,14 @@ public sealed class HeadlessHost : IDisposable
 
     private void StepOne()
     {
+        if (Tape is { } tape)
+        {
+            if (!tape.TryNext(out var taped)) return;
+            BeforeFrame?.Invoke(Frame);
+            Window.IsFocused = taped.Focused;
+            Loop.Tick(taped);
+            return;
+        }
         BeforeFrame?.Invoke(Frame);
         _player?.Apply(Frame, ScreenSize);
         _keys.Clear();
@@ -100,7 +113,7 @@ public sealed class HeadlessHost : IDisposable
         var pad = Gamepad;
         if (_pendingButtons != GamepadButtons.None) pad = pad with { Connected = true, Held = pad.Held | _pendingButtons, Pressed = _pendingButtons };
         _pendingButtons = GamepadButtons.None;
-        Loop.Tick(FrameSeconds, Pointer.NextFrame(), _keys, ScreenSize, pad);
+        Loop.Tick(new FrameInput(FrameSeconds, Pointer.NextFrame(), _keys, ScreenSize, pad, Window.IsFocused));
     }
 
     public DrawList Draw() => Loop.Draw((int)ScreenSize.X, (int)ScreenSize.Y);
