@@ -153,7 +153,7 @@ public class Thrower : Component, IMissileTemplate, IUpgradeble
         MathUtil.TryLookRotation(d, MathUtil.Up, ref rotation);
         entity.Transform.Rotation = rotation;
         missile.Throw(d, _powerOffsetMultoplier * power);
-        ThrowStatistics.For(Engine).CountThrow();
+        ThrowStatistics.For(Engine).CountThrow(_missileData!.Name);
         return missile;
     }
 
