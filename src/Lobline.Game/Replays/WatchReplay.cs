@@ -1,0 +1,20 @@
+using Lobline.Game.Economy;
+using Lobline.Platform.Core;
+
+namespace Lobline.Game.Replays;
+
+/// <summary>The result panels' "Watch replay": the level just played is shown again as it was played. After a win the
+/// scoring pays out first, as "Continue" would, so nothing is lost by watching. Shown only where the run is recorded
+/// (the content leaves the button out while a replay is itself being watched).</summary>
+public sealed class WatchReplay : Component
+{
+    /// <summary>The level's scoring, paid before the replay; none on the lose panel.</summary>
+    public GameScoreController? Score { get; set; }
+
+    public void Watch()
+    {
+        if (ReplayRecorder.For(Engine) is not { } recorder) return;
+        Score?.FinishShowGameScore();
+        recorder.RequestWatch();
+    }
+}
