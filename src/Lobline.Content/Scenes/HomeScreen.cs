@@ -6,6 +6,7 @@ using Lobline.Game.DevTools;
 using Lobline.Game.Economy;
 using Lobline.Game.Input;
 using Lobline.Game.Missiles;
+using Lobline.Game.Modes;
 using Lobline.Game.Presentation;
 using Lobline.Game.UI;
 using Lobline.Platform.Core;
@@ -46,7 +47,8 @@ internal sealed class HomeScreen
 
     /// <param name="rewards">The free rewards (a button under the start banner opens their panel) and the lootbox
     /// panel's ad; neither without it.</param>
-    public static HomeScreen Build(Scene scene, EconomyCatalog economy, PlayerRig rig, RewardsPlan? rewards = null)
+    /// <param name="modes">What can be played besides the level (a "Play modes" button opens the choice); none without it.</param>
+    public static HomeScreen Build(Scene scene, EconomyCatalog economy, PlayerRig rig, RewardsPlan? rewards = null, ModeSelection? modes = null)
     {
         var canvas = scene.CreateEntity("Home Canvas");
         canvas.AddComponent(new Canvas { SortOrder = SortOrder });
@@ -98,6 +100,7 @@ internal sealed class HomeScreen
             rewardsButton.Clicked.Add(panels, () => panels.Open(rewardsPanel));
             rewardsClose.Clicked.Add(panels, panels.Close);
         }
+        if (modes is not null) ModesPanels.Build(buttons, layer, panels, modes);
         missilesButton.Clicked.Add(panels, () =>
         {
             panels.Open(missilePanel);

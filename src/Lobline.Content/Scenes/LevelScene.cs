@@ -8,7 +8,10 @@ using Lobline.Game.Flow;
 using Lobline.Game.Health;
 using Lobline.Game.Input;
 using Lobline.Game.Missiles;
+using Lobline.Game.Modes;
 using Lobline.Game.Presentation;
+using Lobline.Game.Records;
+using Lobline.Game.Replays;
 using Lobline.Game.Settings;
 using Lobline.Game.StateMachine;
 using Lobline.Game.UI;
@@ -42,19 +45,22 @@ public static class LevelScene
     /// <param name="plan">What the level plays: its spawn list, gates and scenery.</param>
     /// <param name="cameraRig">The camera's poses, sweeps and shakes.</param>
     /// <param name="rewards">The home screen's free rewards and the lootbox panel's ad; none without it.</param>
+    /// <param name="purpose">Whose records the scene keeps and what a mode adds; a level of the catalogue's by default.</param>
     public static void Build(Scene scene, LevelDatabase database, LevelLook look, EconomyCatalog economy, LevelPlan plan, CameraRig cameraRig,
-        RewardsPlan? rewards = null)
+        RewardsPlan? rewards = null, LevelPurpose? purpose = null)
     {
+        purpose ??= new LevelPurpose(RecordBook.LevelSubject(scene.Path));
+        var modes = ModeSelection.For(scene.Engine);
         var camera = BuildCameraAndLight(scene, look, cameraRig);
         BuildArena(scene, look);
         LevelClouds.Build(scene, look);
         var health = BuildPlayer(scene);
-        var level = BuildLevel(scene, database, economy);
+        var level = BuildLevel(scene, database, economy, modes);
         // After the level's missile manager exists, so the rig hands it its holders instead of making a second one.
         ThrowingArena.Build(scene);
         var rig = PlayerRig.Build(scene, health.Entity);
         var screens = BuildUi(scene, look, camera);
-        var home = HomeScreen.Build(scene, economy, rig, rewards);
+        var home = HomeScreen.Build(scene, economy, rig, rewards, modes);
         BuildInputModes(scene, rig);
         var win = BuildFlowMachine(scene, screens, rig.Input, camera, home);
         // The first level's win always pays the same reward: a new missile and upgrade points, waiting as a ready
@@ -64,8 +70,17 @@ public static class LevelScene
             win.Reward = economy.FirstLevelReward.AddTo(level);
             win.EnteredState.Add(home.Opener, home.Opener.GrantReward);
         }
-        // The level's enemies, gates and scenery come from its data; the spawner starts with play.
-        LevelWaves.Build(scene, plan, look);
+        // The level's enemies, gates and scenery come from its data; the spawner starts with play. The endless mode's
+        // come wave after wave instead.
+        var waves = purpose.Endless is { } endless ? LevelWaves.BuildEndless(scene, endless, look) : null;
+        if (waves is null) LevelWaves.Build(scene, plan, look);
+        screens.Label.Title = purpose.Title;
+        screens.Label.Waves = waves;
+        level.AddComponent(new RecordKeeper
+        {
+            Subject = purpose.Subject, DailyDate = purpose.DailyDate, Waves = waves, Wallet = level.GetComponent<CoinsManager>(),
+        });
+        if (ReplayPlayback.For(scene.Engine) is { } playback) BuildReplayBanner(scene, playback);
         var overlay = DeveloperOverlay.Build(scene);
         foreach (var screen in screens.DeveloperScreens) overlay.ShowWithPanel(screen);
         GameMenus.Build(scene, GameSettings.For(scene.Engine));
@@ -152,11 +167,12 @@ public static class LevelScene
 
     /// <summary>The level's singletons. The win controller's check is called by the enemy spawner once the level's
     /// enemies exist; a level without enemies waits in gameplay.</summary>
-    private static Entity BuildLevel(Scene scene, LevelDatabase database, EconomyCatalog economy)
+    private static Entity BuildLevel(Scene scene, LevelDatabase database, EconomyCatalog economy, ModeSelection? modes)
     {
         var level = scene.CreateEntity("Level");
-        level.AddComponent(new LevelManager { LevelDatabase = database });
-        level.AddComponent(new LevelAttemptCounter());
+        level.AddComponent(new LevelManager { LevelDatabase = database, Modes = modes });
+        // the modes and a level played on its own count their attempts apart from the campaign's
+        level.AddComponent(new LevelAttemptCounter { SaveName = modes?.AttemptKey ?? "LevelAttemptCount" });
         level.AddComponent(new CoinsManager());
         level.AddComponent(new WinController());
         level.AddComponent(new LevelCycleKeys());
@@ -229,7 +245,7 @@ public static class LevelScene
     }
 
     /// <param name="DeveloperScreens">Shown only while the developer overlay is open.</param>
-    private sealed record FlowScreens(Entity StartScreen, UiButton StartButton, Entity[] DeveloperScreens);
+    private sealed record FlowScreens(Entity StartScreen, UiButton StartButton, Entity[] DeveloperScreens, LevelLabel Label);
 
     /// <summary>The drag source is the default; J switches to an on-screen joystick, I flips the aim.</summary>
     private static void BuildInputModes(Scene scene, PlayerRig rig)
@@ -255,7 +271,7 @@ public static class LevelScene
     {
         var canvas = scene.CreateEntity("Canvas");
         canvas.AddComponent(new Canvas());
-        LevelHud.LevelLabel(canvas);
+        var label = LevelHud.LevelLabel(canvas);
         LevelHud.Wallet(canvas);
         var hearts = LevelHud.Hearts(canvas);
         var hint = LevelHud.Backing(canvas, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1040f, 64f)).Entity;
@@ -272,8 +288,10 @@ public static class LevelScene
         // Over the joystick: the result and the score belong to the end of the level.
         var results = scene.CreateEntity("Result Canvas");
         results.AddComponent(new Canvas { SortOrder = 20 });
-        ResultPanel.Build(results);
-        ScorePanel.Build(results, scene.Engine.Assets.TryGet<UpgradeData>(nameof(UpgradeName.Health)), hearts);
+        // a run that is recorded can show its levels again from their result
+        var watchable = ReplayRecorder.For(scene.Engine) is not null;
+        ResultPanel.Build(results, watchable);
+        ScorePanel.Build(results, scene.Engine.Assets.TryGet<UpgradeData>(nameof(UpgradeName.Health)), hearts, watchable);
         LevelHud.PopUp(results);
 
         LevelCamera.BuildButton(canvas);
@@ -286,7 +304,7 @@ public static class LevelScene
         var image = cover.CreateChild("Fade").AddComponent(new UiImage { Color = FadeColor });
         image.Stretch();
         cover.AddComponent(new PreloaderFade { Fade = image });
-        return new FlowScreens(startButton.Entity, startButton, [hint, debugButtons]);
+        return new FlowScreens(startButton.Entity, startButton, [hint, debugButtons], label);
     }
 
     /// <summary>A strip across the middle of the screen with a title and a line under it, taking presses as a button.</summary>
@@ -300,6 +318,17 @@ public static class LevelScene
         banner.CreateChild("Line").AddComponent(new UiText { Text = line, FontSize = 44f, Color = new Color(1f, 1f, 1f, 0.9f) })
             .Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(940f, 60f));
         return button;
+    }
+
+    /// <summary>A replay being watched says so at the top, over everything but the menus.</summary>
+    private static void BuildReplayBanner(Scene scene, ReplayPlayback playback)
+    {
+        var canvas = scene.CreateEntity("Replay Banner");
+        canvas.AddComponent(new Canvas { SortOrder = NoticeSortOrder + 1 });
+        var strip = LevelHud.Backing(canvas, "Strip", new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(900f, 80f)).Entity;
+        var text = strip.CreateChild("Text").AddComponent(new UiText { FontSize = 40f, Bold = true, Color = LevelHud.Gold });
+        text.Stretch();
+        strip.AddComponent(new ReplayBanner { Playback = playback, Text = text });
     }
 
     /// <summary>Above the result panels (20) and the developer overlay (90), below the fade (100) and the menus.</summary>

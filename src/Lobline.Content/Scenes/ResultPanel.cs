@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobline.Game.Flow;
+using Lobline.Game.Replays;
 using Lobline.Game.UI;
 using Lobline.Platform.Animation;
 using Lobline.Platform.Core;
@@ -15,7 +16,10 @@ internal static class ResultPanel
 {
     private static readonly AnimatorController Appear = BuildAppear();
 
-    public static WinLosePanel Build(Entity canvas)
+    public const string WatchButtonName = "Watch replay";
+
+    /// <param name="watchable">Puts "Watch replay" on the lose picture.</param>
+    public static WinLosePanel Build(Entity canvas, bool watchable = false)
     {
         var root = canvas.CreateChild("Result Panel");
         root.AddComponent(new UiElement()).Stretch();
@@ -29,10 +33,23 @@ internal static class ResultPanel
         var lose = Picture(shown, "Lose", SpriteIcon.Cross, new Color(1f, 0.35f, 0.3f), "Level failed", new Color(0.72f, 0.22f, 0.2f));
         lose.Entity.CreateChild("Line").AddComponent(new UiText { Text = "Tap to try again", FontSize = 44f, Color = new Color(1f, 1f, 1f, 0.9f) })
             .Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), new Vector2(940f, 60f));
+        if (watchable) WatchButton(lose.Entity, new Vector2(0f, -250f), new Vector2(460f, 110f)).Entity.SetActive(true);
         shown.SetActive(false);
         var panel = root.AddComponent(new WinLosePanel { WinImage = win, LoseImage = lose, Animator = animator });
         panel.ResetImages();
         return panel;
+    }
+
+    /// <summary>"Watch replay", hidden until shown: the level just played, again.</summary>
+    public static UiButton WatchButton(Entity parent, Vector2 at, Vector2 size)
+    {
+        var button = parent.CreateChild(WatchButtonName).AddComponent(new UiButton { Color = new Color(0.22f, 0.42f, 0.78f), Shape = UiShape.RoundedRectangle, CornerRadius = 40f });
+        button.Place(new Vector2(0.5f, 0.5f), at, size);
+        button.Entity.CreateChild("Text").AddComponent(new UiText { Text = WatchButtonName, FontSize = 48f, Bold = true }).Stretch();
+        var watch = button.Entity.AddComponent(new WatchReplay());
+        button.Clicked.Add(watch, watch.Watch);
+        button.Entity.SetActive(false);
+        return button;
     }
 
     /// <summary>A coloured strip with a big icon standing on its top edge and a title.</summary>

@@ -27,14 +27,14 @@ public sealed class KeyboardPlayTests
 
         // Tab goes round the home screen's buttons from the top; never onto the ad banner, the pause or view button.
         var lap = new List<string?>();
-        for (var i = 0; i < 9; i++)
+        for (var i = 0; i < 10; i++)
         {
             keys.Press(Key.Tab);
             lap.Add(keys.Focused?.Entity.Name);
         }
         Assert.Equal(new[]
         {
-            "Start Screen", FreeRewardsScreen.OpenButtonName, AutoplayBot.MissilesButtonName, AutoplayBot.LootboxButtonName,
+            "Start Screen", FreeRewardsScreen.OpenButtonName, ModesPanels.OpenButtonName, AutoplayBot.MissilesButtonName, AutoplayBot.LootboxButtonName,
             "Throw Power Button", "Accuracy Button", "Blast Volume Button", "Health Button", "Start Screen",
         }, lap);
         keys.PressButton("Accuracy Button");
