@@ -75,6 +75,8 @@ public static class RunReport
                 if (report[name] is { } value) figures.Add(new ReplayFigure(name, Convert.ToDouble(value, System.Globalization.CultureInfo.InvariantCulture), false));
             foreach (var name in Counts)
                 figures.Add(new ReplayFigure(name, Convert.ToDouble(report[name], System.Globalization.CultureInfo.InvariantCulture), true));
+            // every value the random source gave, added up: a run that went another way draws other values
+            figures.Add(new ReplayFigure("randomSum", game.Engine.Random.DrawSum, true));
             return figures;
         }
     }

@@ -122,7 +122,8 @@ internal sealed class ReplayRun : IDisposable
             var parts = line.Value.Split(' ', 2);
             if (parts.Length != 2 || !double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var then)) continue;
             if (!now.TryGetValue(parts[0], out var value)) continue;
-            if (Math.Abs(value - then) > 1e-3 * Math.Max(1.0, Math.Abs(then)))
+            // the same frames give the same figures to the last bit, or the run went another way
+            if (value != then)
                 found.Add(string.Create(CultureInfo.InvariantCulture, $"{parts[0]} {then} then, {value} now"));
         }
         return found;

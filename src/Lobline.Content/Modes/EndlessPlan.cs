@@ -13,6 +13,9 @@ public sealed class EndlessPlan(EndlessTuning tuning, CampaignKinds kinds)
 
     public EndlessTuning Tuning { get; } = tuning;
 
+    /// <summary>What the waves draw from.</summary>
+    public CampaignKinds Kinds { get; } = kinds;
+
     public int Count(int wave) => (int)Math.Min(Tuning.MostPerWave, Tuning.FirstWave + (long)Tuning.Growth * (wave - 1));
 
     /// <summary>Seconds between two of the wave's enemies.</summary>
@@ -22,7 +25,7 @@ public sealed class EndlessPlan(EndlessTuning tuning, CampaignKinds kinds)
     public float Speed(int wave) => MathF.Min(Tuning.Fastest, 1f + Tuning.SpeedStep * ((wave - 1) / Tuning.SpeedEvery));
 
     /// <summary>How many of the campaign's kinds (with their ways in) the wave draws from.</summary>
-    public int KindsOpen(int wave) => (int)Math.Min(kinds.Pairings.Count, Tuning.FirstKinds + (long)Tuning.KindsPerWave * (wave - 1));
+    public int KindsOpen(int wave) => (int)Math.Min(Kinds.Pairings.Count, Tuning.FirstKinds + (long)Tuning.KindsPerWave * (wave - 1));
 
     public IReadOnlyList<SpawnPlan> Wave(int wave)
     {
@@ -34,7 +37,7 @@ public sealed class EndlessPlan(EndlessTuning tuning, CampaignKinds kinds)
         var spawns = new SpawnPlan[Count(wave)];
         for (var i = 0; i < spawns.Length; i++)
         {
-            var pairing = kinds.Draw(random, open)!;
+            var pairing = Kinds.Draw(random, open)!;
             var x = random.Range(0.1f, 0.9f);
             spawns[i] = new SpawnPlan(Faster(pairing.Kind, speed), pairing.Entry, i == 0 ? 1f : gap, x, LevelPlanContent.DefaultDepth(pairing.Entry));
         }

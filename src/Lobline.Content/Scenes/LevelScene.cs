@@ -288,10 +288,8 @@ public static class LevelScene
         // Over the joystick: the result and the score belong to the end of the level.
         var results = scene.CreateEntity("Result Canvas");
         results.AddComponent(new Canvas { SortOrder = 20 });
-        // a run that is recorded can show its levels again from their result
-        var watchable = ReplayRecorder.For(scene.Engine) is not null;
-        ResultPanel.Build(results, watchable);
-        ScorePanel.Build(results, scene.Engine.Assets.TryGet<UpgradeData>(nameof(UpgradeName.Health)), hearts, watchable);
+        ResultPanel.Build(results);
+        ScorePanel.Build(results, scene.Engine.Assets.TryGet<UpgradeData>(nameof(UpgradeName.Health)), hearts);
         LevelHud.PopUp(results);
 
         LevelCamera.BuildButton(canvas);
@@ -325,7 +323,7 @@ public static class LevelScene
     {
         var canvas = scene.CreateEntity("Replay Banner");
         canvas.AddComponent(new Canvas { SortOrder = NoticeSortOrder + 1 });
-        var strip = LevelHud.Backing(canvas, "Strip", new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(900f, 80f)).Entity;
+        var strip = LevelHud.Backing(canvas, "Strip", new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(700f, 80f)).Entity;
         var text = strip.CreateChild("Text").AddComponent(new UiText { FontSize = 40f, Bold = true, Color = LevelHud.Gold });
         text.Stretch();
         strip.AddComponent(new ReplayBanner { Playback = playback, Text = text });

@@ -18,8 +18,9 @@ internal static class ResultPanel
 
     public const string WatchButtonName = "Watch replay";
 
-    /// <param name="watchable">Puts "Watch replay" on the lose picture.</param>
-    public static WinLosePanel Build(Entity canvas, bool watchable = false)
+    /// <summary>The pictures, "Watch replay" on the lose picture among them. The button stands in a replay being
+    /// watched too, doing nothing there, so that the screens a replay plays through are those its run had.</summary>
+    public static WinLosePanel Build(Entity canvas)
     {
         var root = canvas.CreateChild("Result Panel");
         root.AddComponent(new UiElement()).Stretch();
@@ -33,7 +34,7 @@ internal static class ResultPanel
         var lose = Picture(shown, "Lose", SpriteIcon.Cross, new Color(1f, 0.35f, 0.3f), "Level failed", new Color(0.72f, 0.22f, 0.2f));
         lose.Entity.CreateChild("Line").AddComponent(new UiText { Text = "Tap to try again", FontSize = 44f, Color = new Color(1f, 1f, 1f, 0.9f) })
             .Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), new Vector2(940f, 60f));
-        if (watchable) WatchButton(lose.Entity, new Vector2(0f, -250f), new Vector2(460f, 110f)).Entity.SetActive(true);
+        WatchButton(lose.Entity, new Vector2(0f, -250f), new Vector2(460f, 110f)).Entity.SetActive(true);
         shown.SetActive(false);
         var panel = root.AddComponent(new WinLosePanel { WinImage = win, LoseImage = lose, Animator = animator });
         panel.ResetImages();

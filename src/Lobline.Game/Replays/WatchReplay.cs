@@ -4,8 +4,8 @@ using Lobline.Platform.Core;
 namespace Lobline.Game.Replays;
 
 /// <summary>The result panels' "Watch replay": the level just played is shown again as it was played. After a win the
-/// scoring pays out first, as "Continue" would, so nothing is lost by watching. Shown only where the run is recorded
-/// (the content leaves the button out while a replay is itself being watched).</summary>
+/// scoring pays out first, as "Continue" would, so nothing is lost by watching. Where the run is not recorded (a replay
+/// being watched) it does nothing.</summary>
 public sealed class WatchReplay : Component
 {
     /// <summary>The level's scoring, paid before the replay; none on the lose panel.</summary>

@@ -29,7 +29,7 @@ public sealed class LevelList : Component
             Buttons[i].Interactable = reached;
             if (i >= Details.Length) continue;
             var record = book.Read(RecordBook.LevelSubject(modes.Levels.Levels[i].Scene));
-            Details[i].Text = !reached ? "" : record.BestSeconds is { } best ? string.Create(CultureInfo.CurrentCulture, $"{best:0.0} s") : "";
+            Details[i].Text = !reached ? "locked" : record.BestSeconds is { } best ? string.Create(CultureInfo.CurrentCulture, $"{best:0.0} s") : "";
         }
     }
 

@@ -18,11 +18,16 @@ public sealed class RandomSource
     /// <summary>Samples drawn from the seeded generator since it was seeded.</summary>
     public long Draws { get; private set; }
 
+    /// <summary>The values drawn since the source was seeded or restored, added up: two runs that drew the same values
+    /// from the same point have the same sum, which a replay checks itself against.</summary>
+    public long DrawSum { get; private set; }
+
     public void Reseed(int seed)
     {
         Seed = seed;
         _random = new Random(seed);
         Draws = 0;
+        DrawSum = 0;
     }
 
     /// <summary>Puts the source where one seeded with <paramref name="seed"/> stands after <paramref name="draws"/>
@@ -42,7 +47,9 @@ public sealed class RandomSource
         get
         {
             Draws++;
-            return _random.Next(FloatSteps + 1) / (float)FloatSteps;
+            var step = _random.Next(FloatSteps + 1);
+            DrawSum += step;
+            return step / (float)FloatSteps;
         }
     }
 
@@ -55,7 +62,9 @@ public sealed class RandomSource
         if (max <= min) return min;
         // A range wider than the largest int takes two samples of the generator.
         Draws += (long)max - min > int.MaxValue ? 2 : 1;
-        return _random.Next(min, max);
+        var value = _random.Next(min, max);
+        DrawSum += value;
+        return value;
     }
 
     /// <summary>A point inside the unit circle, uniformly.</summary>
