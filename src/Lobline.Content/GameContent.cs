@@ -49,14 +49,14 @@ public static class GameContent
             engine.Scenes.Register(entry.Level.Scene.ScenePath, s => LevelScene.Build(s, database, look, economy, plan, camera, rewards));
         }
         // the endless mode plays in the catalogue's last arena, which opens it
-        var endlessPurpose = new LevelPurpose(RecordBook.EndlessSubject) { Title = "Endless", Endless = endless };
+        var endlessPurpose = new LevelPurpose(RecordBook.EndlessSubject) { Title = "Endless", Line = "Wave after wave, until the line falls", Endless = endless };
         engine.Scenes.Register(ScenePaths.Endless, s => LevelScene.Build(s, database, looks[^1], economy, EndlessPlan.Arena, camera, rewards, endlessPurpose));
         var daily = new DailyLevels(modesPlan.Daily, kinds, looks);
         engine.Scenes.Register(ScenePaths.Daily, s =>
         {
             var day = daily.For(modes.DailyDate);
             LevelScene.Build(s, database, day.Look, economy, day.Plan, camera, rewards,
-                new LevelPurpose(RecordBook.DailySubject) { Title = day.Name, DailyDate = day.Date });
+                new LevelPurpose(RecordBook.DailySubject) { Title = day.Name, Line = "Today's level, the same for everyone", DailyDate = day.Date });
         });
         return new GameInstall(engine, database, tally, economy) { Modes = modes, Endless = endless, Daily = daily };
     }

@@ -59,7 +59,7 @@ internal sealed class PlaySession : IWindowSession, IDisposable
 
     public static PlaySession ForReplay(CommandLine options, string path)
     {
-        var run = ReplayRun.Boot(path, ReplayRun.Read(path));
+        var run = ReplayRun.Boot(path, PathOptions.ReadReplay(path));
         return new PlaySession(options, null, true, new GameLoop(run.Engine)) { _replay = run };
     }
 
@@ -67,8 +67,8 @@ internal sealed class PlaySession : IWindowSession, IDisposable
     {
         _lastScreen = window.ScreenSize;
         if (_replay is { } replay) return Watching(replay, window);
-        if (_recorder is { } recorder && recorder.TakeWatchRequest() && recorder.FinishLevel() is { } path && Watch(path))
-            return Watching(_replay!, window);
+        if (_recorder is { } recorder && recorder.TakeWatchRequest() && recorder.FinishLevel() is { } path && Watch(path) && _replay is { } watched)
+            return Watching(watched, window);
         var pointer = _bot is not null ? _bot.Pointer!.NextFrame() : _script is not null ? _script.Next(frame, window.ScreenSize) : window.Pointer;
         _script?.ApplyKeys(frame, window.Keys);
         _pointerRecorder?.Record(frame, pointer, window.ScreenSize);
@@ -110,7 +110,7 @@ internal sealed class PlaySession : IWindowSession, IDisposable
         ReplayDocument? document;
         try
         {
-            document = ReplayRun.Read(path);
+            document = PathOptions.ReadReplay(path);
         }
         catch (Exception e) when (e is UsageException or ReplayRefusedException)
         {
@@ -125,8 +125,17 @@ internal sealed class PlaySession : IWindowSession, IDisposable
         _return = (modes?.Mode ?? GameMode.Campaign, modes?.DailyDate, modes?.ChosenLevel);
         var viewer = engine.Store.Entries().Where(e => GameSettings.Keys.Except(GameSettings.PlayKeys).Contains(e.Key)).ToArray();
         PutGameAway();
-        _replay = ReplayRun.Boot(path, document, viewer);
-        _loop = new GameLoop(_replay.Engine);
+        try
+        {
+            _replay = ReplayRun.Boot(path, document, viewer);
+            _loop = new GameLoop(_replay.Engine);
+        }
+        catch (Exception e) when (e is ReplayRefusedException or FormatException)
+        {
+            // the game is put back where it was going
+            Console.Error.WriteLine($"Lobline: {e.Message}");
+            Return();
+        }
         return true;
     }
 

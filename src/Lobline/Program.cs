@@ -211,7 +211,7 @@ namespace Lobline
         /// says what differs on standard error and exits with the replay's code.</summary>
         private static int PlayReplayHeadless(CommandLine options, string path)
         {
-            var document = ReplayRun.Read(path);
+            var document = PathOptions.ReadReplay(path);
             using var run = ReplayRun.Boot(path, document);
             using var host = new HeadlessHost(run.Engine);
             var limit = options.Frames ?? long.MaxValue;

@@ -41,14 +41,17 @@ public sealed record DailyPlan(DateOnly Date, LevelPlan Plan, LevelLook Look, Da
             var gap = i == 0 ? 1f : random.Range(tuning.ShortestGap, tuning.LongestGap);
             spawns.Add(new SpawnPlan(quick, entry, gap, random.Range(0.1f, 0.9f), LevelPlanContent.DefaultDepth(entry)));
         }
-        var gateCount = Math.Min(LevelPlanContent.MaxGates, random.Range(tuning.FewestGates, tuning.MostGates + 1) * modifier.GateFactor);
-        var gates = new List<GatePlan>();
+        // a twist of more gates has some to multiply
+        var gates = random.Range(tuning.FewestGates, tuning.MostGates + 1);
+        if (modifier.GateFactor > 1) gates = Math.Max(1, gates);
+        var gateCount = Math.Min(LevelPlanContent.MaxGates, gates * modifier.GateFactor);
+        var gatePlans = new List<GatePlan>();
         for (var i = 0; i < gateCount; i++)
-            gates.Add(new GatePlan(gateCount == 1 ? random.Range(0.2f, 0.8f) : (i + 0.5f) / gateCount, random.Range(0.35f, 0.75f), random.Range(2, 4), 3f));
+            gatePlans.Add(new GatePlan(gateCount == 1 ? random.Range(0.2f, 0.8f) : (i + 0.5f) / gateCount, random.Range(0.35f, 0.75f), random.Range(2, 4), 3f));
         var cover = new List<CoverPlan>();
         var coverCount = random.Range(tuning.FewestCover, tuning.MostCover + 1);
         for (var i = 0; i < coverCount; i++) cover.Add(new CoverPlan(random.Range(0.2f, 0.8f), random.Range(0.3f, 0.85f), random.Range(3f, 5f)));
-        var plan = new LevelPlan("daily " + date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), LevelScene.HalfWidth - 1f, spawns, gates, new SceneryPlan(6, 50, 6))
+        var plan = new LevelPlan("daily " + date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), LevelScene.HalfWidth - 1f, spawns, gatePlans, new SceneryPlan(6, 50, 6))
         {
             Cover = cover,
         };

@@ -9,6 +9,9 @@ public sealed record LevelPurpose(string Subject)
     /// <summary>The HUD's top line in place of the level's number and name.</summary>
     public string? Title { get; init; }
 
+    /// <summary>The start screen's line under "Tap to start" in place of the level's.</summary>
+    public string? Line { get; init; }
+
     /// <summary>The endless mode's waves, which replace the plan's spawn list and its win.</summary>
     public EndlessPlan? Endless { get; init; }
 

@@ -59,7 +59,7 @@ public static class LevelScene
         // After the level's missile manager exists, so the rig hands it its holders instead of making a second one.
         ThrowingArena.Build(scene);
         var rig = PlayerRig.Build(scene, health.Entity);
-        var screens = BuildUi(scene, look, camera);
+        var screens = BuildUi(scene, look, camera, purpose.Line);
         var home = HomeScreen.Build(scene, economy, rig, rewards, modes);
         BuildInputModes(scene, rig);
         var win = BuildFlowMachine(scene, screens, rig.Input, camera, home);
@@ -267,7 +267,7 @@ public static class LevelScene
     public const string JoystickSourceName = "JoystickInput";
     public const string NullSourceName = "NullInput";
 
-    private static FlowScreens BuildUi(Scene scene, LevelLook look, LevelCamera camera)
+    private static FlowScreens BuildUi(Scene scene, LevelLook look, LevelCamera camera, string? startLine)
     {
         var canvas = scene.CreateEntity("Canvas");
         canvas.AddComponent(new Canvas());
@@ -283,7 +283,7 @@ public static class LevelScene
         notices.AddComponent(new Canvas { SortOrder = NoticeSortOrder });
         SaveNotice.AddTo(notices);
 
-        var startButton = Banner(canvas, "Start Screen", "Tap to start", "Stop the waves before they reach the line", look.Accent);
+        var startButton = Banner(canvas, "Start Screen", "Tap to start", startLine ?? "Stop the waves before they reach the line", look.Accent);
 
         // Over the joystick: the result and the score belong to the end of the level.
         var results = scene.CreateEntity("Result Canvas");
@@ -324,7 +324,7 @@ public static class LevelScene
         var canvas = scene.CreateEntity("Replay Banner");
         canvas.AddComponent(new Canvas { SortOrder = NoticeSortOrder + 1 });
         var strip = LevelHud.Backing(canvas, "Strip", new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(700f, 80f)).Entity;
-        var text = strip.CreateChild("Text").AddComponent(new UiText { FontSize = 40f, Bold = true, Color = LevelHud.Gold });
+        var text = strip.CreateChild("Text").AddComponent(new UiText { FontSize = 36f, Bold = true, Color = LevelHud.Gold });
         text.Stretch();
         strip.AddComponent(new ReplayBanner { Playback = playback, Text = text });
     }

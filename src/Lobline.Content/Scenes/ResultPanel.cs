@@ -16,7 +16,7 @@ internal static class ResultPanel
 {
     private static readonly AnimatorController Appear = BuildAppear();
 
-    public const string WatchButtonName = "Watch replay";
+    public const string WatchButtonName = WatchReplay.ButtonName;
 
     /// <summary>The pictures, "Watch replay" on the lose picture among them. The button stands in a replay being
     /// watched too, doing nothing there, so that the screens a replay plays through are those its run had.</summary>

@@ -8,7 +8,7 @@ namespace Lobline.Game.UI;
 public sealed class ReplayBanner : Component
 {
     public const string WatchingText = "Replay · Esc to leave";
-    public const string OverText = "Replay over · press a key or click to go back";
+    public const string OverText = "Replay over · a key or a click goes back";
 
     public ReplayPlayback? Playback { get; set; }
     public UiText? Text { get; set; }

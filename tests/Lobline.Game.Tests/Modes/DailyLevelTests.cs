@@ -45,7 +45,7 @@ public sealed class DailyLevelTests
             {
                 case "Runners only": Assert.All(spawns, s => Assert.Equal("runner", s.Enemy.Name)); break;
                 case "From the sky": Assert.All(spawns, s => Assert.Equal(global::Lobline.Content.Data.EntryStyle.Parachute, s.Entry)); break;
-                case "Double gates": Assert.Equal(0, day.Plan.Gates.Count % 2); break;
+                case "Double gates": Assert.True(day.Plan.Gates.Count >= 2 && day.Plan.Gates.Count % 2 == 0); break;
                 case "In a hurry": Assert.All(spawns, s => Assert.True(s.Enemy.MaxSpeed > f.Game.Endless!.Kinds.Pairings.First(p => p.Kind.Name == s.Enemy.Name).Kind.MaxSpeed)); break;
             }
             Assert.InRange(spawns.Count, 1, global::Lobline.Content.Data.LevelPlanContent.MaxEnemies);

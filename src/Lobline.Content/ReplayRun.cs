@@ -1,17 +1,16 @@
 using System.Globalization;
 using System.Numerics;
-using Lobline.Content;
 using Lobline.Game.Replays;
 using Lobline.Platform.Core;
 using Lobline.Platform.Input;
 using Lobline.Platform.Replays;
 using Lobline.Platform.Storage;
 
-namespace Lobline;
+namespace Lobline.Content;
 
 /// <summary>The replay cannot be played by this game: it was made with other content, or plays a level this game does
 /// not have. The message says what differs.</summary>
-internal sealed class ReplayRefusedException(string message) : Exception(message);
+public sealed class ReplayRefusedException(string message) : Exception(message);
 
 /// <summary>
 /// A replay played back: a run of its own, on a save in memory made from the replay's start, with the replay's seed,
@@ -19,7 +18,7 @@ internal sealed class ReplayRefusedException(string message) : Exception(message
 /// a level runs the start-up scene's frame first, then takes up the run's clocks, random source and what the run
 /// carried, as the level is built.
 /// </summary>
-internal sealed class ReplayRun : IDisposable
+public sealed class ReplayRun : IDisposable
 {
     private readonly InputTapePlayer _player;
     private readonly ReplayStart _start;
@@ -47,11 +46,10 @@ internal sealed class ReplayRun : IDisposable
     /// <summary>True once every frame of the tape has run.</summary>
     public bool Finished => _startFrameRun && _player.Finished;
 
-    /// <summary>Reads and checks a replay: a file that does not read is a usage error naming it; one of other content,
-    /// or of a level this game lacks, is refused (<see cref="ReplayRefusedException"/>).</summary>
-    public static ReplayDocument Read(string path)
+    /// <summary>Checks a replay read from <paramref name="path"/>: a header that does not read throws
+    /// <see cref="FormatException"/> naming it; a replay of other content is refused (<see cref="ReplayRefusedException"/>).</summary>
+    public static ReplayDocument Check(ReplayDocument document, string path)
     {
-        var document = PathOptions.Read("--replay", path, ReplayDocument.Load);
         var start = Parse(document, path);
         var differences = start.Content.Differences(ContentVersion.Compute());
         if (differences.Count > 0)
@@ -139,15 +137,5 @@ internal sealed class ReplayRun : IDisposable
         _start.ApplyAtLevel(Engine);
     }
 
-    private static ReplayStart Parse(ReplayDocument document, string path)
-    {
-        try
-        {
-            return ReplayStart.Parse(document, System.IO.Path.GetFileName(path));
-        }
-        catch (FormatException e)
-        {
-            throw new UsageException($"--replay: {e.Message}");
-        }
-    }
+    private static ReplayStart Parse(ReplayDocument document, string path) => ReplayStart.Parse(document, System.IO.Path.GetFileName(path));
 }
