@@ -2,6 +2,7 @@ using Lobline.Content.Data;
 using Lobline.Content.Modes;
 using Lobline.Content.Scenes;
 using Lobline.Game.Core;
+using Lobline.Game.Economy;
 using Lobline.Game.Flow;
 using Lobline.Game.Modes;
 using Lobline.Game.Records;
@@ -55,6 +56,8 @@ public static class GameContent
         engine.Scenes.Register(ScenePaths.Daily, s =>
         {
             var day = daily.For(modes.DailyDate);
+            // before anything of the level reads an upgrade
+            if (day.Modifier.NoUpgrades) UpgradesWaived.In(s);
             LevelScene.Build(s, database, day.Look, economy, day.Plan, camera, rewards,
                 new LevelPurpose(RecordBook.DailySubject) { Title = day.Name, Line = "Today's level, the same for everyone", DailyDate = day.Date });
         });

@@ -41,7 +41,7 @@ public static class ModesContent
         if (gap.Count != 2 || gap[0] > gap[1]) throw d.Error("gap", "is two numbers, the shortest first");
         var modifiers = d.Array("modifiers", minCount: 1).ConvertAll(m =>
         {
-            m.OnlyFields("name", "onlyKind", "onlyEntry", "gateFactor", "countFactor", "speed");
+            m.OnlyFields("name", "onlyKind", "onlyEntry", "gateFactor", "countFactor", "speed", "noUpgrades");
             EnemyKindData? kind = null;
             if (m.Has("onlyKind"))
             {
@@ -51,7 +51,7 @@ public static class ModesContent
             EntryStyle? entry = m.Has("onlyEntry") ? m.Enum<EntryStyle>("onlyEntry") : null;
             if (kind is not null && entry is { } only && !kind.Entries.Contains(only))
                 throw m.Error("onlyEntry", $"{kind.Name} does not enter by '{only.ToString().ToLowerInvariant()}'");
-            return new DailyModifier(m.String("name"), kind, entry, m.Int("gateFactor", 1, 1, 5), m.Float("countFactor", 1f, 0.25f, 4f), m.Float("speed", 1f, 0.5f, 2f));
+            return new DailyModifier(m.String("name"), kind, entry, m.Int("gateFactor", 1, 1, 5), m.Float("countFactor", 1f, 0.25f, 4f), m.Float("speed", 1f, 0.5f, 2f), m.Bool("noUpgrades", false));
         });
         return new DailyTuning(count.Min, count.Max, gap[0], gap[1], gates.Min, gates.Max, cover.Min, cover.Max, modifiers);
     }

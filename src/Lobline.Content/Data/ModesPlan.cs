@@ -11,7 +11,9 @@ public sealed record DailyTuning(int FewestEnemies, int MostEnemies, float Short
 /// <summary>One twist a daily level may have.</summary>
 /// <param name="OnlyKind">Every enemy is of this kind.</param>
 /// <param name="OnlyEntry">Every enemy comes in this way.</param>
-public sealed record DailyModifier(string Name, EnemyKindData? OnlyKind = null, EntryStyle? OnlyEntry = null, int GateFactor = 1, float CountFactor = 1f, float Speed = 1f);
+/// <param name="NoUpgrades">The global upgrades bought count for nothing in the level.</param>
+public sealed record DailyModifier(string Name, EnemyKindData? OnlyKind = null, EntryStyle? OnlyEntry = null, int GateFactor = 1, float CountFactor = 1f, float Speed = 1f,
+    bool NoUpgrades = false);
 
 /// <summary>Both modes' data.</summary>
 public sealed record ModesPlan(EndlessTuning Endless, DailyTuning Daily);

@@ -1,5 +1,6 @@
 using Lobline.Content.Modes;
 using Lobline.Content.Scenes;
+using Lobline.Game.Core;
 using Lobline.Game.Flow;
 using Lobline.Game.Modes;
 using Lobline.Game.Tests.EndToEnd;
@@ -36,7 +37,7 @@ public sealed class DailyLevelTests
         using var f = new PlayFixture(withBot: false);
         var days = Enumerable.Range(0, 60).Select(d => f.Game.Daily!.For(new DateOnly(2025, 1, 1).AddDays(d))).ToArray();
         // over two months every twist of the data comes up, and the looks vary
-        Assert.Equal(5, days.Select(d => d.Modifier.Name).Distinct().Count());
+        Assert.Equal(6, days.Select(d => d.Modifier.Name).Distinct().Count());
         Assert.True(days.Select(d => d.Look).Distinct().Count() > 3);
         foreach (var day in days)
         {
@@ -50,5 +51,22 @@ public sealed class DailyLevelTests
             }
             Assert.InRange(spawns.Count, 1, global::Lobline.Content.Data.LevelPlanContent.MaxEnemies);
         }
+    }
+
+    [Fact]
+    public void A_day_without_upgrades_plays_at_the_start_values_and_keeps_what_was_bought()
+    {
+        DateOnly? bare = null;
+        using (var look = new PlayFixture(withBot: false))
+            bare = Enumerable.Range(0, 60).Select(d => new DateOnly(2025, 1, 1).AddDays(d)).First(d => look.Game.Daily!.For(d).Modifier.NoUpgrades);
+        int MaxHealth(GameMode mode)
+        {
+            using var f = new PlayFixture(withBot: false, mode: mode, date: bare.Value);
+            f.Store.SetInt("HealthUpgradeData", 3);
+            Assert.True(f.RunUntil(() => f.FlowState is PreGameState, 5f));
+            Assert.Equal(3, f.Store.GetInt("HealthUpgradeData"));
+            return Player.Instance!.GetComponent<global::Lobline.Game.Health.PlayerHealth>()!.MaxHealth;
+        }
+        Assert.True(MaxHealth(GameMode.Campaign) > MaxHealth(GameMode.Daily));
     }
 }
