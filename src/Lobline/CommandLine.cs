@@ -17,12 +17,12 @@ public sealed class CommandLine
                Lobline soak [--frames N] [--level N] [--seed N]   (headless autoplay; memory after each level)
 
         Options:
-          --data-dir DIR       where the save and the analytics log live (default: the per-user data folder)
+          --data-dir DIR       where the save, the analytics log and the replays live (default: the per-user data folder)
           --reset-progress     start from a fresh save (the old one is deleted)
           --level N            start on level N (0-based, as the game reports it)
           --scene PATH         open any registered scene, e.g. Scenes/Showcase
           --seed N             seed of the run's random source (default 1)
-          --headless           run without a window (needs --frames); prints a JSON summary line at the end
+          --headless           run without a window (needs --frames, or --replay); prints a JSON summary line at the end
           --frames N           run N frames, then exit
           --screenshot PATH    draw N frames (--frames, default 120) in the window, save a PNG, exit (folders made if missing)
           --input FILE         replay a pointer script (headless or in the window): one event a line, 'FRAME down|move|up X Y', X and Y from 0 to 1,
