@@ -205,6 +205,8 @@ public class CameraControlTests
     [InlineData("""{ "position": [0, 19], "rotation": [38, 0, 0], "fov": 60 }""", "field 'position'")]
     [InlineData("""{ "position": [0, 19, -14], "rotation": [38, 0, 0], "fov": 600 }""", "field 'fov'")]
     [InlineData("""{ "position": [0, 19, -14], "rotation": [38, 0, 0], "fov": 60, "zoom": 2 }""", "field 'zoom'")]
+    [InlineData("""{ "position": [0, 19, -14], "rotation": [38, 0, 0], "fov": 60, "wide": { "position": [0, 6, -10], "rotation": [14, 0, 0], "fov": 500 } }""", "wide: field 'fov'")]
+    [InlineData("""{ "position": [0, 19, -14], "rotation": [38, 0, 0], "fov": 60, "wide": { "position": [0, 6, -10], "fov": 50 } }""", "field 'rotation'")]
     public void A_bad_camera_file_names_the_entry_and_the_field(string play, string field)
     {
         var text = $$"""
