@@ -55,8 +55,8 @@ public static class LevelScene
         var rig = PlayerRig.Build(scene, health.Entity);
         var screens = BuildUi(scene, look, camera);
         var home = HomeScreen.Build(scene, economy, rig, rewards);
-        BuildInputModes(scene, rig);
-        var win = BuildFlowMachine(scene, screens, rig.Input, camera, home);
+        var joystick = BuildInputModes(scene, rig);
+        var win = BuildFlowMachine(scene, screens, rig.Input, camera, home, joystick);
         // The first level's win always pays the same reward: a new missile and upgrade points, waiting as a ready
         // lootbox to be opened on the home screen.
         if (database.IndexOfScene(scene.Path) == 0)
@@ -168,7 +168,7 @@ public static class LevelScene
     /// or gameplay → lose, which restarts the level. A win and a loss requested in the same frame go to the win. The
     /// player's input hub is on during gameplay only, so the tap that starts the level, a drag on the start screen or
     /// on a result screen throws nothing. The opening sweep gives way to the chosen pose at the first tap, and a win pushes in on the player.</summary>
-    private static WinState BuildFlowMachine(Scene scene, FlowScreens screens, GameInput input, LevelCamera camera, HomeScreen home)
+    private static WinState BuildFlowMachine(Scene scene, FlowScreens screens, GameInput input, LevelCamera camera, HomeScreen home, Entity joystick)
     {
         var root = scene.CreateEntity(FlowMachineName);
         var preGame = new PreGameState();
@@ -206,6 +206,9 @@ public static class LevelScene
         // the result screens throws nothing.
         gameplay.OutOfState.Add(input, () => input.Enabled = false);
         gameplay.EnteredState.Add(camera.Opening, () => camera.Opening.SetActive(false));
+        // The joystick aims throws: it shows in play only, so the home screen's buttons have its corner.
+        gameplay.EnteredState.Add(joystick, () => joystick.SetActive(true));
+        gameplay.OutOfState.Add(joystick, () => joystick.SetActive(false));
         win.EnteredState.Add(camera.Views, () => camera.Views.SetCamera(LevelCamera.WinCamera));
         root.AddComponent(new StateMashine { StartState = preGame });
         return win;
@@ -231,8 +234,9 @@ public static class LevelScene
     /// <param name="DeveloperScreens">Shown only while the developer overlay is open.</param>
     private sealed record FlowScreens(Entity StartScreen, UiButton StartButton, Entity[] DeveloperScreens);
 
-    /// <summary>The drag source is the default; J switches to an on-screen joystick, I flips the aim.</summary>
-    private static void BuildInputModes(Scene scene, PlayerRig rig)
+    /// <summary>The drag source is the default; J switches to an on-screen joystick, I flips the aim. Returns the
+    /// joystick's canvas, which the flow of play shows.</summary>
+    private static Entity BuildInputModes(Scene scene, PlayerRig rig)
     {
         var assets = scene.Engine.Assets;
         var joystickSource = assets.TryGet<JoystikInput>(JoystickSourceName) ?? assets.Add(new JoystikInput { Name = JoystickSourceName });
@@ -246,6 +250,8 @@ public static class LevelScene
         {
             GameInput = rig.Input, JoystickSource = joystickSource, JoystickWidget = widget, Settings = GameSettings.For(scene.Engine),
         });
+        canvas.SetActive(false);
+        return canvas;
     }
 
     public const string JoystickSourceName = "JoystickInput";
@@ -294,7 +300,9 @@ public static class LevelScene
     {
         var banner = canvas.CreateChild(name);
         var button = banner.AddComponent(new UiButton { Color = strip.WithAlpha(0.82f), Shape = UiShape.RoundedRectangle });
-        button.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 330f), new Vector2(960f, 300f));
+        button.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 330f), new Vector2(960f, 300f))
+            // a wide window shows the horizon above the far end: the banner stands there, off the arena
+            .PlaceWide(new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(960f, 300f));
         banner.CreateChild("Title").AddComponent(new UiText { Text = title, FontSize = 104f, Color = Color.White })
             .Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(940f, 130f));
         banner.CreateChild("Line").AddComponent(new UiText { Text = line, FontSize = 44f, Color = new Color(1f, 1f, 1f, 0.9f) })
