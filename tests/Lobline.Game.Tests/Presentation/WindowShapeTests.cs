@@ -112,11 +112,20 @@ public sealed class WindowShapeTests
         (predictor.MissileData, circle.MissileData) = (heldMissile, heldCircle);
 
         // in a wide window the flanks show where side entries come in, before they reach the walls
-        if (aspect < CameraSettingsData.WideAspect - 0.01f) return;
-        foreach (var z in sideDepths)
-        foreach (var x in new[] { -SideEntryX, SideEntryX })
-        foreach (var y in new[] { 0f, 2f })
-            Seen(new Vector3(x, y, z), "a side entry");
+        if (aspect >= CameraSettingsData.WideAspect - 0.01f)
+        {
+            foreach (var z in sideDepths)
+            foreach (var x in new[] { -SideEntryX, SideEntryX })
+            foreach (var y in new[] { 0f, 2f })
+                Seen(new Vector3(x, y, z), "a side entry");
+        }
+
+        // the overview the view button flips to shows the whole field down to the player, at every shape too
+        scene.FindFirst<CameraSettingsChanger>()!.ChangeSettings();
+        f.Host.RunSeconds(rig.BlendSeconds + 0.3f);
+        Assert.True(OnScreen(Vector3.Zero, out _), $"{width}×{height}: the overview loses the player");
+        foreach (var x in new[] { -LevelScene.HalfWidth, LevelScene.HalfWidth })
+            Seen(new Vector3(x, 2f, LevelScene.FarEnd), "an enemy's head at the far end in the overview");
     }
 
     [Fact]
