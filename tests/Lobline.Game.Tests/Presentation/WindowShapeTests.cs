@@ -78,6 +78,8 @@ public sealed class WindowShapeTests
         }
 
         var share = LevelCamera.ArenaWidthShare(camera, aspect);
+        var walls = (ToScreen(camera, new Vector3(LevelScene.HalfWidth, 0f, 0f), screen).X - ToScreen(camera, new Vector3(-LevelScene.HalfWidth, 0f, 0f), screen).X) / width;
+        Assert.Equal(walls, share, 3);
         if (aspect >= CameraSettingsData.WideAspect - 0.01f) Assert.True(share >= 0.55f, $"{width}×{height}: the arena spans {share:P0} of the width");
         // the player, and the far end with an enemy standing on it, under the level label
         Assert.True(OnScreen(new Vector3(0f, 2f, 0f), out _) && OnScreen(Vector3.Zero, out _), $"{width}×{height}: the player is off screen");
