@@ -34,17 +34,18 @@ public sealed class ControlLayoutTests
     {
         var sideDepths = ShippedSideDepths();
         var rig = CameraContent.Load();
-        using var f = new PlayFixture(withBot: false, frameSeconds: 1f / 30f);
+        // A ready lootbox puts its badges and the lootbox button's glow up. Without the joystick, the first level with
+        // its walkers met already, under the start banner; with it, the third level, which brings a new kind in, whose
+        // card stands where the banner does.
+        using var f = new PlayFixture(withBot: false, frameSeconds: 1f / 30f, startLevel: joystick ? 2 : 0, save: s =>
+        {
+            s.SetInt(CoinsManager.EnabledLootBoxKey, 1);
+            s.SetInt(NewEnemyCard.MetKey("walker"), 1);
+        });
         var screen = new Vector2(width, height);
         f.Host.ScreenSize = screen;
         GameSettings.For(f.Engine).SetJoystickInput(joystick);
-        // a ready lootbox puts its badges and the lootbox button's glow up; they come up with the level
-        f.Store.SetInt(CoinsManager.EnabledLootBoxKey, 1);
-        Assert.True(f.RunUntil(() => LevelManager.Instance is { IsDestroyed: false }, 1f));
-        var first = f.Engine.Scenes.ActiveScene;
-        LevelManager.Instance!.PrepareRestartLevel();
-        LevelManager.Instance.DoTransition();
-        Assert.True(f.RunUntil(() => f.Engine.Scenes.ActiveScene != first && f.FlowState is PreGameState, 5f), "the level did not come again");
+        Assert.True(f.RunUntil(() => f.FlowState is PreGameState, 1f));
         f.Host.RunSeconds(rig.OpeningSeconds + rig.BlendSeconds + 0.3f);
         var shown = new List<string>();
         Check(f, screen, sideDepths, "the home screen", shown);
@@ -60,8 +61,9 @@ public sealed class ControlLayoutTests
         var menu = f.Engine.Scenes.ActiveScene!.FindFirst<PauseMenu>()!.Panels.Top!;
         AssertApart(Controls(f.Engine, screen, within: menu), $"{width}×{height} with the pause menu");
         // the home screen's buttons, the HUD's readouts and its pause and view buttons were all on screen
-        Assert.Superset(new HashSet<string> { "Missiles Button", "Lootbox Button", "Free Rewards Button", "Throw Power Button", "Start Screen",
-            "Level Label", "Coins", "Lootboxes", "Hearts", "Missiles HUD", "Pause Button", "Camera Button" }, shown.ToHashSet());
+        Assert.Superset(new HashSet<string> { "Missiles Button", "Lootbox Button", "Free Rewards Button", "Throw Power Button",
+            joystick ? "Enemy Card" : "Start Screen", "Level Label", "Coins", "Lootboxes", "Hearts", "Missiles HUD", "Pause Button", "Camera Button" },
+            shown.ToHashSet());
     }
 
     private static void Check(PlayFixture f, Vector2 screen, List<float> sideDepths, string what, List<string> shown)
