@@ -33,9 +33,11 @@ internal sealed class HomeScreen
 
     // A wide window's bottom-right corner: the lootbox in the corner (its glow ring reaches 14 units further), the
     // missiles above it and the free rewards beside it, all below the goal line's height or outside the walls.
-    private static readonly Vector2 WideLootboxAt = new(-44f, 40f);
-    private static readonly Vector2 WideMissilesAt = new(-44f, 320f);
-    private static readonly Vector2 WideRewardsAt = new(-44f - 230f - 44f, 40f);
+    // Each place follows from the sizes, so larger buttons keep their gaps.
+    private const float WideGap = 44f;
+    private static readonly Vector2 WideLootboxAt = new(-WideGap, 40f);
+    private static readonly Vector2 WideMissilesAt = WideLootboxAt + new Vector2(0f, SideButtonSize.Y + 50f);
+    private static readonly Vector2 WideRewardsAt = WideLootboxAt - new Vector2(SideButtonSize.X + WideGap, 0f);
 
     private HomeScreen(Entity buttons, UpgradePanelView shop, HomePanels panels, ReadyLootboxOpener opener, MissilesPanelUI hud)
     {

@@ -22,6 +22,7 @@ internal static class LevelHud
     private static readonly AnimatorController PopUpController = BuildPopUp();
 
     private static readonly Vector2 LevelLabelSize = new(520f, 128f);
+    private static readonly Vector2 CoinsSize = new(236f, 84f);
 
     /// <summary>A dark rounded backing that keeps white texts readable over bright skies and snow.</summary>
     public static UiImage Backing(Entity parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
@@ -44,8 +45,8 @@ internal static class LevelHud
     /// eye's way up to the far end.</summary>
     public static void Wallet(Entity canvas)
     {
-        var coins = Backing(canvas, "Coins", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(236f, 84f))
-            .PlaceWide(new Vector2(0.5f, 1f), new Vector2(-LevelLabelSize.X / 2f - 24f, -36f), new Vector2(236f, 84f), new Vector2(1f, 1f)).Entity;
+        var coins = Backing(canvas, "Coins", new Vector2(0f, 1f), new Vector2(24f, -24f), CoinsSize)
+            .PlaceWide(new Vector2(0.5f, 1f), new Vector2(-LevelLabelSize.X / 2f - 24f, -36f), CoinsSize, new Vector2(1f, 1f)).Entity;
         coins.CreateChild("Coin").AddComponent(new UiImage { Sprite = GameIcons.Coin, Color = Gold })
             .Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(60f, 60f));
         var count = coins.CreateChild("Count").AddComponent(new UiText { FontSize = 52f, Bold = true, Alignment = TextAlignment.Left });
@@ -53,7 +54,7 @@ internal static class LevelHud
         coins.AddComponent(new CoinsCountView { CoinsCount = count });
 
         var badge = Backing(canvas, "Lootboxes", new Vector2(0f, 1f), new Vector2(24f, -120f), new Vector2(170f, 72f))
-            .PlaceWide(new Vector2(0.5f, 1f), new Vector2(-LevelLabelSize.X / 2f - 24f - 236f - 16f, -42f), new Vector2(170f, 72f), new Vector2(1f, 1f)).Entity;
+            .PlaceWide(new Vector2(0.5f, 1f), new Vector2(-LevelLabelSize.X / 2f - 24f - CoinsSize.X - 16f, -42f), new Vector2(170f, 72f), new Vector2(1f, 1f)).Entity;
         badge.CreateChild("Lootbox").AddComponent(new UiImage { Sprite = GameIcons.Lootbox, Color = new Color(0.85f, 0.55f, 0.3f) })
             .Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(52f, 52f));
         var ready = badge.CreateChild("Count").AddComponent(new UiText { FontSize = 44f, Bold = true, Alignment = TextAlignment.Left });
