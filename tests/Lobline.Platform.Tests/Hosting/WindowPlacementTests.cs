@@ -29,7 +29,9 @@ public sealed class WindowPlacementTests
         var p = WindowPlacement.FirstFor(-200, 30, monitorWidth, monitorHeight);
         Assert.Equal((width, height), (p.Width, p.Height));
         Assert.Equal((-200 + (monitorWidth - width) / 2, 30 + (monitorHeight - height) / 2), (p.X, p.Y));
+        // a monitor that reports no size gets a plain landscape window at its corner
         Assert.Equal(new WindowPlacement(-200, 30, 960, 540), WindowPlacement.FirstFor(-200, 30, 0, 1080));
+        Assert.Equal(new WindowPlacement(-200, 30, 960, 540), WindowPlacement.FirstFor(-200, 30, 1920, 0));
     }
 
     [Theory]
