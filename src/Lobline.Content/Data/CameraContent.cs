@@ -31,7 +31,7 @@ public static class CameraContent
             Pose(opening, "move", "seconds"),
             Vector(opening, "move"),
             opening.Float("seconds", 0.1f, 30f),
-            Pose(root.Object("win")),
+            Framing(root.Object("win")),
             root.Float("blendSeconds", 0f, 10f),
             shake.Float("magnitude", 0f, 100f),
             shake.Float("roughness", 0f, 50f),

@@ -82,6 +82,8 @@ public sealed class LevelCamera
         var view = scene.CreateEntity(name);
         view.Transform.SetPositionAndRotation(pose.Position, MathUtil.Euler(pose.Rotation));
         view.AddComponent(new VirtualCamera { FieldOfView = pose.Fov });
+        // a view with a wide framing follows the window's shape (the opening's own sweep moves it, so it has none)
+        if (pose.Wide is not null) view.AddComponent(new VirtualCameraFraming { Pose = pose });
         return view;
     }
 

@@ -15,6 +15,10 @@ public sealed record CameraSettingsData(Vector3 Position, Vector3 Rotation, floa
     /// <summary>The shape (width over height) <see cref="Wide"/> is framed for, and beyond which it is taken as it is.</summary>
     public const float WideAspect = 16f / 9f;
 
+    /// <summary>The shape (width over height) of a window of <paramref name="screen"/> pixels; one without a size
+    /// counts as tall.</summary>
+    public static float AspectOf(Vector2 screen) => screen.Y > 0f && screen.X > 0f ? screen.X / screen.Y : TallAspect;
+
     /// <summary>How far a window of <paramref name="aspect"/> (width over height) is from the portrait framing to the
     /// wide one: 0 up to <see cref="TallAspect"/>, 1 from <see cref="WideAspect"/> on, and in between a smooth step
     /// over the logarithm of the shape, so a square window is halfway and a resize never makes the view jump.</summary>

@@ -27,7 +27,7 @@ public sealed class CameraSettingsSetter : Component, IRunsWhilePaused
 
     protected override void OnFrame()
     {
-        if (_pose is not null && WindowAspect() != _framedAspect) SetSettings(_pose);
+        if (_pose is not null && CameraSettingsData.AspectOf(Input.ScreenSize) != _framedAspect) SetSettings(_pose);
     }
 
     public void ChangeSettings(bool value)
@@ -41,7 +41,7 @@ public sealed class CameraSettingsSetter : Component, IRunsWhilePaused
     public void SetSettings(CameraSettingsData data)
     {
         _pose = data;
-        _framedAspect = WindowAspect();
+        _framedAspect = CameraSettingsData.AspectOf(Input.ScreenSize);
         var framed = data.For(_framedAspect);
         // the shaker places the camera every frame at its rest pose, so the rest pose is what keeps this pose
         if (_shaker is not null)
@@ -52,11 +52,5 @@ public sealed class CameraSettingsSetter : Component, IRunsWhilePaused
         if (_camera is null) return;
         _camera.Transform.SetPositionAndRotation(framed.Position, MathUtil.Euler(framed.Rotation));
         _camera.FieldOfView = framed.Fov;
-    }
-
-    private float WindowAspect()
-    {
-        var screen = Input.ScreenSize;
-        return screen.Y > 0f ? screen.X / screen.Y : CameraSettingsData.TallAspect;
     }
 }
