@@ -31,10 +31,10 @@ public sealed class Canvas : Component
 
     /// <summary>The shape (width over height) from which a window counts as wide: its elements take their
     /// <see cref="UiElement.WidePlacement"/>, in the margins a landscape window has beside the play.</summary>
-    public const float WideAspect = 1.2f;
+    public const float WideLayoutAspect = 1.2f;
 
-    /// <summary>Whether a window of <paramref name="screen"/> pixels is wide (see <see cref="WideAspect"/>).</summary>
-    public static bool IsWide(Vector2 screen) => screen.Y > 0f && screen.X >= WideAspect * screen.Y;
+    /// <summary>Whether a window of <paramref name="screen"/> pixels is wide (see <see cref="WideLayoutAspect"/>).</summary>
+    public static bool IsWide(Vector2 screen) => screen.Y > 0f && screen.X >= WideLayoutAspect * screen.Y;
 
     /// <summary>Reference units to pixels for a window of the given size.</summary>
     public static float ScaleFor(Vector2 screen) => MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
