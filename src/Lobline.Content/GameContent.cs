@@ -33,7 +33,9 @@ public static class GameContent
         var economy = EconomyContent.Load(engine.Assets);
         tally.ListenToPurchases(economy);
         var enemies = EnemyContent.Read();
+        var lose = LoseContent.Read();
         var (database, levels) = LevelCatalogContent.Load(engine.Assets, enemies: enemies);
+        var guide = new PlayGuide(enemies, lose, levels.Select(l => l.Plan).ToList());
         var modesPlan = ModesContent.Read(enemies);
         GameSounds.Install(engine, SoundContent.Read(), economy.Upgrades.Values);
         var rewards = RewardsContent.Load(engine.Assets);
@@ -47,18 +49,18 @@ public static class GameContent
         foreach (var entry in levels)
         {
             var (look, plan) = (entry.Look, entry.Plan);
-            engine.Scenes.Register(entry.Level.Scene.ScenePath, s => LevelScene.Build(s, database, look, economy, plan, camera, rewards));
+            engine.Scenes.Register(entry.Level.Scene.ScenePath, s => LevelScene.Build(s, database, look, economy, plan, camera, rewards, guide));
         }
         // the endless mode plays in the catalogue's last arena, which opens it
         var endlessPurpose = new LevelPurpose(RecordBook.EndlessSubject) { Title = "Endless", Line = "Wave after wave, until the line falls", Endless = endless };
-        engine.Scenes.Register(ScenePaths.Endless, s => LevelScene.Build(s, database, looks[^1], economy, EndlessPlan.Arena, camera, rewards, endlessPurpose));
+        engine.Scenes.Register(ScenePaths.Endless, s => LevelScene.Build(s, database, looks[^1], economy, EndlessPlan.Arena, camera, rewards, guide, endlessPurpose));
         var daily = new DailyLevels(modesPlan.Daily, kinds, looks);
         engine.Scenes.Register(ScenePaths.Daily, s =>
         {
             var day = daily.For(modes.DailyDate);
             // before anything of the level reads an upgrade
             if (day.Modifier.NoUpgrades) UpgradesWaived.In(s);
-            LevelScene.Build(s, database, day.Look, economy, day.Plan, camera, rewards,
+            LevelScene.Build(s, database, day.Look, economy, day.Plan, camera, rewards, guide,
                 new LevelPurpose(RecordBook.DailySubject) { Title = day.Name, Line = "Today's level, the same for everyone", DailyDate = day.Date });
         });
         return new GameInstall(engine, database, tally, economy) { Modes = modes, Endless = endless, Daily = daily };

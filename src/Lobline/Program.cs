@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lobline;
 using Lobline.Content;
 using Lobline.Game.DevTools;
@@ -175,11 +176,12 @@ namespace Lobline
             if (options.SaveReplay is { } saveReplay) PathOptions.PrepareOutput("--save-replay", saveReplay);
             if (options.Replay is { } replayPath) return options.Headless ? PlayReplayHeadless(options, replayPath) : PlayWindow(options, null, replayPath);
             var (engine, game, script) = Boot(options);
-            if (options.WindowProbe) return WindowProbe.Run(engine, options.Frames ?? 600, options.DrawTimingShadows ?? true);
+            if (options.WindowProbe) return WindowProbe.Run(engine, options.Frames ?? 600, options.DrawTimingShadows ?? true, options.WindowSize);
             if (options.IdleProbe) return IdleProbe.Run(engine);
             if (options.Headless)
             {
-                using (var host = new HeadlessHost(engine) { Script = script })
+                var screen = options.WindowSize is { } size ? new Vector2(size.Width, size.Height) : (Vector2?)null;
+                using (var host = new HeadlessHost(engine, screenSize: screen) { Script = script })
                 {
                     var recorder = ReplayRecorder.For(engine)!;
                     host.Loop.InputRecorder = recorder.Frame;
@@ -244,7 +246,10 @@ namespace Lobline
             var window = new WindowHost(new WindowOptions
             {
                 Fullscreen = settings.Fullscreen,
-                Placement = settings.WindowPlacement,
+                // a size asked for on the command line wins over the remembered one, and is remembered in its turn
+                Width = options.WindowSize?.Width,
+                Height = options.WindowSize?.Height,
+                Placement = options.WindowSize is null ? settings.WindowPlacement : null,
                 FramesToRun = frames,
                 ScreenshotPath = options.Screenshot,
                 // Screenshots and scripted runs advance by exact frames, so they show what a headless run computes.

@@ -9,7 +9,8 @@ using static Lobline.Content.Scenes.HomeWidgets;
 
 namespace Lobline.Content.Scenes;
 
-/// <summary>The home screen's "Play modes" button under "Free rewards", below the screen's middle where a tap starts the level, and the panels it opens: the ways to play (the
+/// <summary>The home screen's "Play modes" button under "Free rewards", below the screen's middle where a tap starts
+/// the level (in a wide window above it, in the bottom-right corner), and the panels it opens: the ways to play (the
 /// campaign, the level list, the endless mode, today's daily level with the days before, the statistics), the level
 /// list and the statistics.</summary>
 public static class ModesPanels
@@ -23,9 +24,11 @@ public static class ModesPanels
 
     private const int ListColumns = 4;
 
-    internal static void Build(Entity buttons, Entity layer, HomePanels panels, ModeSelection modes)
+    /// <param name="wideAt">Where the button stands in a wide window, from its bottom-right corner.</param>
+    internal static void Build(Entity buttons, Entity layer, HomePanels panels, ModeSelection modes, Vector2 wideAt)
     {
         var (open, _) = Button(buttons, OpenButtonName, "Play modes", new Vector2(0f, -130f), new Vector2(460f, 110f), ButtonColor, 50f);
+        open.PlaceWide(new Vector2(1f, 0f), wideAt, new Vector2(460f, 110f));
         var (menuPanel, menuClose) = Panel(layer, "Modes Panel", "Play", new Vector2(920f, 1260f));
         var list = LevelListPanel(layer, modes, panels);
         var stats = StatisticsPanel(layer, modes, panels);

@@ -45,6 +45,7 @@ public sealed class Spear : Missile
     protected override void OnTriggerEntered(Component other)
     {
         if ((_floorMask & (1u << other.Entity.Layer)) != 0) StickInFloor();
+        NoteReached(other);
         var parent = other.Transform.GetParentWithTag();
         if (parent.Entity.GetComponent<SpearReaction>() is not { } reaction) return;
         if (!_landed)

@@ -45,6 +45,8 @@ public sealed class LevelReplayTests : IDisposable
                 f.Host.Step(40);
             }
             Assert.True(f.RunUntil(() => f.Lost > 0, 120f));
+            // the lose picture pops in before it can be pressed
+            f.Host.RunSeconds(0.5f);
         }
         Assert.True(ContinueTapper.TapButton(f.Host, f.Engine, WatchReplay.ButtonName, 900));
         Assert.True(recorder.TakeWatchRequest());
