@@ -50,7 +50,7 @@ public sealed class ModesMenu : Component
             {
                 var day = today.AddDays(-d);
                 var score = book.DailyBest(day);
-                days.Add(string.Create(culture, $"{day:d MMM} {(score is { } s ? s.ToString(culture) : "-")}"));
+                days.Add(string.Create(culture, $"{day:d MMM} {(score is { } s ? s.ToString(culture) : "–")}"));
             }
             LastDaysText.Text = "Days before: " + string.Join("  ·  ", days);
         }

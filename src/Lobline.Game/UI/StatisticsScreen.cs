@@ -75,11 +75,11 @@ public sealed class StatisticsScreen : Component
         if (TitleText is not null) TitleText.Text = title;
         var lines = new List<string> { string.Create(c, $"Played {r.Plays} · won {r.Wins}") };
         lines.Add(subject == RecordBook.EndlessSubject
-            ? string.Create(c, $"Best wave {(book.BestWave > 0 ? book.BestWave.ToString(c) : "-")}")
-            : string.Create(c, $"Best time {(r.BestSeconds is { } t ? t.ToString("0.0", c) + " s" : "-")} · fewest hearts lost {(r.FewestHeartsLost is { } h ? h.ToString(c) : "-")}"));
-        lines.Add(string.Create(c, $"Best score {(r.BestScore is { } s ? s.ToString(c) : "-")}"));
-        lines.Add(string.Create(c, $"Throws {r.Throws} · hits {r.Hits} · accuracy {(r.Accuracy is { } a ? (a * 100f).ToString("0", c) + "%" : "-")}"));
-        lines.Add("Missiles: " + (r.Missiles.Count == 0 ? "-" : string.Join(", ", r.Missiles.Select(m => string.Create(c, $"{m.Key} {m.Value}")))));
+            ? string.Create(c, $"Best wave {(book.BestWave > 0 ? book.BestWave.ToString(c) : "–")}")
+            : string.Create(c, $"Best time {(r.BestSeconds is { } t ? t.ToString("0.0", c) + " s" : "–")} · fewest hearts lost {(r.FewestHeartsLost is { } h ? h.ToString(c) : "–")}"));
+        lines.Add(string.Create(c, $"Best score {(r.BestScore is { } s ? s.ToString(c) : "–")}"));
+        lines.Add(string.Create(c, $"Throws {r.Throws} · hits {r.Hits} · accuracy {(r.Accuracy is { } a ? (a * 100f).ToString("0", c) + "%" : "–")}"));
+        lines.Add("Missiles: " + (r.Missiles.Count == 0 ? "–" : string.Join(", ", r.Missiles.Select(m => string.Create(c, $"{m.Key} {m.Value}")))));
         Fill(SubjectLines, lines);
 
         var totals = book.ReadTotals();
