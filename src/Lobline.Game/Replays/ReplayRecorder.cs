@@ -26,6 +26,7 @@ public sealed class ReplayRecorder
     private FrameInput _pending;
     private DateTime _pendingClock;
     private bool _hasPending;
+    private bool _framesSeen;
     private GameTimeState? _boundary;
     private Segment? _level;
     private Segment? _run;
@@ -75,6 +76,7 @@ public sealed class ReplayRecorder
     /// <summary>The game loop's input recorder: called as each frame begins.</summary>
     public void Frame(FrameInput input)
     {
+        _framesSeen = true;
         Commit();
         // a scene about to be loaded ends the level being recorded with the frame before
         _boundary = null;
@@ -120,11 +122,9 @@ public sealed class ReplayRecorder
     private void SceneBuilding(string path)
     {
         CloseLevel();
-        if (!IsLevelScene(path)) return;
-        // a scene built outside the frames (the first one) starts where the clocks stand
-        var time = _boundary ?? (_engine.Time.InFrame ? (GameTimeState?)null : _engine.Time.Capture());
-        if (time is null) return;
-        var start = ReplayStart.AtLevel(_engine, _content, _services, path, time.Value);
+        // only a loop that hands its frames to the recorder is recorded (the bench's and the soak's are not)
+        if (!_framesSeen || !IsLevelScene(path) || _boundary is not { } time) return;
+        var start = ReplayStart.AtLevel(_engine, _content, _services, path, time);
         _level = new Segment(start, _engine.Clock.UtcNow, _outcome.Figures()) { Subject = Subject(path) };
     }
 
