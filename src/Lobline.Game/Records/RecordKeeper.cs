@@ -9,10 +9,12 @@ namespace Lobline.Game.Records;
 
 /// <summary>
 /// Keeps a level scene's records (<see cref="RecordBook"/>) as it is played: a game counted when play starts; missiles
-/// thrown and which, as they go; enemies stopped, by kind, as they die; a throw that killed (a death within a moment of
-/// one of the player's missiles coming down, <see cref="ThrowHitLog"/>) as a hit; when the level is won, the time played
-/// and the hearts lost; the coins earned when the level ends (and the bonus when the scoring pays it), and the score:
-/// the level's coins times the multiplier paid, or the coins alone for a level lost.
+/// thrown and which; enemies stopped, by kind; a throw that killed (a death within a moment of one of the player's
+/// missiles coming down, <see cref="ThrowHitLog"/>) as a hit; when the level is won, the time played and the hearts
+/// lost; the coins earned (and the bonus when the scoring pays it), and the score: the level's coins times the
+/// multiplier paid, or the coins alone for a level lost. The counts gather in memory and reach the save when the scene
+/// goes (the next level, a restart, the game's end), not at every throw: a save written every frame of a fight would
+/// cost the frames more than the records are worth.
 /// </summary>
 public sealed class RecordKeeper : Component
 {
@@ -26,6 +28,9 @@ public sealed class RecordKeeper : Component
     private float _startedAt;
     private int _heartsLost;
     private int _throws;
+    private int _hitsCounted;
+    private readonly Dictionary<string, int> _thrown = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _stopped = new(StringComparer.Ordinal);
 
     /// <summary>Whose records these are: a level's (<see cref="RecordBook.LevelSubject"/>), "Endless" or "Daily".</summary>
     public string Subject { get; set; } = "";
@@ -97,9 +102,7 @@ public sealed class RecordKeeper : Component
     {
         if (!_playing) return;
         _throws++;
-        var book = Book;
-        book.Add(RecordBook.Key(Subject, "Throws"), 1);
-        if (missile.Length > 0) book.Add(RecordBook.Key(Subject, "Thrown." + missile), 1);
+        if (missile.Length > 0) _thrown[missile] = _thrown.GetValueOrDefault(missile) + 1;
     }
 
     public void Landed()
@@ -109,12 +112,11 @@ public sealed class RecordKeeper : Component
 
     public void EnemyStopped(Enemy enemy)
     {
-        var book = Book;
-        if (enemy.KindName.Length > 0) book.Add(RecordBook.TotalKey("Stopped." + enemy.KindName), 1);
+        if (enemy.KindName.Length > 0) _stopped[enemy.KindName] = _stopped.GetValueOrDefault(enemy.KindName) + 1;
         var before = _hits.Hits;
         _hits.EnemyDied(Time.Time);
         // never more hits than throws: a death is put down to a landing of this level's throws only
-        if (_hits.Hits > before && _hits.Hits <= _throws) book.Add(RecordBook.Key(Subject, "Hits"), 1);
+        if (_hits.Hits > before && _hits.Hits <= _throws) _hitsCounted++;
     }
 
     public void Hurt(int damage)
@@ -135,9 +137,15 @@ public sealed class RecordKeeper : Component
     /// endless mode's run has reached its wave.</summary>
     private void Leave()
     {
+        var book = Book;
+        foreach (var (kind, count) in _stopped) book.Add(RecordBook.TotalKey("Stopped." + kind), count);
+        _stopped.Clear();
         if (!_begun) return;
         _begun = _playing = false;
-        var book = Book;
+        book.Add(RecordBook.Key(Subject, "Throws"), _throws);
+        book.Add(RecordBook.Key(Subject, "Hits"), _hitsCounted);
+        foreach (var (missile, count) in _thrown) book.Add(RecordBook.Key(Subject, "Thrown." + missile), count);
+        _thrown.Clear();
         book.Add(RecordBook.TotalKey("CoinsEarned"), LevelCoins);
         if (Waves is { } waves) book.KeepHighest(RecordBook.Key(Subject, "BestWave"), waves.Wave);
         if (_lost) Score(LevelCoins);

@@ -223,5 +223,6 @@ public sealed record ReplayStart
         return null;
     }
 
-    private static string Json(string text) => JsonSerializer.Serialize(text);
+    // a JSON string without the serializer, whose metadata would cost the run's start a good deal more than the line
+    private static string Json(string text) => "\"" + JsonEncodedText.Encode(text).ToString() + "\"";
 }

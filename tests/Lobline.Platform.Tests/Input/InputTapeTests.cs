@@ -73,10 +73,14 @@ public sealed class InputTapeTests
     {
         var text = new StringWriter();
         var writer = new InputTapeWriter(text);
-        var still = Frame(1f / 60f, PointerFrame.Idle(Vector2.Zero));
-        for (var i = 0; i < 1000; i++) writer.Append(still, Start + TimeSpan.FromSeconds(i / 60.0));
+        var still = Frame(1f / 60f, PointerFrame.Idle(Vector2.Zero), held: [Key.LeftShift]);
+        writer.Append(still, Start);
+        // recorded every frame of play, a frame like the last makes no garbage
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i < 1000; i++) writer.Append(still, Start + TimeSpan.FromSeconds(i / 60.0));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         writer.Finish();
-        Assert.Equal(["0 clock " + Start.Ticks, "0 dt 0.016666668", "0 screen 540 960", "0 focus 1", "1000 end", ""], text.ToString().Split('\n'));
+        Assert.Equal(["0 clock " + Start.Ticks, "0 dt 0.016666668", "0 screen 540 960", "0 focus 1", "0 hold LeftShift", "1000 end", ""], text.ToString().Split('\n'));
     }
 
     [Theory]
