@@ -33,6 +33,11 @@ public sealed class InputTapeTests
         Frame(0.05f, PointerFrame.Idle(new Vector2(1f, 2f)), pad: new GamepadFrame(true, new Vector2(0.5f, -1f), GamepadButtons.South, GamepadButtons.None), focused: false),
         Frame(0f, PointerFrame.Idle(new Vector2(1f, 2f)), focused: false, screen: new Vector2(1080, 1920)),
         Frame(1f / 60f, PointerFrame.Idle(new Vector2(1f, 2f)), screen: new Vector2(1080, 1920)),
+        // a mouse passing over without a press, a press that the next frame lets go, a key held again
+        Frame(1f / 60f, PointerFrame.Idle(new Vector2(30f, 40f)), held: [Key.Left], screen: new Vector2(1080, 1920)),
+        Frame(1f / 60f, new PointerFrame(true, false, false, new Vector2(30f, 40f)), screen: new Vector2(1080, 1920)),
+        Frame(1f / 60f, new PointerFrame(false, true, true, new Vector2(30f, 40f)), held: [Key.Left], screen: new Vector2(1080, 1920)),
+        Frame(1f / 60f, PointerFrame.Idle(new Vector2(30f, 40f)), screen: new Vector2(1080, 1920)),
     ];
 
     [Fact]
