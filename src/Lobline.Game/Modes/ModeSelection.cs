@@ -50,7 +50,9 @@ public sealed class ModeSelection : DataAsset
     public SceneReference EndlessScene => _endlessScene;
     public SceneReference DailyScene => _dailyScene;
 
-    public bool IsEndlessUnlocked => Engine.Current.Store.GetInt(EndlessUnlockedKey) > 0;
+    /// <summary>Whether the endless mode is open: the last level has been won, now or (a save from before the mode
+    /// was kept) on a round of the catalogue already played through.</summary>
+    public bool IsEndlessUnlocked => Engine.Current.Store.GetInt(EndlessUnlockedKey) > 0 || _levels.LevelsPlayedThrough >= _levels.Levels.Count;
 
     /// <summary>The catalogue index of the level being played, or null in the endless mode and the daily level.</summary>
     public int? PlayedLevel => Mode != GameMode.Campaign ? null : ChosenLevel ?? _levels.CurrentLevelIndex;
@@ -121,7 +123,7 @@ public sealed class ModeSelection : DataAsset
     /// <summary>Whether the level chosen to play lies within what the player has reached: every level once the
     /// endless mode is open, else those up to the campaign's current one.</summary>
     public bool IsReached(int levelIndex) =>
-        levelIndex >= 0 && levelIndex < _levels.Levels.Count && (IsEndlessUnlocked || levelIndex <= _levels.CurrentLevelIndex || _levels.LevelsPlayedThrough >= _levels.Levels.Count);
+        levelIndex >= 0 && levelIndex < _levels.Levels.Count && (IsEndlessUnlocked || levelIndex <= _levels.CurrentLevelIndex);
 
     /// <summary>Called by the win, before its scene is left: moves the campaign on when it was the campaign that was
     /// won (and opens the endless mode when that was its last level), and returns what to load next.</summary>

@@ -44,6 +44,21 @@ public sealed class ModeSelectionTests
     }
 
     [Fact]
+    public void A_save_that_played_the_catalogue_through_before_the_endless_mode_was_kept_finds_it_open()
+    {
+        using (var f = new PlayFixture(withBot: false, startLevel: 3, save: s => s.SetInt(LevelDatabase.LevelsPlayedThroughKey, 23)))
+        {
+            Assert.True(f.RunUntil(() => f.FlowState is PreGameState, 5f));
+            Assert.True(f.Game.Modes!.IsEndlessUnlocked);
+            Assert.True(f.Game.Modes.IsReached(19));
+        }
+        using var fresh = new PlayFixture(withBot: false, startLevel: 3);
+        Assert.True(fresh.RunUntil(() => fresh.FlowState is PreGameState, 5f));
+        Assert.False(fresh.Game.Modes!.IsEndlessUnlocked);
+        Assert.Equal([true, true, true, true, false], Enumerable.Range(0, 5).Select(fresh.Game.Modes.IsReached));
+    }
+
+    [Fact]
     public void A_daily_level_won_leads_back_to_the_campaign_and_its_day_keeps_its_best_score()
     {
         var day = new DateOnly(2025, 6, 1);
