@@ -10,6 +10,7 @@ using Lobline.Platform.Hosting;
 using Lobline.Platform.Input;
 using Lobline.Platform.Raylib;
 using Lobline.Platform.Replays;
+using Lobline.Platform.Services;
 using Lobline.Platform.Storage;
 
 namespace Lobline;
@@ -32,7 +33,7 @@ internal sealed class PlaySession : IWindowSession, IDisposable
     private AutoplayBot? _bot;
     private ReplayRun? _replay;
     private GameLoop _loop;
-    private Vector2 _lastScreen = new(540, 960);
+    private ScreenCapture? _capture;
 
     private PlaySession(CommandLine options, PointerRecorder? pointerRecorder, bool watchOnly, GameLoop loop)
     {
@@ -65,7 +66,6 @@ internal sealed class PlaySession : IWindowSession, IDisposable
 
     public FrameInput? ReplaceInput(int frame, in FrameInput window)
     {
-        _lastScreen = window.ScreenSize;
         if (_replay is { } replay) return Watching(replay, window);
         if (_recorder is { } recorder && recorder.TakeWatchRequest() && recorder.FinishLevel() is { } path && Watch(path) && _replay is { } watched)
             return Watching(watched, window);
@@ -146,7 +146,9 @@ internal sealed class PlaySession : IWindowSession, IDisposable
         _replay?.Dispose();
         _replay = null;
         var mode = _return.Mode switch { GameMode.Endless => "endless", GameMode.Daily => "daily", _ => "campaign" };
-        var (engine, game, _) = Launcher.Boot(_options.ForReturn(mode, _return.Mode == GameMode.Daily ? _return.Date : null), chosenLevel: _return.Chosen);
+        // the window saves the captures of the first game's service: the game started again takes it over
+        var (engine, game, _) = Launcher.Boot(_options.ForReturn(mode, _return.Mode == GameMode.Daily ? _return.Date : null), chosenLevel: _return.Chosen,
+            capture: _capture);
         TakeGame(engine, game, null);
         _loop = new GameLoop(engine);
         Attach();
@@ -154,6 +156,7 @@ internal sealed class PlaySession : IWindowSession, IDisposable
 
     private void TakeGame(Engine engine, GameInstall game, PointerScript? script)
     {
+        _capture ??= engine.GetService<ScreenCapture>();
         _gameEngine = engine;
         _game = game;
         _recorder = ReplayRecorder.For(engine);

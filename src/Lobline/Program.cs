@@ -94,7 +94,9 @@ namespace Lobline
         /// <summary>Opens the save and the content and loads the first scene.</summary>
         /// <param name="chosenLevel">A level of the catalogue played on its own (a game started again after a replay,
         /// at the level it left).</param>
-        internal static (Engine Engine, GameInstall Game, PointerScript? Script) Boot(CommandLine options, IKeyValueStore? store = null, int? chosenLevel = null)
+        /// <param name="capture">The window's screen capture, when a window already open starts the game again.</param>
+        internal static (Engine Engine, GameInstall Game, PointerScript? Script) Boot(CommandLine options, IKeyValueStore? store = null, int? chosenLevel = null,
+            ScreenCapture? capture = null)
         {
             string dataDir;
             try
@@ -118,6 +120,7 @@ namespace Lobline
                 // The store has said why the folder cannot be made and keeps trying; the logs beside it are best effort.
             }
             var engine = new Engine(new EngineOptions { Store = store, Seed = options.Seed, DataDirectory = dataDir });
+            if (capture is not null) engine.SetService(capture);
             try
             {
                 var game = GameContent.Install(engine);
