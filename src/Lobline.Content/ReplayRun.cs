@@ -75,6 +75,8 @@ public sealed class ReplayRun : IDisposable
             engine.SetService(new ReplayPlayback { Title = System.IO.Path.GetFileNameWithoutExtension(path) });
             var game = GameContent.Install(engine);
             var modes = game.Modes!;
+            // a level chosen from the list is told from the campaign's own by the saved index, read first
+            game.Levels.Load();
             modes.Select(start.Mode, start.DailyDate, start.ChosenLevel);
             var run = new ReplayRun(path, document, start, engine, game, player);
             if (start.Kind == ReplayKind.Game && start.Scene is { } asked && !engine.Scenes.IsRegistered(asked))

@@ -18,16 +18,26 @@ public sealed class LevelReplayTests : IDisposable
 
     /// <param name="win">The bot plays the level until it is won (then leaves the panel to the test); otherwise a tap
     /// starts it and a few throws go wide.</param>
-    private string PlayAndWatch(bool win)
+    /// <param name="chosen">The first level is played from the list while the campaign stands at the third.</param>
+    private string PlayAndWatch(bool win, bool chosen = false)
     {
-        using var f = new PlayFixture(withBot: win, frameSeconds: 1f / 60f);
+        // this device has rated the game already: no rating dialog comes over the third level's win
+        using var f = new PlayFixture(withBot: win, frameSeconds: 1f / 60f, startLevel: chosen ? 2 : null, save: s => s.SetInt(Game.Services.MarketReview.ShowedKey, 1));
         var recorder = new ReplayRecorder(f.Engine, ContentVersion.Compute(), f.Engine.RequireService<ServiceSettings>(), new RunReport.Outcome(f.Game),
             new ReplayShelf(_dataDir, TextWriter.Null));
         f.Host.Loop.InputRecorder = recorder.Frame;
+        if (chosen)
+        {
+            f.Host.Step(2);
+            f.Game.Modes!.PlayLevel(0);
+        }
         if (win)
         {
             Assert.True(f.RunUntil(() => f.Won > 0, 300f));
             f.Bot!.Enabled = false;
+            // what the bot may have held is let go
+            f.Host.Pointer.Up();
+            f.Host.Step(2);
         }
         else
         {
@@ -57,11 +67,12 @@ public sealed class LevelReplayTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_level_watched_from_its_result_panel_plays_back_to_what_it_came_to(bool win)
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_level_watched_from_its_result_panel_plays_back_to_what_it_came_to(bool win, bool chosen)
     {
-        var path = PlayAndWatch(win);
+        var path = PlayAndWatch(win, chosen);
         using var run = ReplayRun.Boot(path, ReplayRun.Check(ReplayDocument.Load(path), path));
         using var host = new HeadlessHost(run.Engine);
         while (run.Next(host.ScreenSize) is { } input) host.Loop.Tick(input);
