@@ -41,6 +41,10 @@ public sealed record EnemyKindData(
     /// <summary>What blasts and spears take off; set when <see cref="Defence"/> is <see cref="EnemyDefence.Armour"/>.</summary>
     public ArmourPlan? Armour { get; init; }
 
+    /// <summary>Kilograms of the loose figure's torso (its limbs weigh a fixed 3.8 kg at size 1): a heavier one
+    /// keeps more of a blast's push, and knocks harder.</summary>
+    public float TorsoMass { get; init; } = 3f;
+
     /// <summary>Seconds a dead or arrived enemy stays before it shrinks away, and seconds the shrinking takes.</summary>
     public float RemoveDelay { get; init; } = 0.6f;
     public float ShrinkSeconds { get; init; } = 0.4f;

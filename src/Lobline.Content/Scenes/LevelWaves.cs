@@ -119,6 +119,8 @@ public static class LevelWaves
         var layers = ScenePhysics.For(scene).World.Layers;
         layers.SetCollides(GateLayer, ArenaLayers.Missile, false);
         layers.SetCollides(GateLayer, EnemyLayers.EnemyBullet, false);
+        // a dead enemy flung through a gate is not copied
+        layers.SetCollides(GateLayer, EnemyLayers.Body, false);
         var gate = scene.CreateEntity($"Gate x{plan.Count}");
         var half = plan.Width / 2f;
         gate.Transform.Position = new Vector3(MathUtil.Lerp(-LevelScene.HalfWidth + half, LevelScene.HalfWidth - half, plan.X), 0f, DepthZ(plan.Depth));

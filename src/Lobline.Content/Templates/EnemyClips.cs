@@ -13,6 +13,9 @@ internal static class EnemyClips
     public const string Die = "Die";
     public const string FireEvent = "Fire";
 
+    /// <summary>How fast the walk plays, 1 as authored: each enemy sets its own pace.</summary>
+    public const string WalkSpeed = "WalkSpeed";
+
     /// <summary>Held true while the shoot state is current; the aimed shot goes back to walking when it drops.</summary>
     public const string Shooting = "Shooting";
 
@@ -24,8 +27,8 @@ internal static class EnemyClips
 
     private static AnimatorController Build(string name, bool withShoot)
     {
-        var controller = new AnimatorController(name);
-        var walk = controller.AddState(Walk, WalkClip());
+        var controller = new AnimatorController(name).AddFloat(WalkSpeed, 1f);
+        var walk = controller.AddState(Walk, WalkClip()).WithSpeed(1f, WalkSpeed);
         var attack = controller.AddState(Attack, AttackClip());
         var die = controller.AddState(Die, DieClip());
         controller.AddTransitionFromAnyState(die).WhenTrigger(Die).WithFade(Fade);

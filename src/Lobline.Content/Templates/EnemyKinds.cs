@@ -1,7 +1,9 @@
 using System.Numerics;
 using Lobline.Content.Data;
 using Lobline.Content.Scenes;
+using Lobline.Game.Contacts;
 using Lobline.Game.Core;
+using Lobline.Game.Missiles;
 using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
 using Lobline.Game.Throwing;
@@ -76,10 +78,29 @@ public static class EnemyKinds
                 shield.Blocked.Add(root.AddComponent(new SoundCue { Sound = GameSounds.SpearHit, Volume = 0.5f }).Play);
                 break;
             default:
-                root.AddComponent(new EnemyExplosive { Enemy = enemy.Enemy });
+                root.AddComponent(new EnemyExplosive { Enemy = enemy.Enemy, MainRigidbody = enemy.Torso });
+                KnockedDownWhenStruck(enemy);
                 break;
         }
     }
+
+    /// <summary>An enemy that any blast or spear kills is knocked down by whatever missile strikes it, even one that
+    /// does not burst (a rolling timer, a fire on the ground): its figure goes loose at the blow, and it dies.</summary>
+    private static void KnockedDownWhenStruck(EnemyAssembly enemy)
+    {
+        var root = enemy.Root;
+        var missiles = MissileKind(root.Engine.Assets);
+        // Solid blows and overlaps alike: a bursting missile acts on the overlap of its reach before it touches. The
+        // reaction gathers the solid-blow sensor when it is made, so the sensor comes first.
+        root.AddComponent(new RigidbodyColliderEvents { TypeData = missiles });
+        var reaction = root.AddComponent(new BodypartHitReaction { MainRigidbody = enemy.Torso });
+        root.AddComponent(new TriggerEvents { TypeData = missiles }).TriggerEnter.Add(reaction, reaction.ReactToHit);
+        reaction.Hited.Add(enemy.Enemy, (_, _) => enemy.Enemy.Death());
+    }
+
+    /// <summary>The run's one "thrown missile" kind, for contact filters.</summary>
+    public static MissileTypeData MissileKind(AssetLibrary assets) =>
+        assets.TryGet<MissileTypeData>(nameof(MissileTypeData)) ?? assets.Add(new MissileTypeData());
 
     /// <summary>Walks towards the goal line for a while, stops, turns to the player and fires a bullet each time its
     /// aimed shot kicks, then walks on.</summary>

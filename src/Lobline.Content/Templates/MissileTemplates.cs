@@ -55,7 +55,7 @@ public static class MissileTemplates
         MissileParts.Mesh(look, "Fuse", PrimitiveMesh.Cylinder, new Vector3(0f, radius * 1.05f, 0f), new Vector3(radius * 0.25f, radius * 0.25f, radius * 0.25f), new Color(0.55f, 0.45f, 0.3f));
         MissileParts.Sparks(look, new Vector3(0f, radius * 1.35f, 0f), new Color(1f, 0.85f, 0.4f));
         var vfx = MissileParts.Blast(root, data.AimRange, new Color(1f, 0.9f, 0.45f), new Color(0.5f, 0.48f, 0.46f, 0.75f));
-        var explosion = MissileParts.Explosion(root, data, vfx, volume);
+        var explosion = MissileParts.Explosion(root, data, make, vfx, volume);
         MissileParts.BurstOnContact(root, look, radius, explosion, MissileParts.Spent(root, look));
     });
 
@@ -71,7 +71,7 @@ public static class MissileTemplates
         MissileParts.Band(look, radius, new Color(0.95f, 0.9f, 0.8f));
         MissileParts.Sparks(look, new Vector3(0f, radius * 1.2f, 0f), new Color(1f, 0.3f, 0.2f));
         var vfx = MissileParts.Blast(root, data.AimRange, new Color(1f, 0.82f, 0.35f), new Color(0.5f, 0.48f, 0.46f, 0.75f));
-        var explosion = MissileParts.Explosion(root, data, vfx, volume);
+        var explosion = MissileParts.Explosion(root, data, make, vfx, volume);
         var fuse = root.AddComponent(new DurationMissileEvent { MissileDurationUpgrade = data.MissileUpgrader.FindUpgrade<MissileDurationUpgrade>() });
         missile.OnThrow.Add(fuse.Play);
         fuse.Event.Add(explosion.DoExplosion);
@@ -112,7 +112,7 @@ public static class MissileTemplates
         zone.SetActive(false);
         root.AddComponent(new Pyro());
         root.AddComponent(new MissileEffectTrigger { CurrentEffectType = fire });
-        var explosion = MissileParts.Explosion(root, data, vfx, volume);
+        var explosion = MissileParts.Explosion(root, data, make, vfx, volume);
         var spent = MissileParts.Spent(root, look, delay: 1f);
         var burn = root.AddComponent(new DurationMissileEvent { MissileDurationUpgrade = data.MissileUpgrader.FindUpgrade<MissileDurationUpgrade>() });
         MissileParts.OnFirstContact(root, look, make.Radius, () => !spent.IsSpent && burn.IsStopped, explosion.DoExplosion);

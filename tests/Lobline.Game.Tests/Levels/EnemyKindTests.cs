@@ -155,6 +155,7 @@ public sealed class EnemyKindTests
         using var _f = f;
         Assert.True(enemy.Health!.MaxHealth >= 8);
         Assert.Equal(ShippedEnemies.Kinds.Kinds.Max(k => k.Damage), enemy.GetComponent<PlayerDamager>()!.Damage);
+        f.RunUntil(() => false, Game.Enemies.EnemyScaler.GrowSeconds + 0.1f);
         Assert.Equal(ShippedEnemies.Kinds["boss"].Size, enemy.Transform.Find("Model")!.LocalScale.X, 3);
     }
 }
