@@ -37,6 +37,7 @@ internal sealed class EnemyAssembly
         Kind = kind;
         var figure = EnemyFigure.Build(root, kind.Look, kind.TorsoMass);
         Model = figure.Model;
+        Figure = figure.Pivot;
         Torso = figure.Torso;
         if (kind.Size != 1f) Model.Transform.LocalScale = new Vector3(kind.Size);
         // Shown at its spawn point or out of a gate, the figure grows from nothing to its size; the hit shapes beside
@@ -77,6 +78,7 @@ internal sealed class EnemyAssembly
         arrived.EnteredState.Add(animator, () => animator.SetTrigger(EnemyClips.Attack));
         arrived.EnteredState.Add(decreaser, decreaser.Decrease);
         Win.NextState = arrived;
+        Arrived = arrived;
 
         var dead = AddState(new EnemyDeadState { CoinsSpawner = coinsSpawner, Decreaser = decreaser }, "Dead");
         // The figure goes loose and falls as a body, flung by the blast that killed it.
@@ -99,6 +101,7 @@ internal sealed class EnemyAssembly
         health.OnDamagged.Add(flash, _ => flash.ChangeMaterial());
         dead.EnteredState.Add(flash, flash.ChangeMaterial);
         Death.NextState = dead;
+        Dead = dead;
     }
 
     /// <summary>How fast a body killed in the air comes down, metres per second squared: faster than real, so that
@@ -110,15 +113,27 @@ internal sealed class EnemyAssembly
     public HealthPool Health { get; }
     public Entity Model { get; }
 
+    /// <summary>The figure's pivot at its feet, under the model.</summary>
+    public Entity Figure { get; }
+
     /// <summary>The torso's body, switched on when the figure goes loose: what a blast flings.</summary>
     public RigidBody Torso { get; }
 
     private readonly AnimationSpeedRandomizer _pace;
+    private readonly List<(Component Owner, Action Act)> _onStart = [];
+
+    /// <summary>Has <paramref name="act"/> called each time the enemy starts a life (when its machine enters its start
+    /// state), however it enters.</summary>
+    public void WhenStarted(Component owner, Action act) => _onStart.Add((owner, act));
     public Enemy Enemy { get; }
     public Animator Animator { get; }
     public DeathTransition Death { get; }
     public PublicStateTransition Win { get; }
     public MoveTargetDirectionState Walk { get; }
+
+    /// <summary>The state of an enemy that reached the line, and of a dead one.</summary>
+    public MainState Arrived { get; }
+    public EnemyDeadState Dead { get; }
 
     /// <summary>Where an entry leads once the enemy is in: the walk, or the roaming or weaving before it.</summary>
     public MainState Approach { get; set; } = null!;
@@ -152,6 +167,7 @@ internal sealed class EnemyAssembly
     public void Finish(MainState start)
     {
         start.EnteredState.Add(_pace, _pace.Randomize);
+        foreach (var (owner, act) in _onStart) start.EnteredState.Add(owner, act);
         Root.AddComponent(new StateMashine { StartState = start });
         SetLayer(Root, EnemyLayers.Enemy);
     }

@@ -13,6 +13,10 @@ internal static class EnemyClips
     public const string Die = "Die";
     public const string FireEvent = "Fire";
 
+    /// <summary>Held true while the enemy stands resting; it stands still until it drops.</summary>
+    public const string Resting = "Resting";
+    public const string Idle = "Idle";
+
     /// <summary>How fast the walk plays, 1 as authored: each enemy sets its own pace.</summary>
     public const string WalkSpeed = "WalkSpeed";
 
@@ -30,6 +34,9 @@ internal static class EnemyClips
         var controller = new AnimatorController(name).AddFloat(WalkSpeed, 1f);
         var walk = controller.AddState(Walk, WalkClip()).WithSpeed(1f, WalkSpeed);
         var attack = controller.AddState(Attack, AttackClip());
+        var idle = controller.AddState(Idle, IdleClip());
+        controller.AddTransition(walk, idle).WhenBool(Resting, true).WithFade(Fade * 2f);
+        controller.AddTransition(idle, walk).WhenBool(Resting, false).WithFade(Fade);
         var die = controller.AddState(Die, DieClip());
         controller.AddTransitionFromAnyState(die).WhenTrigger(Die).WithFade(Fade);
         controller.AddTransitionFromAnyState(attack).WhenTrigger(Attack).WithFade(Fade);
@@ -52,6 +59,19 @@ internal static class EnemyClips
             .Rotate("ArmR", (0f, swing), (0.4f, -swing), (0.8f, swing))
             .Move("Model", (0f, Rest), (0.2f, new Vector3(0f, 0.05f, 0f)), (0.4f, Rest), (0.6f, new Vector3(0f, 0.05f, 0f)), (0.8f, Rest))
             .Rotate("Model", (0f, Rest), (0.8f, Rest));
+    }
+
+    /// <summary>Standing still, breathing, arms hanging.</summary>
+    private static AnimationClip IdleClip()
+    {
+        var breath = new Vector3(0f, 0.025f, 0f);
+        return AnimationClip.Create(Idle, 1.6f, loop: true, KeyInterpolation.Smooth)
+            .Rotate("LegL", (0f, Rest), (1.6f, Rest))
+            .Rotate("LegR", (0f, Rest), (1.6f, Rest))
+            .Rotate("ArmL", (0f, new Vector3(0f, 0f, -6f)), (0.8f, new Vector3(0f, 0f, -9f)), (1.6f, new Vector3(0f, 0f, -6f)))
+            .Rotate("ArmR", (0f, new Vector3(0f, 0f, 6f)), (0.8f, new Vector3(0f, 0f, 9f)), (1.6f, new Vector3(0f, 0f, 6f)))
+            .Move("Model", (0f, Rest), (0.8f, -breath), (1.6f, Rest))
+            .Rotate("Model", (0f, Rest), (1.6f, Rest));
     }
 
     /// <summary>The gun arm held out towards the player with a kick when the shot goes off.</summary>

@@ -10,8 +10,9 @@ using Lobline.Platform.Rendering;
 namespace Lobline.Content.Templates;
 
 /// <summary>The body every enemy shares, about 1.9 m tall and facing +Z, built from primitives under a "Model" child so
-/// that the animator can pose it: a "Torso" carrying the "Head", and arms and legs hung from pivots at the shoulders
-/// and hips ("ArmL", "ArmR", "LegL", "LegR"). Missiles hurt it through two still hit shapes, "Hit Body" and "Hit
+/// that the animator can pose it: on a "Figure" pivot at its feet (what a kind that shrinks with its health scales), a
+/// "Torso" carrying the "Head", and arms and legs hung from pivots at the shoulders and hips ("ArmL", "ArmR", "LegL",
+/// "LegR"). Missiles hurt it through two still hit shapes, "Hit Body" and "Hit
 /// Head". Each part is also a body of its own, switched off while the animation moves the figure: when the enemy
 /// dies the figure goes loose (<see cref="RagdollControll"/>) and falls as a body, the limbs jointed to the torso.</summary>
 internal static class EnemyFigure
@@ -32,7 +33,8 @@ internal static class EnemyFigure
     public static Figure Build(Entity root, EnemyLook look, float torsoMass = TorsoMass)
     {
         var model = root.CreateChild("Model");
-        var torso = Part(model, "Torso", PrimitiveMesh.Cube, new Vector3(0f, 1.15f, 0f), new Vector3(0.6f, 0.75f, 0.35f), look.Clothes);
+        var pivot = model.CreateChild("Figure");
+        var torso = Part(pivot, "Torso", PrimitiveMesh.Cube, new Vector3(0f, 1.15f, 0f), new Vector3(0.6f, 0.75f, 0.35f), look.Clothes);
         var torsoBody = Loose(torso, torsoMass, new BoxCollider { Size = new Vector3(0.6f, 0.75f, 0.35f) });
         var head = Part(torso, "Head", PrimitiveMesh.Sphere, new Vector3(0f, 0.57f, 0f), new Vector3(0.38f), look.Skin);
         Loose(head, HeadMass, new SphereCollider { Radius = 0.19f });
@@ -52,7 +54,7 @@ internal static class EnemyFigure
         hitHead.AddComponent(new SphereCollider { Radius = 0.2f });
         hitHead.AddComponent(new KillableListener());
         var ragdoll = model.AddComponent(new RagdollControll { TumbleSpeed = TumbleSpeed });
-        return new Figure(model, torsoBody, ragdoll);
+        return new Figure(model, pivot, torsoBody, ragdoll);
     }
 
     /// <summary>A child entity drawing a primitive of <paramref name="size"/> metres; its own scale stays 1, so what
@@ -84,6 +86,6 @@ internal static class EnemyFigure
     }
 }
 
-/// <summary>The built figure: the animated model, the torso's body (what a blast flings once the figure is loose) and
-/// what turns it loose.</summary>
-internal sealed record Figure(Entity Model, RigidBody Torso, RagdollControll Ragdoll);
+/// <summary>The built figure: the animated model, the pivot at its feet, the torso's body (what a blast flings once the
+/// figure is loose) and what turns it loose.</summary>
+internal sealed record Figure(Entity Model, Entity Pivot, RigidBody Torso, RagdollControll Ragdoll);

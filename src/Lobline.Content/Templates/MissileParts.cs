@@ -187,7 +187,7 @@ internal static class MissileParts
     }
 
     /// <summary>Every blast shakes the level's camera.</summary>
-    private static void ShakeTheCamera() => CameraShakeManager.Instance?.NormalShake();
+    public static void ShakeTheCamera() => CameraShakeManager.Instance?.NormalShake();
 
     /// <summary>The rush of air of a missile in flight, heard as it leaves the hand.</summary>
     public static void Whoosh(Entity root, Missile missile) =>

@@ -44,6 +44,9 @@ public sealed class EnemyTemplateSceneTests : IDisposable
         return enemy;
     }
 
+    /// <summary>Seconds from an enemy's end (death or arrival) until it has shrunk away, with a frame to spare.</summary>
+    private static float GoneSeconds(string kind) => ShippedEnemies.Kinds[kind].RemoveDelay + ShippedEnemies.Kinds[kind].ShrinkSeconds + 0.1f;
+
     [Fact]
     public void A_walker_walks_to_its_point_on_the_line_is_announced_once_hurts_the_player_and_the_level_is_won()
     {
@@ -62,7 +65,7 @@ public sealed class EnemyTemplateSceneTests : IDisposable
         Assert.Equal([1], _playerDamage);
         Assert.Equal("Attack", walker.Entity.GetComponent<Animator>()!.CurrentStateName);
 
-        _f.Rig.Host.RunSeconds(1.2f);
+        _f.Rig.Host.RunSeconds(GoneSeconds("walker"));
         Assert.True(walker.Entity.IsDestroyed);
         Assert.Equal([walker], _arrived);
         Assert.Equal([1], _playerDamage);
@@ -114,7 +117,7 @@ public sealed class EnemyTemplateSceneTests : IDisposable
         Assert.True(walker.Entity.GetComponentInChildren<RagdollControll>()!.IsPhysical);
         Assert.True(torso.Position.Y < standing.Y - 0.1f, $"the torso stands at {torso.Position}, it stood at {standing}");
         Assert.Equal(stoppedAt, walker.Transform.Position);
-        _f.Rig.Host.RunSeconds(1f);
+        _f.Rig.Host.RunSeconds(GoneSeconds("walker"));
         Assert.True(walker.Entity.IsDestroyed);
         Assert.Empty(_arrived);
     }
