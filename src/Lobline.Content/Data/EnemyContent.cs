@@ -38,7 +38,7 @@ public static class EnemyContent
     {
         item.OnlyFields("name", "health", "minSpeed", "maxSpeed", "turnSpeed", "damage", "coins", "size", "mass", "colours", "carries",
             "movement", "attack", "defence", "entries", "multiplies", "wander", "path", "shoot", "armour", "charge", "lunge", "plod",
-            "blast", "swells", "knocks", "fling");
+            "blast", "swells", "knocks", "fling", "shakesCamera");
         var name = item.String("name");
         var minSpeed = item.Float("minSpeed", 0.1f, MaxSpeed);
         var maxSpeed = item.Float("maxSpeed", 0.1f, MaxSpeed);
@@ -78,6 +78,7 @@ public static class EnemyContent
             Knocks = item.Has("knocks") ? ReadKnocks(item.Object("knocks")) : null,
             Fling = item.Has("fling") ? ReadFling(item.Object("fling")) : FlingPlan.Default,
             TorsoMass = item.Float("mass", DefaultTorsoMass, 0.5f, MaxTorsoMass),
+            ShakesCamera = item.Bool("shakesCamera", false),
         };
         if (kind.Swells is not null && kind.Defence != EnemyDefence.Armour)
             throw item.Error("swells", "needs defence 'armour': any blast kills an unarmoured kind before it could shrink");

@@ -59,6 +59,9 @@ public sealed record EnemyKindData(
     /// <summary>How its flung body hurts what it crashes into; none when it hurts nothing.</summary>
     public KnockPlan? Knocks { get; init; }
 
+    /// <summary>Whether its steps shake the level's camera for as long as it walks.</summary>
+    public bool ShakesCamera { get; init; }
+
     /// <summary>How a blast that kills it throws its body, per unit of the blast's power.</summary>
     public FlingPlan Fling { get; init; } = FlingPlan.Default;
 

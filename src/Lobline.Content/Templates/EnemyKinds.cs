@@ -53,6 +53,7 @@ public static class EnemyKinds
                 { Movement: EnemyMovement.March } => March(enemy),
                 _ => enemy.Walk,
             };
+            if (kind.ShakesCamera) ShakeWhileWalking(enemy.Approach);
             enemy.Finish(EnemyEntries.Install(enemy, entry));
         });
     }
@@ -164,6 +165,18 @@ public static class EnemyKinds
         });
         return enemy.Walk;
     }
+
+    /// <summary>The camera shakes for as long as the enemy walks to the line, through the level's one shake manager (so
+    /// whatever turns shakes down turns this one down too).</summary>
+    private static void ShakeWhileWalking(MainState walk)
+    {
+        walk.EnteredState.Add(HoldTheShake);
+        walk.OutOfState.Add(LetGoOfTheShake);
+    }
+
+    private static void HoldTheShake() => CameraShakeManager.Instance?.ConstantShake();
+
+    private static void LetGoOfTheShake() => CameraShakeManager.Instance?.StopConstantShake();
 
     /// <summary>Marches on the middle of the goal line instead of the point straight ahead of it.</summary>
     private static MainState March(EnemyAssembly enemy)

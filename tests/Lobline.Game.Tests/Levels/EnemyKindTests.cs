@@ -259,4 +259,32 @@ public sealed class EnemyKindTests
         Assert.Contains(body, knockedDown);
         Assert.Equal(knocks, knockedDown.Count > 1);
     }
+    [Fact]
+    public void Bosses_march_on_the_middle_of_the_line_shaking_the_camera_once_for_as_long_as_any_of_them_walks()
+    {
+        var boss = ShippedEnemies.Kinds["boss"];
+        using var f = TestLevel.Open([new SpawnPlan(boss, EntryStyle.Far, 0.2f, 0.1f, 1f), new SpawnPlan(boss, EntryStyle.Far, 0.3f, 0.9f, 1f)]);
+        Assert.True(f.RunUntil(() => f.Engine.Scenes.FindAll<Enemy>().Count == 2, 2f), "not both were spawned");
+        var shakes = Game.Presentation.CameraShakeManager.Instance!;
+        var shaker = shakes.GetComponent<Lobline.Platform.Rendering.CameraShaker>()!;
+        var bosses = f.Engine.Scenes.FindAll<Enemy>().OrderBy(e => e.Transform.Position.X).ToList();
+        var across = bosses.Select(b => MathF.Abs(b.Transform.Position.X)).ToList();
+        f.RunUntil(() => false, 3f);
+        Assert.Equal(2, shakes.ConstantShakeHolders);
+        Assert.Equal(1, shaker.ShakeCount);
+        Assert.True(shaker.CurrentOffset.Rotation != default, "the camera does not shake");
+        for (var i = 0; i < 2; i++)
+            Assert.True(MathF.Abs(bosses[i].Transform.Position.X) < across[i] - 0.15f, $"the boss at {bosses[i].Transform.Position} does not head for the middle");
+
+        bosses[0].Death();
+        f.Host.Step(2);
+        Assert.Equal(1, shakes.ConstantShakeHolders);
+        Assert.Equal(1, shaker.ShakeCount);
+        bosses[1].Death();
+        f.Host.Step(2);
+        Assert.Equal(0, shakes.ConstantShakeHolders);
+        f.RunUntil(() => false, Game.Presentation.CameraShakeManager.ConstantFadeOutSeconds + 0.2f);
+        Assert.Equal(0, shaker.ShakeCount);
+        Assert.Equal(default, shaker.CurrentOffset);
+    }
 }
