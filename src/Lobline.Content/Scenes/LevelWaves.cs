@@ -43,6 +43,7 @@ public static class LevelWaves
         var spawner = BuildSpawner(scene, plan);
         foreach (var gate in plan.Gates) BuildGate(scene, gate);
         foreach (var cover in plan.Cover) BuildCover(scene, cover);
+        ArenaPieces.Build(scene, plan);
         BuildScenery(scene, plan.Scenery, look);
         return spawner;
     }

@@ -1,4 +1,6 @@
 using Lobline.Content.Data;
+using Lobline.Content.Scenes;
+using Lobline.Game.Contacts;
 using System.Numerics;
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
@@ -62,7 +64,9 @@ public static class MissileTemplates
     /// <summary>Bounces and rolls; the fuse, lit at the throw, sets it off.</summary>
     private static Template Timer(MissileData data, MissileBody make, UpgradeData? volume) => new(data.Name, root =>
     {
-        MissileParts.Root(root, make.Mass, restitution: make.Bounce, friction: 0.8f);
+        var rolling = MissileParts.Root(root, make.Mass, restitution: make.Bounce, friction: 0.8f);
+        // A springy pad throws it up again.
+        root.AddComponent(new LayerColisionBouncer { Rigidbody = rolling, Power = ArenaPieces.TimerBounce, LayerMask = 1u << ArenaLayers.Bouncer });
         var missile = root.AddComponent(new Missile());
         MissileParts.Whoosh(root, missile);
         var radius = make.Radius;
