@@ -190,25 +190,33 @@ public static class ArenaPieces
         slide.TweenDatas.Add(new TweenData(TweenKind.Move, new Vector3(-across, 0f, 0f), plan.Seconds, Delay: 0.4f, Ease: Ease.InOutSine));
         slide.TweenDatas.Add(new TweenData(TweenKind.Rotate, new Vector3(0f, 0f, 5f), plan.Seconds / 2f, SequencePlacement.Join, Delay: 0.4f, Ease: Ease.InOutSine));
 
-        // The first missile through it rings it (bullets and bodies pass unheard): it swings, drops its coins, and
-        // shrinks away with its post.
+        // The first missile through it, or a blast near enough, rings it (bullets and bodies pass unheard): it swings,
+        // drops its coins, and shrinks away with its post.
         var ring = bell.AddComponent(new TriggerEvents { TypeData = EnemyKinds.MissileKind(scene.Engine.Assets) });
+        var blasted = bell.AddComponent(new ExplosiveEvent());
         var swing = look.AddComponent(new ObjectShaker { Duration = 0.8f, Strength = 0.25f, Vibro = 8 });
         var dong = bell.AddComponent(new SoundCue { Sound = GameSounds.Bell });
-        var once = bell.AddComponent(new ComponentDestroyer { Component = ring });
         var away = carriage.AddComponent(new Decreaser { DecreaseObjects = [carriage.Transform], Duraton = 0.6f, EaseType = Ease.InBack });
         var gone = rail.AddComponent(new EntityDestroyer());
         away.DecreaseFinished.Add(gone, gone.DestroyEntity);
-        ring.TriggerEnter.Add(swing, _ => swing.Shake());
-        ring.TriggerEnter.Add(dong, _ => dong.Play());
+        var rings = new List<(Component Owner, Action Act)> { (swing, swing.Shake), (dong, dong.Play), (away, away.Decrease) };
         if (scene.Engine.Assets.TryGet<CoinDropData>(EconomyContent.CoinDropName) is { } coins)
         {
             var drop = coins.Configure(bell.AddComponent(new CoinsSpawner()));
             drop.Count = plan.Coins;
-            ring.TriggerEnter.Add(drop, _ => drop.Spawn());
+            rings.Add((drop, drop.Spawn));
         }
-        ring.TriggerEnter.Add(once, _ => once.DestroyComponent());
-        ring.TriggerEnter.Add(away, _ => away.Decrease());
+        // It rings once: both ears go deaf at the first ring.
+        foreach (var ear in new Component[] { ring, blasted })
+        {
+            var deaf = bell.AddComponent(new ComponentDestroyer { Component = ear });
+            rings.Add((deaf, deaf.DestroyComponent));
+        }
+        foreach (var (owner, act) in rings)
+        {
+            ring.TriggerEnter.Add(owner, _ => act());
+            blasted.Exploded.Add(owner, act);
+        }
     }
 
     private static Entity Part(Entity parent, string name, PrimitiveMesh mesh, Vector3 local, Vector3 size, Color color, bool unlit = false)

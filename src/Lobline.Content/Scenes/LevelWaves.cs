@@ -5,7 +5,11 @@ using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
 using Lobline.Game.Flow;
 using Lobline.Game.Core;
+using Lobline.Game.Health;
+using Lobline.Game.Presentation.Sound;
 using Lobline.Game.Throwing;
+using Lobline.Platform.Audio;
+using HealthPool = Lobline.Game.Health.Health;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Physics;
@@ -178,7 +182,19 @@ public static class LevelWaves
         {
             if (!twin.IsDestroyed) twin.Destroy();
         });
+        // A heavy body knocked into it smashes through.
+        var toughness = cover.AddComponent(new HealthPool { MaxHealth = CoverToughness });
+        cover.AddComponent(new KillableHealth { Health = toughness });
+        var crash = cover.AddComponent(new SoundCue { Sound = GameSounds.SpearHit });
+        cover.AddComponent(new KillableEvent()).Killed.Add(crash, _ => crash.Play());
+        var wreck = cover.AddComponent(new EntityDestroyer());
+        var smashed = cover.AddComponent(new NullHealthEvent { Health = toughness });
+        smashed.OnHealthIsNull.Add(wreck, wreck.DestroyEntity);
+        smashed.OnHealthIsNull.Add(twin, twin.Destroy);
     }
+
+    /// <summary>Health points of a row of cover: what knocked bodies must take off it to smash through.</summary>
+    public const int CoverToughness = 2;
 
     private static void Part(Entity parent, string name, PrimitiveMesh mesh, Vector3 local, Vector3 size, Color color, bool unlit = false) =>
         parent.CreateChild(name, local).AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(color), MeshScale = size, Unlit = unlit });

@@ -132,13 +132,13 @@ public static class EnemyKinds
         enemy.Dead.EnteredState.Add(timer, timer.Stop);
     }
 
-    /// <summary>Walks for a while, then runs straight down the field at the line, its legs going faster.</summary>
+    /// <summary>Walks for a while, then runs straight down the field at the line, arms thrown up.</summary>
     private static MainState Charge(EnemyAssembly enemy, ChargePlan plan)
     {
         var charge = new ConstantMoveState { Direction = -Vector3.UnitZ, Speed = plan.Speed, RotateSpeed = enemy.Kind.TurnSpeed };
         enemy.AddState(charge, "Charge", enemy.Death, enemy.Win);
-        var sprint = enemy.Root.AddComponent(new AnimationSpeedRandomizer { AnimationParameterName = EnemyClips.WalkSpeed, MinSpeed = 1.9f, MaxSpeed = 2.3f });
-        charge.EnteredState.Add(sprint, sprint.Randomize);
+        var run = enemy.Root.AddComponent(new AnimatorControllerSwapper { Animator = enemy.Animator, NewController = EnemyClips.Charger });
+        charge.EnteredState.Add(run, run.SwapAnimatorController);
         enemy.AddTransition(enemy.Walk, new RandomWaitTransition { MinDuration = plan.AfterMin, MaxDuration = plan.AfterMax, NextState = charge });
         return enemy.Walk;
     }

@@ -108,11 +108,13 @@ public static class MissileTemplates
         });
         var vfx = MissileParts.Blast(root, data.AimRange, new Color(1f, 0.7f, 0.2f), new Color(0.45f, 0.4f, 0.36f, 0.7f));
         var flames = root.CreateChild("Flames");
-        flames.Transform.LocalScale = new Vector3(data.AimRange);
         var burning = MissileParts.Flames(flames, emissionRate: 28f, capacity: 48, radius: 0.7f);
         var zone = root.CreateChild("Fire Zone");
         zone.Layer = ArenaLayers.Missile;
         zone.AddComponent(new SphereCollider { Radius = data.AimRange * 0.7f, IsTrigger = true });
+        // The fire spreads as wide as the blast: both grow with the blast-volume upgrade.
+        GrowsWithVolume(flames, new Vector3(data.AimRange), volume);
+        GrowsWithVolume(zone, Vector3.One, volume);
         zone.SetActive(false);
         root.AddComponent(new Pyro());
         root.AddComponent(new MissileEffectTrigger { CurrentEffectType = fire });
@@ -182,6 +184,12 @@ public static class MissileTemplates
         spear.Stuck.Add(sink.StartDelayEvent);
         sink.Event.Add(MissileParts.Spent(root, body, delay: 0.1f).Spend);
     });
+
+    private static void GrowsWithVolume(Entity part, Vector3 normalScale, UpgradeData? volume)
+    {
+        var scale = part.AddComponent(new UpgradedScale { NormalScale = normalScale });
+        if (volume is not null) part.AddComponent(new UpgradedValueSetter { Data = volume, IUpgradeble = scale });
+    }
 
     private static Color Darker(Color c) => new(c.R * 0.5f, c.G * 0.5f, c.B * 0.5f, c.A);
 }

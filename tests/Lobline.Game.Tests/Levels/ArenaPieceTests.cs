@@ -115,4 +115,18 @@ public sealed class ArenaPieceTests
         Assert.True(f.RunUntil(() => coins.WasSpawned, 1f), "the missile did not ring the bell");
         Assert.True(f.RunUntil(() => scene.FindEntity("Bell Rail") is null, 2f), "the rung bell did not go");
     }
+    [Fact]
+    public void A_bowler_knocked_into_cover_smashes_through_it()
+    {
+        // The bowler comes in 2 m behind a row of cover; the blast behind it throws it at the cover.
+        using var f = TestLevel.Open([new SpawnPlan(ShippedEnemies.Kinds["bowler"], EntryStyle.Far, 0f, 0.5f, 0.6f)], [new CoverPlan(0.5f, 0.549f, 3f)]);
+        var scene = f.Engine.Scenes.ActiveScene!;
+        var cover = scene.FindFirst<Burnable>()!;
+        Assert.True(f.RunUntil(() => scene.FindFirst<Enemy>() is not null, 2f));
+        f.Host.Step(3);
+        var bowler = scene.FindFirst<Enemy>()!;
+        bowler.GetComponent<Explosive>()!.ReactToExplosion(bowler.Transform.Position + new Vector3(0f, 0f, 1.2f), 3f);
+        Assert.True(f.RunUntil(() => cover.IsDestroyed, 2f), "the cover stood");
+        Assert.DoesNotContain(f.Engine.Scenes.FindAll<Collidable>(), c => c.Entity.Name == "Preview Cover");
+    }
 }

@@ -165,6 +165,7 @@ public sealed class EnemyKindTests
         using var _f = f;
         var plan = ShippedEnemies.Kinds["kamikaze"].Charge!;
         Assert.True(f.RunUntil(() => machine.CurrentState is ConstantMoveState, plan.AfterMax + 0.5f), "it never charged");
+        Assert.Equal("Charger", enemy.GetComponent<Lobline.Platform.Animation.Animator>()!.Controller!.Name);
         var (from, x) = (enemy.Transform.Position.Z, enemy.Transform.Position.X);
         f.RunUntil(() => false, 1f);
         Assert.Equal(plan.Speed, from - enemy.Transform.Position.Z, 1);
