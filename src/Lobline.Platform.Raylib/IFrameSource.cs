@@ -11,6 +11,10 @@ internal interface IFrameSource
     void Tick(float frameSeconds, PointerFrame pointer, KeyboardFrame keys, Vector2 screenSizePixels, GamepadFrame gamepad);
     DrawList Draw(int widthPixels, int heightPixels);
     bool QuitRequested { get; }
+
+    /// <summary>True while the source's frames last no game time (the game is paused): nothing moves on its own
+    /// then, so frames can wait for input.</summary>
+    bool IsPaused => false;
     void Shutdown();
 
     /// <summary>Plays the source's sounds through <paramref name="output"/> (nothing for a source without sounds).</summary>

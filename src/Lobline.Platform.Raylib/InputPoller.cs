@@ -14,6 +14,9 @@ internal sealed class InputPoller
     private readonly KeyboardFrame _keys = new();
     private readonly HashSet<Key> _pressedSinceFrame = new();
     private GamepadButtons _buttonsPressedSinceFrame;
+    private bool _mouseDown;
+    private bool _mouseInside;
+    private Vector2 _mouse;
 
     // Raylib names buttons by where they sit on the pad, as the game does.
     private static readonly (GamepadButtons Button, GamepadButton Raylib)[] Buttons =
@@ -34,24 +37,41 @@ internal sealed class InputPoller
     /// flag at the next event poll, and the host polls several times a frame, so the request is kept here.</summary>
     public bool CloseRequested { get; private set; }
 
+    /// <summary>Set by <see cref="Sample"/> when something arrived since the last <see cref="BeginFrame"/> that a
+    /// frame should answer: the mouse moved or its button changed, a key or a gamepad button was pressed, the window
+    /// was resized or asked to close. A paused game waits for it.</summary>
+    public bool EventsArrived { get; private set; }
+
     public void Sample()
     {
-        if (WindowShouldClose()) CloseRequested = true;
-        _pointer.Sample(IsMouseButtonDown(MouseButton.Left));
+        if (WindowShouldClose()) CloseRequested = EventsArrived = true;
+        if (IsWindowResized()) EventsArrived = true;
+        var down = IsMouseButtonDown(MouseButton.Left);
+        var mouse = GetMousePosition();
+        var inside = IsCursorOnScreen();
+        if (down != _mouseDown || mouse != _mouse || inside != _mouseInside) EventsArrived = true;
+        (_mouseDown, _mouse, _mouseInside) = (down, mouse, inside);
+        _pointer.Sample(down);
         // Raylib queues every key press of a poll, even one already released again
         for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
         {
+            EventsArrived = true;
             var key = KeyMap.FromRaylib(code);
             if (key != Key.None) _pressedSinceFrame.Add(key);
         }
         if (!IsGamepadAvailable(0)) return;
         foreach (var (button, raylibButton) in Buttons)
-            if (IsGamepadButtonPressed(0, raylibButton)) _buttonsPressedSinceFrame |= button;
+        {
+            if (!IsGamepadButtonPressed(0, raylibButton)) continue;
+            _buttonsPressedSinceFrame |= button;
+            EventsArrived = true;
+        }
     }
 
     /// <summary>The pointer for the frame about to run (position in pixels, origin bottom-left); fills <see cref="Keys"/>.</summary>
     public PointerFrame BeginFrame(int screenHeight)
     {
+        EventsArrived = false;
         _keys.Clear();
         foreach (var key in _pressedSinceFrame) _keys.SetPressed(key);
         _pressedSinceFrame.Clear();
@@ -62,7 +82,10 @@ internal sealed class InputPoller
         _buttonsPressedSinceFrame = GamepadButtons.None;
 
         var mouse = GetMousePosition();
-        return _pointer.NextFrame(new Vector2(mouse.X, screenHeight - mouse.Y));
+        var frame = _pointer.NextFrame(new Vector2(mouse.X, screenHeight - mouse.Y));
+        // The desktop reports no motion outside the window, so a mouse that left it would still hover the last button
+        // it passed over; it is put just outside instead (a drag keeps its place: the aim follows it out and back).
+        return IsCursorOnScreen() || frame.Held || frame.Released ? frame : frame with { Position = new Vector2(-1f, -1f) };
     }
 
     private GamepadFrame ReadGamepad()

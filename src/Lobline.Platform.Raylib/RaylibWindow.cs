@@ -6,13 +6,28 @@ namespace Lobline.Platform.Raylib;
 
 /// <summary>The open Raylib window as the game sees it. Fullscreen is borderless: the window covers its monitor
 /// without changing the display mode, so switching is quick and other windows stay where they were. Changes
-/// asked for are applied by <see cref="Update"/>, between frames.</summary>
+/// asked for are applied by <see cref="Update"/>, between frames, which also notes whether the window can be seen.</summary>
 internal sealed class RaylibWindow : IGameWindow
 {
     private bool? _wantFullscreen;
     private WindowPlacement? _windowed;
 
     public bool IsFocused { get; private set; } = true;
+
+    /// <summary>True while the window is minimised or hidden: nothing drawn would be seen.</summary>
+    public bool IsHidden { get; private set; }
+
+    /// <summary>Set by <see cref="Update"/> when the window came back from hidden or its focus changed: what it showed
+    /// may be gone (another window was over it) and has to be drawn again.</summary>
+    public bool PictureMayBeLost { get; private set; }
+
+    public int FrameRateCap { get; private set; } = 60;
+
+    public void SetFrameRateCap(int framesPerSecond)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(framesPerSecond);
+        FrameRateCap = framesPerSecond;
+    }
 
     public bool IsFullscreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
 
@@ -25,11 +40,19 @@ internal sealed class RaylibWindow : IGameWindow
     {
         if (_wantFullscreen is { } want && want != IsFullscreen) ToggleBorderlessWindowed();
         _wantFullscreen = null;
-        IsFocused = IsWindowFocused();
-        if (IsFullscreen || IsWindowMinimized() || IsWindowMaximized()) return;
+        var focused = IsWindowFocused();
+        var hidden = IsWindowMinimized() || IsWindowHidden();
+        PictureMayBeLost = focused != IsFocused || (IsHidden && !hidden);
+        IsFocused = focused;
+        IsHidden = hidden;
+        if (IsFullscreen || hidden || IsWindowMaximized()) return;
         var position = GetWindowPosition();
         _windowed = new WindowPlacement((int)position.X, (int)position.Y, GetScreenWidth(), GetScreenHeight());
     }
+
+    /// <summary>Whether the focus or the window's showing changed since the last <see cref="Update"/> (a wait for
+    /// input ends on it: a restored window is drawn at once).</summary>
+    public bool ChangedSinceUpdate() => IsWindowFocused() != IsFocused || (IsWindowMinimized() || IsWindowHidden()) != IsHidden;
 
     /// <summary>Puts the just opened (still hidden) window where <paramref name="remembered"/> says if that is still
     /// on a monitor, else makes <paramref name="width"/>×<paramref name="height"/> fit the monitor it opened on.</summary>

@@ -8,12 +8,18 @@ using static Raylib_cs.Raylib;
 namespace Lobline.Platform.Raylib;
 
 /// <summary>Runs the game in a Raylib window: polls the pointer and keyboard, ticks the game loop, draws what it
-/// returns, and paces frames. Exits when the window manager asks the window to close, the game asks to quit, or the
+/// returns when that differs from what the window shows, and paces frames: at the game's frame-rate cap while it
+/// plays, and while it is paused a frame when input arrives and otherwise a few a second; a minimised window draws
+/// nothing. Exits when the window manager asks the window to close, the game asks to quit, or the
 /// configured number of frames has been drawn. The game sees the window as an <see cref="IGameWindow"/> service.</summary>
 public sealed class WindowHost
 {
     // a frame longer than this (a stall, a dragged window) is not let through as one huge step
     private const float MaxFrameSeconds = 0.1f;
+
+    // a window coming back (restored, its focus changing) is drawn on every frame for this long, since what is drawn
+    // before the desktop has put it back on screen is lost
+    private const double RedrawAfterRestoreSeconds = 0.6;
 
     private readonly WindowOptions _options;
     private readonly RaylibWindow _window = new();
@@ -35,8 +41,8 @@ public sealed class WindowHost
     public RaylibAudio? Audio { get; private set; }
 
     /// <summary>Opens the window and runs <paramref name="loop"/> until it ends; calls <see cref="GameLoop.Shutdown"/>
-    /// once the window has opened, however the run ends. Returns the number of frames drawn; the screenshot, when
-    /// asked for, exists only if all <see cref="WindowOptions.FramesToRun"/> frames were drawn.</summary>
+    /// once the window has opened, however the run ends. Returns the number of frames run; the screenshot, when
+    /// asked for, exists only if all <see cref="WindowOptions.FramesToRun"/> frames were run (the last is drawn).</summary>
     /// <exception cref="NoDisplayException">There is no display to open the window on.</exception>
     /// <exception cref="InvalidOperationException">The window or its OpenGL context could not be created.</exception>
     /// <exception cref="IOException">The screenshot could not be written.</exception>
@@ -44,7 +50,7 @@ public sealed class WindowHost
     {
         ArgumentNullException.ThrowIfNull(loop);
         loop.Engine.SetService<IGameWindow>(_window);
-        return RunFrames(new GameLoopFrames(loop)).FramesDrawn;
+        return RunFrames(new GameLoopFrames(loop)).FramesRun;
     }
 
     internal FrameTimings RunFrames(IFrameSource source)
@@ -106,7 +112,9 @@ public sealed class WindowHost
     {
         var input = new InputPoller();
         var clock = Stopwatch.StartNew();
-        var period = _options.TargetFps > 0 ? TimeSpan.FromSeconds(1.0 / _options.TargetFps) : TimeSpan.Zero;
+        var redraw = new RedrawGate();
+        // a replayed run's input comes from its script frame by frame, so its frames never wait for the mouse
+        var scripted = _options.PointerReplay is not null || _options.KeyReplay is not null;
         var previousStart = clock.Elapsed;
         input.Sample();
 
@@ -114,6 +122,7 @@ public sealed class WindowHost
         {
             _window.Update();
             if (input.CloseRequested || source.QuitRequested) break;
+            if (_window.PictureMayBeLost) redraw.InvalidateUntil(clock.Elapsed.TotalSeconds + RedrawAfterRestoreSeconds);
             var start = clock.Elapsed;
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var measured = (float)(start - previousStart).TotalSeconds;
@@ -127,34 +136,56 @@ public sealed class WindowHost
             _options.KeyReplay?.Invoke(frame, input.Keys);
             _options.PointerRecorder?.Invoke(frame, pointer);
             source.Tick(frameSeconds, pointer, input.Keys, new Vector2(width, height), input.Gamepad);
-            var list = source.Draw(width, height);
 
-            BeginDrawing();
-            renderer.Render(list);
-            SaveRequestedCaptures();
-            if (frame + 1 == _options.FramesToRun && _options.ScreenshotPath is { } path) SaveScreenshot(path);
-            EndDrawing();
+            var screenshot = frame + 1 == _options.FramesToRun ? _options.ScreenshotPath : null;
+            var drawn = (!_window.IsHidden || screenshot is not null) && DrawIfNeeded(source, renderer, redraw, clock, width, height, screenshot);
+            // a drawn frame's end polls the events; one not drawn polls them here
+            if (!drawn) PollInputEvents();
             input.Sample();
-            timings.Add(clock.Elapsed - start, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            timings.Add(clock.Elapsed - start, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, drawn);
 
-            WaitUntil(clock, start + period, input);
+            var pace = FramePace.For(source.IsPaused && !scripted, _window.IsHidden, _options.TargetFps ?? _window.FrameRateCap);
+            WaitForNextFrame(clock, start, pace, input);
         }
     }
 
-    /// <summary>Sleeps in short steps until <paramref name="deadline"/>, polling input after each so that presses
-    /// and releases in the same frame arrive as separate samples.</summary>
-    private static void WaitUntil(Stopwatch clock, TimeSpan deadline, InputPoller input)
+    /// <summary>Builds the frame's picture and draws it unless it is what the window already shows; true if drawn.</summary>
+    private bool DrawIfNeeded(IFrameSource source, RaylibRenderer renderer, RedrawGate redraw, Stopwatch clock, int width, int height, string? screenshot)
     {
+        var list = source.Draw(width, height);
+        var now = clock.Elapsed.TotalSeconds;
+        var captures = _options.ScreenCaptures is { Pending.Count: > 0 };
+        if (screenshot is null && !captures && !redraw.NeedsDrawing(list, now)) return false;
+        BeginDrawing();
+        renderer.Render(list);
+        SaveRequestedCaptures();
+        if (screenshot is not null) SaveScreenshot(screenshot);
+        EndDrawing();
+        redraw.Drawn(list, now);
+        return true;
+    }
+
+    /// <summary>Sleeps until the frame that started at <paramref name="start"/> has lasted <paramref name="pace"/>'s
+    /// period, or its shortest once input arrived or the window's focus or showing changed when the pace allows,
+    /// polling input after each nap so that presses and releases in the same frame arrive as separate samples.</summary>
+    private void WaitForNextFrame(Stopwatch clock, TimeSpan start, FramePace pace, InputPoller input)
+    {
+        var deadline = start + pace.Period;
+        var earliest = start + pace.Shortest;
         while (true)
         {
-            var remaining = deadline - clock.Elapsed;
-            if (remaining <= TimeSpan.Zero) return;
-            if (remaining > TimeSpan.FromMilliseconds(1.5)) Thread.Sleep(1);
+            var now = clock.Elapsed;
+            if (now >= deadline) return;
+            if (pace.EndsOnInput && now >= earliest && (input.EventsArrived || _window.ChangedSinceUpdate())) return;
+            var remaining = deadline - now;
+            if (remaining > TimeSpan.FromMilliseconds(1.5)) Thread.Sleep(Min(pace.PollInterval, remaining - TimeSpan.FromMilliseconds(0.5)));
             else Thread.Yield();
             PollInputEvents();
             input.Sample();
         }
     }
+
+    private static TimeSpan Min(TimeSpan a, TimeSpan b) => a < b ? a : b;
 
     private readonly List<string> _captures = new();
 

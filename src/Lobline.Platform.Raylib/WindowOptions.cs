@@ -29,8 +29,9 @@ public sealed class WindowOptions
     /// OpenGL pays for it in frame time, so a virtual display may want it off.</summary>
     public bool Multisampling { get; init; } = true;
 
-    /// <summary>Frames per second to pace to; 0 runs as fast as the machine draws.</summary>
-    public int TargetFps { get; init; } = 60;
+    /// <summary>When set, frames per second to pace to whatever cap the game sets (0 runs as fast as the machine
+    /// draws: measurements); by default the game's cap (<see cref="IGameWindow.FrameRateCap"/>, 60 until it sets one).</summary>
+    public int? TargetFps { get; init; }
 
     /// <summary>When set, every frame advances the game by exactly this many seconds instead of the measured frame
     /// time (for reproducible runs and screenshots).</summary>
@@ -67,7 +68,7 @@ public sealed class WindowOptions
             throw new ArgumentException($"Window size must be positive, got {Width}×{Height} pixels");
         if (Placement is { } p && (p.Width <= 0 || p.Height <= 0))
             throw new ArgumentException($"A remembered window size must be positive, got {p.Width}×{p.Height} pixels");
-        if (TargetFps < 0)
+        if (TargetFps is < 0)
             throw new ArgumentException($"Target frames per second must be 0 (unpaced) or more, got {TargetFps}");
         if (FixedFrameSeconds is { } fixedSeconds && !(fixedSeconds > 0f && float.IsFinite(fixedSeconds)))
             throw new ArgumentException($"Fixed frame time must be a positive number of seconds, got {fixedSeconds}");

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using Lobline.Content.Data;
 using Lobline.Content.Templates;
+using Lobline.Game.Contacts;
 using Lobline.Game.Core;
 using Lobline.Game.DevTools;
 using Lobline.Game.Enemies;
@@ -12,6 +13,7 @@ using Lobline.Game.StateMachine;
 using Lobline.Game.Throwing;
 using Lobline.Platform.Core;
 using Lobline.Platform.Hosting;
+using Lobline.Platform.Mathematics;
 using Lobline.Platform.Physics;
 using Lobline.Platform.Raylib;
 using Lobline.Platform.Storage;
@@ -182,7 +184,7 @@ internal static class Bench
     }
 
     /// <summary>The preview on the busiest level: its cost beside the same throw's arc in closed form, and where its
-    /// circle lies beside where the real missile thrown the same way, the plain bomb, bursts.</summary>
+    /// circle lies beside where each real missile thrown the same way acts.</summary>
     private static Dictionary<string, object?> MeasurePreview(CommandLine options)
     {
         var (engine, _, _) = Launcher.Boot(options, new MemoryKeyValueStore());
@@ -204,23 +206,13 @@ internal static class Bench
             // short and wide, into the side wall
             (new Vector3(-1f, 0.3f, 0.4f), tuning.MinPower + 0.15f * tuning.MaxPower),
         ];
-        var errors = new List<double>();
-        var bomb = BurstingMissile(engine);
-        foreach (var (direction, force) in throws)
-        {
-            predictor.SimulateThrow(direction, force);
-            var circle = predictor.AimTarget!.Transform.Position;
-            var real = RealBurst(host, scene, bomb, launch, direction * force);
-            // The landing circle against the ground below the real blast.
-            errors.Add(Math.Round(Vector2.Distance(new Vector2(circle.X, circle.Z), new Vector2(real.X, real.Z)), 3));
-        }
-
+        var (byMissile, byThrow) = LandingErrors(engine, host, scene, predictor, launch, throws);
         var (measured, measuredForce) = throws[2];
         var step = engine.Time.FixedDeltaTime * ThrowPredictor.StepScale;
         var arc = new Vector3[predictor.StepsCount + 2];
         var velocity = measured * measuredForce;
         var gravity = ScenePhysics.For(scene).World.Gravity;
-        var radius = predictor.SimulatedObject!.GetComponentInChildren<SphereCollider>(includeInactive: true)?.Radius ?? 0.25f;
+        var radius = predictor.Reach;
         float sink = 0;
         // Both run long enough for the runtime to compile them fully before they are timed. The ratio compares two
         // whole previews of the same throw, the line and circle included; the arc's arithmetic alone is reported too.
@@ -271,8 +263,9 @@ internal static class Bench
             ["points"] = predictor.Points.Length,
             ["closedFormPoints"] = ClosedFormArc(launch, velocity, gravity, step, radius, arc),
             ["bytesPerPrediction"] = Math.Round((double)allocated / (rounds * predictions), 1),
-            ["landingErrorM"] = errors.Max(),
-            ["landingErrorsM"] = errors,
+            ["landingErrorM"] = byMissile.Values.Max(),
+            ["landingErrorByMissile"] = byMissile,
+            ["landingErrorsM"] = byThrow,
             ["predictionWorldBodies"] = ScenePhysics.For(predictor.SimulationScene!).World.Bodies.Count,
         };
     }
@@ -293,36 +286,102 @@ internal static class Bench
         return count;
     }
 
-    /// <summary>Throws <paramref name="template"/>, a missile that bursts on contact, in the level and returns the
-    /// centre of its blast: where the player sees the throw land.</summary>
-    private static Vector3 RealBurst(HeadlessHost host, Scene scene, Template template, Vector3 launch, Vector3 velocity)
+    /// <summary>For each missile of the catalogue, the worst distance over <paramref name="throws"/>, at its size level
+    /// 0 and at its highest, between the landing circle with that missile in the hand and where the real missile
+    /// thrown the same way acts (<see cref="RealImpact"/>); and for each throw its worst over all of them. The
+    /// missile in the hand and the size levels are put back afterwards.</summary>
+    private static (Dictionary<string, double> ByMissile, double[] ByThrow) LandingErrors(Engine engine, HeadlessHost host, Scene scene,
+        ThrowPredictor predictor, Vector3 launch, (Vector3 Direction, float Force)[] throws)
     {
-        var missile = template.InstantiateIn(scene, launch, Quaternion.Identity);
+        var catalogue = engine.Assets.TryGet<MissileDatabase>(PlayerRig.MissileDatabaseName)
+            ?? throw new InvalidOperationException("The game has no missile catalogue");
+        var byMissile = new Dictionary<string, double>();
+        var byThrow = new double[throws.Length];
+        var inHand = predictor.MissileData;
         try
         {
-            var explosion = missile.GetComponent<Explosion>()
-                ?? throw new InvalidOperationException($"The missile '{template.Name}' has no blast to measure");
-            Vector3? burst = null;
-            explosion.Exploded.Add(missile, () => burst ??= explosion.Transform.Position);
-            missile.GetComponent<Missile>()!.Throw(velocity, 1f);
-            for (var frame = 0; frame < 60 * 20 && burst is null; frame++) host.Step();
-            return burst ?? throw new InvalidOperationException($"The '{template.Name}' thrown at {velocity} never burst");
+            foreach (var data in catalogue.Missiles)
+            {
+                var template = data.MissileTemplate ?? MissileTemplates.For(data, engine.Assets);
+                var kind = engine.Assets.TryGet<MissileBody>(data.Name)?.Kind
+                    ?? throw new InvalidOperationException($"The missile '{data.Name}' has no body");
+                var upgrader = data.MissileUpgrader;
+                var size = upgrader.FindUpgrade<MissileSizeUpgrade>();
+                int[] levels = size is null ? [0] : [0, upgrader.MaxUpgradeCount];
+                predictor.MissileData = data;
+                var worst = 0.0;
+                try
+                {
+                    foreach (var level in levels)
+                    {
+                        size?.CalculateUpgradeValue(level);
+                        for (var i = 0; i < throws.Length; i++)
+                        {
+                            var (direction, force) = throws[i];
+                            predictor.SimulateThrow(direction, force);
+                            var circle = predictor.AimTarget!.Transform.Position;
+                            var real = RealImpact(host, scene, template, kind, launch, direction * force);
+                            // The landing circle against the ground below where the missile acted.
+                            var error = Math.Round(Vector2.Distance(new Vector2(circle.X, circle.Z), new Vector2(real.X, real.Z)), 3);
+                            worst = Math.Max(worst, error);
+                            byThrow[i] = Math.Max(byThrow[i], error);
+                        }
+                    }
+                }
+                finally
+                {
+                    size?.CalculateUpgradeValue(upgrader.UpgradeCount);
+                }
+                byMissile[data.Name] = worst;
+            }
+        }
+        finally
+        {
+            predictor.MissileData = inHand;
+        }
+        return (byMissile, byThrow);
+    }
+
+    /// <summary>Throws <paramref name="template"/> in the level and returns where it acts, where the player sees the
+    /// throw land: the centre of the blast of a missile that bursts on contact, the tip of a spear where it sticks, and
+    /// the centre of a timer's ball where it first comes down (it bounces and rolls on until its fuse burns out).</summary>
+    private static Vector3 RealImpact(HeadlessHost host, Scene scene, Template template, MissileBodyKind kind, Vector3 launch, Vector3 velocity)
+    {
+        // Turned along its flight, as the thrower turns every missile it throws.
+        var rotation = Quaternion.Identity;
+        MathUtil.TryLookRotation(velocity, MathUtil.Up, ref rotation);
+        var missile = template.InstantiateIn(scene, launch, rotation);
+        try
+        {
+            Vector3? impact = null;
+            var thrown = missile.GetComponent<Missile>()
+                ?? throw new InvalidOperationException($"The missile '{template.Name}' has no {nameof(Missile)} to throw");
+            if (kind == MissileBodyKind.Timer)
+            {
+                var ball = missile.GetComponentInChildren<SphereCollider>()
+                    ?? throw new InvalidOperationException($"The timer '{template.Name}' has no ball");
+                var mask = ScenePhysics.For(scene).World.Layers.CollisionMask(missile.Layer);
+                missile.AddComponent(new ColliderEvents()).CollisionEnter.Add(missile, _ =>
+                {
+                    if (impact is not null) return;
+                    thrown.ReturnToImpact(ball, mask);
+                    impact = missile.Transform.Position;
+                });
+            }
+            else if (missile.GetComponent<Spear>() is { } spear)
+                spear.Stuck.Add(missile, () => impact ??= (spear.SpearPoint ?? spear.Transform).Position);
+            else if (missile.GetComponent<Explosion>() is { } explosion)
+                explosion.Exploded.Add(missile, () => impact ??= explosion.Transform.Position);
+            else throw new InvalidOperationException($"The missile '{template.Name}' neither bursts nor sticks: nothing to measure");
+            thrown.Throw(velocity, 1f);
+            for (var frame = 0; frame < 60 * 20 && impact is null; frame++) host.Step();
+            return impact ?? throw new InvalidOperationException($"The '{template.Name}' thrown at {velocity} never landed");
         }
         finally
         {
             missile.Destroy();
             host.Step();
         }
-    }
-
-    /// <summary>The template of the catalogue's first missile that bursts where it lands.</summary>
-    private static Template BurstingMissile(Engine engine)
-    {
-        var catalogue = engine.Assets.TryGet<MissileDatabase>(PlayerRig.MissileDatabaseName)
-            ?? throw new InvalidOperationException("The game has no missile catalogue");
-        var bomb = catalogue.Missiles.FirstOrDefault(m => engine.Assets.TryGet<MissileBody>(m.Name)?.Kind == MissileBodyKind.Bomb)
-            ?? throw new InvalidOperationException("The missile catalogue has no missile that bursts on contact");
-        return bomb.MissileTemplate ?? MissileTemplates.For(bomb, engine.Assets);
     }
 
     /// <summary>The bot playing the busiest level, from its first throw on: figures over <paramref name="frames"/>
@@ -392,12 +451,20 @@ internal static class Bench
         };
     }
 
-    /// <summary>The window, unpaced, in a child process (a window belongs to a process of its own).</summary>
+    /// <summary>The window, unpaced, in a child process (a window belongs to a process of its own); then, in another,
+    /// what the same level costs idle: on its home screen as a player sees it, and paused under the menu.</summary>
     private static object? MeasureWindow(string data, int level, int? frames)
     {
         var (exit, output) = RunSelf(["--window-probe", "--frames", $"{frames ?? 600}", "--level", $"{level}",
             "--reset-progress", "--data-dir", Path.Combine(data, "window")]);
-        return TryParse(output) ?? new Dictionary<string, object?> { ["exitCode"] = exit, ["output"] = output.Trim() };
+        var figures = TryParse(output) is JsonElement { ValueKind: JsonValueKind.Object } drawn
+            ? drawn.EnumerateObject().ToDictionary(p => p.Name, p => (object?)p.Value)
+            : new Dictionary<string, object?> { ["exitCode"] = exit, ["output"] = output.Trim() };
+        var (idleExit, idleOutput) = RunSelf(["--idle-probe", "--level", $"{level}", "--reset-progress", "--data-dir", Path.Combine(data, "idle")]);
+        if (TryParse(idleOutput) is JsonElement { ValueKind: JsonValueKind.Object } idle)
+            foreach (var p in idle.EnumerateObject()) figures[p.Name == "seconds" ? "idleSeconds" : p.Name] = p.Value;
+        else figures["idle"] = new Dictionary<string, object?> { ["exitCode"] = idleExit, ["output"] = idleOutput.Trim() };
+        return figures;
     }
 
     /// <summary>The last line of a child's output as JSON, or null.</summary>

@@ -12,7 +12,8 @@ public sealed class CommandLine
 
         Usage: Lobline [options]
                Lobline bench [--part NAME] [--frames N] [--scene PATH] [--level N] [--seed N]
-               Lobline bench difficulty [--seeds N] [--level N] [--seed N]   (the bot at a player's pace, every level)
+               Lobline bench difficulty [--seeds N] [--level N | --levels N] [--seed N] [--workers N] [--json]
+                                        (the bot, a first-timer and an idle player on every level; see the README)
                Lobline soak [--frames N] [--level N] [--seed N]   (headless autoplay; memory after each level)
 
         Options:
@@ -35,6 +36,15 @@ public sealed class CommandLine
     public bool Bench { get; private set; }
     public bool Difficulty { get; private set; }
     public int? Seeds { get; private set; }
+    /// <summary>`bench difficulty`: how many of the catalogue's levels, from the first, make the table (null: all).</summary>
+    public int? Levels { get; private set; }
+    /// <summary>`bench difficulty`: how many worker processes play the runs (1: this process; null: one per core).</summary>
+    public int? Workers { get; private set; }
+    /// <summary>`bench difficulty`: print one JSON document instead of the Markdown table.</summary>
+    public bool Json { get; private set; }
+    /// <summary>A developer option left out of the help: be one of `bench difficulty`'s workers, playing the runs read
+    /// on standard input and answering each on standard output.</summary>
+    public bool DifficultyWorker { get; private set; }
     /// <summary>The one part of the bench to run (stress, scaling, preview, botPlay, autoplayProcess, window,
     /// windowShadows), or null for all of them.</summary>
     public string? BenchPart { get; private set; }
@@ -57,6 +67,10 @@ public sealed class CommandLine
     /// <summary>Developer option, left out of the usage text: the bench's window measurement. Opens the window unpaced
     /// on the busiest level held full by the stress driver and prints its drawn frames per second as JSON.</summary>
     public bool WindowProbe { get; private set; }
+
+    /// <summary>Developer option, left out of the usage text: the bench's idle measurement. Opens the window on the
+    /// level's home screen, then pauses under the menu, and prints the cores each used as JSON.</summary>
+    public bool IdleProbe { get; private set; }
 
     /// <summary>The same options with the save and logs in <paramref name="dataDir"/>, on level <paramref name="level"/>
     /// (the bench runs each measurement this way).</summary>
@@ -120,6 +134,10 @@ public sealed class CommandLine
                 case "--record": o.Record = NonEmpty(a, Value()); break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--seeds" when o.Difficulty: o.Seeds = Whole(a, Value(), 1, 10_000); break;
+                case "--levels" when o.Difficulty: o.Levels = Whole(a, Value(), 1, 10_000); break;
+                case "--workers" when o.Difficulty: o.Workers = Whole(a, Value(), 1, 1024); break;
+                case "--json" when o.Difficulty: o.Json = true; break;
+                case "--difficulty-worker" when o.Difficulty: o.DifficultyWorker = true; break;
                 case "--part" when o.Bench && !o.Difficulty: o.BenchPart = BenchPartName(a, Value()); break;
                 case "--draw-timing":
                     o.DrawTimingShadows = Value() switch
@@ -130,6 +148,7 @@ public sealed class CommandLine
                     };
                     break;
                 case "--window-probe": o.WindowProbe = true; break;
+                case "--idle-probe": o.IdleProbe = true; break;
                 default: throw new UsageException($"unknown option '{a}' (see --help)");
             }
         }
@@ -137,7 +156,9 @@ public sealed class CommandLine
         if (o.Headless && o.Record is not null) throw new UsageException("--record records the window's pointer; leave out --headless");
         if (o.Headless && o.Frames is null && !o.Bench && !o.Soak) throw new UsageException("--headless needs --frames N (how long to run)");
         if (o.WindowProbe && (o.Headless || o.Bench)) throw new UsageException("--window-probe measures the window; leave out --headless and bench");
+        if (o.IdleProbe && (o.Headless || o.Bench || o.WindowProbe)) throw new UsageException("--idle-probe measures the window on its own; leave out --headless, bench and --window-probe");
         if (o.DrawTimingShadows is not null && !o.WindowProbe) throw new UsageException("--draw-timing chooses the shadows of --window-probe; give both");
+        if (o.Levels is not null && o.Level is not null) throw new UsageException("--level plays one level and --levels the first N: give one of them");
         if (o.Autoplay && o.Input is not null) throw new UsageException("--autoplay drives the pointer itself; leave out --input");
         return o;
     }

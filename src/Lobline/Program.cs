@@ -97,7 +97,14 @@ namespace Lobline
                 throw new UsageException($"--data-dir: the data folder {dataDir} cannot be made: {file} is a file, not a folder");
             var script = options.Input is null ? null : PathOptions.Read("--input", options.Input, PointerScript.Load);
             store ??= SqliteKeyValueStore.Open(dataDir);
-            Directory.CreateDirectory(dataDir);
+            try
+            {
+                Directory.CreateDirectory(dataDir);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The store has said why the folder cannot be made and keeps trying; the logs beside it are best effort.
+            }
             var engine = new Engine(new EngineOptions { Store = store, Seed = options.Seed, DataDirectory = dataDir });
             try
             {
@@ -131,6 +138,7 @@ namespace Lobline
             if (options.Record is { } record) PathOptions.PrepareOutput("--record", record);
             var (engine, game, script) = Boot(options);
             if (options.WindowProbe) return WindowProbe.Run(engine, options.Frames ?? 600, options.DrawTimingShadows ?? true);
+            if (options.IdleProbe) return IdleProbe.Run(engine);
             if (options.Headless)
             {
                 using (var host = new HeadlessHost(engine) { Script = script })
@@ -178,7 +186,7 @@ namespace Lobline
         /// exit code, since the last progress is lost.</summary>
         private static int LastSaveOutcome(Engine engine)
         {
-            if (engine.Store.SaveStatus == SaveStatus.Working) return 0;
+            if (engine.Store.SaveStatus == SaveStatus.Working || !engine.Store.HasPendingWrites) return 0;
             Console.Error.WriteLine($"Lobline: the last progress could not be saved ({engine.Store.SaveProblem}).");
             return ExitIo;
         }

@@ -56,6 +56,8 @@ public sealed class ExecutableTests : IDisposable
     [InlineData("--seed", "--seed needs a value")]
     [InlineData("--seed|abc", "--seed takes a whole number, not 'abc'")]
     [InlineData("--seed|4294967296", "--seed must be from -2147483648 to 2147483647, not 4294967296")]
+    [InlineData("bench|difficulty|--workers|0", "--workers must be from 1 to 1024, not 0")]
+    [InlineData("bench|difficulty|--level|1|--levels|2", "--level plays one level and --levels the first N: give one of them")]
     [InlineData("--screenshot|shot.jpg", "--screenshot saves a PNG image: the path must end in .png, not 'shot.jpg'")]
     [InlineData("--screenshot|shots/", "--screenshot saves a PNG image")]
     [InlineData("--input|no-such-script.txt|--headless|--frames|1", "--input: there is no file no-such-script.txt")]

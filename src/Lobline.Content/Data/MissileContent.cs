@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lobline.Content.Icons;
 using Lobline.Game.Missiles;
 using Lobline.Platform.Content;
 using Lobline.Platform.Core;
@@ -53,7 +54,7 @@ public static class MissileContent
     {
         item.OnlyFields("name", "icon", "body", "weight", "startUnlocked", "aimRange", "yModifier", "bunch", "maxLevel", "points", "price", "upgrades");
         var name = item.String("name");
-        var icon = ReadIcon(item.Object("icon"));
+        var icon = ReadIcon(item.Object("icon"), name);
         var weight = item.Int("weight", 0, 1_000_000);
         var startUnlocked = item.Bool("startUnlocked");
         var aimRange = item.Float("aimRange", 0.01f, 100f);
@@ -89,18 +90,13 @@ public static class MissileContent
         };
     }
 
-    private static Icon ReadIcon(JsonEntry icon)
+    private static Icon ReadIcon(JsonEntry icon, string missileName)
     {
-        icon.OnlyFields("glyph", "color", "disc", "size", "offset");
-        var glyph = icon.String("glyph");
-        if (glyph.Length != 1 || !IsDrawable(glyph[0]))
-            throw icon.Error("glyph", $"'{glyph}' must be one visible character of the Latin-1 range (the interface font has no others)");
-        var sprite = new IconGlyph(glyph, icon.Color("color"), icon.Color("disc"));
+        icon.OnlyFields("picture", "color", "trim", "size", "offset");
+        var sprite = MissilePictures.Paint(missileName, icon.Enum<MissilePicture>("picture"), icon.Color("color"), icon.Color("trim"));
         // Factors of the icon's box and offsets in reference units: anything larger draws the icon off the panel.
         return new Icon(sprite, ReadPair(icon, "size", Vector2.One, 0.1f, 10f), ReadPair(icon, "offset", Vector2.Zero, -1000f, 1000f));
     }
-
-    private static bool IsDrawable(char c) => c is > ' ' and < '\u007F' or > '\u00A0' and <= '\u00FF';
 
     private static Vector2 ReadPair(JsonEntry entry, string field, Vector2 defaultValue, float min, float max)
     {

@@ -70,8 +70,7 @@ internal sealed class HomeScreen
             .Place(new Vector2(0.5f, 0.5f), Vector2.Zero, SideButtonSize + new Vector2(28f, 28f));
         glow.AddComponent(new ConstantPingPongScaler { ScaleFactor = 1.08f, Duration = 0.5f });
         var lootboxButton = SideButton(lootboxPlace, LootboxButtonName, "Lootbox", new Vector2(0.5f, 0.5f), Vector2.Zero);
-        lootboxButton.Entity.CreateChild("Box").AddComponent(new UiImage { Sprite = GameIcons.Lootbox, Color = new Color(0.85f, 0.55f, 0.3f) })
-            .Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(130f, 130f));
+        Picture(lootboxButton.Entity, "Box", GamePictures.Lootbox, new Vector2(0f, 30f), 140f);
         var (lootboxBadge, lootboxCount) = Badge(lootboxButton.Entity, new Color(0.2f, 0.62f, 0.3f));
         buttons.AddComponent(new EnabledLootboxesCountView { Count = lootboxCount, Panel = lootboxBadge });
         buttons.AddComponent(new EnabledLootboxesCountView { Panel = glow });
@@ -80,12 +79,12 @@ internal sealed class HomeScreen
         layer.AddComponent(new UiElement()).Stretch();
         // Presses beside a panel land here: they neither start the level nor throw.
         var backdrop = layer.CreateChild("Backdrop");
-        backdrop.AddComponent(new UiButton { Color = new Color(0f, 0f, 0f, 0.6f), PressedTint = Color.White }).Stretch();
+        backdrop.AddComponent(new UiButton { Color = new Color(0f, 0f, 0f, 0.6f), PressedTint = Color.White, TakesFocus = false, HoverLight = 0f }).Stretch();
         backdrop.SetActive(false);
         var panels = canvas.AddComponent(new HomePanels { Backdrop = backdrop });
 
         var (missilePanel, missileClose, catalogue, details) = MissilePanel.Build(layer, economy.Missiles);
-        var (lootboxPanel, lootboxClose, lootbox, opener) = LootboxPanel.Build(layer, economy.Missiles, economy.Lootbox, economy.FirstLevelReward, rewards?.AdLootboxes);
+        var (lootboxPanel, lootboxClose, _, opener) = LootboxPanel.Build(layer, economy.Missiles, economy.Lootbox, economy.FirstLevelReward, rewards?.AdLootboxes);
         missilePanel.SetActive(false);
         lootboxPanel.SetActive(false);
         if (rewards is not null)
@@ -106,10 +105,8 @@ internal sealed class HomeScreen
         lootboxButton.Clicked.Add(panels, () => panels.Open(lootboxPanel));
         missileClose.Clicked.Add(panels, panels.Close);
         lootboxClose.Clicked.Add(panels, panels.Close);
-        // What a purchase or a lootbox changes shows at once on the marks and the badge.
+        // What a purchase changes shows at once on the marks (the badge follows the missiles by itself).
         details.BuyButton!.Clicked.Add(catalogue, catalogue.UpdateButtons);
-        details.BuyButton.Clicked.Add(upgradable, upgradable.SetUpgradableMissilesCount);
-        lootbox.Opened.Add(upgradable, upgradable.SetUpgradableMissilesCount);
 
         var hud = MissileHud.Build(canvas, economy.Missiles);
         hud.Entity.SetActive(false);

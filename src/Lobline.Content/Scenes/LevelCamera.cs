@@ -84,6 +84,8 @@ public sealed class LevelCamera
         var button = canvas.CreateChild(ButtonName).AddComponent(new UiButton
         {
             Shape = UiShape.RoundedRectangle, CornerRadius = 30f, Color = new Color(0.05f, 0.07f, 0.12f, 0.5f),
+            // V flips it from the keyboard; the focus stays off it so that the arrow keys and Space keep to play
+            TakesFocus = false,
         });
         button.Place(new Vector2(1f, 1f), new Vector2(-30f, -180f), new Vector2(130f, 130f));
         button.Clicked.Add(changer, changer.ChangeSettings);

@@ -99,7 +99,12 @@ internal static class LevelHud
 
     private static void DebugButton(Entity row, string text, Vector2 at, Action action)
     {
-        var button = row.CreateChild(text).AddComponent(new UiButton { Color = new Color(0.25f, 0.3f, 0.45f, 0.9f), Shape = UiShape.RoundedRectangle, CornerRadius = 20f });
+        var button = row.CreateChild(text).AddComponent(new UiButton
+        {
+            Color = new Color(0.25f, 0.3f, 0.45f, 0.9f), Shape = UiShape.RoundedRectangle, CornerRadius = 20f,
+            // P, R and N do the same; shown during play, they must not take the arrow keys and Space from the aim
+            TakesFocus = false,
+        });
         button.Place(new Vector2(0f, 0.5f), at, new Vector2(210f, 80f), new Vector2(0.5f, 0.5f));
         button.Entity.CreateChild("Text").AddComponent(new UiText { Text = text, FontSize = 36f }).Stretch();
         button.Clicked.Add(button, action);

@@ -166,8 +166,8 @@ public static class LevelScene
 
     /// <summary>Pre-game (tap to start) → gameplay → win → scoring (until "Continue" pays the bonus) → level transition,
     /// or gameplay → lose, which restarts the level. A win and a loss requested in the same frame go to the win. The
-    /// player's input hub is off before the start, so the tap that starts the level, or a drag on the start screen,
-    /// throws nothing. The opening sweep gives way to the chosen pose at the first tap, and a win pushes in on the player.</summary>
+    /// player's input hub is on during gameplay only, so the tap that starts the level, a drag on the start screen or
+    /// on a result screen throws nothing. The opening sweep gives way to the chosen pose at the first tap, and a win pushes in on the player.</summary>
     private static WinState BuildFlowMachine(Scene scene, FlowScreens screens, GameInput input, LevelCamera camera, HomeScreen home)
     {
         var root = scene.CreateEntity(FlowMachineName);
@@ -185,6 +185,8 @@ public static class LevelScene
         {
             if (!home.Panels.IsOpen) starter.StartGame();
         });
+        // The banner itself is a button too, so the keyboard's and the gamepad's focus can start the level.
+        screens.StartButton.Clicked.Add(starter, starter.StartGame);
         AddState(root, preGame, "Pre Game", [new StartGameTransition { NextState = gameplay }], [tap]);
         AddState(root, gameplay, "Gameplay", [new WinGameTransition { NextState = win }, new LoseGameTransition { NextState = lose }]);
         AddState(root, win, "Win", [new WaitTransition { Duration = WinPictureSeconds, NextState = score }]);
@@ -200,6 +202,9 @@ public static class LevelScene
         gameplay.OutOfState.Add(home.Hud, home.HideHud);
         preGame.EnteredState.Add(input, () => input.Enabled = false);
         preGame.OutOfState.Add(input, () => input.Enabled = true);
+        // Won or lost, the level takes no more throws: an aim held then ends (its arc and circle go) and a drag on
+        // the result screens throws nothing.
+        gameplay.OutOfState.Add(input, () => input.Enabled = false);
         gameplay.EnteredState.Add(camera.Opening, () => camera.Opening.SetActive(false));
         win.EnteredState.Add(camera.Views, () => camera.Views.SetCamera(LevelCamera.WinCamera));
         root.AddComponent(new StateMashine { StartState = preGame });
@@ -224,7 +229,7 @@ public static class LevelScene
     }
 
     /// <param name="DeveloperScreens">Shown only while the developer overlay is open.</param>
-    private sealed record FlowScreens(Entity StartScreen, Entity[] DeveloperScreens);
+    private sealed record FlowScreens(Entity StartScreen, UiButton StartButton, Entity[] DeveloperScreens);
 
     /// <summary>The drag source is the default; J switches to an on-screen joystick, I flips the aim.</summary>
     private static void BuildInputModes(Scene scene, PlayerRig rig)
@@ -262,7 +267,7 @@ public static class LevelScene
         notices.AddComponent(new Canvas { SortOrder = NoticeSortOrder });
         SaveNotice.AddTo(notices);
 
-        var startScreen = Banner(canvas, "Start Screen", "Tap to start", "Stop the waves before they reach the line", look.Accent);
+        var startButton = Banner(canvas, "Start Screen", "Tap to start", "Stop the waves before they reach the line", look.Accent);
 
         // Over the joystick: the result and the score belong to the end of the level.
         var results = scene.CreateEntity("Result Canvas");
@@ -281,20 +286,20 @@ public static class LevelScene
         var image = cover.CreateChild("Fade").AddComponent(new UiImage { Color = FadeColor });
         image.Stretch();
         cover.AddComponent(new PreloaderFade { Fade = image });
-        return new FlowScreens(startScreen, [hint, debugButtons]);
+        return new FlowScreens(startButton.Entity, startButton, [hint, debugButtons]);
     }
 
-    /// <summary>A strip across the middle of the screen with a title and a line under it.</summary>
-    private static Entity Banner(Entity canvas, string name, string title, string line, Color strip)
+    /// <summary>A strip across the middle of the screen with a title and a line under it, taking presses as a button.</summary>
+    private static UiButton Banner(Entity canvas, string name, string title, string line, Color strip)
     {
         var banner = canvas.CreateChild(name);
-        banner.AddComponent(new UiImage { Color = strip.WithAlpha(0.82f), Shape = UiShape.RoundedRectangle })
-            .Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 330f), new Vector2(960f, 300f));
+        var button = banner.AddComponent(new UiButton { Color = strip.WithAlpha(0.82f), Shape = UiShape.RoundedRectangle });
+        button.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 330f), new Vector2(960f, 300f));
         banner.CreateChild("Title").AddComponent(new UiText { Text = title, FontSize = 104f, Color = Color.White })
             .Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(940f, 130f));
         banner.CreateChild("Line").AddComponent(new UiText { Text = line, FontSize = 44f, Color = new Color(1f, 1f, 1f, 0.9f) })
             .Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(940f, 60f));
-        return banner;
+        return button;
     }
 
     /// <summary>Above the result panels (20) and the developer overlay (90), below the fade (100) and the menus.</summary>

@@ -44,8 +44,7 @@ internal static class LootboxPanel
 
         var offer = panel.CreateChild("Offer");
         offer.AddComponent(new UiElement()).Stretch();
-        var box = offer.CreateChild("Box").AddComponent(new UiImage { Sprite = GameIcons.Lootbox, Color = new Color(0.85f, 0.55f, 0.3f) });
-        box.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 160f), new Vector2(440f, 440f));
+        var box = Picture(offer, "Box", GamePictures.Lootbox, new Vector2(0f, 160f), 440f);
         box.Entity.AddComponent(new ConstantPingPongScaler { ScaleFactor = 1.06f, Duration = 0.6f });
         var (open, _) = Button(offer, OpenButtonName, "Open", new Vector2(0f, -260f), new Vector2(620f, 170f), BuyColor, 72f);
         open.Clicked.Add(opener, opener.OpenReady);
@@ -85,9 +84,9 @@ internal static class LootboxPanel
     private static (LootboxContentView View, Entity Card) ContentCard(Entity panel)
     {
         var card = Image(panel, "Content Card", new Vector2(0f, -20f), new Vector2(640f, 760f), CardColor, corner: 40f).Entity;
-        var icon = Icon(card, new Vector2(0f, 90f), 360f);
+        var (icon, marks) = MarkedIcon(card, new Vector2(0f, 90f), 360f);
         var text = Text(card, "", new Vector2(0f, -250f), new Vector2(600f, 130f), 96f, bold: true);
-        var view = card.AddComponent(new LootboxContentView { Icon = icon, UpgradePoints = text });
+        var view = card.AddComponent(new LootboxContentView { Icon = icon, Marks = marks, UpgradePoints = text });
         var scaler = card.AddComponent(new TweenScaler { Duration = 0.3f });
         var stay = card.AddComponent(new DelayEvent { Delay = CardSeconds });
         view.Inited.Add(card, () =>
@@ -101,6 +100,18 @@ internal static class LootboxPanel
         // The last content's card gives way to the summary.
         view.Hided.Add(card, () => card.SetActive(false));
         return (view, card);
+    }
+
+    /// <summary>A content's icon, <paramref name="size"/> square at <paramref name="at"/>, with the marks of its kind:
+    /// rays behind a missile just found and an open lock on it, or the gem of upgrade points.</summary>
+    private static (IconView Icon, LootboxContentMarks Marks) MarkedIcon(Entity parent, Vector2 at, float size)
+    {
+        var rays = Picture(parent, "New Missile Rays", GamePictures.NewMissileRays, at, size * 1.7f).Entity;
+        var icon = Icon(parent, at, size);
+        var badgeAt = at + new Vector2(size * 0.36f, -size * 0.34f);
+        var unlocked = Picture(parent, "Unlocked", GamePictures.Unlocked, badgeAt, size * 0.42f).Entity;
+        var points = Picture(parent, "Upgrade Points", GamePictures.UpgradePoints, badgeAt, size * 0.42f).Entity;
+        return (icon, new LootboxContentMarks { NewMissile = [rays, unlocked], UpgradePoints = [points] });
     }
 
     private static FinalContentView Summary(Entity panel)
@@ -119,10 +130,10 @@ internal static class LootboxPanel
     private static readonly Template Cell = new("Lootbox Cell", root =>
     {
         root.AddComponent(new UiImage { Color = CardColor, Shape = UiShape.RoundedRectangle, CornerRadius = 30f });
-        var icon = Icon(root, new Vector2(0f, 40f), 170f);
+        var (icon, marks) = MarkedIcon(root, new Vector2(0f, 40f), 170f);
         var text = Text(root, "", new Vector2(0f, 40f), new Vector2(270f, 70f), 52f, bold: true, anchor: new Vector2(0.5f, 0f));
         root.AddComponent(new Animator { Controller = CellController });
-        root.AddComponent(new FinalContentViewInstance { IconView = icon, Text = text });
+        root.AddComponent(new FinalContentViewInstance { IconView = icon, Marks = marks, Text = text });
     });
 
     private static AnimatorController BuildCell()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lobline.Content.Icons;
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Game.UI;
@@ -10,7 +11,8 @@ using static Lobline.Content.Scenes.HomeWidgets;
 
 namespace Lobline.Content.Scenes;
 
-/// <summary>The upgrade shop of the home screen: a row of one button per global upgrade along the bottom, under the
+/// <summary>The upgrade shop of the home screen: a row of one button per global upgrade (its name, its picture and its
+/// price) along the bottom, under the
 /// player's stand and over the hearts. It pops in with the home screen and shrinks away when the level starts.</summary>
 internal static class ShopRow
 {
@@ -43,7 +45,9 @@ internal static class ShopRow
     {
         var (button, name) = Button(body, data.Name + " Button", "", at, ButtonSize, ButtonColor, 40f);
         name.Place(new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(ButtonSize.X - 16f, 70f));
-        var cost = Price(button.Entity, new Vector2(0f, -38f), 64f);
+        // what the upgrade does, pictured beside its price
+        Picture(button.Entity, "Picture", GamePictures.For(data.UpgradeName), new Vector2(-74f, -40f), 84f);
+        var cost = Price(button.Entity, new Vector2(44f, -40f), 56f);
         var view = button.Entity.AddComponent(new UpgradeButtonView { Data = data, NameText = name, Cost = cost, Button = button, ActiveColor = ButtonColor, DisabledColor = new Color(0.36f, 0.38f, 0.44f) });
         button.Clicked.Add(view, view.Upgrade);
         // The purchase plays a little punch of the button, during which further taps are ignored; its clip's

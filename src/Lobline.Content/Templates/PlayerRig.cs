@@ -110,7 +110,8 @@ public sealed class PlayerRig
         thrower.Aiming.Add(rotator, (d, p) => rotator.Rotate(-new Vector3(d.X, 0f, d.Z), p));
 
         manager ??= scene.CreateEntity("Missile Manager").AddComponent(new MissileManager { MissileDatabase = missiles });
-        manager.MissileHolderTransforms = [.. manager.MissileHolderTransforms, player.Transform, aimTarget.Transform];
+        // The preview sweeps the reach of the missile in the hand, so its circle lies under that missile's blast.
+        manager.MissileHolderTransforms = [.. manager.MissileHolderTransforms, player.Transform, aimTarget.Transform, predictor.Transform];
         Upgrade(player, assets, UpgradeName.ThrowPower, thrower);
         Upgrade(player, assets, UpgradeName.Spread, thrower);
         Upgrade(player, assets, UpgradeName.Volume, thrower);

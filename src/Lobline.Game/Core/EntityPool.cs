@@ -69,14 +69,43 @@ public sealed class EntityPool
     }
 
     /// <summary>Another instance like <paramref name="source"/> where it stands: one of its template from its pool when
-    /// a pool made it, else a copy of it as it is now (<see cref="EntityCloner"/>).</summary>
+    /// a pool made it, else a copy of it as it is now (<see cref="EntityCloner"/>). Either way each component of the
+    /// copy that keeps its state in a copy (<see cref="ICopiedState"/>) takes it from its counterpart in the source, so
+    /// the copy carries on as the source stands instead of as a new instance would.</summary>
     public static Entity Copy(Entity source)
     {
         ArgumentNullException.ThrowIfNull(source);
         var (position, rotation) = (source.Transform.Position, source.Transform.Rotation);
-        return source.GetComponent<PooledEntity>() is { Pool: { } pool, Template: { } template }
+        var copy = source.GetComponent<PooledEntity>() is { Pool: { } pool, Template: { } template }
             ? pool.Spawn(template, position, rotation)
             : EntityCloner.Clone(source, position, rotation);
+        HandState(source, copy);
+        return copy;
+    }
+
+    // Gates copy enemies all through a level: the lists are kept for the next copy.
+    [ThreadStatic] private static List<ICopiedState>? _sourceStates;
+    [ThreadStatic] private static List<ICopiedState>? _copyStates;
+
+    /// <summary>Pairs the two trees' <see cref="ICopiedState"/> components in tree order; the two are instances of one
+    /// template (or a copy of one), so the n-th of one is the n-th of the other. A pair whose types differ is left as
+    /// made.</summary>
+    private static void HandState(Entity source, Entity copy)
+    {
+        var from = _sourceStates ??= new List<ICopiedState>();
+        var to = _copyStates ??= new List<ICopiedState>();
+        try
+        {
+            source.GetComponentsInChildren(from, includeInactive: true);
+            copy.GetComponentsInChildren(to, includeInactive: true);
+            for (var i = 0; i < Math.Min(from.Count, to.Count); i++)
+                if (from[i].GetType() == to[i].GetType()) to[i].CopyStateFrom(from[i]);
+        }
+        finally
+        {
+            from.Clear();
+            to.Clear();
+        }
     }
 
     /// <summary>Hands <paramref name="entity"/> back to the pool that made it, or destroys it when none did (a copy made

@@ -23,7 +23,7 @@ namespace Lobline.Game.DevTools;
 /// if it shoots or hits hard), works out the drag whose throw lands on where that enemy will be, and drags and lets
 /// go. It only moves a
 /// <see cref="ScriptedPointer"/>, which the host reads as the frame's pointer, so every throw goes through the
-/// game's own input, thrower and missiles. It lives across level changes.
+/// game's own input, thrower and missiles. It lives across level changes, and counts its throws and those that killed.
 /// </summary>
 public sealed class AutoplayBot : Component
 {
@@ -70,7 +70,7 @@ public sealed class AutoplayBot : Component
     private Scene? _scene;
     private StateMashine? _flow;
     private Thrower? _thrower;
-    private int _throws;
+    private readonly ThrowHitLog _hitLog = new();
     private int _taps;
     private float _lastChore = float.NegativeInfinity;
     private bool _boughtUpgrade;
@@ -120,8 +120,27 @@ public sealed class AutoplayBot : Component
     /// <summary>Whether the bot takes the free rewards on the start screen (a bench that times play turns it off).</summary>
     public bool TakesFreeRewards { get; set; } = true;
 
-    public int Throws => _throws;
+    /// <summary>Throws released so far.</summary>
+    public int Throws => _hitLog.Throws;
+
+    /// <summary>Throws that killed at least one enemy (see <see cref="ThrowHitLog"/> for how a death is put down to a throw).</summary>
+    public int Hits => _hitLog.Hits;
+
     public int Taps => _taps;
+
+    /// <summary>Whether the bot aims as someone new to the game does: at the enemy nearest the player, where it stands
+    /// at the moment (no lead, no landing behind a shield), paying no heed to the missiles already on their way.</summary>
+    public bool AimsLikeFirstTimer { get; set; }
+
+    /// <summary>Whether the bot never throws: it still taps through the screens and starts each level, then watches.</summary>
+    public bool HoldsFire { get; set; }
+
+    /// <summary>Plays as someone new to the game: a player's pace and scatter, aiming like a first-timer.</summary>
+    public void UseFirstTimersPlay()
+    {
+        UsePlayersPace();
+        AimsLikeFirstTimer = true;
+    }
 
     /// <summary>Plays at a player's pace (<see cref="PlayersAimSeconds"/>, <see cref="PlayersAimError"/>) instead of
     /// its own (no pause, no scatter).</summary>
@@ -137,6 +156,10 @@ public sealed class AutoplayBot : Component
         ArgumentNullException.ThrowIfNull(pointer);
         return PlayDrivers.Install(engine, "Autoplay", new AutoplayBot { Pointer = pointer });
     }
+
+    protected override void OnCreated() => EventManager.OnEnemyDied.Add(this, EnemyDied);
+
+    private void EnemyDied(Enemy enemy) => _hitLog.EnemyDied(Time.Time);
 
     protected override void OnFrame()
     {
@@ -183,7 +206,7 @@ public sealed class AutoplayBot : Component
         }
         _screen = null;
         // A scene without a game flow (a test arena, a showcase) is simply played.
-        if ((state is GameplayState || _flow is null) && _thrower is { MissileData: not null }) Play(_thrower);
+        if ((state is GameplayState || _flow is null) && _thrower is { MissileData: not null } && !HoldsFire) Play(_thrower);
         else ReleaseIfHeld();
     }
 
@@ -487,7 +510,7 @@ public sealed class AutoplayBot : Component
                 _pointer!.Up();
                 Remember(_target, _flightSeconds);
                 _lastThrow = now;
-                _throws++;
+                _hitLog.Thrown(now, _flightSeconds);
                 Enter(Phase.Released, now);
                 break;
             case Phase.Released:
@@ -566,6 +589,7 @@ public sealed class AutoplayBot : Component
     private Vector3 Lead(Enemy target, float now)
     {
         var raw = target.Transform.Position;
+        if (AimsLikeFirstTimer) return Scattered(raw);
         var elapsed = now - _targetFromTime;
         var velocity = elapsed > 0.02f ? (raw - _targetFrom) / elapsed : Vector3.Zero;
         velocity.Y = 0f;
@@ -577,12 +601,7 @@ public sealed class AutoplayBot : Component
             back.Y = 0f;
             if (back.LengthSquared() > 1e-6f) at += Vector3.Normalize(back) * BehindShield;
         }
-        if (_miss != Vector2.Zero && _thrower is not null)
-        {
-            var origin = Origin(_thrower);
-            var reach = new Vector2(at.X - origin.X, at.Z - origin.Z).Length();
-            at += new Vector3(_miss.X, 0f, _miss.Y) * reach;
-        }
+        at = Scattered(at);
         var aim = at;
         for (var i = 0; i < 2; i++)
         {
@@ -590,6 +609,15 @@ public sealed class AutoplayBot : Component
             aim = at + velocity * (seconds + 2f * Time.DeltaTime);
         }
         return aim;
+    }
+
+    /// <summary><paramref name="at"/> moved by this throw's miss, a share of the throw's length.</summary>
+    private Vector3 Scattered(Vector3 at)
+    {
+        if (_miss == Vector2.Zero || _thrower is null) return at;
+        var origin = Origin(_thrower);
+        var reach = new Vector2(at.X - origin.X, at.Z - origin.Z).Length();
+        return at + new Vector3(_miss.X, 0f, _miss.Y) * reach;
     }
 
     /// <summary>The enemy to throw at: the one nearest the goal line, counted nearer if it shoots or hits hard,
@@ -602,6 +630,7 @@ public sealed class AutoplayBot : Component
         var line = TargetPoint.Instance;
         var lineZ = line?.Transform.Position.Z ?? 0f;
         var halfWidth = (line?.Radius ?? 7f) + 0.5f;
+        var origin = Origin(thrower);
         Enemy? best = null, bestBusy = null;
         float bestScore = float.MaxValue, bestBusyScore = float.MaxValue;
         foreach (var enemy in _enemies)
@@ -610,7 +639,8 @@ public sealed class AutoplayBot : Component
             var p = enemy.Transform.Position;
             if (p.Y > MaxTargetHeight || p.Y < MinTargetHeight || MathF.Abs(p.X) > halfWidth || p.Z < lineZ) continue;
             if (!TryFlight(thrower, p, out _, out _)) continue;
-            var score = (p.Z - lineZ) / Urgency(enemy);
+            // A first-timer simply takes the enemy nearest to them.
+            var score = AimsLikeFirstTimer ? Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(origin.X, origin.Z)) : (p.Z - lineZ) / Urgency(enemy);
             if (IsSaturated(enemy))
             {
                 if (score < bestBusyScore) (bestBusy, bestBusyScore) = (enemy, score);
@@ -630,7 +660,7 @@ public sealed class AutoplayBot : Component
         return urgency;
     }
 
-    private bool IsSaturated(Enemy enemy) => InFlight(enemy) >= MissilesFor(enemy, enemy.Transform.Position);
+    private bool IsSaturated(Enemy enemy) => !AimsLikeFirstTimer && InFlight(enemy) >= MissilesFor(enemy, enemy.Transform.Position);
 
     /// <summary>How many missiles the bot has on their way to <paramref name="enemy"/>.</summary>
     private int InFlight(Enemy enemy)
@@ -667,6 +697,21 @@ public sealed class AutoplayBot : Component
     /// <summary>The drag, as a share of the screen from the press, whose throw lands on <paramref name="target"/>.</summary>
     private bool TryAim(Thrower thrower, Vector3 target, out Vector2 drag)
     {
+        if (!TrySwipe(thrower, target, out drag)) return false;
+        // A drag that stays in the swipe source's dead zone throws nothing: a very short aim is drawn out past it
+        // (it lands a little long). The dead zone is a share of the screen's height, the drag a share of each axis.
+        var screen = Input.ScreenSize;
+        var length = screen.Y > 0f ? new Vector2(drag.X * screen.X / screen.Y, drag.Y).Length() : 0f;
+        var shortest = DeadZoneMargin * ((thrower.GetComponent<GameInput>()?.CurrentInputInstance as PlayerInput)?.DeadZone ?? 0f);
+        if (length > 0f && length < shortest) drag *= shortest / length;
+        return true;
+    }
+
+    /// <summary>The aim, as a share of the screen along each axis (+Y up), whose throw lands on <paramref name="target"/>
+    /// (world space): the drag from the press, or the point the arrow keys move, which aim alike. The swipe source's
+    /// dead zone is not allowed for.</summary>
+    internal static bool TrySwipe(Thrower thrower, Vector3 target, out Vector2 drag)
+    {
         drag = default;
         if (!TryFlight(thrower, target, out var power, out _)) return false;
         var origin = Origin(thrower);
@@ -677,12 +722,6 @@ public sealed class AutoplayBot : Component
         var yaw = Camera.Main is { } camera ? camera.Transform.EulerAngles.Y : 0f;
         var onScreen = Vector3.Transform(pull, MathUtil.Euler(0f, -yaw, 0f));
         drag = new Vector2(onScreen.X, onScreen.Z) * (power * FullDrag);
-        // A drag that stays in the swipe source's dead zone throws nothing: a very short aim is drawn out past it
-        // (it lands a little long). The dead zone is a share of the screen's height, the drag a share of each axis.
-        var screen = Input.ScreenSize;
-        var length = screen.Y > 0f ? new Vector2(drag.X * screen.X / screen.Y, drag.Y).Length() : 0f;
-        var shortest = DeadZoneMargin * ((thrower.GetComponent<GameInput>()?.CurrentInputInstance as PlayerInput)?.DeadZone ?? 0f);
-        if (length > 0f && length < shortest) drag *= shortest / length;
         return true;
     }
 

@@ -91,11 +91,12 @@ public sealed class CoinsManager : Component
     /// below zero: consuming more than are ready leaves none.</summary>
     public void AddEnabledLootBox(int count)
     {
-        Store.SetInt(EnabledLootBoxKey, Math.Max(0, Saturating.Add(Math.Max(0, Store.GetInt(EnabledLootBoxKey)), count)));
+        Store.SetInt(EnabledLootBoxKey, Math.Max(0, Saturating.Add(GetEnabledLootBoxCount(), count)));
         EventManager.SendEnabledLootboxModifyed();
     }
 
-    public int GetEnabledLootBoxCount() => Store.GetInt(EnabledLootBoxKey);
+    /// <summary>The ready lootboxes saved (0 when none are, and when a damaged or hand-edited save holds a negative count).</summary>
+    public int GetEnabledLootBoxCount() => Math.Max(0, Store.GetInt(EnabledLootBoxKey));
 
     /// <summary>Writes the balance; does nothing on a wallet that never loaded the saved one.</summary>
     public void SaveCoinsCount()

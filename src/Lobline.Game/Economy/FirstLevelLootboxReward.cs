@@ -2,7 +2,8 @@ using Lobline.Game.Missiles;
 
 namespace Lobline.Game.Economy;
 
-/// <summary>The first level's fixed reward: one missile to unlock, and points for a list of missiles.</summary>
+/// <summary>The first level's fixed reward: one missile to unlock, and points for a list of missiles. Once the missile is
+/// owned the reward holds the points alone: its card would announce an owned missile as new.</summary>
 public sealed class FirstLevelLootboxReward : LootboxReward
 {
     public const string NewMissileType = "New Throw Item";
@@ -20,7 +21,8 @@ public sealed class FirstLevelLootboxReward : LootboxReward
     public override Lootbox GetReward()
     {
         var data = Data ?? throw new InvalidOperationException($"The first-level reward on '{Entity.Name}' names no missile to unlock.");
-        var content = new List<LootboxContent>(1 + UpgradePoinsData.Length) { new LootboxNewMissileContent(data) };
+        var content = new List<LootboxContent>(1 + UpgradePoinsData.Length);
+        if (!data.MissileUpgrader.IsUnlocked) content.Add(new LootboxNewMissileContent(data));
         foreach (var missile in UpgradePoinsData) content.Add(new LootboxUpgradePointsContent(missile, UpgradePoints));
         return new Lootbox(content);
     }

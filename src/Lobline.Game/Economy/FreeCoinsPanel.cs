@@ -21,6 +21,11 @@ public sealed class FreeCoinsPanel : Component
 
     public Signal OnAllRewardsGeted { get; } = new();
 
+    /// <summary>Raised when the panel is enabled with every entry already taken, so that the scene can ask the timer
+    /// that brings the row back whether it has run out: a timer stored at 0, below it, not a number or not at all
+    /// (a save damaged, edited or cut short) has, and would never finish by itself.</summary>
+    public Signal EnabledWithAllTaken { get; } = new();
+
     /// <summary>The saved index of the next entry, from 0 to the number of entries (all taken); a damaged value reads
     /// as the nearest of those.</summary>
     public int CurrentIndex => Math.Clamp(Store.GetInt(IndexKey), 0, _rewards.Length);
@@ -29,6 +34,7 @@ public sealed class FreeCoinsPanel : Component
     {
         UpdateRewards();
         foreach (var reward in _rewards) reward.OnRewardGeted.Add(this, SetNextReward);
+        if (CurrentIndex >= _rewards.Length) EnabledWithAllTaken.Invoke();
     }
 
     protected override void OnDisabled()

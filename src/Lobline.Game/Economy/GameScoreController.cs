@@ -23,6 +23,7 @@ public sealed class GameScoreController : Component
     private CountView? _multipliedCoinsCount;
     private int _currentMultiplier;
     private bool _paid;
+    private CoinsManager? _followed;
 
     /// <summary>The health upgrade, whose value is the multiplier before any point is lost.</summary>
     public UpgradeData? HealthUpgradeData
@@ -77,6 +78,8 @@ public sealed class GameScoreController : Component
         _gameScoreMultiplier?.SetText(_currentMultiplier);
         _levelCoinsCount?.Init(0);
         _multipliedCoinsCount?.Init(LevelCoins);
+        // The last kill's coins may still be flying as the panel opens: until it counts, the total shows them as they land.
+        FollowLevelCoins(true);
         _paid = false;
     }
 
@@ -88,7 +91,12 @@ public sealed class GameScoreController : Component
         else OnScoreCalculated.Invoke();
     }
 
-    public void ShowMultipliedCoins() => _multipliedCoinsCount?.ModifyCount(_currentMultiplier * LevelCoins);
+    /// <summary>Counts the total up from the coins collected to the multiplied amount, which is what the bonus pays.</summary>
+    public void ShowMultipliedCoins()
+    {
+        FollowLevelCoins(false);
+        _multipliedCoinsCount?.ModifyCount(_currentMultiplier * LevelCoins);
+    }
 
     /// <summary>Pays the bonus, (multiplier − 1) × level coins, since the level coins are already in the balance, and
     /// ends the scoring. Only the first call after <see cref="Init"/> pays: a second tap on the panel's button
@@ -105,6 +113,17 @@ public sealed class GameScoreController : Component
         }
         OnScoreFinished.Invoke();
     }
+
+    protected override void OnDisabled() => FollowLevelCoins(false);
+
+    private void FollowLevelCoins(bool on)
+    {
+        _followed?.CoinsCountModifyed.Remove(ShowCollectedCoins);
+        _followed = on ? CoinsManager.Instance : null;
+        _followed?.CoinsCountModifyed.Add(this, ShowCollectedCoins);
+    }
+
+    private void ShowCollectedCoins() => _multipliedCoinsCount?.Init(LevelCoins);
 
     private IEnumerator LowerMultiplier()
     {

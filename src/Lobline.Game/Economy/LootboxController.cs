@@ -106,12 +106,14 @@ public sealed class LootboxController : Component
         Opened.Invoke();
     }
 
-    // A panel closed mid-display stops its routines: the contents are already applied, so only the display goes.
+    // A panel closed mid-display stops its routines: the contents are already applied, so only the display goes,
+    // the card on show with it (it would stand over the offer when the panel opens again).
     protected override void OnDisabled()
     {
         if (!IsOpening) return;
         _onContextShow = null;
         _contentView?.Hided.Remove(CheckNextContentInstance);
+        _contentView?.Entity.SetActive(false);
         _finallContentView?.OnFinished.Remove(FinishOpening);
         _finallContentView?.Entity.SetActive(false);
         IsOpening = false;

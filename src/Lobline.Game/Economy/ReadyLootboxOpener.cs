@@ -4,7 +4,8 @@ namespace Lobline.Game.Economy;
 
 /// <summary>Opens the ready lootboxes the wallet counts. A level reward (the first level's win) is granted as a ready
 /// lootbox marked under <see cref="PendingRewardKey"/>, so it waits in the save until the player opens it, and it is
-/// the fixed reward, not a random lootbox, that opens then.</summary>
+/// the fixed reward, not a random lootbox, that opens then. It is granted once per save, not at every lap of the
+/// levels.</summary>
 public sealed class ReadyLootboxOpener : Component
 {
     /// <summary>How many of the ready lootboxes are level rewards still to open.</summary>
@@ -15,10 +16,16 @@ public sealed class ReadyLootboxOpener : Component
     /// <summary>The fixed reward a pending level reward opens as.</summary>
     public LootboxReward? Reward { get; set; }
 
-    /// <summary>Adds the level's reward to the ready lootboxes.</summary>
+    /// <summary>Whether this save has had the level's reward (opened or not). The pending count is written when the
+    /// reward is granted and stays, at 0, once it is opened, so a save from before the reward came once only reads
+    /// right too; a progress reset clears it with the rest.</summary>
+    public bool RewardGranted => Store.HasKey(PendingRewardKey);
+
+    /// <summary>Adds the level's reward to the ready lootboxes, unless this save has had it.</summary>
     public void GrantReward()
     {
-        Store.SetInt(PendingRewardKey, Math.Max(0, Store.GetInt(PendingRewardKey)) + 1);
+        if (RewardGranted) return;
+        Store.SetInt(PendingRewardKey, 1);
         CoinsManager.RequireInstance().AddEnabledLootBox(1);
     }
 

@@ -103,12 +103,12 @@ public sealed class UpgradeData : DataAsset
         return value;
     }
 
-    /// <summary>The saved level (0 when none is saved). The maximum check runs first, on the level held before the
-    /// read; the result is not kept.</summary>
+    /// <summary>The saved level (0 when none is saved, and when a damaged or hand-edited save holds a negative one).
+    /// The maximum check runs first, on the level held before the read; the result is not kept.</summary>
     public int LoadUpgradeCount()
     {
         if (_upgradeCount >= _maxUpgradeCount) MarkMaxedOut();
-        return Store.GetInt(SaveKey);
+        return Math.Max(0, Store.GetInt(SaveKey));
     }
 
     public void SaveUpgradeCount() => Store.SetInt(SaveKey, _upgradeCount);

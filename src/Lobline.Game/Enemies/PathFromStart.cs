@@ -6,7 +6,7 @@ namespace Lobline.Game.Enemies;
 
 /// <summary>Lays a path state's path out from where the body stands before its first frame, so that one template
 /// weaves the same way wherever it is spawned: the offsets are added to that position (world axes, metres), each
-/// point held within <see cref="MaxAbsX"/> across.</summary>
+/// point held within <see cref="MaxAbsX"/> across. A state that has a path already keeps it.</summary>
 public sealed class PathFromStart : Component
 {
     private PathFollowState? _state;
@@ -35,7 +35,8 @@ public sealed class PathFromStart : Component
 
     protected override void OnBeforeFirstFrame()
     {
-        if (_state is null || _offsets.Length < 2) return;
+        // A gate's copy goes on along the path of the enemy it copies (handed over before this first frame).
+        if (_state is null || _offsets.Length < 2 || _state.PathSource is not null) return;
         var start = (_state.transform ?? Transform).Position;
         var points = new Vector3[_offsets.Length];
         for (var i = 0; i < points.Length; i++)

@@ -1,16 +1,20 @@
+using Lobline.Game.Core;
 using Lobline.Platform.Core;
 using Lobline.Platform.Signals;
 
 namespace Lobline.Game.Health;
 
 /// <summary>An integer pool of hit points with a maximum and a floor at zero. Zero is not final: healing or a reset
-/// brings the value back; only damage refuses to act at zero. Healing may raise the value above the maximum.</summary>
-public class Health : Component
+/// brings the value back; only damage refuses to act at zero. Healing may raise the value above the maximum. A copy
+/// of its entity (a gate's copy of an enemy) has the health the source has when it is copied.</summary>
+public class Health : Component, ICopiedState
 {
     public const int DefaultMaxHealth = 100;
 
     private int _maxHealth = DefaultMaxHealth;
     private int _currentHealth;
+    // A copy takes its value from the source instead of filling up on its first frame.
+    private bool _copied;
 
     /// <summary>Authored per entity; at least 1, since the health ratio divides by it.</summary>
     public int MaxHealth
@@ -19,7 +23,8 @@ public class Health : Component
         init => _maxHealth = CheckedMaximum(value);
     }
 
-    /// <summary>0 until the first frame, which fills it to the maximum.</summary>
+    /// <summary>0 until the first frame, which fills it to the maximum; a copy's is the source's from the moment it is
+    /// made.</summary>
     public int CurrentHealth => _currentHealth;
 
     /// <summary>Current / maximum after every change of the value by a delta, and after a reset.</summary>
@@ -36,7 +41,20 @@ public class Health : Component
     /// <summary>Whenever a change by a delta leaves the value at exactly zero.</summary>
     public Signal OnHealthIsZero { get; } = new();
 
-    protected override void OnBeforeFirstFrame() => _currentHealth = _maxHealth;
+    protected override void OnBeforeFirstFrame()
+    {
+        if (!_copied) _currentHealth = _maxHealth;
+    }
+
+    /// <summary>Takes the source's current value and maximum; the copy's first frame keeps them. Nothing is
+    /// reported: the copy is as the source is, not changed.</summary>
+    public void CopyStateFrom(ICopiedState source)
+    {
+        if (source is not Health health) return;
+        _maxHealth = health._maxHealth;
+        _currentHealth = health._currentHealth;
+        _copied = true;
+    }
 
     /// <summary>Ignored once the value is below 1. A negative amount heals, and is reported as given.</summary>
     public void DoDamage(int amount)

@@ -6,7 +6,9 @@ namespace Lobline.Game.Input;
 
 /// <summary>The input hub on the player: ticks the active gesture source every frame and re-raises its events, so
 /// listeners subscribe once here and never see which source is active. Starts on <see cref="NormalInputInstance"/>.
-/// Sources outlive scenes, so the hub lets go of its source when it is destroyed.</summary>
+/// Sources outlive scenes, so the hub lets go of its source when it is destroyed. Switched off (no source is ticked) or
+/// moved to another source, it ends the aim under way unthrown, so a preview shown for it goes and its release throws
+/// nothing.</summary>
 public class GameInput : Component, IInput, IInputListener
 {
     private InputInstance? _normalInputInstance;
@@ -35,6 +37,7 @@ public class GameInput : Component, IInput, IInputListener
         ArgumentNullException.ThrowIfNull(newInputInstance);
         // A destroyed hub must not be reached again from a source that outlives it.
         if (IsDestroyed) return;
+        if (newInputInstance != _currentInputInstance) _currentInputInstance?.CancelAim();
         _currentInputInstance?.RemoveListener(this);
         _currentInputInstance = newInputInstance;
         newInputInstance.AddListener(this);
@@ -52,6 +55,12 @@ public class GameInput : Component, IInput, IInputListener
     protected override void OnBeforeFirstFrame() => SetInputInstance(RequireNormal());
 
     protected override void OnFrame() => _currentInputInstance?.Tick();
+
+    // Switched off by the flow, not torn down with its scene: a source the next scene's hub takes over keeps its state.
+    protected override void OnDisabled()
+    {
+        if (!IsDestroyed) _currentInputInstance?.CancelAim();
+    }
 
     protected override void OnDestroyed()
     {

@@ -21,6 +21,8 @@ public abstract class InputInstance : DataAsset, IInput
     private float _aimKeySpeed = 0.3f;
     private float _stickDeadZone = 0.25f;
     private bool _keyAiming;
+    // From a swipe's start to its end, whoever drives it (the pointer, the keys or the stick).
+    private bool _swiping;
     // Where key aiming starts: straight ahead at half power, the aim a swipe starts with.
     private Vector2 _keyAim = new(0f, FullPowerAim / 2f);
 
@@ -53,10 +55,33 @@ public abstract class InputInstance : DataAsset, IInput
     /// <summary>True while the keys or the stick hold an aim that has not been thrown yet.</summary>
     public bool IsKeyAiming => _keyAiming;
 
+    /// <summary>Where the keys' aim point stands, as a share of the screen along each axis from where a drag would
+    /// have started (+Y up); it stays where the last aim was thrown.</summary>
+    internal Vector2 KeyAim => _keyAim;
+
     protected void Tap() => _events.Tap();
-    protected void SwipeStart(bool value) => _events.SwipeStart(value);
+    protected void SwipeStart(bool value)
+    {
+        _swiping = value;
+        _events.SwipeStart(value);
+    }
     protected void SwipeProcess(Vector3 direction, float power) => _events.SwipeProcess(direction, power);
     protected void SwipeFinish(Vector3 direction, float power) => _events.SwipeFinish(direction, power);
+
+    /// <summary>True from a swipe's start to its end.</summary>
+    public bool IsSwiping => _swiping;
+
+    /// <summary>Ends the aim under way, if any, without throwing it: the swipe ends (its listeners hear
+    /// <see cref="SwipeStarted"/> false, never <see cref="SwipeFinished"/>) and the press held now counts no more, so
+    /// its release throws nothing even if the source is ticked again before it. The hub calls this when it is switched
+    /// off or leaves this source, so an aim held when the level ends or input goes elsewhere ends there.</summary>
+    public void CancelAim()
+    {
+        _pressSeen = false;
+        if (!_swiping) return;
+        _keyAiming = false;
+        SwipeStart(false);
+    }
 
     /// <summary>Ends a swipe on release. One that never took aim is a cancelled aim: it ends (the preview goes) but
     /// does not finish, so nothing is thrown.</summary>

@@ -12,6 +12,8 @@ public class MissileData : DataAsset
     private readonly int _randomness;
     private readonly float _aimRange;
     private readonly MissileUpgrader _missileUpgrader;
+    private float _contactReach;
+    private float _contactLength;
 
     public MissileData(string assetName, string name, Icon icon, MissileUpgrader missileUpgrader, int randomness, float yModifyer = 1f, float aimRange = 1f)
     {
@@ -27,6 +29,32 @@ public class MissileData : DataAsset
     /// <summary>What the thrower instantiates; its root carries the missile's flight. Assigned by the content that
     /// builds the missiles' templates; null until then.</summary>
     public Template? MissileTemplate { get; set; }
+
+    /// <summary>Radius in metres, at size 1, of the ball around the missile whose first touch of something solid is
+    /// where it acts (bursts, sticks); the size upgrade scales it as it scales the missile. The throw preview sweeps a
+    /// ball of this reach, so its landing circle lies where the missile acts. Set by the content that builds the
+    /// missile's template; 0 until then, and the preview then sweeps its own ball.</summary>
+    public float ContactReach
+    {
+        get => _contactReach;
+        set => _contactReach = float.IsFinite(value) && value >= 0f
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "a contact reach is 0 or more metres");
+    }
+
+    /// <summary>Length in metres, at size 1, from tip to tip of a missile that acts with a blade rather than a ball: a
+    /// capsule of <see cref="ContactReach"/> radius along its nose, centred on it, thrown nose first and turned steadily
+    /// along its flight (a spear's rotator played along the flight) that sticks where it first lies in something solid
+    /// after a physics step. The throw preview turns and tests the same blade and puts its circle below the tip.
+    /// 0, a ball, unless the content that builds the missile's template gives it one; a length not beyond twice the
+    /// reach is a ball too.</summary>
+    public float ContactLength
+    {
+        get => _contactLength;
+        set => _contactLength = float.IsFinite(value) && value >= 0f
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "a contact length is 0 or more metres");
+    }
 
     /// <summary>The display name, also the prefix of the missile's saved keys.</summary>
     public new string Name => _name;

@@ -41,6 +41,9 @@ public sealed class MissileUpgrader
     /// <summary>Raised after a successful upgrade.</summary>
     public Signal Upgraded { get; } = new();
 
+    /// <summary>Raised after the level, the points or the unlock state changed (an upgrade, a lootbox's grant or unlock).</summary>
+    public Signal Changed { get; } = new();
+
     public IReadOnlyList<MissileUpgrade> Upgrades => _upgrades;
 
     /// <summary>The current level, 0 when never upgraded.</summary>
@@ -73,12 +76,13 @@ public sealed class MissileUpgrader
     /// <summary>Sets the prefix of the saved keys.</summary>
     public void Init(string missileName) => _missileName = missileName;
 
-    /// <summary>Reads level, points and unlock state. A missile with no saved unlock state takes its start state and
-    /// saves it at once.</summary>
+    /// <summary>Reads level, points and unlock state; a negative level or stock of points (a damaged or hand-edited
+    /// save, whose prices would follow it below zero) reads as 0. A missile with no saved unlock state takes its start
+    /// state and saves it at once.</summary>
     public void Load()
     {
-        _upgradeCount = Store.GetInt(UpgradeCountKey);
-        _currentUpgradePoints = Store.GetInt(UpgradePointsKey);
+        _upgradeCount = Math.Max(0, Store.GetInt(UpgradeCountKey));
+        _currentUpgradePoints = Math.Max(0, Store.GetInt(UpgradePointsKey));
         if (Store.HasKey(UnlockKey))
         {
             _isUnlocked = Utility.IntToBool(Store.GetInt(UnlockKey));
@@ -136,18 +140,21 @@ public sealed class MissileUpgrader
         UpdateMissileUpgrades();
         CheckMaxUpgrade();
         Upgraded.Invoke();
+        Changed.Invoke();
     }
 
     public void AddUpgradePoints(int points)
     {
         _currentUpgradePoints = Saturating.Add(_currentUpgradePoints, points);
         Save();
+        Changed.Invoke();
     }
 
     public void Unlock()
     {
         _isUnlocked = true;
         Save();
+        Changed.Invoke();
     }
 
     /// <summary>The first upgrade of type <typeparamref name="T"/>, or null.</summary>

@@ -7,7 +7,9 @@ namespace Lobline.Game.Settings;
 
 /// <summary>The player's settings, kept in the store apart from progress (a progress reset leaves them). Every
 /// change is saved at once and raises <see cref="Changed"/>, so whatever applies a setting (sound volumes, the
-/// window, the input mode) follows it in the same frame.</summary>
+/// window, the input mode) follows it in the same frame. The camera's pose is not among them: every start begins
+/// with the play pose and a flip lasts for the run (<see cref="Core.EventManager.CameraPreset"/>); the "CameraPreset"
+/// value older versions saved here is left unread.</summary>
 public sealed class GameSettings : DataAsset
 {
     public const string AssetName = "Settings";
@@ -15,9 +17,9 @@ public sealed class GameSettings : DataAsset
     public const string EffectsVolumeKey = "EffectsVolume";
     public const string MusicVolumeKey = "MusicVolume";
     public const string FullscreenKey = "Fullscreen";
-    public const string CameraPresetKey = "CameraPreset";
     public const string JoystickInputKey = "JoystickInput";
     public const string InvertAimKey = "InvertAim";
+    public const string FrameRateCapKey = "FrameRateCap";
     public const string WindowXKey = "WindowX";
     public const string WindowYKey = "WindowY";
     public const string WindowWidthKey = "WindowWidth";
@@ -26,9 +28,16 @@ public sealed class GameSettings : DataAsset
     /// <summary>Every key the settings own: what a progress reset keeps.</summary>
     public static readonly string[] Keys =
     [
-        MasterVolumeKey, EffectsVolumeKey, MusicVolumeKey, FullscreenKey, CameraPresetKey, JoystickInputKey, InvertAimKey,
-        WindowXKey, WindowYKey, WindowWidthKey, WindowHeightKey,
+        MasterVolumeKey, EffectsVolumeKey, MusicVolumeKey, FullscreenKey, JoystickInputKey, InvertAimKey,
+        FrameRateCapKey, WindowXKey, WindowYKey, WindowWidthKey, WindowHeightKey,
     ];
+
+    /// <summary>The frame-rate caps the settings offer, in the order the button steps through them (frames a second;
+    /// 0 for no cap).</summary>
+    public static readonly int[] FrameRateCaps = [30, 60, 120, 144, 0];
+
+    /// <summary>The cap until the player chooses another.</summary>
+    public const int DefaultFrameRateCap = 60;
 
     /// <summary>How much one press of a volume button changes it.</summary>
     public const float VolumeStep = 0.1f;
@@ -45,12 +54,12 @@ public sealed class GameSettings : DataAsset
     public float EffectsVolume { get; private set; } = 1f;
     public float MusicVolume { get; private set; } = 1f;
     public bool Fullscreen { get; private set; }
-    /// <summary>The level camera's pose: false the standard one, true the other.</summary>
-    public bool CameraPreset { get; private set; }
     /// <summary>Aim with the on-screen joystick instead of dragging on the screen.</summary>
     public bool JoystickInput { get; private set; }
     /// <summary>Throw against the drag (the default throws along it).</summary>
     public bool InvertAim { get; private set; }
+    /// <summary>Most frames a second the window runs (one of <see cref="FrameRateCaps"/>; 0 for no cap).</summary>
+    public int FrameRateCap { get; private set; } = DefaultFrameRateCap;
     /// <summary>Where the window was last, if it was ever placed.</summary>
     public WindowPlacement? WindowPlacement { get; private set; }
 
@@ -72,9 +81,9 @@ public sealed class GameSettings : DataAsset
         EffectsVolume = ReadVolume(s, EffectsVolumeKey);
         MusicVolume = ReadVolume(s, MusicVolumeKey);
         Fullscreen = s.GetInt(FullscreenKey) > 0;
-        CameraPreset = s.GetInt(CameraPresetKey) > 0;
         JoystickInput = s.GetInt(JoystickInputKey) > 0;
         InvertAim = s.GetInt(InvertAimKey) > 0;
+        FrameRateCap = s.HasKey(FrameRateCapKey) ? Cap(s.GetInt(FrameRateCapKey)) : DefaultFrameRateCap;
         var placement = new WindowPlacement(s.GetInt(WindowXKey), s.GetInt(WindowYKey), s.GetInt(WindowWidthKey), s.GetInt(WindowHeightKey));
         WindowPlacement = placement.Width > 0 && placement.Height > 0 ? placement : null;
     }
@@ -87,9 +96,9 @@ public sealed class GameSettings : DataAsset
         s.SetFloat(EffectsVolumeKey, EffectsVolume);
         s.SetFloat(MusicVolumeKey, MusicVolume);
         s.SetInt(FullscreenKey, Fullscreen ? 1 : 0);
-        s.SetInt(CameraPresetKey, CameraPreset ? 1 : 0);
         s.SetInt(JoystickInputKey, JoystickInput ? 1 : 0);
         s.SetInt(InvertAimKey, InvertAim ? 1 : 0);
+        s.SetInt(FrameRateCapKey, FrameRateCap);
         if (WindowPlacement is { } p) SavePlacement(s, p);
     }
 
@@ -97,9 +106,13 @@ public sealed class GameSettings : DataAsset
     public void SetEffectsVolume(float volume) => Change(() => EffectsVolume = Volume(volume));
     public void SetMusicVolume(float volume) => Change(() => MusicVolume = Volume(volume));
     public void SetFullscreen(bool on) => Change(() => Fullscreen = on);
-    public void SetCameraPreset(bool preset) => Change(() => CameraPreset = preset);
     public void SetJoystickInput(bool on) => Change(() => JoystickInput = on);
     public void SetInvertAim(bool on) => Change(() => InvertAim = on);
+    /// <summary>Sets the cap; one the settings do not offer falls back to <see cref="DefaultFrameRateCap"/>.</summary>
+    public void SetFrameRateCap(int framesPerSecond) => Change(() => FrameRateCap = Cap(framesPerSecond));
+
+    /// <summary>The cap after <see cref="FrameRateCap"/> in <see cref="FrameRateCaps"/>, round to the first.</summary>
+    public int NextFrameRateCap() => FrameRateCaps[(Array.IndexOf(FrameRateCaps, FrameRateCap) + 1) % FrameRateCaps.Length];
 
     /// <summary>Remembers where the window is; saved without raising <see cref="Changed"/>.</summary>
     public void SetWindowPlacement(WindowPlacement placement)
@@ -125,6 +138,9 @@ public sealed class GameSettings : DataAsset
         s.SetInt(WindowWidthKey, p.Width);
         s.SetInt(WindowHeightKey, p.Height);
     }
+
+    // a cap from an older or edited save that the settings do not offer is not trusted
+    private static int Cap(int framesPerSecond) => Array.IndexOf(FrameRateCaps, framesPerSecond) >= 0 ? framesPerSecond : DefaultFrameRateCap;
 
     private static float ReadVolume(IKeyValueStore s, string key) => s.HasKey(key) ? Volume(s.GetFloat(key)) : 1f;
 

@@ -1,4 +1,3 @@
-using Lobline.Game.Core;
 using Lobline.Platform.Audio;
 using Lobline.Platform.Core;
 using Lobline.Platform.Hosting;
@@ -6,7 +5,7 @@ using Lobline.Platform.Input;
 
 namespace Lobline.Game.Settings;
 
-/// <summary>Applies the settings to the window, the camera and the sound as they change, and keeps the window's own changes in
+/// <summary>Applies the settings to the window (fullscreen, the frame-rate cap) and the sound as they change, and keeps the window's own changes in
 /// them: F11 or Alt+Enter switches fullscreen, and wherever the player moves or sizes the window is remembered.
 /// Runs while the game is paused, so the keys work in the menus too.</summary>
 public sealed class SettingsKeeper : Component, IRunsWhilePaused
@@ -18,23 +17,9 @@ public sealed class SettingsKeeper : Component, IRunsWhilePaused
     // looked up once it exists: the window service is registered by the host, not by the scene
     private IGameWindow? Window => _window ??= Engine.GetService<IGameWindow>();
 
-    protected override void OnEnabled()
-    {
-        Settings?.Changed.Add(this, Apply);
-        // the HUD's camera button flips the pose through the hub: keep that choice as the setting too
-        EventManager.OnCameraPresetChanged.Add(this, KeepCameraPreset);
-    }
+    protected override void OnEnabled() => Settings?.Changed.Add(this, Apply);
 
-    protected override void OnDisabled()
-    {
-        Settings?.Changed.RemoveOwner(this);
-        EventManager.OnCameraPresetChanged.RemoveOwner(this);
-    }
-
-    private void KeepCameraPreset(bool preset)
-    {
-        if (Settings is not null && Settings.CameraPreset != preset) Settings.SetCameraPreset(preset);
-    }
+    protected override void OnDisabled() => Settings?.Changed.RemoveOwner(this);
 
     protected override void OnBeforeFirstFrame() => Apply();
 
@@ -49,8 +34,11 @@ public sealed class SettingsKeeper : Component, IRunsWhilePaused
     private void Apply()
     {
         if (Settings is null) return;
-        if (Window is { } window && window.IsFullscreen != Settings.Fullscreen) window.SetFullscreen(Settings.Fullscreen);
-        if (EventManager.CameraPreset != Settings.CameraPreset) EventManager.SendCameraPresetChange(Settings.CameraPreset);
+        if (Window is { } window)
+        {
+            if (window.IsFullscreen != Settings.Fullscreen) window.SetFullscreen(Settings.Fullscreen);
+            window.SetFrameRateCap(Settings.FrameRateCap);
+        }
         Engine.Audio.SetVolume(AudioBus.Master, Settings.MasterVolume);
         Engine.Audio.SetVolume(AudioBus.Effects, Settings.EffectsVolume);
         Engine.Audio.SetVolume(AudioBus.Music, Settings.MusicVolume);

@@ -5,7 +5,7 @@ using Lobline.Platform.Ui;
 
 namespace Lobline.Game.UI;
 
-/// <summary>One cell of a lootbox's summary grid: a content's icon and text. <see cref="Hide"/> fires the cell's
+/// <summary>One cell of a lootbox's summary grid: a content's icon, the marks of its kind and its text. <see cref="Hide"/> fires the cell's
 /// "Hide" animation.</summary>
 public sealed class FinalContentViewInstance : Component
 {
@@ -15,6 +15,9 @@ public sealed class FinalContentViewInstance : Component
 
     public IconView IconView { get; set; } = new();
 
+    /// <summary>The marks that say whether the content is a new missile or upgrade points.</summary>
+    public LootboxContentMarks Marks { get; set; } = new();
+
     public UiText? Text { get; set; }
 
     protected override void OnBeforeFirstFrame() => _animator = GetComponent<Animator>();
@@ -23,6 +26,7 @@ public sealed class FinalContentViewInstance : Component
     {
         ArgumentNullException.ThrowIfNull(content);
         IconView.Init(content.MissileData.Icon);
+        Marks.Show(content);
         if (Text is not null) Text.Text = content.GetText1();
     }
 

@@ -15,7 +15,7 @@ public static class GameMenus
     /// <summary>Above the HUD, the joystick and the level fade.</summary>
     public const int SortOrder = 200;
 
-    private const float RowStep = 135f;
+    private const float RowStep = 125f;
 
     public static PauseMenu Build(Scene scene, GameSettings settings)
     {
@@ -27,7 +27,7 @@ public static class GameMenus
         PauseButton(canvas, menu);
         // Presses beside the panels land here instead of reaching the game after it resumes.
         var backdrop = canvas.CreateChild("Backdrop");
-        backdrop.AddComponent(new UiButton { Color = new Color(0f, 0f, 0f, 0.55f), PressedTint = Color.White }).Stretch();
+        backdrop.AddComponent(new UiButton { Color = new Color(0f, 0f, 0f, 0.55f), PressedTint = Color.White, TakesFocus = false, HoverLight = 0f }).Stretch();
         backdrop.SetActive(false);
         menu.Backdrop = backdrop;
         menu.MenuPanel = MenuPanel(canvas, menu);
@@ -40,7 +40,8 @@ public static class GameMenus
     private static void PauseButton(Entity canvas, PauseMenu menu)
     {
         var entity = canvas.CreateChild("Pause Button");
-        var button = entity.AddComponent(new UiButton { Color = new Color(0.05f, 0.07f, 0.12f, 0.5f), Shape = UiShape.RoundedRectangle, CornerRadius = 30f });
+        // Escape pauses from the keyboard: the focus stays off it, so the arrow keys and Space keep aiming and throwing.
+        var button = entity.AddComponent(new UiButton { Color = new Color(0.05f, 0.07f, 0.12f, 0.5f), Shape = UiShape.RoundedRectangle, CornerRadius = 30f, TakesFocus = false });
         // top right, clear of the level label and the developer panel at the top left
         button.Place(new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(130f, 130f));
         button.Clicked.Add(menu, menu.Pause);
@@ -65,16 +66,17 @@ public static class GameMenus
     {
         var panel = Panel(canvas, "Settings", new Vector2(1000f, 1640f));
         Text(panel, "Settings", new Vector2(0f, 700f), new Vector2(900f, 130f), 96f, bold: true);
-        var y = 540f;
+        var y = 560f;
         screen.MasterText = VolumeRow(panel, "Master volume", ref y, screen, screen.StepMasterVolume);
         screen.EffectsText = VolumeRow(panel, "Effects volume", ref y, screen, screen.StepEffectsVolume);
         screen.MusicText = VolumeRow(panel, "Music volume", ref y, screen, screen.StepMusicVolume);
         screen.FullscreenText = ToggleRow(panel, "Fullscreen", ref y, screen, screen.ToggleFullscreen);
+        screen.FrameRateText = ToggleRow(panel, "Frame rate", ref y, screen, screen.StepFrameRateCap);
         screen.CameraText = ToggleRow(panel, "Camera", ref y, screen, screen.ToggleCamera);
         screen.InputText = ToggleRow(panel, "Controls", ref y, screen, screen.ToggleInput);
         screen.InvertText = ToggleRow(panel, "Invert aim", ref y, screen, screen.ToggleInvertAim);
-        Button(panel, "Reset progress", new Vector2(0f, -440f), new Vector2(620f, 120f), DangerColor, screen, screen.AskResetProgress, 52f);
-        Button(panel, "Back", new Vector2(0f, -610f), new Vector2(620f, 120f), ButtonColor, screen, screen.Back, 52f);
+        Button(panel, "Reset progress", new Vector2(0f, -470f), new Vector2(620f, 120f), DangerColor, screen, screen.AskResetProgress, 52f);
+        Button(panel, "Back", new Vector2(0f, -630f), new Vector2(620f, 120f), ButtonColor, screen, screen.Back, 52f);
         panel.AddComponent(screen);
         panel.SetActive(false);
         return panel;

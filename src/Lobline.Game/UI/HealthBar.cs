@@ -1,3 +1,4 @@
+using Lobline.Game.Core;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Tweening;
@@ -6,8 +7,9 @@ using Lobline.Platform.Ui;
 namespace Lobline.Game.UI;
 
 /// <summary>A health bar: the front bar drops to the new share at once, the white bar behind it follows over
-/// <see cref="UpdateSpeedSeconds"/>, so a hit shows how much it took.</summary>
-public class HealthBar : Component
+/// <see cref="UpdateSpeedSeconds"/>, so a hit shows how much it took. A copy of its entity (a gate's copy of a wounded
+/// enemy) shows the source's share at once.</summary>
+public class HealthBar : Component, ICopiedState
 {
     private UiImage? _forgroundImage;
     private UiImage? _whiteImage;
@@ -53,6 +55,14 @@ public class HealthBar : Component
         _catchUp?.Kill();
         _catchUp = Engine.Tweener.Create(this, _updateSpeedSeconds, _followTo ??= FollowTo, _beginCatchUp ??= BeginCatchUp)
             .WithEase(Ease.Linear);
+    }
+
+    /// <summary>Both bars stand at the source's front bar: the copy's health is the source's, and the copy took no hit.</summary>
+    public void CopyStateFrom(ICopiedState source)
+    {
+        if (source is not HealthBar { _forgroundImage: { } front }) return;
+        if (_forgroundImage is not null) _forgroundImage.Fill = front.Fill;
+        if (_whiteImage is not null) _whiteImage.Fill = front.Fill;
     }
 
     private void BeginCatchUp() => _catchUpFrom = _whiteImage!.Fill;

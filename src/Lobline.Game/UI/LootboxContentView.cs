@@ -5,12 +5,15 @@ using Lobline.Platform.Ui;
 
 namespace Lobline.Game.UI;
 
-/// <summary>Shows one content of an opened lootbox: its missile's icon and its text (the missile's name for a new
+/// <summary>Shows one content of an opened lootbox: its missile's icon, the marks of its kind and its text (the missile's name for a new
 /// missile, "+N" for points). Scene wiring plays it on <see cref="Inited"/> and calls <see cref="Finish"/> once it has
 /// been seen, which moves the lootbox on to its next content.</summary>
 public sealed class LootboxContentView : Component
 {
     public IconView Icon { get; set; } = new();
+
+    /// <summary>The marks that say whether the content is a new missile or upgrade points.</summary>
+    public LootboxContentMarks Marks { get; set; } = new();
 
     public UiText? UpgradePoints { get; set; }
 
@@ -22,6 +25,7 @@ public sealed class LootboxContentView : Component
     {
         ArgumentNullException.ThrowIfNull(content);
         Icon.Init(content.MissileData.Icon);
+        Marks.Show(content);
         if (UpgradePoints is not null) UpgradePoints.Text = content.GetText1();
         Inited.Invoke();
     }

@@ -3,12 +3,13 @@ using Lobline.Game.Economy;
 using Lobline.Game.Missiles;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
+using Lobline.Platform.Rendering;
 using Lobline.Platform.Ui;
 
 namespace Lobline.Game.UI;
 
-/// <summary>The detail view of an owned missile: name, icon, one line per upgrade (its value and the gain of the next
-/// level), the points collected against those needed ("12/30", and as a bar), the price and the buy button.</summary>
+/// <summary>The detail view of an owned missile: name, icon, one line per upgrade (its picture, its value and the gain of
+/// the next level), the points collected against those needed ("12/30", and as a bar), the price and the buy button.</summary>
 public sealed class ProjectileDataView : Component
 {
     private MissileData? _data;
@@ -25,6 +26,9 @@ public sealed class ProjectileDataView : Component
         get => _upgradeFields;
         set => _upgradeFields = value ?? [];
     }
+
+    /// <summary>The picture of each kind of upgrade, shown on its line; a kind without one shows none.</summary>
+    public IReadOnlyDictionary<MissileUpgradeName, Sprite> UpgradePictures { get; set; } = new Dictionary<MissileUpgradeName, Sprite>();
 
     public UiText? UpgradePointsCount { get; set; }
 
@@ -80,6 +84,7 @@ public sealed class ProjectileDataView : Component
                 continue;
             }
             var upgrade = upgrades[i];
+            line.SetPicture(UpgradePictures.GetValueOrDefault(upgrade.Name));
             line.Init(upgrade.Name + " - " + upgrade.GetCurrentUpgradedValue(), upgrader.CanBeUpgraded ? "+" + upgrade.GetNextUpgradedValue() : "");
             line.Entity.SetActive(true);
         }

@@ -9,14 +9,16 @@ namespace Lobline.Game.UI;
 
 /// <summary>
 /// Tells the player on screen what happens to their save: that progress cannot be saved right now (and why) for as
-/// long as saves fail, that it is saved again once they work, and, early in the run, that a damaged save was moved
-/// aside and a new one started. Hidden the rest of the time.
+/// long as saves fail, from start-up or later, and that this is a new game when the save could not even be read; that
+/// it is saved again once they work (and where an earlier save that this game's took the place of was kept); and, early
+/// in the run, that a damaged save was moved aside and a new one started. Hidden the rest of the time.
 /// </summary>
 public sealed class SaveNotice : Component
 {
     public const string CannotSaveTitle = "Progress cannot be saved right now";
     public const string SavedAgainTitle = "Progress is saved again";
     public const string DamagedSaveTitle = "Your save could not be read";
+    public const string NewGameTitle = "A new game: your save cannot be read now";
 
     private static readonly Color TroubleColor = new(0.45f, 0.1f, 0.08f, 0.85f);
     private static readonly Color SavedColor = new(0.12f, 0.4f, 0.18f, 0.85f);
@@ -74,16 +76,24 @@ public sealed class SaveNotice : Component
     private void OnSaveStatusChanged()
     {
         if (Store.SaveStatus == SaveStatus.Failing) ShowCannotSave();
+        else if (Store.ReplacedFileMovedTo is { } keptAs)
+            Show(SavedAgainTitle, $"Your earlier save is kept as {Path.GetFileName(keptAs)}", Time.Time + DamagedSaveSeconds, SavedColor);
         else Show(SavedAgainTitle, "", Time.Time + SavedAgainSeconds, SavedColor);
     }
 
     private void ShowCannotSave()
     {
-        var problem = Store.SaveProblem;
+        var problem = ForScreen(Store.SaveProblem);
         var detail = string.IsNullOrEmpty(problem) ? "The game keeps trying"
             : $"{char.ToUpperInvariant(problem[0])}{problem[1..]}; the game keeps trying";
-        Show(CannotSaveTitle, detail, float.PositiveInfinity, TroubleColor);
+        Show(Store.StartedWithoutSave ? NewGameTitle : CannotSaveTitle, detail, float.PositiveInfinity, TroubleColor);
     }
+
+    /// <summary>The problem with the files of the data folder named by their names alone: the line has room for one
+    /// path, and the folder's is the one that helps.</summary>
+    private string? ForScreen(string? problem) =>
+        problem is null || Engine.DataDirectory is not { } folder ? problem
+            : problem.Replace(Path.TrimEndingDirectorySeparator(folder) + Path.DirectorySeparatorChar, "", StringComparison.Ordinal);
 
     private void Show(string title, string detail, float untilSeconds, Color color)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lobline.Game.Core;
 using Lobline.Game.Settings;
 using Lobline.Platform.Core;
 using Lobline.Platform.Ui;
@@ -6,7 +7,8 @@ using Lobline.Platform.Ui;
 namespace Lobline.Game.UI;
 
 /// <summary>The settings screen's behaviour: its buttons change the saved settings, its value texts follow them,
-/// and "Reset progress" asks first.</summary>
+/// and "Reset progress" asks first. Its camera row flips the run's camera pose, as the HUD's button does; that one
+/// is not saved.</summary>
 public sealed class SettingsScreen : Component
 {
     public GameSettings? Settings { get; set; }
@@ -18,6 +20,7 @@ public sealed class SettingsScreen : Component
     public UiText? EffectsText { get; set; }
     public UiText? MusicText { get; set; }
     public UiText? FullscreenText { get; set; }
+    public UiText? FrameRateText { get; set; }
     public UiText? CameraText { get; set; }
     public UiText? InputText { get; set; }
     public UiText? InvertText { get; set; }
@@ -25,16 +28,22 @@ public sealed class SettingsScreen : Component
     protected override void OnEnabled()
     {
         Settings?.Changed.Add(this, Refresh);
+        EventManager.OnCameraPresetChanged.Add(this, _ => Refresh());
         Refresh();
     }
 
-    protected override void OnDisabled() => Settings?.Changed.RemoveOwner(this);
+    protected override void OnDisabled()
+    {
+        Settings?.Changed.RemoveOwner(this);
+        EventManager.OnCameraPresetChanged.RemoveOwner(this);
+    }
 
     public void StepMasterVolume(int steps) => Settings?.SetMasterVolume(Settings.MasterVolume + steps * GameSettings.VolumeStep);
     public void StepEffectsVolume(int steps) => Settings?.SetEffectsVolume(Settings.EffectsVolume + steps * GameSettings.VolumeStep);
     public void StepMusicVolume(int steps) => Settings?.SetMusicVolume(Settings.MusicVolume + steps * GameSettings.VolumeStep);
     public void ToggleFullscreen() => Settings?.SetFullscreen(!Settings.Fullscreen);
-    public void ToggleCamera() => Settings?.SetCameraPreset(!Settings.CameraPreset);
+    public void StepFrameRateCap() => Settings?.SetFrameRateCap(Settings.NextFrameRateCap());
+    public void ToggleCamera() => EventManager.SendCameraPresetChange(!EventManager.CameraPreset);
     public void ToggleInput() => Settings?.SetJoystickInput(!Settings.JoystickInput);
     public void ToggleInvertAim() => Settings?.SetInvertAim(!Settings.InvertAim);
 
@@ -62,7 +71,8 @@ public sealed class SettingsScreen : Component
         Show(EffectsText, Percent(s.EffectsVolume));
         Show(MusicText, Percent(s.MusicVolume));
         Show(FullscreenText, s.Fullscreen ? "On" : "Off");
-        Show(CameraText, s.CameraPreset ? "Alternative" : "Standard");
+        Show(FrameRateText, s.FrameRateCap == 0 ? "Unlimited" : string.Create(CultureInfo.InvariantCulture, $"{s.FrameRateCap} fps"));
+        Show(CameraText, EventManager.CameraPreset ? "Alternative" : "Standard");
         Show(InputText, s.JoystickInput ? "Joystick" : "Drag");
         Show(InvertText, s.InvertAim ? "On" : "Off");
     }

@@ -8,7 +8,8 @@ namespace Lobline.Game.UI;
 
 /// <summary>The badge with the number of owned missiles whose next upgrade can be bought now (enough points and
 /// coins). It shows while there is one and hides at none; it lives beside the badge so that it still listens while
-/// the badge is hidden. Besides coin changes, scene wiring refreshes it when points arrive or a missile is upgraded.</summary>
+/// the badge is hidden. It follows the balance and every missile's progress (points from a lootbox, even one whose
+/// display was cut short, an unlock, an upgrade).</summary>
 public sealed class UpgradableMissilesCountView : Component
 {
     private CoinsManager? _wallet;
@@ -20,12 +21,19 @@ public sealed class UpgradableMissilesCountView : Component
 
     public MissileDatabase? Missiles { get; set; }
 
-    protected override void OnEnabled() => ListenToWallet();
+    protected override void OnEnabled()
+    {
+        ListenToWallet();
+        if (Missiles is { } missiles)
+            foreach (var m in missiles.Missiles) m.MissileUpgrader.Changed.Add(this, SetUpgradableMissilesCount);
+    }
 
     protected override void OnDisabled()
     {
         _wallet?.CoinsCountModifyed.Remove(SetUpgradableMissilesCount);
         _wallet = null;
+        if (Missiles is { } missiles)
+            foreach (var m in missiles.Missiles) m.MissileUpgrader.Changed.RemoveOwner(this);
     }
 
     protected override void OnBeforeFirstFrame()

@@ -13,6 +13,13 @@ public interface IGameWindow
     /// <summary>Covers the monitor or goes back to the windowed place and size.</summary>
     void SetFullscreen(bool fullscreen);
 
+    /// <summary>Most frames a second the window runs while the game plays; 0 for as many as it can draw.</summary>
+    int FrameRateCap { get; }
+
+    /// <summary>Caps the frames a second (0 for no cap) from the next frame on.</summary>
+    /// <exception cref="ArgumentOutOfRangeException"><paramref name="framesPerSecond"/> is negative.</exception>
+    void SetFrameRateCap(int framesPerSecond);
+
     /// <summary>Where the window sits on the desktop when it is not fullscreen (screen pixels); null where there is
     /// no desktop window to place.</summary>
     WindowPlacement? Placement { get; }

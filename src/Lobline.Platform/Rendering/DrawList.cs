@@ -1,11 +1,12 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Lobline.Platform.Mathematics;
 
 namespace Lobline.Platform.Rendering;
 
 /// <summary>One mesh to draw. <see cref="World"/> is a System.Numerics matrix (row vectors, S·R·T) in the game's
 /// world space: +X right, +Y up, +Z forward away from the player. The window backend converts to its own space.</summary>
-public struct MeshDraw
+public record struct MeshDraw
 {
     public PrimitiveMesh Mesh;
     public Matrix4x4 World;
@@ -23,7 +24,7 @@ public struct MeshDraw
 /// <summary>A polyline in world space: points <see cref="First"/> to First+Count−1 of <see cref="DrawList.LinePoints"/>.
 /// Drawn as a camera-facing strip <see cref="Width"/> metres wide; when <see cref="DashLength"/> is above 0 the strip
 /// is dashed: dashes and gaps each <see cref="DashLength"/> metres long along the line.</summary>
-public struct LineDraw
+public record struct LineDraw
 {
     public int First;
     public int Count;
@@ -45,7 +46,7 @@ public enum UiShape
 }
 
 /// <summary>A screen-space rectangle in pixels, origin at the bottom-left of the window, Y up.</summary>
-public struct UiRectDraw
+public record struct UiRectDraw
 {
     public float X, Y, Width, Height;
     public Color Color;
@@ -69,7 +70,7 @@ public enum TextAlignment
 
 /// <summary>A line of text. (<see cref="X"/>, <see cref="Y"/>) is the anchor point in pixels (origin bottom-left):
 /// the text's vertical centre, and its left edge, centre or right edge as <see cref="Alignment"/> says.</summary>
-public struct UiTextDraw
+public record struct UiTextDraw
 {
     public string Text;
     public float X, Y;
@@ -82,7 +83,7 @@ public struct UiTextDraw
 }
 
 /// <summary>One UI item in paint order: a rectangle or a text.</summary>
-public struct UiDraw
+public record struct UiDraw
 {
     public bool IsText;
     public UiRectDraw Rect;
@@ -90,7 +91,7 @@ public struct UiDraw
 }
 
 /// <summary>The view of the 3D scene: where the camera is and how the world is lit.</summary>
-public struct CameraView
+public record struct CameraView
 {
     /// <summary>World space, metres.</summary>
     public Vector3 Position;
@@ -136,6 +137,32 @@ public sealed class DrawList
         ScreenWidth = screenWidth;
         ScreenHeight = screenHeight;
     }
+
+    /// <summary>Whether <paramref name="other"/> shows exactly the same frame: the same camera, meshes, lines and
+    /// interface items in the same order, on a screen of the same size.</summary>
+    public bool SameAs(DrawList other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        return ScreenWidth == other.ScreenWidth && ScreenHeight == other.ScreenHeight && HasCamera == other.HasCamera
+            && (!HasCamera || Camera == other.Camera)
+            && Same(Meshes, other.Meshes) && Same(Lines, other.Lines) && Same(LinePoints, other.LinePoints) && Same(Ui, other.Ui);
+    }
+
+    /// <summary>Makes this list a copy of <paramref name="source"/>, reusing its own storage.</summary>
+    public void CopyFrom(DrawList source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        Clear(source.ScreenWidth, source.ScreenHeight);
+        Camera = source.Camera;
+        HasCamera = source.HasCamera;
+        Meshes.AddRange(source.Meshes);
+        LinePoints.AddRange(source.LinePoints);
+        Lines.AddRange(source.Lines);
+        Ui.AddRange(source.Ui);
+    }
+
+    private static bool Same<T>(List<T> a, List<T> b) where T : IEquatable<T> =>
+        CollectionsMarshal.AsSpan(a).SequenceEqual(CollectionsMarshal.AsSpan(b));
 
     public void AddMesh(PrimitiveMesh mesh, in Matrix4x4 world, Color color, bool unlit = false) =>
         Meshes.Add(new MeshDraw { Mesh = mesh, World = world, Color = color, Unlit = unlit, CastsShadow = !unlit && color.A >= 0.999f });

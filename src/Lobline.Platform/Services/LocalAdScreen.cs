@@ -87,7 +87,7 @@ public sealed class LocalAdScreen : Component
         // Over the game's canvases and its fades: a banner stays up whatever the game shows.
         _banner = NewCanvas("Banner", AdSortOrder - 10, keepClear: false);
         // A press on the banner is the banner's: it never reaches the game as the start of a throw.
-        _bannerStrip = _banner.AddComponent(new UiButton { Color = Color.Black, PressedTint = Color.White });
+        _bannerStrip = _banner.AddComponent(new UiButton { Color = Color.Black, PressedTint = Color.White, TakesFocus = false, HoverLight = 0f });
         PlaceStrip(LocalAdMediation.BannerHeight);
         _banner.CreateChild("Label").AddComponent(new UiText { Text = "AD  ·  a banner of the local ad stand-in", FontSize = 40f, Color = new Color(1f, 1f, 1f, 0.8f) })
             .Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 80f));
@@ -105,7 +105,7 @@ public sealed class LocalAdScreen : Component
     {
         _ad = NewCanvas(AdPanelName, AdSortOrder, keepClear: false, () => Mediation?.CloseAd());
         // The whole window is the ad: a press anywhere is the ad's, never the game's.
-        var creative = _ad.CreateChild("Ad Creative").AddComponent(new UiButton { Color = Panel, PressedTint = Color.White });
+        var creative = _ad.CreateChild("Ad Creative").AddComponent(new UiButton { Color = Panel, PressedTint = Color.White, TakesFocus = false, HoverLight = 0f });
         creative.Stretch();
         creative.Clicked.Add(this, () => Mediation?.ClickAd());
         var card = creative.Entity.CreateChild("Card").AddComponent(new UiImage { Color = new Color(0.25f, 0.45f, 0.85f), Shape = UiShape.RoundedRectangle, CornerRadius = 40f });
@@ -117,16 +117,18 @@ public sealed class LocalAdScreen : Component
         _countdown = card.Entity.CreateChild("Countdown").AddComponent(new UiText { FontSize = 110f, Bold = true, Color = new Color(1f, 0.9f, 0.35f) });
         _countdown.Place(new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(820f, 150f));
         var close = _ad.CreateChild(CloseButtonName).AddComponent(new UiButton { Color = new Color(1f, 1f, 1f, 0.85f), Shape = UiShape.Ellipse });
-        close.Place(new Vector2(1f, 1f), new Vector2(-50f, -50f), new Vector2(130f, 130f), new Vector2(1f, 1f));
+        // Top left: games keep their pause and menu buttons at the top right, where a tap meant for this button just
+        // as the ad ends would land on one of them.
+        close.Place(new Vector2(0f, 1f), new Vector2(50f, -50f), new Vector2(130f, 130f), new Vector2(0f, 1f));
         close.Clicked.Add(this, () => Mediation?.CloseAd());
-        close.Entity.CreateChild("X").AddComponent(new UiText { Text = "X", FontSize = 70f, Bold = true, Color = Panel })
-            .Stretch();
+        close.Entity.CreateChild("Cross").AddComponent(new UiImage { Sprite = Sprite.FromIcon(SpriteIcon.Cross), Color = Panel })
+            .Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f));
     }
 
     private void BuildDebugger()
     {
         _debugger = NewCanvas(DebuggerName, AdSortOrder + 10, keepClear: false, () => _debugger?.SetActive(false));
-        var back = _debugger.AddComponent(new UiButton { Color = new Color(0f, 0f, 0f, 0.88f), PressedTint = Color.White });
+        var back = _debugger.AddComponent(new UiButton { Color = new Color(0f, 0f, 0f, 0.88f), PressedTint = Color.White, TakesFocus = false, HoverLight = 0f });
         back.Stretch();
         back.Clicked.Add(this, () => _debugger.SetActive(false));
         var lines = _debugger.CreateChild("Lines").AddComponent(new UiElement());

@@ -63,7 +63,7 @@ public sealed class LocalReviewService(Engine engine, AnalyticsLog log) : IRevie
         root.SurviveSceneChanges();
         root.AddComponent(new Canvas { SortOrder = DialogSortOrder });
         // The dim backing takes every press, so the game under the dialog sees none.
-        root.CreateChild("Backing").AddComponent(new UiButton { Color = new Color(0f, 0f, 0f, 0.55f), PressedTint = Color.White }).Stretch();
+        root.CreateChild("Backing").AddComponent(new UiButton { Color = new Color(0f, 0f, 0f, 0.55f), PressedTint = Color.White, TakesFocus = false, HoverLight = 0f }).Stretch();
         var card = root.CreateChild("Card").AddComponent(new UiImage { Color = new Color(0.96f, 0.96f, 0.98f), Shape = UiShape.RoundedRectangle, CornerRadius = 40f });
         card.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880f, 620f));
         var c = card.Entity;

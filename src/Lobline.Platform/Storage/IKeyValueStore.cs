@@ -39,4 +39,13 @@ public interface IKeyValueStore : IDisposable
     /// <summary>Where the save file was moved when it was found damaged at opening (the store then started empty);
     /// null when it was not.</summary>
     string? DamagedFileMovedTo { get; }
+
+    /// <summary>True from an opening that found a save it could not read (another program held it, or it could not be
+    /// read without writing beside it) until a save reaches the file: the store started empty, so the game is a new one.</summary>
+    bool StartedWithoutSave { get; }
+
+    /// <summary>Where the save file was moved when, at the first save that worked, it no longer held what the store
+    /// started from (it could not be read then, or another program changed it since): this run's progress took its
+    /// place and it was kept whole. Null when that did not happen.</summary>
+    string? ReplacedFileMovedTo { get; }
 }

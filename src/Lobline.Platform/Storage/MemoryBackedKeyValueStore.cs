@@ -38,6 +38,9 @@ public abstract class MemoryBackedKeyValueStore : IKeyValueStore
     /// <summary>How many keys the store holds.</summary>
     public int Count => _values.Count;
 
+    /// <summary>Every value the store holds now, saved or not.</summary>
+    private protected IReadOnlyDictionary<string, StoredValue> Values => _values;
+
     public bool HasPendingWrites => _pendingDeleteAll || _pending.Count > 0;
 
     public SaveStatus SaveStatus { get; private set; }
@@ -47,6 +50,10 @@ public abstract class MemoryBackedKeyValueStore : IKeyValueStore
     public Signal SaveStatusChanged { get; } = new();
 
     public virtual string? DamagedFileMovedTo => null;
+
+    public virtual bool StartedWithoutSave => false;
+
+    public virtual string? ReplacedFileMovedTo => null;
 
     public bool HasKey(string key)
     {
@@ -97,11 +104,12 @@ public abstract class MemoryBackedKeyValueStore : IKeyValueStore
         }
     }
 
-    /// <summary>Saves the queued writes, unless an earlier failure asked to wait a few more flushes. Never
-    /// throws for a failed save: see <see cref="SaveStatus"/>.</summary>
+    /// <summary>Saves the queued writes, unless an earlier failure asked to wait a few more flushes. While saves
+    /// fail it keeps trying with nothing queued too, so that the status turns back once the file can be written.
+    /// Never throws for a failed save: see <see cref="SaveStatus"/>.</summary>
     public void Flush()
     {
-        if (!HasPendingWrites || _disposed)
+        if (_disposed || (!HasPendingWrites && SaveStatus == SaveStatus.Working))
         {
             return;
         }
@@ -144,6 +152,10 @@ public abstract class MemoryBackedKeyValueStore : IKeyValueStore
     /// <summary>Called once by <see cref="Dispose"/>, after the last save: release whatever the store holds.</summary>
     private protected abstract void Close();
 
+    /// <summary>Starts the store as if its first save had failed for <paramref name="problem"/> (words for the
+    /// player): for a store whose file cannot be written from the start. Later flushes retry as after any failure.</summary>
+    private protected void StartFailing(string problem) => Failed(problem);
+
     private void TrySave()
     {
         try
@@ -152,13 +164,7 @@ public abstract class MemoryBackedKeyValueStore : IKeyValueStore
         }
         catch (IOException exception)
         {
-            _failedSaves++;
-            _flushesUntilRetry = Math.Min(FirstRetryInterval << Math.Min(_failedSaves - 1, 10), LongestRetryInterval);
-            if (SaveStatus != SaveStatus.Failing || SaveProblem != exception.Message)
-            {
-                _messages?.WriteLine($"Progress cannot be saved right now ({exception.Message}); the game keeps trying.");
-                SetStatus(SaveStatus.Failing, exception.Message);
-            }
+            Failed(exception.Message);
             return;
         }
         // Only a save that worked empties the queue: after a failed one, the next try writes it all again.
@@ -170,6 +176,17 @@ public abstract class MemoryBackedKeyValueStore : IKeyValueStore
         {
             _messages?.WriteLine("Progress is saved again.");
             SetStatus(SaveStatus.Working, null);
+        }
+    }
+
+    private void Failed(string problem)
+    {
+        _failedSaves++;
+        _flushesUntilRetry = Math.Min(FirstRetryInterval << Math.Min(_failedSaves - 1, 10), LongestRetryInterval);
+        if (SaveStatus != SaveStatus.Failing || SaveProblem != problem)
+        {
+            _messages?.WriteLine($"Progress cannot be saved right now ({problem}); the game keeps trying.");
+            SetStatus(SaveStatus.Failing, problem);
         }
     }
 

@@ -30,7 +30,8 @@ internal sealed class SaveFolderLock
 
     /// <param name="folder">A full path of an existing folder.</param>
     /// <exception cref="SaveFolderInUseException">Another process holds the lock.</exception>
-    /// <exception cref="IOException">The lock file cannot be made: the folder is not writable.</exception>
+    /// <exception cref="IOException">The lock file cannot be made: the folder is not writable or the disk is full (the
+    /// message says which, in words for the player).</exception>
     public static SaveFolderLock Acquire(string folder)
     {
         lock (Held)
@@ -53,7 +54,8 @@ internal sealed class SaveFolderLock
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
-                throw new IOException(StoreMessages.NotWritable(folder, exception), exception);
+                throw new IOException(
+                    SaveFileChecks.IsDiskFull(folder) ? SaveFileChecks.DiskFull : SaveFileChecks.NotWritable(folder), exception);
             }
             var acquired = new SaveFolderLock(folder, file);
             Held[folder] = acquired;

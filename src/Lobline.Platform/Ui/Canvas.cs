@@ -62,7 +62,7 @@ public sealed class Canvas : Component
         return hit;
     }
 
-    /// <summary>Adds the canvas's active buttons that take clicks now to <paramref name="into"/>, after a layout.</summary>
+    /// <summary>Adds the canvas's active buttons that take clicks and the focus now to <paramref name="into"/>, after a layout.</summary>
     internal void CollectButtons(Vector2 screen, List<UiButton> into)
     {
         _buttons = into;
@@ -89,7 +89,8 @@ public sealed class Canvas : Component
 
     private void VisitButton(UiElement e)
     {
-        if (e is UiButton { IsActiveAndEnabled: true, IsInteractable: true } b && b.ScreenRect.Width > 0f) _buttons!.Add(b);
+        if (e is UiButton { IsActiveAndEnabled: true, IsInteractable: true, TakesFocus: true } b && b.ScreenRect.Width > 0f && b.ScreenRect.Height > 0f)
+            _buttons!.Add(b);
     }
 
     // scale: pixels per reference unit of the parent's space, on each axis.

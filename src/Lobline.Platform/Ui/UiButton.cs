@@ -7,7 +7,8 @@ namespace Lobline.Platform.Ui;
 
 /// <summary>An image that takes presses: a press that began on it and ends over it raises <see cref="Clicked"/>.
 /// It always holds the pointer (a press on a button never reaches gameplay, even when it is not interactable);
-/// while pressed it is drawn tinted by <see cref="PressedTint"/>, and while not interactable (itself, or a
+/// while pressed it is drawn tinted by <see cref="PressedTint"/>, while a mouse passes over it a little lighter
+/// (<see cref="HoverLight"/>), and while not interactable (itself, or a
 /// <see cref="UiGroup"/> above it) by <see cref="DisabledTint"/>.</summary>
 public class UiButton : UiImage
 {
@@ -16,8 +17,20 @@ public class UiButton : UiImage
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Whether the keyboard's and the gamepad's focus may land on the button. Off for what only catches
+    /// presses (a backdrop behind a panel, a banner) and for controls that have a key of their own and must not take
+    /// the arrow keys and Space away from play.</summary>
+    public bool TakesFocus { get; set; } = true;
+
     /// <summary>Multiplies the colour while pressed.</summary>
     public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f);
+
+    /// <summary>How far (0 to 1) the colour goes towards white while the pointer hovers over the button without
+    /// pressing it; 0 for buttons that are not meant to look like buttons (a backdrop catching presses).</summary>
+    public float HoverLight { get; set; } = 0.15f;
+
+    /// <summary>True while a pointer that is not pressing is over the button (<see cref="UiSystem.Hovered"/>).</summary>
+    public bool IsHovered => Engine.Ui.Hovered == this;
 
     /// <summary>Multiplies the colour while not interactable.</summary>
     public Color DisabledTint { get; set; } = new(0.7f, 0.7f, 0.7f, 0.55f);
@@ -78,6 +91,8 @@ public class UiButton : UiImage
                 Fill = 1f, CornerRadius = (CornerRadius + 8f) * scale,
             });
         }
-        PaintImage(list, scale, opacity, Color * tint);
+        var color = Color * tint;
+        if (HoverLight > 0f && IsHovered && IsInteractable) color = Color.Lerp(color, Color.White.WithAlpha(color.A), Math.Clamp(HoverLight, 0f, 1f));
+        PaintImage(list, scale, opacity, color);
     }
 }

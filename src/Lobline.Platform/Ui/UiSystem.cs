@@ -5,23 +5,32 @@ namespace Lobline.Platform.Ui;
 
 /// <summary>Routes the pointer to the UI before gameplay sees it: a press on an element that blocks the pointer is
 /// the UI's until it is released, and gameplay sees an idle pointer meanwhile. Buttons can also be reached without
-/// the pointer: the gamepad's direction pad (or Tab, to the next one) moves a focus between the buttons on screen,
-/// and its south button (or Enter) clicks the focused one; the pointer going down drops the focus.</summary>
+/// the pointer: Tab and Shift+Tab (in reading order), the arrow keys and the gamepad's direction pad (towards the
+/// nearest button that way) move a focus, and Enter, Space or the gamepad's south button click the focused button;
+/// the pointer going down drops the focus. The focus only lands on buttons a press could reach: one that a panel's
+/// backdrop or a full-window screen covers is out of reach, so the focus stays on the top-most screen. A focused
+/// button that gets covered gives the focus up, and has it back once it can be reached again (a panel closed).</summary>
 public sealed class UiSystem
 {
+    private static readonly IComparer<UiButton> TopFirst = Comparer<UiButton>.Create(static (a, b) => b.ScreenRect.Center.Y.CompareTo(a.ScreenRect.Center.Y));
+    private static readonly IComparer<UiButton> LeftFirst = Comparer<UiButton>.Create(static (a, b) => a.ScreenRect.Center.X.CompareTo(b.ScreenRect.Center.X));
+
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _sorted = new();
     private readonly List<UiButton> _buttons = new();
+    // Buttons that lost the focus by being covered, the latest last: the focus goes back to them once they show again.
+    private readonly List<UiButton> _covered = new();
     private UiElement? _pressed;
     private UiButton? _focused;
+    private UiButton? _hovered;
     private float _bottomInset;
 
     /// <summary>The button the gamepad or keyboard points at, if any (only a live, clickable one).</summary>
-    public UiButton? Focused
-    {
-        get => _focused is { IsDestroyed: false, IsActiveAndEnabled: true, IsInteractable: true } ? _focused : null;
-        set => _focused = value;
-    }
+    public UiButton? Focused => _focused is { IsDestroyed: false, IsActiveAndEnabled: true, IsInteractable: true } ? _focused : null;
+
+    /// <summary>The button under a pointer that is not pressing (a mouse passing over it), if any: the top-most
+    /// element there, when that is a live button.</summary>
+    public UiButton? Hovered => _hovered is { IsDestroyed: false, IsActiveAndEnabled: true } ? _hovered : null;
 
     /// <summary>Height of a strip reserved at the bottom of the window (reference units of the canvas, 0 for none),
     /// for a banner the game's canvases keep clear of. It scales with the window as the canvases do.</summary>
@@ -63,6 +72,8 @@ public sealed class UiSystem
     internal void ProcessPointer(InputState input)
     {
         var p = input.Pointer;
+        // a press shows as the pressed look instead; while the pointer is held (an aim) nothing is hovered
+        _hovered = p.Held || p.WentDown ? null : HitTest(input.ScreenSize, p.Position) as UiButton;
         if (p.WentDown)
         {
             var hit = HitTest(input.ScreenSize, p.Position);
@@ -84,24 +95,111 @@ public sealed class UiSystem
     internal void ProcessNavigation(InputState input)
     {
         if (input.KeyPressed(Key.Escape)) GiveEscapeToModal(input);
-        if (input.Pointer.WentDown) _focused = null;
-        var pad = input.Gamepad;
-        var step = pad.WasPressed(GamepadButtons.DpadUp) ? new Vector2(0f, 1f)
-            : pad.WasPressed(GamepadButtons.DpadDown) ? new Vector2(0f, -1f)
-            : pad.WasPressed(GamepadButtons.DpadLeft) ? new Vector2(-1f, 0f)
-            : pad.WasPressed(GamepadButtons.DpadRight) ? new Vector2(1f, 0f)
-            : Vector2.Zero;
-        var next = input.KeyPressed(Key.Tab);
-        if (step != Vector2.Zero || next) MoveFocus(input.ScreenSize, step);
+        var screen = input.ScreenSize;
+        if (input.Pointer.WentDown)
+        {
+            _focused = null;
+            _covered.Clear();
+        }
+        KeepFocusInReach(screen);
+        if (input.KeyPressed(Key.Tab)) StepFocus(screen, input.KeyHeld(Key.LeftShift) || input.KeyHeld(Key.RightShift) ? -1 : 1);
+        else if (NavigationDirection(input) is { } direction) MoveFocus(screen, direction);
         if (Focused is not { } focused) return;
+        var pad = input.Gamepad;
         var south = pad.WasPressed(GamepadButtons.South);
         // Alt+Enter is the fullscreen switch, not a click
         var enter = input.KeyPressed(Key.Enter) && !input.KeyHeld(Key.LeftAlt) && !input.KeyHeld(Key.RightAlt);
-        if (!south && !enter) return;
-        // The press is the menu's: gameplay must not also throw with it.
+        var space = input.KeyPressed(Key.Space);
+        if (!south && !enter && !space) return;
+        // The press is the menu's: gameplay must not also start, tap or throw with it.
         if (south) input.ConsumeGamepadButton(GamepadButtons.South);
-        else input.ConsumeKey(Key.Enter);
+        if (enter) input.ConsumeKey(Key.Enter);
+        if (space) input.ConsumeKey(Key.Space);
         focused.Click();
+    }
+
+    /// <summary>The way an arrow key or the direction pad pressed in this frame points (screen axes, +Y up), if any.</summary>
+    private static Vector2? NavigationDirection(InputState input)
+    {
+        var pad = input.Gamepad;
+        if (input.KeyPressed(Key.Up) || pad.WasPressed(GamepadButtons.DpadUp)) return new Vector2(0f, 1f);
+        if (input.KeyPressed(Key.Down) || pad.WasPressed(GamepadButtons.DpadDown)) return new Vector2(0f, -1f);
+        if (input.KeyPressed(Key.Left) || pad.WasPressed(GamepadButtons.DpadLeft)) return new Vector2(-1f, 0f);
+        if (input.KeyPressed(Key.Right) || pad.WasPressed(GamepadButtons.DpadRight)) return new Vector2(1f, 0f);
+        return null;
+    }
+
+    /// <summary>A focused button that is hidden loses the focus; one that is covered hands it back later. With no
+    /// focus, the latest covered button that can be reached again takes it back.</summary>
+    private void KeepFocusInReach(Vector2 screen)
+    {
+        if (_focused is not null)
+        {
+            if (Focused is not { } focused) _focused = null;
+            else if (!InReach(screen, focused))
+            {
+                _covered.Remove(focused);
+                _covered.Add(focused);
+                _focused = null;
+            }
+            else return;
+        }
+        while (_covered.Count > 0)
+        {
+            var last = _covered[^1];
+            if (last is { IsDestroyed: false, IsActiveAndEnabled: true, IsInteractable: true, TakesFocus: true })
+            {
+                if (InReach(screen, last))
+                {
+                    _covered.RemoveAt(_covered.Count - 1);
+                    _focused = last;
+                }
+                return;
+            }
+            _covered.RemoveAt(_covered.Count - 1);
+        }
+    }
+
+    /// <summary>Whether a press on the button's middle would land on it rather than on something painted over it.</summary>
+    private bool InReach(Vector2 screen, UiButton button)
+    {
+        var hit = HitTest(screen, button.ScreenRect.Center);
+        for (var e = hit?.Entity; e is not null; e = e.Parent)
+            if (e == button.Entity) return true;
+        return false;
+    }
+
+    /// <summary>Fills <see cref="_buttons"/> with the buttons the focus may land on, in reading order: rows from the
+    /// top (a button whose middle lies within the height of a row's first button is in that row), left to right in
+    /// each.</summary>
+    private void CollectFocusable(Vector2 screen)
+    {
+        _buttons.Clear();
+        var canvases = CanvasesInPaintOrder;
+        for (var i = 0; i < canvases.Count; i++) canvases[i].CollectButtons(screen, _buttons);
+        for (var i = _buttons.Count - 1; i >= 0; i--)
+            if (!InReach(screen, _buttons[i])) _buttons.RemoveAt(i);
+        _buttons.Sort(TopFirst);
+        for (var start = 0; start < _buttons.Count;)
+        {
+            var first = _buttons[start].ScreenRect;
+            var end = start + 1;
+            while (end < _buttons.Count && _buttons[end].ScreenRect.Center.Y >= first.Y) end++;
+            _buttons.Sort(start, end - start, LeftFirst);
+            start = end;
+        }
+    }
+
+    /// <summary>Moves the focus <paramref name="step"/> buttons along the reading order (wrapping round); with no
+    /// focus yet, to the first button (the last for a step back).</summary>
+    private void StepFocus(Vector2 screen, int step)
+    {
+        CollectFocusable(screen);
+        if (_buttons.Count == 0) return;
+        var index = Focused is { } current ? _buttons.IndexOf(current) : -1;
+        _focused = index < 0
+            ? _buttons[step > 0 ? 0 : _buttons.Count - 1]
+            : _buttons[((index + step) % _buttons.Count + _buttons.Count) % _buttons.Count];
     }
 
     /// <summary>Hands Escape to the top-most canvas that takes it, if any.</summary>
@@ -119,27 +217,15 @@ public sealed class UiSystem
     }
 
     /// <summary>Moves the focus to the nearest button in <paramref name="direction"/> (screen axes, +Y up) from the
-    /// focused one, or to the next one in paint order when <paramref name="direction"/> is zero; with no focus yet,
-    /// to the top-left button of the top-most canvas that has any.</summary>
+    /// focused one; with no focus yet, to the first button in reading order.</summary>
     private void MoveFocus(Vector2 screen, Vector2 direction)
     {
-        _buttons.Clear();
-        var canvases = CanvasesInPaintOrder;
-        for (var i = canvases.Count - 1; i >= 0 && _buttons.Count == 0; i--) canvases[i].CollectButtons(screen, _buttons);
-        if (_buttons.Count == 0)
-        {
-            _focused = null;
-            return;
-        }
+        CollectFocusable(screen);
+        if (_buttons.Count == 0) return;
         var current = Focused;
         if (current is null || !_buttons.Contains(current))
         {
-            _focused = _buttons.MinBy(b => b.ScreenRect.Center.X - 2f * b.ScreenRect.Center.Y);
-            return;
-        }
-        if (direction == Vector2.Zero)
-        {
-            _focused = _buttons[(_buttons.IndexOf(current) + 1) % _buttons.Count];
+            _focused = _buttons[0];
             return;
         }
         var from = current.ScreenRect.Center;

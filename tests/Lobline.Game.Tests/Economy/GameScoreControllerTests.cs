@@ -136,4 +136,30 @@ public class GameScoreControllerTests
         Assert.True(r.Rig.Host.RunUntil(() => totalShown, 500));
         Assert.Equal(("40", "80", "X2"), (r.LevelCount.Text!.Text, r.Total.Text!.Text, r.Label.Text));
     }
+
+    [Fact]
+    public void Coins_that_land_after_the_panel_opened_are_counted_and_the_total_never_shows_less_than_the_coins_collected()
+    {
+        using var r = new ScoreRig(lostPoints: 0, levelCoins: 15);
+        r.LevelCount.ModifyDuration = r.Total.ModifyDuration = 0.3f;
+        r.LevelCount.OnCountModifyed.Add(r.Controller.CalculateMultiplier);
+        r.Controller.OnScoreCalculated.Add(r.Controller.ShowMultipliedCoins);
+        var totalShown = false;
+        r.Total.OnCountModifyed.Add(() => totalShown = true);
+        r.Controller.StartShowGameScore();
+        // The last kill's coins were still flying when the panel opened.
+        r.Wallet.AddCoins(3, inGame: true);
+        var totals = new List<int> { int.Parse(r.Total.Text!.Text) };
+        r.Controller.ShowLevelCoins();
+        Assert.True(r.Rig.Host.RunUntil(() =>
+        {
+            totals.Add(int.Parse(r.Total.Text!.Text));
+            return totalShown;
+        }, 500));
+        Assert.Equal(("18", "54"), (r.LevelCount.Text!.Text, r.Total.Text!.Text));
+        Assert.Equal(18, totals.Min());
+        var before = r.Wallet.CoinsCount;
+        r.Controller.FinishShowGameScore();
+        Assert.Equal((before + 36, "54"), (r.Wallet.CoinsCount, r.Total.Text!.Text));
+    }
 }

@@ -70,6 +70,30 @@ public sealed class FreeRewardsPlayTests
         Assert.IsType<PreGameState>(f.FlowState);
     }
 
+    /// <summary>Every free reward taken, with the timer that brings them back stored as the case says.</summary>
+    [Theory]
+    [InlineData("0", false)]
+    [InlineData("-30", false)]
+    [InlineData("NaN", false)]
+    [InlineData("missing", false)]
+    [InlineData("an hour", true)]
+    public void With_every_free_reward_taken_a_timer_that_cannot_be_read_counts_as_run_out_and_the_row_comes_back(string stored, bool stillWaiting)
+    {
+        using var f = new PlayFixture(withBot: false);
+        f.RunUntil(() => f.FlowState is PreGameState, 5f);
+        var panel = f.Engine.Scenes.ActiveScene!.FindAll<FreeCoinsPanel>(includeInactive: true).Single();
+        f.Store.SetInt(FreeCoinsPanel.IndexKey, panel.Rewards.Length);
+        f.Store.SetString(TimeMaster.DefaultSaveLocation, TimeMaster.Stamp(f.Engine.Clock.Now));
+        if (stored == "missing") f.Store.DeleteKey(FreeRewardsScreen.TimerSaveName);
+        else f.Store.SetFloat(FreeRewardsScreen.TimerSaveName, stored == "an hour" ? 3600f : float.Parse(stored, System.Globalization.CultureInfo.InvariantCulture));
+
+        Tap(f, FreeRewardsScreen.OpenButtonName);
+
+        Assert.Equal(stillWaiting ? panel.Rewards.Length : 0, f.Store.GetInt(FreeCoinsPanel.IndexKey));
+        Assert.Equal(!stillWaiting, panel.Rewards[0].CanGetReward);
+        Assert.Equal(stillWaiting, panel.Rewards.All(r => r.ShowsTaken));
+    }
+
     /// <summary>A game two levels in, at the third.</summary>
     private static PlayFixture AtTheThirdLevel(bool withBot)
     {
@@ -106,5 +130,36 @@ public sealed class FreeRewardsPlayTests
         Assert.True(review.IsDialogShown);
         Assert.True(f.RunUntil(() => !review.IsDialogShown, 5f), "the bot left the rating dialog up");
         Assert.True(f.RunUntil(() => f.FlowState is GameplayState, 60f), "the bot did not go on to play");
+    }
+
+    [Fact]
+    public void The_ads_close_button_lies_over_no_control_beneath_so_a_tap_on_it_as_the_ad_ends_does_not_pause()
+    {
+        using var f = new PlayFixture(withBot: false);
+        f.RunUntil(() => f.FlowState is PreGameState && Ads(f).IsRewardedReady("rewarded-local"), 5f);
+        Tap(f, FreeRewardsScreen.OpenButtonName);
+        Tap(f, FreeRewardsScreen.TakeButtonName(0));
+        Assert.NotNull(Ads(f).ShowingSlot);
+        var screen = f.Host.ScreenSize;
+        foreach (var canvas in f.Engine.Ui.CanvasesInPaintOrder) canvas.Layout(screen);
+        var close = f.Engine.Scenes.FindAll<UiButton>().Single(b => b.Entity.Name == LocalAdScreen.CloseButtonName);
+        var adCanvas = close.GetComponentInParent<Canvas>();
+        var beneath = f.Engine.Scenes.FindAll<UiButton>()
+            .Where(b => b.GetComponentInParent<Canvas>() != adCanvas && b.ScreenRect.Width < screen.X)
+            .ToList();
+        Assert.Contains(beneath, b => b.Entity.Name == "Pause Button");
+        var rect = close.ScreenRect;
+        Assert.All(beneath, b => Assert.False(
+            b.ScreenRect.X < rect.X + rect.Width && rect.X < b.ScreenRect.X + b.ScreenRect.Width &&
+            b.ScreenRect.Y < rect.Y + rect.Height && rect.Y < b.ScreenRect.Y + b.ScreenRect.Height,
+            $"the ad's close button lies over '{b.Entity.Name}'"));
+
+        // The player aims for the close button just as the countdown ends.
+        Assert.True(f.RunUntil(() => Ads(f).ShowingSlot is null, 10f));
+        f.Host.Pointer.Down(rect.Center);
+        f.Host.Step();
+        f.Host.Pointer.Up();
+        f.Host.Step(2);
+        Assert.False(f.Engine.Paused);
     }
 }

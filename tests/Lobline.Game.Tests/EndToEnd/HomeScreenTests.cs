@@ -1,3 +1,5 @@
+using Lobline.Game.DevTools;
+using Lobline.Game.Economy;
 using Lobline.Game.Flow;
 using Lobline.Game.UI;
 using Lobline.Platform.Core;
@@ -33,5 +35,34 @@ public sealed class HomeScreenTests
         Assert.False(panels.IsOpen);
         Assert.False(play.Engine.Paused);
         Assert.IsType<PreGameState>(play.FlowState);
+    }
+
+    [Fact]
+    public void The_lootbox_panel_closed_while_a_card_shows_leaves_nothing_behind_and_the_missiles_badge_counts_the_points_it_gave()
+    {
+        using var play = new PlayFixture(withBot: false);
+        play.WaitForHome();
+        var scene = play.Engine.Scenes.ActiveScene!;
+        var card = scene.FindEntity("Content Card")!;
+        var badge = scene.FindEntity(AutoplayBot.MissilesButtonName)!.Transform.Find("Badge")!.Entity;
+        var controller = scene.FindFirst<LootboxController>(includeInactive: true)!;
+        Assert.False(badge.ActiveSelf);
+
+        // The bought lootbox grants the bomb and the spear each the points their first level needs, and the 200 coins
+        // left cover either price.
+        play.Click(AutoplayBot.LootboxButtonName);
+        play.Click("Buy Button");
+        Assert.True(play.RunUntil(() => card.ActiveSelf, 5f));
+        play.Host.PressKey(Key.Escape);
+        play.Host.Step(2);
+        Assert.False(scene.FindFirst<HomePanels>()!.IsOpen);
+        Assert.False(controller.IsOpening);
+        Assert.True(badge.ActiveSelf, "the missiles badge missed the points of an opening cut short");
+        Assert.Equal("2", badge.GetComponentInChildren<Lobline.Platform.Ui.UiText>()!.Text);
+
+        play.Click(AutoplayBot.LootboxButtonName);
+        play.Host.Step(60);
+        Assert.False(card.ActiveSelf, "the card of the opening cut short still shows");
+        Assert.NotNull(play.Find("Buy Button"));
     }
 }

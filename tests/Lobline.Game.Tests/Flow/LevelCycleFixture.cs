@@ -14,9 +14,9 @@ namespace Lobline.Game.Tests.Flow;
 /// <summary>The real content on a headless host: start-up scene, three levels, a store of the test's choosing.</summary>
 internal sealed class LevelCycleFixture : IDisposable
 {
-    public LevelCycleFixture(IKeyValueStore? store = null, float frameSeconds = 0.02f)
+    public LevelCycleFixture(IKeyValueStore? store = null, float frameSeconds = 0.02f, string? dataDirectory = null)
     {
-        Engine = new Engine(new EngineOptions { Store = store ?? new MemoryKeyValueStore(), Seed = 3 });
+        Engine = new Engine(new EngineOptions { Store = store ?? new MemoryKeyValueStore(), Seed = 3, DataDirectory = dataDirectory });
         Host = new HeadlessHost(Engine, frameSeconds);
         Game = GameContent.Install(Engine);
     }

@@ -1,6 +1,7 @@
 using Lobline.Game.Core;
 using Lobline.Game.Input;
 using Lobline.Game.Tests.TestSupport;
+using Lobline.Platform.Input;
 
 namespace Lobline.Game.Tests.Input;
 
@@ -25,7 +26,7 @@ public class GameInputTests
     }
 
     [Fact]
-    public void Switching_mid_swipe_silences_the_old_source_and_the_new_one_waits_for_a_press_of_its_own()
+    public void Switching_mid_swipe_ends_the_old_sources_aim_unthrown_and_the_new_one_waits_for_a_press_of_its_own()
     {
         using var rig = new GameTestRig();
         var other = new PlayerInput();
@@ -39,7 +40,7 @@ public class GameInputTests
         rig.Host.Step(5);
         rig.Release();
         rig.Host.Step();
-        Assert.Equal(new[] { "tap", "swipe on", "process" }, log.Kinds);
+        Assert.Equal(new[] { "tap", "swipe on", "process", "swipe off" }, log.Kinds);
 
         log.Events.Clear();
         rig.Press(0.5f, 0.5f);
@@ -50,6 +51,45 @@ public class GameInputTests
         rig.Host.Step();
         Assert.Equal(new[] { "tap", "swipe on", "process", "swipe off", "finish" }, log.Kinds);
         Assert.Equal(0.5f, log.LastProcess.Power);
+    }
+
+    [Fact]
+    public void A_hub_switched_off_mid_aim_ends_it_unthrown_and_switched_on_again_does_not_resume_it()
+    {
+        using var rig = new GameTestRig();
+        var (hub, log) = rig.AddHub(new PlayerInput());
+        rig.Host.Step();
+        rig.Host.HoldKey(Key.Up);
+        rig.Host.Step(3);
+
+        hub.Enabled = false;
+        Assert.Equal(new[] { "tap", "swipe on", "process", "process", "process", "swipe off" }, log.Kinds);
+        rig.Host.Step(2);
+        hub.Enabled = true;
+        rig.Host.HoldKey(Key.Up, false);
+        log.Events.Clear();
+        // The fire key with no aim held only taps.
+        rig.Host.PressKey(Key.Space);
+        rig.Host.Step();
+        Assert.Equal(new[] { "tap" }, log.Kinds);
+    }
+
+    [Fact]
+    public void A_source_left_and_taken_back_in_one_frame_does_not_resume_the_swipe_it_ended()
+    {
+        using var rig = new GameTestRig();
+        var (hub, log) = rig.AddHub(new PlayerInput());
+        rig.Host.Step();
+        rig.Press(0.5f, 0.5f);
+        rig.Host.Step(3);
+
+        hub.SetInputInstance(new NullInput());
+        hub.ResetInstance();
+        rig.MoveTo(0.8f, 0.5f);
+        rig.Host.Step(5);
+        rig.Release();
+        rig.Host.Step();
+        Assert.Equal(new[] { "tap", "swipe on", "process", "swipe off" }, log.Kinds);
     }
 
     [Fact]

@@ -11,16 +11,20 @@ using Lobline.Game.Tests.UI;
 using Lobline.Platform.Ui;
 using Lobline.Platform.Content;
 using Lobline.Platform.Rendering;
+using Lobline.Platform.Storage;
 
 namespace Lobline.Game.Tests.Presentation;
 
 public class CameraControlTests
 {
     [Fact]
-    public void A_run_opens_in_the_play_pose_and_a_flip_holds_across_a_level_change_until_flipped_back()
+    public void Every_run_opens_in_the_play_pose_and_a_flip_holds_across_a_level_change_for_that_run_only()
     {
-        using var f = new LevelCycleFixture();
+        // A save from a version that kept the pose with the settings: the value is left as it is, and unread.
+        var store = new MemoryKeyValueStore();
+        store.SetInt("CameraPreset", 1);
         var rig = CameraContent.Load();
+        using var f = new LevelCycleFixture(store);
         f.StartAndEnterLevel();
         Assert.Equal(rig.Play.Position, Shaker(f).RestPositionOffset);
         // the opening sweep has its own view; once it has handed back, the camera stands in the play pose
@@ -42,7 +46,10 @@ public class CameraControlTests
         Assert.Equal(rig.Overview.Fov, Shaker(f).GetComponent<Camera>()!.FieldOfView);
 
         f.Engine.Scenes.ActiveScene!.FindFirst<CameraSettingsChanger>()!.ChangeSettings();
+        f.Host.Step(2);
         Assert.Equal(rig.Play.Position, Shaker(f).RestPositionOffset);
+        // Neither flip was written: the next start begins in the play pose whatever this run ended in.
+        Assert.Equal(1, store.GetInt("CameraPreset"));
     }
 
     [Theory]

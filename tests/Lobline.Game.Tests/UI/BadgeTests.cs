@@ -1,6 +1,8 @@
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
+using Lobline.Game.Missiles;
 using Lobline.Game.Tests.Economy;
+using Lobline.Game.Tests.Missiles;
 using Lobline.Game.UI;
 using Lobline.Platform.Animation;
 using Lobline.Platform.Ui;
@@ -26,6 +28,35 @@ public class BadgeTests
         Assert.Equal((false, "0"), (badge.ActiveSelf, count.Text));
         wallet.AddEnabledLootBox(2);
         Assert.Equal((true, "2"), (badge.ActiveSelf, count.Text));
+    }
+
+    [Fact]
+    public void The_missiles_badge_follows_every_grant_unlock_and_upgrade_of_a_missile_without_being_told()
+    {
+        using var rig = new EconomyRig();
+        var a = rig.Add(TestMissiles.Create("A"));
+        var b = rig.Add(TestMissiles.Create("B", enableOnStart: false));
+        var catalogue = rig.Add(new MissileDatabase([a, b]));
+        rig.Engine.Assets.RunLoadHooks();
+        rig.StartWallet(balance: 1000);
+        var badge = rig.Create("Badge");
+        var count = badge.AddComponent(new UiText());
+        rig.Create("Home").AddComponent(new UpgradableMissilesCountView { Count = count, Panel = badge, Missiles = catalogue });
+        rig.Host.Step();
+        string Shown() => badge.ActiveSelf ? count.Text : "hidden";
+        Assert.Equal("hidden", Shown());
+
+        var seen = new List<string>();
+        a.MissileUpgrader.AddUpgradePoints(22);
+        seen.Add(Shown());
+        b.MissileUpgrader.AddUpgradePoints(12);
+        seen.Add(Shown());
+        b.MissileUpgrader.Unlock();
+        seen.Add(Shown());
+        // 12 points are left, enough for the level just bought but not for the next: only the balance moved meanwhile.
+        a.MissileUpgrader.Upgrade();
+        seen.Add(Shown());
+        Assert.Equal(new[] { "1", "1", "2", "1" }, seen);
     }
 
     [Fact]

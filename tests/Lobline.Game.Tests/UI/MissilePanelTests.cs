@@ -6,6 +6,7 @@ using Lobline.Game.Tests.Missiles;
 using Lobline.Game.UI;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
+using Lobline.Platform.Rendering;
 using Lobline.Platform.Ui;
 
 namespace Lobline.Game.Tests.UI;
@@ -67,6 +68,8 @@ public sealed class MissilePanelTests
         Assert.True(button.ExclamationMark.ActiveSelf);
     }
 
+    private static readonly Sprite SizePicture = Sprite.FromPixels("Size", 1, 1, [Color.White]);
+
     private static (EconomyRig Rig, ProjectileDataView View, SingleUpgradeFieldView[] Lines, MissileData Missile) Details(int maxLevel, int balance = 10_000)
     {
         var rig = new EconomyRig();
@@ -76,11 +79,16 @@ public sealed class MissilePanelTests
         rig.StartWallet(balance);
         var card = rig.Create("Details");
         var lines = Enumerable.Range(0, 3).Select(i =>
-            card.CreateChild($"Line {i}").AddComponent(new SingleUpgradeFieldView { UpgradeValue = new UiText(), NextUpgradeValue = new UiText() })).ToArray();
+        {
+            var line = card.CreateChild($"Line {i}");
+            var picture = line.CreateChild("Picture").AddComponent(new UiImage());
+            return line.AddComponent(new SingleUpgradeFieldView { Picture = picture, UpgradeValue = new UiText(), NextUpgradeValue = new UiText() });
+        }).ToArray();
         var buy = card.CreateChild("Buy").AddComponent(new UiButton());
         var view = card.AddComponent(new ProjectileDataView
         {
-            ProjectileName = new UiText(), UpgradeFields = lines, UpgradePointsCount = new UiText(), UpgradePointsBar = new UiImage(), BuyButton = buy, Price = new UiText(),
+            ProjectileName = new UiText(), UpgradeFields = lines, UpgradePictures = new Dictionary<MissileUpgradeName, Sprite> { [MissileUpgradeName.Size] = SizePicture },
+            UpgradePointsCount = new UiText(), UpgradePointsBar = new UiImage(), BuyButton = buy, Price = new UiText(),
         });
         view.SetProjectileData(missile);
         return (rig, view, lines, missile);
@@ -97,6 +105,8 @@ public sealed class MissilePanelTests
         Assert.Equal(("Cluster", "12/10", 1.2f, "100"), (view.ProjectileName!.Text, view.UpgradePointsCount!.Text, view.UpgradePointsBar!.Fill, view.Price!.Text));
         Assert.Equal([("Size - 0.7", "+0.04"), ("Count - 2", "+0")], lines.Take(2).Select(l => (l.UpgradeValue!.Text, l.NextUpgradeValue!.Text)));
         Assert.Equal([true, true, false], lines.Select(l => l.Entity.ActiveSelf));
+        // each line pictures what its upgrade changes; a kind without a picture shows none rather than another's
+        Assert.Equal([(SizePicture, true), (null, false)], lines.Take(2).Select(l => (l.Picture!.Sprite, l.Picture.Entity.ActiveSelf)));
 
         view.UpgradeMissile();
 
@@ -156,8 +166,9 @@ public sealed class MissilePanelTests
         Assert.Equal(0f, slider.Fill);
     }
 
+    // A missile whose picture is known by its name, so a test can tell which missile's picture an image shows.
     private static MissileData Glyphed(string glyph, Vector2? sizeMult = null, Vector2? offset = null) =>
-        new(glyph + " Data", glyph, new Icon(new IconGlyph(glyph, Color.White, Color.Black), sizeMult, offset),
+        new(glyph + " Data", glyph, new Icon(Sprite.FromPixels(glyph, 1, 1, [Color.White]), sizeMult, offset),
             new MissileUpgrader([new MissileSizeUpgrade(glyph + " Size", 1f, 0.1f)], TestMissiles.Points, TestMissiles.Price, true), 1);
 
     /// <summary>An icon of <paramref name="size"/> reference units in the middle of a canvas, laid out as drawn.</summary>
@@ -196,7 +207,7 @@ public sealed class MissilePanelTests
         Assert.Equal(place.Height * sizeY, drawn.Height, 0.01f);
         Assert.Equal(place.Center.X + offsetX * pixelsPerUnit, drawn.Center.X, 0.01f);
         Assert.Equal(place.Center.Y + offsetY * pixelsPerUnit, drawn.Center.Y, 0.01f);
-        Assert.Equal("Q", view.Glyph!.Text);
+        Assert.Equal("Q", view.Icon.Sprite!.Name);
     }
 
     private static MissileIconUI HudIcon(EconomyRig rig, string name, bool slider)
@@ -223,8 +234,8 @@ public sealed class MissilePanelTests
 
         panel.UpdateMissileIcons();
 
-        Assert.Equal((current, 1f), (now.Icon.Glyph!.Text, now.Slider!.Fill));
+        Assert.Equal((current, 1f), (now.Icon.Icon!.Sprite!.Name, now.Slider!.Fill));
         Assert.Equal(next is not null, then.Entity.ActiveSelf);
-        if (next is not null) Assert.Equal(next, then.Icon.Glyph!.Text);
+        if (next is not null) Assert.Equal(next, then.Icon.Icon!.Sprite!.Name);
     }
 }

@@ -1,3 +1,4 @@
+using Lobline.Game.Economy;
 using Lobline.Game.Flow;
 using Lobline.Game.Tests.Flow;
 using Lobline.Game.UI;
@@ -6,8 +7,9 @@ using Lobline.Platform.Tests.Storage;
 
 namespace Lobline.Game.Tests.UI;
 
-/// <summary>Saves that fail mid-game: the game plays on, the player is told on screen, and everything reaches the
-/// save once writing works again. A damaged save found at start-up is shown on screen too.</summary>
+/// <summary>Saves that fail, from start-up or mid-game: the game plays on (a new game when the save cannot even be
+/// read), the player is told on screen, and everything reaches the save once writing works again, an earlier save it
+/// takes the place of kept aside. A damaged save found at start-up is shown on screen too.</summary>
 public sealed class SaveNoticeTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("lobline-notice-").FullName;
@@ -36,33 +38,70 @@ public sealed class SaveNoticeTests : IDisposable
         Assert.Null(Notice(f).Shown);
     }
 
-    [Fact]
-    public void A_save_file_that_is_read_only_mid_game_loses_nothing_once_it_is_writable_again()
+    [Theory]
+    [InlineData("save file")]
+    [InlineData("data folder")]
+    public void A_save_that_cannot_be_written_from_start_up_is_played_and_loses_nothing_once_it_is_writable(string readOnly)
     {
         using (var first = SqliteKeyValueStore.Open(_dir, TextWriter.Null)) first.SetInt("earlier", 1);
-        string savePath = Path.Combine(_dir, SqliteKeyValueStore.FileName);
-        var readOnly = ReadOnlyPath.Make(savePath);
+        var blocker = ReadOnlyPath.Make(readOnly == "save file" ? SavePath : _dir);
         try
         {
-            using var f = new LevelCycleFixture(SqliteKeyValueStore.Open(_dir, TextWriter.Null));
+            using var f = new LevelCycleFixture(SqliteKeyValueStore.Open(_dir, TextWriter.Null), dataDirectory: _dir);
             f.StartAndPlayLevel();
             PlayIntoTheNextLevel(f);
             Assert.Equal(SaveNotice.CannotSaveTitle, Notice(f).Shown);
-            Assert.Equal("The save file is read-only; the game keeps trying", Notice(f).Detail!.Text);
+            // Files of the data folder go by their names alone: the line has room for one path.
+            Assert.Equal(readOnly == "save file" ? "The save file save.db is read-only; the game keeps trying"
+                : $"The data folder {_dir} is not writable; the game keeps trying", Notice(f).Detail!.Text);
 
-            readOnly.Dispose();
+            blocker.Dispose();
             Assert.True(f.Host.RunUntil(() => !f.Store.HasPendingWrites, MemoryBackedKeyValueStore.LongestRetryInterval + 1));
             Assert.Equal(SaveNotice.SavedAgainTitle, Notice(f).Shown);
         }
         finally
         {
-            readOnly.Dispose();
+            blocker.Dispose();
         }
         using var reopened = SqliteKeyValueStore.Open(_dir, TextWriter.Null);
         Assert.Equal(1, reopened.GetInt("earlier"));
         Assert.Equal(1, reopened.GetInt(LevelDatabase.CurrentLevelIndexKey));
         // The first level was started, then the second: neither was won.
         Assert.Equal(2, reopened.GetInt("LevelAttemptCount"));
+    }
+
+    [Fact]
+    public void A_save_another_program_holds_and_changes_starts_a_new_game_that_says_so_and_keeps_that_save_once_it_is_saved()
+    {
+        using (var first = SqliteKeyValueStore.Open(_dir, TextWriter.Null)) first.SetInt(CoinsManager.CoinsCountKey, 7000);
+        // Another program in exclusive locking mode keeps everyone else out, and what it writes stays in its log.
+        var other = OtherProgram.HoldingExclusively(SavePath);
+        other.Execute("UPDATE key_values SET value = 7001 WHERE key = 'CoinsCount'");
+        string keptAs;
+        try
+        {
+            var store = SqliteKeyValueStore.Open(_dir, TextWriter.Null);
+            using var f = new LevelCycleFixture(store, dataDirectory: _dir);
+            f.StartAndEnterLevel();
+            Assert.Equal(CoinsManager.FirstStartCoins, CoinsManager.Instance!.CoinsCount);
+            Assert.Equal(SaveNotice.NewGameTitle, Notice(f).Shown);
+            Assert.Equal("Another program is using the save file save.db; the game keeps trying", Notice(f).Detail!.Text);
+
+            other.Dispose();
+            Assert.True(f.Host.RunUntil(() => store.SaveStatus == SaveStatus.Working, MemoryBackedKeyValueStore.LongestRetryInterval + 1));
+            keptAs = store.ReplacedFileMovedTo!;
+            Assert.Equal(SaveNotice.SavedAgainTitle, Notice(f).Shown);
+            Assert.Equal($"Your earlier save is kept as {Path.GetFileName(keptAs)}", Notice(f).Detail!.Text);
+        }
+        finally
+        {
+            other.Dispose();
+        }
+        using (var reopened = SqliteKeyValueStore.Open(_dir, TextWriter.Null))
+        {
+            Assert.Equal(CoinsManager.FirstStartCoins, reopened.GetInt(CoinsManager.CoinsCountKey));
+        }
+        Assert.Equal(7001L, OtherProgram.Stored(keptAs, CoinsManager.CoinsCountKey));
     }
 
     [Fact]
@@ -89,6 +128,8 @@ public sealed class SaveNoticeTests : IDisposable
         f.Host.Step();
         f.TapToStart();
     }
+
+    private string SavePath => Path.Combine(_dir, SqliteKeyValueStore.FileName);
 
     public void Dispose()
     {

@@ -9,7 +9,7 @@ namespace Lobline.Game.Tests.UI;
 public sealed class SettingsScreenTests
 {
     [Fact]
-    public void Changes_made_on_the_screen_apply_at_once_are_saved_and_read_back_by_the_next_run()
+    public void Changes_made_on_the_screen_apply_at_once_are_saved_and_read_back_by_the_next_run_but_the_camera_pose_is_the_runs_own()
     {
         using var f = new MenuFixture();
         f.Press(Key.Escape);
@@ -21,16 +21,20 @@ public sealed class SettingsScreenTests
 
         var s = f.Settings;
         Assert.Equal((0.8f, 1f, 1f), (s.MasterVolume, s.EffectsVolume, s.MusicVolume));
-        Assert.True(s.Fullscreen && s.CameraPreset && s.JoystickInput && s.InvertAim);
+        Assert.True(s.Fullscreen && s.JoystickInput && s.InvertAim);
         Assert.True(f.Play.Host.Window.IsFullscreen);
         Assert.True(Lobline.Game.Core.EventManager.CameraPreset);
+        Assert.False(f.Play.Store.HasKey("CameraPreset"));
+        // the HUD's button flips it back, and the row says so
+        f.Engine.Scenes.ActiveScene!.FindFirst<Lobline.Game.Presentation.CameraSettingsChanger>()!.ChangeSettings();
+        Assert.Equal("Standard", f.Menu.SettingsPanel!.GetComponent<Lobline.Game.UI.SettingsScreen>()!.CameraText!.Text);
         Assert.False(InputSettings.IsInvert);
         Assert.Equal("80%", f.Menu.SettingsPanel!.GetComponent<Lobline.Game.UI.SettingsScreen>()!.MasterText!.Text);
 
         var reread = new GameSettings();
         reread.Load();
-        Assert.Equal((s.MasterVolume, s.Fullscreen, s.CameraPreset, s.JoystickInput, s.InvertAim),
-            (reread.MasterVolume, reread.Fullscreen, reread.CameraPreset, reread.JoystickInput, reread.InvertAim));
+        Assert.Equal((s.MasterVolume, s.Fullscreen, s.JoystickInput, s.InvertAim),
+            (reread.MasterVolume, reread.Fullscreen, reread.JoystickInput, reread.InvertAim));
         Assert.Equal(0.8f, f.Play.Store.GetFloat(GameSettings.MasterVolumeKey));
         Assert.Equal(0.8f, f.Play.Engine.Audio.GetVolume(Lobline.Platform.Audio.AudioBus.Master), 3);
     }
@@ -48,6 +52,31 @@ public sealed class SettingsScreenTests
         Assert.False(f.Settings.Fullscreen || f.Play.Host.Window.IsFullscreen);
         f.Press(Key.Enter);
         Assert.False(f.Settings.Fullscreen);
+    }
+
+    [Fact]
+    public void The_frame_rate_button_steps_through_the_caps_and_the_window_follows_and_a_cap_not_offered_reads_as_sixty()
+    {
+        using var f = new MenuFixture();
+        var window = f.Play.Host.Window;
+        f.Press(Key.Escape);
+        f.Click("Settings");
+        Assert.Equal((60, 60), (f.Settings.FrameRateCap, window.FrameRateCap));
+        var seen = new List<(string, int)>();
+        foreach (var label in new[] { "60 fps", "120 fps", "144 fps", "Unlimited" })
+        {
+            f.Click(label);
+            seen.Add((f.Menu.SettingsPanel!.GetComponent<Lobline.Game.UI.SettingsScreen>()!.FrameRateText!.Text, window.FrameRateCap));
+        }
+        Assert.Equal([("120 fps", 120), ("144 fps", 144), ("Unlimited", 0), ("30 fps", 30)], seen);
+        Assert.Equal(30, f.Play.Store.GetInt(GameSettings.FrameRateCapKey));
+
+        foreach (var (saved, read) in new[] { (0, 0), (75, 60), (-5, 60) })
+        {
+            f.Play.Store.SetInt(GameSettings.FrameRateCapKey, saved);
+            f.Settings.Load();
+            Assert.Equal(read, f.Settings.FrameRateCap);
+        }
     }
 
     [Theory]
@@ -70,6 +99,7 @@ public sealed class SettingsScreenTests
         CoinsManager.Instance!.AddCoins(400, inGame: false);
         store.SetInt(LevelDatabase.CurrentLevelIndexKey, 3);
         f.Settings.SetMusicVolume(0.3f);
+        f.Settings.SetFrameRateCap(144);
         f.Play.Host.Step();
 
         f.Press(Key.Escape);
@@ -96,5 +126,6 @@ public sealed class SettingsScreenTests
         Assert.Equal(CoinsManager.FirstStartCoins, store.GetInt(CoinsManager.CoinsCountKey));
         Assert.Equal(0.3f, store.GetFloat(GameSettings.MusicVolumeKey));
         Assert.Equal(0.3f, f.Settings.MusicVolume);
+        Assert.Equal((144, 144), (store.GetInt(GameSettings.FrameRateCapKey), f.Play.Host.Window.FrameRateCap));
     }
 }

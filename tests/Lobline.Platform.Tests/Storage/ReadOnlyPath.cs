@@ -2,12 +2,15 @@ using System.Diagnostics;
 
 namespace Lobline.Platform.Tests.Storage;
 
-/// <summary>Makes a file or folder unwritable until disposed. Permission bits do not stop a privileged process (tests
-/// often run as root in containers), so there the immutable attribute is set instead.</summary>
+/// <summary>Makes a file or folder unwritable until disposed: its write bits are cleared, as a player would do it.
+/// Permission bits do not stop a privileged process (tests often run as root in containers), so there the immutable
+/// attribute is set as well; the bits are still cleared, since SQLite copies them onto the files it makes beside a
+/// database.</summary>
 internal sealed class ReadOnlyPath : IDisposable
 {
     private readonly string _path;
     private readonly UnixFileMode _mode;
+    private bool _disposed;
 
     private ReadOnlyPath(string path, UnixFileMode mode)
     {
@@ -19,16 +22,18 @@ internal sealed class ReadOnlyPath : IDisposable
     {
         if (OperatingSystem.IsWindows()) throw new PlatformNotSupportedException("these tests use Unix permissions");
         var readOnly = new ReadOnlyPath(path, File.GetUnixFileMode(path));
+        File.SetUnixFileMode(path, readOnly._mode & ~(UnixFileMode.UserWrite | UnixFileMode.GroupWrite | UnixFileMode.OtherWrite));
         if (Environment.IsPrivilegedProcess) Chattr("+i", path);
-        else File.SetUnixFileMode(path, readOnly._mode & ~(UnixFileMode.UserWrite | UnixFileMode.GroupWrite | UnixFileMode.OtherWrite));
         return readOnly;
     }
 
+    /// <summary>Makes the path writable again; once, however often it is called, as the path may be gone by then.</summary>
     public void Dispose()
     {
-        if (OperatingSystem.IsWindows()) return;
+        if (OperatingSystem.IsWindows() || _disposed) return;
+        _disposed = true;
         if (Environment.IsPrivilegedProcess) Chattr("-i", _path);
-        else File.SetUnixFileMode(_path, _mode);
+        File.SetUnixFileMode(_path, _mode);
     }
 
     private static void Chattr(string flag, string path)

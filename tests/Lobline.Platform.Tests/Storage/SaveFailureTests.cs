@@ -3,8 +3,9 @@ using Microsoft.Data.Sqlite;
 
 namespace Lobline.Platform.Tests.Storage;
 
-/// <summary>Saves that cannot be written (a read-only file, a save another program holds, an unwritable folder) and
-/// the journal a torn write leaves: the store keeps what it has, says why in plain words, and saves once it can.</summary>
+/// <summary>Saves that cannot be written (a read-only file, folder or side file, a full disk, a save another program
+/// holds), at start-up and later, and the journal a torn write leaves: the store plays from what it can read, keeps
+/// every change, says what stops it in plain words, and saves once it can, losing neither this run nor the file.</summary>
 public sealed class SaveFailureTests : IDisposable
 {
     private readonly TemporaryDirectory _directory = new();
@@ -15,10 +16,11 @@ public sealed class SaveFailureTests : IDisposable
     private string SavePath => _directory.File(SqliteKeyValueStore.FileName);
 
     [Theory]
-    [InlineData("read-only file", "the save file is read-only")]
-    [InlineData("held by another program", "another program is using the save file")]
-    public void Writes_queue_while_saving_fails_and_all_reach_the_file_once_it_works(string cause, string problem)
+    [InlineData("read-only file", "the save file {0} is read-only")]
+    [InlineData("held by another program", "another program is using the save file {0}")]
+    public void Writes_queue_while_saving_fails_and_all_reach_the_file_once_it_works(string cause, string problemFormat)
     {
+        string problem = string.Format(problemFormat, SavePath);
         using (SqliteKeyValueStore first = SqliteKeyValueStore.Open(_directory.Path, _messages))
         {
             first.SetInt("before", 1);
@@ -110,46 +112,217 @@ public sealed class SaveFailureTests : IDisposable
         Assert.Equal((Rows + 1, 1), (reopened.Count, reopened.GetInt("after")));
     }
 
+    public static TheoryData<string> StartUpFaults() =>
+    [
+        "read-only save file", "read-only side file", "read-only data folder", "read-only data folder without its lock",
+        "read-only empty data folder", "data folder that cannot be made", "full disk", "save held in exclusive locking mode",
+    ];
+
+    [Theory]
+    [MemberData(nameof(StartUpFaults))]
+    public void A_save_that_cannot_be_written_at_start_up_plays_from_what_it_holds_and_saves_once_it_can(string fault)
+    {
+        bool holdsASave = fault is not ("read-only empty data folder" or "data folder that cannot be made");
+        string folder = fault == "data folder that cannot be made" ? _directory.File("not made yet") : _directory.Path;
+        string savePath = Path.Combine(folder, SqliteKeyValueStore.FileName);
+        if (holdsASave)
+        {
+            using SqliteKeyValueStore first = SqliteKeyValueStore.Open(folder, _messages);
+            first.SetInt("coins", 7);
+        }
+        if (fault == "read-only data folder without its lock") File.Delete(_directory.File("save.lock"));
+        if (fault == "read-only side file") File.WriteAllBytes(SavePath + "-shm", []);
+        var diskFull = false;
+        IDisposable blocker = fault switch
+        {
+            "read-only save file" => ReadOnlyPath.Make(SavePath),
+            "read-only side file" => ReadOnlyPath.Make(SavePath + "-shm"),
+            "save held in exclusive locking mode" => OtherProgram.HoldingExclusively(SavePath),
+            "full disk" => new Release(() => diskFull = false),
+            _ => ReadOnlyPath.Make(_directory.Path),
+        };
+        diskFull = fault == "full disk";
+        string expected = fault switch
+        {
+            "read-only save file" => $"the save file {SavePath} is read-only",
+            "read-only side file" => $"the save's side file {SavePath}-shm is read-only",
+            "data folder that cannot be made" => $"the data folder {folder} cannot be created",
+            "full disk" => "the disk is full",
+            "save held in exclusive locking mode" => $"another program is using the save file {SavePath}",
+            _ => $"the data folder {folder} is not writable",
+        };
+        // What a full disk does to SQLite: everything that would write fails, reading the file alone still works.
+        Func<string, SqliteException?> fullDisk = source =>
+            diskFull && !source.Contains("immutable=1") ? new SqliteException("database or disk is full", 13) : null;
+        string[] filesBefore = Files();
+        try
+        {
+            using (SqliteKeyValueStore store = SqliteKeyValueStore.Open(folder, _messages, () => DateTime.Now, fullDisk))
+            {
+                Assert.Equal(SaveStatus.Failing, store.SaveStatus);
+                Assert.StartsWith(expected, store.SaveProblem);
+                Assert.Equal((holdsASave ? 7 : 0, false), (store.GetInt("coins"), store.StartedWithoutSave));
+                store.SetInt("played", 1);
+                store.Flush();
+                Assert.True(store.HasPendingWrites);
+                // Nothing was made beside the save while it could not be written: SQLite would have given a side file
+                // the read-only save's permissions, and the save would have stayed unwritable through it.
+                Assert.Equal(filesBefore, Files());
+
+                blocker.Dispose();
+                for (int i = 0; i <= MemoryBackedKeyValueStore.FirstRetryInterval && store.HasPendingWrites; i++) store.Flush();
+                Assert.Equal((SaveStatus.Working, false), (store.SaveStatus, store.HasPendingWrites));
+            }
+        }
+        finally
+        {
+            blocker.Dispose();
+        }
+        using (SqliteKeyValueStore reopened = SqliteKeyValueStore.Open(folder, _messages))
+        {
+            Assert.Equal((SaveStatus.Working, holdsASave ? 7 : 0, 1), (reopened.SaveStatus, reopened.GetInt("coins"), reopened.GetInt("played")));
+        }
+        Assert.All(Directory.GetFiles(folder, "save.db*"),
+            file => Assert.True(OperatingSystem.IsWindows() || File.GetUnixFileMode(file).HasFlag(UnixFileMode.UserWrite), $"{file} is read-only"));
+        string[] lines = _messages.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.StartsWith($"Progress cannot be saved right now ({expected}", lines[0]);
+        Assert.Equal("Progress is saved again.", lines[1]);
+    }
+
+    [Theory]
+    [InlineData("changed by the program that held it")]
+    [InlineData("changed by the program that held it, after the game read it")]
+    [InlineData("damaged, in a read-only folder")]
+    public void A_save_that_is_not_what_the_game_started_from_is_kept_whole_beside_the_games_progress_saved_in_its_place(string fault)
+    {
+        using (SqliteKeyValueStore first = SqliteKeyValueStore.Open(_directory.Path, _messages))
+        {
+            first.SetInt("coins", 7);
+        }
+        bool damaged = fault == "damaged, in a read-only folder";
+        bool readFirst = fault.EndsWith("after the game read it", StringComparison.Ordinal);
+        OtherProgram? other = null;
+        IDisposable blocker;
+        if (damaged)
+        {
+            File.WriteAllText(SavePath, "not a database");
+            blocker = ReadOnlyPath.Make(_directory.Path);
+        }
+        else
+        {
+            blocker = other = OtherProgram.HoldingExclusively(SavePath);
+            // Its write lives in its log until it lets go, so the file alone is no longer the save.
+            if (!readFirst) other.Execute("UPDATE key_values SET value = 8 WHERE key = 'coins'");
+        }
+        byte[] held = File.ReadAllBytes(SavePath);
+        string movedTo;
+        try
+        {
+            using SqliteKeyValueStore store = SqliteKeyValueStore.Open(_directory.Path, _messages, () => Now);
+            Assert.Equal((SaveStatus.Failing, !readFirst, readFirst ? 7 : 0), (store.SaveStatus, store.StartedWithoutSave, store.GetInt("coins")));
+            Assert.Equal(!readFirst, _messages.ToString().Contains($"The save file {SavePath} cannot be read now", StringComparison.Ordinal));
+            store.SetInt("played", 1);
+            if (readFirst) other!.Execute("UPDATE key_values SET value = 8 WHERE key = 'coins'");
+
+            blocker.Dispose();
+            for (int i = 0; i <= MemoryBackedKeyValueStore.FirstRetryInterval && store.HasPendingWrites; i++) store.Flush();
+            Assert.Equal((SaveStatus.Working, false), (store.SaveStatus, store.StartedWithoutSave));
+            movedTo = damaged ? store.DamagedFileMovedTo! : store.ReplacedFileMovedTo!;
+            Assert.Equal(_directory.File(MovedName(damaged ? "damaged" : "replaced")), movedTo);
+        }
+        finally
+        {
+            blocker.Dispose();
+        }
+        using (SqliteKeyValueStore reopened = SqliteKeyValueStore.Open(_directory.Path, _messages))
+        {
+            Assert.Equal((1, readFirst ? 7 : 0), (reopened.GetInt("played"), reopened.GetInt("coins")));
+        }
+        if (damaged)
+        {
+            Assert.Equal(held, File.ReadAllBytes(movedTo));
+        }
+        else
+        {
+            // What the other program left, its last write included, is all there under the new name.
+            Assert.Equal(8L, OtherProgram.Stored(movedTo, "coins"));
+        }
+    }
+
     [Fact]
-    public void A_journal_that_cannot_be_rolled_back_because_the_folder_is_not_writable_is_named_and_nothing_is_moved()
+    public void A_save_whose_newest_writes_are_still_in_its_log_is_read_whole_from_a_read_only_folder()
+    {
+        // What a crash leaves: a log and its index beside a file that does not hold their writes yet.
+        string work = _directory.File("work");
+        using (SqliteKeyValueStore first = SqliteKeyValueStore.Open(work, _messages))
+        {
+            first.SetInt("coins", 7);
+        }
+        string source = Path.Combine(work, SqliteKeyValueStore.FileName);
+        using (OtherProgram other = OtherProgram.Open(source))
+        {
+            other.Execute("PRAGMA wal_autocheckpoint = 0");
+            other.Execute("UPDATE key_values SET value = 8 WHERE key = 'coins'");
+            foreach (string suffix in (string[])["", "-wal", "-shm"]) File.Copy(source + suffix, SavePath + suffix);
+        }
+        Directory.Delete(work, recursive: true);
+        string[] before = Files();
+
+        using (ReadOnlyPath.Make(_directory.Path))
+        using (SqliteKeyValueStore store = SqliteKeyValueStore.Open(_directory.Path, _messages))
+        {
+            Assert.Equal((SaveStatus.Failing, false, 8), (store.SaveStatus, store.StartedWithoutSave, store.GetInt("coins")));
+        }
+        Assert.Equal(before, Files());
+    }
+
+    [Fact]
+    public void A_save_made_read_only_while_saves_fail_is_not_opened_again_until_it_is_writable()
+    {
+        using (SqliteKeyValueStore store = SqliteKeyValueStore.Open(_directory.Path, _messages))
+        {
+            store.SetInt("first", 1);
+            store.Flush();
+            using (OtherProgram other = OtherProgram.Open(SavePath))
+            {
+                // The store's connection goes with the failed save; the other program's last one takes the log with it.
+                other.Execute("BEGIN IMMEDIATE");
+                store.SetInt("second", 2);
+                store.Flush();
+                Assert.Equal(SaveStatus.Failing, store.SaveStatus);
+                other.Execute("ROLLBACK");
+            }
+            string[] before = Files();
+            using (ReadOnlyPath.Make(SavePath))
+            {
+                for (int i = 0; i <= MemoryBackedKeyValueStore.FirstRetryInterval; i++) store.Flush();
+                Assert.Equal($"the save file {SavePath} is read-only", store.SaveProblem);
+                Assert.Equal(before, Files());
+            }
+            for (int i = 0; i <= 2 * MemoryBackedKeyValueStore.FirstRetryInterval && store.HasPendingWrites; i++) store.Flush();
+            Assert.Equal(SaveStatus.Working, store.SaveStatus);
+        }
+        using SqliteKeyValueStore reopened = SqliteKeyValueStore.Open(_directory.Path, _messages);
+        Assert.Equal((1, 2), (reopened.GetInt("first"), reopened.GetInt("second")));
+    }
+
+    [Fact]
+    public void A_journal_that_only_writing_can_roll_back_is_left_alone_while_the_folder_is_not_writable()
     {
         MakeTornWrite(_directory.Path);
         byte[] journal = File.ReadAllBytes(SavePath + "-journal");
         // A lock file left by an earlier run, as there would be.
         File.WriteAllBytes(_directory.File("save.lock"), []);
 
-        IOException error;
         using (ReadOnlyPath.Make(_directory.Path))
+        using (SqliteKeyValueStore store = SqliteKeyValueStore.Open(_directory.Path, _messages))
         {
-            error = Assert.Throws<IOException>(() => SqliteKeyValueStore.Open(_directory.Path, _messages));
+            Assert.Equal((SaveStatus.Failing, true), (store.SaveStatus, store.StartedWithoutSave));
+            Assert.Equal($"the data folder {_directory.Path} is not writable", store.SaveProblem);
         }
-        Assert.Contains($"The data folder {_directory.Path} is not writable", error.Message);
         Assert.Equal(journal, File.ReadAllBytes(SavePath + "-journal"));
         Assert.Empty(Directory.GetFiles(_directory.Path, "*.damaged-*"));
-    }
-
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void An_unwritable_data_folder_is_named_as_such(bool holdsASave)
-    {
-        if (holdsASave)
-        {
-            using SqliteKeyValueStore store = SqliteKeyValueStore.Open(_directory.Path, _messages);
-            store.SetInt("coins", 5);
-        }
-        IOException error;
-        using (ReadOnlyPath.Make(_directory.Path))
-        {
-            error = Assert.Throws<IOException>(() => SqliteKeyValueStore.Open(_directory.Path, _messages));
-        }
-        Assert.StartsWith($"The data folder {_directory.Path} is not writable", error.Message);
-        Assert.Empty(Directory.GetFiles(_directory.Path, "*.damaged-*"));
-        if (holdsASave)
-        {
-            using SqliteKeyValueStore reopened = SqliteKeyValueStore.Open(_directory.Path, _messages);
-            Assert.Equal(5, reopened.GetInt("coins"));
-        }
     }
 
     private const int Rows = 300;
@@ -186,6 +359,18 @@ public sealed class SaveFailureTests : IDisposable
         command.CommandText = sql;
         command.Transaction = transaction;
         command.ExecuteNonQuery();
+    }
+
+    private static readonly DateTime Now = new(2024, 3, 5, 6, 7, 8);
+
+    private static string MovedName(string reason) => $"save.db.{reason}-20240305-060708";
+
+    /// <summary>Every file under the test's folder.</summary>
+    private string[] Files() => [.. Directory.GetFiles(_directory.Path, "*", SearchOption.AllDirectories).Order()];
+
+    private sealed class Release(Action release) : IDisposable
+    {
+        public void Dispose() => release();
     }
 
     /// <summary>Stops writes to the save until disposed.</summary>

@@ -121,7 +121,25 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     [
         "random bytes", "text", "database header then garbage", "truncated", "overwritten page", "another schema",
         "other columns", "unknown type code", "int out of range", "text where a number belongs",
+        "real with a fraction where an int belongs", "real out of the int range", "real finer than a float",
+        "blob where a number belongs",
     ];
+
+    [Theory]
+    [InlineData(1, 222.0, "int", 222)]
+    [InlineData(1, -1000.0, "int", -1000)]
+    [InlineData(1, 2147483647.0, "int", int.MaxValue)]
+    [InlineData(1, -2147483648.0, "int", int.MinValue)]
+    [InlineData(2, 0.25, "float", 0.25f)]
+    [InlineData(2, -3.0, "float", -3f)]
+    public void A_real_where_the_store_writes_an_integer_is_read_when_it_converts_exactly(int type, double stored, string readAs, object expected)
+    {
+        WriteRow(type, stored);
+        using SqliteKeyValueStore store = Open();
+        Assert.False(store.WasRecovered);
+        Assert.Equal(expected, readAs == "int" ? (object)store.GetInt("bad") : store.GetFloat("bad"));
+        Assert.Equal(1, store.GetInt("good"));
+    }
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
@@ -190,14 +208,18 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_save_path_that_cannot_be_opened_is_an_error_and_nothing_is_moved()
+    public void A_save_path_that_cannot_be_opened_fails_saves_with_its_name_and_nothing_is_moved()
     {
         Directory.CreateDirectory(SavePath);
-        IOException error = Assert.Throws<IOException>(Open);
-        Assert.Contains(SavePath, error.Message);
+        using (SqliteKeyValueStore store = Open())
+        {
+            store.SetInt("coins", 1);
+            store.Flush();
+            Assert.Equal((SaveStatus.Failing, $"the save file {SavePath} cannot be opened"), (store.SaveStatus, store.SaveProblem));
+        }
         Assert.True(Directory.Exists(SavePath));
         Assert.Equal([SavePath, _directory.File("save.lock")], Directory.GetFileSystemEntries(_directory.Path).Order());
-        Assert.Equal("", _messages.ToString());
+        Assert.DoesNotContain("moved", _messages.ToString());
     }
 
     private SqliteKeyValueStore Open() => SqliteKeyValueStore.Open(_directory.Path, _messages, () => Now);
@@ -244,6 +266,18 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
                 break;
             case "text where a number belongs":
                 WriteRow(2, "1.5");
+                break;
+            case "real with a fraction where an int belongs":
+                WriteRow(1, 222.5);
+                break;
+            case "real out of the int range":
+                WriteRow(1, 4294967296.0);
+                break;
+            case "real finer than a float":
+                WriteRow(2, 0.1);
+                break;
+            case "blob where a number belongs":
+                WriteRow(1, new byte[] { 222 });
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(damage));

@@ -82,10 +82,45 @@ public sealed class UiButtonTests : IDisposable
         Assert.True(_button.IsPressed);
         var rect = Assert.Single(_rig.Host.Draw().Ui).Rect;
         Assert.Equal(new Color(0.78f, 0.39f, 0f), rect.Color);
-        _rig.Host.Pointer.Up();
+        _rig.Host.Pointer.Up(OffButton);
         _rig.Host.Step(1);
         Assert.False(_button.IsPressed);
         Assert.Equal(_button.Color, Assert.Single(_rig.Host.Draw().Ui).Rect.Color);
+    }
+
+    [Fact]
+    public void A_pointer_passing_over_without_pressing_lights_the_top_button_and_one_held_for_an_aim_does_not()
+    {
+        _button.Color = new Color(0.2f, 0.4f, 0.6f, 0.8f);
+        var over = AddButton(_canvas, new Vector2(0, 0), new Vector2(100, 50));
+        over.Color = _button.Color;
+        _rig.Host.Step(1);
+        Color Drawn(int index) => _rig.Host.Draw().Ui[index].Rect.Color;
+        var lit = Color.Lerp(_button.Color, new Color(1f, 1f, 1f, 0.8f), 0.15f);   // about (0.32, 0.49, 0.66), as transparent
+
+        _rig.Host.Pointer.Move(OnButton + new Vector2(25, 0));   // on the lower button only
+        _rig.Host.Step(1);
+        Assert.Same(_button, _rig.Engine.Ui.Hovered);
+        Assert.Equal(lit, Drawn(0));
+        Assert.Equal(over.Color, Drawn(1));
+
+        _rig.Host.Pointer.Move(OnButton);                        // where both are: the top one
+        _rig.Host.Step(1);
+        Assert.Same(over, _rig.Engine.Ui.Hovered);
+        Assert.Equal((_button.Color, lit), (Drawn(0), Drawn(1)));
+
+        over.HoverLight = 0f;
+        Assert.Equal(over.Color, Drawn(1));
+
+        _rig.Host.Pointer.Down(OffButton);                       // an aim dragged across the buttons
+        _rig.Host.Step(1);
+        _rig.Host.Pointer.Move(OnButton);
+        _rig.Host.Step(1);
+        Assert.Null(_rig.Engine.Ui.Hovered);
+        _rig.Host.Pointer.Up(OffButton);
+        _rig.Host.Step(1);
+        Assert.Null(_rig.Engine.Ui.Hovered);
+        Assert.Equal((_button.Color, over.Color), (Drawn(0), Drawn(1)));
     }
 
     [Fact]

@@ -5,7 +5,8 @@ using Microsoft.Data.Sqlite;
 
 namespace Lobline.Tests.Storage;
 
-/// <summary>The game's start-up and exit around a data folder it cannot have to itself or cannot write.</summary>
+/// <summary>The game's start-up and exit around a data folder it cannot have to itself or cannot write: only a second
+/// copy of the game keeps it from starting.</summary>
 public sealed class DataFolderExecutableTests : IDisposable
 {
     private readonly string _dataDir = Directory.CreateTempSubdirectory("lobline-folder-").FullName;
@@ -64,14 +65,36 @@ public sealed class DataFolderExecutableTests : IDisposable
         Assert.True(third.ExitCode == 0, third.Errors);
     }
 
-    [Fact]
-    public void An_unwritable_data_folder_stops_start_up_with_one_line_saying_so()
+    public static TheoryData<string> StartUpFaults() => ["read-only data folder", "save held in exclusive locking mode"];
+
+    /// <summary>The game starts on a save it cannot write, plays from it, and at the end says the run's progress was
+    /// not saved; the save itself is as it was.</summary>
+    [Theory]
+    [MemberData(nameof(StartUpFaults))]
+    public void A_save_that_cannot_be_written_at_start_up_is_played_from_and_the_exit_says_the_run_was_not_saved(string fault)
     {
+        Assert.Equal(0, Run("--headless", "--frames", "5").ExitCode);
+        SetCoins(777);
         BuiltProgram.Result result;
-        using (ReadOnlyPath.Make(_dataDir)) result = Run("--headless", "--frames", "10");
+        if (fault == "read-only data folder")
+        {
+            using (ReadOnlyPath.Make(_dataDir)) result = Run("--headless", "--frames", "60");
+        }
+        else
+        {
+            using (OtherProgram.HoldingExclusively(SavePath)) result = Run("--headless", "--frames", "60");
+        }
+        string problem = fault == "read-only data folder"
+            ? $"the data folder {_dataDir} is not writable"
+            : $"another program is using the save file {SavePath}";
         Assert.Equal(5, result.ExitCode);
-        string line = Assert.Single(result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith($"Lobline: The data folder {_dataDir} is not writable", line);
+        Assert.Contains("\"frames\":60", result.Output);
+        Assert.Contains("\"coins\":777", result.Output);
+        Assert.Equal(
+            [$"Progress cannot be saved right now ({problem}); the game keeps trying.",
+             $"Lobline: the last progress could not be saved ({problem})."],
+            result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(0, Run("--headless", "--frames", "5").ExitCode);
     }
 
     [Fact]
@@ -92,9 +115,18 @@ public sealed class DataFolderExecutableTests : IDisposable
         Assert.Equal(5, result.ExitCode);
         Assert.Contains("\"frames\":120", result.Output);
         Assert.Equal(
-            ["Progress cannot be saved right now (the save file is read-only); the game keeps trying.",
-             "Lobline: the last progress could not be saved (the save file is read-only)."],
+            [$"Progress cannot be saved right now (the save file {SavePath} is read-only); the game keeps trying.",
+             $"Lobline: the last progress could not be saved (the save file {SavePath} is read-only)."],
             result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        // Nothing the read-only run made beside the save keeps the next one from saving.
+        var next = Run("--headless", "--frames", "5");
+        Assert.True(next.ExitCode == 0, next.Errors);
+    }
+
+    private void SetCoins(int coins)
+    {
+        using var other = OtherProgram.Open(SavePath);
+        Assert.Equal(1, other.Execute($"UPDATE key_values SET value = {coins} WHERE key = 'CoinsCount'"));
     }
 
     public void Dispose()

@@ -1,0 +1,41 @@
+using Lobline.Game.Core;
+
+namespace Lobline.Game.Tests.EndToEnd;
+
+/// <summary>The players of the difficulty table on the real first level: the first-timer's hits, and the idle player.</summary>
+public sealed class DifficultyPlayersTests
+{
+    [Fact]
+    public void A_first_timers_hits_are_its_throws_that_killed()
+    {
+        using var f = new PlayFixture(withBot: true);
+        var bot = f.Bot!;
+        bot.UseFirstTimersPlay();
+        bot.TakesFreeRewards = false;
+        bot.Shops = false;
+        var deaths = 0;
+        EventManager.OnEnemyDied.Add(_ => deaths++);
+
+        Assert.True(f.RunUntil(() => f.Won + f.Lost > 0, 300f), "the level did not end");
+
+        Assert.True(deaths > 0, "nothing died");
+        // Every walker of the level falls to a throw; some throws miss, and a throw that kills two is one hit.
+        Assert.InRange(bot.Hits, 1, deaths);
+        Assert.True(bot.Hits < bot.Throws, $"{bot.Hits} hits of {bot.Throws} throws: a first-timer misses now and then");
+    }
+
+    [Fact]
+    public void The_idle_player_starts_the_level_and_loses_it_without_a_throw()
+    {
+        using var f = new PlayFixture(withBot: true);
+        var bot = f.Bot!;
+        bot.HoldsFire = true;
+        bot.TakesFreeRewards = false;
+
+        Assert.True(f.RunUntil(() => f.Lost > 0, 300f), $"level 1 was not lost; the state is {f.FlowState?.GetType().Name}");
+
+        Assert.Equal(0, f.Won);
+        Assert.Equal(0, bot.Throws);
+        Assert.True(bot.Taps > 0);
+    }
+}
