@@ -201,8 +201,11 @@ internal sealed class TypeReach
             foreach (var a in attributes) Entity(Reader.GetCustomAttribute(a).Constructor);
         }
 
+        private MethodDefinitionHandle _method;
+
         public void Method(MethodDefinitionHandle handle)
         {
+            _method = handle;
             var method = Reader.GetMethodDefinition(handle);
             method.DecodeSignature(this, null);
             Attributes(method.GetCustomAttributes());
@@ -221,13 +224,18 @@ internal sealed class TypeReach
             {
                 short code = il.ReadByte();
                 if (code == 0xFE) code = unchecked((short)(0xFE00 | il.ReadByte()));
-                switch (Operands[code])
+                if (!Operands.TryGetValue(code, out var operand))
+                    throw new InvalidOperationException($"{module.Name}: no opcode {code:X} at IL offset {il.Offset - 1} of {Reader.GetString(Reader.GetMethodDefinition(_method).Name)}");
+                switch (operand)
                 {
                     case OperandType.InlineNone: break;
                     case OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar: il.Offset += 1; break;
                     case OperandType.InlineVar: il.Offset += 2; break;
                     case OperandType.InlineI8 or OperandType.InlineR: il.Offset += 8; break;
-                    case OperandType.InlineSwitch: il.Offset += 4 * il.ReadInt32(); break;
+                    case OperandType.InlineSwitch:
+                        var targets = il.ReadInt32(); // read before the offset is: `Offset += Read()` would add to the old one
+                        il.Offset += 4 * targets;
+                        break;
                     case OperandType.InlineField or OperandType.InlineMethod or OperandType.InlineType or OperandType.InlineTok or OperandType.InlineSig:
                         Entity(MetadataTokens.EntityHandle(il.ReadInt32()));
                         break;
