@@ -273,20 +273,22 @@ public static class EnemyKinds
                         .Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
                 break;
             case EnemyCarry.Keg:
-                // A red keg of powder on its back, its fuse burning.
-                var keg = EnemyFigure.Part(torso, "Keg", PrimitiveMesh.Cylinder, new Vector3(0f, 0.05f, -0.4f), new Vector3(0.5f, 0.36f, 0.5f), new Color(0.78f, 0.14f, 0.1f));
-                foreach (var y in new[] { -0.22f, 0.22f })
-                    EnemyFigure.Part(keg, "Hoop", PrimitiveMesh.Cylinder, new Vector3(0f, y, 0f), new Vector3(0.53f, 0.04f, 0.53f), new Color(0.2f, 0.18f, 0.16f));
-                MissileParts.Sparks(keg, new Vector3(0f, 0.42f, 0f), new Color(1f, 0.7f, 0.2f));
+                // A red keg of powder hugged to its chest, where the player sees it, its fuse burning over it.
+                var keg = EnemyFigure.Part(torso, "Keg", PrimitiveMesh.Cylinder, new Vector3(0f, -0.05f, 0.36f), new Vector3(0.56f, 0.36f, 0.56f), new Color(0.82f, 0.12f, 0.08f));
+                foreach (var y in new[] { -0.24f, 0.24f })
+                    EnemyFigure.Part(keg, "Hoop", PrimitiveMesh.Cylinder, new Vector3(0f, y, 0f), new Vector3(0.59f, 0.04f, 0.59f), new Color(0.2f, 0.18f, 0.16f));
+                EnemyFigure.Part(keg, "Fuse", PrimitiveMesh.Cylinder, new Vector3(0f, 0.46f, 0f), new Vector3(0.04f, 0.1f, 0.04f), new Color(0.9f, 0.85f, 0.7f));
+                MissileParts.Sparks(keg, new Vector3(0f, 0.58f, 0f), new Color(1f, 0.7f, 0.2f));
                 break;
             case EnemyCarry.Belly:
                 var belly = EnemyFigure.Part(torso, "Belly", PrimitiveMesh.Sphere, new Vector3(0f, -0.12f, 0.14f), new Vector3(0.95f, 0.9f, 0.8f), torso.GetComponent<MeshRenderer>()!.Material!.Color);
                 EnemyFigure.Part(belly, "Navel", PrimitiveMesh.Sphere, new Vector3(0f, -0.05f, 0.39f), new Vector3(0.07f), new Color(0.3f, 0.2f, 0.15f));
                 break;
             case EnemyCarry.Shell:
-                var shell = EnemyFigure.Part(torso, "Shell", PrimitiveMesh.Sphere, new Vector3(0f, 0.12f, -0.22f), new Vector3(1.05f, 1f, 0.8f), new Color(0.5f, 0.5f, 0.52f));
-                foreach (var (x, y) in new[] { (-0.22f, 0.2f), (0.2f, 0.05f), (0f, -0.2f) })
-                    EnemyFigure.Part(shell, "Stud", PrimitiveMesh.Sphere, new Vector3(x, y, -0.34f), new Vector3(0.18f), new Color(0.36f, 0.36f, 0.38f));
+                // A stone shell on its back, wider than its shoulders and rising over its head, so it shows from the front.
+                var shell = EnemyFigure.Part(torso, "Shell", PrimitiveMesh.Sphere, new Vector3(0f, 0.3f, -0.26f), new Vector3(1.25f, 1.3f, 0.8f), new Color(0.52f, 0.52f, 0.55f));
+                foreach (var (x, y) in new[] { (-0.4f, 0.25f), (0.4f, 0.2f), (0f, 0.55f), (-0.3f, -0.25f), (0.32f, -0.3f) })
+                    EnemyFigure.Part(shell, "Stud", PrimitiveMesh.Sphere, new Vector3(x, y, 0.05f), new Vector3(0.2f), new Color(0.38f, 0.38f, 0.4f));
                 break;
             case EnemyCarry.Crown:
                 var head = model.Transform.Find("Head")!.Entity;
