@@ -123,11 +123,7 @@ internal sealed class EnemyAssembly
     public RigidBody Torso { get; }
 
     private readonly AnimationSpeedRandomizer _pace;
-    private readonly List<(Component Owner, Action Act)> _onStart = [];
 
-    /// <summary>Has <paramref name="act"/> called each time the enemy starts a life (when its machine enters its start
-    /// state), however it enters.</summary>
-    public void WhenStarted(Component owner, Action act) => _onStart.Add((owner, act));
     public Enemy Enemy { get; }
     public Animator Animator { get; }
     public DeathTransition Death { get; }
@@ -170,7 +166,6 @@ internal sealed class EnemyAssembly
     public void Finish(MainState start)
     {
         start.EnteredState.Add(_pace, _pace.Randomize);
-        foreach (var (owner, act) in _onStart) start.EnteredState.Add(owner, act);
         Root.AddComponent(new StateMashine { StartState = start });
         SetLayer(Root, EnemyLayers.Enemy);
     }

@@ -5,6 +5,7 @@ using Lobline.Game.Contacts;
 using Lobline.Game.Core;
 using Lobline.Game.Missiles;
 using Lobline.Game.Economy;
+using Lobline.Game.Flow;
 using Lobline.Game.Health;
 using Lobline.Game.Presentation;
 using Lobline.Game.Enemies;
@@ -128,7 +129,8 @@ public static class EnemyKinds
         var regrowth = enemy.Root.AddComponent(new HealthRegrowth { Health = enemy.Health });
         var timer = enemy.Root.AddComponent(new TimerEvents { Duration = plan.RegrowSeconds });
         timer.Event.Add(regrowth, regrowth.Regrow);
-        enemy.WhenStarted(timer, timer.Play);
+        // Counted from its first frame (in each life, and for a gate's copy), not from each entry of its walk.
+        enemy.Root.AddComponent(new StartEvent()).Event.Add(timer, timer.Play);
         enemy.Dead.EnteredState.Add(timer, timer.Stop);
     }
 

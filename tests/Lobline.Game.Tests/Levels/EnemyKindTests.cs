@@ -211,15 +211,14 @@ public sealed class EnemyKindTests
         var kind = ShippedEnemies.Kinds["bloater"];
         var figure = enemy.Transform.Find("Figure")!;
         var blast = enemy.GetComponent<Explosive>()!;
-        var lunged = false;
-        f.RunUntil(() => (lunged |= machine.CurrentState is MoveTweenRandomState) && false, kind.Lunge!.Every + 1f);
-        Assert.True(lunged, "it never lunged");
-
+        // Hit just after it came in, well before its first regrowth.
         blast.ReactToExplosion(enemy.Transform.Position, 3f);
-        f.RunUntil(() => false, 0.5f);
+        f.RunUntil(() => false, Game.Enemies.HealthScaler.ResizeSeconds + 0.05f);
         var share = kind.Swells!.Smallest + (1f - kind.Swells.Smallest) * (kind.Health - 1) / kind.Health;
         Assert.Equal(share, figure.LocalScale.X, 2);
-        Assert.True(f.RunUntil(() => enemy.Health!.CurrentHealth == kind.Health, kind.Swells.RegrowSeconds + 0.5f), "it never won its health back");
+        var lunged = false;
+        Assert.True(f.RunUntil(() => (lunged |= machine.CurrentState is MoveTweenRandomState) && enemy.Health!.CurrentHealth == kind.Health,
+            kind.Swells.RegrowSeconds + 0.5f), $"lunged {lunged}, health {enemy.Health!.CurrentHealth}");
         f.RunUntil(() => false, 0.5f);
         Assert.Equal(1f, figure.LocalScale.X, 2);
         f.RunUntil(() => false, kind.Swells.RegrowSeconds);
