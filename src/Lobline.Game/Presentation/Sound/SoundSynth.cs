@@ -4,8 +4,9 @@ using NAudio.Wave.SampleProviders;
 
 namespace Lobline.Game.Presentation.Sound;
 
-/// <summary>Makes the game's sounds from their recipes: the waves and noise come from the DSP library's signal
-/// generator and its biquad filters, the envelopes and the mix are ours. Runs only when a sound device plays.</summary>
+/// <summary>Makes the game's sounds from their recipes: the waves come from the DSP library's signal generator and the
+/// filters are its biquads; the noise, the envelopes and the mix are ours. Each call draws its noise from a source
+/// seeded the same way, so a recipe makes the same samples on every run. Runs only when a sound device plays.</summary>
 public static class SoundSynth
 {
     private const int SampleRate = AudioMixer.SampleRate;
@@ -18,11 +19,15 @@ public static class SoundSynth
 
     private const float FilterQ = 0.7071f;
 
+    // Any fixed seed will do: what matters is that a recipe sounds the same on every run, so that a test can pin it.
+    private const int NoiseSeed = 1;
+
     public static SoundClip Make(SoundRecipe recipe)
     {
         ArgumentNullException.ThrowIfNull(recipe);
         var mix = new float[Math.Max(1, Samples(recipe.Duration))];
-        foreach (var layer in recipe.Layers) AddLayer(mix, layer, wrap: false);
+        var noise = new Random(NoiseSeed);
+        foreach (var layer in recipe.Layers) AddLayer(mix, layer, wrap: false, noise);
         Normalise(mix, recipe.Peak);
         return new SoundClip(mix);
     }
@@ -32,6 +37,7 @@ public static class SoundSynth
     {
         ArgumentNullException.ThrowIfNull(music);
         var mix = new float[Math.Max(1, Samples(music.Duration))];
+        var noise = new Random(NoiseSeed);
         foreach (var line in music.Lines)
         {
             for (var step = 0; step < line.Steps.Count; step++)
@@ -40,35 +46,20 @@ public static class SoundSynth
                 if (token == MusicNotes.Rest) continue;
                 var note = new SoundLayer(line.Wave, line.Decay, MusicNotes.Frequency(token), Gain: line.Gain,
                     Delay: step * music.StepSeconds, Attack: line.Attack);
-                AddLayer(mix, note, wrap: true);
+                AddLayer(mix, note, wrap: true, noise);
             }
         }
         Normalise(mix, music.Peak);
         return new SoundClip(mix);
     }
 
-    private static void AddLayer(float[] mix, SoundLayer layer, bool wrap)
+    /// <param name="noise">What noise layers draw from, in turn, so that two noise layers of one sound differ.</param>
+    private static void AddLayer(float[] mix, SoundLayer layer, bool wrap, Random noise)
     {
         var count = Math.Max(1, Samples(layer.Attack + layer.Decay));
         var buffer = new float[count];
-        var generator = new SignalGenerator(SampleRate, 1) { Frequency = layer.Frequency, Gain = 1 };
-        generator.Type = layer.Wave switch
-        {
-            SoundWave.Sine => layer.FrequencyEnd is null ? SignalGeneratorType.Sin : SignalGeneratorType.Sweep,
-            SoundWave.Triangle => SignalGeneratorType.Triangle,
-            SoundWave.Square => SignalGeneratorType.Square,
-            SoundWave.Saw => SignalGeneratorType.SawTooth,
-            SoundWave.Noise => SignalGeneratorType.White,
-            SoundWave.PinkNoise => SignalGeneratorType.Pink,
-            _ => throw new ArgumentOutOfRangeException(nameof(layer), layer.Wave, "unknown wave"),
-        };
-        if (layer.FrequencyEnd is { } end)
-        {
-            generator.FrequencyEnd = end;
-            // Past the end of the layer, so the glide never restarts within it.
-            generator.SweepLengthSecs = layer.Attack + layer.Decay + 0.01;
-        }
-        generator.Read(buffer.AsSpan());
+        if (layer.Wave is SoundWave.Noise or SoundWave.PinkNoise) Noise(buffer, noise, pink: layer.Wave == SoundWave.PinkNoise);
+        else Tone(buffer, layer);
         if (layer.LowPass is { } low) LowPass(buffer, low, layer.LowPassEnd ?? low);
         if (layer.HighPass is { } high)
         {
@@ -89,6 +80,52 @@ public static class SoundSynth
                 at %= mix.Length;
             }
             mix[at] += layer.Gain * envelope * buffer[i];
+        }
+    }
+
+    private static void Tone(float[] buffer, SoundLayer layer)
+    {
+        var generator = new SignalGenerator(SampleRate, 1) { Frequency = layer.Frequency, Gain = 1 };
+        generator.Type = layer.Wave switch
+        {
+            SoundWave.Sine => layer.FrequencyEnd is null ? SignalGeneratorType.Sin : SignalGeneratorType.Sweep,
+            SoundWave.Triangle => SignalGeneratorType.Triangle,
+            SoundWave.Square => SignalGeneratorType.Square,
+            SoundWave.Saw => SignalGeneratorType.SawTooth,
+            _ => throw new ArgumentOutOfRangeException(nameof(layer), layer.Wave, "unknown wave"),
+        };
+        if (layer.FrequencyEnd is { } end)
+        {
+            generator.FrequencyEnd = end;
+            // Past the end of the layer, so the glide never restarts within it.
+            generator.SweepLengthSecs = layer.Attack + layer.Decay + 0.01;
+        }
+        generator.Read(buffer.AsSpan());
+    }
+
+    /// <summary>White noise, uniform in −1 to 1, or pink noise: that white noise through a bank of one-pole low-passes
+    /// (−3 dB an octave within a fraction of a decibel over the audible band), scaled by a fifth to about the same range. The library's generator makes the same two, but from a source that cannot be
+    /// seeded, so every run would sound a little different and no test could pin the samples.</summary>
+    private static void Noise(float[] buffer, Random random, bool pink)
+    {
+        double b0 = 0, b1 = 0, b2 = 0, b3 = 0, b4 = 0, b5 = 0, b6 = 0;
+        for (var i = 0; i < buffer.Length; i++)
+        {
+            var white = 2 * random.NextDouble() - 1;
+            if (!pink)
+            {
+                buffer[i] = (float)white;
+                continue;
+            }
+            b0 = 0.99886 * b0 + white * 0.0555179;
+            b1 = 0.99332 * b1 + white * 0.0750759;
+            b2 = 0.96900 * b2 + white * 0.1538520;
+            b3 = 0.86650 * b3 + white * 0.3104856;
+            b4 = 0.55000 * b4 + white * 0.5329522;
+            b5 = -0.7616 * b5 - white * 0.0168980;
+            var sum = b0 + b1 + b2 + b3 + b4 + b5 + b6 + white * 0.5362;
+            b6 = white * 0.115926;
+            buffer[i] = (float)(sum / 5);
         }
     }
 
