@@ -4,6 +4,7 @@ using Lobline.Content;
 using Lobline.Content.Data;
 using Lobline.Game.Presentation.Sound;
 using Lobline.Platform.Audio;
+using Lobline.Platform.Audio.Synthesis;
 using Lobline.Platform.Content;
 using Lobline.Platform.Core;
 
@@ -20,7 +21,7 @@ public class SoundTests
     [MemberData(nameof(EffectNames))]
     public void Every_effect_lasts_its_recipe_peaks_below_clipping_and_is_not_silent(string name)
     {
-        var recipe = Book.Find(name)!;
+        var recipe = Book.Find(name)!.Recipe;
         var clip = SoundSynth.Make(recipe);
 
         Assert.Equal(recipe.Duration, clip.Duration, 0.001f);
@@ -58,7 +59,7 @@ public class SoundTests
     [InlineData("music", "46f6d94a52a83e49")]
     public void Every_recipe_makes_the_samples_it_made_before(string name, string digest)
     {
-        var clip = name == Book.Music.Name ? SoundSynth.Make(Book.Music) : SoundSynth.Make(Book.Find(name)!);
+        var clip = name == Book.MusicName ? SoundSynth.Make(Book.Music) : SoundSynth.Make(Book.Find(name)!.Recipe);
         var made = Convert.ToHexString(SHA256.HashData(MemoryMarshal.AsBytes(clip.Samples)))[..16].ToLowerInvariant();
         Assert.True(made == digest, $"'{name}' now makes samples with digest {made}, not {digest}");
     }
@@ -83,7 +84,7 @@ public class SoundTests
     {
         var mixer = new AudioMixer();
         var blasts = Book.Effects.Where(e => e.Name.StartsWith(GameSounds.BlastPrefix, StringComparison.Ordinal))
-            .Select(e => mixer.Add(SoundSynth.Make(e), e.Voices)).ToList();
+            .Select(e => mixer.Add(SoundSynth.Make(e.Recipe), e.Voices)).ToList();
         mixer.PlayMusic(mixer.Add(SoundSynth.Make(Book.Music), 1));
         var block = new float[512];
         var loudest = 0f;
@@ -106,7 +107,7 @@ public class SoundTests
 
         Assert.False(engine.Audio.IsAudible);
         Assert.Equal(Book.Effects.Count + 1, engine.Audio.SoundNames.Count());
-        Assert.Equal(Book.Music.Name, engine.Audio.Music);
+        Assert.Equal(Book.MusicName, engine.Audio.Music);
         Assert.All(GameSounds.Required, name => Assert.True(engine.Audio.IsRegistered(name), name));
         // Every missile either has its own blast or falls back to the bomb's.
         Assert.All(game.Economy.Missiles.Missiles, m => Assert.True(engine.Audio.IsRegistered(GameSounds.BlastFor(engine.Audio, m.Name))));

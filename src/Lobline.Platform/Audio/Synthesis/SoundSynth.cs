@@ -1,12 +1,13 @@
-using Lobline.Platform.Audio;
 using NAudio.Dsp;
 using NAudio.Wave.SampleProviders;
 
-namespace Lobline.Game.Presentation.Sound;
+namespace Lobline.Platform.Audio.Synthesis;
 
-/// <summary>Makes the game's sounds from their recipes: the waves come from the DSP library's signal generator and the
-/// filters are its biquads; the noise, the envelopes and the mix are ours. Each call draws its noise from a source
-/// seeded the same way, so a recipe makes the same samples on every run. Runs only when a sound device plays.</summary>
+/// <summary>Makes sounds from recipes, as mono clips at <see cref="AudioMixer.SampleRate"/>: the waves come from the DSP
+/// library's signal generator and the filters are its biquads; the noise, the envelopes and the mix are ours. Each call
+/// draws its noise from a source seeded the same way, so a recipe makes the same samples on every run. Making a sound
+/// takes time (a few milliseconds a second of sound): hand <see cref="AudioSystem.Register"/> a maker that calls this,
+/// and it runs only once a device plays.</summary>
 public static class SoundSynth
 {
     private const int SampleRate = AudioMixer.SampleRate;
@@ -22,6 +23,7 @@ public static class SoundSynth
     // Any fixed seed will do: what matters is that a recipe sounds the same on every run, so that a test can pin it.
     private const int NoiseSeed = 1;
 
+    /// <summary>The samples of <paramref name="recipe"/>, <see cref="SoundRecipe.Duration"/> long.</summary>
     public static SoundClip Make(SoundRecipe recipe)
     {
         ArgumentNullException.ThrowIfNull(recipe);
@@ -32,7 +34,9 @@ public static class SoundSynth
         return new SoundClip(mix);
     }
 
-    /// <summary>The music loop; notes that ring past its end are folded back onto its start, so it loops seamlessly.</summary>
+    /// <summary>The samples of the loop <paramref name="music"/>, <see cref="MusicRecipe.Duration"/> long; notes that
+    /// ring past its end are folded back onto its start, so it loops seamlessly.</summary>
+    /// <exception cref="FormatException">A step is neither a note name nor a rest.</exception>
     public static SoundClip Make(MusicRecipe music)
     {
         ArgumentNullException.ThrowIfNull(music);
@@ -53,7 +57,8 @@ public static class SoundSynth
         return new SoundClip(mix);
     }
 
-    /// <param name="noise">What noise layers draw from, in turn, so that two noise layers of one sound differ.</param>
+    /// <summary>Adds <paramref name="layer"/> into <paramref name="mix"/>; with <paramref name="wrap"/> what runs past
+    /// the end goes on from the start. Noise layers draw from <paramref name="noise"/> in turn, so two of them differ.</summary>
     private static void AddLayer(float[] mix, SoundLayer layer, bool wrap, Random noise)
     {
         var count = Math.Max(1, Samples(layer.Attack + layer.Decay));
