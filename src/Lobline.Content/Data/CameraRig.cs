@@ -5,7 +5,7 @@ namespace Lobline.Content.Data;
 
 /// <summary>The level camera's authored poses and motion: the play pose every run starts in and the overview the
 /// camera button flips to, the opening sweep (a pose moved by <see cref="OpeningMove"/> metres over
-/// <see cref="OpeningSeconds"/>), the push-in on a win, the blend time between poses, the sustained shake, and where
+/// <see cref="OpeningSeconds"/>), the wide view a win ends on, the blend time between poses, the sustained shake, and where
 /// the distance fog starts and is complete (metres from the camera).</summary>
 public sealed record CameraRig(
     CameraSettingsData Play,

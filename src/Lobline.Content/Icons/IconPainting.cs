@@ -28,6 +28,22 @@ internal sealed class IconPainting
     /// line that keeps a small picture readable on any background.</summary>
     public IconPainting Outline(Func<Vector2, float> shape, float width, Color color) => Fill(p => shape(p) - width, color);
 
+    /// <summary>A figure of <paramref name="parts"/>, each filled over the ones before it, inside a rim of
+    /// <paramref name="rim"/> round them all; each part also gets a line of <paramref name="line"/> of its own, painted
+    /// over what lies under it, so that parts of one colour stay apart (fingers on a palm, an arm on a body).</summary>
+    public IconPainting Figure(IReadOnlyList<(Func<Vector2, float> Shape, Color Color)> parts, float rim, float line, Color ink)
+    {
+        var shapes = parts.Select(part => part.Shape).ToArray();
+        Outline(p =>
+        {
+            var d = float.MaxValue;
+            foreach (var shape in shapes) d = MathF.Min(d, shape(p));
+            return d;
+        }, rim, ink);
+        foreach (var (shape, color) in parts) Outline(shape, line, ink).Fill(shape, color);
+        return this;
+    }
+
     /// <summary>The picture as a sprite of <paramref name="size"/>×<paramref name="size"/> pixels, painted the first
     /// time a window draws it.</summary>
     public Sprite ToSprite(string name, int size)
