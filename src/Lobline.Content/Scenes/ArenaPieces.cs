@@ -60,8 +60,8 @@ public static class ArenaPieces
     {
         var vent = parent.CreateChild("Vent");
         vent.Transform.Position = At(plan.X, plan.Depth, 1f);
-        Part(vent, "Rim", PrimitiveMesh.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(1.6f, 0.06f, 1.6f), new Color(0.24f, 0.2f, 0.18f));
-        var cap = Part(vent, "Cap", PrimitiveMesh.Cylinder, new Vector3(0f, 0.08f, 0f), new Vector3(0.9f, 0.08f, 0.9f), new Color(0.85f, 0.35f, 0.1f), unlit: true);
+        LevelWaves.Part(vent, "Rim", PrimitiveMesh.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(1.6f, 0.06f, 1.6f), new Color(0.24f, 0.2f, 0.18f));
+        var cap = LevelWaves.Part(vent, "Cap", PrimitiveMesh.Cylinder, new Vector3(0f, 0.08f, 0f), new Vector3(0.9f, 0.08f, 0.9f), new Color(0.85f, 0.35f, 0.1f), unlit: true);
         var rumble = cap.AddComponent(new ObjectShaker { Duration = VentWarningSeconds, Strength = 0.12f, Vibro = 14 });
         var steam = vent.CreateChild("Steam").AddComponent(new ParticleEffect
         {
@@ -82,7 +82,7 @@ public static class ArenaPieces
         var warning = vent.CreateChild("Warning", new Vector3(0f, 2.4f, 0f));
         warning.Transform.LocalScale = Vector3.Zero;
         warning.AddComponent(new LookAtCamera());
-        Part(warning, "Sign", PrimitiveMesh.Cube, Vector3.Zero, new Vector3(0.45f, 0.45f, 0.05f), new Color(0.95f, 0.2f, 0.15f), unlit: true)
+        LevelWaves.Part(warning, "Sign", PrimitiveMesh.Cube, Vector3.Zero, new Vector3(0.45f, 0.45f, 0.05f), new Color(0.95f, 0.2f, 0.15f), unlit: true)
             .Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
         var sign = warning.AddComponent(new TweenScaler { Duration = 0.2f, EaseType = Ease.OutBack });
 
@@ -156,8 +156,8 @@ public static class ArenaPieces
         pad.AddComponent(shape);
         // The throw preview stops on it as a missile does.
         ThrowingArena.PreviewTwin(parent, pad, new BoxCollider { Size = shape.Size, Center = shape.Center });
-        Part(pad, "Drum", PrimitiveMesh.Cylinder, new Vector3(0f, BouncerHeight / 2f - 0.02f, 0f), new Vector3(1.6f, BouncerHeight / 2f, 1.6f), new Color(0.85f, 0.2f, 0.25f));
-        var skin = Part(pad, "Skin", PrimitiveMesh.Cylinder, new Vector3(0f, BouncerHeight, 0f), new Vector3(1.45f, 0.03f, 1.45f), new Color(0.97f, 0.95f, 0.9f));
+        LevelWaves.Part(pad, "Drum", PrimitiveMesh.Cylinder, new Vector3(0f, BouncerHeight / 2f - 0.02f, 0f), new Vector3(1.6f, BouncerHeight / 2f, 1.6f), new Color(0.85f, 0.2f, 0.25f));
+        var skin = LevelWaves.Part(pad, "Skin", PrimitiveMesh.Cylinder, new Vector3(0f, BouncerHeight, 0f), new Vector3(1.45f, 0.03f, 1.45f), new Color(0.97f, 0.95f, 0.9f));
         var jiggle = skin.AddComponent(new ObjectShaker { Duration = 0.35f, Strength = 0.15f, Vibro = 10 });
         var boing = pad.AddComponent(new SoundCue { Sound = GameSounds.Bounce });
         var touched = pad.AddComponent(new ColliderEvents());
@@ -174,14 +174,14 @@ public static class ArenaPieces
         var across = LevelScene.HalfWidth - 1.2f;
         rail.Transform.Position = new Vector3(0f, 0f, LevelWaves.DepthZ(plan.Depth));
         var carriage = rail.CreateChild("Carriage", new Vector3(-across, 0f, 0f));
-        Part(carriage, "Post", PrimitiveMesh.Cylinder, new Vector3(0f, BellHeight / 2f + 0.4f, 0.35f), new Vector3(0.12f, BellHeight / 2f + 0.4f, 0.12f), new Color(0.45f, 0.3f, 0.2f));
-        Part(carriage, "Arm", PrimitiveMesh.Cube, new Vector3(0f, BellHeight + 0.75f, 0.17f), new Vector3(0.1f, 0.1f, 0.45f), new Color(0.45f, 0.3f, 0.2f));
+        LevelWaves.Part(carriage, "Post", PrimitiveMesh.Cylinder, new Vector3(0f, BellHeight / 2f + 0.4f, 0.35f), new Vector3(0.12f, BellHeight / 2f + 0.4f, 0.12f), new Color(0.45f, 0.3f, 0.2f));
+        LevelWaves.Part(carriage, "Arm", PrimitiveMesh.Cube, new Vector3(0f, BellHeight + 0.75f, 0.17f), new Vector3(0.1f, 0.1f, 0.45f), new Color(0.45f, 0.3f, 0.2f));
         var bell = carriage.CreateChild("Bell", new Vector3(0f, BellHeight, 0f));
         bell.Tag = TransformExtension.ParentTag;
         bell.Layer = ArenaLayers.Target;
-        var look = Part(bell, "Cup", PrimitiveMesh.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(0.7f, 0.45f, 0.7f), new Color(0.95f, 0.75f, 0.2f));
-        Part(look, "Lip", PrimitiveMesh.Cylinder, new Vector3(0f, -0.42f, 0f), new Vector3(0.85f, 0.06f, 0.85f), new Color(0.85f, 0.62f, 0.12f));
-        Part(look, "Clapper", PrimitiveMesh.Sphere, new Vector3(0f, -0.5f, 0f), new Vector3(0.2f), new Color(0.3f, 0.25f, 0.2f));
+        var look = LevelWaves.Part(bell, "Cup", PrimitiveMesh.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(0.7f, 0.45f, 0.7f), new Color(0.95f, 0.75f, 0.2f));
+        LevelWaves.Part(look, "Lip", PrimitiveMesh.Cylinder, new Vector3(0f, -0.42f, 0f), new Vector3(0.85f, 0.06f, 0.85f), new Color(0.85f, 0.62f, 0.12f));
+        LevelWaves.Part(look, "Clapper", PrimitiveMesh.Sphere, new Vector3(0f, -0.5f, 0f), new Vector3(0.2f), new Color(0.3f, 0.25f, 0.2f));
         bell.AddComponent(new SphereCollider { Radius = 0.9f, IsTrigger = true });
         var slide = carriage.AddComponent(new TweenAnimation { AnimateOnStart = true, IsLooped = true, LoopCount = -1, LocationType = TweenSpace.Local });
         // It slides from one side of the field to the other and back, leaning into the way it goes.
@@ -217,12 +217,5 @@ public static class ArenaPieces
             ring.TriggerEnter.Add(owner, _ => act());
             blasted.Exploded.Add(owner, act);
         }
-    }
-
-    private static Entity Part(Entity parent, string name, PrimitiveMesh mesh, Vector3 local, Vector3 size, Color color, bool unlit = false)
-    {
-        var part = parent.CreateChild(name, local);
-        part.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(color), MeshScale = size, Unlit = unlit });
-        return part;
     }
 }

@@ -196,8 +196,13 @@ public static class LevelWaves
     /// <summary>Health points of a row of cover: what knocked bodies must take off it to smash through.</summary>
     public const int CoverToughness = 2;
 
-    private static void Part(Entity parent, string name, PrimitiveMesh mesh, Vector3 local, Vector3 size, Color color, bool unlit = false) =>
-        parent.CreateChild(name, local).AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(color), MeshScale = size, Unlit = unlit });
+    /// <summary>A child drawing a primitive of <paramref name="size"/> metres at <paramref name="local"/>.</summary>
+    internal static Entity Part(Entity parent, string name, PrimitiveMesh mesh, Vector3 local, Vector3 size, Color color, bool unlit = false)
+    {
+        var part = parent.CreateChild(name, local);
+        part.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(color), MeshScale = size, Unlit = unlit });
+        return part;
+    }
 
     private static void BuildScenery(Scene scene, SceneryPlan plan, LevelLook look)
     {
