@@ -103,11 +103,12 @@ public static class MissileContent
 
     private static MissileBody ReadBody(JsonEntry body, string missileName)
     {
-        body.OnlyFields("kind", "mass", "radius", "color", "bounce");
+        body.OnlyFields("kind", "mass", "radius", "color", "bounce", "fling");
         var kind = body.Enum<MissileBodyKind>("kind");
         return new MissileBody(kind, body.Float("mass", 0.05f, 50f), body.Float("radius", 0.05f, 1.5f), body.Color("color"), body.Float("bounce", 0f, 0f, 1f))
         {
             Name = missileName,
+            Fling = body.Float("fling", MissileBody.DefaultFling, 0f, MissileBody.MaxFling),
         };
     }
 

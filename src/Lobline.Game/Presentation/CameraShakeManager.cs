@@ -14,9 +14,14 @@ public sealed class CameraShakeManager : Component
     private static readonly CameraShakeData Normal = new() { Magnitude = 11f, Roughness = 2.5f, FadeInTime = 0f, FadeOutTime = 2.5f };
     private static readonly CameraShakeData Hard = new() { Magnitude = 16f, Roughness = 2.5f, FadeInTime = 0f, FadeOutTime = 4f };
 
+    /// <summary>Seconds the sustained shake takes to die away once nothing holds it.</summary>
+    public const float ConstantFadeOutSeconds = 0.8f;
+
     private float _constantMagnitude;
     private float _constantRoughness;
     private CameraShaker? _cameraShaker;
+    private int _constantHolders;
+    private int _constantShake;
 
     public static CameraShakeManager? Instance => Slot.Holder;
 
@@ -43,6 +48,23 @@ public sealed class CameraShakeManager : Component
 
     public void HardShake() => Shake(Hard);
 
-    /// <summary>Starts a shake that holds until the shaker is told to stop it.</summary>
-    public void ConstantShake() => _cameraShaker?.StartShake(_constantMagnitude, _constantRoughness, 0f);
+    /// <summary>Starts the sustained shake, which holds until every <see cref="ConstantShake"/> has been matched by a
+    /// <see cref="StopConstantShake"/>: two bosses walking at once shake the camera once, and it settles when the last
+    /// of them stops.</summary>
+    public void ConstantShake()
+    {
+        if (_constantHolders++ > 0 || _cameraShaker is null) return;
+        _constantShake = _cameraShaker.StartShake(_constantMagnitude, _constantRoughness, 0f);
+    }
+
+    /// <summary>Lets go of one hold on the sustained shake; the last lets it die away.</summary>
+    public void StopConstantShake()
+    {
+        if (_constantHolders == 0) return;
+        if (--_constantHolders > 0) return;
+        _cameraShaker?.StopShake(_constantShake, ConstantFadeOutSeconds);
+    }
+
+    /// <summary>How many hold the sustained shake.</summary>
+    public int ConstantShakeHolders => _constantHolders;
 }
