@@ -88,6 +88,7 @@ public sealed class PlayerRig
         player.AddComponent(new PlayerAnimator { Animator = avatar.GetComponent<Animator>(), GameInput = input });
 
         var (predictor, aimTarget) = BuildPreview(scene, avatar);
+        thrower.AimAssist = player.AddComponent(new AimAssist { Reach = tuning.AssistReach, Predictor = predictor });
         player.AddComponent(new PlayerController { GameInput = input, Thrower = thrower, Predictor = predictor });
 
         var events = player.CreateChild("Input Events").AddComponent(new PlayerInputEvents());

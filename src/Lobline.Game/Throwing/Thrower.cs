@@ -27,6 +27,7 @@ public class Thrower : Component, IMissileTemplate, IUpgradeble
     private float _powerOffsetMultoplier = 1f;
     private Vector3 _currentDirection;
     private float _currentPower;
+    private AimAssist? _aimAssist;
     private readonly Upgradeble _upgradeble = new(UpgradeName.ThrowPower, UpgradeName.Spread, UpgradeName.Volume);
 
     /// <summary>The missile thrown next.</summary>
@@ -71,6 +72,14 @@ public class Thrower : Component, IMissileTemplate, IUpgradeble
         set => _powerOffsetMultoplier = value;
     }
 
+    /// <summary>Draws each aim that lands near an enemy onto it before it is announced and thrown; none leaves every
+    /// aim as the swipe gives it.</summary>
+    public AimAssist? AimAssist
+    {
+        get => _aimAssist;
+        set => _aimAssist = value;
+    }
+
     /// <summary>The last aim direction.</summary>
     public Vector3 CurrentDirection => _currentDirection;
 
@@ -99,6 +108,7 @@ public class Thrower : Component, IMissileTemplate, IUpgradeble
     {
         var d = GetDirection(direction, power);
         var p = GetPower(power);
+        if (_aimAssist is { } assist && _missileData is not null && assist.TryDraw(this, d, p, out var drawn, out var drawnPower)) (d, p) = (drawn, drawnPower);
         _currentDirection = d;
         _currentPower = p;
         Aiming.Invoke(d, p);
