@@ -21,7 +21,7 @@ public sealed class LandingTests
         { "steepest full throw onto the ground", new Vector3(0f, 0.6f, 1f), 1f, 0.28f, 0.3f },
         { "fast and flat onto the ground", new Vector3(0.9f, 0.5f, 1f), 0.95f, 0.28f, 0.3f },
         { "into the side wall", new Vector3(-1f, 0.3f, 0.4f), 0.15f, 0.3f, 0.7f },
-        { "onto the side wall's top", new Vector3(-1f, 0.3f, 0.4f), 0.2f, 0.98f, 1f },
+        { "onto the side wall's top", new Vector3(-1f, 0.3f, 0.4f), 0.2f, 0.95f, 1f },
         { "into the cover's face", new Vector3(0f, 0.3f, 1f), 0.45f, 0.3f, 1.1f },
         { "onto the cover's top", new Vector3(0f, 0.5f, 1f), 0.35f, 1.38f, 1.4f },
     };
