@@ -28,6 +28,7 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
     private Missile? _simulatedObject;
     private AimTargetUI? _aimTarget;
     private Line? _line;
+    private PathHeightCue? _heightCue;
     private int _stepsCount = 30;
     private ScenePhysics? _physicsSimulation;
     private Scene? _simulationScene;
@@ -92,6 +93,13 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
     {
         get => _line;
         set => _line = value;
+    }
+
+    /// <summary>What shows how high the path runs (its shadow, its highest point); it follows every prediction.</summary>
+    public PathHeightCue? HeightCue
+    {
+        get => _heightCue;
+        set => _heightCue = value;
     }
 
     /// <summary>Most points of one prediction, less two: a prediction covers at most (this + 1) ×
@@ -308,6 +316,7 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
         var renderer = line.Require();
         renderer.SetPoints(Points);
         line.NormalizeMaterial();
+        _heightCue?.Follow(Points);
         (_hasPredicted, _predictedDirection, _predictedForce, _predictedFrom, _predictedTurn, _predictedReach) =
             (true, direction, force, start, line.Transform.Rotation, radius);
         _landingPoint = touched ? touch : position with { Y = 0f };
