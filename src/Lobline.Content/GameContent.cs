@@ -28,7 +28,10 @@ public static class GameContent
         GameSettings.For(engine);
         var economy = EconomyContent.Load(engine.Assets);
         tally.ListenToPurchases(economy);
-        var (database, levels) = LevelCatalogContent.Load(engine.Assets);
+        var enemies = EnemyContent.Read();
+        var lose = LoseContent.Read();
+        var (database, levels) = LevelCatalogContent.Load(engine.Assets, enemies: enemies);
+        var guide = new PlayGuide(enemies, lose, levels.Select(l => l.Plan).ToList());
         GameSounds.Install(engine, SoundContent.Read(), economy.Upgrades.Values);
         var rewards = RewardsContent.Load(engine.Assets);
         var camera = CameraContent.Load();
@@ -37,7 +40,7 @@ public static class GameContent
         foreach (var entry in levels)
         {
             var (look, plan) = (entry.Look, entry.Plan);
-            engine.Scenes.Register(entry.Level.Scene.ScenePath, s => LevelScene.Build(s, database, look, economy, plan, camera, rewards));
+            engine.Scenes.Register(entry.Level.Scene.ScenePath, s => LevelScene.Build(s, database, look, economy, plan, camera, rewards, guide));
         }
         return new GameInstall(engine, database, tally, economy);
     }

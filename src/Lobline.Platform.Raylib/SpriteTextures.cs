@@ -5,8 +5,9 @@ using static Raylib_cs.Raylib;
 namespace Lobline.Platform.Raylib;
 
 /// <summary>One texture per picture sprite, made the first time the sprite is drawn and kept for the rest of the run
-/// (sprites never change). Textures are filtered bilinearly and clamped at their edges, so a small picture stretched
-/// over a large rectangle blends between its pixels without bleeding in the opposite edge.</summary>
+/// (sprites never change). Textures are clamped at their edges and filtered between their pixels and between the halved
+/// copies made of them, so a small picture stretched over a large rectangle blends without bleeding in the opposite
+/// edge, and a large one drawn small (a 256-pixel icon on a 64-pixel button) stays smooth instead of shimmering.</summary>
 internal sealed class SpriteTextures : IDisposable
 {
     private readonly Dictionary<int, Texture2D> _byId = new();
@@ -32,7 +33,8 @@ internal sealed class SpriteTextures : IDisposable
             var image = new Image { Data = data, Width = sprite.Width, Height = sprite.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = LoadTextureFromImage(image);
         }
-        SetTextureFilter(texture, TextureFilter.Bilinear);
+        GenTextureMipmaps(ref texture);
+        SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }

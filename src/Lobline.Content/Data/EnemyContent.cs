@@ -19,6 +19,11 @@ public static class EnemyContent
     public const int MaxPathPoints = 16;
     public const float MaxPathOffset = 40f;
 
+    /// <summary>The longest title and "what beats it" line a kind may have, in characters: what its card and the lose
+    /// screen hold.</summary>
+    public const int MaxTitleLength = 16;
+    public const int MaxBeatsLength = 48;
+
     public static EnemyCatalogue Read(JsonContent? file = null)
     {
         file ??= ContentFolder.Load(FileName);
@@ -36,7 +41,7 @@ public static class EnemyContent
 
     private static EnemyKindData ReadKind(JsonEntry item)
     {
-        item.OnlyFields("name", "health", "minSpeed", "maxSpeed", "turnSpeed", "damage", "coins", "size", "colours", "carries",
+        item.OnlyFields("name", "title", "beats", "health", "minSpeed", "maxSpeed", "turnSpeed", "damage", "coins", "size", "colours", "carries",
             "movement", "attack", "defence", "entries", "multiplies", "wander", "path", "shoot", "armour");
         var name = item.String("name");
         var minSpeed = item.Float("minSpeed", 0.1f, MaxSpeed);
@@ -65,6 +70,8 @@ public static class EnemyContent
             ReadEntries(item),
             item.Bool("multiplies", true))
         {
+            Title = Text(item, "title", MaxTitleLength),
+            Beats = Text(item, "beats", MaxBeatsLength),
             Wander = movement == EnemyMovement.Wander ? ReadWander(Needed(item, "wander", "movement 'wander'")) : Unwanted(item, "wander", "movement 'wander'", default(WanderPlan)),
             Path = movement == EnemyMovement.Path ? ReadPath(Needed(item, "path", "movement 'path'")) : Unwanted(item, "path", "movement 'path'", default(PathPlan)),
             Shoot = attack == EnemyAttack.Shoot ? ReadShoot(Needed(item, "shoot", "attack 'shoot'")) : Unwanted(item, "shoot", "attack 'shoot'", default(ShootPlan)),
@@ -73,6 +80,13 @@ public static class EnemyContent
         if (kind.Defence == EnemyDefence.Shield && kind.Carries != EnemyCarry.Shield)
             throw item.Error("carries", "a kind with defence 'shield' must carry one ('shield'), or the player cannot tell which side to hit");
         return kind;
+    }
+
+    private static string Text(JsonEntry item, string field, int maxLength)
+    {
+        var text = item.String(field);
+        if (text.Trim() != text) throw item.Error(field, $"'{text}' starts or ends with spaces");
+        return text.Length <= maxLength ? text : throw item.Error(field, $"has {text.Length} characters; at most {maxLength} fit");
     }
 
     private static JsonEntry Needed(JsonEntry item, string field, string what) =>

@@ -29,6 +29,12 @@ public sealed record EnemyKindData(
     IReadOnlySet<EntryStyle> Entries,
     bool Multiplies)
 {
+    /// <summary>Its name as players read it, on its card and the lose screen ("Shieldbearer").</summary>
+    public required string Title { get; init; }
+
+    /// <summary>What stops it, in a few words that follow the title ("land it behind the shield, or throw a spear").</summary>
+    public required string Beats { get; init; }
+
     /// <summary>How it wanders first; set when <see cref="Movement"/> is <see cref="EnemyMovement.Wander"/>.</summary>
     public WanderPlan? Wander { get; init; }
 

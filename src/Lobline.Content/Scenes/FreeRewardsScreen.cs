@@ -33,7 +33,7 @@ public static class FreeRewardsScreen
         var entries = new FreeCoinsPanelReward[plan.FreeRewards.Count];
         var step = 1000f / entries.Length;
         for (var i = 0; i < entries.Length; i++)
-            entries[i] = Entry(panel, plan.FreeRewards[i], i, new Vector2((i - (entries.Length - 1) / 2f) * step, 0f), step - 16f);
+            entries[i] = Entry(panel, plan.FreeRewards[i], PictureOf(plan.FreeRewards[i], plan.FreeRewards), i, new Vector2((i - (entries.Length - 1) / 2f) * step, 0f), step - 16f);
 
         var timerText = panel.CreateChild("Timer").AddComponent(new UiText { FontSize = 60f, Bold = true, Color = LevelHud.Gold });
         timerText.Place(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(600f, 80f));
@@ -48,18 +48,24 @@ public static class FreeRewardsScreen
         return (panel, close);
     }
 
-    private static FreeCoinsPanelReward Entry(Entity panel, FreeCoinsPanelRewardData data, int index, Vector2 position, float width)
+    /// <summary>A reward's picture: its lootboxes, or its coins among the row's coin rewards.</summary>
+    private static Sprite PictureOf(FreeCoinsPanelRewardData reward, IReadOnlyList<FreeCoinsPanelRewardData> row) => reward switch
+    {
+        CoinsRewardData coins => GamePictures.Coins(coins.CoinsCount, row.OfType<CoinsRewardData>().Select(c => c.CoinsCount).ToList()),
+        LootboxRewardData boxes => GamePictures.Lootboxes(boxes.LootBoxCount),
+        _ => GamePictures.Lootbox,
+    };
+
+    private static FreeCoinsPanelReward Entry(Entity panel, FreeCoinsPanelRewardData data, Sprite picture, int index, Vector2 position, float width)
     {
         var e = Image(panel, "Reward " + (index + 1), position, new Vector2(width, 400f), CardColor, corner: 24f).Entity;
         var view = e.AddComponent(new UiGroup());
-        var coins = data is CoinsRewardData;
-        e.CreateChild("Icon").AddComponent(new UiImage { Sprite = coins ? GameIcons.Coin : GameIcons.Lootbox, Color = coins ? LevelHud.Gold : new Color(0.85f, 0.55f, 0.3f) })
-            .Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(110f, 110f), new Vector2(0.5f, 1f));
+        Picture(e, "Icon", picture, new Vector2(0f, -20f), 140f, new Vector2(0.5f, 1f));
         var text = e.CreateChild("Text").AddComponent(new UiText { FontSize = 34f, Bold = true });
         text.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(width - 10f, 90f));
         var check = e.CreateChild("Check Mark").AddComponent(new UiImage { Color = BuyColor, Shape = UiShape.Ellipse });
         check.Place(new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(120f, 120f), new Vector2(0.5f, 1f));
-        check.Entity.CreateChild("Mark").AddComponent(new UiText { Text = "OK", FontSize = 48f, Bold = true }).Stretch();
+        Picture(check.Entity, "Mark", CheckIcon, Vector2.Zero, 80f);
         var (button, _) = Button(e, TakeButtonName(index), "Watch", new Vector2(0f, 20f), new Vector2(width - 24f, 90f), BuyColor, 36f, new Vector2(0.5f, 0f));
         button.Pivot = new Vector2(0.5f, 0f);
         return e.AddComponent(new FreeCoinsPanelReward

@@ -70,8 +70,7 @@ internal sealed class HomeScreen
             .Place(new Vector2(0.5f, 0.5f), Vector2.Zero, SideButtonSize + new Vector2(28f, 28f));
         glow.AddComponent(new ConstantPingPongScaler { ScaleFactor = 1.08f, Duration = 0.5f });
         var lootboxButton = SideButton(lootboxPlace, LootboxButtonName, "Lootbox", new Vector2(0.5f, 0.5f), Vector2.Zero);
-        lootboxButton.Entity.CreateChild("Box").AddComponent(new UiImage { Sprite = GameIcons.Lootbox, Color = new Color(0.85f, 0.55f, 0.3f) })
-            .Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(130f, 130f));
+        Picture(lootboxButton.Entity, "Box", GamePictures.Lootbox, new Vector2(0f, 30f), 140f);
         var (lootboxBadge, lootboxCount) = Badge(lootboxButton.Entity, new Color(0.2f, 0.62f, 0.3f));
         buttons.AddComponent(new EnabledLootboxesCountView { Count = lootboxCount, Panel = lootboxBadge });
         buttons.AddComponent(new EnabledLootboxesCountView { Panel = glow });

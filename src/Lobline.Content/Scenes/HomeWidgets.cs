@@ -21,6 +21,10 @@ internal static class HomeWidgets
     public static readonly Color Dim = new(1f, 1f, 1f, 0.75f);
     public static readonly Color Gain = new(0.55f, 0.95f, 0.55f);
 
+    public static readonly Sprite CrossIcon = Sprite.FromIcon(SpriteIcon.Cross);
+    public static readonly Sprite CheckIcon = Sprite.FromIcon(SpriteIcon.Check);
+    public static readonly Sprite ExclamationIcon = Sprite.FromIcon(SpriteIcon.Exclamation);
+
     public static UiImage Image(Entity parent, string name, Vector2 at, Vector2 size, Color color, UiShape shape = UiShape.RoundedRectangle,
         Vector2? anchor = null, float corner = 28f)
     {
@@ -51,12 +55,16 @@ internal static class HomeWidgets
         return (button, text);
     }
 
-    /// <summary>A missile's icon: a disc with a glyph, in a holder that keeps its place.</summary>
-    public static IconView Icon(Entity parent, Vector2 at, float size, Vector2? anchor = null)
+    /// <summary>A missile's icon: its picture, in a holder that keeps its place.</summary>
+    public static IconView Icon(Entity parent, Vector2 at, float size, Vector2? anchor = null) =>
+        IconView.Create(parent, anchor ?? new Vector2(0.5f, 0.5f), at, size).View;
+
+    /// <summary>A picture in its own colours, <paramref name="size"/> square, at <paramref name="at"/>.</summary>
+    public static UiImage Picture(Entity parent, string name, Sprite sprite, Vector2 at, float size, Vector2? anchor = null)
     {
-        var view = IconView.Create(parent, anchor ?? new Vector2(0.5f, 0.5f), at, size).View;
-        view.Glyph!.Bold = true;
-        return view;
+        var image = parent.CreateChild(name).AddComponent(new UiImage { Sprite = sprite });
+        image.Place(anchor ?? new Vector2(0.5f, 0.5f), at, new Vector2(size, size));
+        return image;
     }
 
     /// <summary>A coin and an amount side by side, centred on <paramref name="at"/>.</summary>
@@ -90,7 +98,8 @@ internal static class HomeWidgets
         panel.AddComponent(new UiImage { Color = PanelColor, Shape = UiShape.RoundedRectangle, CornerRadius = 40f })
             .Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), size);
         Text(panel, title, new Vector2(0f, -30f), new Vector2(size.X - 300f, 110f), 84f, bold: true, anchor: new Vector2(0.5f, 1f));
-        var (close, _) = Button(panel, AutoplayBot.CloseButtonName, "X", new Vector2(-30f, -30f), new Vector2(120f, 120f), CloseColor, 64f, new Vector2(1f, 1f));
+        var (close, _) = Button(panel, AutoplayBot.CloseButtonName, "", new Vector2(-30f, -30f), new Vector2(120f, 120f), CloseColor, 64f, new Vector2(1f, 1f));
+        Picture(close.Entity, "Cross", CrossIcon, Vector2.Zero, 64f);
         return (panel, close);
     }
 }

@@ -12,7 +12,7 @@ namespace Lobline.Content.Scenes;
 
 /// <summary>The level's camera rig, light, sky and fog. The camera takes the run's chosen pose (play or overview)
 /// through its settings setter and is placed every frame by its shaker; its brain blends it to a live virtual camera:
-/// the opening sweep over the arena until the first tap, and the push-in on a win.</summary>
+/// the opening sweep over the arena until the first tap, and the wide view over the arena on a win.</summary>
 public sealed class LevelCamera
 {
     public const string CameraName = "Main Camera";

@@ -9,7 +9,7 @@ namespace Lobline.Content.Scenes;
 
 /// <summary>Puffy clouds on a wide ring round the arena, drifting over the backdrop: the ring turns slowly about the
 /// arena's middle, so they glide along the horizon. They show where the camera sees the sky: the opening sweep,
-/// the push-in on a win, and wide windows.</summary>
+/// the wide view of a win, and wide windows.</summary>
 internal static class LevelClouds
 {
     private const int Count = 20;

@@ -42,9 +42,13 @@ public static class LevelScene
     /// <param name="plan">What the level plays: its spawn list, gates and scenery.</param>
     /// <param name="cameraRig">The camera's poses, sweeps and shakes.</param>
     /// <param name="rewards">The home screen's free rewards and the lootbox panel's ad; none without it.</param>
+    /// <param name="guide">The kinds of enemy and the lose screen's words, and which kinds each level brings in; the
+    /// shipped files without the catalogue's levels (every kind of <paramref name="plan"/> is new there) when left out.</param>
     public static void Build(Scene scene, LevelDatabase database, LevelLook look, EconomyCatalog economy, LevelPlan plan, CameraRig cameraRig,
-        RewardsPlan? rewards = null)
+        RewardsPlan? rewards = null, PlayGuide? guide = null)
     {
+        guide ??= PlayGuide.Read();
+        var firstLevel = database.IndexOfScene(scene.Path) == 0;
         var camera = BuildCameraAndLight(scene, look, cameraRig);
         BuildArena(scene, look);
         LevelClouds.Build(scene, look);
@@ -53,13 +57,14 @@ public static class LevelScene
         // After the level's missile manager exists, so the rig hands it its holders instead of making a second one.
         ThrowingArena.Build(scene);
         var rig = PlayerRig.Build(scene, health.Entity);
-        var screens = BuildUi(scene, look, camera);
+        var screens = BuildUi(scene, look, camera, guide, guide.BroughtBy(plan), economy);
         var home = HomeScreen.Build(scene, economy, rig, rewards);
-        BuildInputModes(scene, rig);
-        var win = BuildFlowMachine(scene, screens, rig.Input, camera, home);
+        var joystick = BuildInputModes(scene, rig);
+        var hint = ThrowHintScreen.Build(scene, screens.Hud, rig, database, firstLevel, joystick);
+        var win = BuildFlowMachine(scene, screens, rig.Input, camera, home, hint);
         // The first level's win always pays the same reward: a new missile and upgrade points, waiting as a ready
         // lootbox to be opened on the home screen.
-        if (database.IndexOfScene(scene.Path) == 0)
+        if (firstLevel)
         {
             win.Reward = economy.FirstLevelReward.AddTo(level);
             win.EnteredState.Add(home.Opener, home.Opener.GrantReward);
@@ -160,6 +165,7 @@ public static class LevelScene
         level.AddComponent(new LevelAttemptCounter());
         level.AddComponent(new CoinsManager());
         level.AddComponent(new WinController());
+        level.AddComponent(new LevelRecorder());
         level.AddComponent(new LevelCycleKeys());
         level.AddComponent(new MissileManager { MissileDatabase = economy.Missiles });
         return level;
@@ -168,8 +174,9 @@ public static class LevelScene
     /// <summary>Pre-game (tap to start) → gameplay → win → scoring (until "Continue" pays the bonus) → level transition,
     /// or gameplay → lose, which restarts the level. A win and a loss requested in the same frame go to the win. The
     /// player's input hub is on during gameplay only, so the tap that starts the level, a drag on the start screen or
-    /// on a result screen throws nothing. The opening sweep gives way to the chosen pose at the first tap, and a win pushes in on the player.</summary>
-    private static WinState BuildFlowMachine(Scene scene, FlowScreens screens, GameInput input, LevelCamera camera, HomeScreen home)
+    /// on a result screen throws nothing. The opening sweep gives way to the chosen pose at the first tap, and a win
+    /// pulls out over the whole arena.</summary>
+    private static WinState BuildFlowMachine(Scene scene, FlowScreens screens, GameInput input, LevelCamera camera, HomeScreen home, ThrowHint hint)
     {
         var root = scene.CreateEntity(FlowMachineName);
         var preGame = new PreGameState();
@@ -186,8 +193,8 @@ public static class LevelScene
         {
             if (!home.Panels.IsOpen) starter.StartGame();
         });
-        // The banner itself is a button too, so the keyboard's and the gamepad's focus can start the level.
-        screens.StartButton.Clicked.Add(starter, starter.StartGame);
+        // The banner and the card are buttons too, so the keyboard's and the gamepad's focus can start the level.
+        foreach (var button in screens.StartButtons) button.Clicked.Add(starter, starter.StartGame);
         AddState(root, preGame, "Pre Game", [new StartGameTransition { NextState = gameplay }], [tap]);
         AddState(root, gameplay, "Gameplay", [new WinGameTransition { NextState = win }, new LoseGameTransition { NextState = lose }]);
         AddState(root, win, "Win", [new WaitTransition { Duration = WinPictureSeconds, NextState = score }]);
@@ -195,8 +202,10 @@ public static class LevelScene
         AddState(root, lose, "Lose", []);
         AddState(root, levelTransition, "Level Transition", []);
 
-        preGame.EnteredState.Add(screens.StartScreen, () => screens.StartScreen.SetActive(true));
-        preGame.OutOfState.Add(screens.StartScreen, () => screens.StartScreen.SetActive(false));
+        preGame.EnteredState.Add(screens.Start.ShowStartScreen);
+        preGame.OutOfState.Add(screens.Start.HideStartScreen);
+        gameplay.EnteredState.Add(hint.Begin);
+        gameplay.OutOfState.Add(hint.Hide);
         preGame.EnteredState.Add(home.Panels, home.Enter);
         preGame.OutOfState.Add(home.Panels, home.Leave);
         gameplay.EnteredState.Add(home.Hud, home.ShowHud);
@@ -229,11 +238,15 @@ public static class LevelScene
         entity.AddComponent(component);
     }
 
+    /// <param name="Hud">The HUD's canvas.</param>
+    /// <param name="Start">What the level waits on: the start banner, or the card of a kind it brings in.</param>
     /// <param name="DeveloperScreens">Shown only while the developer overlay is open.</param>
-    private sealed record FlowScreens(Entity StartScreen, UiButton StartButton, Entity[] DeveloperScreens);
+    /// <param name="StartButtons">The banner and the card, each a button too, so the keyboard's and the gamepad's
+    /// focus can start the level.</param>
+    private sealed record FlowScreens(Entity Hud, NewEnemyCard Start, UiButton[] StartButtons, Entity[] DeveloperScreens);
 
-    /// <summary>The drag source is the default; J switches to an on-screen joystick, I flips the aim.</summary>
-    private static void BuildInputModes(Scene scene, PlayerRig rig)
+    /// <summary>The drag source is the default; J switches to an on-screen joystick (returned), I flips the aim.</summary>
+    private static UiElement BuildInputModes(Scene scene, PlayerRig rig)
     {
         var assets = scene.Engine.Assets;
         var joystickSource = assets.TryGet<JoystikInput>(JoystickSourceName) ?? assets.Add(new JoystikInput { Name = JoystickSourceName });
@@ -242,17 +255,20 @@ public static class LevelScene
         canvas.AddComponent(new Canvas { SortOrder = 10 });
         var widget = canvas.CreateChild("Joystick");
         // Bottom right, clear of the player and the arc.
-        widget.AddComponent(new UiJoystick()).Place(new Vector2(1f, 0f), new Vector2(-50f, 150f), new Vector2(340f, 340f));
+        var stick = widget.AddComponent(new UiJoystick()).Place(new Vector2(1f, 0f), new Vector2(-50f, 150f), new Vector2(340f, 340f));
         scene.CreateEntity("Input Modes").AddComponent(new InputModeKeys
         {
             GameInput = rig.Input, JoystickSource = joystickSource, JoystickWidget = widget, Settings = GameSettings.For(scene.Engine),
         });
+        return stick;
     }
 
     public const string JoystickSourceName = "JoystickInput";
     public const string NullSourceName = "NullInput";
 
-    private static FlowScreens BuildUi(Scene scene, LevelLook look, LevelCamera camera)
+    /// <param name="brought">The kinds of enemy the level brings in, each introduced by a card before the start.</param>
+    private static FlowScreens BuildUi(Scene scene, LevelLook look, LevelCamera camera, PlayGuide guide, IReadOnlyList<EnemyKindData> brought,
+        EconomyCatalog economy)
     {
         var canvas = scene.CreateEntity("Canvas");
         canvas.AddComponent(new Canvas());
@@ -269,11 +285,12 @@ public static class LevelScene
         SaveNotice.AddTo(notices);
 
         var startButton = Banner(canvas, "Start Screen", "Tap to start", "Stop the waves before they reach the line", look.Accent);
+        var (start, cardButton) = EnemyCardScreen.Build(canvas, startButton.Entity, brought, look.Accent);
 
         // Over the joystick: the result and the score belong to the end of the level.
         var results = scene.CreateEntity("Result Canvas");
         results.AddComponent(new Canvas { SortOrder = 20 });
-        ResultPanel.Build(results);
+        ResultPanel.Build(results, guide.Lose, guide.Profiles, Enum.GetValues<UpgradeName>().Select(economy.Upgrade).ToArray());
         ScorePanel.Build(results, scene.Engine.Assets.TryGet<UpgradeData>(nameof(UpgradeName.Health)), hearts);
         LevelHud.PopUp(results);
 
@@ -287,7 +304,7 @@ public static class LevelScene
         var image = cover.CreateChild("Fade").AddComponent(new UiImage { Color = FadeColor });
         image.Stretch();
         cover.AddComponent(new PreloaderFade { Fade = image });
-        return new FlowScreens(startButton.Entity, startButton, [hint, debugButtons]);
+        return new FlowScreens(canvas, start, [startButton, cardButton], [hint, debugButtons]);
     }
 
     /// <summary>A strip across the middle of the screen with a title and a line under it, taking presses as a button.</summary>

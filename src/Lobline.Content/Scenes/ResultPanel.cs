@@ -1,4 +1,6 @@
 using System.Numerics;
+using Lobline.Game.Economy;
+using Lobline.Game.Enemies;
 using Lobline.Game.Flow;
 using Lobline.Game.UI;
 using Lobline.Platform.Animation;
@@ -10,12 +12,18 @@ using Lobline.Platform.Ui;
 namespace Lobline.Content.Scenes;
 
 /// <summary>The picture the game shows on a confirmed win (a gold star over "Level complete!") or loss (a red cross
-/// over "Level failed"), popping in when the result comes.</summary>
+/// over "Level failed", what got through, a tip and the level's figures), popping in when the result comes.</summary>
 internal static class ResultPanel
 {
     private static readonly AnimatorController Appear = BuildAppear();
 
-    public static WinLosePanel Build(Entity canvas)
+    /// <summary>Height of the lose picture, reference units: the win picture's strip, and below it what went wrong.</summary>
+    private const float LoseHeight = 640f;
+
+    /// <param name="lines">What the lose picture says went wrong, and its tips.</param>
+    /// <param name="kinds">The kinds it may name.</param>
+    /// <param name="upgrades">The global upgrades a tip may point to.</param>
+    public static WinLosePanel Build(Entity canvas, LoseLines lines, IReadOnlyList<EnemyProfile> kinds, IReadOnlyList<UpgradeData> upgrades)
     {
         var root = canvas.CreateChild("Result Panel");
         root.AddComponent(new UiElement()).Stretch();
@@ -27,8 +35,13 @@ internal static class ResultPanel
         line.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), new Vector2(940f, 60f));
         root.AddComponent(new WinLine { Text = line });
         var lose = Picture(shown, "Lose", SpriteIcon.Cross, new Color(1f, 0.35f, 0.3f), "Level failed", new Color(0.72f, 0.22f, 0.2f));
-        lose.Entity.CreateChild("Line").AddComponent(new UiText { Text = "Tap to try again", FontSize = 44f, Color = new Color(1f, 1f, 1f, 0.9f) })
-            .Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), new Vector2(940f, 60f));
+        // Taller than the win strip, from the same top: under the title, what went wrong, a tip and the figures.
+        lose.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(960f, LoseHeight), new Vector2(0.5f, 1f));
+        var reason = Line(lose.Entity, "Reason", -240f, 50f, Color.White, bold: true);
+        var tip = new[] { Line(lose.Entity, "Tip 1", -325f, 42f, TipColor), Line(lose.Entity, "Tip 2", -380f, 42f, TipColor) };
+        var stats = Line(lose.Entity, "Stats", -465f, 38f, new Color(1f, 1f, 1f, 0.8f));
+        Line(lose.Entity, "Line", -570f, 44f, new Color(1f, 1f, 1f, 0.9f)).Text = "Tap to try again";
+        root.AddComponent(new LoseReport { ReasonText = reason, TipTexts = tip, StatsText = stats, Lines = lines, Kinds = kinds, Upgrades = upgrades });
         shown.SetActive(false);
         var panel = root.AddComponent(new WinLosePanel { WinImage = win, LoseImage = lose, Animator = animator });
         panel.ResetImages();
@@ -43,9 +56,16 @@ internal static class ResultPanel
         image.Entity.CreateChild("Icon").AddComponent(new UiImage { Sprite = Sprite.FromIcon(icon), Color = iconColor })
             .Place(new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(170f, 170f), new Vector2(0.5f, 0.5f));
         image.Entity.CreateChild("Title").AddComponent(new UiText { Text = title, FontSize = 104f, Bold = true })
-            .Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(940f, 130f));
+            .Place(new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(940f, 130f), new Vector2(0.5f, 0.5f));
         return image;
     }
+
+    private static readonly Color TipColor = new(1f, 0.9f, 0.55f);
+
+    /// <summary>A line of text across the picture, its middle <paramref name="fromTop"/> below the picture's top.</summary>
+    private static UiText Line(Entity picture, string name, float fromTop, float size, Color color, bool bold = false) =>
+        (UiText)picture.CreateChild(name).AddComponent(new UiText { FontSize = size, Color = color, Bold = bold })
+            .Place(new Vector2(0.5f, 1f), new Vector2(0f, fromTop), new Vector2(940f, size * 1.3f), new Vector2(0.5f, 0.5f));
 
     private static AnimatorController BuildAppear()
     {

@@ -30,6 +30,8 @@ public static class EnemyKinds
         return new Template($"{kind.Name} ({entry})", root =>
         {
             var enemy = EnemyAssembly.Build(root, kind, kind.Attack == EnemyAttack.Shoot ? EnemyClips.Shooter : EnemyClips.Walker, coins);
+            // what it does to the player is put down to its kind
+            root.AddComponent(new EnemyKind { Name = kind.Name });
             Carry(enemy.Model, kind.Carries);
             if (kind.Multiplies) root.AddComponent(new EnemyMultiplieble { Enemy = enemy.Enemy });
             Defend(enemy);

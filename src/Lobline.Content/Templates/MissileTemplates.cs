@@ -35,6 +35,7 @@ public static class MissileTemplates
             ?? throw new InvalidOperationException($"Missile '{data.Name}' has no body: give it one in {MissileContent.FileName}.");
         var volume = assets.TryGet<UpgradeData>(nameof(UpgradeName.Volume));
         data.ContactReach = ContactReachOf(body);
+        data.ContactLength = body.Kind == MissileBodyKind.Spear ? SpearLength : 0f;
         return body.Kind switch
         {
             MissileBodyKind.Timer => Timer(data, body, volume),
@@ -145,12 +146,16 @@ public static class MissileTemplates
         });
     });
 
-    /// <summary>Flies nose first, pierces and pins what it meets, sticks in the ground and sinks away a little later.</summary>
+    /// <summary>Length of a spear at size 1, tip to tip, metres: its blade and its look.</summary>
+    private const float SpearLength = 1.7f;
+
+    /// <summary>Flies nose first along its arc, pierces and pins what it meets, sticks in the ground at the slant it
+    /// comes down at and sinks away a little later.</summary>
     private static Template Spear(MissileData data, MissileBody make) => new(data.Name, root =>
     {
         MissileParts.Root(root, make.Mass, restitution: make.Bounce);
         var body = MissileParts.SizedBody(root, data);
-        const float length = 1.7f;
+        const float length = SpearLength;
         var shaft = make.Color;
         MissileParts.Mesh(body, "Shaft", PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(0.07f, length / 2f, 0.07f), shaft, euler: new Vector3(90f, 0f, 0f));
         MissileParts.Mesh(body, "Head", PrimitiveMesh.Cube, new Vector3(0f, 0f, length / 2f), new Vector3(0.14f, 0.14f, 0.26f), new Color(0.78f, 0.8f, 0.84f), euler: new Vector3(0f, 0f, 45f));
@@ -166,8 +171,9 @@ public static class MissileTemplates
         MissileParts.Shadow(body, spear, 0.22f);
         // The thud of the spear driving into the ground; a spear that pins an enemy is heard by the enemy.
         spear.Stuck.Add(root.AddComponent(new SoundCue { Sound = GameSounds.SpearHit, Volume = 0.6f }).Play);
-        var rotator = root.AddComponent(new SpearRotator { Direction = new Vector3(55f, 0f, 0f) });
-        spear.OnThrow.Add(rotator.Play);
+        // Pitched down about its own X, at the pace that keeps its nose along the throw's arc.
+        var rotator = root.AddComponent(new SpearRotator { Direction = new Vector3(1f, 0f, 0f) });
+        spear.OnThrow.Add(rotator.PlayAlongFlight);
         var dust = tip.AddComponent(new ParticleEffect
         {
             PlayOnEnable = false,

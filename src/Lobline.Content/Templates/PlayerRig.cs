@@ -81,7 +81,7 @@ public sealed class PlayerRig
         var thrower = player.AddComponent(new Thrower
         {
             ShootPoint = shootPoint.Transform, MinPower = tuning.MinPower, MaxPower = tuning.MaxPower, UpPower = tuning.UpPower,
-            PowerOffsetMultoplier = tuning.PowerOffset,
+            PowerOffsetMultoplier = tuning.PowerOffset, HitLayers = 1u << EnemyLayers.Enemy,
         });
         var hand = avatar.Transform.Find(PlayerAvatar.HandName)!;
         var view = player.AddComponent(new ThrowView { HoldPoint = hand, MissileHolder = thrower, HoldOnStart = true });

@@ -46,6 +46,9 @@ public class Bullet : Component
 
     public bool IsShooted => _isShooted;
 
+    /// <summary>The kind of enemy that fired it (its name in the catalogue), which the damage is put down to.</summary>
+    public string? FiredBy { get; set; }
+
     /// <summary>The unit world direction of flight.</summary>
     public Vector3 Direction => _direction;
 
@@ -80,6 +83,7 @@ public class Bullet : Component
     {
         if (!_isShooted) return;
         if (other.Transform.GetParentWithTag().Entity.GetComponent<Player>() is null) return;
+        if (FiredBy is { Length: > 0 } kind) LevelRecord.For(Scene).CountDamage(kind, _damage);
         EventManager.SendPlayerDammaged(_damage);
         Remove();
     }

@@ -15,5 +15,10 @@ public class PlayerDamager : Component
         set => _damage = value;
     }
 
-    public void DoDamage() => EventManager.SendPlayerDammaged(_damage);
+    /// <summary>Hurts the player; the level's record puts the damage down to this enemy's kind, if it names one.</summary>
+    public void DoDamage()
+    {
+        if (EnemyKind.Of(Entity) is { } kind) LevelRecord.For(Scene).CountDamage(kind, _damage);
+        EventManager.SendPlayerDammaged(_damage);
+    }
 }

@@ -40,6 +40,7 @@ public class Shooter : Component
         // A target right at the muzzle gives no direction; fire straight out of the gun instead.
         if (aim.LengthSquared() < 1e-12f) aim = _shootPoint.Forward;
         var bullet = BulletPool.For(Scene).Take(template, Scene, from);
+        bullet.FiredBy = EnemyKind.Of(Entity);
         bullet.Shoot(Vector3.Normalize(aim));
     }
 }

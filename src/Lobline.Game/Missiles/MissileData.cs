@@ -13,6 +13,7 @@ public class MissileData : DataAsset
     private readonly float _aimRange;
     private readonly MissileUpgrader _missileUpgrader;
     private float _contactReach;
+    private float _contactLength;
 
     public MissileData(string assetName, string name, Icon icon, MissileUpgrader missileUpgrader, int randomness, float yModifyer = 1f, float aimRange = 1f)
     {
@@ -39,6 +40,20 @@ public class MissileData : DataAsset
         set => _contactReach = float.IsFinite(value) && value >= 0f
             ? value
             : throw new ArgumentOutOfRangeException(nameof(value), value, "a contact reach is 0 or more metres");
+    }
+
+    /// <summary>Length in metres, at size 1, from tip to tip of a missile that acts with a blade rather than a ball: a
+    /// capsule of <see cref="ContactReach"/> radius along its nose, centred on it, thrown nose first and turned steadily
+    /// along its flight (a spear's rotator played along the flight) that sticks where it first lies in something solid
+    /// after a physics step. The throw preview turns and tests the same blade and puts its circle below the tip.
+    /// 0, a ball, unless the content that builds the missile's template gives it one; a length not beyond twice the
+    /// reach is a ball too.</summary>
+    public float ContactLength
+    {
+        get => _contactLength;
+        set => _contactLength = float.IsFinite(value) && value >= 0f
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "a contact length is 0 or more metres");
     }
 
     /// <summary>The display name, also the prefix of the missile's saved keys.</summary>

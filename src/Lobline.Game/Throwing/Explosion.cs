@@ -68,6 +68,8 @@ public sealed class Explosion : Component, IUpgradeble, IRespawnable
 
     public Signal Exploded { get; } = new();
 
+    private Missile? _missile;
+
     protected override void OnCreated() => ReadSize();
 
     public void Respawn()
@@ -92,6 +94,8 @@ public sealed class Explosion : Component, IUpgradeble, IRespawnable
     {
         var centre = Transform.Position;
         var radius = BlastRadius;
+        // the missile this blast belongs to, whose throw a reached enemy makes a hit
+        _missile ??= GetComponent<Missile>();
         ScenePhysics.For(Scene).OverlapSphere(centre, radius, PhysicsWorld.AllLayers, _overlaps);
         // By index: a reaction may set this very blast off again, which refills the list (what it finds again is
         // then skipped as already reached).
@@ -99,6 +103,7 @@ public sealed class Explosion : Component, IUpgradeble, IRespawnable
         {
             var collider = _overlaps[i];
             if (collider.IsDestroyed) continue;
+            _missile?.NoteReached(collider);
             var parent = collider.Transform.GetParentWithTag();
             if (_coliders.Contains(parent)) continue;
             parent.Entity.GetComponent<Explosive>()?.ReactToExplosion(centre, _power);

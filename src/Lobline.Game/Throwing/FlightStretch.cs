@@ -14,6 +14,15 @@ internal readonly struct FlightStretch
     private readonly Vector3 _gravityStep;
     private readonly float _dt;
 
+    /// <summary>Share of its velocity a body keeps through a step's damping.</summary>
+    public float Keep => _keep;
+
+    /// <summary>Velocity gravity adds in one step, metres per second, world space.</summary>
+    public Vector3 GravityStep => _gravityStep;
+
+    /// <summary>One step, seconds.</summary>
+    public float Seconds => _dt;
+
     /// <param name="keep">Share of its velocity a body keeps through a step's damping.</param>
     /// <param name="gravityStep">Velocity gravity adds in one step, metres per second.</param>
     /// <param name="dt">One step, seconds.</param>

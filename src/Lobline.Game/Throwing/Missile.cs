@@ -18,6 +18,12 @@ public class Missile : Component, IRespawnable
         set => _rigidbody = value;
     }
 
+    /// <summary>Which of the level's throws launched it (from 1; see <see cref="Core.LevelRecord"/>), 0 when none did.</summary>
+    public int ThrowNumber { get; set; }
+
+    /// <summary>Layers whose colliders are enemies: what its blast or its tip reaches there makes its throw a hit.</summary>
+    public uint HitLayers { get; set; }
+
     /// <summary>Raised when the missile is launched.</summary>
     public Signal OnThrow { get; } = new();
 
@@ -51,9 +57,17 @@ public class Missile : Component, IRespawnable
         Transform.Position = from + Vector3.Normalize(move) * hit.Distance;
     }
 
-    /// <summary>A reused missile flies again: dynamic and at rest.</summary>
+    /// <summary>Puts its throw down as a hit when <paramref name="reached"/> (a collider it blasted or pierced) is an
+    /// enemy's.</summary>
+    public void NoteReached(Component reached)
+    {
+        if (ThrowNumber > 0 && Core.LayerMasks.Contains(HitLayers, reached.Entity.Layer)) Core.LevelRecord.For(Scene).CountHit(ThrowNumber);
+    }
+
+    /// <summary>A reused missile flies again: dynamic and at rest, until a throw claims it.</summary>
     public virtual void Respawn()
     {
+        ThrowNumber = 0;
         if (_rigidbody is null) return;
         _rigidbody.IsKinematic = false;
         _rigidbody.Velocity = Vector3.Zero;

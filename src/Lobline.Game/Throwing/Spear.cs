@@ -41,6 +41,7 @@ public sealed class Spear : Missile
     protected override void OnTriggerEntered(Component other)
     {
         if ((_floorMask & (1u << other.Entity.Layer)) != 0) StickInFloor();
+        NoteReached(other);
         var parent = other.Transform.GetParentWithTag();
         parent.Entity.GetComponent<SpearReaction>()?.SpearReact(_spearPoint ?? Transform);
     }

@@ -1,6 +1,8 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Lobline.Game.Missiles;
 using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
 using Lobline.Platform.Physics;
 
 namespace Lobline.Game.Throwing;
@@ -10,7 +12,9 @@ namespace Lobline.Game.Throwing;
 /// every physics step while predicting it flies the aimed throw through that world step by step, as the missile's
 /// body would fly, records positions for the path line and puts the landing circle below the ball where the flight
 /// first touches the ground or an obstacle. The ball swept is as large as the reach of the missile in the hand at its
-/// upgraded size (<see cref="MissileData"/>), so the circle lies under the blast of whichever missile is thrown.</summary>
+/// upgraded size (<see cref="MissileData"/>), so the circle lies under the blast of whichever missile is thrown; a
+/// missile with a blade (a spear) is tested as that blade, turned as it flies, and the circle lies below its tip where
+/// it sticks.</summary>
 public sealed class ThrowPredictor : Component, IMissileTemplate
 {
     /// <summary>Name of the scene that holds the prediction world.</summary>
@@ -50,6 +54,7 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
     // the simulated missile's own ball: swept when no missile with a reach is in the hand
     private float _radius = FallbackRadius;
     private float _predictedReach;
+    private float _predictedLength;
     private Vector3 _landingPoint;
     private int _predictions;
 
@@ -75,7 +80,17 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
 
     /// <summary>Radius of the ball the next prediction sweeps, metres: the reach of the missile in the hand at its
     /// size now (a size bought since shows at once).</summary>
-    public float Reach => _missileData is { ContactReach: > 0f } data ? data.ContactReach * (_sizeUpgrade?.UpgradeValue ?? 1f) : _radius;
+    public float Reach => _missileData is { ContactReach: > 0f } data ? data.ContactReach * Size : _radius;
+
+    /// <summary>Length in metres, tip to tip, of the blade the next prediction tests instead of a ball: the contact
+    /// length (<see cref="Missiles.MissileData.ContactLength"/>) of the missile in the hand at its size now, turned
+    /// along the flight as its rotator turns it; 0 when a ball is swept (no such missile, or a length not beyond
+    /// twice the reach).</summary>
+    public float BladeLength => _missileData is { ContactLength: > 0f } data && data.ContactLength * Size > 2f * Reach
+        ? data.ContactLength * Size
+        : 0f;
+
+    private float Size => _sizeUpgrade?.UpgradeValue ?? 1f;
 
     /// <summary>The missile flown in the prediction world, once the predictor is created.</summary>
     public Missile? SimulatedObject => _simulatedObject;
@@ -117,8 +132,8 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
     /// <summary>The prediction's scene, from the first frame on.</summary>
     public Scene? SimulationScene => _simulationScene;
 
-    /// <summary>Where the latest prediction first touched the prediction world, world space; the point on the ground
-    /// below the path's end when it touched nothing.</summary>
+    /// <summary>Where the latest prediction first touched the prediction world, world space (a blade's tip where it
+    /// stuck); the point on the ground below where the missile would act at the path's end when it touched nothing.</summary>
     public Vector3 LandingPoint => _landingPoint;
 
     /// <summary>Number of predictions made so far.</summary>
@@ -232,19 +247,23 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
         // still costs nothing after its first prediction.
         var line = RequireLine().Transform;
         if (_hasPredicted && _predictedDirection == _throwDirection && _predictedForce == _throwForce
-            && _predictedFrom == line.Position && _predictedTurn == line.Rotation && _predictedReach == Reach) return;
+            && _predictedFrom == line.Position && _predictedTurn == line.Rotation && _predictedReach == Reach
+            && _predictedLength == BladeLength) return;
         SimulateThrow(_throwDirection, _throwForce);
     }
 
     /// <summary>Flies <paramref name="direction"/> × <paramref name="force"/> from the line's pose through the
     /// prediction world, exactly as given (no launch factor, no spread), until the missile first touches something
     /// there (the ground, an obstacle) or the steps run out; then draws the path and puts the circle on the ground
-    /// below the path's end, the ball's centre where it touched.</summary>
+    /// below where the missile acts: the ball's centre where it touched, or a blade's tip where it sticks.</summary>
     /// <remarks>The flight follows the missile's body step by step (gravity, then the move, then damping), so the
     /// preview lands where the throw will. The line gets a point every <see cref="StepScale"/> steps; each such
     /// stretch is flown at once in closed form (<see cref="FlightStretch"/>) and tested against the bounds of the
     /// world's colliders, and swept step by step only where something is near, which keeps a whole arc to one or two
-    /// sweeps.</remarks>
+    /// sweeps. A blade (<see cref="BladeLength"/>) is thrown turned along its flight, as the thrower turns what it
+    /// throws, and turned every step as its rotator turns it (<see cref="SpearRotator.PlayAlongFlight"/>); it sticks
+    /// at the end of the first step after which it lies in something, as its trigger finds it, so that step's
+    /// travel past the first touch counts too.</remarks>
     public void SimulateThrow(Vector3 direction, float force)
     {
         var physics = _physicsSimulation ?? throw new InvalidOperationException("The prediction world is made before the first frame.");
@@ -252,7 +271,7 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
         var line = RequireLine();
         if (_points.Length < _stepsCount + 2) _points = new Vector3[_stepsCount + 2];
         // the prediction falls as the level does, whatever the level's gravity
-        physics.World.Gravity = ScenePhysics.For(Scene).World.Gravity;
+        var gravity = physics.World.Gravity = ScenePhysics.For(Scene).World.Gravity;
         var body = missile.Rigidbody;
         var start = line.Transform.Position;
         missile.Transform.SetPositionAndRotation(start, line.Transform.Rotation);
@@ -265,50 +284,28 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
         var velocity = body?.Velocity ?? Vector3.Zero;
 
         var dt = Time.FixedDeltaTime;
-        var gravityStep = physics.World.Gravity * dt;
-        var keep = 1f / (1f + (body?.LinearDamping ?? 0f) * dt);
+        var stretch = new FlightStretch(1f / (1f + (body?.LinearDamping ?? 0f) * dt), gravity * dt, dt);
         var mask = physics.World.Layers.CollisionMask(missile.Entity.Layer);
         var radius = Reach;
-        var reach = new Vector3(radius);
+        var length = BladeLength;
         physics.GetColliderBounds(mask, includeTriggers: false, _bounds);
-        KeepBoundsNearFlight(start, velocity, physics.World.Gravity, (int)((_stepsCount + 1) * StepScale) * dt, radius);
-        var position = start;
-        var step = 0;
-        var touched = false;
-        var touch = Vector3.Zero;
-        _pointCount = 0;
-        _points[_pointCount++] = start;
-        var stretch = new FlightStretch(keep, gravityStep, dt);
-        for (var i = 1; i < _stepsCount + 2 && !touched; i++)
+        // Whichever way a blade points, what it touches is within half its length of its centre.
+        KeepBoundsNearFlight(start, velocity, gravity, (int)((_stepsCount + 1) * StepScale) * dt, length > 0f ? 0.5f * length : radius);
+        bool touched;
+        Vector3 position, touch, acts;
+        if (length > 0f)
         {
-            var until = (int)(i * StepScale);
-            var (p, v, min, max) = stretch.Fly(position, velocity, until - step);
-            if (Near(min - reach, max + reach))
-            {
-                // Swept step by step as the body moves, each step only if something is near it.
-                p = position;
-                v = velocity;
-                for (var s = step; s < until; s++)
-                {
-                    v += gravityStep;
-                    var move = v * dt;
-                    var next = p + move;
-                    if (Near(Vector3.Min(p, next) - reach, Vector3.Max(p, next) + reach)
-                        && physics.SphereCast(p, radius, move, mask, includeTriggers: false, out var hit))
-                    {
-                        p += Vector3.Normalize(move) * hit.Distance;
-                        touch = hit.Point;
-                        touched = true;
-                        break;
-                    }
-                    p = next;
-                    v *= keep;
-                }
-            }
-            position = p;
-            velocity = v;
-            step = until;
-            _points[_pointCount++] = p;
+            var blade = new Blade(physics, _bounds, mask, length, radius, direction,
+                SpearRotator.PitchRateAlongFlight(start, velocity, gravity) * dt);
+            touched = Fly(ref blade, start, velocity, stretch, out position, out touch);
+            acts = blade.Tip(position);
+        }
+        else
+        {
+            var ball = new Ball(physics, _bounds, mask, radius);
+            touched = Fly(ref ball, start, velocity, stretch, out position, out touch);
+            // Below the ball's centre, where what it sets off goes off, even where it touched the side of an obstacle.
+            acts = position;
         }
         missile.Transform.Position = position;
         _predictions++;
@@ -317,11 +314,141 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
         renderer.SetPoints(Points);
         line.NormalizeMaterial();
         _heightCue?.Follow(Points);
-        (_hasPredicted, _predictedDirection, _predictedForce, _predictedFrom, _predictedTurn, _predictedReach) =
-            (true, direction, force, start, line.Transform.Rotation, radius);
-        _landingPoint = touched ? touch : position with { Y = 0f };
-        // Below the ball's centre, where what it sets off goes off, even where it touched the side of an obstacle.
-        _aimTarget?.Transform.SetPositionAndRotation(position with { Y = 0f }, _aimTarget.Transform.Rotation);
+        (_hasPredicted, _predictedDirection, _predictedForce, _predictedFrom, _predictedTurn, _predictedReach, _predictedLength) =
+            (true, direction, force, start, line.Transform.Rotation, radius, length);
+        _landingPoint = touched ? touch : acts with { Y = 0f };
+        _aimTarget?.Transform.SetPositionAndRotation(acts with { Y = 0f }, _aimTarget.Transform.Rotation);
+    }
+
+    /// <summary>Flies the centre from <paramref name="start"/> at <paramref name="velocity"/> (world space, metres and
+    /// metres per second) until <paramref name="contact"/> meets something or the steps run out, filling the points;
+    /// returns whether it met something, where the centre stopped and the point that touched.</summary>
+    /// <remarks>Specialised for each kind of contact, so a ball's flight carries nothing of a blade's.</remarks>
+    private bool Fly<TContact>(ref TContact contact, Vector3 start, Vector3 velocity, FlightStretch stretch,
+        out Vector3 position, out Vector3 touch) where TContact : struct, IContact
+    {
+        var near = new Vector3(contact.Reach);
+        position = start;
+        touch = Vector3.Zero;
+        var touched = false;
+        var step = 0;
+        _pointCount = 0;
+        _points[_pointCount++] = start;
+        for (var i = 1; i < _stepsCount + 2 && !touched; i++)
+        {
+            var until = (int)(i * StepScale);
+            var (p, v, min, max) = stretch.Fly(position, velocity, until - step);
+            if (Near(_bounds, min - near, max + near))
+            {
+                // Flown step by step as the body moves, each step tested only if something is near it.
+                p = position;
+                v = velocity;
+                for (var s = step; s < until; s++)
+                {
+                    v += stretch.GravityStep;
+                    if (contact.Meets(p, v * stretch.Seconds, out p, out touch))
+                    {
+                        touched = true;
+                        break;
+                    }
+                    v *= stretch.Keep;
+                }
+            }
+            else contact.Skip(until - step);
+            position = p;
+            velocity = v;
+            step = until;
+            _points[_pointCount++] = p;
+        }
+        return touched;
+    }
+
+    /// <summary>What of the missile meets the prediction world, one physics step of its flight at a time.</summary>
+    private interface IContact
+    {
+        /// <summary>How far from the centre what touches can be, metres.</summary>
+        float Reach { get; }
+
+        /// <summary>Whether the step that moves the centre from <paramref name="from"/> by <paramref name="move"/>
+        /// (world space, metres) meets something; where the centre is after it (where it stopped, if it met
+        /// something) and the point that touched.</summary>
+        bool Meets(Vector3 from, Vector3 move, out Vector3 after, out Vector3 touch);
+
+        /// <summary>Steps flown with nothing near.</summary>
+        void Skip(int steps);
+    }
+
+    /// <summary>A ball of the reach swept along each step, stopped where it first touches.</summary>
+    private readonly struct Ball(ScenePhysics physics, List<ColliderBounds> bounds, uint mask, float radius) : IContact
+    {
+        public float Reach => radius;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Meets(Vector3 from, Vector3 move, out Vector3 after, out Vector3 touch)
+        {
+            var next = from + move;
+            var reach = new Vector3(radius);
+            if (Near(bounds, Vector3.Min(from, next) - reach, Vector3.Max(from, next) + reach)
+                && physics.SphereCast(from, radius, move, mask, includeTriggers: false, out var hit))
+            {
+                after = from + Vector3.Normalize(move) * hit.Distance;
+                touch = hit.Point;
+                return true;
+            }
+            after = next;
+            touch = default;
+            return false;
+        }
+
+        public void Skip(int steps) { }
+    }
+
+    /// <summary>A blade: a capsule of the reach along the nose, thrown turned along the throw as the thrower turns what
+    /// it throws, pitched every step as its rotator pitches it along the flight, and stopped at the end of the first
+    /// step after which it lies in something, as its trigger finds it.</summary>
+    private struct Blade : IContact
+    {
+        private readonly ScenePhysics _physics;
+        private readonly List<ColliderBounds> _bounds;
+        private readonly uint _mask;
+        private readonly float _half;
+        private readonly float _radius;
+        private readonly Quaternion _turn;
+        private Quaternion _rotation;
+
+        /// <param name="length">Tip to tip, metres; more than twice <paramref name="radius"/>.</param>
+        /// <param name="pitch">Degrees it pitches down each step.</param>
+        public Blade(ScenePhysics physics, List<ColliderBounds> bounds, uint mask, float length, float radius, Vector3 direction, float pitch)
+        {
+            (_physics, _bounds, _mask, _half, _radius) = (physics, bounds, mask, 0.5f * length, radius);
+            _rotation = Quaternion.Identity;
+            MathUtil.TryLookRotation(direction, MathUtil.Up, ref _rotation);
+            _turn = MathUtil.Euler(new Vector3(pitch, 0f, 0f));
+        }
+
+        public readonly float Reach => _half;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Meets(Vector3 from, Vector3 move, out Vector3 after, out Vector3 touch)
+        {
+            _rotation *= _turn;
+            after = from + move;
+            touch = default;
+            if (!Near(_bounds, after - new Vector3(_half), after + new Vector3(_half))) return false;
+            // The ball of its radius swept from one end's cap to the other's: the capsule's overlap.
+            var axis = Vector3.Transform(Vector3.UnitZ, _rotation) * (_half - _radius);
+            if (!_physics.SphereCast(after - axis, _radius, 2f * axis, _mask, includeTriggers: false, out _)) return false;
+            touch = Tip(after);
+            return true;
+        }
+
+        public void Skip(int steps)
+        {
+            for (var i = 0; i < steps; i++) _rotation *= _turn;
+        }
+
+        /// <summary>Where the tip is with the centre at <paramref name="centre"/>.</summary>
+        public readonly Vector3 Tip(Vector3 centre) => centre + Vector3.Transform(Vector3.UnitZ, _rotation) * _half;
     }
 
     /// <summary>Drops the bounds the whole flight cannot reach: the box the undamped flight of
@@ -351,10 +478,10 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
         _bounds.RemoveRange(kept, _bounds.Count - kept);
     }
 
-    private bool Near(Vector3 min, Vector3 max)
+    private static bool Near(List<ColliderBounds> bounds, Vector3 min, Vector3 max)
     {
-        foreach (var bounds in _bounds)
-            if (bounds.Overlaps(min, max)) return true;
+        foreach (var box in bounds)
+            if (box.Overlaps(min, max)) return true;
         return false;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Game.Input;
 using Lobline.Game.Missiles;
@@ -29,6 +30,7 @@ public class Thrower : Component, IMissileTemplate, IUpgradeble
     private float _currentPower;
     private AimAssist? _aimAssist;
     private readonly Upgradeble _upgradeble = new(UpgradeName.ThrowPower, UpgradeName.Spread, UpgradeName.Volume);
+    private int _throwNumber;
 
     /// <summary>The missile thrown next.</summary>
     public MissileData? MissileData
@@ -79,6 +81,9 @@ public class Thrower : Component, IMissileTemplate, IUpgradeble
         get => _aimAssist;
         set => _aimAssist = value;
     }
+
+    /// <summary>Layers of the enemies: what a missile reaches there makes its throw a hit in the level's record.</summary>
+    public uint HitLayers { get; set; }
 
     /// <summary>The last aim direction.</summary>
     public Vector3 CurrentDirection => _currentDirection;
@@ -137,6 +142,7 @@ public class Thrower : Component, IMissileTemplate, IUpgradeble
     public void ThrowMissile(Vector3 direction, float power)
     {
         if (_missileData is null) return;
+        _throwNumber = LevelRecord.For(Scene).CountThrow();
         var spread = _upgradeble.GetUpgradeValue(UpgradeName.Spread);
         var r = Random.Range(-spread, spread);
         var d = direction * (1f + r);
@@ -162,6 +168,8 @@ public class Thrower : Component, IMissileTemplate, IUpgradeble
         var rotation = Quaternion.Identity;
         MathUtil.TryLookRotation(d, MathUtil.Up, ref rotation);
         entity.Transform.Rotation = rotation;
+        missile.ThrowNumber = _throwNumber;
+        missile.HitLayers = HitLayers;
         missile.Throw(d, _powerOffsetMultoplier * power);
         ThrowStatistics.For(Engine).CountThrow();
         return missile;

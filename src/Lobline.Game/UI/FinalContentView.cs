@@ -6,8 +6,9 @@ using Lobline.Platform.Signals;
 
 namespace Lobline.Game.UI;
 
-/// <summary>The summary grid of an opened lootbox: one cell per content, <see cref="ShowDelay"/> apart, then it waits
-/// for a tap, hides the cells, removes them a second later and says it has finished.</summary>
+/// <summary>The summary grid of an opened lootbox: one cell per content, <see cref="ShowDelay"/> apart (a tap meanwhile
+/// shows the rest at once), then it waits for a tap, hides the cells, removes them a second later and says it has
+/// finished.</summary>
 public sealed class FinalContentView : Component
 {
     /// <summary>Seconds the cells take to hide before they are removed.</summary>
@@ -49,10 +50,11 @@ public sealed class FinalContentView : Component
     public Signal OnHided { get; } = new();
     public Signal OnFinished { get; } = new();
 
-    public void ShowAllLootboxContent(Lootbox lootbox)
+    /// <param name="atOnce">Shows every cell at once (the player skipped the display to here).</param>
+    public void ShowAllLootboxContent(Lootbox lootbox, bool atOnce = false)
     {
         ArgumentNullException.ThrowIfNull(lootbox);
-        StartRoutine(Showing(lootbox));
+        StartRoutine(Showing(lootbox, atOnce));
     }
 
     public FinalContentViewInstance CreateInstance(LootboxContent content)
@@ -74,16 +76,33 @@ public sealed class FinalContentView : Component
         _instances.Clear();
     }
 
-    private bool Tapped() => Input.Pointer.WentDown || Input.KeyPressed(Key.Space) || Input.KeyPressed(Key.Enter);
+    /// <summary>Whether the player tapped in this frame: any press, on a button or not, or Space or Enter.</summary>
+    public static bool TappedIn(InputState input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        return input.Pointer.WentDown || input.KeyPressed(Key.Space) || input.KeyPressed(Key.Enter);
+    }
 
-    private IEnumerator Showing(Lootbox lootbox)
+    private bool Tapped() => TappedIn(Input);
+
+    private IEnumerator Showing(Lootbox lootbox, bool atOnce)
     {
         OnShowed.Invoke();
-        foreach (var content in lootbox.Content)
+        var shown = 0;
+        var skipped = atOnce;
+        while (!skipped && shown < lootbox.Content.Count)
         {
-            CreateInstance(content);
-            if (_showDelay > 0f) yield return Wait.Seconds(_showDelay);
+            CreateInstance(lootbox.Content[shown++]);
+            for (var until = Time.Time + _showDelay; !skipped && Time.Time < until;)
+            {
+                yield return null;
+                // A tap in the frame the last cell's wait ends is the one the summary waits for, not a skip.
+                skipped = Tapped() && (Time.Time < until || shown < lootbox.Content.Count);
+            }
         }
+        while (shown < lootbox.Content.Count) CreateInstance(lootbox.Content[shown++]);
+        // The tap that skipped here is not the one that ends the summary.
+        if (skipped) yield return null;
         IsWaitingForTap = true;
         // The tap may come in the very frame the last cell's wait ends; any press counts, on a button or not.
         while (!Tapped()) yield return null;

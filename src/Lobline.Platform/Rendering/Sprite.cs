@@ -8,9 +8,9 @@ namespace Lobline.Platform.Rendering;
 public sealed class Sprite
 {
     private static int _lastId;
-    private readonly Color[] _pixels;
+    private readonly Lazy<Color[]> _pixels;
 
-    private Sprite(string name, SpriteIcon icon, int width, int height, Color[] pixels)
+    private Sprite(string name, SpriteIcon icon, int width, int height, Lazy<Color[]> pixels)
     {
         Id = Interlocked.Increment(ref _lastId);
         Name = name;
@@ -30,14 +30,18 @@ public sealed class Sprite
     public int Width { get; }
     public int Height { get; }
 
-    /// <summary>The picture's pixels, row by row from the top-left, <see cref="Width"/> per row (empty for icons).</summary>
-    public ReadOnlySpan<Color> Pixels => _pixels;
+    /// <summary>The picture's pixels, row by row from the top-left, <see cref="Width"/> per row (empty for icons). A
+    /// deferred picture is painted the first time they are read, on the reading thread; it reads the same ever after.</summary>
+    public ReadOnlySpan<Color> Pixels => _pixels.Value;
+
+    /// <summary>Whether the pixels are there yet: false for a deferred picture nothing has read.</summary>
+    public bool IsPainted => _pixels.IsValueCreated;
 
     public static Sprite FromIcon(SpriteIcon icon, string? name = null)
     {
         if (icon == SpriteIcon.None || !Enum.IsDefined(icon))
             throw new ArgumentOutOfRangeException(nameof(icon), icon, "an icon sprite needs one of the icons");
-        return new Sprite(name ?? icon.ToString(), icon, 0, 0, []);
+        return new Sprite(name ?? icon.ToString(), icon, 0, 0, new Lazy<Color[]>([]));
     }
 
     /// <summary>A picture from pixels given row by row from the top-left (copied).</summary>
@@ -47,7 +51,24 @@ public sealed class Sprite
         CheckSize(width, height);
         if (pixels.Length != width * height)
             throw new ArgumentException($"a {width}×{height} sprite has {width * height} pixels, not {pixels.Length}", nameof(pixels));
-        return new Sprite(name, SpriteIcon.None, width, height, pixels.ToArray());
+        return new Sprite(name, SpriteIcon.None, width, height, new Lazy<Color[]>(pixels.ToArray()));
+    }
+
+    /// <summary>A picture of <paramref name="width"/>×<paramref name="height"/> pixels that <paramref name="paint"/>
+    /// gives (row by row from the top-left) the first time they are read. Only a window drawing the sprite reads them,
+    /// so a run that never shows a picture, as a headless one, never pays for painting it.</summary>
+    public static Sprite Deferred(string name, int width, int height, Func<Color[]> paint)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(paint);
+        CheckSize(width, height);
+        return new Sprite(name, SpriteIcon.None, width, height, new Lazy<Color[]>(() =>
+        {
+            var pixels = paint();
+            if (pixels.Length != width * height)
+                throw new InvalidOperationException($"the {width}×{height} sprite '{name}' was painted with {pixels.Length} pixels, not {width * height}");
+            return pixels;
+        }, LazyThreadSafetyMode.ExecutionAndPublication));
     }
 
     /// <summary>A picture whose pixel at column x, row y (from the top-left) is <paramref name="pixel"/>(x, y).</summary>

@@ -121,8 +121,8 @@ public sealed class LocalAdScreen : Component
         // as the ad ends would land on one of them.
         close.Place(new Vector2(0f, 1f), new Vector2(50f, -50f), new Vector2(130f, 130f), new Vector2(0f, 1f));
         close.Clicked.Add(this, () => Mediation?.CloseAd());
-        close.Entity.CreateChild("X").AddComponent(new UiText { Text = "X", FontSize = 70f, Bold = true, Color = Panel })
-            .Stretch();
+        close.Entity.CreateChild("Cross").AddComponent(new UiImage { Sprite = Sprite.FromIcon(SpriteIcon.Cross), Color = Panel })
+            .Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f));
     }
 
     private void BuildDebugger()

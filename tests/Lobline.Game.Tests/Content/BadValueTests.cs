@@ -60,6 +60,12 @@ public sealed class BadValueTests
         { "enemies.json", "\"carries\": \"shield\",", "", "enemies.json: enemies[4] (\"shieldbearer\"): field 'carries': a kind with defence 'shield' must carry one" },
         { "enemies.json", "\"points\": [ { \"x\": 0, \"z\": 0 }, { \"x\": 3, \"z\": -5 } ]", "\"points\": [ { \"x\": 0, \"z\": 0 } ]", "enemies.json: enemies[3].path: field 'points': needs at least 2 entries" },
         { "enemies.json", "\"health\": 1, \"minSpeed\": 1.5", "\"health\": 1000, \"minSpeed\": 1.5", "enemies.json: enemies[0] (\"walker\"): field 'health': is 1000, outside 1 to 40" },
+        // What players read of a kind: its card and the lose screen hold only so much.
+        { "enemies.json", "\"title\": \"Walker\", ", "", "enemies.json: enemies[0] (\"walker\"): field 'title': is missing" },
+        { "enemies.json", "\"title\": \"Bomber\"", "\"title\": \"The Bomber With A Bomb\"", "enemies.json: enemies[1] (\"bomber\"): field 'title': has 22 characters; at most 16 fit" },
+        { "enemies.json", "\"beats\": \"any blast or spear stops it\"", "\"beats\": \" any blast\"", "enemies.json: enemies[0] (\"walker\"): field 'beats': ' any blast' starts or ends with spaces" },
+        { "enemies.json", "\"beats\": \"any blast or spear stops it\"", "\"beats\": \"any blast or spear stops it, any blast or spear stops it\"",
+            "enemies.json: enemies[0] (\"walker\"): field 'beats': has 56 characters; at most 48 fit" },
         // A level's own file.
         { Level, "\"enemy\": \"walker\"", "\"enemy\": \" walker \"", "level.json: spawns[0]: field 'enemy': ' walker ' is not a kind of enemies.json (known: walker, bomber, " },
         { Level, "\"entry\": \"left\"", "\"entry\": \"1\"", "level.json: spawns[1]: field 'entry': '1' is not one of" },

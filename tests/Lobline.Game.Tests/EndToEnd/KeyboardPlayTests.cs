@@ -26,6 +26,7 @@ public sealed class KeyboardPlayTests
         var wallet = CoinsManager.RequireInstance();
 
         // Tab goes round the home screen's buttons from the top; never onto the ad banner, the pause or view button.
+        // A fresh save meets the first level's walkers on their card, which stands in for the start banner.
         var lap = new List<string?>();
         for (var i = 0; i < 9; i++)
         {
@@ -34,8 +35,8 @@ public sealed class KeyboardPlayTests
         }
         Assert.Equal(new[]
         {
-            "Start Screen", FreeRewardsScreen.OpenButtonName, AutoplayBot.MissilesButtonName, AutoplayBot.LootboxButtonName,
-            "Throw Power Button", "Accuracy Button", "Blast Volume Button", "Health Button", "Start Screen",
+            "Enemy Card", FreeRewardsScreen.OpenButtonName, AutoplayBot.MissilesButtonName, AutoplayBot.LootboxButtonName,
+            "Throw Power Button", "Accuracy Button", "Blast Volume Button", "Health Button", "Enemy Card",
         }, lap);
         keys.PressButton("Accuracy Button");
         Assert.Equal((1, CoinsManager.FirstStartCoins - 120), (play.Store.GetInt("SpreadUpgradeData"), wallet.CoinsCount));
@@ -70,7 +71,7 @@ public sealed class KeyboardPlayTests
         Assert.Null(Top());
 
         // Start, aim with the arrow keys, throw with Space, until the level is won.
-        keys.PressButton("Start Screen");
+        keys.PressButton("Enemy Card");
         Assert.IsType<GameplayState>(play.FlowState);
         Assert.True(keys.PlayUntil(() => play.Won == 1, 120f), $"the level was not won ({play.PlayerHealth} health left)");
         Assert.True(ThrowStatistics.For(play.Engine).MissilesThrown > 0);

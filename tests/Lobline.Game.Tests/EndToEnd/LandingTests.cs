@@ -5,12 +5,13 @@ using Lobline.Game.Core;
 using Lobline.Game.Missiles;
 using Lobline.Game.Throwing;
 using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
 
 namespace Lobline.Game.Tests.EndToEnd;
 
 /// <summary>The throw preview of a real level beside the real missile in the hand thrown the same way: the landing
 /// circle lies under the blast, on open ground and against the arena's wall and a row of cover, for every missile that
-/// bursts on contact and at every size.</summary>
+/// bursts on contact and at every size, and under the spear's tip where it sticks.</summary>
 public sealed class LandingTests
 {
     // Name, direction, share of the swipe's power, and the height the bomb's centre bursts at (what it met): the
@@ -41,7 +42,7 @@ public sealed class LandingTests
 
         predictor.SimulateThrow(direction, force);
         var circle = predictor.AimTarget!.Transform.Position;
-        var burst = Burst(f, bomb.MissileTemplate!, predictor.Line!.Transform.Position, direction * force);
+        var burst = WhereItActs(f, bomb.MissileTemplate!, predictor.Line!.Transform.Position, direction * force);
 
         Assert.InRange(burst.Y, lowest, highest);
         Assert.True(Vector2.Distance(new Vector2(circle.X, circle.Z), new Vector2(burst.X, burst.Z)) < 0.02f,
@@ -49,16 +50,18 @@ public sealed class LandingTests
     }
 
     // Every missile that bursts where its reach first touches, at its size level 0 and at its highest: the preview
-    // sweeps the reach of the missile in the hand at its size, which a size bought since changes at once.
-    public static readonly TheoryData<string, bool> Bursting = new()
+    // sweeps the reach of the missile in the hand at its size, which a size bought since changes at once. The spear
+    // acts where its tip sticks, up to 1.4 m ahead of its centre at its top size, wherever its arc brings its nose.
+    public static readonly TheoryData<string, bool> Acting = new()
     {
         { "Bomb", false }, { "Bomb", true }, { "Boulder", false }, { "Boulder", true },
         { "Cluster", false }, { "Cluster", true }, { "Fireball", false }, { "Fireball", true },
+        { "Spear", false }, { "Spear", true },
     };
 
     [Theory]
-    [MemberData(nameof(Bursting))]
-    public void The_landing_circle_lies_under_the_blast_of_the_missile_in_the_hand_at_its_size(string name, bool topSize)
+    [MemberData(nameof(Acting))]
+    public void The_landing_circle_lies_where_the_missile_in_the_hand_acts_at_its_size(string name, bool topSize)
     {
         using var f = TestLevel.Open([], [new CoverPlan(0.5f, 0.3f, 4f)], start: false);
         var predictor = f.Engine.Scenes.ActiveScene!.FindFirst<ThrowPredictor>(includeInactive: true)!;
@@ -71,15 +74,19 @@ public sealed class LandingTests
         size.CalculateUpgradeValue(topSize ? data.MissileUpgrader.MaxUpgradeCount : 0);
         try
         {
-            // a short lob, a fast flat throw and one into the cover's face
-            foreach (var (direction, share) in new[] { (new Vector3(0f, 0.5f, 1f), 0f), (new Vector3(0.9f, 0.5f, 1f), 0.95f), (new Vector3(0f, 0.3f, 1f), 0.45f) })
+            // a short lob, a fast flat throw, one into the cover's face and a high full one
+            foreach (var (direction, share) in new[]
+                     {
+                         (new Vector3(0f, 0.5f, 1f), 0f), (new Vector3(0.9f, 0.5f, 1f), 0.95f), (new Vector3(0f, 0.3f, 1f), 0.45f),
+                         (new Vector3(0.2f, 0.8f, 1f), 1f),
+                     })
             {
                 var force = tuning.MinPower + share * tuning.MaxPower;
                 predictor.SimulateThrow(direction, force);
                 var circle = predictor.AimTarget!.Transform.Position;
-                var burst = Burst(f, data.MissileTemplate!, predictor.Line!.Transform.Position, direction * force);
-                Assert.True(Vector2.Distance(new Vector2(circle.X, circle.Z), new Vector2(burst.X, burst.Z)) < 0.02f,
-                    $"{name} at size {size.UpgradeValue}, thrown {direction}: circle at {circle}, blast at {burst}");
+                var acts = WhereItActs(f, data.MissileTemplate!, predictor.Line!.Transform.Position, direction * force);
+                Assert.True(Vector2.Distance(new Vector2(circle.X, circle.Z), new Vector2(acts.X, acts.Z)) < 0.02f,
+                    $"{name} at size {size.UpgradeValue}, thrown {direction}: circle at {circle}, acts at {acts}");
             }
         }
         finally
@@ -94,15 +101,20 @@ public sealed class LandingTests
         return catalogue.Missiles.First(m => engine.Assets.TryGet<MissileBody>(m.Name)?.Kind == MissileBodyKind.Bomb);
     }
 
-    /// <summary>Where the centre of the blast of <paramref name="template"/> thrown from <paramref name="launch"/> is.</summary>
-    private static Vector3 Burst(PlayFixture f, Template template, Vector3 launch, Vector3 velocity)
+    /// <summary>Where <paramref name="template"/> thrown from <paramref name="launch"/>, turned along its throw as the
+    /// thrower turns it, acts: the centre of its blast, or a spear's tip where it sticks.</summary>
+    private static Vector3 WhereItActs(PlayFixture f, Template template, Vector3 launch, Vector3 velocity)
     {
-        var missile = template.InstantiateIn(f.Engine.Scenes.ActiveScene!, launch, Quaternion.Identity);
-        var explosion = missile.GetComponent<Explosion>()!;
-        Vector3? burst = null;
-        explosion.Exploded.Add(missile, () => burst ??= explosion.Transform.Position);
+        var missile = template.InstantiateIn(f.Engine.Scenes.ActiveScene!, launch, MathUtil.LookRotation(velocity));
+        Vector3? acts = null;
+        if (missile.GetComponent<Spear>() is { } spear) spear.Stuck.Add(missile, () => acts ??= spear.SpearPoint!.Position);
+        else
+        {
+            var explosion = missile.GetComponent<Explosion>()!;
+            explosion.Exploded.Add(missile, () => acts ??= explosion.Transform.Position);
+        }
         missile.GetComponent<Missile>()!.Throw(velocity, 1f);
-        Assert.True(f.RunUntil(() => burst is not null, 10f), $"the bomb thrown at {velocity} never burst");
-        return burst!.Value;
+        Assert.True(f.RunUntil(() => acts is not null, 10f), $"{template.Name} thrown at {velocity} never acted");
+        return acts!.Value;
     }
 }

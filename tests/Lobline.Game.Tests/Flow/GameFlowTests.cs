@@ -188,15 +188,17 @@ public class GameFlowTests
         f.StartAndEnterLevel();
         var scene = f.Engine.Scenes.ActiveScene!;
         bool Shown(string name) => scene.FindEntity(name)!.ActiveInHierarchy;
+        // a fresh save meets the first level's kind on its card, in place of the banner
+        bool StartShown() => Shown("Start Screen") || Shown("Enemy Card");
         var panel = scene.FindFirst<WinLosePanel>()!;
-        Assert.Equal((true, false, false), (Shown("Start Screen"), Shown("Win"), Shown("Lose")));
+        Assert.Equal((true, false, false), (StartShown(), Shown("Win"), Shown("Lose")));
         f.TapToStart();
-        Assert.Equal((false, false, false), (Shown("Start Screen"), Shown("Win"), Shown("Lose")));
+        Assert.Equal((false, false, false), (StartShown(), Shown("Win"), Shown("Lose")));
         panel.ShowWinPanel();
         Assert.Equal((true, false), (Shown("Win"), Shown("Lose")));
         KillPlayer(f);
         // The lose picture replaces the win picture.
-        Assert.Equal((false, false, true), (Shown("Start Screen"), Shown("Win"), Shown("Lose")));
+        Assert.Equal((false, false, true), (StartShown(), Shown("Win"), Shown("Lose")));
     }
 
     [Fact]

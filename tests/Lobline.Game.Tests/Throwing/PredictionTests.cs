@@ -221,6 +221,37 @@ public class PredictionTests
     }
 
     [Fact]
+    public void A_blade_is_turned_down_its_arc_and_sticks_with_the_circle_below_its_tip_and_one_no_longer_than_its_width_is_a_ball()
+    {
+        using var rig = new GameTestRig();
+        Ground(rig);
+        var predictor = AddPredictor(rig, new Vector3(0f, 2f, 0f));
+        rig.Host.Step();
+        var data = ThrowingFixture.Data();
+        data.ContactReach = 0.1f;
+        data.ContactLength = 2f;
+        predictor.MissileData = data;
+
+        // Thrown 45° up, it comes down at about 52°: its tip a metre down its nose from its centre, ahead and below.
+        predictor.SetThrowValues(new Vector3(0f, 1f, 1f), 8f);
+        predictor.DoPrediction(true);
+        rig.Host.Step();
+        var centre = predictor.Points[^1];
+        var tip = predictor.LandingPoint;
+        var circle = predictor.AimTarget!.Transform.Position;
+        Assert.Equal(1f, Vector3.Distance(centre, tip), 3);
+        Assert.InRange(tip.Z - centre.Z, 0.5f, 0.7f);
+        Assert.InRange(centre.Y - tip.Y, 0.7f, 0.85f);
+        Assert.Equal(new Vector3(tip.X, 0f, tip.Z), circle);
+
+        // The aim held still, a shorter blade shows at the next step.
+        data.ContactLength = 0.2f;
+        rig.Host.Step();
+        Assert.Equal(0.1f, predictor.Points[^1].Y - predictor.LandingPoint.Y, 2);
+        Assert.Throws<ArgumentOutOfRangeException>(() => data.ContactLength = -1f);
+    }
+
+    [Fact]
     public void An_aim_held_still_is_simulated_once_and_a_moved_launch_point_is_simulated_again()
     {
         using var rig = new GameTestRig();

@@ -151,6 +151,43 @@ public class SpearTests
         Assert.Equal(turned, body.Transform.Rotation);
     }
 
+    // (launch height, upward and forward speed, gravity, degrees per second): from the ground 45° up to 45° down in
+    // 2 s; level off a 5 m drop to 45° down in 1 s; straight up, or a flight that never comes down, no turn.
+    [Theory]
+    [InlineData(0f, 10f, 10f, -10f, 45f)]
+    [InlineData(5f, 0f, 10f, -10f, 45f)]
+    [InlineData(0f, 10f, 0f, -10f, 0f)]
+    [InlineData(0f, 10f, 10f, 0f, 0f)]
+    public void The_pitch_along_a_flight_turns_its_launch_heading_into_its_heading_at_the_ground_evenly(float height, float up,
+        float forward, float gravity, float degreesPerSecond) =>
+        Assert.Equal(degreesPerSecond, SpearRotator.PitchRateAlongFlight(new Vector3(3f, height, 0f), new Vector3(0f, up, forward), new Vector3(0f, gravity, 0f)), 3);
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(55f)]
+    public void A_rotator_played_along_its_flight_keeps_a_thrown_body_nose_first_to_the_ground(float pitchWeight)
+    {
+        using var rig = new GameTestRig();
+        ScenePhysics.For(rig.Scene).World.Gravity = new Vector3(0f, -10f, 0f);
+        var body = rig.Create("Spear").AddComponent(new RigidBody());
+        var launch = new Vector3(6f, 10f, 8f);
+        body.Transform.SetPositionAndRotation(new Vector3(0f, 0.01f, 0f), MathUtil.LookRotation(launch));
+        var rotator = body.Entity.AddComponent(new SpearRotator { Direction = new Vector3(pitchWeight, 0f, 0f), Speed = 3f });
+        rig.Host.Step();
+        body.Velocity = launch;
+        rotator.PlayAlongFlight();
+
+        float Off() => MathUtil.Angle(MathUtil.LookRotation(body.Velocity), body.Transform.Rotation);
+        rig.Host.RunUntil(() => body.Velocity.Y <= 0f, 120);
+        var atTheTop = Off();
+        rig.Host.RunUntil(() => body.Transform.Position.Y <= 0f, 120);
+
+        // Level at the top of its arc, nose down along its flight where it comes down, whatever the authored weight.
+        Assert.InRange(atTheTop, 0f, 1f);
+        Assert.InRange(Off(), 0f, 1f);
+        Assert.Equal(45f, rotator.Speed * pitchWeight, 1);
+    }
+
     private sealed class Tolerance : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-2f;

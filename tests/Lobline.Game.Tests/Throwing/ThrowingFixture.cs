@@ -23,7 +23,7 @@ internal static class ThrowingFixture
         params MissileUpgrade[] upgrades)
     {
         var upgrader = new MissileUpgrader(upgrades, new MultipliedValue(10, 5), new MultipliedValue(100, 50), enableOnStart: true);
-        return new MissileData(name + " Data", name, new Icon(new IconGlyph("X", Color.White, Color.Black)), upgrader, 1, yModifyer, aimRange)
+        return new MissileData(name + " Data", name, new Icon(Missiles.TestMissiles.Picture), upgrader, 1, yModifyer, aimRange)
         {
             MissileTemplate = template ?? BallTemplate(),
         };

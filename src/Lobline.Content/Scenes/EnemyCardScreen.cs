@@ -1,0 +1,48 @@
+using System.Numerics;
+using Lobline.Content.Data;
+using Lobline.Content.Icons;
+using Lobline.Game.UI;
+using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
+using Lobline.Platform.Rendering;
+using Lobline.Platform.Ui;
+
+namespace Lobline.Content.Scenes;
+
+/// <summary>The card a level opens with when it brings a kind of enemy the player has not met: where the start banner
+/// stands, but taller (clear of the camera button above and the free rewards below), the kind's picture beside its
+/// name and what beats it, over "Tap to start".</summary>
+internal static class EnemyCardScreen
+{
+    private static readonly Color Gold = new(1f, 0.86f, 0.35f);
+
+    /// <param name="banner">The usual start screen, which the card stands in for.</param>
+    /// <param name="kinds">What the level brings in.</param>
+    /// <returns>The card's keeper, and the card itself, which takes presses as a button (as the banner does).</returns>
+    public static (NewEnemyCard Card, UiButton Button) Build(Entity canvas, Entity banner, IReadOnlyList<EnemyKindData> kinds, Color strip)
+    {
+        var card = canvas.CreateChild("Enemy Card");
+        var button = card.AddComponent(new UiButton { Color = strip.WithAlpha(0.9f), Shape = UiShape.RoundedRectangle, CornerRadius = 36f });
+        button.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 370f), new Vector2(960f, 400f));
+        card.CreateChild("Heading").AddComponent(new UiText { Text = "New enemy", FontSize = 40f, Bold = true, Color = Gold })
+            .Place(new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(900f, 52f));
+        card.CreateChild("Backdrop").AddComponent(new UiImage { Color = new Color(1f, 1f, 1f, 0.22f), Shape = UiShape.Ellipse })
+            .Place(new Vector2(0f, 0.5f), new Vector2(180f, -14f), new Vector2(250f, 250f), new Vector2(0.5f, 0.5f));
+        var picture = (UiImage)card.CreateChild("Picture").AddComponent(new UiImage())
+            .Place(new Vector2(0f, 0.5f), new Vector2(180f, -14f), new Vector2(260f, 260f), new Vector2(0.5f, 0.5f));
+        var title = (UiText)card.CreateChild("Title").AddComponent(new UiText { FontSize = 80f, Bold = true, Alignment = TextAlignment.Left })
+            .Place(new Vector2(0f, 0.5f), new Vector2(340f, 56f), new Vector2(600f, 100f), new Vector2(0f, 0.5f));
+        var beats = new UiText[2];
+        for (var i = 0; i < beats.Length; i++)
+            beats[i] = (UiText)card.CreateChild($"Beats {i + 1}").AddComponent(new UiText { FontSize = 42f, Alignment = TextAlignment.Left, Color = new Color(1f, 1f, 1f, 0.95f) })
+                .Place(new Vector2(0f, 0.5f), new Vector2(340f, -22f - 54f * i), new Vector2(600f, 56f), new Vector2(0f, 0.5f));
+        card.CreateChild("Start").AddComponent(new UiText { Text = "Tap to start", FontSize = 50f, Color = Color.White })
+            .Place(new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(900f, 64f));
+        card.SetActive(false);
+        var entries = kinds.Select(k => new EnemyCardEntry(k.Name, k.Title, k.Beats, EnemyPortraits.For(k))).ToList();
+        return (canvas.AddComponent(new NewEnemyCard
+        {
+            Card = card, StartBanner = banner, TitleText = title, BeatsTexts = beats, Picture = picture, Kinds = entries,
+        }), button);
+    }
+}
