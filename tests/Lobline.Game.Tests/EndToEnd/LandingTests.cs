@@ -74,11 +74,12 @@ public sealed class LandingTests
         size.CalculateUpgradeValue(topSize ? data.MissileUpgrader.MaxUpgradeCount : 0);
         try
         {
-            // a short lob, a fast flat throw, one into the cover's face and a high full one
+            // a short lob, a fast flat throw, one into the cover's face, a high full one, and a steep one that only
+            // skims the rock at (3.8, 22) as it comes down, at no physics step's end
             foreach (var (direction, share) in new[]
                      {
                          (new Vector3(0f, 0.5f, 1f), 0f), (new Vector3(0.9f, 0.5f, 1f), 0.95f), (new Vector3(0f, 0.3f, 1f), 0.45f),
-                         (new Vector3(0.2f, 0.8f, 1f), 1f),
+                         (new Vector3(0.2f, 0.8f, 1f), 1f), (new Vector3(0.2f, 1f, 1f), 0.28f),
                      })
             {
                 var force = tuning.MinPower + share * tuning.MaxPower;
