@@ -20,6 +20,7 @@ public sealed class AimAssistTests
         { "off a far enemy", new Vector3(-3f, 0f, 36f), -2.2f, false, true },
         { "too far from the enemy", new Vector3(2f, 0f, 20f), 4f, false, false },
         { "off an enemy behind a shield", new Vector3(2f, 0f, 20f), 1f, true, false },
+        { "off an enemy still coming down", new Vector3(2f, 3f, 20f), 1f, false, false },
     };
 
     [Theory]
@@ -40,8 +41,8 @@ public sealed class AimAssistTests
         rig.Predictor.SimulateThrow(d, p);
         var circle = rig.AimTarget.Transform.Position;
         var fromEnemy = new Vector2(circle.X - enemyAt.X, circle.Z - enemyAt.Z).Length();
-        if (drawn) Assert.True(fromEnemy < 0.35f, $"{name}: the circle lies {fromEnemy:0.00} m from the enemy");
-        else Assert.True(MathF.Abs(fromEnemy - MathF.Abs(off)) < 0.35f, $"{name}: the aim was moved; the circle lies {fromEnemy:0.00} m from the enemy");
+        if (drawn) Assert.True(fromEnemy < 0.1f, $"{name}: the circle lies {fromEnemy:0.00} m from the enemy");
+        else Assert.True(MathF.Abs(fromEnemy - MathF.Abs(off)) < 0.1f, $"{name}: the aim was moved; the circle lies {fromEnemy:0.00} m from the enemy");
     }
 
     [Fact]
@@ -61,6 +62,34 @@ public sealed class AimAssistTests
         Assert.Equal((direction, power), (d, p));
     }
 
+    [Fact]
+    public void An_aim_held_on_a_walking_enemy_is_drawn_to_where_it_will_be_when_the_missile_comes_down()
+    {
+        using var f = new HordeFixture(frameSeconds: 1f / 60f);
+        var rig = Arena(f, new Vector3(1f, 0f, 24f), shielded: false, speed: 3f);
+        var assist = rig.Thrower.AimAssist!;
+        var enemy = f.Enemies().Single();
+        Vector3 d = default;
+        var p = 0f;
+        // a first-timer's aim, on the enemy where it stands, held for a third of a second
+        for (var frame = 0; frame < 20; frame++)
+        {
+            f.Rig.Host.Step(1);
+            var (direction, power) = AimAt(rig.Thrower, enemy.Transform.Position + new Vector3(0.8f, 0f, 0f));
+            Assert.True(assist.TryDraw(rig.Thrower, direction, power, out d, out p), $"frame {frame}: the aim was not drawn");
+        }
+        rig.Predictor.SimulateThrow(d, p);
+        var circle = rig.AimTarget.Transform.Position;
+        var origin = rig.Thrower.ShootPoint!.Position;
+        var gravity = -Platform.Physics.ScenePhysics.For(rig.Thrower.Scene).World.Gravity.Y;
+        Assert.True(LobFlight.TrySpeedTo(origin, circle with { Y = rig.Predictor.Reach }, rig.Thrower.UpPower, gravity, f.Rig.Engine.Time.FixedDeltaTime, out _, out var flight));
+
+        f.Rig.Host.RunSeconds(flight);
+
+        var apart = new Vector2(circle.X - enemy.Transform.Position.X, circle.Z - enemy.Transform.Position.Z).Length();
+        Assert.True(apart < 0.25f, $"the circle at {circle}, the enemy {flight:0.00} s later at {enemy.Transform.Position}");
+    }
+
     /// <summary>The thrower's aim (as its aiming signal announces it) whose ball comes down at <paramref name="spot"/>.</summary>
     private static (Vector3 Direction, float Power) AimAt(Thrower thrower, Vector3 spot)
     {
@@ -73,8 +102,9 @@ public sealed class AimAssistTests
         return (heading + Vector3.UnitY * lift, speed);
     }
 
-    /// <summary>The throwing arena, the player holding a bomb thrown without spread, and one standing enemy.</summary>
-    private static PlayerRig Arena(HordeFixture f, Vector3 at, bool shielded)
+    /// <summary>The throwing arena, the player holding a bomb thrown without spread, and one enemy, standing or walking
+    /// to the line at <paramref name="speed"/> m/s.</summary>
+    private static PlayerRig Arena(HordeFixture f, Vector3 at, bool shielded, float speed = 0f)
     {
         Lobline.Content.Data.EconomyContent.Load(f.Rig.Engine.Assets);
         f.Rig.Engine.Assets.RunLoadHooks();
@@ -87,7 +117,7 @@ public sealed class AimAssistTests
         rig.Thrower.MissileData = bomb;
         rig.Predictor.MissileData = bomb;
         rig.Thrower.Upgradeble.SetUpgradeValue(UpgradeName.Spread, 0f);
-        f.Point(new EnemyLongSpawn(), f.MachineEnemy(speed: 0f), at).Spawn(0f);
+        f.Point(new EnemyLongSpawn(), f.MachineEnemy(speed: speed), at).Spawn(0f);
         f.Rig.Host.Step(2);
         if (shielded) f.Enemies().Single().Entity.AddComponent(new ShieldedExplosive());
         return rig;
