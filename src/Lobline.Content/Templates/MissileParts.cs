@@ -241,6 +241,8 @@ internal static class MissileParts
         overlap.TriggerEnter.Add(root, Touched);
         var collision = root.AddComponent(new ColliderEvents());
         collision.CollisionEnter.Add(root, _ => Touched());
+        // and what it only skims within a step, at no step's end: as fast as a lob flies, a rock or a wall's edge
+        root.AddComponent(new SweptContact { Missile = missile, Ball = reach, LayerMask = SolidLayers }).Touched.Add(root, Touched);
     }
 
     /// <summary>A ball's dark band, so a rolling missile shows that it turns.</summary>
