@@ -13,6 +13,7 @@ internal sealed class GameLoopFrames : IFrameSource
     private readonly IGameWindow _window;
     private GameLoop _loop;
     private IAudioOutput? _audio;
+    private long _gameFrames;
 
     public GameLoopFrames(IWindowSession session, IGameWindow window)
     {
@@ -28,7 +29,12 @@ internal sealed class GameLoopFrames : IFrameSource
     {
         Follow();
         _loop.Tick(input);
+        if (!_loop.LastTickHeld) _gameFrames++;
     }
+
+    /// <summary>Frames of the game run by this source, over every loop the session moved to (a replay's engine
+    /// counts its own from where its run stood).</summary>
+    public long GameFrame => _gameFrames;
 
     public DrawList Draw(int widthPixels, int heightPixels)
     {

@@ -88,6 +88,7 @@ public static class LevelScene
             Subject = purpose.Subject, DailyDate = purpose.DailyDate, Waves = waves, Wallet = level.GetComponent<CoinsManager>(),
         });
         if (ReplayPlayback.For(scene.Engine) is { } playback) BuildReplayBanner(scene, playback);
+        KillBurstEffect.Build(scene);
         var overlay = DeveloperOverlay.Build(scene);
         foreach (var screen in screens.DeveloperScreens) overlay.ShowWithPanel(screen);
         GameMenus.Build(scene, GameSettings.For(scene.Engine));

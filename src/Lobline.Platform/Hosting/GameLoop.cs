@@ -12,12 +12,14 @@ namespace Lobline.Platform.Hosting;
 /// per-step calls, its simulation and contact calls, and its physics waits; the UI takes the pointer first; the
 /// per-frame calls; routines resume; frame tweens; late calls and late tweens; destroyed objects are torn down; the
 /// store is flushed. While the engine is paused a frame runs only the scene load, the UI, the per-frame calls of
-/// components that run while paused, destruction and the store flush.</summary>
+/// components that run while paused, destruction and the store flush. While the game is held still (Engine.HoldStill)
+/// a frame runs nothing at all, keeps its input for the frame after and leaves the frame count as it was.</summary>
 public sealed class GameLoop
 {
     private readonly Engine _engine;
     private readonly DrawList _drawList = new();
     private readonly List<Scene> _sceneScratch = new();
+    private readonly HeldInput _heldInput = new();
 
     public GameLoop(Engine engine) => _engine = engine;
 
@@ -25,6 +27,10 @@ public sealed class GameLoop
 
     /// <summary>Called at the start of every frame with the input the frame is about to run on (a replay's recorder).</summary>
     public Action<FrameInput>? InputRecorder { get; set; }
+
+    /// <summary>Whether the last <see cref="Tick(in FrameInput)"/> was a frame the game was held still through
+    /// (<see cref="Core.Engine.HoldStill"/>): none of the game ran, and its input was kept for the frame after.</summary>
+    public bool LastTickHeld { get; private set; }
 
     /// <summary>Set when the game asked to quit.</summary>
     public bool QuitRequested => _engine.QuitRequested;
@@ -43,11 +49,22 @@ public sealed class GameLoop
         var time = _engine.Time;
         var life = _engine.Lifecycle;
 
+        // A held frame runs nothing of the game and is no frame of it: the picture stands, the input waits.
+        LastTickHeld = _engine.TakeHeldFrame(frameSeconds);
+        if (LastTickHeld)
+        {
+            _heldInput.Keep(input.Pointer, input.Keys, input.Gamepad);
+            return;
+        }
+        // what a held frame before brought comes with this one (the recorder took the frame as the host gave it)
+        var (pointer, keys, gamepad) = (input.Pointer, input.Keys, input.Gamepad);
+        _heldInput.HandOver(ref pointer, keys, ref gamepad);
+
         // A paused frame lasts no game time: only input, the UI and the components that run while paused go on.
         var paused = _engine.Paused;
         if (paused) frameSeconds = 0f;
         var steps = time.BeginFrame(frameSeconds);
-        _engine.Input.BeginFrame(input.Pointer, input.Keys, input.ScreenSize, input.Gamepad, input.Focused);
+        _engine.Input.BeginFrame(pointer, keys, input.ScreenSize, gamepad, input.Focused);
 
         _engine.Scenes.CompletePendingLoad();
         life.RunStarts();
