@@ -61,7 +61,7 @@ internal sealed class EnemyAssembly
         _states.AddComponent(new TransformSetter { Target = root.Transform });
         Death = Off(_states, new DeathTransition());
         Win = Off(_states, new PublicStateTransition());
-        Enemy = root.AddComponent(new Enemy { Health = health, DeathTransition = Death, WinTransition = Win });
+        Enemy = root.AddComponent(new Enemy { KindName = kind.Name, Health = health, DeathTransition = Death, WinTransition = Win });
         Health = health;
         // Whatever wears its health down to nothing kills it: a knocked body, a regrown giant's last blast.
         root.AddComponent(new NullHealthEvent { Health = health }).OnHealthIsNull.Add(Enemy, Enemy.Death);
