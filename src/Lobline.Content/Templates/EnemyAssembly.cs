@@ -38,7 +38,7 @@ internal sealed class EnemyAssembly
         root.AddComponent(new RigidBody { IsKinematic = true, UseGravity = false });
         var health = root.AddComponent(new HealthPool { MaxHealth = kind.Health });
         // One hit is the whole story for most enemies; those that take more show what is left.
-        if (kind.Health > 1) EnemyHealthBar.Build(Model, health);
+        var bar = kind.Health > 1 ? EnemyHealthBar.Build(Model, health) : null;
         Animator = root.AddComponent(new Animator { Controller = controller });
         var decreaser = root.AddComponent(new DelayDecreaser { Delay = kind.RemoveDelay, DecreaseDuration = kind.ShrinkSeconds });
         var damager = root.AddComponent(new PlayerDamager { Damage = kind.Damage });
@@ -64,10 +64,13 @@ internal sealed class EnemyAssembly
         arrived.EnteredState.Add(damager, damager.DoDamage);
         arrived.EnteredState.Add(animator, () => animator.SetTrigger(EnemyClips.Attack));
         arrived.EnteredState.Add(decreaser, decreaser.Decrease);
+        if (bar is not null) arrived.EnteredState.Add(bar, bar.Hide);
         Win.NextState = arrived;
 
         var dead = AddState(new EnemyDeadState { CoinsSpawner = coinsSpawner, Decreaser = decreaser }, "Dead");
         dead.EnteredState.Add(animator, () => animator.SetTrigger(EnemyClips.Die));
+        // a blast kills outright, health left or not
+        if (bar is not null) dead.EnteredState.Add(bar, bar.Hide);
         // Killed on the way down (or up out of its hole), it lands instead of hanging where it was hit; pinned by a
         // spear, it goes where the spear goes.
         var fall = root.AddComponent(new GroundFall { FloorMask = 1u << ArenaLayers.Floor, Gravity = FallGravity });
