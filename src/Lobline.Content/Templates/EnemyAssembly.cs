@@ -37,8 +37,9 @@ internal sealed class EnemyAssembly
         if (kind.Size != 1f) Model.Transform.LocalScale = new Vector3(kind.Size);
         root.AddComponent(new RigidBody { IsKinematic = true, UseGravity = false });
         var health = root.AddComponent(new HealthPool { MaxHealth = kind.Health });
-        // One hit is the whole story for most enemies; those that take more show what is left.
-        var bar = kind.Health > 1 ? EnemyHealthBar.Build(Model, health) : null;
+        // One hit is the whole story for most enemies; those that take more show what is left (a boss at the top of
+        // the screen instead).
+        var bar = kind.Health > 1 && !kind.Boss ? EnemyHealthBar.Build(Model, health) : null;
         Animator = root.AddComponent(new Animator { Controller = controller });
         var decreaser = root.AddComponent(new DelayDecreaser { Delay = kind.RemoveDelay, DecreaseDuration = kind.ShrinkSeconds });
         var damager = root.AddComponent(new PlayerDamager { Damage = kind.Damage });
