@@ -59,6 +59,11 @@ public sealed class ExecutableTests : IDisposable
     [InlineData("bench|difficulty|--workers|0", "--workers must be from 1 to 1024, not 0")]
     [InlineData("bench|difficulty|--level|1|--levels|2", "--level plays one level and --levels the first N: give one of them")]
     [InlineData("--screenshot|shot.jpg", "--screenshot saves a PNG image: the path must end in .png, not 'shot.jpg'")]
+    [InlineData("--window-size|1366", "--window-size takes WIDTHxHEIGHT in pixels, e.g. 1366x768, not '1366'")]
+    [InlineData("--window-size|wide", "--window-size takes WIDTHxHEIGHT in pixels")]
+    [InlineData("--window-size|1366xtall", "--window-size (height) takes a whole number, not 'tall'")]
+    [InlineData("--window-size|0x768", "--window-size (width) must be from 240 to 16384, not 0")]
+    [InlineData("--window-size|1920x99999", "--window-size (height) must be from 240 to 16384, not 99999")]
     [InlineData("--screenshot|shots/", "--screenshot saves a PNG image")]
     [InlineData("--input|no-such-script.txt|--headless|--frames|1", "--input: there is no file no-such-script.txt")]
     public void Bad_options_are_usage_errors_with_one_line_that_names_them(string args, string message)
