@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobline.Content.Data;
+using Lobline.Game.Presentation;
 using Lobline.Game.Tests.EndToEnd;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;
@@ -12,15 +13,16 @@ namespace Lobline.Game.Tests.Presentation;
 /// walls' inner faces across), the far field partly under the fog it fades into, and the sky the mean of its gradient
 /// over the part of it the opening sweep sees. Two levels are compared view by view, as the same pixel of both
 /// pictures would be: the distance of each region weighted by its share of the window, summed. The shares were
-/// measured in the real window at 540×960 and 1920×1080 by painting each region one pure colour; in play the sky is
-/// out of view, so it counts in the opening sweep, where the ground is out of view.</para>
+/// measured in the real window at 540×960 and 1920×1080 by painting each region one pure colour; an upright window's
+/// play view looks down on the arena and shows no sky, a wide one's sees the horizon, and the opening sweep sees mostly
+/// sky. Where a view shows sky, it is the mean of the gradient from the horizon to the top of the view.</para>
 /// <para>Distances are in OKLab: it is built for perceptual uniformity across hues, which a comparison of grass with
 /// sand, snow and stone needs, and its Euclidean distance holds for differences beyond the barely noticeable, where
 /// CIEDE2000 is not meant to be used. Its just-noticeable difference is about 0.02. 0.06 over the picture is three of
-/// those everywhere, or a ground clearly another colour (0.1) under the same sky: looking at screenshots side by side,
-/// the looks that readers had found alike (Canyon and Badlands at 0.04, Citadel and Throne at 0.04, Frost and Tundra at
-/// 0.02) lie well under it, and the nearest pairs that read as different places at once (Canyon and Savanna, Ember
-/// and Volcano) at about 0.06 to 0.07.</para></summary>
+/// those everywhere, or a ground clearly another colour (0.1) under the same sky. Set against screenshots of the
+/// themes as they were: the pairs that players had found alike lay far under it (Citadel and Throne 0.03, Canyon and
+/// Badlands 0.035, Frost and Tundra 0.015), and the nearest pair that already read as two places at once, Canyon and
+/// Savanna, at 0.055 in play; the bar asks a little more than that.</para></summary>
 public sealed class ThemeDistanceTests
 {
     private const float Threshold = 0.06f;
@@ -28,21 +30,34 @@ public sealed class ThemeDistanceTests
     /// <summary>Where the sky's gradient reaches its top colour, degrees above the horizon (the window's sky does so).</summary>
     private const float SkyTopElevation = 55f;
 
-    /// <summary>One view a player gets of a level: each region's share of the window, and how much of the fog's colour
-    /// the far field takes in it on average (it is nearer in the opening sweep and at the sides of a wide window).</summary>
-    private sealed record View(string Name, float Ground, float FarField, float Walls, float Sky, float FarFog);
+    /// <summary>One view a player gets of a level: the camera's pose, each region's share of the window, and how much
+    /// of the fog's colour the far field takes in it on average (less where it is seen nearer).</summary>
+    private sealed record View(string Name, Func<CameraRig, CameraSettingsData> Pose, float Ground, float FarField, float Walls, float Sky,
+        float FarFog)
+    {
+        /// <summary>How far up the sky's gradient the mean of what the view sees of it lies: the view sees from the
+        /// horizon to the top of its field of view.</summary>
+        public float SkyShare(CameraRig rig)
+        {
+            var pose = Pose(rig);
+            var top = MathF.Max(0f, pose.Fov / 2f - pose.Rotation.X);
+            return MathF.Min(1f, top / 2f / SkyTopElevation);
+        }
+    }
 
     private static readonly View[] Views =
     [
-        new("play 9:16", Ground: 0.565f, FarField: 0.226f, Walls: 0.040f, Sky: 0f, FarFog: 0.10f),
-        new("play 16:9", Ground: 0.194f, FarField: 0.691f, Walls: 0.021f, Sky: 0f, FarFog: 0.06f),
-        new("opening 9:16", Ground: 0f, FarField: 0.171f, Walls: 0f, Sky: 0.516f, FarFog: 0f),
-        new("opening 16:9", Ground: 0f, FarField: 0.247f, Walls: 0f, Sky: 0.601f, FarFog: 0f),
+        new("play 9:16", r => r.Play, Ground: 0.512f, FarField: 0.225f, Walls: 0.036f, Sky: 0f, FarFog: 0.10f),
+        new("play 16:9", r => r.Play.Wide ?? r.Play, Ground: 0.282f, FarField: 0.246f, Walls: 0.046f, Sky: 0.293f, FarFog: 0.015f),
+        new("opening 9:16", r => r.Opening, Ground: 0f, FarField: 0.153f, Walls: 0f, Sky: 0.534f, FarFog: 0f),
+        new("opening 16:9", r => r.Opening.Wide ?? r.Opening, Ground: 0f, FarField: 0.242f, Walls: 0f, Sky: 0.602f, FarFog: 0f),
     ];
 
-    private sealed record Drawn(string Name, Vector3 Ground, Color FarField, Vector3 Walls, Vector3 Sky, Color Fog)
+    private sealed record Drawn(string Name, Vector3 Ground, Color FarField, Vector3 Walls, Color SkyBottom, Color SkyTop, Color Fog)
     {
         public Vector3 FarFieldIn(View view) => OkLab.From(Color.Lerp(FarField, Fog, view.FarFog));
+
+        public Vector3 SkyIn(View view, CameraRig rig) => OkLab.From(Color.Lerp(SkyBottom, SkyTop, view.SkyShare(rig)));
     }
 
     [Fact]
@@ -50,6 +65,7 @@ public sealed class ThemeDistanceTests
     {
         var levels = DrawnLevels();
         Assert.Equal(20, levels.Count);
+        var rig = CameraContent.Load();
         var alike = new List<string>();
         for (var i = 0; i < levels.Count; i++)
         for (var j = i + 1; j < levels.Count; j++)
@@ -59,7 +75,7 @@ public sealed class ThemeDistanceTests
             var distance = view.Ground * Vector3.Distance(a.Ground, b.Ground)
                 + view.FarField * Vector3.Distance(a.FarFieldIn(view), b.FarFieldIn(view))
                 + view.Walls * Vector3.Distance(a.Walls, b.Walls)
-                + view.Sky * Vector3.Distance(a.Sky, b.Sky);
+                + view.Sky * Vector3.Distance(a.SkyIn(view, rig), b.SkyIn(view, rig));
             if (distance < Threshold) alike.Add($"{a.Name} and {b.Name} ({view.Name}): {distance:0.000}");
         }
         Assert.True(alike.Count == 0, $"levels that look alike (under {Threshold} OKLab):\n" + string.Join("\n", alike));
@@ -79,9 +95,6 @@ public sealed class ThemeDistanceTests
     private static List<Drawn> DrawnLevels()
     {
         using var f = new PlayFixture(withBot: false);
-        var opening = CameraContent.Load().Opening;
-        // the opening sweep sees the sky from the horizon up to the top of its view; the gradient's mean over it
-        var skyShare = (opening.Fov / 2f - opening.Rotation.X) / 2f / SkyTopElevation;
         var drawn = new List<Drawn>();
         foreach (var level in f.Game.Levels.Levels)
         {
@@ -95,8 +108,7 @@ public sealed class ThemeDistanceTests
                 OkLab.From(Lit(MaterialOf("Ground"), up, view)),
                 Lit(MaterialOf("Far Field"), up, view),
                 OkLab.From(Lit(MaterialOf("Wall Left"), Vector3.UnitX, view)),
-                OkLab.From(Color.Lerp(view.SkyBottom, view.SkyTop, skyShare)),
-                view.FogColor));
+                view.SkyBottom, view.SkyTop, view.FogColor));
         }
         return drawn;
     }
