@@ -143,11 +143,12 @@ public static class LevelWaves
     {
         var sign = gate.CreateChild("Label", new Vector3(0f, GateLabelHeight, 0f));
         sign.AddComponent(new Canvas { SortOrder = -1 });
-        var plate = sign.CreateChild("Plate").AddComponent(new UiImage { Color = GateColor, Shape = UiShape.RoundedRectangle, CornerRadius = 22f });
+        // see-through enough that an enemy walking behind the gate, seen over the beam from a low camera, still shows
+        var plate = sign.CreateChild("Plate").AddComponent(new UiImage { Color = GateColor.WithAlpha(0.78f), Shape = UiShape.RoundedRectangle, CornerRadius = 22f });
         plate.Place(Vector2.Zero, Vector2.Zero, new Vector2(150f, 92f), new Vector2(0.5f, 0f));
         var text = plate.Entity.CreateChild("Text").AddComponent(new UiText { FontSize = 74f, Bold = true });
         text.Stretch();
-        sign.AddComponent(new ScreenFollower { Element = plate, ReferenceDistance = 40f, MinScale = 0.8f, MaxScale = 1.3f });
+        sign.AddComponent(new ScreenFollower { Element = plate, ReferenceDistance = 40f, MinScale = 0.8f, MaxScale = 1f });
         sign.AddComponent(new MultiplierLabel { Multiplier = multiplier, Text = text });
     }
 
