@@ -162,7 +162,15 @@ public abstract class InputInstance : DataAsset, IInput
     }
 
     /// <summary>The main camera's turn about the vertical axis, degrees; a swipe on the screen is turned by it.</summary>
-    protected static float CameraYaw() => Camera.Main is { } camera ? camera.Transform.EulerAngles.Y : 0f;
+    /// <summary>The heading of the main camera at rest, degrees: a drag is turned by it, and a shaking camera must not
+    /// swing the aim with its wobble.</summary>
+    internal static float CameraYaw()
+    {
+        if (Camera.Main is not { } camera) return 0f;
+        return camera.GetComponent<CameraShaker>() is { IsActiveAndEnabled: true, ShakeCount: > 0 } shaker
+            ? MathUtil.ToEuler(shaker.SteadyRotation).Y
+            : camera.Transform.EulerAngles.Y;
+    }
 
     /// <summary>The unit vector along <paramref name="v"/>, or zero for a zero vector.</summary>
     protected static Vector3 UnitOrZero(Vector3 v)
