@@ -301,6 +301,7 @@ public static class LevelScene
         canvas.AddComponent(new Canvas());
         var label = LevelHud.LevelLabel(canvas);
         LevelHud.Wallet(canvas);
+        LevelHud.BossBar(canvas);
         var hearts = LevelHud.Hearts(canvas);
         var hint = LevelHud.Backing(canvas, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1040f, 64f)).Entity;
         hint.CreateChild("Keys").AddComponent(new UiText { FontSize = 36f, Color = new Color(1f, 1f, 1f, 0.8f), Text = "N win  D damage  P previous  R restart  J joystick  I invert" })

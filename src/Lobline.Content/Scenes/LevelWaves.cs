@@ -10,12 +10,14 @@ using Lobline.Game.Modes;
 using Lobline.Game.Health;
 using Lobline.Game.Presentation.Sound;
 using Lobline.Game.Throwing;
+using Lobline.Game.UI;
 using Lobline.Platform.Audio;
 using HealthPool = Lobline.Game.Health.Health;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Physics;
 using Lobline.Platform.Rendering;
+using Lobline.Platform.Ui;
 
 namespace Lobline.Content.Scenes;
 
@@ -104,14 +106,30 @@ public static class LevelWaves
         gate.Transform.Position = new Vector3(MathUtil.Lerp(-LevelScene.HalfWidth + half, LevelScene.HalfWidth - half, plan.X), 0f, DepthZ(plan.Depth));
         gate.Layer = GateLayer;
         gate.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(plan.Width, 3f, 0.6f), Center = new Vector3(0f, 1.5f, 0f) });
-        gate.AddComponent(new ObjectMultiplier { MultiplyCount = plan.Count, Radius = half });
+        var multiplier = gate.AddComponent(new ObjectMultiplier { MultiplyCount = plan.Count, Radius = half });
         foreach (var sideX in new[] { -half, half })
             Part(gate, "Post", PrimitiveMesh.Cylinder, new Vector3(sideX, 1.25f, 0f), new Vector3(0.22f, 1.25f, 0.22f), GateColor);
         Part(gate, "Beam", PrimitiveMesh.Cube, new Vector3(0f, 2.55f, 0f), new Vector3(plan.Width + 0.3f, 0.3f, 0.3f), GateColor);
         Part(gate, "Field", PrimitiveMesh.Cube, new Vector3(0f, 1.25f, 0f), new Vector3(plan.Width, 2.4f, 0.05f), GateColor.WithAlpha(0.28f), unlit: true);
-        // One bright block per copy on the beam tells how many come out.
-        for (var i = 0; i < plan.Count; i++)
-            Part(gate, "Count", PrimitiveMesh.Cube, new Vector3((i - (plan.Count - 1) / 2f) * 0.45f, 2.95f, 0f), new Vector3(0.3f, 0.3f, 0.3f), Color.White, unlit: true);
+        GateLabel(gate, multiplier);
+    }
+
+    /// <summary>Height of the foot of a gate's sign above the ground, metres: on top of its beam.</summary>
+    public const float GateLabelHeight = 2.75f;
+
+    /// <summary>A sign standing on the beam that says how many come out ("×3"), drawn on the screen so it faces the
+    /// camera and reads from the far end of the arena; under the HUD, like the enemies' bars.</summary>
+    private static void GateLabel(Entity gate, ObjectMultiplier multiplier)
+    {
+        var sign = gate.CreateChild("Label", new Vector3(0f, GateLabelHeight, 0f));
+        sign.AddComponent(new Canvas { SortOrder = -1 });
+        // see-through enough that an enemy walking behind the gate, seen over the beam from a low camera, still shows
+        var plate = sign.CreateChild("Plate").AddComponent(new UiImage { Color = GateColor.WithAlpha(0.78f), Shape = UiShape.RoundedRectangle, CornerRadius = 22f });
+        plate.Place(Vector2.Zero, Vector2.Zero, new Vector2(150f, 92f), new Vector2(0.5f, 0f));
+        var text = plate.Entity.CreateChild("Text").AddComponent(new UiText { FontSize = 74f, Bold = true });
+        text.Stretch();
+        sign.AddComponent(new ScreenFollower { Element = plate, ReferenceDistance = 40f, MinScale = 0.8f, MaxScale = 1f });
+        sign.AddComponent(new MultiplierLabel { Multiplier = multiplier, Text = text });
     }
 
     /// <summary>Seconds burning cover takes to burn away.</summary>
