@@ -72,7 +72,7 @@ public sealed class CameraShaker : Component
         _shakes.Add(new Shake
         {
             Id = id, Magnitude = magnitude, Roughness = MathF.Max(0f, roughness), FadeIn = MathF.Max(0f, fadeIn),
-            FadeOut = MathF.Max(0f, fadeOut), Sustained = sustained, Seed = Random.Range(0, int.MaxValue),
+            FadeOut = MathF.Max(0f, fadeOut), Sustained = sustained, Seed = Engine.EffectsRandom.Range(0, int.MaxValue),
         });
         return id;
     }
