@@ -109,6 +109,10 @@ namespace Lobline
             try
             {
                 var game = GameContent.Install(engine);
+                // the save's settings are read now, so a key given for this run can be checked against its keys
+                var settings = GameSettings.For(engine);
+                foreach (var (name, value) in options.Settings)
+                    if (settings.Override(name, value) is { } refusal) throw new UsageException($"--set: {refusal}");
                 if (options.Scene is { } scene && !engine.Scenes.IsRegistered(scene))
                     throw new UsageException($"--scene: no scene is registered as '{scene}'. Known scenes: {string.Join(", ", engine.Scenes.RegisteredPaths.Order())}");
                 var levels = game.Levels.Levels.Count;
@@ -159,7 +163,9 @@ namespace Lobline
             var settings = GameSettings.For(engine);
             var window = new WindowHost(new WindowOptions
             {
-                Fullscreen = settings.Fullscreen,
+                DisplayMode = settings.DisplayMode,
+                Monitor = settings.Display - 1,
+                Vsync = settings.Vsync,
                 Placement = settings.WindowPlacement,
                 FramesToRun = frames,
                 ScreenshotPath = options.Screenshot,

@@ -105,17 +105,20 @@ public abstract class InputInstance : DataAsset, IInput
         return seen;
     }
 
-    /// <summary>Aiming without the pointer: the arrow keys or the left stick move an aim point as a drag would move
-    /// the pointer away from where it went down (up is further), so the same arc and landing circle show; Space or
-    /// the gamepad's south button throws it; either one taps when there is no aim. The first movement starts the aim
+    /// <summary>Aiming without the pointer: the aim keys (the arrow keys, unless the player chose others) or the left
+    /// stick move an aim point as a drag would move the pointer away from where it went down (up is further), so the
+    /// same arc and landing circle show; the throw key or button (Space, the gamepad's south button) throws it; either
+    /// one taps when there is no aim. The first movement starts the aim
     /// (with a tap, as a press would) from where the last one was thrown. Whatever the invert flag, up throws away
     /// from the player: the flag is about which way a drag pulls. Call only in frames in which the pointer is not
     /// pressed; a press takes over and ends the aim unthrown (<see cref="CancelKeyAim"/>).</summary>
     protected void TickAimKeys(float deltaTime)
     {
-        var input = Engine.Current.Input;
-        var move = AimMovement(input);
-        var fire = input.KeyPressed(Key.Space) || input.Gamepad.WasPressed(GamepadButtons.South);
+        var engine = Engine.Current;
+        var input = engine.Input;
+        var controls = ControlBindings.For(engine);
+        var move = AimMovement(input, controls);
+        var fire = controls.WasPressed(input, GameAction.Throw);
         if (!_keyAiming)
         {
             if (move == Vector2.Zero)
@@ -148,13 +151,13 @@ public abstract class InputInstance : DataAsset, IInput
         SwipeStart(false);
     }
 
-    /// <summary>The aim's movement this frame in screen axes (+X right, +Y up), each axis −1 to 1: arrow keys, plus
-    /// the stick past its dead zone, rescaled so that the edge of the dead zone is 0.</summary>
-    private Vector2 AimMovement(InputState input)
+    /// <summary>The aim's movement this frame in screen axes (+X right, +Y up), each axis −1 to 1: the aim keys and
+    /// buttons, plus the stick past its dead zone, rescaled so that the edge of the dead zone is 0.</summary>
+    private Vector2 AimMovement(InputState input, ControlBindings controls)
     {
         var keys = new Vector2(
-            (input.KeyHeld(Key.Right) ? 1f : 0f) - (input.KeyHeld(Key.Left) ? 1f : 0f),
-            (input.KeyHeld(Key.Up) ? 1f : 0f) - (input.KeyHeld(Key.Down) ? 1f : 0f));
+            (controls.IsHeld(input, GameAction.AimRight) ? 1f : 0f) - (controls.IsHeld(input, GameAction.AimLeft) ? 1f : 0f),
+            (controls.IsHeld(input, GameAction.AimUp) ? 1f : 0f) - (controls.IsHeld(input, GameAction.AimDown) ? 1f : 0f));
         var stick = input.Gamepad.LeftStick;
         var tilt = MathF.Min(stick.Length(), 1f);
         if (tilt > _stickDeadZone) keys += Vector2.Normalize(stick) * ((tilt - _stickDeadZone) / (1f - _stickDeadZone));

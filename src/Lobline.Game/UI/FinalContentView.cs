@@ -1,7 +1,7 @@
 using System.Collections;
 using Lobline.Game.Economy;
 using Lobline.Platform.Core;
-using Lobline.Platform.Input;
+using Lobline.Game.Input;
 using Lobline.Platform.Signals;
 
 namespace Lobline.Game.UI;
@@ -74,7 +74,7 @@ public sealed class FinalContentView : Component
         _instances.Clear();
     }
 
-    private bool Tapped() => Input.Pointer.WentDown || Input.KeyPressed(Key.Space) || Input.KeyPressed(Key.Enter);
+    private bool Tapped() => Input.Pointer.WentDown || ControlBindings.For(Engine).WasPressed(Input, GameAction.MenuPress);
 
     private IEnumerator Showing(Lootbox lootbox)
     {
