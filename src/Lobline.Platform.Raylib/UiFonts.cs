@@ -24,6 +24,9 @@ internal sealed class UiFonts : IDisposable
         "/usr/local/share/fonts",
     ];
 
+    /// <summary>Dashes, the ellipsis, the bullet, the minus sign, arrows and the heart.</summary>
+    private static readonly int[] ExtraCodepoints = [0x2013, 0x2014, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212, 0x2665];
+
     private readonly Font[]? _regular;
     private readonly Font[]? _bold;
 
@@ -66,8 +69,8 @@ internal sealed class UiFonts : IDisposable
     {
         var path = FontFolders.Select(folder => Path.Combine(folder, fileName)).FirstOrDefault(File.Exists);
         if (path is null) return null;
-        // Latin-1: the default load would give ASCII only
-        var codepoints = Enumerable.Range(32, 255 - 32 + 1).ToArray();
+        // Latin-1 (the default load would give ASCII only) and the few signs texts use beyond it
+        var codepoints = Enumerable.Range(32, 255 - 32 + 1).Concat(ExtraCodepoints).ToArray();
         var fonts = new Font[SizesPixels.Length];
         for (var i = 0; i < fonts.Length; i++)
         {

@@ -89,12 +89,15 @@ public sealed class WindowHost
         // opened hidden, so that it shows only once it is placed and sized for its monitor
         const ConfigFlags plain = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         SetConfigFlags(_options.Multisampling ? plain | ConfigFlags.Msaa4xHint : plain);
-        InitWindow(_options.Width, _options.Height, _options.Title);
+        // opened at its own size or a landscape stand-in, and placed for its monitor below, before it shows
+        var width = _options.Width ?? 960;
+        var height = _options.Height ?? 540;
+        InitWindow(width, height, _options.Title);
         if (!IsWindowReady() && _options.Multisampling)
         {
             // no multisampled visual on this display: a plain one still gives a working window
             SetConfigFlags(plain);
-            InitWindow(_options.Width, _options.Height, _options.Title);
+            InitWindow(width, height, _options.Title);
         }
         if (!IsWindowReady())
             throw new InvalidOperationException("Could not open the game window: the display refused an OpenGL 3.3 window");

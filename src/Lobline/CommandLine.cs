@@ -30,6 +30,7 @@ public sealed class CommandLine
           --input FILE         replay a pointer script (headless or in the window): one event a line, 'FRAME down|move|up X Y', X and Y from 0 to 1,
                                origin bottom-left; 'FRAME key NAME' presses a key (F3, Digit1, N…); '#' starts a comment
           --record FILE        write the pointer in the window to FILE in the same form (folders made if missing)
+          --window-size WxH    open the window at W×H pixels, e.g. 1366x768, instead of where it was (headless: the screen's size)
           --autoplay           let the bot play (taps, aims and throws through the pointer), in the window or headless
           --set NAME=VALUE     a setting for this run only (not saved); may be given again for others (list below)
           --help               show this text
@@ -80,6 +81,8 @@ public sealed class CommandLine
     public string? Screenshot { get; private set; }
     public string? Input { get; private set; }
     public string? Record { get; private set; }
+    /// <summary>The window's first size in pixels (the headless screen's, headless), or null for the remembered one.</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
     public bool Autoplay { get; private set; }
     /// <summary>Settings for this run only, by name, in the order given (a later one of the same name wins).</summary>
     public IReadOnlyList<KeyValuePair<string, string>> Settings => _settings;
@@ -156,6 +159,7 @@ public sealed class CommandLine
                 case "--screenshot": o.Screenshot = Png(a, Value()); break;
                 case "--input": o.Input = NonEmpty(a, Value()); break;
                 case "--record": o.Record = NonEmpty(a, Value()); break;
+                case "--window-size": o.WindowSize = Size(a, Value()); break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--set": o._settings.Add(Setting(a, Value())); break;
                 case "--seeds" when o.Difficulty: o.Seeds = Whole(a, Value(), 1, 10_000); break;
@@ -206,6 +210,18 @@ public sealed class CommandLine
             throw new UsageException($"{option} takes a whole number, not '{value}'");
         if (n < min || n > max) throw new UsageException($"{option} must be from {min} to {max}, not {n}");
         return (int)n;
+    }
+
+    /// <summary>Sides a window may be given, pixels: from what still shows the game to what no display has.</summary>
+    public const int MinWindowSide = 240, MaxWindowSide = 16384;
+
+    private static (int Width, int Height) Size(string option, string value)
+    {
+        var parts = value.Split('x', 'X', '×');
+        if (parts.Length != 2) throw new UsageException($"{option} takes WIDTHxHEIGHT in pixels, e.g. 1366x768, not '{value}'");
+        var width = Whole(option + " (width)", parts[0], MinWindowSide, MaxWindowSide);
+        var height = Whole(option + " (height)", parts[1], MinWindowSide, MaxWindowSide);
+        return (width, height);
     }
 
     /// <summary>The parts of the bench's JSON document, in the order it measures them.</summary>

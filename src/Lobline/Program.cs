@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lobline;
 using Lobline.Content;
 using Lobline.Game.DevTools;
@@ -141,11 +142,12 @@ namespace Lobline
             if (options.Screenshot is { } shot) PathOptions.PrepareOutput("--screenshot", shot);
             if (options.Record is { } record) PathOptions.PrepareOutput("--record", record);
             var (engine, game, script) = Boot(options);
-            if (options.WindowProbe) return WindowProbe.Run(engine, options.Frames ?? 600, options.DrawTimingShadows ?? true);
+            if (options.WindowProbe) return WindowProbe.Run(engine, options.Frames ?? 600, options.DrawTimingShadows ?? true, options.WindowSize);
             if (options.IdleProbe) return IdleProbe.Run(engine);
             if (options.Headless)
             {
-                using (var host = new HeadlessHost(engine) { Script = script })
+                var screen = options.WindowSize is { } size ? new Vector2(size.Width, size.Height) : (Vector2?)null;
+                using (var host = new HeadlessHost(engine, screenSize: screen) { Script = script })
                 {
                     if (options.Autoplay) AutoplayBot.Install(engine, host.Pointer);
                     host.Step(options.Frames!.Value);
@@ -166,7 +168,10 @@ namespace Lobline
                 DisplayMode = settings.DisplayMode,
                 Monitor = settings.Display - 1,
                 Vsync = settings.Vsync,
-                Placement = settings.WindowPlacement,
+                // a size asked for on the command line wins over the remembered one, and is remembered in its turn
+                Width = options.WindowSize?.Width,
+                Height = options.WindowSize?.Height,
+                Placement = options.WindowSize is null ? settings.WindowPlacement : null,
                 FramesToRun = frames,
                 ScreenshotPath = options.Screenshot,
                 // Screenshots and replays advance by exact frames, so they show what a headless run computes.

@@ -26,17 +26,24 @@ public static class CameraContent
         var fogEnd = fog.Float("end", 0f, 1000f);
         if (fogEnd <= fogStart) throw fog.Error("end", $"is {fogEnd} m, not past the start at {fogStart} m");
         return new CameraRig(
-            Pose(root.Object("play")),
-            Pose(root.Object("overview")),
+            Framing(root.Object("play")),
+            Framing(root.Object("overview")),
             Pose(opening, "move", "seconds"),
             Vector(opening, "move"),
             opening.Float("seconds", 0.1f, 30f),
-            Pose(root.Object("win")),
+            Framing(root.Object("win")),
             root.Float("blendSeconds", 0f, 10f),
             shake.Float("magnitude", 0f, 100f),
             shake.Float("roughness", 0f, 50f),
             fogStart,
             fogEnd);
+    }
+
+    /// <summary>A pose the level camera takes, with its framing for wide windows when "wide" gives one.</summary>
+    private static CameraSettingsData Framing(JsonEntry entry)
+    {
+        var pose = Pose(entry, "wide");
+        return entry.Has("wide") ? pose with { Wide = Pose(entry.Object("wide")) } : pose;
     }
 
     private static CameraSettingsData Pose(JsonEntry entry, params string[] extraFields)

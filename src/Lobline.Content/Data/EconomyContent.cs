@@ -34,7 +34,7 @@ public static class EconomyContent
         var coinDrop = ReadCoins(root.Object("coins"));
         var catalogue = MissileContent.Read(missilesFile);
         var reward = ReadReward(root.Object("firstLevelReward"), catalogue);
-        var lootbox = ReadLootbox(root.Object("lootbox"));
+        var lootbox = ReadLootbox(root.Object("lootbox"), reward);
         foreach (var u in upgrades.Values) assets.Add(u);
         assets.Add(coinDrop);
         return new EconomyCatalog(upgrades, catalogue.AddTo(assets), coinDrop, reward, lootbox);
@@ -45,12 +45,15 @@ public static class EconomyContent
         var upgrades = new Dictionary<UpgradeName, UpgradeData>();
         foreach (var item in root.Array("upgrades"))
         {
-            item.OnlyFields("upgrade", "name", "startValue", "step", "startCost", "costStep", "maxLevel");
+            item.OnlyFields("upgrade", "name", "value", "startValue", "step", "startCost", "costStep", "maxLevel");
             var upgradeName = item.Enum<UpgradeName>("upgrade");
             if (upgrades.ContainsKey(upgradeName)) throw item.Error("upgrade", $"{upgradeName} is listed twice");
             var data = new UpgradeData(upgradeName, item.String("name"), item.Float("startValue", -1000f, 1000f), item.Float("step", -1000f, 1000f),
                 item.Int("startCost", 1, 1_000_000), item.Int("costStep", 0, 1_000_000),
-                item.Int("maxLevel", UpgradeData.DefaultMaxUpgradeCount, 1, MaxLevelLimit));
+                item.Int("maxLevel", UpgradeData.DefaultMaxUpgradeCount, 1, MaxLevelLimit))
+            {
+                ValueText = MissileContent.ReadValueText(item, "value"),
+            };
             CheckValues(item, data);
             upgrades.Add(upgradeName, data);
         }
@@ -115,11 +118,19 @@ public static class EconomyContent
         return new FixedReward(unlock, pointsFor, reward.Int("points", 1, 1_000_000));
     }
 
-    private static LootboxPlan ReadLootbox(JsonEntry lootbox)
+    private static LootboxPlan ReadLootbox(JsonEntry lootbox, FixedReward reward)
     {
-        lootbox.OnlyFields("price", "contents", "points", "spread");
-        return new LootboxPlan(lootbox.Int("price", 0, 1_000_000), lootbox.Int("contents", 1, 10), lootbox.Int("points", 0, 1_000_000),
-            lootbox.Float("spread", 0f, 1f));
+        lootbox.OnlyFields("price", "contents", "points", "spread", "cardSeconds", "cellSeconds");
+        var plan = new LootboxPlan(lootbox.Int("price", 0, 1_000_000), lootbox.Int("contents", 1, 10), lootbox.Int("points", 0, 1_000_000),
+            lootbox.Float("spread", 0f, 1f), lootbox.Float("cardSeconds", LootboxPlan.CardPopSeconds, 5f), lootbox.Float("cellSeconds", 0f, 2f));
+        // The largest lootbox the panel opens, the shop's or the level's reward, must show whole in time.
+        var largest = Math.Max(plan.ContentCount, 1 + reward.PointsFor.Count);
+        var seconds = plan.RevealSeconds(largest);
+        if (seconds > LootboxController.MaxRevealSeconds)
+            throw lootbox.Error("cardSeconds",
+                $"a lootbox of {largest} contents would take {PlayableRange.Show(MathF.Round(seconds, 2))} s to show ({PlayableRange.Show(LootboxController.ShowStartDelay)} s, then " +
+                $"cardSeconds and cellSeconds for each content); it must take at most {PlayableRange.Show(LootboxController.MaxRevealSeconds)} s");
+        return plan;
     }
 
     private static MissileData FindMissile(JsonEntry entry, string field, string name, MissileCatalogue missiles) =>

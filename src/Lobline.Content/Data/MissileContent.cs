@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobline.Content.Icons;
+using Lobline.Game.Core;
 using Lobline.Game.Missiles;
 using Lobline.Platform.Content;
 using Lobline.Platform.Core;
@@ -25,14 +26,15 @@ public static class MissileContent
     {
         file ??= ContentFolder.Load(FileName);
         var root = file.Root;
-        root.OnlyFields("throw", "missiles");
+        root.OnlyFields("throw", "upgradeWords", "missiles");
         var tuning = ReadThrow(root.Object("throw"));
+        var words = ReadUpgradeWords(root.Object("upgradeWords"));
         var names = new HashSet<string>(StringComparer.Ordinal);
         var missiles = new List<MissileData>();
         var bodies = new List<MissileBody>();
         foreach (var item in root.Array("missiles", minCount: 1))
         {
-            var missile = ReadMissile(item);
+            var missile = ReadMissile(item, words);
             if (!names.Add(missile.Name)) throw item.Error("name", $"'{missile.Name}' is used by another missile; each keeps its own saved progress under its name");
             missiles.Add(missile);
             bodies.Add(ReadBody(item.Object("body"), missile.Name));
@@ -50,7 +52,27 @@ public static class MissileContent
             entry.Float("upPower", 0.01f, 10f), entry.Float("powerOffset", 0.5f, 2f));
     }
 
-    private static MissileData ReadMissile(JsonEntry item)
+    /// <summary>How each kind of upgrade reads to the player: its name and how its value is written.</summary>
+    private static Dictionary<MissileUpgradeName, (string Title, ValueText Value)> ReadUpgradeWords(JsonEntry entry)
+    {
+        var words = new Dictionary<MissileUpgradeName, (string, ValueText)>();
+        foreach (var kind in Enum.GetValues<MissileUpgradeName>())
+        {
+            var field = kind.ToString();
+            if (!entry.Has(field)) continue;
+            var e = entry.Object(field);
+            e.OnlyFields("name", "value");
+            words[kind] = (e.String("name"), ReadValueText(e, "value"));
+        }
+        entry.OnlyFields(words.Keys.Select(k => k.ToString()).ToArray());
+        return words;
+    }
+
+    /// <summary>A format of one value with its unit ("×{0:0.00}"), checked by writing a value with it.</summary>
+    public static ValueText ReadValueText(JsonEntry entry, string field) =>
+        ValueText.TryCreate(entry.String(field), out var why) ?? throw entry.Error(field, why!);
+
+    private static MissileData ReadMissile(JsonEntry item, IReadOnlyDictionary<MissileUpgradeName, (string Title, ValueText Value)> words)
     {
         item.OnlyFields("name", "icon", "body", "weight", "startUnlocked", "aimRange", "yModifier", "bunch", "maxLevel", "points", "price", "upgrades");
         var name = item.String("name");
@@ -66,7 +88,7 @@ public static class MissileContent
         var upgrades = new List<MissileUpgrade>();
         foreach (var u in item.Array("upgrades", minCount: 1))
         {
-            var upgrade = ReadUpgrade(u, name, maxLevel);
+            var upgrade = ReadUpgrade(u, name, maxLevel, words);
             if (upgrades.Exists(x => x.Name == upgrade.Name)) throw u.Error("kind", $"{upgrade.Name} is listed twice for {name}");
             upgrades.Add(upgrade);
         }
@@ -111,12 +133,15 @@ public static class MissileContent
         return new MultipliedValue(entry.Int("start", 0, 1_000_000), entry.Int("increment", 0, 1_000_000));
     }
 
-    private static MissileUpgrade ReadUpgrade(JsonEntry u, string missileName, int maxLevel)
+    private static MissileUpgrade ReadUpgrade(JsonEntry u, string missileName, int maxLevel,
+        IReadOnlyDictionary<MissileUpgradeName, (string Title, ValueText Value)> words)
     {
         var kind = u.Enum<MissileUpgradeName>("kind");
         u.OnlyFields(kind == MissileUpgradeName.Count
-            ? ["kind", "start", "step", "extraSteps", "spread"]
-            : ["kind", "start", "step", "extraSteps"]);
+            ? ["kind", "name", "start", "step", "extraSteps", "spread"]
+            : ["kind", "name", "start", "step", "extraSteps"]);
+        if (!words.TryGetValue(kind, out var said))
+            throw u.Error("kind", $"{kind} has no entry in upgradeWords, so the missile panel could not say what it does");
         var step = u.Float("step", -MaxStep, MaxStep);
         var extraSteps = u.Floats("extraSteps", -MaxStep, MaxStep);
         var assetName = missileName + " " + kind;
@@ -129,6 +154,9 @@ public static class MissileContent
         };
         CheckCurve(u, upgrade, maxLevel);
         upgrade.CalculateUpgradeValue(0);
+        // a missile may say what its upgrade is for itself (a spear has no blast; a timer's duration is its fuse)
+        upgrade.Title = u.Has("name") ? u.String("name") : said.Title;
+        upgrade.ValueText = said.Value;
         return upgrade;
     }
 

@@ -67,11 +67,23 @@ public sealed class LevelCamera
         return new LevelCamera(camera, shakes, views, opening);
     }
 
+    /// <summary>The arena's width at the player's end (between the side walls' inner faces, level with the player's
+    /// stand) over the window's width, as <paramref name="camera"/> projects it into a window of
+    /// <paramref name="aspect"/> (width over height).</summary>
+    public static float ArenaWidthShare(Camera camera, float aspect)
+    {
+        var left = camera.WorldToViewport(new Vector3(-LevelScene.HalfWidth, 0f, 0f), aspect);
+        var right = camera.WorldToViewport(new Vector3(LevelScene.HalfWidth, 0f, 0f), aspect);
+        return right.X - left.X;
+    }
+
     private static Entity View(Scene scene, string name, CameraSettingsData pose)
     {
         var view = scene.CreateEntity(name);
         view.Transform.SetPositionAndRotation(pose.Position, MathUtil.Euler(pose.Rotation));
         view.AddComponent(new VirtualCamera { FieldOfView = pose.Fov });
+        // a view with a wide framing follows the window's shape (the opening's own sweep moves it, so it has none)
+        if (pose.Wide is not null) view.AddComponent(new VirtualCameraFraming { Pose = pose });
         return view;
     }
 

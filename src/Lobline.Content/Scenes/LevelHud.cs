@@ -21,6 +21,9 @@ internal static class LevelHud
 
     private static readonly AnimatorController PopUpController = BuildPopUp();
 
+    private static readonly Vector2 LevelLabelSize = new(520f, 128f);
+    private static readonly Vector2 CoinsSize = new(236f, 84f);
+
     /// <summary>A dark rounded backing that keeps white texts readable over bright skies and snow.</summary>
     public static UiImage Backing(Entity parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
         (UiImage)parent.CreateChild(name).AddComponent(new UiImage { Color = BackingColor, Shape = UiShape.RoundedRectangle, CornerRadius = 28f })
@@ -29,7 +32,7 @@ internal static class LevelHud
     /// <summary>"Level 3 · Frost" over "Attempt 1", in a slim strip at the top, clear of the arena's far end.</summary>
     public static void LevelLabel(Entity canvas)
     {
-        var top = Backing(canvas, "Level Label", new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(520f, 128f)).Entity;
+        var top = Backing(canvas, "Level Label", new Vector2(0.5f, 1f), new Vector2(0f, -14f), LevelLabelSize).Entity;
         var label = top.CreateChild("Level Text").AddComponent(new UiText { FontSize = 56f, Bold = true });
         label.Place(new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(510f, 70f));
         var attempts = top.CreateChild("Attempts Text").AddComponent(new UiText { FontSize = 36f, Color = new Color(1f, 1f, 1f, 0.85f) });
@@ -37,17 +40,21 @@ internal static class LevelHud
         canvas.AddComponent(new Game.UI.LevelLabel { LevelText = label, AttemptsText = attempts });
     }
 
-    /// <summary>The balance with a coin at the top-left corner, and under it the ready lootboxes while there are any.</summary>
+    /// <summary>The balance with a coin at the top-left corner, and under it the ready lootboxes while there are any. A
+    /// wide window has its corners far from the play: there both stand in a row at the level label's left, in the
+    /// eye's way up to the far end.</summary>
     public static void Wallet(Entity canvas)
     {
-        var coins = Backing(canvas, "Coins", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(236f, 84f)).Entity;
+        var coins = Backing(canvas, "Coins", new Vector2(0f, 1f), new Vector2(24f, -24f), CoinsSize)
+            .PlaceWide(new Vector2(0.5f, 1f), new Vector2(-LevelLabelSize.X / 2f - 24f, -36f), CoinsSize, new Vector2(1f, 1f)).Entity;
         coins.CreateChild("Coin").AddComponent(new UiImage { Sprite = GameIcons.Coin, Color = Gold })
             .Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(60f, 60f));
         var count = coins.CreateChild("Count").AddComponent(new UiText { FontSize = 52f, Bold = true, Alignment = TextAlignment.Left });
         count.Place(new Vector2(0f, 0.5f), new Vector2(86f, 0f), new Vector2(140f, 70f));
         coins.AddComponent(new CoinsCountView { CoinsCount = count });
 
-        var badge = Backing(canvas, "Lootboxes", new Vector2(0f, 1f), new Vector2(24f, -120f), new Vector2(170f, 72f)).Entity;
+        var badge = Backing(canvas, "Lootboxes", new Vector2(0f, 1f), new Vector2(24f, -120f), new Vector2(170f, 72f))
+            .PlaceWide(new Vector2(0.5f, 1f), new Vector2(-LevelLabelSize.X / 2f - 24f - CoinsSize.X - 16f, -42f), new Vector2(170f, 72f), new Vector2(1f, 1f)).Entity;
         badge.CreateChild("Lootbox").AddComponent(new UiImage { Sprite = GameIcons.Lootbox, Color = new Color(0.85f, 0.55f, 0.3f) })
             .Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(52f, 52f));
         var ready = badge.CreateChild("Count").AddComponent(new UiText { FontSize = 44f, Bold = true, Alignment = TextAlignment.Left });

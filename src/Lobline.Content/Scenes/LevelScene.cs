@@ -61,7 +61,7 @@ public static class LevelScene
         var home = HomeScreen.Build(scene, economy, rig, rewards);
         var joystick = BuildInputModes(scene, rig);
         var hint = ThrowHintScreen.Build(scene, screens.Hud, rig, database, firstLevel, joystick);
-        var win = BuildFlowMachine(scene, screens, rig.Input, camera, home, hint);
+        var win = BuildFlowMachine(scene, screens, rig.Input, camera, home, hint, joystick.Entity.Parent!);
         // The first level's win always pays the same reward: a new missile and upgrade points, waiting as a ready
         // lootbox to be opened on the home screen.
         if (firstLevel)
@@ -174,8 +174,9 @@ public static class LevelScene
     /// or gameplay → lose, which restarts the level. A win and a loss requested in the same frame go to the win. The
     /// player's input hub is on during gameplay only, so the tap that starts the level, a drag on the start screen or
     /// on a result screen throws nothing. The opening sweep gives way to the chosen pose at the first tap, and a win
-    /// pulls out over the whole arena.</summary>
-    private static WinState BuildFlowMachine(Scene scene, FlowScreens screens, GameInput input, LevelCamera camera, HomeScreen home, ThrowHint hint)
+    /// pulls out over the whole arena. The joystick's canvas shows in play only.</summary>
+    private static WinState BuildFlowMachine(Scene scene, FlowScreens screens, GameInput input, LevelCamera camera, HomeScreen home, ThrowHint hint,
+        Entity joystick)
     {
         var root = scene.CreateEntity(FlowMachineName);
         var preGame = new PreGameState();
@@ -203,6 +204,10 @@ public static class LevelScene
 
         preGame.EnteredState.Add(screens.Start.ShowStartScreen);
         preGame.OutOfState.Add(screens.Start.HideStartScreen);
+        // The joystick aims throws: it shows in play only, so the home screen's buttons have its corner; it is up
+        // before the first-play hand looks for it.
+        gameplay.EnteredState.Add(joystick, () => joystick.SetActive(true));
+        gameplay.OutOfState.Add(joystick, () => joystick.SetActive(false));
         gameplay.EnteredState.Add(hint.Begin);
         gameplay.OutOfState.Add(hint.Hide);
         preGame.EnteredState.Add(home.Panels, home.Enter);
@@ -244,7 +249,8 @@ public static class LevelScene
     /// focus can start the level.</param>
     private sealed record FlowScreens(Entity Hud, NewEnemyCard Start, UiButton[] StartButtons, Entity[] DeveloperScreens);
 
-    /// <summary>The drag source is the default; J switches to an on-screen joystick (returned), I flips the aim.</summary>
+    /// <summary>The drag source is the default; J switches to an on-screen joystick (returned), I flips the aim. Its
+    /// canvas starts hidden: the flow of play shows it.</summary>
     private static UiElement BuildInputModes(Scene scene, PlayerRig rig)
     {
         var assets = scene.Engine.Assets;
@@ -259,6 +265,7 @@ public static class LevelScene
         {
             GameInput = rig.Input, JoystickSource = joystickSource, JoystickWidget = widget, Settings = GameSettings.For(scene.Engine),
         });
+        canvas.SetActive(false);
         return stick;
     }
 
@@ -311,7 +318,9 @@ public static class LevelScene
     {
         var banner = canvas.CreateChild(name);
         var button = banner.AddComponent(new UiButton { Color = strip.WithAlpha(0.82f), Shape = UiShape.RoundedRectangle });
-        button.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 330f), new Vector2(960f, 300f));
+        button.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 330f), new Vector2(960f, 300f))
+            // a wide window shows the horizon above the far end: the banner stands there, off the arena
+            .PlaceWide(new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(960f, 300f));
         banner.CreateChild("Title").AddComponent(new UiText { Text = title, FontSize = 104f, Color = Color.White })
             .Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(940f, 130f));
         banner.CreateChild("Line").AddComponent(new UiText { Text = line, FontSize = 44f, Color = new Color(1f, 1f, 1f, 0.9f) })

@@ -16,8 +16,9 @@ using static Lobline.Content.Scenes.HomeWidgets;
 
 namespace Lobline.Content.Scenes;
 
-/// <summary>The lootbox panel: a ready lootbox to open, or one to buy for coins; opening shows each content on a card in
-/// turn, then every content together in a grid that stays until a tap.</summary>
+/// <summary>The lootbox panel: a ready lootbox to open, or one to buy for coins, with what it can hold and the chance of
+/// each; opening shows each content on a card in turn (a tap skips to the end), then every content together in a grid
+/// that stays until a tap.</summary>
 internal static class LootboxPanel
 {
     public const string PanelName = "Lootbox Panel";
@@ -25,9 +26,10 @@ internal static class LootboxPanel
     public const string BuyButtonName = "Buy Button";
     public const string AdButtonName = "Lootbox Ad Button";
     public const string EmptyText = "Every missile is yours: nothing left to find";
-    /// <summary>Seconds each content shows on its card.</summary>
-    public const float CardSeconds = 1.3f;
-    public const float CellDelay = 0.3f;
+    /// <summary>Rows of the odds: a lootbox holds a new missile and upgrade points at most.</summary>
+    private const int OddsRows = 2;
+    private const float OddsWidth = 900f;
+    private static readonly Vector2 OfferButtonAt = new(0f, -340f);
 
     private static readonly AnimatorController CellController = BuildCell();
 
@@ -37,26 +39,30 @@ internal static class LootboxPanel
     {
         var (panel, close) = Panel(parent, PanelName, "Lootbox", new Vector2(1000f, 1300f));
         var generator = plan.AddGeneratorTo(panel, missiles);
-        var (view, card) = ContentCard(panel);
-        var summary = Summary(panel);
+        var (view, card) = ContentCard(panel, plan.CardSeconds);
+        var summary = Summary(panel, plan.CellSeconds);
         var controller = panel.AddComponent(new LootboxController { ContentGenerator = generator, ContentView = view, FinallContentView = summary });
         var opener = panel.AddComponent(new ReadyLootboxOpener { Controller = controller, Reward = levelReward.AddTo(panel) });
 
         var offer = panel.CreateChild("Offer");
         offer.AddComponent(new UiElement()).Stretch();
-        var box = Picture(offer, "Box", GamePictures.Lootbox, new Vector2(0f, 160f), 440f);
+        var box = Picture(offer, "Box", GamePictures.Lootbox, new Vector2(0f, 400f), 200f);
         box.Entity.AddComponent(new ConstantPingPongScaler { ScaleFactor = 1.06f, Duration = 0.6f });
-        var (open, _) = Button(offer, OpenButtonName, "Open", new Vector2(0f, -260f), new Vector2(620f, 170f), BuyColor, 72f);
+        var odds = Odds(offer, missiles.Missiles.Count);
+        var (open, _) = Button(offer, OpenButtonName, "Open", OfferButtonAt, new Vector2(620f, 170f), BuyColor, 72f);
         open.Clicked.Add(opener, opener.OpenReady);
-        var (buy, buyLabel) = Button(offer, BuyButtonName, "Buy", new Vector2(0f, -260f), new Vector2(620f, 170f), ButtonColor, 60f);
+        var (buy, buyLabel) = Button(offer, BuyButtonName, "Buy", OfferButtonAt, new Vector2(620f, 170f), ButtonColor, 60f);
         buyLabel.Place(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(200f, 100f));
         Price(buy.Entity, new Vector2(70f, 0f), 80f).Text = plan.Price.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var purchaser = buy.Entity.AddComponent(new SimplePurchaser { Price = plan.Price });
         buy.Clicked.Add(purchaser, purchaser.TryPurchase);
         purchaser.OnPurchesed.Add(opener, opener.OpenBought);
-        var message = Text(offer, EmptyText, new Vector2(0f, -260f), new Vector2(900f, 120f), 44f, color: Dim);
+        var message = Text(offer, EmptyText, OfferButtonAt, new Vector2(900f, 120f), 44f, color: Dim);
         var buttons = panel.AddComponent(new LootboxPanelButtonsController { CoinsLootboxPurchase = buy, GetEnabledLootbox = open });
-        var offerView = panel.AddComponent(new LootboxOfferView { Controller = controller, Buttons = buttons, Offer = offer, Message = message });
+        var offerView = panel.AddComponent(new LootboxOfferView
+        {
+            Controller = controller, Buttons = buttons, Offer = offer, Message = message, Odds = odds, Opener = opener,
+        });
         if (adLootboxes is { } count) AdButton(offer, count, offerView);
         controller.Purchased.Add(offerView, offerView.Refresh);
         controller.Opened.Add(offerView, offerView.Refresh);
@@ -70,7 +76,7 @@ internal static class LootboxPanel
     private static void AdButton(Entity offer, int count, LootboxOfferView offerView)
     {
         var label = count == 1 ? "Watch an ad: +1 lootbox" : $"Watch an ad: +{count} lootboxes";
-        var (button, _) = Button(offer, AdButtonName, label, new Vector2(0f, -450f), new Vector2(720f, 130f), new Color(0.42f, 0.34f, 0.78f), 48f);
+        var (button, _) = Button(offer, AdButtonName, label, OfferButtonAt + new Vector2(0f, -170f), new Vector2(720f, 130f), new Color(0.42f, 0.34f, 0.78f), 48f);
         var ad = button.Entity.AddComponent(new RewardedAdInstance());
         button.Clicked.Add(ad, ad.ShowRewardedAd);
         ad.OnRewardEarned.Add(offerView, () =>
@@ -80,15 +86,50 @@ internal static class LootboxPanel
         });
     }
 
-    /// <summary>The card that shows one content at a time: it pops in, stays a moment, and moves the lootbox on.</summary>
-    private static (LootboxContentView View, Entity Card) ContentCard(Entity panel)
+    /// <summary>What the lootbox on offer can hold: a row per kind of content, each with the missiles it may go to and
+    /// the chance of each, between the box and the buttons.</summary>
+    private static LootboxOddsView Odds(Entity offer, int missiles)
+    {
+        var root = offer.CreateChild("Odds");
+        root.AddComponent(new UiElement()).Stretch();
+        // every missile of the catalogue fits on one line
+        var cellWidth = MathF.Min(150f, (OddsWidth - (missiles - 1) * 8f) / Math.Max(1, missiles));
+        var rows = new LootboxOddsRow[OddsRows];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var top = 300f - i * 280f;
+            var row = root.CreateChild($"Odds Row {i + 1}");
+            row.AddComponent(new UiElement()).Stretch();
+            var heading = Text(row, "", new Vector2(0f, top - 30f), new Vector2(OddsWidth, 56f), 46f, bold: true);
+            var detail = Text(row, "", new Vector2(0f, top - 80f), new Vector2(OddsWidth, 44f), 34f, color: Dim);
+            var cells = row.CreateChild("Cells");
+            cells.AddComponent(new UiElement()).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, top - 185f), new Vector2(OddsWidth, 150f));
+            cells.AddComponent(new UiGridLayout { CellSize = new Vector2(cellWidth, 150f), Spacing = new Vector2(8f, 8f), Columns = Math.Max(1, missiles), ChildAlignment = new Vector2(0.5f, 0.5f) });
+            rows[i] = new LootboxOddsRow { Root = row, Heading = heading, Detail = detail, Cells = cells.Transform };
+        }
+        return root.AddComponent(new LootboxOddsView { CellTemplate = ChanceCell(cellWidth), Rows = rows });
+    }
+
+    /// <summary>One missile of the odds: its icon and its chance under it.</summary>
+    private static Template ChanceCell(float width) => new("Lootbox Chance", root =>
+    {
+        root.AddComponent(new UiElement());
+        var icon = Icon(root, new Vector2(0f, 22f), MathF.Min(100f, width * 0.8f));
+        var chance = Text(root, "", new Vector2(0f, 0f), new Vector2(width, 46f), 38f, bold: true, anchor: new Vector2(0.5f, 0f));
+        root.AddComponent(new LootboxChanceCell { Icon = icon, Chance = chance });
+    });
+
+    /// <summary>The card that shows one content at a time: it pops in, stays <paramref name="seconds"/> in all, and moves
+    /// the lootbox on.</summary>
+    private static (LootboxContentView View, Entity Card) ContentCard(Entity panel, float seconds)
     {
         var card = Image(panel, "Content Card", new Vector2(0f, -20f), new Vector2(640f, 760f), CardColor, corner: 40f).Entity;
-        var (icon, marks) = MarkedIcon(card, new Vector2(0f, 90f), 360f);
-        var text = Text(card, "", new Vector2(0f, -250f), new Vector2(600f, 130f), 96f, bold: true);
-        var view = card.AddComponent(new LootboxContentView { Icon = icon, Marks = marks, UpgradePoints = text });
-        var scaler = card.AddComponent(new TweenScaler { Duration = 0.3f });
-        var stay = card.AddComponent(new DelayEvent { Delay = CardSeconds });
+        var (icon, marks) = MarkedIcon(card, new Vector2(0f, 110f), 360f);
+        var text = Text(card, "", new Vector2(0f, -215f), new Vector2(600f, 120f), 96f, bold: true);
+        var caption = Text(card, "", new Vector2(0f, -305f), new Vector2(600f, 60f), 42f, color: Dim);
+        var view = card.AddComponent(new LootboxContentView { Icon = icon, Marks = marks, UpgradePoints = text, Caption = caption });
+        var scaler = card.AddComponent(new TweenScaler { Duration = LootboxPlan.CardPopSeconds });
+        var stay = card.AddComponent(new DelayEvent { Delay = seconds });
         view.Inited.Add(card, () =>
         {
             card.SetActive(true);
@@ -114,7 +155,7 @@ internal static class LootboxPanel
         return (icon, new LootboxContentMarks { NewMissile = [rays, unlocked], UpgradePoints = [points] });
     }
 
-    private static FinalContentView Summary(Entity panel)
+    private static FinalContentView Summary(Entity panel, float cellSeconds)
     {
         var root = panel.CreateChild("Summary");
         root.AddComponent(new UiElement()).Stretch();
@@ -123,17 +164,18 @@ internal static class LootboxPanel
         grid.AddComponent(new UiElement()).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(900f, 640f));
         grid.AddComponent(new UiGridLayout { CellSize = new Vector2(280f, 310f), Spacing = new Vector2(20f, 20f), Columns = 3, ChildAlignment = new Vector2(0.5f, 0.5f) });
         Text(root, "Tap to continue", new Vector2(0f, 80f), new Vector2(800f, 70f), 48f, color: Dim, anchor: new Vector2(0.5f, 0f));
-        return root.AddComponent(new FinalContentView { InstanceTemplate = Cell, Grid = grid.Transform, ShowDelay = CellDelay });
+        return root.AddComponent(new FinalContentView { InstanceTemplate = Cell, Grid = grid.Transform, ShowDelay = cellSeconds });
     }
 
     /// <summary>One cell of the summary: the content's icon and text, popping in and shrinking away on "Hide".</summary>
     private static readonly Template Cell = new("Lootbox Cell", root =>
     {
         root.AddComponent(new UiImage { Color = CardColor, Shape = UiShape.RoundedRectangle, CornerRadius = 30f });
-        var (icon, marks) = MarkedIcon(root, new Vector2(0f, 40f), 170f);
-        var text = Text(root, "", new Vector2(0f, 40f), new Vector2(270f, 70f), 52f, bold: true, anchor: new Vector2(0.5f, 0f));
+        var (icon, marks) = MarkedIcon(root, new Vector2(0f, 50f), 170f);
+        var text = Text(root, "", new Vector2(0f, 48f), new Vector2(270f, 64f), 50f, bold: true, anchor: new Vector2(0.5f, 0f));
+        var caption = Text(root, "", new Vector2(0f, 10f), new Vector2(270f, 38f), 28f, color: Dim, anchor: new Vector2(0.5f, 0f));
         root.AddComponent(new Animator { Controller = CellController });
-        root.AddComponent(new FinalContentViewInstance { IconView = icon, Marks = marks, Text = text });
+        root.AddComponent(new FinalContentViewInstance { IconView = icon, Marks = marks, Text = text, Caption = caption });
     });
 
     private static AnimatorController BuildCell()

@@ -64,10 +64,13 @@ internal static class MissilePanel
         {
             var line = card.CreateChild($"Upgrade Line {i + 1}");
             line.AddComponent(new UiElement()).Place(new Vector2(0f, 1f), new Vector2(240f, -150f - i * 70f), new Vector2(640f, 64f));
-            var picture = Picture(line, "Picture", GamePictures.Size, new Vector2(0f, 0f), 60f, new Vector2(0f, 0.5f));
-            var value = Text(line, "", new Vector2(72f, 0f), new Vector2(380f, 64f), 46f, alignment: TextAlignment.Left, anchor: new Vector2(0f, 0.5f));
-            var gain = Text(line, "", new Vector2(0f, 0f), new Vector2(190f, 64f), 46f, bold: true, alignment: TextAlignment.Right, color: Gain, anchor: new Vector2(1f, 0.5f));
-            lines[i] = line.AddComponent(new SingleUpgradeFieldView { Picture = picture, UpgradeValue = value, NextUpgradeValue = gain });
+            // "[picture] Blast size    ×1.00 → ×1.15": the two values meet at a fixed place, so the arrow lines up
+            var left = new Vector2(0f, 0.5f);
+            var picture = Picture(line, "Picture", GamePictures.Size, new Vector2(0f, 0f), 60f, left);
+            var title = Text(line, "", new Vector2(72f, 0f), new Vector2(280f, 64f), 40f, alignment: TextAlignment.Left, anchor: left);
+            var value = Text(line, "", new Vector2(292f, 0f), new Vector2(160f, 64f), 40f, bold: true, alignment: TextAlignment.Right, anchor: left);
+            var next = Text(line, "", new Vector2(464f, 0f), new Vector2(176f, 64f), 40f, bold: true, alignment: TextAlignment.Left, color: Gain, anchor: left);
+            lines[i] = line.AddComponent(new SingleUpgradeFieldView { Picture = picture, Title = title, UpgradeValue = value, NextUpgradeValue = next });
         }
         Picture(card, "Upgrade Points Gem", GamePictures.UpgradePoints, new Vector2(40f, 330f), 60f, new Vector2(0f, 0f));
         Text(card, "Upgrade points", new Vector2(112f, 330f), new Vector2(430f, 60f), 42f, alignment: TextAlignment.Left, color: Dim, anchor: new Vector2(0f, 0f));
@@ -75,13 +78,15 @@ internal static class MissilePanel
         var barBack = Image(card, "Points Bar", new Vector2(0f, 280f), new Vector2(840f, 36f), new Color(0.05f, 0.06f, 0.1f), anchor: new Vector2(0.5f, 0f), corner: 18f);
         var bar = Image(barBack.Entity, "Fill", Vector2.Zero, Vector2.Zero, new Color(0.35f, 0.7f, 1f), UiShape.Rectangle);
         bar.Stretch();
-        var (buy, _) = Button(card, BuyButtonName, "Upgrade", new Vector2(0f, 50f), new Vector2(620f, 190f), BuyColor, 60f, new Vector2(0.5f, 0f));
-        buy.Entity.GetComponentInChildren<UiText>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(600f, 80f));
-        var price = Price(buy.Entity, new Vector2(0f, -40f), 70f);
+        var (buy, _) = Button(card, BuyButtonName, "Upgrade", new Vector2(0f, 84f), new Vector2(620f, 170f), BuyColor, 56f, new Vector2(0.5f, 0f));
+        buy.Entity.GetComponentInChildren<UiText>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(600f, 76f));
+        var price = Price(buy.Entity, new Vector2(0f, -36f), 64f);
+        // why the button is grey, under it; the hidden button leaves "fully upgraded" there
+        var reason = Text(card, "", new Vector2(0f, 20f), new Vector2(880f, 56f), 35f, color: new Color(1f, 0.8f, 0.45f), anchor: new Vector2(0.5f, 0f));
         var view = card.AddComponent(new ProjectileDataView
         {
             Icon = icon, ProjectileName = name, UpgradeFields = lines, UpgradePictures = GamePictures.MissileUpgrades, UpgradePointsCount = points, UpgradePointsBar = bar, BuyButton = buy, Price = price,
-            ActiveColor = BuyColor,
+            Reason = reason, ActiveColor = BuyColor,
         });
         buy.Clicked.Add(view, view.UpgradeMissile);
         return view;

@@ -33,7 +33,7 @@ public sealed class AutoplayBot : Component
     /// <summary>How far past the swipe source's dead zone the shortest drag goes, as a multiple of it.</summary>
     public const float DeadZoneMargin = 1.5f;
 
-    /// <summary>How long a full drag is, as a share of the screen (the swipe source's full-power distance).</summary>
+    /// <summary>How long a full drag is, in the swipe source's units (its full-power distance; see ScreenPosition).</summary>
     public const float FullDrag = 0.4f;
 
     /// <summary>Enemies higher than this (still falling) or lower (still underground) are left for later, metres.</summary>
@@ -46,7 +46,7 @@ public sealed class AutoplayBot : Component
     /// <summary>How far beyond the goal line the drag rests while there is nothing to aim at, metres.</summary>
     public const float RestingDistance = 18f;
 
-    /// <summary>The smallest change of the drag the bot makes while tracking, as a share of the screen.</summary>
+    /// <summary>The smallest change of the drag the bot makes while tracking, in the swipe source's units.</summary>
     public const float MinMove = 0.004f;
 
     private enum Phase { Idle, Holding, Aimed, Releasing, Released }
@@ -526,7 +526,7 @@ public sealed class AutoplayBot : Component
         var line = TargetPoint.Instance?.Transform.Position ?? Vector3.Zero;
         if (!TryAim(thrower, line + new Vector3(0f, 0f, RestingDistance), out var drag)) return;
         if (_drag is { } previous && Vector2.Distance(previous, drag) <= MinMove) return;
-        _pointer!.Move(Pixel(_pressAt + drag));
+        _pointer!.Move(DragPixel(drag));
         _drag = drag;
     }
 
@@ -561,7 +561,7 @@ public sealed class AutoplayBot : Component
         // Tiny moves would make the swipe source creep its start point; they are left out.
         if (_drag is not { } previous || Vector2.Distance(previous, drag) > MinMove)
         {
-            _pointer!.Move(Pixel(_pressAt + drag));
+            _pointer!.Move(DragPixel(drag));
             _drag = drag;
         }
         _flightSeconds = TryFlight(thrower, aim, out _, out var seconds) ? seconds : 1f;
@@ -694,20 +694,20 @@ public sealed class AutoplayBot : Component
         _recent[slot] = new Recent(enemy, Time.Time + seconds + 0.25f);
     }
 
-    /// <summary>The drag, as a share of the screen from the press, whose throw lands on <paramref name="target"/>.</summary>
+    /// <summary>The drag, in the swipe source's units (see ScreenPosition) from the press, whose throw lands on <paramref name="target"/>.</summary>
     private bool TryAim(Thrower thrower, Vector3 target, out Vector2 drag)
     {
         if (!TrySwipe(thrower, target, out drag)) return false;
         // A drag that stays in the swipe source's dead zone throws nothing: a very short aim is drawn out past it
-        // (it lands a little long). The dead zone is a share of the screen's height, the drag a share of each axis.
+        // (it lands a little long). The dead zone is a share of the screen's height, the drag one of the swipe's frame.
         var screen = Input.ScreenSize;
-        var length = screen.Y > 0f ? new Vector2(drag.X * screen.X / screen.Y, drag.Y).Length() : 0f;
+        var length = screen.Y > 0f ? (drag * ScreenPosition.FrameSize(screen) / screen.Y).Length() : 0f;
         var shortest = DeadZoneMargin * ((thrower.GetComponent<GameInput>()?.CurrentInputInstance as PlayerInput)?.DeadZone ?? 0f);
         if (length > 0f && length < shortest) drag *= shortest / length;
         return true;
     }
 
-    /// <summary>The aim, as a share of the screen along each axis (+Y up), whose throw lands on <paramref name="target"/>
+    /// <summary>The aim, in the swipe source's units (+Y up), whose throw lands on <paramref name="target"/>
     /// (world space): the drag from the press, or the point the arrow keys move, which aim alike. The swipe source's
     /// dead zone is not allowed for.</summary>
     internal static bool TrySwipe(Thrower thrower, Vector3 target, out Vector2 drag)
@@ -753,6 +753,14 @@ public sealed class AutoplayBot : Component
     }
 
     private static Vector3 Origin(Thrower thrower) => (thrower.ShootPoint ?? thrower.Transform).Position;
+
+    /// <summary>Where the pointer goes for <paramref name="drag"/> (in the swipe source's units) from the press, kept on the screen.</summary>
+    private Vector2 DragPixel(Vector2 drag)
+    {
+        var screen = Input.ScreenSize;
+        var at = Pixel(_pressAt) + drag * ScreenPosition.FrameSize(screen);
+        return Vector2.Clamp(at, screen * 0.01f, screen * 0.99f);
+    }
 
     private Vector2 Pixel(Vector2 share)
     {

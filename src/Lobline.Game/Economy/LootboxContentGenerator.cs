@@ -78,6 +78,37 @@ public sealed class LootboxContentGenerator : Component
 
     public bool CheckIfMissileBeingUsed(MissileData missile) => _usedMissiles.Contains(missile);
 
+    /// <summary>What a lootbox made now can hold, with the true chances of the draws in <see cref="CreateContent"/>:
+    /// the new missile is any locked one, each as likely; each grant goes to an unlocked missile not yet granted, so
+    /// over the lootbox every unlocked missile is as likely to receive any one grant. A grant gives from the even share
+    /// less the spread to the even share plus the spread, rounded.</summary>
+    public LootboxOdds Odds()
+    {
+        var missiles = RequireMissiles();
+        var groups = new List<LootboxOddsGroup>(2);
+        var locked = missiles.GetUnlockedMissiles(false);
+        if (locked.Length > 0) groups.Add(new LootboxOddsGroup(LootboxOddsKind.NewMissile, 1, 0, 0, false, EachAsLikely(locked)));
+        var unlocked = missiles.GetUnlockedMissiles(true);
+        var grants = Math.Min(_contentCount - 1, unlocked.Length);
+        if (grants > 0)
+        {
+            var (fewest, most) = PointsRange();
+            groups.Add(new LootboxOddsGroup(LootboxOddsKind.UpgradePoints, grants, fewest, most, false, EachAsLikely(unlocked)));
+        }
+        return new LootboxOdds(groups);
+    }
+
+    /// <summary>The fewest and the most points one grant can give.</summary>
+    public (int Fewest, int Most) PointsRange()
+    {
+        var share = _maxUpgradePoints / _contentCount;
+        var spread = _randomupgradePointOffset * share;
+        return (MathUtil.RoundToInt(share + -spread), MathUtil.RoundToInt(share + spread));
+    }
+
+    private static LootboxChance[] EachAsLikely(MissileData[] missiles) =>
+        Array.ConvertAll(missiles, m => new LootboxChance(m, 1.0 / missiles.Length));
+
     /// <summary>One grant: the even share of points (truncated) plus a random spread, rounded half to even.</summary>
     public int CalculateUpgradePoints()
     {

@@ -7,11 +7,16 @@ namespace Lobline.Game.Economy;
 
 /// <summary>The lootbox panel's controller. <see cref="OpenNewLootbox"/> makes a lootbox (the fixed reward when one is
 /// set, else a random one) and applies all of it at once, so nothing is lost if the display is abandoned;
-/// <see cref="ShowContext"/> then shows each content in turn and finally the summary grid, which waits for a tap.</summary>
+/// <see cref="ShowContext"/> then shows each content in turn and finally the summary grid, which waits for a tap. A tap
+/// while the contents show one by one skips to the summary, shown whole.</summary>
 public sealed class LootboxController : Component
 {
     /// <summary>Seconds between the start of the display and the first content.</summary>
     public const float ShowStartDelay = 0.5f;
+
+    /// <summary>The longest a lootbox's display may take, untouched, until its summary is whole and waits for the tap:
+    /// the content's card and cell times are checked against it.</summary>
+    public const float MaxRevealSeconds = 2.5f;
 
     private LootboxContentGenerator? _contentGenerator;
     private LootboxContentView? _contentView;
@@ -19,7 +24,9 @@ public sealed class LootboxController : Component
     private LootboxReward? _reward;
     private Lootbox? _currentLootbox;
     private IEnumerator? _onContextShow;
+    private TimedRoutine? _showing;
     private int _currentContextInstance;
+    private bool _inSummary;
 
     public LootboxContentGenerator? ContentGenerator
     {
@@ -64,6 +71,9 @@ public sealed class LootboxController : Component
     /// <summary>Whether a lootbox opened now would hold anything (a fixed reward always does).</summary>
     public bool CanOpen() => _reward is not null || (_contentGenerator?.CanCreateContent() ?? false);
 
+    /// <summary>What a lootbox opened now would hold: the fixed reward's contents, or the generator's odds.</summary>
+    public LootboxOdds Odds() => _reward?.Odds() ?? _contentGenerator?.Odds() ?? LootboxOdds.Empty;
+
     public void OpenNewLootbox()
     {
         IsOpening = true;
@@ -81,7 +91,26 @@ public sealed class LootboxController : Component
     {
         if (_onContextShow is not { } routine) return;
         _onContextShow = null;
-        StartRoutine(routine);
+        _inSummary = false;
+        _showing = StartRoutine(routine);
+        StartRoutine(WatchingForSkip());
+    }
+
+    /// <summary>Ends the one-by-one display and shows the summary whole; nothing outside that display.</summary>
+    public void SkipToSummary()
+    {
+        if (!IsOpening || _inSummary || _currentLootbox is null || _onContextShow is not null) return;
+        StopRoutine(_showing);
+        _showing = null;
+        _contentView?.Hided.Remove(CheckNextContentInstance);
+        // its stay on show stops with it
+        _contentView?.Entity.SetActive(false);
+        if (_currentLootbox.Content.Count == 0)
+        {
+            FinishOpening();
+            return;
+        }
+        ShowSummary(atOnce: true);
     }
 
     public void ShowContentInstance() => RequireContentView().Init(_currentLootbox!.Content[_currentContextInstance]);
@@ -95,7 +124,7 @@ public sealed class LootboxController : Component
             return;
         }
         RequireContentView().Hided.Remove(CheckNextContentInstance);
-        ShowSummary();
+        ShowSummary(atOnce: false);
     }
 
     public void FinishOpening()
@@ -112,6 +141,7 @@ public sealed class LootboxController : Component
     {
         if (!IsOpening) return;
         _onContextShow = null;
+        _showing = null;
         _contentView?.Hided.Remove(CheckNextContentInstance);
         _contentView?.Entity.SetActive(false);
         _finallContentView?.OnFinished.Remove(FinishOpening);
@@ -133,15 +163,31 @@ public sealed class LootboxController : Component
         ShowContentInstance();
     }
 
-    private void ShowSummary()
+    // The tap that opened the lootbox is not one that skips it: taps count from the next frame on.
+    private IEnumerator WatchingForSkip()
     {
+        yield return null;
+        while (IsOpening && !_inSummary)
+        {
+            if (FinalContentView.TappedIn(Input))
+            {
+                SkipToSummary();
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    private void ShowSummary(bool atOnce)
+    {
+        _inSummary = true;
         if (_finallContentView is not { } summary)
         {
             FinishOpening();
             return;
         }
         summary.Entity.SetActive(true);
-        summary.ShowAllLootboxContent(_currentLootbox!);
+        summary.ShowAllLootboxContent(_currentLootbox!, atOnce);
         summary.OnFinished.Add(FinishOpening);
     }
 

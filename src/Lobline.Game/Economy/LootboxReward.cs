@@ -10,4 +10,7 @@ public abstract class LootboxReward : Component
 
     /// <summary>What the reward holds, one entry per content, as reported to analytics.</summary>
     public abstract LootboxContentRewardView[] ViewReward();
+
+    /// <summary>What the reward holds, for the lootbox panel: its contents are fixed, so each is certain.</summary>
+    public virtual LootboxOdds Odds() => LootboxOdds.Certain(GetReward());
 }

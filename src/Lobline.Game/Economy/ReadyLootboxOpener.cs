@@ -48,6 +48,15 @@ public sealed class ReadyLootboxOpener : Component
         controller.ShowContext();
     }
 
+    /// <summary>What the next lootbox opened from this panel holds: the level's reward while one is pending and a
+    /// lootbox is ready (as <see cref="OpenReady"/> opens it), else the panel's own lootbox.</summary>
+    public LootboxOdds NextOdds()
+    {
+        var controller = Controller ?? throw new InvalidOperationException($"The lootbox opener on '{Entity.Name}' has no lootbox panel.");
+        var ready = CoinsManager.Instance?.GetEnabledLootBoxCount() ?? 0;
+        return ready > 0 && Store.GetInt(PendingRewardKey) > 0 && Reward is not null ? Reward.Odds() : controller.Odds();
+    }
+
     /// <summary>Opens a lootbox just bought (random, or the panel's fixed reward) and starts its display.</summary>
     public void OpenBought()
     {

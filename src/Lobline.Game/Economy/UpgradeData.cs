@@ -1,3 +1,4 @@
+using Lobline.Game.Core;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Signals;
@@ -48,6 +49,9 @@ public sealed class UpgradeData : DataAsset
     public new string Name => _name;
 
     public string AssetName => base.Name;
+
+    /// <summary>How the upgrade's value reads on the shop button, with its unit.</summary>
+    public ValueText ValueText { get; set; } = ValueText.Plain;
 
     public UpgradeName UpgradeName => _upgradeName;
 

@@ -55,7 +55,7 @@ public abstract class InputInstance : DataAsset, IInput
     /// <summary>True while the keys or the stick hold an aim that has not been thrown yet.</summary>
     public bool IsKeyAiming => _keyAiming;
 
-    /// <summary>Where the keys' aim point stands, as a share of the screen along each axis from where a drag would
+    /// <summary>Where the keys' aim point stands, in the drag's units (see ScreenPosition) from where a drag would
     /// have started (+Y up); it stays where the last aim was thrown.</summary>
     internal Vector2 KeyAim => _keyAim;
 

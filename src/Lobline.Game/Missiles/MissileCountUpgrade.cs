@@ -5,4 +5,9 @@ public sealed class MissileCountUpgrade(string assetName, int startValue, float 
     : MissileIntegerUpgrade(assetName, MissileUpgradeName.Count, startValue, upgradeMultiplier, upgradeMultiplierOffset)
 {
     public float Spread => spread;
+
+    /// <summary>The missiles a throw sends: its own and the extra ones.</summary>
+    public override float ShownValue => base.ShownValue + 1f;
+
+    public override float NextShownValue => base.NextShownValue + 1f;
 }

@@ -22,6 +22,10 @@ public abstract class MissileFloatUpgrade : MissileUpgrade
     /// <summary>The value at the missile's current level.</summary>
     public float UpgradeValue => _upgradeValue;
 
+    public override float ShownValue => _upgradeValue;
+
+    public override float NextShownValue => _upgradeNextValue;
+
     public override void CalculateUpgradeValue(int upgradeCount)
     {
         _upgradeValue = ValueAt(upgradeCount);

@@ -21,6 +21,10 @@ public abstract class MissileIntegerUpgrade : MissileUpgrade
     /// <summary>The value at the missile's current level.</summary>
     public int UpgradeValue => _upgradeValue;
 
+    public override float ShownValue => _upgradeValue;
+
+    public override float NextShownValue => _upgradeNextValue;
+
     public override void CalculateUpgradeValue(int upgradeCount) => Compute(upgradeCount);
 
     private void Compute(int upgradeCount)

@@ -1,3 +1,4 @@
+using Lobline.Game.Core;
 using Lobline.Platform.Core;
 
 namespace Lobline.Game.Missiles;
@@ -15,12 +16,33 @@ public abstract class MissileUpgrade : DataAsset
         Name = name;
         _upgradeMultiplier = upgradeMultiplier;
         _upgradeMultiplierOffset = upgradeMultiplierOffset?.ToArray() ?? [];
+        Title = name.ToString();
     }
 
     /// <summary>What the upgrade improves, as shown to the player.</summary>
     public new MissileUpgradeName Name { get; set; }
 
     public string AssetName => base.Name;
+
+    /// <summary>What the upgrade improves, in the player's words ("Blast size", "Fuse"); the kind's name until content
+    /// gives one.</summary>
+    public string Title { get; set; }
+
+    /// <summary>How its value reads, with its unit.</summary>
+    public ValueText ValueText { get; set; } = ValueText.Plain;
+
+    /// <summary>The value at the missile's current level as the player reads it: the value itself, or what it makes of
+    /// a throw (a count of extra missiles reads as the missiles a throw sends).</summary>
+    public abstract float ShownValue { get; }
+
+    /// <summary>The value the next level gives, as the player reads it.</summary>
+    public abstract float NextShownValue { get; }
+
+    /// <summary>The value now, with its unit: "×1.15".</summary>
+    public string ShowValue() => ValueText.Show(ShownValue);
+
+    /// <summary>The value the next level gives, with its unit.</summary>
+    public string ShowNextValue() => ValueText.Show(NextShownValue);
 
     public float UpgradeMultiplier => _upgradeMultiplier;
 

@@ -2,12 +2,14 @@ using System.Collections;
 using Lobline.Game.Economy;
 using Lobline.Platform.Core;
 using Lobline.Game.Input;
+using Lobline.Platform.Input;
 using Lobline.Platform.Signals;
 
 namespace Lobline.Game.UI;
 
-/// <summary>The summary grid of an opened lootbox: one cell per content, <see cref="ShowDelay"/> apart, then it waits
-/// for a tap, hides the cells, removes them a second later and says it has finished.</summary>
+/// <summary>The summary grid of an opened lootbox: one cell per content, <see cref="ShowDelay"/> apart (a tap meanwhile
+/// shows the rest at once), then it waits for a tap, hides the cells, removes them a second later and says it has
+/// finished.</summary>
 public sealed class FinalContentView : Component
 {
     /// <summary>Seconds the cells take to hide before they are removed.</summary>
@@ -49,10 +51,11 @@ public sealed class FinalContentView : Component
     public Signal OnHided { get; } = new();
     public Signal OnFinished { get; } = new();
 
-    public void ShowAllLootboxContent(Lootbox lootbox)
+    /// <param name="atOnce">Shows every cell at once (the player skipped the display to here).</param>
+    public void ShowAllLootboxContent(Lootbox lootbox, bool atOnce = false)
     {
         ArgumentNullException.ThrowIfNull(lootbox);
-        StartRoutine(Showing(lootbox));
+        StartRoutine(Showing(lootbox, atOnce));
     }
 
     public FinalContentViewInstance CreateInstance(LootboxContent content)
@@ -74,16 +77,34 @@ public sealed class FinalContentView : Component
         _instances.Clear();
     }
 
-    private bool Tapped() => Input.Pointer.WentDown || ControlBindings.For(Engine).WasPressed(Input, GameAction.MenuPress);
+    /// <summary>Whether the player tapped in this frame: any press, on a button or not, or the menus' press key or
+    /// button (Enter, Space, the gamepad's bottom button, unless the player chose others).</summary>
+    public static bool TappedIn(InputState input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        return input.Pointer.WentDown || ControlBindings.For(Engine.Current).WasPressed(input, GameAction.MenuPress);
+    }
 
-    private IEnumerator Showing(Lootbox lootbox)
+    private bool Tapped() => TappedIn(Input);
+
+    private IEnumerator Showing(Lootbox lootbox, bool atOnce)
     {
         OnShowed.Invoke();
-        foreach (var content in lootbox.Content)
+        var shown = 0;
+        var skipped = atOnce;
+        while (!skipped && shown < lootbox.Content.Count)
         {
-            CreateInstance(content);
-            if (_showDelay > 0f) yield return Wait.Seconds(_showDelay);
+            CreateInstance(lootbox.Content[shown++]);
+            for (var until = Time.Time + _showDelay; !skipped && Time.Time < until;)
+            {
+                yield return null;
+                // A tap in the frame the last cell's wait ends is the one the summary waits for, not a skip.
+                skipped = Tapped() && (Time.Time < until || shown < lootbox.Content.Count);
+            }
         }
+        while (shown < lootbox.Content.Count) CreateInstance(lootbox.Content[shown++]);
+        // The tap that skipped here is not the one that ends the summary.
+        if (skipped) yield return null;
         IsWaitingForTap = true;
         // The tap may come in the very frame the last cell's wait ends; any press counts, on a button or not.
         while (!Tapped()) yield return null;

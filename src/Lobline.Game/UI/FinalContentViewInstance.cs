@@ -5,7 +5,7 @@ using Lobline.Platform.Ui;
 
 namespace Lobline.Game.UI;
 
-/// <summary>One cell of a lootbox's summary grid: a content's icon, the marks of its kind and its text. <see cref="Hide"/> fires the cell's
+/// <summary>One cell of a lootbox's summary grid: a content's icon, the marks of its kind, its text and what that is. <see cref="Hide"/> fires the cell's
 /// "Hide" animation.</summary>
 public sealed class FinalContentViewInstance : Component
 {
@@ -20,6 +20,9 @@ public sealed class FinalContentViewInstance : Component
 
     public UiText? Text { get; set; }
 
+    /// <summary>What the text stands for ("upgrade points", "new missile").</summary>
+    public UiText? Caption { get; set; }
+
     protected override void OnBeforeFirstFrame() => _animator = GetComponent<Animator>();
 
     public void Init(LootboxContent content)
@@ -28,6 +31,7 @@ public sealed class FinalContentViewInstance : Component
         IconView.Init(content.MissileData.Icon);
         Marks.Show(content);
         if (Text is not null) Text.Text = content.GetText1();
+        if (Caption is not null) Caption.Text = LootboxContentWords.Caption(content, withMissile: false);
     }
 
     public void Hide() => (_animator ?? GetComponent<Animator>())?.SetTrigger(HideTrigger);

@@ -5,8 +5,8 @@ using Lobline.Platform.Ui;
 
 namespace Lobline.Game.UI;
 
-/// <summary>Shows one content of an opened lootbox: its missile's icon, the marks of its kind and its text (the missile's name for a new
-/// missile, "+N" for points). Scene wiring plays it on <see cref="Inited"/> and calls <see cref="Finish"/> once it has
+/// <summary>Shows one content of an opened lootbox: its missile's icon, the marks of its kind, its text (the missile's
+/// name for a new missile, "+N" for points) and what that is ("new missile", "upgrade points for Bomb"). Scene wiring plays it on <see cref="Inited"/> and calls <see cref="Finish"/> once it has
 /// been seen, which moves the lootbox on to its next content.</summary>
 public sealed class LootboxContentView : Component
 {
@@ -16,6 +16,9 @@ public sealed class LootboxContentView : Component
     public LootboxContentMarks Marks { get; set; } = new();
 
     public UiText? UpgradePoints { get; set; }
+
+    /// <summary>What the text stands for.</summary>
+    public UiText? Caption { get; set; }
 
     public Signal Inited { get; } = new();
 
@@ -27,6 +30,7 @@ public sealed class LootboxContentView : Component
         Icon.Init(content.MissileData.Icon);
         Marks.Show(content);
         if (UpgradePoints is not null) UpgradePoints.Text = content.GetText1();
+        if (Caption is not null) Caption.Text = LootboxContentWords.Caption(content, withMissile: true);
         Inited.Invoke();
     }
 

@@ -6,8 +6,8 @@ using Lobline.Platform.Ui;
 namespace Lobline.Game.UI;
 
 /// <summary>What the lootbox panel offers while no lootbox is opening: a ready lootbox to open or one to buy (as
-/// <see cref="LootboxPanelButtonsController"/> chooses), or, when a lootbox would hold nothing (every missile owned
-/// and no grant possible), a message in place of both buttons.</summary>
+/// <see cref="LootboxPanelButtonsController"/> chooses) with what it can hold and the odds of each, or, when a lootbox
+/// would hold nothing (every missile owned and no grant possible), a message in place of both buttons.</summary>
 public sealed class LootboxOfferView : Component
 {
     public LootboxController? Controller { get; set; }
@@ -19,6 +19,13 @@ public sealed class LootboxOfferView : Component
 
     /// <summary>Shown instead of the buttons when a lootbox would be empty.</summary>
     public UiText? Message { get; set; }
+
+    /// <summary>Shows what the lootbox on offer holds.</summary>
+    public LootboxOddsView? Odds { get; set; }
+
+    /// <summary>Knows whether the next lootbox opened is a pending level reward; without it the panel's own lootbox
+    /// is shown.</summary>
+    public ReadyLootboxOpener? Opener { get; set; }
 
     // The ready count changes elsewhere too (a free reward): the offer follows it.
     protected override void OnEnabled()
@@ -36,6 +43,7 @@ public sealed class LootboxOfferView : Component
         if (controller.IsOpening) return;
         var canOpen = controller.CanOpen();
         Message?.Entity.SetActive(!canOpen);
+        Odds?.Show(Opener?.NextOdds() ?? controller.Odds());
         if (canOpen) Buttons?.SetRightButton();
         else
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Game.Missiles;
 using Lobline.Platform.Core;
@@ -8,8 +9,9 @@ using Lobline.Platform.Ui;
 
 namespace Lobline.Game.UI;
 
-/// <summary>The detail view of an owned missile: name, icon, one line per upgrade (its picture, its value and the gain of
-/// the next level), the points collected against those needed ("12/30", and as a bar), the price and the buy button.</summary>
+/// <summary>The detail view of an owned missile: name, icon, one line per upgrade (its picture, what it improves, its
+/// value now and after the next level), the points collected against those needed ("12/30", and as a bar), the price,
+/// the buy button and, while it is grey, why ("needs 10 upgrade points — find them in lootboxes").</summary>
 public sealed class ProjectileDataView : Component
 {
     private MissileData? _data;
@@ -43,6 +45,11 @@ public sealed class ProjectileDataView : Component
 
     public UiText? Price { get; set; }
 
+    /// <summary>Why the buy button is grey, or that the missile is fully upgraded; empty while it can be bought.</summary>
+    public UiText? Reason { get; set; }
+
+    public const string FullyUpgraded = "fully upgraded";
+
     protected override void OnEnabled() => UpdateView();
 
     public void SetProjectileData(MissileData data)
@@ -66,9 +73,27 @@ public sealed class ProjectileDataView : Component
         if (UpgradePointsBar is not null) UpgradePointsBar.Fill = needed > 0 ? (float)current / needed : 1f;
         if (upgrader.CanBeUpgraded && Price is not null) Price.Text = upgrader.Price.ToString(CultureInfo.InvariantCulture);
         BuyButton?.Entity.SetActive(upgrader.CanBeUpgraded);
-        var affordable = current >= needed && (CoinsManager.Instance?.CoinsCount ?? 0) >= upgrader.Price;
+        var balance = CoinsManager.Instance?.CoinsCount ?? 0;
+        var affordable = current >= needed && balance >= upgrader.Price;
         if (BuyButton is not null) BuyButton.Color = affordable ? ActiveColor : DisabledColor;
+        if (Reason is not null) Reason.Text = upgrader.CanBeUpgraded ? WhyNot(current, needed, balance, upgrader.Price) : FullyUpgraded;
     }
+
+    /// <summary>What keeps the next level from being bought, in the order the purchase checks it, with where to find
+    /// what is missing; empty when nothing does.</summary>
+    public static string WhyNot(int points, int pointsNeeded, int coins, int price)
+    {
+        var shortPoints = points < pointsNeeded;
+        var shortCoins = coins < price;
+        if (shortPoints && shortCoins) return "needs " + Missing(points, pointsNeeded, "upgrade points") + " and " + Missing(coins, price, "coins");
+        if (shortPoints) return "needs " + Missing(points, pointsNeeded, "upgrade points") + " — find them in lootboxes";
+        if (shortCoins) return "needs " + Missing(coins, price, "coins") + " — win levels to earn them";
+        return "";
+    }
+
+    // "10 upgrade points" with none yet, "6 more upgrade points" with some
+    private static string Missing(int have, int need, string what) =>
+        (need - have).ToString(CultureInfo.InvariantCulture) + (have > 0 ? " more " : " ") + what;
 
     public void UpdateTextFields()
     {
@@ -85,7 +110,8 @@ public sealed class ProjectileDataView : Component
             }
             var upgrade = upgrades[i];
             line.SetPicture(UpgradePictures.GetValueOrDefault(upgrade.Name));
-            line.Init(upgrade.Name + " - " + upgrade.GetCurrentUpgradedValue(), upgrader.CanBeUpgraded ? "+" + upgrade.GetNextUpgradedValue() : "");
+            line.SetTitle(upgrade.Title);
+            line.Init(upgrade.ShowValue(), upgrader.CanBeUpgraded ? ValueText.Arrow.TrimStart() + upgrade.ShowNextValue() : "");
             line.Entity.SetActive(true);
         }
     }

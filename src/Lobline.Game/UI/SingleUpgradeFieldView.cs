@@ -4,12 +4,15 @@ using Lobline.Platform.Ui;
 
 namespace Lobline.Game.UI;
 
-/// <summary>One line of the missile detail view: a picture of what the upgrade changes, its current value and the gain
-/// of its next level.</summary>
+/// <summary>One line of the missile detail view: a picture of what the upgrade changes, what it is, its value now and
+/// its value after the next level ("Blast size  ×1.00 → ×1.15").</summary>
 public sealed class SingleUpgradeFieldView : Component
 {
     /// <summary>The image that shows what the upgrade changes; hidden for an upgrade that has no picture.</summary>
     public UiImage? Picture { get; set; }
+
+    /// <summary>What the upgrade improves ("Blast size").</summary>
+    public UiText? Title { get; set; }
 
     public UiText? UpgradeValue { get; set; }
 
@@ -19,6 +22,11 @@ public sealed class SingleUpgradeFieldView : Component
     {
         if (UpgradeValue is not null) UpgradeValue.Text = upgradeValue;
         if (NextUpgradeValue is not null) NextUpgradeValue.Text = nextUpgradeValue;
+    }
+
+    public void SetTitle(string title)
+    {
+        if (Title is not null) Title.Text = title;
     }
 
     public void SetPicture(Sprite? picture)

@@ -8,8 +8,8 @@ using Lobline.Platform.Ui;
 
 namespace Lobline.Game.UI;
 
-/// <summary>A shop button for one global upgrade: its name and next price, tinted by whether the balance covers the
-/// price. A tap buys a level, or says the coins are short; taps are ignored while the purchase animation plays. The
+/// <summary>A shop button for one global upgrade: its name, the level bought, what the next level does ("×1.04 →
+/// ×1.08") and its price, tinted by whether the balance covers the price. A tap buys a level, or says the coins are short; taps are ignored while the purchase animation plays. The
 /// button switches itself off for good once the upgrade is maxed out.</summary>
 public sealed class UpgradeButtonView : Component
 {
@@ -27,6 +27,12 @@ public sealed class UpgradeButtonView : Component
     public UiText? NameText { get; set; }
 
     public UiText? Cost { get; set; }
+
+    /// <summary>The level bought, of the most there are ("Level 2 of 20").</summary>
+    public UiText? LevelText { get; set; }
+
+    /// <summary>The upgrade's value now and after the next level, in its unit.</summary>
+    public UiText? Effect { get; set; }
 
     /// <summary>The button's image, tinted.</summary>
     public UiImage? Button { get; set; }
@@ -66,11 +72,18 @@ public sealed class UpgradeButtonView : Component
         CheckAbilityToPurchase();
     }
 
+    public const string LevelFormat = "Level {0} of {1}";
+
     public void Init()
     {
         var data = RequireData();
         if (NameText is not null) NameText.Text = data.Name;
-        if (Cost is not null) Cost.Text = data.CurrentUpgradeCost.ToString(CultureInfo.InvariantCulture);
+        // The price reads the level bought from the save; the level and the effect follow it.
+        var cost = data.CurrentUpgradeCost;
+        if (Cost is not null) Cost.Text = cost.ToString(CultureInfo.InvariantCulture);
+        var level = data.UpgradeCount;
+        if (LevelText is not null) LevelText.Text = string.Format(CultureInfo.InvariantCulture, LevelFormat, level, data.MaxUpgradeCount);
+        if (Effect is not null) Effect.Text = data.ValueText.ShowChange(data.ValueAt(level), data.ValueAt(level + 1));
     }
 
     public void CheckAbilityToPurchase()

@@ -63,9 +63,9 @@ public sealed class EconomyContentTests
     [InlineData("missiles.json", "\"picture\": \"bomb\", \"color\": \"#2A2D38\"", "\"picture\": \"bomb\", \"color\": \"white\"", "missiles[0].icon", "color")]
     [InlineData("missiles.json", "\"picture\": \"bomb\",", "\"glyph\": \"B\",", "missiles[0].icon", "glyph")]
     [InlineData("missiles.json", "\"name\": \"Spear\",", "\"name\": \"Bomb\",", "missiles[1] (\"Bomb\")", "name")]
-    [InlineData("missiles.json", "\"kind\": \"Duration\", \"start\": 4.0, \"step\": -0.2", "\"kind\": \"Duration\", \"start\": 4.0, \"step\": -0.5", "missiles[4].upgrades[1]", "step")]
+    [InlineData("missiles.json", "\"kind\": \"Duration\", \"start\": 4.0, \"step\": -0.2", "\"kind\": \"Duration\", \"start\": 4.0, \"step\": -0.5", "missiles[4].upgrades[1] (\"Fuse\")", "step")]
     [InlineData("missiles.json", "\"kind\": \"Size\", \"start\": 1.0, \"step\": 0.08", "\"kind\": \"Range\", \"start\": 1.0, \"step\": 0.08", "missiles[0].upgrades[0]", "kind")]
-    [InlineData("missiles.json", "\"spread\": 0.12", "\"spred\": 0.12", "missiles[3].upgrades[1]", "spred")]
+    [InlineData("missiles.json", "\"spread\": 0.12", "\"spred\": 0.12", "missiles[3].upgrades[1] (\"Bombs a throw\")", "spred")]
     [InlineData("missiles.json", "\"gravity\": 22,", "\"gravity\": 0,", "throw", "gravity")]
     [InlineData("missiles.json", "\"powerOffset\": 1", "\"powerOfset\": 1", "throw", "powerOfset")]
     [InlineData("economy.json", "\"startValue\": 0.06, \"step\": -0.0025", "\"startValue\": 0.06, \"step\": -0.005", "upgrades[1] (\"Accuracy\")", "step")]
@@ -75,6 +75,16 @@ public sealed class EconomyContentTests
     [InlineData("economy.json", "\"ease\": \"InQuad\"", "\"ease\": \"Wobbly\"", "coins", "ease")]
     [InlineData("economy.json", "\"unlock\": \"Boulder\"", "\"unlock\": \"Rock\"", "firstLevelReward", "unlock")]
     [InlineData("economy.json", "\"unlock\": \"Boulder\"", "\"unlock\": \"Bomb\"", "firstLevelReward", "unlock")]
+    // What the panels say: words for each kind of upgrade, formats of one value, and lootboxes that show in time.
+    [InlineData("missiles.json", "\"Size\": { \"name\": \"Blast size\", \"value\": \"×{0:0.00}\" }", "\"Size\": { \"name\": \"Blast size\", \"value\": \"×\" }", "upgradeWords.Size (\"Blast size\")", "value")]
+    [InlineData("missiles.json", "\"value\": \"{0:0.0} s\"", "\"value\": \"{0:0.0} s for {1}\"", "upgradeWords.Duration (\"Duration\")", "value")]
+    [InlineData("missiles.json", "\"value\": \"{0:0.0} s\"", "\"value\": \"{0:0.0 s\"", "upgradeWords.Duration (\"Duration\")", "value")]
+    [InlineData("missiles.json", "\"Count\": { \"name\"", "\"Cuont\": { \"name\"", "upgradeWords", "Cuont")]
+    [InlineData("missiles.json", "\"spread\": 0.12, \"name\": \"Bombs a throw\"", "\"spread\": 0.12, \"name\": \"\"", "missiles[3].upgrades[1] (\"\")", "name")]
+    [InlineData("economy.json", "\"value\": \"×{0:0.00}\", \"startValue\": 1.0, \"step\": 0.04", "\"value\": \"x{0:0.00\", \"startValue\": 1.0, \"step\": 0.04", "upgrades[0] (\"Throw Power\")", "value")]
+    [InlineData("economy.json", "\"cardSeconds\": 0.5,", "\"cardSeconds\": 0.65,", "lootbox", "cardSeconds")]
+    [InlineData("economy.json", "\"cardSeconds\": 0.5,", "\"cardSeconds\": 0.1,", "lootbox", "cardSeconds")]
+    [InlineData("economy.json", "\"pointsFor\": [\"Bomb\", \"Spear\"]", "\"pointsFor\": [\"Bomb\", \"Spear\", \"Cluster\"]", "lootbox", "cardSeconds")]
     public void A_bad_value_names_the_file_the_entry_and_the_field_and_adds_nothing(string file, string find, string replace, string entry, string field)
     {
         using var rig = new EconomyRig();
@@ -93,6 +103,15 @@ public sealed class EconomyContentTests
     }
 
     [Fact]
+    public void An_upgrade_kind_without_words_is_refused_where_a_missile_uses_it()
+    {
+        using var rig = new EconomyRig();
+        var missiles = Replace(Shipped(MissileContent.FileName), ",\n    \"Count\": { \"name\": \"Missiles a throw\", \"value\": \"{0:0}\" }", "");
+        var e = Assert.Throws<ContentException>(() => MissileContent.Load(rig.Engine.Assets, JsonContent.Parse(missiles, MissileContent.FileName)));
+        Assert.StartsWith("missiles.json: missiles[3].upgrades[1] (\"Bombs a throw\"): field 'kind': Count has no entry in upgradeWords", e.Message);
+    }
+
+    [Fact]
     public void A_catalogue_without_a_missile_to_start_with_is_refused()
     {
         using var rig = new EconomyRig();
@@ -106,7 +125,7 @@ public sealed class EconomyContentTests
     {
         using var rig = new EconomyRig();
         var economy = Replace(Shipped(EconomyContent.FileName),
-            ",\n    { \"upgrade\": \"Health\", \"name\": \"Health\", \"startValue\": 3, \"step\": 1, \"startCost\": 250, \"costStep\": 150, \"maxLevel\": 7 }", "");
+            ",\n    { \"upgrade\": \"Health\", \"name\": \"Health\", \"value\": \"{0:0} ♥\", \"startValue\": 3, \"step\": 1, \"startCost\": 250, \"costStep\": 150, \"maxLevel\": 7 }", "");
         var e = Assert.Throws<ContentException>(() => EconomyContent.Load(rig.Engine.Assets, JsonContent.Parse(economy, EconomyContent.FileName)));
         Assert.Equal("economy.json: top level: field 'upgrades': has no entry for Health; every global upgrade needs one", e.Message);
     }

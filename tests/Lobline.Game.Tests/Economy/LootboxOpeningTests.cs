@@ -90,6 +90,67 @@ public sealed class LootboxOpeningTests
     }
 
     [Theory]
+    [InlineData(new[] { true, true, false, false, false }, 3)]   // three to find, two owned for two grants
+    [InlineData(new[] { true, true, true, true, false }, 3)]     // one to find, four owned for two grants
+    [InlineData(new[] { true, true, true }, 5)]                  // nothing to find, three owned for four grant slots
+    [InlineData(new[] { false, false }, 3)]                      // nothing owned: the new missile only
+    public void The_odds_shown_are_those_of_the_draw_over_many_seeded_lootboxes(bool[] unlocked, int contentCount)
+    {
+        using var s = Catalogue(unlocked, contentCount: contentCount, maxPoints: 45, seed: 11);
+        var odds = s.Generator.Odds();
+        const int draws = 20_000;
+        var found = new Dictionary<MissileData, int>();
+        var granted = new Dictionary<MissileData, int>();
+        var (grants, fewest, most) = (0, int.MaxValue, int.MinValue);
+        for (var i = 0; i < draws; i++)
+        {
+            // a lootbox made and not opened leaves the catalogue as it was
+            foreach (var c in s.Generator.CreateContent().Content)
+            {
+                if (c is LootboxUpgradePointsContent p)
+                {
+                    grants++;
+                    granted[p.MissileData] = granted.GetValueOrDefault(p.MissileData) + 1;
+                    (fewest, most) = (Math.Min(fewest, p.UpgradePoints), Math.Max(most, p.UpgradePoints));
+                }
+                else found[c.MissileData] = found.GetValueOrDefault(c.MissileData) + 1;
+            }
+        }
+
+        // 0.015 is over four standard deviations of a share near a half at 20,000 draws
+        void Matches(LootboxOddsGroup group, Dictionary<MissileData, int> seen, int total)
+        {
+            Assert.Equal(1.0, group.Chances.Sum(c => c.Chance), 9);
+            Assert.Equal(seen.Keys.ToHashSet(), group.Chances.Select(c => c.Missile).ToHashSet());
+            Assert.All(group.Chances, c => Assert.InRange((double)seen[c.Missile] / total - c.Chance, -0.015, 0.015));
+        }
+        var newMissile = odds.Groups.SingleOrDefault(g => g.Kind == LootboxOddsKind.NewMissile);
+        Assert.Equal(found.Count > 0, newMissile is not null);
+        if (newMissile is not null) Matches(newMissile, found, draws);
+        var points = odds.Groups.SingleOrDefault(g => g.Kind == LootboxOddsKind.UpgradePoints);
+        Assert.Equal(grants > 0, points is not null);
+        if (points is null) return;
+        Assert.Equal(grants, points.Count * draws);
+        Matches(points, granted, grants);
+        Assert.Equal((fewest, most), (points.MinPoints, points.MaxPoints));
+        Assert.All(odds.Groups, g => Assert.False(g.Certain));
+    }
+
+    [Fact]
+    public void A_fixed_reward_shows_each_of_its_contents_as_certain()
+    {
+        using var s = Catalogue([true, true, false]);
+        var missiles = s.Catalogue.Missiles;
+        var reward = s.Generator.Entity.AddComponent(new FirstLevelLootboxReward { Data = missiles[2], UpgradePoinsData = [missiles[0], missiles[1]], UpgradePoints = 12 });
+
+        var groups = reward.Odds().Groups;
+
+        Assert.Equal([(LootboxOddsKind.NewMissile, 1, 0, 0), (LootboxOddsKind.UpgradePoints, 2, 12, 12)], groups.Select(g => (g.Kind, g.Count, g.MinPoints, g.MaxPoints)));
+        Assert.All(groups, g => Assert.True(g.Certain));
+        Assert.Equal([[missiles[2]], [missiles[0], missiles[1]]], groups.Select(g => g.Chances.Select(c => c.Missile).ToArray()));
+    }
+
+    [Theory]
     [InlineData(new[] { true, true }, 1, false)]  // a one-entry lootbox with nothing locked is empty
     [InlineData(new[] { true, false }, 1, true)]
     [InlineData(new bool[0], 3, false)]

@@ -13,9 +13,12 @@ public sealed class AutoplayAimTests
     [InlineData(0f, 8f)]
     [InlineData(-3f, 18f)]
     [InlineData(4f, 30f)]
-    public void The_bots_drag_lands_its_bomb_on_a_standing_enemy(float x, float z)
+    [InlineData(-3f, 18f, 1920, 1080)] // a drag is measured on the window's height, so a wide window aims alike
+    [InlineData(4f, 30f, 2520, 1080)]
+    public void The_bots_drag_lands_its_bomb_on_a_standing_enemy(float x, float z, int width = 540, int height = 960)
     {
         using var f = new HordeFixture(frameSeconds: 1f / 60f);
+        f.Rig.Host.ScreenSize = new Vector2(width, height);
         Arena(f, new Vector3(x, 0f, z), speed: 0f);
         var bot = AutoplayBot.Install(f.Rig.Engine, f.Rig.Host.Pointer);
         bot.AimSeconds = 0f;

@@ -16,13 +16,15 @@ namespace Lobline.Game.Tests.EndToEnd;
 /// still steps at its own fixed rate.</summary>
 internal sealed class PlayFixture : IDisposable
 {
-    public PlayFixture(bool withBot, float frameSeconds = 1f / 30f, int seed = 4, int? startLevel = null)
+    /// <param name="save">Writes what the save holds before the game starts.</param>
+    public PlayFixture(bool withBot, float frameSeconds = 1f / 30f, int seed = 4, int? startLevel = null, Action<MemoryKeyValueStore>? save = null)
     {
         Store = new MemoryKeyValueStore();
         Engine = new Engine(new EngineOptions { Store = Store, Seed = seed });
         Host = new HeadlessHost(Engine, frameSeconds);
         Game = GameContent.Install(Engine);
         if (startLevel is { } level) Store.SetInt(LevelDatabase.CurrentLevelIndexKey, level);
+        save?.Invoke(Store);
         Game.Start();
         // The bot lets go as soon as its drag is in: showing the aim to a watcher only slows the test.
         if (withBot) Bot = AutoplayBot.Install(Engine, Host.Pointer);

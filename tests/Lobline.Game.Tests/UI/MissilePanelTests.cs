@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Game.Missiles;
 using Lobline.Game.Tests.Economy;
@@ -70,11 +71,27 @@ public sealed class MissilePanelTests
 
     private static readonly Sprite SizePicture = Sprite.FromPixels("Size", 1, 1, [Color.White]);
 
-    private static (EconomyRig Rig, ProjectileDataView View, SingleUpgradeFieldView[] Lines, MissileData Missile) Details(int maxLevel, int balance = 10_000)
+    private static ValueText Words(string format) => ValueText.TryCreate(format, out var why) ?? throw new ArgumentException(why);
+
+    /// <summary>The shipped words of each kind of upgrade.</summary>
+    private static T Said<T>(T upgrade, string title, string format) where T : MissileUpgrade
+    {
+        upgrade.Title = title;
+        upgrade.ValueText = Words(format);
+        return upgrade;
+    }
+
+    private static MissileUpgrade[] ClusterUpgrades() =>
+    [
+        Said(new MissileSizeUpgrade("Cluster Size", 0.7f, 0.04f), "Blast size", "×{0:0.00}"),
+        Said(new MissileCountUpgrade("Cluster Count", 2, 0.5f, 0.1f), "Bombs a throw", "{0:0}"),
+    ];
+
+    private static (EconomyRig Rig, ProjectileDataView View, SingleUpgradeFieldView[] Lines, MissileData Missile) Details(int maxLevel, int balance = 10_000,
+        MissileUpgrade[]? upgrades = null)
     {
         var rig = new EconomyRig();
-        var missile = rig.Add(TestMissiles.Create("Cluster", maxLevel: maxLevel, upgrades:
-            [new MissileSizeUpgrade("Cluster Size", 0.7f, 0.04f), new MissileCountUpgrade("Cluster Count", 2, 0.5f, 0.1f)]));
+        var missile = rig.Add(TestMissiles.Create("Cluster", maxLevel: maxLevel, upgrades: upgrades ?? ClusterUpgrades()));
         rig.Engine.Assets.RunLoadHooks();
         rig.StartWallet(balance);
         var card = rig.Create("Details");
@@ -82,17 +99,19 @@ public sealed class MissilePanelTests
         {
             var line = card.CreateChild($"Line {i}");
             var picture = line.CreateChild("Picture").AddComponent(new UiImage());
-            return line.AddComponent(new SingleUpgradeFieldView { Picture = picture, UpgradeValue = new UiText(), NextUpgradeValue = new UiText() });
+            return line.AddComponent(new SingleUpgradeFieldView { Picture = picture, Title = new UiText(), UpgradeValue = new UiText(), NextUpgradeValue = new UiText() });
         }).ToArray();
         var buy = card.CreateChild("Buy").AddComponent(new UiButton());
         var view = card.AddComponent(new ProjectileDataView
         {
             ProjectileName = new UiText(), UpgradeFields = lines, UpgradePictures = new Dictionary<MissileUpgradeName, Sprite> { [MissileUpgradeName.Size] = SizePicture },
-            UpgradePointsCount = new UiText(), UpgradePointsBar = new UiImage(), BuyButton = buy, Price = new UiText(),
+            UpgradePointsCount = new UiText(), UpgradePointsBar = new UiImage(), BuyButton = buy, Price = new UiText(), Reason = new UiText(),
         });
         view.SetProjectileData(missile);
         return (rig, view, lines, missile);
     }
+
+    private static (string, string, string) Shown(SingleUpgradeFieldView line) => (line.Title!.Text, line.UpgradeValue!.Text, line.NextUpgradeValue!.Text);
 
     [Fact]
     public void The_detail_view_shows_a_line_per_upgrade_the_points_against_those_needed_and_the_price()
@@ -103,7 +122,7 @@ public sealed class MissilePanelTests
         view.UpdateView();
 
         Assert.Equal(("Cluster", "12/10", 1.2f, "100"), (view.ProjectileName!.Text, view.UpgradePointsCount!.Text, view.UpgradePointsBar!.Fill, view.Price!.Text));
-        Assert.Equal([("Size - 0.7", "+0.04"), ("Count - 2", "+0")], lines.Take(2).Select(l => (l.UpgradeValue!.Text, l.NextUpgradeValue!.Text)));
+        Assert.Equal([("Blast size", "×0.70", "→ ×0.74"), ("Bombs a throw", "3", "→ 3")], lines.Take(2).Select(Shown));
         Assert.Equal([true, true, false], lines.Select(l => l.Entity.ActiveSelf));
         // each line pictures what its upgrade changes; a kind without a picture shows none rather than another's
         Assert.Equal([(SizePicture, true), (null, false)], lines.Take(2).Select(l => (l.Picture!.Sprite, l.Picture.Entity.ActiveSelf)));
@@ -111,32 +130,74 @@ public sealed class MissilePanelTests
         view.UpgradeMissile();
 
         Assert.Equal(("2/15", "150"), (view.UpgradePointsCount.Text, view.Price.Text));
-        Assert.Equal(("Size - 0.74", "Count - 2"), (lines[0].UpgradeValue!.Text, lines[1].UpgradeValue!.Text));
+        Assert.Equal([("Blast size", "×0.74", "→ ×0.78"), ("Bombs a throw", "3", "→ 4")], lines.Take(2).Select(Shown));
         Assert.Equal(1, rig.Store.GetInt("ClusterMissileUpgradeData"));
     }
 
-    [Fact]
-    public void The_buy_button_is_grey_while_the_points_or_the_coins_fall_short()
+    public static TheoryData<string, int, string, string, string> Kinds => new()
     {
-        var (rig, view, _, missile) = Details(maxLevel: 10);
+        // a factor with two decimals, the gain of the first levels' extra steps included
+        { "size", 0, "Blast size", "×1.00", "→ ×1.15" },
+        { "size", 2, "Blast size", "×1.28", "→ ×1.36" },
+        // seconds that fall with the level read as such, not as "+-0.2"
+        { "fuse", 0, "Fuse", "4.0 s", "→ 3.8 s" },
+        { "fuse", 3, "Fuse", "3.4 s", "→ 3.2 s" },
+        // a count reads as the missiles a throw sends, its own one included, and steps as whole missiles
+        { "count", 0, "Missiles a throw", "1", "→ 1" },
+        { "count", 1, "Missiles a throw", "1", "→ 2" },
+        { "count", 3, "Missiles a throw", "2", "→ 3" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Each_kind_of_upgrade_says_what_it_does_with_its_value_now_and_after_the_next_level(string kind, int level, string title, string now, string next)
+    {
+        MissileUpgrade upgrade = kind switch
+        {
+            "size" => Said(new MissileSizeUpgrade("Size", 1f, 0.08f, [0.07f, 0.05f]), "Blast size", "×{0:0.00}"),
+            "fuse" => Said(new MissileDurationUpgrade("Fuse", 4f, -0.2f), "Fuse", "{0:0.0} s"),
+            _ => Said(new MissileCountUpgrade("Count", 0, 0.6f, 0.1f), "Missiles a throw", "{0:0}"),
+        };
+        var (rig, _, lines, missile) = Details(maxLevel: 10, upgrades: [upgrade]);
         using var _ = rig;
-        missile.MissileUpgrader.AddUpgradePoints(9);
-        view.UpdateView();
-        Assert.Equal(view.DisabledColor, view.BuyButton!.Color);
+        missile.MissileUpgrader.AddUpgradePoints(10_000);
+        var view = lines[0].Entity.Parent!.GetComponent<ProjectileDataView>()!;
+        for (var i = 0; i < level; i++) view.UpgradeMissile();
 
-        missile.MissileUpgrader.AddUpgradePoints(1);
-        var wallet = CoinsManager.Instance!;
-        wallet.AddCoins(missile.MissileUpgrader.Price - wallet.CoinsCount - 1, inGame: false);
-        view.UpdateView();
-        Assert.Equal(view.DisabledColor, view.BuyButton.Color);   // one coin short
-
-        wallet.AddCoins(1, inGame: false);
-        view.UpdateView();
-        Assert.Equal(view.ActiveColor, view.BuyButton.Color);
+        Assert.Equal((title, now, next), Shown(lines[0]));
     }
 
     [Fact]
-    public void A_maxed_out_missile_hides_the_buy_button_and_shows_no_gains()
+    public void The_buy_button_is_grey_while_the_points_or_the_coins_fall_short_and_says_which()
+    {
+        var (rig, view, _, missile) = Details(maxLevel: 10);
+        using var _ = rig;
+        Assert.Equal((view.DisabledColor, "needs 10 upgrade points — find them in lootboxes"), (view.BuyButton!.Color, view.Reason!.Text));
+        missile.MissileUpgrader.AddUpgradePoints(4);
+        view.UpdateView();
+        Assert.Equal((view.DisabledColor, "needs 6 more upgrade points — find them in lootboxes"), (view.BuyButton.Color, view.Reason.Text));
+
+        missile.MissileUpgrader.AddUpgradePoints(6);
+        var wallet = CoinsManager.Instance!;
+        wallet.AddCoins(missile.MissileUpgrader.Price - wallet.CoinsCount - 40, inGame: false);
+        view.UpdateView();
+        Assert.Equal((view.DisabledColor, "needs 40 more coins — win levels to earn them"), (view.BuyButton.Color, view.Reason.Text));
+
+        wallet.AddCoins(40, inGame: false);
+        view.UpdateView();
+        Assert.Equal((view.ActiveColor, ""), (view.BuyButton.Color, view.Reason.Text));
+    }
+
+    [Theory]
+    [InlineData(0, 10, 0, 100, "needs 10 upgrade points and 100 coins")]
+    [InlineData(3, 10, 60, 100, "needs 7 more upgrade points and 40 more coins")]
+    [InlineData(10, 10, 0, 100, "needs 100 coins — win levels to earn them")]
+    [InlineData(12, 10, 100, 100, "")]
+    public void Short_of_both_the_reason_names_both(int points, int needed, int coins, int price, string reason) =>
+        Assert.Equal(reason, ProjectileDataView.WhyNot(points, needed, coins, price));
+
+    [Fact]
+    public void A_maxed_out_missile_hides_the_buy_button_shows_no_next_values_and_says_it_is_fully_upgraded()
     {
         var (rig, view, lines, missile) = Details(maxLevel: 1);
         using var _ = rig;
@@ -146,6 +207,7 @@ public sealed class MissilePanelTests
         Assert.False(missile.MissileUpgrader.CanBeUpgraded);
         Assert.False(view.BuyButton!.Entity.ActiveSelf);
         Assert.All(lines.Take(2), l => Assert.Equal("", l.NextUpgradeValue!.Text));
+        Assert.Equal(("×0.74", "fully upgraded"), (lines[0].UpgradeValue!.Text, view.Reason!.Text));
         Assert.Equal("100", view.Price!.Text);   // the last price shown stays
     }
 

@@ -33,7 +33,8 @@ public sealed class ShopPanelTests
         var button = body.CreateChild("Button");
         var view = button.AddComponent(new UpgradeButtonView
         {
-            Data = data, NameText = new UiText(), Cost = new UiText(), Button = button.AddComponent(new UiImage()), ActiveColor = Active, DisabledColor = Disabled,
+            Data = data, NameText = new UiText(), Cost = new UiText(), LevelText = new UiText(), Effect = new UiText(), Button = button.AddComponent(new UiImage()),
+            ActiveColor = Active, DisabledColor = Disabled,
         });
         var panel = root.AddComponent(new UpgradePanelView { Background = background, Animator = body.AddComponent(new Lobline.Platform.Animation.Animator()) });
         panel.UpgradeButtons.Add(view);
@@ -42,6 +43,47 @@ public sealed class ShopPanelTests
         panel.Enabled = true;
         rig.Host.Step();
         return new Shop(rig, wallet, data, view, panel, background);
+    }
+
+    public static TheoryData<UpgradeName, float, float, string, int, int, string, string> Kinds => new()
+    {
+        // the shipped upgrades' formats: a factor, a share as a percentage, whole hearts
+        { UpgradeName.ThrowPower, 1f, 0.04f, "×{0:0.00}", 20, 0, "Level 0 of 20", "×1.00 → ×1.04" },
+        { UpgradeName.Volume, 1f, 0.05f, "×{0:0.00}", 20, 3, "Level 3 of 20", "×1.15 → ×1.20" },
+        { UpgradeName.Spread, 0.06f, -0.0025f, "±{0:0.0%}", 20, 0, "Level 0 of 20", "±6.0% → ±5.8%" },
+        { UpgradeName.Spread, 0.06f, -0.0025f, "±{0:0.0%}", 20, 4, "Level 4 of 20", "±5.0% → ±4.7%" },
+        { UpgradeName.Health, 3f, 1f, "{0:0} ♥", 7, 2, "Level 2 of 7", "5 ♥ → 6 ♥" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_button_shows_the_level_bought_and_the_upgrade_value_now_and_after_the_next_level_in_its_unit(UpgradeName kind, float start, float step,
+        string format, int maxLevel, int bought, string level, string effect)
+    {
+        using var rig = new EconomyRig();
+        var data = rig.Add(new UpgradeData(kind, kind.ToString(), start, step, 100, 50, maxLevel) { ValueText = ValueText.TryCreate(format, out _)! });
+        rig.Store.SetInt(data.SaveKey, bought);
+        rig.StartWallet(0);
+        var button = rig.Create("Button");
+        var view = button.AddComponent(new UpgradeButtonView
+        {
+            Data = data, NameText = new UiText(), Cost = new UiText(), LevelText = new UiText(), Effect = new UiText(), Button = button.AddComponent(new UiImage()),
+        });
+        rig.Host.Step();
+
+        Assert.Equal((level, effect), (view.LevelText!.Text, view.Effect!.Text));
+    }
+
+    [Fact]
+    public void After_a_purchase_the_button_shows_the_next_level_and_what_it_adds()
+    {
+        using var shop = Build(1000);
+        Assert.Equal(("Level 0 of 20", "1 → 1.1"), (shop.Button.LevelText!.Text, shop.Button.Effect!.Text));
+
+        shop.Button.Upgrade();
+        shop.Button.FinishPurcahseAnimation();
+
+        Assert.Equal(("Level 1 of 20", "1.1 → 1.2"), (shop.Button.LevelText.Text, shop.Button.Effect.Text));
     }
 
     private static int Refusals(Shop shop)

@@ -36,6 +36,36 @@ public sealed class UiScaleTests : IDisposable
         Assert.Equal(new UiRect(330, 420, 5, 20), dot.ScreenRect); // offsets and sizes below scale too
     }
 
+    [Theory]
+    [InlineData(540, 960, false)]    // portrait
+    [InlineData(1000, 1000, false)]  // square: still the tall placement
+    [InlineData(1152, 960, true)]    // 1.2:1, where a window starts to count as wide
+    [InlineData(1920, 1080, true)]
+    public void An_element_with_a_wide_placement_takes_it_in_a_wide_window_its_children_follow_and_a_press_finds_it_there(
+        int width, int height, bool wide)
+    {
+        var screen = new Vector2(width, height);
+        var scale = Canvas.ScaleFor(screen);
+        var column = _canvas.CreateChild("column");
+        var element = column.AddComponent<UiButton>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(600f, 200f));
+        element.PlaceWide(new Vector2(0f, 0f), new Vector2(40f, 60f), new Vector2(300f, 800f));
+        var inside = column.CreateChild("inside").AddComponent<UiImage>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(100f, 100f));
+        _rig.Host.ScreenSize = screen;
+        Layout();
+
+        var expected = wide
+            ? new UiRect(40f * scale, 60f * scale, 300f * scale, 800f * scale)
+            : new UiRect(width / 2f - 300f * scale, 100f * scale, 600f * scale, 200f * scale);
+        AssertNear(expected, element.ScreenRect);
+        AssertNear(new UiRect(expected.Center.X - 50f * scale, expected.Max.Y - 110f * scale, 100f * scale, 100f * scale), inside.ScreenRect);
+        Assert.Same(element, _rig.Engine.Ui.HitTest(screen, expected.Center + new Vector2(0f, -60f * scale)));
+        // the element's own placement is left as it was, for the next tall layout
+        Assert.Equal(new Vector2(600f, 200f), element.SizeDelta);
+    }
+
+    private static void AssertNear(UiRect expected, UiRect actual) =>
+        Assert.True(Vector2.Distance(expected.Min, actual.Min) < 0.01f && Vector2.Distance(expected.Max, actual.Max) < 0.01f, $"{actual}, not {expected}");
+
     [Fact]
     public void A_button_scaled_to_nothing_cannot_be_pressed_and_grows_back_with_a_scale_tween()
     {
