@@ -5,6 +5,7 @@ using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
 using Lobline.Game.Flow;
 using Lobline.Game.Health;
+using Lobline.Game.Presentation;
 using Lobline.Game.Services;
 using Lobline.Game.StateMachine;
 using Lobline.Game.Throwing;
@@ -45,6 +46,10 @@ public static class RunReport
             ["upgradesBought"] = game.Tally.UpgradesBought,
             ["missileUpgradesBought"] = game.Tally.MissileUpgradesBought,
             ["lootboxesOpened"] = LootboxStatistics.For(engine).LootboxesOpened,
+            // The effects' figures: how far shaking took the camera from its pose (metres), and the most large
+            // flashes shown in any one second.
+            ["cameraMaxShakeM"] = MathF.Round(ScreenEffects.For(engine).LargestShakeMetres, 3),
+            ["largeFlashesMaxPerSecond"] = ScreenEffects.For(engine).MostFlashesInOneSecond,
         };
     }
 

@@ -164,8 +164,9 @@ public abstract class InputInstance : DataAsset, IInput
         return Vector2.Clamp(keys, -Vector2.One, Vector2.One);
     }
 
-    /// <summary>The main camera's turn about the vertical axis, degrees; a swipe on the screen is turned by it.</summary>
-    protected static float CameraYaw() => Camera.Main is { } camera ? camera.Transform.EulerAngles.Y : 0f;
+    /// <summary>The main camera's turn about the vertical axis at rest, degrees; a swipe on the screen is turned by
+    /// it. At rest: a shake or a glide to another view turns the picture, not the throw.</summary>
+    public static float CameraYaw() => Camera.Main is { } camera ? MathUtil.ToEuler(camera.SettledPose.Rotation).Y : 0f;
 
     /// <summary>The unit vector along <paramref name="v"/>, or zero for a zero vector.</summary>
     protected static Vector3 UnitOrZero(Vector3 v)

@@ -334,10 +334,14 @@ public sealed class GameSettings : DataAsset
         Changed.Invoke();
     }
 
-    // the run plays with these settings' keys (only the run's own settings asset hands them out)
+    // the run plays with these settings' speed and keys from its first frame (only the run's own settings asset
+    // hands them out)
     private void Publish()
     {
-        if (_engine is { IsDisposed: false } engine) ControlBindings.For(engine).CopyFrom(_run.Controls);
+        if (_engine is not { IsDisposed: false } engine) return;
+        engine.Time.TimeScale = _run.GameSpeed;
+        ControlBindings.For(engine).CopyFrom(_run.Controls);
+        engine.Ui.Navigation = _run.Controls.Navigation;
     }
 
     private static void ApplyOverride(SettingValues values, string name, string text)

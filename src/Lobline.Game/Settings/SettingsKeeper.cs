@@ -5,8 +5,8 @@ using Lobline.Platform.Input;
 
 namespace Lobline.Game.Settings;
 
-/// <summary>Applies the settings to the window (display mode, monitor, vsync, the frame-rate cap), the sound, the
-/// game's speed and the menus' keys as they change, and keeps the window's own changes in them: F11 or Alt+Enter
+/// <summary>Applies the settings to the window (display mode, monitor, vsync, the frame-rate cap) and the sound as
+/// they change (the settings give the game's speed and keys to the engine themselves), and keeps the window's own changes in them: F11 or Alt+Enter
 /// switches fullscreen, and wherever the player moves or sizes the window is remembered. Runs while the game is
 /// paused, so the keys work in the menus too.</summary>
 public sealed class SettingsKeeper : Component, IRunsWhilePaused
@@ -49,7 +49,5 @@ public sealed class SettingsKeeper : Component, IRunsWhilePaused
         Engine.Audio.SetVolume(AudioBus.Master, s.MasterVolume);
         Engine.Audio.SetVolume(AudioBus.Effects, s.EffectsVolume);
         Engine.Audio.SetVolume(AudioBus.Music, s.MusicVolume);
-        Time.TimeScale = s.GameSpeed;
-        Engine.Ui.Navigation = s.Controls.Navigation;
     }
 }

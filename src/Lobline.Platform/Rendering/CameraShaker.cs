@@ -36,6 +36,15 @@ public sealed class CameraShaker : Component
     /// <summary>Degrees of turn per unit of magnitude, per axis.</summary>
     public Vector3 RotationInfluence { get; set; } = new(0.1f);
 
+    /// <summary>How much of the shakes reach the camera: 0 (none: it keeps its rest pose) to 1 (all of them).</summary>
+    public float Strength
+    {
+        get => _strength;
+        set => _strength = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    private float _strength = 1f;
+
     /// <summary>Running shakes, sustained ones included.</summary>
     public int ShakeCount => _shakes.Count;
 
@@ -104,7 +113,7 @@ public sealed class CameraShaker : Component
                 strength *= left;
             }
             _shakes[i] = s;
-            var amplitude = s.Magnitude * strength;
+            var amplitude = s.Magnitude * strength * _strength;
             sum += new Vector3(SmoothNoise.Sample(s.Tick, s.Seed), SmoothNoise.Sample(s.Tick, s.Seed + 1),
                 SmoothNoise.Sample(s.Tick, s.Seed + 2)) * amplitude;
         }

@@ -108,6 +108,10 @@ public sealed class ParticleEffect : Component, IDrawable
     public float Radius { get; set; }
 
     /// <summary>True while a cycle is emitting.</summary>
+    /// <summary>Whether a parent effect's <see cref="Play"/> and <see cref="Stop"/> (with children) reach this one;
+    /// off for a part that something else decides to play (a flash that a limit may hold back).</summary>
+    public bool PlaysWithParent { get; set; } = true;
+
     public bool IsPlaying => _emitting;
 
     public int AliveCount => _alive;
@@ -284,7 +288,7 @@ public sealed class ParticleEffect : Component, IDrawable
     private static void ForTree(Entity e, Action<ParticleEffect> act)
     {
         foreach (var c in e.Components)
-            if (c is ParticleEffect p && !p.IsDestroyed) act(p);
+            if (c is ParticleEffect { IsDestroyed: false, PlaysWithParent: true } p) act(p);
         foreach (var child in e.Transform.Children) ForTree(child.Entity, act);
     }
 
