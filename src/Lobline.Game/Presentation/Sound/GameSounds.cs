@@ -1,6 +1,7 @@
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Platform.Audio;
+using Lobline.Platform.Audio.Synthesis;
 using Lobline.Platform.Core;
 
 namespace Lobline.Game.Presentation.Sound;
@@ -41,13 +42,13 @@ public static class GameSounds
     public static void Install(Engine engine, SoundBook book, IEnumerable<UpgradeData> upgrades)
     {
         var audio = engine.Audio;
-        foreach (var recipe in book.Effects)
+        foreach (var effect in book.Effects)
         {
-            var r = recipe;
-            audio.Register(r.Name, () => SoundSynth.Make(r), r.Voices, r.PitchVariation);
+            var recipe = effect.Recipe;
+            audio.Register(effect.Name, () => SoundSynth.Make(recipe), effect.Voices, effect.PitchVariation);
         }
-        audio.Register(book.Music.Name, () => SoundSynth.Make(book.Music), maxVoices: 1);
-        audio.PlayMusic(book.Music.Name);
+        audio.Register(book.MusicName, () => SoundSynth.Make(book.Music), maxVoices: 1);
+        audio.PlayMusic(book.MusicName);
 
         EventManager.OnPlayerDammaged.Add(_ => audio.Play(PlayerHurt));
         EventManager.OnGameWinned.Add(() => audio.Play(Win));

@@ -1,4 +1,4 @@
-namespace Lobline.Game.Presentation.Sound;
+namespace Lobline.Platform.Audio.Synthesis;
 
 /// <summary>The raw sources a sound is made of.</summary>
 public enum SoundWave

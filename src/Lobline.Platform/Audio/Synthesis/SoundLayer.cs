@@ -1,4 +1,4 @@
-namespace Lobline.Game.Presentation.Sound;
+namespace Lobline.Platform.Audio.Synthesis;
 
 /// <summary>One layer of a sound: a wave at <see cref="Frequency"/> hertz (a sine may glide to
 /// <see cref="FrequencyEnd"/>), or noise, optionally low-passed (the cut-off may sweep to <see cref="LowPassEnd"/>) and

@@ -1,15 +1,17 @@
 using System.Globalization;
 
-namespace Lobline.Game.Presentation.Sound;
+namespace Lobline.Platform.Audio.Synthesis;
 
 /// <summary>Note names of the music lines: a letter A–G, an optional sharp (#) or flat (b), an octave 0–8
 /// (A4 = 440 Hz, equal temperament); "-" is a rest.</summary>
 public static class MusicNotes
 {
+    /// <summary>The step on which no note starts.</summary>
     public const string Rest = "-";
 
     private static readonly int[] Semitones = [9, 11, 0, 2, 4, 5, 7]; // A B C D E F G, from C
 
+    /// <summary>The pitch of the note <paramref name="token"/> in hertz; false when it is not a note name (a rest is not).</summary>
     public static bool TryParse(string token, out float frequency)
     {
         frequency = 0f;
@@ -29,6 +31,8 @@ public static class MusicNotes
         return true;
     }
 
+    /// <summary>The pitch of the note <paramref name="token"/> in hertz.</summary>
+    /// <exception cref="FormatException">It is not a note name.</exception>
     public static float Frequency(string token) =>
         TryParse(token, out var f) ? f : throw new FormatException($"'{token}' is not a note name (like A3, C#4 or Bb2) or a rest (-)");
 }
