@@ -23,6 +23,7 @@ public sealed record EnemyKindData(
     float Size,
     EnemyLook Look,
     EnemyCarry Carries,
+    EnemyMark Mark,
     EnemyMovement Movement,
     EnemyAttack Attack,
     EnemyDefence Defence,
@@ -75,6 +76,10 @@ public sealed record ArmourPlan(int BlastDamage, int SpearDamage);
 
 /// <summary>What the figure carries, for the eye (and, for a shield, what it is for).</summary>
 public enum EnemyCarry { None, Bomb, Shield, Cart, Crown }
+
+/// <summary>What the figure wears on its head, so that kinds that would otherwise differ only by their colours differ
+/// by shape (a player who cannot tell the colours apart still tells the kinds).</summary>
+public enum EnemyMark { None, Cap, Brim, Crest, Horns }
 
 /// <summary>How the enemy moves before (or instead of) walking straight to its point on the goal line.</summary>
 public enum EnemyMovement { Walk, Wander, Path }
