@@ -16,6 +16,8 @@ internal sealed class GameLoopFrames(GameLoop loop) : IFrameSource
 
     public bool QuitRequested => loop.QuitRequested;
 
+    public long GameFrame => loop.Engine.Time.FrameCount;
+
     public bool IsPaused => loop.Engine.Paused;
 
     public void Shutdown() => loop.Shutdown();

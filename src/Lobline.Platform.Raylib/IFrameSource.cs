@@ -12,6 +12,10 @@ internal interface IFrameSource
     DrawList Draw(int widthPixels, int heightPixels);
     bool QuitRequested { get; }
 
+    /// <summary>Frames of the game run so far: frames the game was held still through leave it as it was, so that
+    /// replays and recordings keyed by it line up with the game's frames, held or not.</summary>
+    long GameFrame { get; }
+
     /// <summary>True while the source's frames last no game time (the game is paused): nothing moves on its own
     /// then, so frames can wait for input.</summary>
     bool IsPaused => false;

@@ -122,8 +122,12 @@ public sealed class WindowHost
         var previousStart = clock.Elapsed;
         input.Sample();
 
-        for (var frame = 0; _options.FramesToRun is not { } limit || frame < limit; frame++)
+        // Frames are counted as the game counts them, so a frame the game is held still through neither ends a limited run early
+        // nor moves a replay on.
+        var firstFrame = source.GameFrame;
+        while (_options.FramesToRun is not { } limit || source.GameFrame - firstFrame < limit)
         {
+            var frame = (int)(source.GameFrame - firstFrame);
             _window.Update();
             if (input.CloseRequested || source.QuitRequested) break;
             if (_window.PictureMayBeLost) redraw.InvalidateUntil(clock.Elapsed.TotalSeconds + RedrawAfterRestoreSeconds);
@@ -141,7 +145,7 @@ public sealed class WindowHost
             _options.PointerRecorder?.Invoke(frame, pointer);
             source.Tick(frameSeconds, pointer, input.Keys, new Vector2(width, height), input.Gamepad);
 
-            var screenshot = frame + 1 == _options.FramesToRun ? _options.ScreenshotPath : null;
+            var screenshot = source.GameFrame - firstFrame == _options.FramesToRun ? _options.ScreenshotPath : null;
             var drawn = (!_window.IsHidden || screenshot is not null) && DrawIfNeeded(source, renderer, redraw, clock, width, height, screenshot);
             // a drawn frame's end polls the events; one not drawn polls them here
             if (!drawn) PollInputEvents();

@@ -20,8 +20,8 @@ public sealed class ComfortExecutableTests : IDisposable
     public void The_same_seed_and_input_give_the_same_run_with_every_effect_on_or_off_apart_from_the_effect_figures()
     {
         string[] run = ["--level", "14", "--autoplay", "--seed", "3", "--frames", "4800"];
-        var on = Summary("on", [.. run, "--set", "shake=1", "--set", "flashLimit=off", "--set", "reducedMotion=off"]);
-        var off = Summary("off", [.. run, "--set", "shake=0", "--set", "flashLimit=on", "--set", "reducedMotion=on"]);
+        var on = Summary("on", [.. run, "--set", "shake=1", "--set", "flashLimit=off", "--set", "reducedMotion=off", "--set", "hitStop=on"]);
+        var off = Summary("off", [.. run, "--set", "shake=0", "--set", "flashLimit=on", "--set", "reducedMotion=on", "--set", "hitStop=off"]);
 
         Assert.True(on["cameraMaxShakeM"]!.GetValue<double>() > 0.05, on.ToJsonString());
         Assert.True(on["largeFlashesMaxPerSecond"]!.GetValue<int>() >= 1, on.ToJsonString());

@@ -48,11 +48,16 @@ public sealed class LevelCamera
 
         var entity = scene.CreateEntity(CameraName);
         var camera = entity.AddComponent(new Camera { FieldOfView = rig.Play.Fov, ClearColor = look.SkyBottom, Far = 450f });
-        var shaker = entity.AddComponent(new CameraShaker());
+        var shaker = entity.AddComponent(new CameraShaker { MostMagnitude = rig.MostShake });
         entity.AddComponent(new VirtualCameraBrain { BlendSeconds = rig.BlendSeconds });
         // entry 0 is the flipped pose, entry 1 the one every run starts with
         entity.AddComponent(new CameraSettingsSetter { Camera = camera, Shaker = shaker, Data = [rig.Overview, rig.Play] });
-        var shakes = entity.AddComponent(new CameraShakeManager { ConstantMagnitude = rig.ConstantMagnitude, ConstantRoughness = rig.ConstantRoughness });
+        var shakes = entity.AddComponent(new CameraShakeManager
+        {
+            ConstantMagnitude = rig.ConstantMagnitude, ConstantRoughness = rig.ConstantRoughness, Normal = rig.BlastShake, Hard = rig.HurtShake,
+        });
+        // every kill holds the game still a moment
+        entity.AddComponent(new HitStop { Seconds = rig.HitStopSeconds, GapSeconds = rig.HitStopGapSeconds });
         entity.AddComponent(new CameraColorSetter { Camera = camera });
 
         var opening = View(scene, "Opening View", rig.Opening);

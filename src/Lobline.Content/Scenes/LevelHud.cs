@@ -2,6 +2,7 @@ using System.Numerics;
 using Lobline.Content.Icons;
 using Lobline.Content.Templates;
 using Lobline.Game.Core;
+using Lobline.Game.Economy;
 using Lobline.Game.Flow;
 using Lobline.Game.UI;
 using Lobline.Platform.Animation;
@@ -47,8 +48,11 @@ internal static class LevelHud
     {
         var coins = Backing(canvas, "Coins", new Vector2(0f, 1f), new Vector2(24f, -24f), CoinsSize)
             .PlaceWide(new Vector2(0.5f, 1f), new Vector2(-LevelLabelSize.X / 2f - 24f, -36f), CoinsSize, new Vector2(1f, 1f)).Entity;
-        coins.CreateChild("Coin").AddComponent(new UiImage { Sprite = GameIcons.Coin, Color = Gold })
+        var coin = coins.CreateChild("Coin");
+        coin.AddComponent(new UiImage { Sprite = GameIcons.Coin, Color = Gold })
             .Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(60f, 60f));
+        // the coins the enemies drop fly into this one
+        coin.AddComponent(new CoinDestination());
         var count = coins.CreateChild("Count").AddComponent(new UiText { FontSize = 52f, Bold = true, Alignment = TextAlignment.Left });
         count.Place(new Vector2(0f, 0.5f), new Vector2(86f, 0f), new Vector2(140f, 70f));
         coins.AddComponent(new CoinsCountView { CoinsCount = count });

@@ -71,6 +71,7 @@ public static class LevelScene
         }
         // The level's enemies, gates and scenery come from its data; the spawner starts with play.
         LevelWaves.Build(scene, plan, look);
+        KillBurstEffect.Build(scene);
         var overlay = DeveloperOverlay.Build(scene);
         foreach (var screen in screens.DeveloperScreens) overlay.ShowWithPanel(screen);
         GameMenus.Build(scene, GameSettings.For(scene.Engine));

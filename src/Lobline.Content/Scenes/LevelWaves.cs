@@ -5,7 +5,11 @@ using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
 using Lobline.Game.Flow;
 using Lobline.Game.Core;
+using Lobline.Game.Health;
+using Lobline.Game.Presentation.Sound;
 using Lobline.Game.Throwing;
+using Lobline.Platform.Audio;
+using HealthPool = Lobline.Game.Health.Health;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Physics;
@@ -46,6 +50,7 @@ public static class LevelWaves
         var spawner = BuildSpawner(scene, plan);
         foreach (var gate in plan.Gates) BuildGate(scene, gate);
         foreach (var cover in plan.Cover) BuildCover(scene, cover);
+        ArenaPieces.Build(scene, plan);
         BuildScenery(scene, plan.Scenery, look);
         return spawner;
     }
@@ -122,6 +127,8 @@ public static class LevelWaves
         var layers = ScenePhysics.For(scene).World.Layers;
         layers.SetCollides(GateLayer, ArenaLayers.Missile, false);
         layers.SetCollides(GateLayer, EnemyLayers.EnemyBullet, false);
+        // a dead enemy flung through a gate is not copied
+        layers.SetCollides(GateLayer, EnemyLayers.Body, false);
         var gate = scene.CreateEntity($"Gate x{plan.Count}");
         var half = plan.Width / 2f;
         gate.Transform.Position = new Vector3(MathUtil.Lerp(-LevelScene.HalfWidth + half, LevelScene.HalfWidth - half, plan.X), 0f, DepthZ(plan.Depth));
@@ -183,10 +190,27 @@ public static class LevelWaves
         {
             if (!twin.IsDestroyed) twin.Destroy();
         });
+        // A heavy body knocked into it smashes through.
+        var toughness = cover.AddComponent(new HealthPool { MaxHealth = CoverToughness });
+        cover.AddComponent(new KillableHealth { Health = toughness });
+        var crash = cover.AddComponent(new SoundCue { Sound = GameSounds.SpearHit });
+        cover.AddComponent(new KillableEvent()).Killed.Add(crash, _ => crash.Play());
+        var wreck = cover.AddComponent(new EntityDestroyer());
+        var smashed = cover.AddComponent(new NullHealthEvent { Health = toughness });
+        smashed.OnHealthIsNull.Add(wreck, wreck.DestroyEntity);
+        smashed.OnHealthIsNull.Add(twin, twin.Destroy);
     }
 
-    private static void Part(Entity parent, string name, PrimitiveMesh mesh, Vector3 local, Vector3 size, Color color, bool unlit = false) =>
-        parent.CreateChild(name, local).AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(color), MeshScale = size, Unlit = unlit });
+    /// <summary>Health points of a row of cover: what knocked bodies must take off it to smash through.</summary>
+    public const int CoverToughness = 2;
+
+    /// <summary>A child drawing a primitive of <paramref name="size"/> metres at <paramref name="local"/>.</summary>
+    internal static Entity Part(Entity parent, string name, PrimitiveMesh mesh, Vector3 local, Vector3 size, Color color, bool unlit = false)
+    {
+        var part = parent.CreateChild(name, local);
+        part.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(color), MeshScale = size, Unlit = unlit });
+        return part;
+    }
 
     private static void BuildScenery(Scene scene, SceneryPlan plan, LevelLook look)
     {

@@ -89,6 +89,7 @@ public sealed class PlayerRig
         player.AddComponent(new PlayerAnimator { Animator = avatar.GetComponent<Animator>(), GameInput = input });
 
         var (predictor, aimTarget) = BuildPreview(scene, avatar);
+        thrower.AimAssist = player.AddComponent(new AimAssist { Reach = tuning.AssistReach, Predictor = predictor });
         player.AddComponent(new PlayerController { GameInput = input, Thrower = thrower, Predictor = predictor });
 
         var events = player.CreateChild("Input Events").AddComponent(new PlayerInputEvents());
@@ -127,6 +128,7 @@ public sealed class PlayerRig
         var path = avatar.CreateChild("Throw Path", ShootPointPosition);
         var pathLine = path.AddComponent(new LineRenderer { Width = 0.1f });
         var line = path.AddComponent(new Line());
+        var heightCue = HeightCue(path);
 
         var circle = scene.CreateEntity("Aim Circle");
         var ring = circle.AddComponent(new LineRenderer { UseWorldSpace = false, Width = 0.13f });
@@ -145,6 +147,7 @@ public sealed class PlayerRig
             SimulatedObjectTemplate = PredictionMissile.Template,
             AimTarget = aimTarget,
             Line = line,
+            HeightCue = heightCue,
             StepsCount = PredictionSteps,
         });
         // on the predictor, which stays on while the arc and the circle hide between aims
@@ -170,6 +173,20 @@ public sealed class PlayerRig
         new Color(1f, 1f, 1f), new Color(0f, 0f, 0f, 0.9f), 0.06f,
         new Color(1f, 1f, 1f), new Color(0f, 0f, 0f, 0.95f), 0.07f, 0.55f,
         new Color(0f, 0.45f, 0.7f, 0.4f));
+
+    /// <summary>The path's shadow on the ground and its highest point, marked and dropped to the shadow: from behind
+    /// the thrower they tell how high the path runs. They sit under the path's entity, so they show and hide with it.</summary>
+    private static PathHeightCue HeightCue(Entity path)
+    {
+        var shadow = path.CreateChild("Path Shadow").AddComponent(new LineRenderer { Width = 0.18f, Color = new Color(0.05f, 0.06f, 0.04f, 0.42f) });
+        var drop = path.CreateChild("Apex Drop").AddComponent(new LineRenderer { Width = 0.035f, Color = new Color(1f, 1f, 1f, 0.7f), DashLength = 0.12f });
+        var mark = path.CreateChild("Apex Mark");
+        mark.AddComponent(new MeshRenderer
+        {
+            Mesh = PrimitiveMesh.Sphere, Material = new Material(new Color(1f, 0.86f, 0.25f)), MeshScale = new Vector3(0.24f), Unlit = true,
+        });
+        return path.AddComponent(new PathHeightCue { Shadow = shadow, Drop = drop, ApexMark = mark.Transform });
+    }
 
     private static UpgradedValueSetter? Upgrade(Entity player, AssetLibrary assets, UpgradeName name, IUpgradeble target) =>
         assets.TryGet<UpgradeData>(name.ToString()) is { } data

@@ -58,6 +58,7 @@ public sealed class AutoplayBot : Component
     private Phase _phase;
     private float _phaseStart;
     private float _lastThrow = float.NegativeInfinity;
+    private float _lastLanding = float.NegativeInfinity;
     private float _screenSince = float.NegativeInfinity;
     private MainState? _screen;
     private Enemy? _target;
@@ -132,14 +133,20 @@ public sealed class AutoplayBot : Component
     /// at the moment (no lead, no landing behind a shield), paying no heed to the missiles already on their way.</summary>
     public bool AimsLikeFirstTimer { get; set; }
 
+    /// <summary>Whether the bot watches each throw come down before it presses for the next, as someone new to the
+    /// game does (the bot otherwise presses again as soon as <see cref="ThrowInterval"/> has passed).</summary>
+    public bool WatchesEachLanding { get; set; }
+
     /// <summary>Whether the bot never throws: it still taps through the screens and starts each level, then watches.</summary>
     public bool HoldsFire { get; set; }
 
-    /// <summary>Plays as someone new to the game: a player's pace and scatter, aiming like a first-timer.</summary>
+    /// <summary>Plays as someone new to the game: a player's pace and scatter, aiming like a first-timer and watching
+    /// each throw land before the next.</summary>
     public void UseFirstTimersPlay()
     {
         UsePlayersPace();
         AimsLikeFirstTimer = true;
+        WatchesEachLanding = true;
     }
 
     /// <summary>Plays at a player's pace (<see cref="PlayersAimSeconds"/>, <see cref="PlayersAimError"/>) instead of
@@ -479,7 +486,8 @@ public sealed class AutoplayBot : Component
         {
             case Phase.Idle:
                 // With a watcher the bot takes aim even while it waits for a target to be free, as a player would.
-                if (now - _lastThrow < ThrowInterval || _pointer!.IsHeld || PickTarget(thrower, out var saturated) is null) return;
+                if (now - _lastThrow < ThrowInterval || WatchesEachLanding && now < _lastLanding || _pointer!.IsHeld
+                    || PickTarget(thrower, out var saturated) is null) return;
                 if (saturated && AimSeconds <= 0f) return;
                 _pressAt = new Vector2(0.5f, InputSettings.IsInvert ? 0.3f : 0.62f);
                 _pointer.Down(Pixel(_pressAt));
@@ -510,6 +518,7 @@ public sealed class AutoplayBot : Component
                 _pointer!.Up();
                 Remember(_target, _flightSeconds);
                 _lastThrow = now;
+                _lastLanding = now + _flightSeconds;
                 _hitLog.Thrown(now, _flightSeconds);
                 Enter(Phase.Released, now);
                 break;
@@ -697,7 +706,7 @@ public sealed class AutoplayBot : Component
     /// <summary>The drag, in the swipe source's units (see ScreenPosition) from the press, whose throw lands on <paramref name="target"/>.</summary>
     private bool TryAim(Thrower thrower, Vector3 target, out Vector2 drag)
     {
-        if (!TrySwipe(thrower, target, out drag)) return false;
+        if (!TrySwipe(thrower, target, out drag, AimHeight)) return false;
         // A drag that stays in the swipe source's dead zone throws nothing: a very short aim is drawn out past it
         // (it lands a little long). The dead zone is a share of the screen's height, the drag one of the swipe's frame.
         var screen = Input.ScreenSize;
@@ -710,10 +719,10 @@ public sealed class AutoplayBot : Component
     /// <summary>The aim, in the swipe source's units (+Y up), whose throw lands on <paramref name="target"/>
     /// (world space): the drag from the press, or the point the arrow keys move, which aim alike. The swipe source's
     /// dead zone is not allowed for.</summary>
-    internal static bool TrySwipe(Thrower thrower, Vector3 target, out Vector2 drag)
+    internal static bool TrySwipe(Thrower thrower, Vector3 target, out Vector2 drag, float aimHeight = BodyHeight)
     {
         drag = default;
-        if (!TryFlight(thrower, target, out var power, out _)) return false;
+        if (!TryFlight(thrower, target, aimHeight, out var power, out _)) return false;
         var origin = Origin(thrower);
         var heading = Vector3.Normalize(new Vector3(target.X - origin.X, 0f, target.Z - origin.Z));
         // The swipe throws against the drag, unless the controls are inverted.
@@ -725,32 +734,34 @@ public sealed class AutoplayBot : Component
         return true;
     }
 
-    /// <summary>The share of a full swipe that throws a missile from the shoot point through the middle of an
-    /// enemy's body at <paramref name="target"/> (a falling throw that misses it short or long still meets the body
-    /// or lands beside it), and the seconds it flies. The launch speed follows from the ballistic path under the
-    /// scene's gravity: a throw at speed s along (heading + up·U) from y0 above the aimed height comes down to it D
-    /// away when s² = g·D² / (2·(y0 + U·D)); the thrower's power formula then gives the swipe. False when the target
-    /// is too close to aim at or beyond a full swipe.</summary>
-    private static bool TryFlight(Thrower thrower, Vector3 target, out float power, out float seconds)
+    /// <summary>The swipe and flight of a throw at <paramref name="target"/> as this bot aims (see <see cref="AimHeight"/>).</summary>
+    private bool TryFlight(Thrower thrower, Vector3 target, out float power, out float seconds) =>
+        TryFlight(thrower, target, AimHeight, out power, out seconds);
+
+    /// <summary>The share of a full swipe that throws a missile from the shoot point through the point
+    /// <paramref name="aimHeight"/> above <paramref name="target"/> (for the bot the middle of an enemy's body: a
+    /// falling throw that misses it short or long still meets the body or lands beside it), and the seconds it flies.
+    /// The launch speed follows from the ballistic path under the scene's gravity (<see cref="LobFlight"/>); the
+    /// thrower's power formula then gives the swipe. False when the target is too close to aim at or beyond a full
+    /// swipe.</summary>
+    private static bool TryFlight(Thrower thrower, Vector3 target, float aimHeight, out float power, out float seconds)
     {
         power = seconds = 0f;
-        var origin = Origin(thrower);
-        var distance = new Vector2(target.X - origin.X, target.Z - origin.Z).Length();
-        if (distance < 0.5f) return false;
-        var up = thrower.UpPower * (thrower.MissileData?.YModifyer ?? 1f);
+        var lift = thrower.UpPower * (thrower.MissileData?.YModifyer ?? 1f);
         var gravity = -ScenePhysics.For(thrower.Scene).World.Gravity.Y;
-        var rise = origin.Y - (target.Y + BodyHeight) + up * distance;
-        if (!(gravity > 0f) || !(rise > 0f)) return false;
-        var speed = distance * MathF.Sqrt(gravity / (2f * rise));
+        if (!LobFlight.TrySpeedTo(Origin(thrower), target + new Vector3(0f, aimHeight, 0f), lift, gravity, thrower.Engine.Time.FixedDeltaTime, out var speed, out seconds)) return false;
         var perSwipe = thrower.MaxPower * thrower.Upgradeble.GetUpgradeValue(UpgradeName.ThrowPower);
         var offset = thrower.PowerOffsetMultoplier;
         if (!(perSwipe > 0f) || !(offset > 0f)) return false;
         var share = (speed / offset - thrower.MinPower) / perSwipe;
         if (share > 1f) return false;
         power = MathF.Max(share, MinDrag);
-        seconds = distance / speed;
         return true;
     }
+
+    /// <summary>The height above an enemy's feet the bot's throws pass through: the middle of its body, or for a
+    /// first-timer, who puts the landing circle on the enemy, the ground it stands on.</summary>
+    private float AimHeight => AimsLikeFirstTimer ? 0f : BodyHeight;
 
     private static Vector3 Origin(Thrower thrower) => (thrower.ShootPoint ?? thrower.Transform).Position;
 

@@ -12,16 +12,22 @@ namespace Lobline.Platform.Hosting;
 /// per-step calls, its simulation and contact calls, and its physics waits; the UI takes the pointer first; the
 /// per-frame calls; routines resume; frame tweens; late calls and late tweens; destroyed objects are torn down; the
 /// store is flushed. While the engine is paused a frame runs only the scene load, the UI, the per-frame calls of
-/// components that run while paused, destruction and the store flush.</summary>
+/// components that run while paused, destruction and the store flush. While the game is held still (Engine.HoldStill)
+/// a frame runs nothing at all, keeps its input for the frame after and leaves the frame count as it was.</summary>
 public sealed class GameLoop
 {
     private readonly Engine _engine;
     private readonly DrawList _drawList = new();
     private readonly List<Scene> _sceneScratch = new();
+    private readonly HeldInput _heldInput = new();
 
     public GameLoop(Engine engine) => _engine = engine;
 
     public Engine Engine => _engine;
+
+    /// <summary>Whether the last <see cref="Tick"/> was a frame the game was held still through
+    /// (<see cref="Core.Engine.HoldStill"/>): none of the game ran, and its input was kept for the frame after.</summary>
+    public bool LastTickHeld { get; private set; }
 
     /// <summary>Set when the game asked to quit.</summary>
     public bool QuitRequested => _engine.QuitRequested;
@@ -33,6 +39,15 @@ public sealed class GameLoop
             throw new ArgumentOutOfRangeException(nameof(frameSeconds), frameSeconds, "a frame lasts zero or more seconds");
         var time = _engine.Time;
         var life = _engine.Lifecycle;
+
+        // A held frame runs nothing of the game and is no frame of it: the picture stands, the input waits.
+        LastTickHeld = _engine.TakeHeldFrame(frameSeconds);
+        if (LastTickHeld)
+        {
+            _heldInput.Keep(pointer, keys, gamepad);
+            return;
+        }
+        _heldInput.HandOver(ref pointer, keys, ref gamepad);
 
         // A paused frame lasts no game time: only input, the UI and the components that run while paused go on.
         var paused = _engine.Paused;

@@ -48,8 +48,12 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
-    /// <summary>Frames run so far.</summary>
+    /// <summary>Frames of the game run so far (frames the game was held still through do not count).</summary>
     public long Frame => Engine.Time.FrameCount;
+
+    /// <summary>Frames the game was held still through so far (<see cref="Core.Engine.HoldStill"/>): drawn, but none of
+    /// the game ran.</summary>
+    public long HeldFrames { get; private set; }
 
     /// <summary>Called before each frame with its index, so a test can act at exact frames.</summary>
     public event Action<long>? BeforeFrame;
@@ -69,6 +73,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Presses <paramref name="button"/> in the next frame (held in that frame too).</summary>
     public void PressGamepadButton(GamepadButtons button) => _pendingButtons |= button;
 
+    /// <summary>Runs <paramref name="frames"/> frames of the game, and any frames it is held still through between them.</summary>
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames && !Engine.QuitRequested; i++) StepOne();
@@ -101,6 +106,13 @@ public sealed class HeadlessHost : IDisposable
         if (_pendingButtons != GamepadButtons.None) pad = pad with { Connected = true, Held = pad.Held | _pendingButtons, Pressed = _pendingButtons };
         _pendingButtons = GamepadButtons.None;
         Loop.Tick(FrameSeconds, Pointer.NextFrame(), _keys, ScreenSize, pad);
+        // Through a hold the pointer stays as it is; what this frame brought waits in the loop for the frame after.
+        while (Loop.LastTickHeld && !Engine.QuitRequested)
+        {
+            HeldFrames++;
+            _keys.Clear();
+            Loop.Tick(FrameSeconds, Pointer.NextFrame(), _keys, ScreenSize, pad with { Pressed = GamepadButtons.None });
+        }
     }
 
     public DrawList Draw() => Loop.Draw((int)ScreenSize.X, (int)ScreenSize.Y);

@@ -14,5 +14,13 @@ public sealed class KeyboardFrame
     }
 
     public bool WasPressed(Key key) => _pressed.Contains(key);
+
+    /// <summary>Counts the keys <paramref name="other"/> saw go down as gone down in this frame too.</summary>
+    internal void AddPressed(KeyboardFrame other)
+    {
+        foreach (var key in other._pressed) _pressed.Add(key);
+    }
+
+    internal bool AnyPressed => _pressed.Count > 0;
     public bool IsHeld(Key key) => _held.Contains(key);
 }

@@ -45,8 +45,23 @@ public sealed class CameraShaker : Component
 
     private float _strength = 1f;
 
+    /// <summary>The strongest the running shakes may add up to (unitless, as a magnitude): where their sum would stray
+    /// further it is cut back to this length, so however many run at once the camera never strays more than this
+    /// times the influences.</summary>
+    public float MostMagnitude
+    {
+        get => _mostMagnitude;
+        set => _mostMagnitude = value >= 0f && !float.IsNaN(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "a magnitude is 0 or more");
+    }
+
+    private float _mostMagnitude = float.PositiveInfinity;
+
     /// <summary>Running shakes, sustained ones included.</summary>
     public int ShakeCount => _shakes.Count;
+
+    /// <summary>The rotation the entity was given this frame before the shakes were added, world space: where the camera
+    /// looks at rest (what aims by the camera's heading should turn by, not the wobble).</summary>
+    public Quaternion SteadyRotation { get; private set; } = Quaternion.Identity;
 
     /// <summary>The offset the shakes add this frame: metres and degrees.</summary>
     public (Vector3 Position, Vector3 Rotation) CurrentOffset { get; private set; }
@@ -117,10 +132,13 @@ public sealed class CameraShaker : Component
             sum += new Vector3(SmoothNoise.Sample(s.Tick, s.Seed), SmoothNoise.Sample(s.Tick, s.Seed + 1),
                 SmoothNoise.Sample(s.Tick, s.Seed + 2)) * amplitude;
         }
+        var length = sum.Length();
+        if (length > _mostMagnitude) sum *= _mostMagnitude / length;
         CurrentOffset = (sum * PositionInfluence, sum * RotationInfluence);
         var (position, rotation) = _brain is { IsDriving: true } brain
             ? (brain.Position, brain.Rotation)
             : (RestPositionOffset, MathUtil.Euler(RestRotationOffset));
+        SteadyRotation = rotation;
         Transform.SetPositionAndRotation(position + CurrentOffset.Position, rotation * MathUtil.Euler(CurrentOffset.Rotation));
     }
 }

@@ -183,7 +183,7 @@ public sealed class FirstPlayTests
     public void Armoured_and_shielded_kinds_are_the_ones_a_blast_in_front_does_not_stop()
     {
         var defended = PlayGuide.Read().Profiles.Where(p => p.Defended).Select(p => p.Name);
-        Assert.Equal(["cart", "shieldbearer", "boss"], defended);
+        Assert.Equal(["cart", "shieldbearer", "bloater", "boss"], defended);
     }
 
     [Fact]

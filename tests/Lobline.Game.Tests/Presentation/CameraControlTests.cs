@@ -233,7 +233,26 @@ public class CameraControlTests
               "win": { "position": [0, 5, -5], "rotation": [24, 0, 0], "fov": 50 },
               "blendSeconds": 1,
               "constantShake": { "magnitude": 3, "roughness": 1.5 },
+              "shakes": { "blast": { "magnitude": 11, "roughness": 2.5, "fadeIn": 0, "fadeOut": 2.5 }, "hurt": { "magnitude": 16, "roughness": 2.5, "fadeIn": 0, "fadeOut": 4 }, "most": 16 },
+              "hitStop": { "seconds": 0.05, "gapSeconds": 0.3 },
               "fog": { "start": 70, "end": 160 }
             }
             """;
+
+    [Theory]
+    [InlineData("\"seconds\": 0.05", "\"seconds\": 0.5", "hitStop", "seconds")]
+    [InlineData("\"most\": 12", "\"most\": -1", "shakes", "most")]
+    [InlineData("\"magnitude\": 11, \"roughness\": 2.5, \"fadeIn\": 0,", "\"magnitude\": 11, \"roughness\": 2.5, \"fadein\": 0,", "shakes.blast", "fadein")]
+    public void A_bad_shake_or_hit_stop_in_the_shipped_camera_file_names_the_entry_and_the_field(string find, string replace, string entry, string field)
+    {
+        var shipped = File.ReadAllText(Path.Combine(ContentFolder.DataDirectory, CameraContent.FileName));
+        Assert.Contains(find, shipped);
+        var text = shipped.Replace(find, replace);
+
+        var error = Assert.Throws<ContentException>(() => CameraContent.Load(JsonContent.Parse(text, CameraContent.FileName)));
+
+        Assert.Contains(CameraContent.FileName, error.Message);
+        Assert.Contains(entry, error.Message);
+        Assert.Contains(field, error.Message);
+    }
 }

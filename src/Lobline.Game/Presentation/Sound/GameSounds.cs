@@ -16,6 +16,9 @@ public static class GameSounds
     public const string SpearHit = "spear.hit";
     public const string EnemyHit = "enemy.hit";
     public const string EnemyDeath = "enemy.death";
+    public const string BodyThud = "body.thud";
+    public const string Bounce = "bounce";
+    public const string Bell = "bell";
     public const string Coin = "coin";
     public const string PlayerHurt = "player.hurt";
     public const string Click = "ui.click";
@@ -30,7 +33,7 @@ public static class GameSounds
 
     /// <summary>Every effect the game plays, so the sound data can be checked to have them all.</summary>
     public static readonly IReadOnlyList<string> Required =
-        [Throw, Whoosh, SpearHit, EnemyHit, EnemyDeath, Coin, PlayerHurt, Click, Purchase, LootboxOpen, Win, Lose, DefaultBlast];
+        [Throw, Whoosh, SpearHit, EnemyHit, EnemyDeath, BodyThud, Bounce, Bell, Coin, PlayerHurt, Click, Purchase, LootboxOpen, Win, Lose, DefaultBlast];
 
     /// <summary>The blast sound of the missile <paramref name="missileName"/>.</summary>
     public static string BlastFor(AudioSystem audio, string missileName) =>
