@@ -159,7 +159,7 @@ public sealed class ExecutableTests : IDisposable
     {
         var result = Run("--help");
         Assert.Equal(0, result.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--reset-progress", "--level", "--scene", "--seed", "--headless", "--frames", "--screenshot", "--input", "--record", "--set" })
+        foreach (var option in new[] { "--data-dir", "--reset-progress", "--level", "--scene", "--seed", "--headless", "--frames", "--screenshot", "--input", "--record", "--mode", "--date", "--replay", "--save-replay", "--set" })
             Assert.Contains(option, result.Output);
         foreach (var setting in new[] { "gameSpeed", "shake", "hitStop", "flashLimit", "reducedMotion", "textScale", "palette", "key.ACTION", "pad.ACTION", "throw, start, pause" })
             Assert.Contains(setting, result.Output);

@@ -41,6 +41,7 @@ public static class EnemyKinds
             Carry(enemy.Model, kind.Carries);
             Mark(enemy.Model, kind.Mark);
             if (kind.Multiplies) root.AddComponent(new EnemyMultiplieble { Enemy = enemy.Enemy });
+            if (kind.Boss) root.AddComponent(new BossMark { Enemy = enemy.Enemy, Title = kind.Title });
             Defend(enemy);
             FitOut(enemy.Enemy);
             if (kind.Shoot is { } shoot) Shoot(enemy, bullet, shoot);

@@ -57,6 +57,14 @@ public sealed class GameSettings : DataAsset
         .. ControlBindings.All.Select(KeyName), .. ControlBindings.All.Select(ButtonName),
     ];
 
+    /// <summary>The settings that change how the game plays (how the aim and the keys are read, the game's speed),
+    /// which a replay takes along; the others (sound, the window, the comfort of the screen) are the watcher's own.</summary>
+    public static readonly string[] PlayKeys =
+    [
+        JoystickInputKey, InvertAimKey, GameSpeedKey,
+        .. ControlBindings.All.Select(KeyName), .. ControlBindings.All.Select(ButtonName),
+    ];
+
     /// <summary>The frame-rate caps the settings offer, in the order the button steps through them (frames a second;
     /// 0 for no cap).</summary>
     public static readonly int[] FrameRateCaps = [30, 60, 120, 144, 0];
@@ -181,10 +189,19 @@ public sealed class GameSettings : DataAsset
 
     /// <summary>Writes every saved setting (after a progress reset cleared the store); what the command line gave this
     /// run is not among them.</summary>
-    public void Save()
+    public void Save() => Write(Store, _saved);
+
+    /// <summary>The settings that change play (<see cref="PlayKeys"/>) as this run plays them, given on the command
+    /// line or not, in the form the save holds them: what a replay of the run takes along.</summary>
+    public IReadOnlyList<StoreEntry> PlayEntries()
     {
-        var s = Store;
-        var v = _saved;
+        using var values = new MemoryKeyValueStore();
+        Write(values, _run);
+        return values.Entries().Where(e => Array.IndexOf(PlayKeys, e.Key) >= 0).ToArray();
+    }
+
+    private void Write(IKeyValueStore s, SettingValues v)
+    {
         s.SetFloat(MasterVolumeKey, v.MasterVolume);
         s.SetFloat(EffectsVolumeKey, v.EffectsVolume);
         s.SetFloat(MusicVolumeKey, v.MusicVolume);
