@@ -41,22 +41,24 @@ public sealed class RebindingTests
         Assert.Null(settings.BindButton(GameAction.Throw, GamepadButtons.RightShoulder));
         var thrown = ThrowStatistics.For(play.Engine);
 
-        AimAhead(play, Key.W);
-        play.Host.PressKey(Key.Space);
-        play.Host.Step(2);
-        Assert.Equal(0, thrown.MissilesThrown);
-        play.Host.PressKey(Key.F);
-        play.Host.Step(2);
-        Assert.Equal(1, thrown.MissilesThrown);
-
-        play.RunUntil(() => false, 1.5f); // the next missile comes to hand
-        AimAhead(play, Key.W);
-        play.Host.PressGamepadButton(GamepadButtons.South);
-        play.Host.Step(2);
-        Assert.Equal(1, thrown.MissilesThrown);
-        play.Host.PressGamepadButton(GamepadButtons.RightShoulder);
-        play.Host.Step(2);
-        Assert.Equal(2, thrown.MissilesThrown);
+        // the old key, then the new one; the old button, then the new one
+        var presses = new (Action Old, Action New)[]
+        {
+            (() => play.Host.PressKey(Key.Space), () => play.Host.PressKey(Key.F)),
+            (() => play.Host.PressGamepadButton(GamepadButtons.South), () => play.Host.PressGamepadButton(GamepadButtons.RightShoulder)),
+        };
+        foreach (var (old, @new) in presses)
+        {
+            var before = thrown.MissilesThrown;
+            AimAhead(play, Key.W);
+            old();
+            play.Host.Step(2);
+            Assert.Equal(before, thrown.MissilesThrown);
+            @new();
+            play.Host.Step(2);
+            Assert.Equal(before + 1, thrown.MissilesThrown);
+            play.RunUntil(() => false, 1.5f); // the next missile comes to hand
+        }
 
         Assert.Equal("W A S D aim, F throws", ThrowHint.KeysTextFor(WithAim(settings.Controls, Key.W, Key.A, Key.S, Key.D)));
         Assert.Equal("Left stick aims, right bumper throws", ThrowHint.GamepadTextFor(settings.Controls));

@@ -75,19 +75,6 @@ public sealed class CommandLineSettingsTests
         Assert.Equal(Key.V, settings.Controls[GameAction.Camera].Key);
     }
 
-    [Theory]
-    [InlineData(2f, 1f)]
-    [InlineData(0.1f, 0.5f)]
-    [InlineData(0.74f, 0.7f)]
-    [InlineData(float.NaN, 1f)]
-    public void A_saved_game_speed_out_of_range_or_between_steps_is_brought_to_a_step(float saved, float read)
-    {
-        using var f = new MenuFixture();
-        f.Play.Store.SetFloat(GameSettings.GameSpeedKey, saved);
-        f.Settings.Load();
-        Assert.Equal(read, f.Settings.GameSpeed);
-    }
-
     [Fact]
     public void A_save_from_before_the_display_modes_opens_fullscreen_borderless()
     {

@@ -148,16 +148,31 @@ public sealed class SettingsScreenTests
         }
     }
 
+    // volumes and the shake are brought into 0 to 1; the game speed and the text size to their nearest step
     [Theory]
-    [InlineData(1.7f, 1f)]
-    [InlineData(-3f, 0f)]
-    [InlineData(float.NaN, 1f)]
-    public void Saved_volumes_out_of_range_are_brought_back_into_it(float saved, float read)
+    [InlineData(GameSettings.MusicVolumeKey, 1.7f, 1f)]
+    [InlineData(GameSettings.MusicVolumeKey, -3f, 0f)]
+    [InlineData(GameSettings.MusicVolumeKey, float.NaN, 1f)]
+    [InlineData(GameSettings.ShakeKey, 4f, 1f)]
+    [InlineData(GameSettings.GameSpeedKey, 2f, 1f)]
+    [InlineData(GameSettings.GameSpeedKey, 0.1f, 0.5f)]
+    [InlineData(GameSettings.GameSpeedKey, 0.74f, 0.7f)]
+    [InlineData(GameSettings.GameSpeedKey, float.NaN, 1f)]
+    [InlineData(GameSettings.TextScaleKey, 1.26f, 1.3f)]
+    [InlineData(GameSettings.TextScaleKey, 0.5f, 1f)]
+    public void Saved_values_out_of_range_or_between_steps_are_brought_back_into_range(string key, float saved, float read)
     {
         using var f = new MenuFixture();
-        f.Play.Store.SetFloat(GameSettings.MusicVolumeKey, saved);
+        f.Play.Store.SetFloat(key, saved);
         f.Settings.Load();
-        Assert.Equal(read, f.Settings.MusicVolume);
+        var s = f.Settings;
+        Assert.Equal(read, key switch
+        {
+            GameSettings.MusicVolumeKey => s.MusicVolume,
+            GameSettings.ShakeKey => s.Shake,
+            GameSettings.GameSpeedKey => s.GameSpeed,
+            _ => s.TextScale,
+        });
     }
 
     [Fact]
