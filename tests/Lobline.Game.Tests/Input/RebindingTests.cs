@@ -111,6 +111,36 @@ public sealed class RebindingTests
     }
 
     [Fact]
+    public void Every_action_has_a_name_and_a_title_of_its_own_and_the_menu_actions_start_as_the_menus_own_keys()
+    {
+        Assert.Equal(ControlBindings.All.Count, ControlBindings.All.Select(ControlBindings.NameOf).Where(n => n.Length > 0).Distinct().Count());
+        Assert.Equal(ControlBindings.All.Count, ControlBindings.All.Select(ControlBindings.TitleOf).Where(n => n.Length > 0).Distinct().Count());
+        Assert.Equal(Lobline.Platform.Ui.UiNavigation.Default, new ControlBindings().Navigation);
+    }
+
+    [Fact]
+    public void Two_keys_and_no_button_are_saved_and_read_back_and_a_key_given_twice_is_one_key()
+    {
+        var store = new MemoryKeyValueStore();
+        using (new Platform.Core.Engine(new Platform.Core.EngineOptions { Store = store }))
+        {
+            var settings = GameSettings.For(Platform.Core.Engine.Current);
+            Assert.Null(settings.BindButton(GameAction.Camera, GamepadButtons.None));
+            Assert.Equal("none", store.GetString(GameSettings.ButtonName(GameAction.Camera)));
+            store.SetString(GameSettings.KeyName(GameAction.Start), "Enter,Space");
+            settings.Load();
+            Assert.Equal("Enter or Space", settings.Controls[GameAction.Start].KeysTitle);
+            settings.SetMusicVolume(0.5f);
+            Assert.Equal("Enter,Space", store.GetString(GameSettings.KeyName(GameAction.Start)));
+            Assert.Equal(GamepadButtons.None, settings.Controls[GameAction.Camera].Button);
+
+            var controls = new ControlBindings();
+            Assert.Null(controls.BindKeys(GameAction.Throw, Key.F, Key.F));
+            Assert.Equal((Key.F, Key.None), (controls[GameAction.Throw].Key, controls[GameAction.Throw].AltKey));
+        }
+    }
+
+    [Fact]
     public void Keys_are_saved_and_read_back_and_a_save_that_clashes_or_is_unreadable_falls_back_to_the_defaults()
     {
         var store = new MemoryKeyValueStore();

@@ -35,9 +35,16 @@ public sealed class CommandLineSettingsTests
     [InlineData("key.pause", "V", "key.pause cannot be V: V is already the Camera key: choose another for Pause")]
     [InlineData("key.throw", "Spacebar", "key.throw takes key names (A, Digit1, Space, Enter, Escape, Up, F5, LeftShift, Kp0…), not 'Spacebar'")]
     [InlineData("pad.pause", "none", null)]
+    [InlineData("key.throw", "A,B,C", "key.throw takes one or two keys, not 'A,B,C'")]
+    [InlineData("key.throw", "None", "key.throw takes key names (A, Digit1, Space, Enter, Escape, Up, F5, LeftShift, Kp0…), not 'None'")]
+    [InlineData("pad.throw", "South,North", "pad.throw takes a gamepad button (none, South, East,")]
     [InlineData("gravity", "1", "there is no setting 'gravity' (see --help for the list)")]
-    public void A_value_is_taken_or_refused_in_words(string name, string value, string? refusal) =>
-        Assert.Equal(refusal, GameSettings.CheckOverride(name, value));
+    public void A_value_is_taken_or_refused_in_words(string name, string value, string? refusal)
+    {
+        var said = GameSettings.CheckOverride(name, value);
+        if (refusal is null) Assert.Null(said);
+        else Assert.StartsWith(refusal, said);
+    }
 
     [Fact]
     public void A_setting_given_for_the_run_holds_for_it_is_not_saved_survives_a_progress_reset_and_is_saved_once_changed_on_the_screen()
@@ -69,10 +76,45 @@ public sealed class CommandLineSettingsTests
         settings.SetGameSpeed(0.7f);
         Assert.Equal((0.7f, 0.7f), (settings.GameSpeed, store.GetFloat(GameSettings.GameSpeedKey)));
         Assert.DoesNotContain(GameSettings.GameSpeedKey, settings.Overridden);
+        settings.Load();
+        Assert.Equal(0.7f, settings.GameSpeed);
         Assert.Equal(Key.F, settings.Controls[GameAction.Throw].Key);
 
         Assert.NotNull(settings.Override("key.camera", "F"));
         Assert.Equal(Key.V, settings.Controls[GameAction.Camera].Key);
+    }
+
+    [Fact]
+    public void Every_setting_changed_from_its_default_is_read_back_as_it_was_set()
+    {
+        using var f = new MenuFixture();
+        var s = f.Settings;
+        s.SetMasterVolume(0.3f);
+        s.SetEffectsVolume(0.4f);
+        s.SetMusicVolume(0.6f);
+        s.SetDisplayMode(DisplayMode.Exclusive);
+        s.SetDisplay(2);
+        s.SetVsync(true);
+        s.SetFrameRateCap(144);
+        s.SetJoystickInput(true);
+        s.SetInvertAim(true);
+        s.SetGameSpeed(0.6f);
+        s.SetShake(0.2f);
+        s.SetHitStop(false);
+        s.SetFlashLimit(false);
+        s.SetReducedMotion(true);
+        s.SetTextScale(1.4f);
+        s.SetPalette(Palette.ColourSafe);
+        Assert.Null(s.BindKey(GameAction.Camera, Key.C));
+
+        var read = new GameSettings();
+        read.Load();
+        Assert.Equal(
+            (0.3f, 0.4f, 0.6f, DisplayMode.Exclusive, 2, true, 144, true, true, 0.6f, 0.2f, false, false, true, 1.4f, Palette.ColourSafe, Key.C),
+            (read.MasterVolume, read.EffectsVolume, read.MusicVolume, read.DisplayMode, read.Display, read.Vsync, read.FrameRateCap, read.JoystickInput,
+                read.InvertAim, read.GameSpeed, read.Shake, read.HitStop, read.FlashLimit, read.ReducedMotion, read.TextScale, read.Palette,
+                read.Controls[GameAction.Camera].Key));
+        Assert.Equal(1, f.Play.Store.GetInt(GameSettings.FullscreenKey));
     }
 
     [Fact]
