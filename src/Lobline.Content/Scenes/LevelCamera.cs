@@ -2,6 +2,7 @@ using System.Numerics;
 using Lobline.Content.Data;
 using Lobline.Game.Flow;
 using Lobline.Game.Presentation;
+using Lobline.Game.Settings;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;
@@ -63,6 +64,10 @@ public sealed class LevelCamera
         var mover = opening.AddComponent(new TweenMover { MoveToLocalPosition = rig.OpeningMove, Duration = rig.OpeningSeconds, EaseType = Ease.InOutSine });
         opening.AddComponent(new StartEvent()).Event.Add(mover, mover.Move);
         mover.MoveFinished.Add(opening, () => opening.SetActive(false));
+        entity.AddComponent(new CameraComfort
+        {
+            Settings = GameSettings.For(scene.Engine), Shaker = shaker, Brain = entity.GetComponent<VirtualCameraBrain>(), OpeningView = opening,
+        });
         var win = View(scene, "Win View", rig.Win);
         var views = scene.CreateEntity("Views").AddComponent(new VirtualCamerasController
         {

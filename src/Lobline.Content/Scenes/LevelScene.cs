@@ -383,14 +383,7 @@ public static class LevelScene
         }
         var hurt = canvas.AddComponent(new PlayerDamaggedEvent());
         hurt.OnPlayerDammaged.Add(camera.Shakes, _ => camera.Shakes.HardShake());
-        // One fade, replayed at every hurt: a crowd hurts the player often.
-        Tween? fade = null;
-        hurt.OnPlayerDammaged.Add(group, _ =>
-        {
-            group.Engine.Tweener.Kill(group);
-            group.Alpha = 1f;
-            fade = fade is null ? group.TweenAlpha(0f, HurtFlashSeconds) : group.Engine.Tweener.Replay(fade);
-        });
+        hurt.OnPlayerDammaged.Add(edge.AddComponent(new HurtFlash { Group = group, Seconds = HurtFlashSeconds }).Flash);
     }
 
     private const float HurtFlashSeconds = 0.7f;
