@@ -2,6 +2,7 @@ using System.ComponentModel;
 using System.Diagnostics;
 using System.Numerics;
 using Lobline.Platform.Hosting;
+using Lobline.Platform.Input;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -53,8 +54,15 @@ public sealed class WindowHost
     public int Run(GameLoop loop)
     {
         ArgumentNullException.ThrowIfNull(loop);
-        loop.Engine.SetService<IGameWindow>(_window);
-        return RunFrames(new GameLoopFrames(loop)).FramesRun;
+        return Run(new GameLoopFrames.Fixed(loop, _options));
+    }
+
+    /// <summary>Opens the window and runs the session's loops until the run ends, as <see cref="Run(GameLoop)"/> does;
+    /// the options' pointer replay and recorder are the session's business then.</summary>
+    public int Run(IWindowSession session)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        return RunFrames(new GameLoopFrames(session, _window)).FramesRun;
     }
 
     internal FrameTimings RunFrames(IFrameSource source)
@@ -120,12 +128,15 @@ public sealed class WindowHost
         // opened hidden, so that it shows only once it is placed and sized for its monitor
         const ConfigFlags plain = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         SetConfigFlags(options.Multisampling ? plain | ConfigFlags.Msaa4xHint : plain);
-        InitWindow(options.Width, options.Height, options.Title);
+        // opened at its own size or a landscape stand-in, and placed for its monitor before it shows
+        var width = options.Width ?? 960;
+        var height = options.Height ?? 540;
+        InitWindow(width, height, options.Title);
         if (!IsWindowReady() && options.Multisampling)
         {
             // no multisampled visual on this display: a plain one still gives a working window
             SetConfigFlags(plain);
-            InitWindow(options.Width, options.Height, options.Title);
+            InitWindow(width, height, options.Title);
         }
         return IsWindowReady();
     }
@@ -139,9 +150,10 @@ public sealed class WindowHost
         if (!ahead && !TryInitWindow(_options))
             throw new InvalidOperationException("Could not open the game window: the display refused an OpenGL 3.3 window");
         SetWindowMinSize(135, 240);
-        if (_options.FitToMonitor) RaylibWindow.Place(_options.Placement, _options.Width, _options.Height, _options.MonitorShare);
+        if (_options.FitToMonitor) RaylibWindow.Place(_options.Placement, _options.Width, _options.Height, _options.Monitor, _options.MonitorShare);
         ClearWindowState(ConfigFlags.HiddenWindow);
-        if (_options.Fullscreen) _window.SetFullscreen(true);
+        if (_options.DisplayMode != DisplayMode.Windowed) _window.SetDisplayMode(_options.DisplayMode);
+        if (_options.Vsync) _window.SetVsync(true);
         // Escape belongs to the game (pause, back), not to closing the window
         SetExitKey(KeyboardKey.Null);
         // frames are paced here, polling input while waiting, rather than by Raylib's sleep
@@ -153,14 +165,16 @@ public sealed class WindowHost
         var input = new InputPoller();
         var clock = Stopwatch.StartNew();
         var redraw = new RedrawGate();
-        // a replayed run's input comes from its script frame by frame, so its frames never wait for the mouse
-        var scripted = _options.PointerReplay is not null || _options.KeyReplay is not null;
         var previousStart = clock.Elapsed;
         var presented = false;
         input.Sample();
 
-        for (var frame = 0; _options.FramesToRun is not { } limit || frame < limit; frame++)
+        // Frames are counted as the game counts them, so a frame the game is held still through neither ends a limited run early
+        // nor moves a replay on.
+        var firstFrame = source.GameFrame;
+        while (_options.FramesToRun is not { } limit || source.GameFrame - firstFrame < limit)
         {
+            var frame = (int)(source.GameFrame - firstFrame);
             _window.Update();
             if (input.CloseRequested || source.QuitRequested) break;
             if (_window.PictureMayBeLost) redraw.InvalidateUntil(clock.Elapsed.TotalSeconds + RedrawAfterRestoreSeconds);
@@ -172,15 +186,13 @@ public sealed class WindowHost
 
             var width = GetScreenWidth();
             var height = GetScreenHeight();
-            var pointer = input.BeginFrame(height);
-            if (_options.PointerReplay is { } replay) pointer = replay(frame, new Vector2(width, height));
-            _options.KeyReplay?.Invoke(frame, input.Keys);
-            _options.PointerRecorder?.Invoke(frame, pointer);
+            var own = new FrameInput(frameSeconds, input.BeginFrame(height), input.Keys, new Vector2(width, height), input.Gamepad, _window.IsFocused);
+            var replaced = source.ReplaceInput(frame, own);
             var tickBefore = GC.GetAllocatedBytesForCurrentThread();
-            source.Tick(frameSeconds, pointer, input.Keys, new Vector2(width, height), input.Gamepad);
+            source.Tick(replaced ?? own);
             TickAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - tickBefore;
 
-            var screenshot = frame + 1 == _options.FramesToRun ? _options.ScreenshotPath : null;
+            var screenshot = source.GameFrame - firstFrame == _options.FramesToRun ? _options.ScreenshotPath : null;
             var drawn = (!_window.IsHidden || screenshot is not null) && DrawIfNeeded(source, renderer, redraw, clock, width, height, screenshot);
             if (drawn && !presented)
             {
@@ -192,7 +204,10 @@ public sealed class WindowHost
             input.Sample();
             timings.Add(clock.Elapsed - start, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, drawn);
 
-            var pace = FramePace.For(source.IsPaused && !scripted, _window.IsHidden, _options.TargetFps ?? _window.FrameRateCap);
+            // a replayed run's frames never wait for the mouse: each lasts as long as it did when it was played
+            var pace = replaced is { } replay && _options.FixedFrameSeconds is null
+                ? new FramePace(TimeSpan.FromSeconds(replay.Seconds), TimeSpan.FromSeconds(replay.Seconds), FramePace.PlayPoll)
+                : FramePace.For(source.IsPaused && replaced is null, _window.IsHidden, _options.TargetFps ?? _window.FrameRateCap);
             WaitForNextFrame(clock, start, pace, input);
         }
     }

@@ -7,14 +7,16 @@ namespace Lobline.Platform.Raylib;
 /// <summary>How <see cref="WindowHost"/> opens its window and runs the loop.</summary>
 public sealed class WindowOptions
 {
-    /// <summary>Initial client size in pixels; the window stays resizable. Unless <see cref="FitToMonitor"/> is off,
-    /// a size too large for the monitor is scaled down keeping its shape.</summary>
-    public int Width { get; init; } = 540;
+    /// <summary>Initial client size in pixels (both or neither); the window stays resizable. Unless
+    /// <see cref="FitToMonitor"/> is off, a size too large for the monitor is scaled down keeping its shape. Without
+    /// one, the window takes the place it had (<see cref="Placement"/>), or else the monitor's own shape at
+    /// <see cref="WindowPlacement.FirstWindowShare"/> of it (<see cref="WindowPlacement.FirstFor"/>).</summary>
+    public int? Width { get; init; }
 
-    public int Height { get; init; } = 960;
+    public int? Height { get; init; }
 
-    /// <summary>Sizes the first window to fit the monitor it opens on and centres it there, or puts it where
-    /// <see cref="Placement"/> says.</summary>
+    /// <summary>Sizes the first window for the monitor it opens on and centres it there, or puts it where
+    /// <see cref="Placement"/> says; off, the window opens at <see cref="Width"/>×<see cref="Height"/> as given.</summary>
     public bool FitToMonitor { get; init; } = true;
 
     /// <summary>Share of the monitor, on both axes, that a window fitted to it may take (a first window leaves room for
@@ -24,8 +26,15 @@ public sealed class WindowOptions
     /// <summary>Where the window was last (desktop pixels), used when it is still on a monitor.</summary>
     public WindowPlacement? Placement { get; init; }
 
-    /// <summary>Opens covering the whole monitor (borderless).</summary>
-    public bool Fullscreen { get; init; }
+    /// <summary>Opens as a window, or covering the whole monitor (borderless or exclusive).</summary>
+    public DisplayMode DisplayMode { get; init; }
+
+    /// <summary>The monitor to open on, from 0; when set and attached, the window is fitted to it instead of going
+    /// where <see cref="Placement"/> says (unless that is on it). One not attached opens where it would without.</summary>
+    public int? Monitor { get; init; }
+
+    /// <summary>Frames wait for the monitor's refresh.</summary>
+    public bool Vsync { get; init; }
 
     public string Title { get; init; } = "Lobline";
 
@@ -72,12 +81,18 @@ public sealed class WindowOptions
     /// <summary>Throws <see cref="ArgumentException"/> naming the first option that cannot work.</summary>
     public void Validate()
     {
+        if (Width is null != Height is null)
+            throw new ArgumentException($"A window size has a width and a height, got {Width?.ToString() ?? "none"}×{Height?.ToString() ?? "none"}");
         if (Width <= 0 || Height <= 0)
             throw new ArgumentException($"Window size must be positive, got {Width}×{Height} pixels");
+        if (!FitToMonitor && Width is null)
+            throw new ArgumentException("A window not fitted to its monitor needs its size: set the width and the height");
         if (Placement is { } p && (p.Width <= 0 || p.Height <= 0))
             throw new ArgumentException($"A remembered window size must be positive, got {p.Width}×{p.Height} pixels");
         if (!(MonitorShare > 0f && MonitorShare <= 1f))
             throw new ArgumentException($"The share of the monitor a window may take must be above 0 and at most 1, got {MonitorShare}");
+        if (Monitor is < 0)
+            throw new ArgumentException($"Monitors are numbered from 0, got {Monitor}");
         if (TargetFps is < 0)
             throw new ArgumentException($"Target frames per second must be 0 (unpaced) or more, got {TargetFps}");
         if (FixedFrameSeconds is { } fixedSeconds && !(fixedSeconds > 0f && float.IsFinite(fixedSeconds)))

@@ -366,12 +366,16 @@ internal static class Bench
                 var ball = missile.GetComponentInChildren<SphereCollider>()
                     ?? throw new InvalidOperationException($"The timer '{template.Name}' has no ball");
                 var mask = ScenePhysics.For(scene).World.Layers.CollisionMask(missile.Layer);
-                missile.AddComponent(new ColliderEvents()).CollisionEnter.Add(missile, _ =>
+                void CameDown()
                 {
                     if (impact is not null) return;
                     thrown.ReturnToImpact(ball, mask);
                     impact = missile.Transform.Position;
-                });
+                }
+                missile.AddComponent(new ColliderEvents()).CollisionEnter.Add(missile, _ => CameDown());
+                // A fast ball that bounces off a wall's edge within a step is gone from it by the step's end, where
+                // contacts are heard: its sweep along the step finds the touch.
+                missile.AddComponent(new SweptContact { Missile = thrown, Ball = ball, LayerMask = mask }).Touched.Add(missile, CameDown);
             }
             else if (missile.GetComponent<Spear>() is { } spear)
                 spear.Stuck.Add(missile, () => impact ??= (spear.SpearPoint ?? spear.Transform).Position);

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Lobline.Game.Input;
+using Lobline.Game.Settings;
 
 namespace Lobline;
 
@@ -7,7 +9,7 @@ namespace Lobline;
 /// with a message that says which option and why.</summary>
 public sealed class CommandLine
 {
-    public const string Usage = """
+    private const string OptionsText = """
         Lobline — lob missiles, stop the waves.
 
         Usage: Lobline [options]
@@ -17,20 +19,45 @@ public sealed class CommandLine
                Lobline soak [--frames N] [--level N] [--seed N]   (headless autoplay; memory after each level)
 
         Options:
-          --data-dir DIR       where the save and the analytics log live (default: the per-user data folder)
+          --data-dir DIR       where the save, the analytics log and the replays live (default: the per-user data folder)
           --reset-progress     start from a fresh save (the old one is deleted)
           --level N            start on level N (0-based, as the game reports it)
           --scene PATH         open any registered scene, e.g. Scenes/Showcase
           --seed N             seed of the run's random source (default 1)
-          --headless           run without a window (needs --frames); prints a JSON summary line at the end
+          --headless           run without a window (needs --frames, or --replay); prints a JSON summary line at the end
           --frames N           run N frames, then exit
           --screenshot PATH    draw N frames (--frames, default 120) in the window, save a PNG, exit (folders made if missing)
           --input FILE         replay a pointer script (headless or in the window): one event a line, 'FRAME down|move|up X Y', X and Y from 0 to 1,
                                origin bottom-left; 'FRAME key NAME' presses a key (F3, Digit1, N…); '#' starts a comment
           --record FILE        write the pointer in the window to FILE in the same form (folders made if missing)
+          --window-size WxH    open the window at W×H pixels, e.g. 1366x768, instead of where it was (headless: the screen's size)
           --autoplay           let the bot play (taps, aims and throws through the pointer), in the window or headless
+          --mode MODE          what to play: campaign (default), endless or daily
+          --date YYYY-MM-DD    the day of the daily level (with --mode daily; default today)
+          --replay FILE        watch a replay (in the window, or with --headless print the summary its run printed);
+                               the replay brings its own seed, save, mode and input
+          --save-replay FILE   write this run's replay to FILE too (folders made if missing)
+          --set NAME=VALUE     a setting for this run only (not saved); may be given again for others (list below)
           --help               show this text
         """;
+
+    /// <summary>The help: the options, then every setting <c>--set</c> takes with its values.</summary>
+    public static string Usage { get; } = BuildUsage();
+
+    private static string BuildUsage()
+    {
+        var text = new System.Text.StringBuilder(OptionsText.TrimEnd()).Append("\n\nSettings (--set NAME=VALUE; the names the save uses):\n");
+        const int width = 16;
+        foreach (var entry in SettingEntry.All)
+        {
+            if (entry.Name.StartsWith(SettingEntry.KeyPrefix, StringComparison.Ordinal) || entry.Name.StartsWith(SettingEntry.ButtonPrefix, StringComparison.Ordinal)) continue;
+            text.Append("  ").Append(entry.Name.PadRight(width)).Append(entry.Values).Append('\n');
+        }
+        text.Append("  ").Append((SettingEntry.KeyPrefix + "ACTION").PadRight(width)).Append(SettingEntry.KeysValues).Append('\n');
+        text.Append("  ").Append((SettingEntry.ButtonPrefix + "ACTION").PadRight(width)).Append(SettingEntry.ButtonValues).Append('\n');
+        text.Append("  ").Append(new string(' ', width)).Append("ACTION: ").Append(string.Join(", ", ControlBindings.All.Select(ControlBindings.NameOf)));
+        return text.ToString();
+    }
 
     public bool Help { get; private set; }
     public bool Bench { get; private set; }
@@ -58,7 +85,17 @@ public sealed class CommandLine
     public string? Screenshot { get; private set; }
     public string? Input { get; private set; }
     public string? Record { get; private set; }
+    /// <summary>The window's first size in pixels (the headless screen's, headless), or null for the remembered one.</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
     public bool Autoplay { get; private set; }
+    /// <summary>campaign, endless or daily; null for the campaign.</summary>
+    public string? Mode { get; private set; }
+    public DateOnly? Date { get; private set; }
+    public string? Replay { get; private set; }
+    public string? SaveReplay { get; private set; }
+    /// <summary>Settings for this run only, by name, in the order given (a later one of the same name wins).</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> Settings => _settings;
+    private readonly List<KeyValuePair<string, string>> _settings = new();
     /// <summary>A developer option left out of the help: time the window's frames, unpaced, with shadows on (true)
     /// or off (false), and print the mean as one JSON line. The bench runs it as a child process.</summary>
     public bool? DrawTimingShadows { get; private set; }
@@ -66,10 +103,6 @@ public sealed class CommandLine
     /// <summary>Developer option, left out of the usage text: the bench's window measurement. Opens the window unpaced
     /// on the busiest level held full by the stress driver and prints its drawn frames per second as JSON.</summary>
     public bool WindowProbe { get; private set; }
-
-    /// <summary>Developer option, left out of the usage text: the window probe's size in pixels (the bench draws
-    /// 540×960 and 1080×1920); null for 540×960.</summary>
-    public (int Width, int Height)? WindowSize { get; private set; }
 
     /// <summary>Developer option, left out of the usage text: once the first frame has been presented (run, when
     /// headless), print "first-frame-timestamp N" on standard error, N being the monotonic clock's
@@ -88,6 +121,23 @@ public sealed class CommandLine
         var copy = (CommandLine)MemberwiseClone();
         copy.DataDir = dataDir;
         copy.Level = level;
+        return copy;
+    }
+
+    /// <summary>The options a game started again after a replay was watched runs on: the same folder and seed,
+    /// nothing that changes the save again (no reset, no level), and what is to be played next.</summary>
+    internal CommandLine ForReturn(string mode, DateOnly? date)
+    {
+        var copy = (CommandLine)MemberwiseClone();
+        copy.ResetProgress = false;
+        copy.Level = null;
+        copy.Scene = null;
+        copy.Mode = mode;
+        copy.Date = date;
+        copy.Replay = null;
+        copy.SaveReplay = null;
+        copy.Frames = null;
+        copy.Screenshot = null;
         return copy;
     }
 
@@ -141,7 +191,20 @@ public sealed class CommandLine
                 case "--screenshot": o.Screenshot = Png(a, Value()); break;
                 case "--input": o.Input = NonEmpty(a, Value()); break;
                 case "--record": o.Record = NonEmpty(a, Value()); break;
+                case "--window-size": o.WindowSize = Size(a, Value()); break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--mode":
+                    var mode = Value();
+                    o.Mode = mode is "campaign" or "endless" or "daily" ? mode : throw new UsageException($"--mode takes campaign, endless or daily, not '{mode}'");
+                    break;
+                case "--date":
+                    var date = Value();
+                    o.Date = DateOnly.TryParseExact(date, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)
+                        ? day : throw new UsageException($"--date takes a day as YYYY-MM-DD, not '{date}'");
+                    break;
+                case "--replay": o.Replay = NonEmpty(a, Value()); break;
+                case "--save-replay": o.SaveReplay = NonEmpty(a, Value()); break;
+                case "--set": o._settings.Add(Setting(a, Value())); break;
                 case "--seeds" when o.Difficulty: o.Seeds = Whole(a, Value(), 1, 10_000); break;
                 case "--levels" when o.Difficulty: o.Levels = Whole(a, Value(), 1, 10_000); break;
                 case "--workers" when o.Difficulty: o.Workers = Whole(a, Value(), 1, 1024); break;
@@ -157,7 +220,6 @@ public sealed class CommandLine
                     };
                     break;
                 case "--window-probe": o.WindowProbe = true; break;
-                case "--window-size": o.WindowSize = Size(a, Value()); break;
                 case "--report-first-frame": o.ReportFirstFrame = true; break;
                 case "--idle-probe": o.IdleProbe = true; break;
                 default: throw new UsageException($"unknown option '{a}' (see --help)");
@@ -165,15 +227,38 @@ public sealed class CommandLine
         }
         if (o.Headless && o.Screenshot is not null) throw new UsageException("--screenshot needs the window; leave out --headless");
         if (o.Headless && o.Record is not null) throw new UsageException("--record records the window's pointer; leave out --headless");
-        if (o.Headless && o.Frames is null && !o.Bench && !o.Soak) throw new UsageException("--headless needs --frames N (how long to run)");
+        if (o.Headless && o.Frames is null && !o.Bench && !o.Soak && o.Replay is null) throw new UsageException("--headless needs --frames N (how long to run)");
+        if (o.Date is not null && o.Mode != "daily") throw new UsageException("--date chooses the day of the daily level: give --mode daily with it");
+        if (o.Replay is not null)
+        {
+            string[] given = [.. new (bool On, string Name)[]
+            {
+                (o.Level is not null, "--level"), (o.Scene is not null, "--scene"), (o.Mode is not null, "--mode"), (o.ResetProgress, "--reset-progress"),
+                (o.Input is not null, "--input"), (o.Record is not null, "--record"), (o.Autoplay, "--autoplay"), (o.SaveReplay is not null, "--save-replay"),
+                (args.Contains("--seed"), "--seed"),
+            }.Where(g => g.On).Select(g => g.Name)];
+            if (given.Length > 0) throw new UsageException($"--replay plays what the replay holds: leave out {string.Join(", ", given)}");
+        }
+        if ((o.Bench || o.Soak) && (o.Mode is not null || o.Replay is not null || o.SaveReplay is not null))
+            throw new UsageException("the bench and the soak play the campaign: leave out --mode, --replay and --save-replay");
         if (o.WindowProbe && (o.Headless || o.Bench)) throw new UsageException("--window-probe measures the window; leave out --headless and bench");
         if (o.IdleProbe && (o.Headless || o.Bench || o.WindowProbe)) throw new UsageException("--idle-probe measures the window on its own; leave out --headless, bench and --window-probe");
-        if (o.WindowSize is not null && !o.WindowProbe) throw new UsageException("--window-size sizes the window of --window-probe; give both");
         if (o.ReportFirstFrame && (o.Bench || o.Soak || o.WindowProbe || o.IdleProbe)) throw new UsageException("--report-first-frame times a player's start-up; leave out bench, soak and the probes");
         if (o.DrawTimingShadows is not null && !o.WindowProbe) throw new UsageException("--draw-timing chooses the shadows of --window-probe; give both");
         if (o.Levels is not null && o.Level is not null) throw new UsageException("--level plays one level and --levels the first N: give one of them");
         if (o.Autoplay && o.Input is not null) throw new UsageException("--autoplay drives the pointer itself; leave out --input");
         return o;
+    }
+
+    /// <summary>NAME=VALUE, checked against the setting's own values (keys against the defaults; against the save's
+    /// once it is open).</summary>
+    private static KeyValuePair<string, string> Setting(string option, string text)
+    {
+        var equals = text.IndexOf('=');
+        if (equals <= 0) throw new UsageException($"{option} takes NAME=VALUE (as gameSpeed=0.5), not '{text}'");
+        var (name, value) = (text[..equals].Trim(), text[(equals + 1)..].Trim());
+        if (GameSettings.CheckOverride(name, value) is { } refusal) throw new UsageException($"{option}: {refusal}");
+        return new(SettingEntry.Find(name)!.Name, value);
     }
 
     private static int Whole(string option, string value, int min, int max)
@@ -185,12 +270,16 @@ public sealed class CommandLine
         return (int)n;
     }
 
-    /// <summary>A window size written WIDTHxHEIGHT in pixels, each from 64 to 8192.</summary>
+    /// <summary>Sides a window may be given, pixels: from what still shows the game to what no display has.</summary>
+    public const int MinWindowSide = 240, MaxWindowSide = 16384;
+
     private static (int Width, int Height) Size(string option, string value)
     {
-        var parts = value.Split('x', 'X');
-        if (parts.Length != 2) throw new UsageException($"{option} takes WIDTHxHEIGHT in pixels (e.g. 1080x1920), not '{value}'");
-        return (Whole(option, parts[0], 64, 8192), Whole(option, parts[1], 64, 8192));
+        var parts = value.Split('x', 'X', '×');
+        if (parts.Length != 2) throw new UsageException($"{option} takes WIDTHxHEIGHT in pixels, e.g. 1366x768, not '{value}'");
+        var width = Whole(option + " (width)", parts[0], MinWindowSide, MaxWindowSide);
+        var height = Whole(option + " (height)", parts[1], MinWindowSide, MaxWindowSide);
+        return (width, height);
     }
 
     /// <summary>The parts of the bench's JSON document, in the order it measures them.</summary>

@@ -9,7 +9,8 @@ namespace Lobline;
 /// <summary>
 /// The `bench difficulty` verb: every level of the catalogue played from its start over many seeds, each run on a
 /// fresh in-memory save, by three players: the bot at a player's pace (a moment over each aim and a hand's scatter;
-/// it leads its target), a first-timer (the landing circle on the nearest enemy where it stands) and an idle player
+/// it leads its target), a first-timer (the landing circle on the nearest enemy where it stands, each throw watched
+/// down before the next) and an idle player
 /// who throws nothing. The bot plays each level twice over: with no upgrades, and with the global upgrades a player
 /// would have bought by then — the 500 coins a save starts with plus the coins the earlier levels' wins paid on
 /// average (as measured here), each spent as soon as it buys the cheapest upgrade left. The first-timer plays with
@@ -221,7 +222,7 @@ internal static class DifficultyTable
     private static void PrintHeader(int seeds, int firstSeed, int workers)
     {
         Console.WriteLine($"Difficulty: {seeds} seeds a level from seed {firstSeed}, on {workers} worker(s). The bot at a player's pace ({AutoplayBot.PlayersAimSeconds} s over each aim, " +
-            $"scatter {AutoplayBot.PlayersAimError * 100:0}% of the throw) leads its target; the first-timer, at the same pace, puts the circle on the nearest enemy where it stands; the idle player throws nothing.");
+            $"scatter {AutoplayBot.PlayersAimError * 100:0}% of the throw) leads its target; the first-timer, at the same pace, puts the circle on the nearest enemy where it stands and watches each throw land before the next; the idle player throws nothing.");
         Console.WriteLine("Upgrades: those bought with 500 coins plus the mean pay of the earlier levels' wins, cheapest first (the bot's second column, the idle player); none for the rest.");
         Console.WriteLine("Hit rate: the share of throws that killed at least one enemy. Time, health and coins: the bot's runs with upgrades.");
         Console.WriteLine();

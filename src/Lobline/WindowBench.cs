@@ -11,15 +11,19 @@ internal static class WindowBench
 {
     public const int Runs = 3;
 
+    /// <summary>The window probe, with the game's stand-still on a kill turned off: the crowd is killed all the time, and
+    /// a frame held still draws nothing new, so every frame measured is then a frame of play drawn.</summary>
+    public static readonly string[] ProbeArguments = ["--window-probe", "--set", "hitStop=off"];
+
     /// <summary>The large window asked for, pixels: twice the usual size each way.</summary>
-    public const int LargeWidth = 2 * WindowProbe.Width, LargeHeight = 2 * WindowProbe.Height;
+    public static readonly int LargeWidth = 2 * WindowProbe.DefaultSize.Width, LargeHeight = 2 * WindowProbe.DefaultSize.Height;
 
     /// <param name="data">The bench's temporary folder; each child's save goes below it.</param>
     /// <param name="level">The level drawn (the bench's busiest).</param>
     /// <param name="frames">Frames each run measures (600 unless given).</param>
     public static Dictionary<string, object?> Measure(string data, int level, int? frames)
     {
-        var figures = MedianRun(data, level, frames ?? 600, WindowProbe.Width, WindowProbe.Height);
+        var figures = MedianRun(data, level, frames ?? 600, WindowProbe.DefaultSize.Width, WindowProbe.DefaultSize.Height);
         var (idleExit, idleOutput) = Bench.RunSelf(["--idle-probe", "--level", $"{level}", "--reset-progress", "--data-dir", Path.Combine(data, "idle")]);
         if (Bench.TryParse(idleOutput) is JsonElement { ValueKind: JsonValueKind.Object } idle)
             foreach (var p in idle.EnumerateObject()) figures[p.Name == "seconds" ? "idleSeconds" : p.Name] = p.Value;
@@ -39,7 +43,7 @@ internal static class WindowBench
         var runs = new List<(double Fps, Dictionary<string, object?> Figures)>();
         for (var i = 0; i < Runs; i++)
         {
-            var (exit, output) = Bench.RunSelf(["--window-probe", "--frames", frames.ToString(CultureInfo.InvariantCulture),
+            var (exit, output) = Bench.RunSelf([.. ProbeArguments, "--frames", frames.ToString(CultureInfo.InvariantCulture),
                 "--window-size", $"{width}x{height}", "--level", level.ToString(CultureInfo.InvariantCulture), "--reset-progress",
                 "--data-dir", Path.Combine(data, $"window-{width}x{height}-{i}")]);
             if (Bench.TryParse(output) is not JsonElement { ValueKind: JsonValueKind.Object } drawn || !drawn.TryGetProperty("fps", out var fps))

@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json;
+using Lobline.Content.Scenes;
 using Lobline.Game.Core;
 using Lobline.Game.DevTools;
 using Lobline.Platform.Core;
 using Lobline.Platform.Hosting;
 using Lobline.Platform.Raylib;
+using Lobline.Platform.Rendering;
 using Lobline.Platform.Services;
 
 namespace Lobline;
@@ -15,11 +17,13 @@ namespace Lobline;
 /// filled and warmed up without drawing first, as the bench's stress scene is (until its pool of enemies has stopped
 /// growing), then drawn for a short warm-up of the window's own, then measured. Prints one JSON line: frames per
 /// second, frame times, the managed bytes the process allocated per frame on every thread and the game's share of
-/// them, and the cores it kept busy.</summary>
+/// them, the cores it kept busy, and how much of its width the arena takes at the player's end
+/// (<c>arenaWidthShare</c>, from the level camera's projection as drawn at the end).</summary>
 internal static class WindowProbe
 {
-    /// <summary>The window's size unless another is asked for, pixels.</summary>
-    public const int Width = 540, Height = 960;
+    /// <summary>The size the bench's window figures are for unless another is asked for, pixels: the portrait window
+    /// the frame-rate budget names.</summary>
+    public static readonly (int Width, int Height) DefaultSize = (540, 960);
 
     // the window's first frames compile the software renderer's shaders and grow its buffers
     private const int DrawnWarmUpFrames = 120;
@@ -47,6 +51,7 @@ internal static class WindowProbe
         var measureFrom = DrawnWarmUpFrames;
         var measureTo = measureFrom + settings.Frames;
         var size = Vector2.Zero;
+        float? share = null;
         long bytesBefore = 0, bytesAfter = 0, tickBytesBefore = 0, tickBytesAfter = 0;
         TimeSpan cpuBefore = default, cpuAfter = default;
         WindowHost? window = null;
@@ -76,6 +81,7 @@ internal static class WindowProbe
                     bytesAfter = GC.GetTotalAllocatedBytes(precise: true);
                     tickBytesAfter = window!.TickAllocatedBytes;
                     cpuAfter = Process.GetCurrentProcess().TotalProcessorTime;
+                    share = Camera.Main is { } camera ? LevelCamera.ArenaWidthShare(camera, windowSize.X / windowSize.Y) : null;
                     // this last frame is drawn but not measured: the screenshot's saving is no frame of play
                     if (settings.Screenshot is { } path) captures.Request(Path.GetFullPath(path));
                     engine.Quit();
@@ -112,6 +118,7 @@ internal static class WindowProbe
             ["gameBytesPerFrame"] = PerFrame(tickBytesAfter - tickBytesBefore),
             ["windowBytesPerFrame"] = PerFrame(bytesAfter - bytesBefore - (tickBytesAfter - tickBytesBefore)),
             ["coresUsed"] = measured > 0 ? Math.Round((cpuAfter - cpuBefore).TotalMilliseconds / wallMs, 2) : 0,
+            ["arenaWidthShare"] = share is { } s ? Math.Round(s, 3) : null,
         };
         Console.WriteLine(JsonSerializer.Serialize(report));
         return measured > 0 ? 0 : 1;

@@ -11,7 +11,11 @@ public sealed class AdWindowTests : IDisposable
     private PngImage Shot(VirtualDisplay display, string name, int frames, string? script)
     {
         var shot = Path.Combine(_dir, name + ".png");
-        var args = new List<string> { "--data-dir", _dir, "--screenshot", shot, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+        // a portrait window, the layout the taps and looks below are written for
+        var args = new List<string>
+        {
+            "--data-dir", _dir, "--window-size", "540x960", "--screenshot", shot, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        };
         if (script is not null)
         {
             var path = Path.Combine(_dir, name + ".txt");

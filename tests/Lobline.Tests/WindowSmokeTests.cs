@@ -19,18 +19,33 @@ public sealed class WindowSmokeTests : IDisposable
             new Dictionary<string, string?> { ["DISPLAY"] = display!.Name });
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
         var image = PngImage.Load(shot);
-        // The 540×960 window is scaled down, keeping its shape, to fit the virtual display's 1024 rows with room to spare.
-        Assert.True(image.Height < 960 && Math.Abs(image.Width * 16 - image.Height * 9) <= 16, $"window of {image.Width}×{image.Height}");
+        // With no window remembered, the first one on the 1280×1024 virtual display is landscape, 16:9, at 80 % of it.
+        Assert.True(image.Width == 1024 && image.Height == 576, $"window of {image.Width}×{image.Height}");
 
         // The opening sweep looks over the far end at the horizon: the top edge is the sky, bluish-white; the ground
         // below the horizon is the green of the first level.
         var sky = image.Mean(0.0, 0.0, 1.0, 0.03);
-        var ground = image.Mean(0.3, 0.68, 0.7, 0.74); // between the home screen's two side buttons
+        var ground = image.Mean(0.3, 0.76, 0.7, 0.82); // between the home screen's two corners
         Assert.True(sky.B > sky.R, $"sky {sky}");
         Assert.True(ground.G > ground.R + 20 && ground.G > ground.B + 20, $"ground {ground}");
         // The level label is white text near the top; the picture is not one flat colour.
-        Assert.True(image.WhiteShare(0.3, 0.02, 0.7, 0.08) > 0.03, "no level label at the top");
+        Assert.True(image.WhiteShare(0.43, 0.01, 0.57, 0.05) > 0.03, "no level label at the top middle");
         Assert.True(image.DistinctColours(0, 0, 1, 1) > 50, "the frame is nearly blank");
+    }
+
+    [SkippableFact]
+    public void A_window_size_asked_for_opens_the_window_so_and_the_next_start_opens_it_there_again()
+    {
+        using var display = VirtualDisplay.TryStart(out var whyNot);
+        Skip.If(display is null, whyNot);
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display!.Name };
+        var asked = BuiltProgram.Run(BuiltProgram.Game, ["--data-dir", _dir, "--window-size", "800x600", "--frames", "10"], env);
+        Assert.True(asked.ExitCode == 0, $"exit {asked.ExitCode}: {asked.Errors}");
+        var shot = Path.Combine(_dir, "again.png");
+        var again = BuiltProgram.Run(BuiltProgram.Game, ["--data-dir", _dir, "--screenshot", shot, "--frames", "3"], env);
+        Assert.True(again.ExitCode == 0, $"exit {again.ExitCode}: {again.Errors}");
+        var image = PngImage.Load(shot);
+        Assert.Equal((800, 600), (image.Width, image.Height));
     }
 
     [SkippableFact]

@@ -16,27 +16,54 @@ public static class CameraContent
     {
         file ??= ContentFolder.Load(FileName);
         var root = file.Root;
-        root.OnlyFields("play", "overview", "opening", "win", "blendSeconds", "constantShake", "fog");
+        root.OnlyFields("play", "overview", "opening", "win", "blendSeconds", "constantShake", "shakes", "hitStop", "fog");
         var opening = root.Object("opening");
         var shake = root.Object("constantShake");
         shake.OnlyFields("magnitude", "roughness");
+        var shakes = root.Object("shakes");
+        shakes.OnlyFields("blast", "hurt", "most");
+        var hitStop = root.Object("hitStop");
+        hitStop.OnlyFields("seconds", "gapSeconds");
         var fog = root.Object("fog");
         fog.OnlyFields("start", "end");
         var fogStart = fog.Float("start", 0f, 1000f);
         var fogEnd = fog.Float("end", 0f, 1000f);
         if (fogEnd <= fogStart) throw fog.Error("end", $"is {fogEnd} m, not past the start at {fogStart} m");
         return new CameraRig(
-            Pose(root.Object("play")),
-            Pose(root.Object("overview")),
+            Framing(root.Object("play")),
+            Framing(root.Object("overview")),
             Pose(opening, "move", "seconds"),
             Vector(opening, "move"),
             opening.Float("seconds", 0.1f, 30f),
-            Pose(root.Object("win")),
+            Framing(root.Object("win")),
             root.Float("blendSeconds", 0f, 10f),
             shake.Float("magnitude", 0f, 100f),
             shake.Float("roughness", 0f, 50f),
+            Shake(shakes.Object("blast")),
+            Shake(shakes.Object("hurt")),
+            shakes.Float("most", 0f, 100f),
+            // a stop longer than a fifth of a second reads as the game hanging
+            hitStop.Float("seconds", 0f, 0.2f),
+            hitStop.Float("gapSeconds", 0f, 10f),
             fogStart,
             fogEnd);
+    }
+
+    private static CameraShakeData Shake(JsonEntry entry)
+    {
+        entry.OnlyFields("magnitude", "roughness", "fadeIn", "fadeOut");
+        return new CameraShakeData
+        {
+            Magnitude = entry.Float("magnitude", 0f, 100f), Roughness = entry.Float("roughness", 0f, 50f),
+            FadeInTime = entry.Float("fadeIn", 0f, 10f), FadeOutTime = entry.Float("fadeOut", 0f, 10f),
+        };
+    }
+
+    /// <summary>A pose the level camera takes, with its framing for wide windows when "wide" gives one.</summary>
+    private static CameraSettingsData Framing(JsonEntry entry)
+    {
+        var pose = Pose(entry, "wide");
+        return entry.Has("wide") ? pose with { Wide = Pose(entry.Object("wide")) } : pose;
     }
 
     private static CameraSettingsData Pose(JsonEntry entry, params string[] extraFields)

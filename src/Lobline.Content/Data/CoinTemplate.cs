@@ -13,7 +13,7 @@ using Lobline.Platform.Tweening;
 
 namespace Lobline.Content.Data;
 
-/// <summary>The coin an enemy drops: a flat golden disc that scatters, flies to the player and disappears once credited.
+/// <summary>The coin an enemy drops: a flat golden disc that scatters, flies to the wallet's counter and disappears once credited.
 /// It spins about the vertical at <see cref="Spin"/> degrees per second.</summary>
 public sealed record CoinTemplate(int Value, float Drag, float MoveDelay, float MoveDuration, Ease Ease, float Size, Color Color, float Spin = 0f)
 {
@@ -24,7 +24,7 @@ public sealed record CoinTemplate(int Value, float Drag, float MoveDelay, float 
         // A trigger on a layer that meets nothing: coins pass through enemies and one another instead of knocking them
         // about.
         root.AddComponent(new SphereCollider { Radius = Size / 2f, IsTrigger = true });
-        var coin = root.AddComponent(new Coin { CoinValue = Value, Rigidbody = body, MoveDelay = MoveDelay, MoveDuration = MoveDuration, EaseType = Ease });
+        var coin = root.AddComponent(new Coin { CoinValue = Value, Rigidbody = body, MoveDelay = MoveDelay, MoveDuration = MoveDuration, EaseType = Ease, Diameter = Size });
         // Heard before it goes: a released coin's own handlers are skipped.
         coin.CoinTaken.Add(root.AddComponent(new SoundCue { Sound = GameSounds.Coin }).Play);
         // Credited, it goes back to the scene's pool for the next drop.

@@ -34,15 +34,23 @@ public static class EnemyContent
         {
             var kind = ReadKind(item);
             if (kinds.Exists(k => k.Name == kind.Name)) throw item.Error("name", $"'{kind.Name}' is used by another kind");
+            if (kinds.Find(k => LookAlike(k, kind)) is { } twin)
+                throw item.Error("mark", $"'{kind.Name}' has the shape of '{twin.Name}' and differs from it only by its colours: give one of them a mark (cap, brim, crest or horns) or something to carry of its own");
             kinds.Add(kind);
         }
         return new EnemyCatalogue(kinds);
     }
 
+    /// <summary>Whether two kinds would stand in the arena with the same shape: the same thing carried, the same mark,
+    /// a gun or none, and sizes within a fifth of each other.</summary>
+    public static bool LookAlike(EnemyKindData a, EnemyKindData b) =>
+        a.Carries == b.Carries && a.Mark == b.Mark && a.Attack == b.Attack && MathF.Max(a.Size, b.Size) / MathF.Min(a.Size, b.Size) < 1.2f;
+
     private static EnemyKindData ReadKind(JsonEntry item)
     {
-        item.OnlyFields("name", "title", "beats", "health", "minSpeed", "maxSpeed", "turnSpeed", "damage", "coins", "size", "colours", "carries",
-            "movement", "attack", "defence", "entries", "multiplies", "wander", "path", "shoot", "armour");
+        item.OnlyFields("name", "title", "beats", "health", "minSpeed", "maxSpeed", "turnSpeed", "damage", "coins", "size", "mass", "colours",
+            "carries", "mark", "movement", "attack", "defence", "entries", "multiplies", "boss", "wander", "path", "shoot", "armour", "charge", "lunge",
+            "plod", "blast", "swells", "knocks", "fling", "shakesCamera");
         var name = item.String("name");
         var minSpeed = item.Float("minSpeed", 0.1f, MaxSpeed);
         var maxSpeed = item.Float("maxSpeed", 0.1f, MaxSpeed);
@@ -64,6 +72,7 @@ public static class EnemyContent
             item.Float("size", 1f, 0.5f, 2.5f),
             look,
             item.Enum("carries", EnemyCarry.None),
+            item.Enum("mark", EnemyMark.None),
             movement,
             attack,
             defence,
@@ -72,11 +81,25 @@ public static class EnemyContent
         {
             Title = Text(item, "title", MaxTitleLength),
             Beats = Text(item, "beats", MaxBeatsLength),
+            Boss = item.Bool("boss", false),
             Wander = movement == EnemyMovement.Wander ? ReadWander(Needed(item, "wander", "movement 'wander'")) : Unwanted(item, "wander", "movement 'wander'", default(WanderPlan)),
             Path = movement == EnemyMovement.Path ? ReadPath(Needed(item, "path", "movement 'path'")) : Unwanted(item, "path", "movement 'path'", default(PathPlan)),
             Shoot = attack == EnemyAttack.Shoot ? ReadShoot(Needed(item, "shoot", "attack 'shoot'")) : Unwanted(item, "shoot", "attack 'shoot'", default(ShootPlan)),
             Armour = defence == EnemyDefence.Armour ? ReadArmour(Needed(item, "armour", "defence 'armour'")) : Unwanted(item, "armour", "defence 'armour'", default(ArmourPlan)),
+            Charge = movement == EnemyMovement.Charge ? ReadCharge(Needed(item, "charge", "movement 'charge'")) : Unwanted(item, "charge", "movement 'charge'", default(ChargePlan)),
+            Lunge = movement == EnemyMovement.Lunge ? ReadLunge(Needed(item, "lunge", "movement 'lunge'")) : Unwanted(item, "lunge", "movement 'lunge'", default(LungePlan)),
+            Plod = movement == EnemyMovement.Plod ? ReadPlod(Needed(item, "plod", "movement 'plod'")) : Unwanted(item, "plod", "movement 'plod'", default(PlodPlan)),
+            Blast = defence == EnemyDefence.Explodes ? ReadBlast(Needed(item, "blast", "defence 'explodes'")) : Unwanted(item, "blast", "defence 'explodes'", default(BlastPlan)),
+            Swells = item.Has("swells") ? ReadSwells(item.Object("swells")) : null,
+            Knocks = item.Has("knocks") ? ReadKnocks(item.Object("knocks")) : null,
+            Fling = item.Has("fling") ? ReadFling(item.Object("fling")) : FlingPlan.Default,
+            TorsoMass = item.Float("mass", DefaultTorsoMass, 0.5f, MaxTorsoMass),
+            ShakesCamera = item.Bool("shakesCamera", false),
         };
+        if (kind.Swells is not null && kind.Defence != EnemyDefence.Armour)
+            throw item.Error("swells", "needs defence 'armour': any blast kills an unarmoured kind before it could shrink");
+        if (kind.Swells is not null && kind.Health < 2)
+            throw item.Error("swells", $"needs a health of 2 or more to shrink with it (it has {kind.Health})");
         if (kind.Defence == EnemyDefence.Shield && kind.Carries != EnemyCarry.Shield)
             throw item.Error("carries", "a kind with defence 'shield' must carry one ('shield'), or the player cannot tell which side to hit");
         return kind;
@@ -134,6 +157,64 @@ public static class EnemyContent
     {
         s.OnlyFields("walkSeconds", "shootSeconds");
         return new ShootPlan(s.Float("walkSeconds", 0.5f, 60f), s.Float("shootSeconds", 0.5f, 60f));
+    }
+
+    /// <summary>Kilograms of a loose figure's torso unless a kind says otherwise, and the heaviest it may be.</summary>
+    public const float DefaultTorsoMass = 3f;
+    public const float MaxTorsoMass = 40f;
+
+    /// <summary>The widest blast an exploding kind may set off, metres.</summary>
+    public const float MaxBlastRadius = 6f;
+
+    private static ChargePlan ReadCharge(JsonEntry c)
+    {
+        c.OnlyFields("afterMin", "afterMax", "speed");
+        var min = c.Float("afterMin", 0f, 60f);
+        var max = c.Float("afterMax", 0f, 60f);
+        if (max < min) throw c.Error("afterMax", $"{PlayableRange.Show(max)} is below afterMin {PlayableRange.Show(min)}");
+        return new ChargePlan(min, max, c.Float("speed", 0.1f, MaxSpeed));
+    }
+
+    private static LungePlan ReadLunge(JsonEntry l)
+    {
+        l.OnlyFields("every", "minStep", "maxStep", "seconds");
+        var min = l.Float("minStep", 0.5f, 20f);
+        var max = l.Float("maxStep", 0.5f, 20f);
+        if (max < min) throw l.Error("maxStep", $"{PlayableRange.Show(max)} is below minStep {PlayableRange.Show(min)}");
+        return new LungePlan(l.Float("every", 0.5f, 60f), min, max, l.Float("seconds", 0.1f, 10f));
+    }
+
+    private static PlodPlan ReadPlod(JsonEntry p)
+    {
+        p.OnlyFields("every", "chance", "restMin", "restMax");
+        var min = p.Float("restMin", 0.1f, 30f);
+        var max = p.Float("restMax", 0.1f, 30f);
+        if (max < min) throw p.Error("restMax", $"{PlayableRange.Show(max)} is below restMin {PlayableRange.Show(min)}");
+        return new PlodPlan(p.Float("every", 0.5f, 60f), p.Float("chance", 0f, 1f), min, max);
+    }
+
+    private static BlastPlan ReadBlast(JsonEntry b)
+    {
+        b.OnlyFields("radius", "delay", "fling");
+        return new BlastPlan(b.Float("radius", 0.5f, MaxBlastRadius), b.Float("delay", 0.15f, 0f, 5f), b.Float("fling", 3f, 0f, 8f));
+    }
+
+    private static SwellPlan ReadSwells(JsonEntry s)
+    {
+        s.OnlyFields("smallest", "regrowSeconds");
+        return new SwellPlan(s.Float("smallest", 0.1f, 1f), s.Float("regrowSeconds", 0.5f, 120f));
+    }
+
+    private static FlingPlan ReadFling(JsonEntry f)
+    {
+        f.OnlyFields("away", "up");
+        return new FlingPlan(f.Float("away", FlingPlan.Default.Away, 0f, 5f), f.Float("up", FlingPlan.Default.Up, 0f, 10f));
+    }
+
+    private static KnockPlan ReadKnocks(JsonEntry k)
+    {
+        k.OnlyFields("speed", "damage");
+        return new KnockPlan(k.Float("speed", 0.5f, 50f), k.Int("damage", 1, MaxHealth));
     }
 
     private static ArmourPlan ReadArmour(JsonEntry a)

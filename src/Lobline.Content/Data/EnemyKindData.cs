@@ -23,6 +23,7 @@ public sealed record EnemyKindData(
     float Size,
     EnemyLook Look,
     EnemyCarry Carries,
+    EnemyMark Mark,
     EnemyMovement Movement,
     EnemyAttack Attack,
     EnemyDefence Defence,
@@ -34,6 +35,10 @@ public sealed record EnemyKindData(
 
     /// <summary>What stops it, in a few words that follow the title ("land it behind the shield, or throw a spear").</summary>
     public required string Beats { get; init; }
+
+    /// <summary>A boss: while one is in play its title and health show in a bar at the top of the screen (and not in a
+    /// small bar over its head).</summary>
+    public bool Boss { get; init; }
 
     /// <summary>How it wanders first; set when <see cref="Movement"/> is <see cref="EnemyMovement.Wander"/>.</summary>
     public WanderPlan? Wander { get; init; }
@@ -47,8 +52,36 @@ public sealed record EnemyKindData(
     /// <summary>What blasts and spears take off; set when <see cref="Defence"/> is <see cref="EnemyDefence.Armour"/>.</summary>
     public ArmourPlan? Armour { get; init; }
 
+    /// <summary>When it breaks into a charge; set when <see cref="Movement"/> is <see cref="EnemyMovement.Charge"/>.</summary>
+    public ChargePlan? Charge { get; init; }
+
+    /// <summary>How it lunges forward; set when <see cref="Movement"/> is <see cref="EnemyMovement.Lunge"/>.</summary>
+    public LungePlan? Lunge { get; init; }
+
+    /// <summary>How it stops to rest; set when <see cref="Movement"/> is <see cref="EnemyMovement.Plod"/>.</summary>
+    public PlodPlan? Plod { get; init; }
+
+    /// <summary>The blast it dies in; set when <see cref="Defence"/> is <see cref="EnemyDefence.Explodes"/>.</summary>
+    public BlastPlan? Blast { get; init; }
+
+    /// <summary>How its figure shrinks with its health and swells back; none when it keeps its size.</summary>
+    public SwellPlan? Swells { get; init; }
+
+    /// <summary>How its flung body hurts what it crashes into; none when it hurts nothing.</summary>
+    public KnockPlan? Knocks { get; init; }
+
+    /// <summary>Whether its steps shake the level's camera for as long as it walks.</summary>
+    public bool ShakesCamera { get; init; }
+
+    /// <summary>How a blast that kills it throws its body, per unit of the blast's power.</summary>
+    public FlingPlan Fling { get; init; } = FlingPlan.Default;
+
+    /// <summary>Kilograms of the loose figure's torso (its limbs weigh a fixed 3.8 kg at size 1): a heavier one
+    /// keeps more of a blast's push, and knocks harder.</summary>
+    public float TorsoMass { get; init; } = 3f;
+
     /// <summary>Seconds a dead or arrived enemy stays before it shrinks away, and seconds the shrinking takes.</summary>
-    public float RemoveDelay { get; init; } = 0.6f;
+    public float RemoveDelay { get; init; } = 1f;
     public float ShrinkSeconds { get; init; } = 0.4f;
 }
 
@@ -73,15 +106,67 @@ public sealed record ShootPlan(float WalkSeconds, float ShootSeconds);
 /// <summary>What an armoured enemy loses to each hit, in health points.</summary>
 public sealed record ArmourPlan(int BlastDamage, int SpearDamage);
 
-/// <summary>What the figure carries, for the eye (and, for a shield, what it is for).</summary>
-public enum EnemyCarry { None, Bomb, Shield, Cart, Crown }
+/// <summary>A charger walks for a while, then runs straight down the field at the line.</summary>
+/// <param name="AfterMin">Shortest walk before the charge, seconds.</param>
+/// <param name="AfterMax">Longest walk before the charge, seconds.</param>
+/// <param name="Speed">Metres per second of the charge.</param>
+public sealed record ChargePlan(float AfterMin, float AfterMax, float Speed);
 
-/// <summary>How the enemy moves before (or instead of) walking straight to its point on the goal line.</summary>
-public enum EnemyMovement { Walk, Wander, Path }
+/// <summary>A lunger walks and, every so often, glides a step to a random point on visible ground ahead.</summary>
+/// <param name="Every">Seconds of walking between lunges.</param>
+/// <param name="MinStep">Shortest lunge, metres.</param>
+/// <param name="MaxStep">Longest lunge, metres.</param>
+/// <param name="Seconds">Seconds a lunge takes.</param>
+public sealed record LungePlan(float Every, float MinStep, float MaxStep, float Seconds);
+
+/// <summary>A plodder walks and, every so often, may stop to rest.</summary>
+/// <param name="Every">Seconds of walking between two chances to rest.</param>
+/// <param name="Chance">Share of those chances it takes, 0 to 1.</param>
+/// <param name="RestMin">Shortest rest, seconds.</param>
+/// <param name="RestMax">Longest rest, seconds.</param>
+public sealed record PlodPlan(float Every, float Chance, float RestMin, float RestMax);
+
+/// <summary>The blast an exploding enemy dies in (and, reaching the line, goes off in).</summary>
+/// <param name="Radius">Metres.</param>
+/// <param name="Delay">Seconds from its death to the blast, so that a chain of them goes off one after another.</param>
+/// <param name="Fling">How hard it throws the bodies it kills, as a missile's fling.</param>
+public sealed record BlastPlan(float Radius, float Delay, float Fling);
+
+/// <summary>How a swelling enemy's figure follows its health.</summary>
+/// <param name="Smallest">Its size, as a share of its full size, at no health left.</param>
+/// <param name="RegrowSeconds">Seconds to win back one point of health (and swell with it), up to its full health.</param>
+public sealed record SwellPlan(float Smallest, float RegrowSeconds);
+
+/// <summary>How a blast throws a killed enemy's body, per unit of the blast's power (a missile's fling).</summary>
+/// <param name="Away">Metres per second away from the blast.</param>
+/// <param name="Up">Metres per second upwards.</param>
+public sealed record FlingPlan(float Away, float Up)
+{
+    /// <summary>Mostly upwards: the body pops up and falls where it stood.</summary>
+    public static readonly FlingPlan Default = new(1f, 5f);
+}
+
+/// <summary>How a heavy enemy's flung body hurts the living it crashes into.</summary>
+/// <param name="Speed">Metres per second from which a crash hurts.</param>
+/// <param name="Damage">Health points a crash takes.</param>
+public sealed record KnockPlan(float Speed, int Damage);
+
+/// <summary>What the figure carries, for the eye (and, for a shield, what it is for): a keg of powder on its back, a
+/// round belly, a stone shell on its back.</summary>
+public enum EnemyCarry { None, Bomb, Shield, Cart, Crown, Keg, Belly, Shell }
+
+/// <summary>What the figure wears on its head, so that kinds that would otherwise differ only by their colours differ
+/// by shape (a player who cannot tell the colours apart still tells the kinds).</summary>
+public enum EnemyMark { None, Cap, Brim, Crest, Horns }
+
+/// <summary>How the enemy moves before (or instead of) walking straight to its point on the goal line: roaming, weaving
+/// along a path, breaking into a straight charge, lunging now and then, stopping now and then to rest, or marching on
+/// the middle of the line instead of its own point.</summary>
+public enum EnemyMovement { Walk, Wander, Path, Charge, Lunge, Plod, March }
 
 /// <summary>What it does to the player besides arriving.</summary>
 public enum EnemyAttack { None, Shoot }
 
-/// <summary>What stops it: any blast or spear (none), enough blasts and spears to wear its health down (armour), or a
-/// spear, or a blast behind it (shield, held in front).</summary>
-public enum EnemyDefence { None, Armour, Shield }
+/// <summary>What stops it: any blast or spear (none), enough blasts and spears to wear its health down (armour), a
+/// spear, or a blast behind it (shield, held in front), or any blast or spear, which sets off its own blast (explodes).</summary>
+public enum EnemyDefence { None, Armour, Shield, Explodes }

@@ -22,7 +22,7 @@ public static class LevelPlanContent
     public static LevelPlan Read(JsonContent file, EnemyCatalogue enemies)
     {
         var root = file.Root;
-        root.OnlyFields("spawnRadius", "spawns", "gates", "cover", "scenery");
+        root.OnlyFields("spawnRadius", "spawns", "gates", "cover", "vents", "bouncers", "bells", "scenery");
         var radius = root.Float("spawnRadius", 0f, 20f);
         var spawns = new List<SpawnPlan>();
         foreach (var item in root.Array("spawns", minCount: 1)) ReadSpawns(item, enemies, spawns);
@@ -32,7 +32,10 @@ public static class LevelPlanContent
         var scenery = root.Has("scenery") ? ReadScenery(root.Object("scenery")) : SceneryPlan.None;
         var cover = root.Array("cover", optional: true).ConvertAll(ReadCover);
         if (cover.Count > MaxCover) throw root.Error("cover", $"has {cover.Count} rows of cover; a level may have at most {MaxCover}");
-        return new LevelPlan(file.FileName, radius, spawns, gates, scenery) { Cover = cover };
+        var vents = Limited(root, "vents", ReadVent, MaxPieces);
+        var bouncers = Limited(root, "bouncers", ReadBouncer, MaxPieces);
+        var bells = Limited(root, "bells", ReadBell, MaxBells);
+        return new LevelPlan(file.FileName, radius, spawns, gates, scenery) { Cover = cover, Vents = vents, Bouncers = bouncers, Bells = bells };
     }
 
     /// <summary>One entry stands for <c>count</c> enemies: the first after <c>delay</c>, the others <c>every</c>
@@ -59,7 +62,8 @@ public static class LevelPlanContent
         }
     }
 
-    private static float DefaultDepth(EntryStyle entry) => entry switch
+    /// <summary>How far up the arena an enemy coming in that way enters when its level does not say.</summary>
+    public static float DefaultDepth(EntryStyle entry) => entry switch
     {
         EntryStyle.Parachute => 0.7f,
         EntryStyle.Ground => 0.55f,
@@ -77,6 +81,38 @@ public static class LevelPlanContent
     {
         item.OnlyFields("x", "depth", "width");
         return new CoverPlan(item.Float("x", 0f, 1f), item.Float("depth", 0.15f, 0.95f), item.Float("width", 3f, 1f, 8f));
+    }
+
+    /// <summary>The most vents, and the most pads, a level may have; and the most bells.</summary>
+    public const int MaxPieces = 6;
+    public const int MaxBells = 2;
+
+    private static List<T> Limited<T>(JsonEntry root, string field, Func<JsonEntry, T> read, int max)
+    {
+        var items = root.Array(field, optional: true).ConvertAll(i => read(i));
+        if (items.Count > max) throw root.Error(field, $"has {items.Count} entries; a level may have at most {max}");
+        return items;
+    }
+
+    private static VentPlan ReadVent(JsonEntry item)
+    {
+        item.OnlyFields("x", "depth", "everyMin", "everyMax", "radius");
+        var min = item.Float("everyMin", 2f, 120f);
+        var max = item.Float("everyMax", min, 2f, 120f);
+        if (max < min) throw item.Error("everyMax", $"{PlayableRange.Show(max)} is below everyMin {PlayableRange.Show(min)}");
+        return new VentPlan(item.Float("x", 0f, 1f), item.Float("depth", 0.15f, 0.95f), min, max, item.Float("radius", 1.6f, 0.5f, 4f));
+    }
+
+    private static BouncerPlan ReadBouncer(JsonEntry item)
+    {
+        item.OnlyFields("x", "depth");
+        return new BouncerPlan(item.Float("x", 0f, 1f), item.Float("depth", 0.15f, 0.95f));
+    }
+
+    private static BellPlan ReadBell(JsonEntry item)
+    {
+        item.OnlyFields("depth", "coins", "seconds");
+        return new BellPlan(item.Float("depth", 0.5f, 1.1f), item.Int("coins", 1, EconomyContent.MaxCoinsPerEnemy), item.Float("seconds", 3f, 1f, 30f));
     }
 
     private static SceneryPlan ReadScenery(JsonEntry item)

@@ -17,6 +17,15 @@ public sealed class MissileBody(MissileBodyKind kind, float mass, float radius, 
     public float Radius { get; } = radius;
     public Color Color { get; } = color;
     public float Bounce { get; } = bounce;
+
+    /// <summary>How hard its blast flings the bodies it kills: metres per second away from the blast, five times that
+    /// upwards, given to the body's torso (its limbs, jointed to it, slow it down).</summary>
+    public float Fling { get; init; } = DefaultFling;
+
+    public const float DefaultFling = 3f;
+
+    /// <summary>Above this a body flies out of the arena.</summary>
+    public const float MaxFling = 8f;
 }
 
 /// <summary>The missile builds the game has.</summary>

@@ -46,10 +46,10 @@ public static class MissileContent
 
     private static ThrowTuning ReadThrow(JsonEntry entry)
     {
-        entry.OnlyFields("gravity", "minPower", "maxPower", "upPower", "powerOffset");
+        entry.OnlyFields("gravity", "minPower", "maxPower", "upPower", "powerOffset", "assistReach");
         // a weaker pull than the Moon's or a stronger one than ten times the Earth's makes no playable arc
         return new ThrowTuning(entry.Float("gravity", 1.5f, 100f), entry.Float("minPower", 0.1f, 200f), entry.Float("maxPower", 0.1f, 200f),
-            entry.Float("upPower", 0.01f, 10f), entry.Float("powerOffset", 0.5f, 2f));
+            entry.Float("upPower", 0.01f, 10f), entry.Float("powerOffset", 0.5f, 2f), entry.Float("assistReach", 0f, 0f, 10f));
     }
 
     /// <summary>How each kind of upgrade reads to the player: its name and how its value is written.</summary>
@@ -103,11 +103,12 @@ public static class MissileContent
 
     private static MissileBody ReadBody(JsonEntry body, string missileName)
     {
-        body.OnlyFields("kind", "mass", "radius", "color", "bounce");
+        body.OnlyFields("kind", "mass", "radius", "color", "bounce", "fling");
         var kind = body.Enum<MissileBodyKind>("kind");
         return new MissileBody(kind, body.Float("mass", 0.05f, 50f), body.Float("radius", 0.05f, 1.5f), body.Color("color"), body.Float("bounce", 0f, 0f, 1f))
         {
             Name = missileName,
+            Fling = body.Float("fling", MissileBody.DefaultFling, 0f, MissileBody.MaxFling),
         };
     }
 

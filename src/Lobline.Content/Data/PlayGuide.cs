@@ -11,7 +11,7 @@ public sealed record PlayGuide(EnemyCatalogue Enemies, LoseLines Lose, IReadOnly
     public static PlayGuide Read(EnemyCatalogue? enemies = null) => new(enemies ?? EnemyContent.Read(), LoseContent.Read(), []);
 
     /// <summary>Every kind as the screens describe it, in the catalogue's order.</summary>
-    public IReadOnlyList<EnemyProfile> Profiles => Enemies.Kinds.Select(k => new EnemyProfile(k.Name, k.Title, k.Beats, k.Defence != EnemyDefence.None)).ToList();
+    public IReadOnlyList<EnemyProfile> Profiles => Enemies.Kinds.Select(k => new EnemyProfile(k.Name, k.Title, k.Beats, k.Defence is EnemyDefence.Armour or EnemyDefence.Shield)).ToList();
 
     /// <summary>The kinds <paramref name="plan"/> sends that no level before it in <see cref="Levels"/> does, in the
     /// order it first sends them: what it brings in (every kind it sends, when it is none of them).</summary>

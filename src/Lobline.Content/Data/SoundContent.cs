@@ -1,4 +1,5 @@
 using Lobline.Game.Presentation.Sound;
+using Lobline.Platform.Audio.Synthesis;
 using Lobline.Platform.Content;
 
 namespace Lobline.Content.Data;
@@ -18,28 +19,31 @@ public static class SoundContent
         file ??= ContentFolder.Load(FileName);
         var root = file.Root;
         root.OnlyFields("effects", "music");
-        var effects = new List<SoundRecipe>();
+        var effects = new List<SoundEffect>();
         foreach (var item in root.Array("effects", minCount: 1))
         {
-            var recipe = ReadEffect(item);
-            if (effects.Exists(e => e.Name == recipe.Name)) throw item.Error("name", $"'{recipe.Name}' is used by another sound");
-            effects.Add(recipe);
+            var effect = ReadEffect(item);
+            if (effects.Exists(e => e.Name == effect.Name)) throw item.Error("name", $"'{effect.Name}' is used by another sound");
+            effects.Add(effect);
         }
         foreach (var name in GameSounds.Required)
             if (!effects.Exists(e => e.Name == name)) throw root.Error("effects", $"has no sound named '{name}', which the game plays");
-        var music = ReadMusic(root.Object("music"));
-        if (effects.Exists(e => e.Name == music.Name)) throw root.Object("music").Error("name", $"'{music.Name}' is used by an effect");
-        return new SoundBook(effects, music);
+        var musicEntry = root.Object("music");
+        var music = ReadMusic(musicEntry);
+        var musicName = musicEntry.String("name");
+        if (effects.Exists(e => e.Name == musicName)) throw musicEntry.Error("name", $"'{musicName}' is used by an effect");
+        return new SoundBook(effects, musicName, music);
     }
 
-    private static SoundRecipe ReadEffect(JsonEntry item)
+    private static SoundEffect ReadEffect(JsonEntry item)
     {
         item.OnlyFields("name", "peak", "voices", "pitchVariation", "layers");
         var layers = item.Array("layers", minCount: 1).ConvertAll(ReadLayer);
-        var recipe = new SoundRecipe(item.String("name"), layers, item.Float("peak", 0.01f, 0.95f),
+        var effect = new SoundEffect(item.String("name"), new SoundRecipe(layers, item.Float("peak", 0.01f, 0.95f)),
             item.Int("voices", 4, 1, 16), item.Float("pitchVariation", 0f, 0f, 0.5f));
-        if (recipe.Duration > MaxEffectSeconds) throw item.Error("layers", $"last {recipe.Duration:0.##} s; an effect lasts at most {MaxEffectSeconds} s");
-        return recipe;
+        var duration = effect.Recipe.Duration;
+        if (duration > MaxEffectSeconds) throw item.Error("layers", $"last {duration:0.##} s; an effect lasts at most {MaxEffectSeconds} s");
+        return effect;
     }
 
     private static SoundLayer ReadLayer(JsonEntry layer)
@@ -80,7 +84,7 @@ public static class SoundContent
             lines.Add(new MusicLine(line.Enum<SoundWave>("wave"), steps, line.Float("gain", 1f, 0f, 4f),
                 line.Float("attack", 0.005f, 0f, 2f), line.Float("decay", 0.005f, 8f)));
         }
-        var recipe = new MusicRecipe(music.String("name"), music.Float("bpm", 30f, 240f), music.Int("stepsPerBeat", 1, 8),
+        var recipe = new MusicRecipe(music.Float("bpm", 30f, 240f), music.Int("stepsPerBeat", 1, 8),
             music.Float("peak", 0.01f, 0.6f), lines);
         if (recipe.Duration > MaxMusicSeconds) throw music.Error("lines", $"last {recipe.Duration:0.#} s; the loop lasts at most {MaxMusicSeconds} s");
         return recipe;

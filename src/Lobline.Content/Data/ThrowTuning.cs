@@ -11,7 +11,7 @@ public sealed class ThrowTuning : DataAsset
 {
     public const string AssetName = "ThrowTuning";
 
-    public ThrowTuning(float gravity, float minPower, float maxPower, float upPower, float powerOffset)
+    public ThrowTuning(float gravity, float minPower, float maxPower, float upPower, float powerOffset, float assistReach = 0f)
     {
         Name = AssetName;
         Gravity = gravity;
@@ -19,6 +19,7 @@ public sealed class ThrowTuning : DataAsset
         MaxPower = maxPower;
         UpPower = upPower;
         PowerOffset = powerOffset;
+        AssistReach = assistReach;
     }
 
     /// <summary>Downward pull on every body of a level, metres per second squared.</summary>
@@ -30,6 +31,10 @@ public sealed class ThrowTuning : DataAsset
 
     /// <summary>Factor on the launch speed of a real throw, not of its preview (1 while the preview is exact).</summary>
     public float PowerOffset { get; }
+
+    /// <summary>How far from an enemy an aim may land and still be drawn onto where that enemy will be, metres along
+    /// the ground (0: no help).</summary>
+    public float AssistReach { get; }
 
     /// <summary>The level's gravity as a world-space vector.</summary>
     public Vector3 GravityVector => new(0f, -Gravity, 0f);

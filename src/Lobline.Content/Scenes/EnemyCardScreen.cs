@@ -23,7 +23,9 @@ internal static class EnemyCardScreen
     {
         var card = canvas.CreateChild("Enemy Card");
         var button = card.AddComponent(new UiButton { Color = strip.WithAlpha(0.9f), Shape = UiShape.RoundedRectangle, CornerRadius = 36f });
-        button.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 370f), new Vector2(960f, 400f));
+        button.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 370f), new Vector2(960f, 400f))
+            // where the banner stands in a wide window: over the horizon, off the arena
+            .PlaceWide(new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(960f, 400f));
         card.CreateChild("Heading").AddComponent(new UiText { Text = "New enemy", FontSize = 40f, Bold = true, Color = Gold })
             .Place(new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(900f, 52f));
         card.CreateChild("Backdrop").AddComponent(new UiImage { Color = new Color(1f, 1f, 1f, 0.22f), Shape = UiShape.Ellipse })

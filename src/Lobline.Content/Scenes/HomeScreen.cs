@@ -6,6 +6,7 @@ using Lobline.Game.DevTools;
 using Lobline.Game.Economy;
 using Lobline.Game.Input;
 using Lobline.Game.Missiles;
+using Lobline.Game.Modes;
 using Lobline.Game.Presentation;
 using Lobline.Game.UI;
 using Lobline.Platform.Core;
@@ -19,7 +20,9 @@ namespace Lobline.Content.Scenes;
 /// <summary>The pre-game screen as the game's home: under "Tap to start", the upgrade shop along the bottom, the
 /// missiles button (with the count of missiles ready for an upgrade) on the left and the lootbox button (with the
 /// ready lootboxes, pulsing while there are any) on the right, both beside the player's stand and clear of the
-/// arena; their panels open over a backdrop and close with their button or Escape. During play the missile HUD shows
+/// arena; their panels open over a backdrop and close with their button or Escape. A wide window keeps the arena
+/// clear: the shop stands in a column in the bottom-left corner, and the lootbox, missiles and free-rewards buttons
+/// in the bottom-right one, all below the goal line's height or outside the walls. During play the missile HUD shows
 /// the current and the next missile.</summary>
 internal sealed class HomeScreen
 {
@@ -28,6 +31,17 @@ internal sealed class HomeScreen
     public const string MissilesButtonName = AutoplayBot.MissilesButtonName;
     public const string LootboxButtonName = AutoplayBot.LootboxButtonName;
     private static readonly Vector2 SideButtonSize = new(230f, 230f);
+
+    // A wide window's bottom-right corner: the lootbox in the corner (its glow ring reaches 14 units further), the
+    // missiles above it and the free rewards beside it, all below the goal line's height or outside the walls.
+    // Each place follows from the sizes, so larger buttons keep their gaps.
+    private const float WideGap = 44f;
+    private static readonly Vector2 WideLootboxAt = new(-WideGap, 40f);
+    private static readonly Vector2 WideMissilesAt = WideLootboxAt + new Vector2(0f, SideButtonSize.Y + 50f);
+    private static readonly Vector2 WideRewardsAt = WideLootboxAt - new Vector2(SideButtonSize.X + WideGap, 0f);
+    private static readonly Vector2 WideRewardsSize = new(460f, 120f);
+    // the modes above the free rewards
+    private static readonly Vector2 WideModesAt = WideRewardsAt + new Vector2(0f, WideRewardsSize.Y + WideGap);
 
     private HomeScreen(Entity buttons, UpgradePanelView shop, HomePanels panels, ReadyLootboxOpener opener, MissilesPanelUI hud)
     {
@@ -46,7 +60,8 @@ internal sealed class HomeScreen
 
     /// <param name="rewards">The free rewards (a button under the start banner opens their panel) and the lootbox
     /// panel's ad; neither without it.</param>
-    public static HomeScreen Build(Scene scene, EconomyCatalog economy, PlayerRig rig, RewardsPlan? rewards = null)
+    /// <param name="modes">What can be played besides the level (a "Play modes" button opens the choice); none without it.</param>
+    public static HomeScreen Build(Scene scene, EconomyCatalog economy, PlayerRig rig, RewardsPlan? rewards = null, ModeSelection? modes = null)
     {
         var canvas = scene.CreateEntity("Home Canvas");
         canvas.AddComponent(new Canvas { SortOrder = SortOrder });
@@ -57,6 +72,7 @@ internal sealed class HomeScreen
         var buttons = home.CreateChild("Home Buttons");
         buttons.AddComponent(new UiElement()).Stretch();
         var missilesButton = SideButton(buttons, MissilesButtonName, "Missiles", new Vector2(0f, 0f), new Vector2(30f, 390f));
+        missilesButton.PlaceWide(new Vector2(1f, 0f), WideMissilesAt, SideButtonSize);
         var bomb = Icon(missilesButton.Entity, new Vector2(0f, 30f), 120f);
         bomb.Init(economy.Missiles.Missiles[0].Icon);
         var (missileBadge, missileCount) = Badge(missilesButton.Entity, new Color(0.92f, 0.3f, 0.22f));
@@ -64,7 +80,8 @@ internal sealed class HomeScreen
 
         // The ring behind the lootbox button pulses while a lootbox is ready; painted first, it stays behind it.
         var lootboxPlace = buttons.CreateChild("Lootbox");
-        lootboxPlace.AddComponent(new UiElement()).Place(new Vector2(1f, 0f), new Vector2(-30f, 390f), SideButtonSize);
+        lootboxPlace.AddComponent(new UiElement()).Place(new Vector2(1f, 0f), new Vector2(-30f, 390f), SideButtonSize)
+            .PlaceWide(new Vector2(1f, 0f), WideLootboxAt, SideButtonSize);
         var glow = lootboxPlace.CreateChild("Glow");
         glow.AddComponent(new UiImage { Color = LevelHud.Gold.WithAlpha(0.85f), Shape = UiShape.RoundedRectangle, CornerRadius = 48f })
             .Place(new Vector2(0.5f, 0.5f), Vector2.Zero, SideButtonSize + new Vector2(28f, 28f));
@@ -91,12 +108,15 @@ internal sealed class HomeScreen
         {
             var (rewardsPanel, rewardsClose) = FreeRewardsScreen.Build(layer, rewards);
             rewardsPanel.SetActive(false);
-            // Under the start banner, clear of the screen's middle where any tap starts the level.
+            // Under the start banner, clear of the screen's middle where any tap starts the level; in a wide window
+            // beside the lootbox, as the banner stands over the horizon there.
             var (rewardsButton, _) = Button(buttons, FreeRewardsScreen.OpenButtonName, "Free rewards", new Vector2(0f, 100f), new Vector2(460f, 120f),
                 new Color(0.95f, 0.62f, 0.15f), 52f);
+            rewardsButton.PlaceWide(new Vector2(1f, 0f), WideRewardsAt, WideRewardsSize);
             rewardsButton.Clicked.Add(panels, () => panels.Open(rewardsPanel));
             rewardsClose.Clicked.Add(panels, panels.Close);
         }
+        if (modes is not null) ModesPanels.Build(buttons, layer, panels, modes, WideModesAt);
         missilesButton.Clicked.Add(panels, () =>
         {
             panels.Open(missilePanel);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lobline.Content.Data;
 using Lobline.Game.Flow;
 using Lobline.Game.Presentation;
+using Lobline.Game.Settings;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;
@@ -47,17 +48,26 @@ public sealed class LevelCamera
 
         var entity = scene.CreateEntity(CameraName);
         var camera = entity.AddComponent(new Camera { FieldOfView = rig.Play.Fov, ClearColor = look.SkyBottom, Far = 450f });
-        var shaker = entity.AddComponent(new CameraShaker());
+        var shaker = entity.AddComponent(new CameraShaker { MostMagnitude = rig.MostShake });
         entity.AddComponent(new VirtualCameraBrain { BlendSeconds = rig.BlendSeconds });
         // entry 0 is the flipped pose, entry 1 the one every run starts with
         entity.AddComponent(new CameraSettingsSetter { Camera = camera, Shaker = shaker, Data = [rig.Overview, rig.Play] });
-        var shakes = entity.AddComponent(new CameraShakeManager { ConstantMagnitude = rig.ConstantMagnitude, ConstantRoughness = rig.ConstantRoughness });
+        var shakes = entity.AddComponent(new CameraShakeManager
+        {
+            ConstantMagnitude = rig.ConstantMagnitude, ConstantRoughness = rig.ConstantRoughness, Normal = rig.BlastShake, Hard = rig.HurtShake,
+        });
+        // every kill holds the game still a moment
+        entity.AddComponent(new HitStop { Seconds = rig.HitStopSeconds, GapSeconds = rig.HitStopGapSeconds });
         entity.AddComponent(new CameraColorSetter { Camera = camera });
 
         var opening = View(scene, "Opening View", rig.Opening);
         var mover = opening.AddComponent(new TweenMover { MoveToLocalPosition = rig.OpeningMove, Duration = rig.OpeningSeconds, EaseType = Ease.InOutSine });
         opening.AddComponent(new StartEvent()).Event.Add(mover, mover.Move);
         mover.MoveFinished.Add(opening, () => opening.SetActive(false));
+        entity.AddComponent(new CameraComfort
+        {
+            Settings = GameSettings.For(scene.Engine), Shaker = shaker, Brain = entity.GetComponent<VirtualCameraBrain>(), OpeningView = opening,
+        });
         var win = View(scene, "Win View", rig.Win);
         var views = scene.CreateEntity("Views").AddComponent(new VirtualCamerasController
         {
@@ -67,11 +77,23 @@ public sealed class LevelCamera
         return new LevelCamera(camera, shakes, views, opening);
     }
 
+    /// <summary>The arena's width at the player's end (between the side walls' inner faces, level with the player's
+    /// stand) over the window's width, as <paramref name="camera"/> projects it into a window of
+    /// <paramref name="aspect"/> (width over height).</summary>
+    public static float ArenaWidthShare(Camera camera, float aspect)
+    {
+        var left = camera.WorldToViewport(new Vector3(-LevelScene.HalfWidth, 0f, 0f), aspect);
+        var right = camera.WorldToViewport(new Vector3(LevelScene.HalfWidth, 0f, 0f), aspect);
+        return right.X - left.X;
+    }
+
     private static Entity View(Scene scene, string name, CameraSettingsData pose)
     {
         var view = scene.CreateEntity(name);
         view.Transform.SetPositionAndRotation(pose.Position, MathUtil.Euler(pose.Rotation));
         view.AddComponent(new VirtualCamera { FieldOfView = pose.Fov });
+        // a view with a wide framing follows the window's shape (the opening's own sweep moves it, so it has none)
+        if (pose.Wide is not null) view.AddComponent(new VirtualCameraFraming { Pose = pose });
         return view;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lobline.Content.Icons;
 using Lobline.Content.Templates;
 using Lobline.Game.Core;
+using Lobline.Game.Economy;
 using Lobline.Game.Flow;
 using Lobline.Game.UI;
 using Lobline.Platform.Animation;
@@ -21,33 +22,43 @@ internal static class LevelHud
 
     private static readonly AnimatorController PopUpController = BuildPopUp();
 
+    private static readonly Vector2 LevelLabelSize = new(520f, 128f);
+    private static readonly Vector2 CoinsSize = new(236f, 84f);
+
     /// <summary>A dark rounded backing that keeps white texts readable over bright skies and snow.</summary>
     public static UiImage Backing(Entity parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
         (UiImage)parent.CreateChild(name).AddComponent(new UiImage { Color = BackingColor, Shape = UiShape.RoundedRectangle, CornerRadius = 28f })
             .Place(anchor, position, size);
 
     /// <summary>"Level 3 · Frost" over "Attempt 1", in a slim strip at the top, clear of the arena's far end.</summary>
-    public static void LevelLabel(Entity canvas)
+    public static Game.UI.LevelLabel LevelLabel(Entity canvas)
     {
-        var top = Backing(canvas, "Level Label", new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(520f, 128f)).Entity;
+        var top = Backing(canvas, "Level Label", new Vector2(0.5f, 1f), new Vector2(0f, -14f), LevelLabelSize).Entity;
         var label = top.CreateChild("Level Text").AddComponent(new UiText { FontSize = 56f, Bold = true });
         label.Place(new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(510f, 70f));
         var attempts = top.CreateChild("Attempts Text").AddComponent(new UiText { FontSize = 36f, Color = new Color(1f, 1f, 1f, 0.85f) });
         attempts.Place(new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(510f, 46f));
-        canvas.AddComponent(new Game.UI.LevelLabel { LevelText = label, AttemptsText = attempts });
+        return canvas.AddComponent(new Game.UI.LevelLabel { LevelText = label, AttemptsText = attempts });
     }
 
-    /// <summary>The balance with a coin at the top-left corner, and under it the ready lootboxes while there are any.</summary>
+    /// <summary>The balance with a coin at the top-left corner, and under it the ready lootboxes while there are any. A
+    /// wide window has its corners far from the play: there both stand in a row at the level label's left, in the
+    /// eye's way up to the far end.</summary>
     public static void Wallet(Entity canvas)
     {
-        var coins = Backing(canvas, "Coins", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(236f, 84f)).Entity;
-        coins.CreateChild("Coin").AddComponent(new UiImage { Sprite = GameIcons.Coin, Color = Gold })
+        var coins = Backing(canvas, "Coins", new Vector2(0f, 1f), new Vector2(24f, -24f), CoinsSize)
+            .PlaceWide(new Vector2(0.5f, 1f), new Vector2(-LevelLabelSize.X / 2f - 24f, -36f), CoinsSize, new Vector2(1f, 1f)).Entity;
+        var coin = coins.CreateChild("Coin");
+        coin.AddComponent(new UiImage { Sprite = GameIcons.Coin, Color = Gold })
             .Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(60f, 60f));
+        // the coins the enemies drop fly into this one
+        coin.AddComponent(new CoinDestination());
         var count = coins.CreateChild("Count").AddComponent(new UiText { FontSize = 52f, Bold = true, Alignment = TextAlignment.Left });
         count.Place(new Vector2(0f, 0.5f), new Vector2(86f, 0f), new Vector2(140f, 70f));
         coins.AddComponent(new CoinsCountView { CoinsCount = count });
 
-        var badge = Backing(canvas, "Lootboxes", new Vector2(0f, 1f), new Vector2(24f, -120f), new Vector2(170f, 72f)).Entity;
+        var badge = Backing(canvas, "Lootboxes", new Vector2(0f, 1f), new Vector2(24f, -120f), new Vector2(170f, 72f))
+            .PlaceWide(new Vector2(0.5f, 1f), new Vector2(-LevelLabelSize.X / 2f - 24f - CoinsSize.X - 16f, -42f), new Vector2(170f, 72f), new Vector2(1f, 1f)).Entity;
         badge.CreateChild("Lootbox").AddComponent(new UiImage { Sprite = GameIcons.Lootbox, Color = new Color(0.85f, 0.55f, 0.3f) })
             .Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(52f, 52f));
         var ready = badge.CreateChild("Count").AddComponent(new UiText { FontSize = 44f, Bold = true, Alignment = TextAlignment.Left });
@@ -69,6 +80,20 @@ internal static class LevelHud
         frame.Entity.AddComponent(new PlayerHealthBar { ForgroundImage = front, WhiteImage = white, UpdateSpeedSeconds = 0.5f });
         return hearts;
     }
+
+    /// <summary>The boss's name over its health, in a strip under the level label and over the arena's far end, shown
+    /// while a boss is in play; narrow enough to pass between the lootbox badge and the camera button.</summary>
+    public static BossHealthBar BossBar(Entity canvas)
+    {
+        var panel = Backing(canvas, "Boss Bar", new Vector2(0.5f, 1f), new Vector2(0f, -156f), new Vector2(640f, 104f)).Entity;
+        var name = panel.CreateChild("Name").AddComponent(new UiText { FontSize = 40f, Bold = true, Color = Gold });
+        name.Place(new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(600f, 48f));
+        var (frame, white, front) = HealthBarImages.Build(panel, "Health", BossHealthColor, 0.8f);
+        frame.Place(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(580f, 34f), new Vector2(0.5f, 0f));
+        return canvas.AddComponent(new BossHealthBar { Panel = panel, NameText = name, ForgroundImage = front, WhiteImage = white, UpdateSpeedSeconds = 0.5f });
+    }
+
+    private static readonly Color BossHealthColor = new(0.78f, 0.22f, 0.62f);
 
     /// <summary>The pop-up in the middle of the screen that says a purchase fell short.</summary>
     public static void PopUp(Entity canvas)

@@ -13,12 +13,14 @@ namespace Lobline.Content.Scenes;
 
 /// <summary>The upgrade shop of the home screen: a row of one button per global upgrade (its name, the level bought,
 /// what the next level does, its picture and its price) along the bottom, under the player's stand and over the
-/// hearts. It pops in with the home screen and shrinks away when the level starts.</summary>
+/// hearts; in a wide window a column of them in the bottom-left corner, beside the arena. It pops in with the home
+/// screen and shrinks away when the level starts.</summary>
 internal static class ShopRow
 {
     public const string PurchaseTrigger = "Purchase";
     private static readonly Vector2 ButtonSize = new(246f, 214f);
     private const float Spacing = 12f;
+    private const float ColumnPadding = 14f;
 
     private static readonly AnimatorController BodyController = BuildBody();
     private static readonly AnimatorController ButtonController = BuildButton();
@@ -27,7 +29,9 @@ internal static class ShopRow
     {
         var shop = home.CreateChild("Upgrade Shop");
         var body = shop.CreateChild("Body");
-        body.AddComponent(new UiElement()).Place(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1060f, ButtonSize.Y + 16f), new Vector2(0.5f, 0f));
+        var columnHeight = upgrades.Count * ButtonSize.Y + (upgrades.Count - 1) * Spacing + 2f * ColumnPadding;
+        body.AddComponent(new UiElement()).Place(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1060f, ButtonSize.Y + 16f), new Vector2(0.5f, 0f))
+            .PlaceWide(Vector2.Zero, new Vector2(24f, 40f), new Vector2(ButtonSize.X + 2f * ColumnPadding, columnHeight));
         var background = Image(body, "Background", Vector2.Zero, Vector2.Zero, new Color(0.05f, 0.07f, 0.12f, 0.5f), corner: 32f);
         background.Stretch();
         var animator = body.AddComponent(new Animator { Controller = BodyController });
@@ -36,7 +40,9 @@ internal static class ShopRow
         for (var i = 0; i < upgrades.Count; i++)
         {
             var x = -width / 2f + ButtonSize.X / 2f + i * (ButtonSize.X + Spacing);
-            panel.UpgradeButtons.Add(UpgradeButton(body, upgrades[i], new Vector2(x, 0f)));
+            var view = UpgradeButton(body, upgrades[i], new Vector2(x, 0f));
+            view.Button!.PlaceWide(new Vector2(0.5f, 1f), new Vector2(0f, -ColumnPadding - i * (ButtonSize.Y + Spacing)), ButtonSize);
+            panel.UpgradeButtons.Add(view);
         }
         return panel;
     }
@@ -52,10 +58,13 @@ internal static class ShopRow
         var bottom = new Vector2(0.5f, 0f);
         Picture(button.Entity, "Picture", GamePictures.For(data.UpgradeName), new Vector2(-74f, 6f), 74f, bottom);
         var cost = Price(button.Entity, new Vector2(44f, -ButtonSize.Y / 2f + 43f), 52f);
+        // a padlock on the picture's corner while the coins fall short
+        var shortfall = Picture(button.Entity, "Shortfall", GameIcons.Lock, new Vector2(-44f, 30f), 38f, bottom);
+        shortfall.Color = new Color(1f, 1f, 1f, 0.9f);
         var view = button.Entity.AddComponent(new UpgradeButtonView
         {
             Data = data, NameText = name, LevelText = level, Effect = effect, Cost = cost, Button = button, ActiveColor = ButtonColor,
-            DisabledColor = new Color(0.36f, 0.38f, 0.44f),
+            DisabledColor = new Color(0.36f, 0.38f, 0.44f), Shortfall = shortfall.Entity,
         });
         button.Clicked.Add(view, view.Upgrade);
         // The purchase plays a little punch of the button, during which further taps are ignored; its clip's

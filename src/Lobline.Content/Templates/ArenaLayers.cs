@@ -18,4 +18,10 @@ public static class ArenaLayers
     /// <summary>Dropped coins: they meet nothing (they scatter, fall and fly to the player through everything), so a
     /// crowd's coins cost the physics nothing.</summary>
     public const int Coin = 15;
+
+    /// <summary>Springy pads: missiles burst on them as on the ground, bouncing timers and flung bodies are thrown up.</summary>
+    public const int Bouncer = 17;
+
+    /// <summary>Targets only missiles ring (a bell): nothing else meets them.</summary>
+    public const int Target = 18;
 }

@@ -1,11 +1,14 @@
 using System.Numerics;
 using Lobline.Content.Data;
+using Lobline.Content.Scenes;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;
 using Lobline.Game.Presentation;
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
+using Lobline.Game.Contacts;
+using Lobline.Game.Flow;
 using Lobline.Game.Health;
 using Lobline.Game.Presentation.Sound;
 using Lobline.Game.StateMachine;
@@ -33,13 +36,23 @@ internal sealed class EnemyAssembly
         Root = root;
         root.Tag = TransformExtension.ParentTag;
         Kind = kind;
-        Model = EnemyFigure.Build(root, kind.Look);
+        var figure = EnemyFigure.Build(root, kind.Look, kind.TorsoMass);
+        Model = figure.Model;
+        Figure = figure.Pivot;
+        Torso = figure.Torso;
         if (kind.Size != 1f) Model.Transform.LocalScale = new Vector3(kind.Size);
+        // Shown at its spawn point or out of a gate, the figure grows from nothing to its size; the hit shapes beside
+        // it keep theirs, so no shape is rebuilt while it grows.
+        Model.AddComponent(new EnemyScaler());
         root.AddComponent(new RigidBody { IsKinematic = true, UseGravity = false });
         var health = root.AddComponent(new HealthPool { MaxHealth = kind.Health });
-        // One hit is the whole story for most enemies; those that take more show what is left.
-        if (kind.Health > 1) EnemyHealthBar.Build(Model, health);
+        // One hit is the whole story for most enemies; those that take more show what is left (a boss at the top of
+        // the screen instead).
+        var bar = kind.Health > 1 && !kind.Boss ? EnemyHealthBar.Build(Model, health) : null;
         Animator = root.AddComponent(new Animator { Controller = controller });
+        figure.Ragdoll.Animator = Animator;
+        // A crowd sharing one walk would step in time; each enemy walks at its own pace.
+        _pace = root.AddComponent(new AnimationSpeedRandomizer { AnimationParameterName = EnemyClips.WalkSpeed, MinSpeed = 0.85f, MaxSpeed = 1.2f });
         var decreaser = root.AddComponent(new DelayDecreaser { Delay = kind.RemoveDelay, DecreaseDuration = kind.ShrinkSeconds });
         var damager = root.AddComponent(new PlayerDamager { Damage = kind.Damage });
         var coinsSpawner = coins is null ? null : coins.Configure(root.AddComponent(new CoinsSpawner()));
@@ -49,8 +62,10 @@ internal sealed class EnemyAssembly
         _states.AddComponent(new TransformSetter { Target = root.Transform });
         Death = Off(_states, new DeathTransition());
         Win = Off(_states, new PublicStateTransition());
-        Enemy = root.AddComponent(new Enemy { Health = health, DeathTransition = Death, WinTransition = Win });
+        Enemy = root.AddComponent(new Enemy { KindName = kind.Name, Health = health, DeathTransition = Death, WinTransition = Win });
         Health = health;
+        // Whatever wears its health down to nothing kills it: a knocked body, a regrown giant's last blast.
+        root.AddComponent(new NullHealthEvent { Health = health }).OnHealthIsNull.Add(Enemy, Enemy.Death);
 
         Walk = AddState(new MoveTargetDirectionState
         {
@@ -64,10 +79,20 @@ internal sealed class EnemyAssembly
         arrived.EnteredState.Add(damager, damager.DoDamage);
         arrived.EnteredState.Add(animator, () => animator.SetTrigger(EnemyClips.Attack));
         arrived.EnteredState.Add(decreaser, decreaser.Decrease);
+        if (bar is not null) arrived.EnteredState.Add(bar, bar.Hide);
         Win.NextState = arrived;
+        Arrived = arrived;
 
         var dead = AddState(new EnemyDeadState { CoinsSpawner = coinsSpawner, Decreaser = decreaser }, "Dead");
-        dead.EnteredState.Add(animator, () => animator.SetTrigger(EnemyClips.Die));
+        // a blast kills outright, health left or not
+        if (bar is not null) dead.EnteredState.Add(bar, bar.Hide);
+        // The figure goes loose and falls as a body, flung by the blast that killed it.
+        dead.EnteredState.Add(figure.Ragdoll, figure.Ragdoll.MakePhysical);
+        // A loose body flung onto a springy pad is thrown up again.
+        Torso.Entity.AddComponent(new LayerColisionBouncer { Rigidbody = Torso, Power = ArenaPieces.BodyBounce, LayerMask = 1u << ArenaLayers.Bouncer });
+        // A loose body that lands is heard.
+        var thud = Torso.Entity.AddComponent(new ColliderLayerEvents { LayerMask = 1u << ArenaLayers.Floor });
+        thud.CollisionEnter.Add(Torso.Entity.AddComponent(new SoundCue { Sound = GameSounds.BodyThud, Volume = 0.7f }).Play);
         // Killed on the way down (or up out of its hole), it lands instead of hanging where it was hit; pinned by a
         // spear, it goes where the spear goes.
         var fall = root.AddComponent(new GroundFall { FloorMask = 1u << ArenaLayers.Floor, Gravity = FallGravity });
@@ -83,6 +108,7 @@ internal sealed class EnemyAssembly
         health.OnDamagged.Add(flash, _ => flash.ChangeMaterial());
         dead.EnteredState.Add(flash, flash.ChangeMaterial);
         Death.NextState = dead;
+        Dead = dead;
     }
 
     /// <summary>How fast a body killed in the air comes down, metres per second squared: faster than real, so that
@@ -93,11 +119,24 @@ internal sealed class EnemyAssembly
     public EnemyKindData Kind { get; }
     public HealthPool Health { get; }
     public Entity Model { get; }
+
+    /// <summary>The figure's pivot at its feet, under the model.</summary>
+    public Entity Figure { get; }
+
+    /// <summary>The torso's body, switched on when the figure goes loose: what a blast flings.</summary>
+    public RigidBody Torso { get; }
+
+    private readonly AnimationSpeedRandomizer _pace;
+
     public Enemy Enemy { get; }
     public Animator Animator { get; }
     public DeathTransition Death { get; }
     public PublicStateTransition Win { get; }
     public MoveTargetDirectionState Walk { get; }
+
+    /// <summary>The state of an enemy that reached the line, and of a dead one.</summary>
+    public MainState Arrived { get; }
+    public EnemyDeadState Dead { get; }
 
     /// <summary>Where an entry leads once the enemy is in: the walk, or the roaming or weaving before it.</summary>
     public MainState Approach { get; set; } = null!;
@@ -130,6 +169,7 @@ internal sealed class EnemyAssembly
     /// <summary>Starts the machine in <paramref name="start"/> and puts the whole enemy on the enemy layer.</summary>
     public void Finish(MainState start)
     {
+        start.EnteredState.Add(_pace, _pace.Randomize);
         Root.AddComponent(new StateMashine { StartState = start });
         SetLayer(Root, EnemyLayers.Enemy);
     }
@@ -140,9 +180,10 @@ internal sealed class EnemyAssembly
         return entity.AddComponent(component);
     }
 
+    // The loose figure's parts keep their own layer.
     private static void SetLayer(Entity entity, int layer)
     {
-        entity.Layer = layer;
+        if (entity.Layer != EnemyLayers.Body) entity.Layer = layer;
         foreach (var child in entity.Transform.Children) SetLayer(child.Entity, layer);
     }
 }

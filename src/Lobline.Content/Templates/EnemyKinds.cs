@@ -1,8 +1,13 @@
 using System.Numerics;
 using Lobline.Content.Data;
 using Lobline.Content.Scenes;
+using Lobline.Game.Contacts;
 using Lobline.Game.Core;
+using Lobline.Game.Missiles;
 using Lobline.Game.Economy;
+using Lobline.Game.Flow;
+using Lobline.Game.Health;
+using Lobline.Game.Presentation;
 using Lobline.Game.Enemies;
 using Lobline.Game.Throwing;
 using Lobline.Game.Presentation.Sound;
@@ -12,6 +17,7 @@ using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Paths;
 using Lobline.Platform.Rendering;
+using Lobline.Platform.Tweening;
 
 namespace Lobline.Content.Templates;
 
@@ -33,16 +39,26 @@ public static class EnemyKinds
             // what it does to the player is put down to its kind
             root.AddComponent(new EnemyKind { Name = kind.Name });
             Carry(enemy.Model, kind.Carries);
+            Mark(enemy.Model, kind.Mark);
             if (kind.Multiplies) root.AddComponent(new EnemyMultiplieble { Enemy = enemy.Enemy });
+            if (kind.Boss) root.AddComponent(new BossMark { Enemy = enemy.Enemy, Title = kind.Title });
             Defend(enemy);
             FitOut(enemy.Enemy);
             if (kind.Shoot is { } shoot) Shoot(enemy, bullet, shoot);
+            if (kind.Swells is { } swells) Swell(enemy, swells);
+            if (kind.Knocks is { } knocks)
+                root.AddComponent(new VelocityEnemyKiller { Rigidbody = enemy.Torso, MinKillVelocity = knocks.Speed, Damage = knocks.Damage });
             enemy.Approach = kind switch
             {
                 { Wander: { } wander } => Wander(enemy, wander),
                 { Path: { } path } => Weave(enemy, path),
+                { Charge: { } charge } => Charge(enemy, charge),
+                { Lunge: { } lunge } => Lunge(enemy, lunge),
+                { Plod: { } plod } => Plod(enemy, plod),
+                { Movement: EnemyMovement.March } => March(enemy),
                 _ => enemy.Walk,
             };
+            if (kind.ShakesCamera) ShakeWhileWalking(enemy.Approach);
             enemy.Finish(EnemyEntries.Install(enemy, entry));
         });
     }
@@ -77,11 +93,123 @@ public static class EnemyKinds
                 var shield = root.AddComponent(new ShieldedExplosive { Enemy = enemy.Enemy, ShieldReach = ShieldReach * enemy.Kind.Size });
                 shield.Blocked.Add(root.AddComponent(new SoundCue { Sound = GameSounds.SpearHit, Volume = 0.5f }).Play);
                 break;
+            case EnemyDefence.Explodes:
+                root.AddComponent(new EnemyKamikadzeExplosive { DeathTransition = enemy.Death });
+                Explodes(enemy, enemy.Kind.Blast!);
+                KnockedDownWhenStruck(enemy);
+                break;
             default:
-                root.AddComponent(new EnemyExplosive { Enemy = enemy.Enemy });
+                root.AddComponent(new EnemyExplosive
+                {
+                    Enemy = enemy.Enemy, MainRigidbody = enemy.Torso, AwayShare = enemy.Kind.Fling.Away, UpwardShare = enemy.Kind.Fling.Up,
+                });
+                KnockedDownWhenStruck(enemy);
                 break;
         }
     }
+
+    /// <summary>Its keg goes off a moment after it dies, or when it reaches the line: a blast of its own that kills
+    /// (and flings) what stands near, and sets off the kegs of others of its kind in turn.</summary>
+    private static void Explodes(EnemyAssembly enemy, BlastPlan plan)
+    {
+        var root = enemy.Root;
+        var vfx = MissileParts.Blast(root, plan.Radius, new Color(1f, 0.55f, 0.15f), new Color(0.3f, 0.28f, 0.26f, 0.8f));
+        vfx.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
+        var blast = root.AddComponent(new Explosion { BaseRadius = plan.Radius, ExplosionVfx = vfx, Power = plan.Fling });
+        blast.Exploded.Add(root.AddComponent(new SoundCue { Sound = GameSounds.BlastFor(root.Engine.Audio, "Bomb") }).Play);
+        blast.Exploded.Add(MissileParts.ShakeTheCamera);
+        var fuse = root.AddComponent(new DelayEvent { Delay = plan.Delay });
+        // Each life's blast reaches everything again, the enemies of the last one included.
+        fuse.Event.Add(blast, blast.Respawn);
+        fuse.Event.Add(blast, blast.DoExplosion);
+        enemy.Dead.EnteredState.Add(fuse, fuse.StartDelayEvent);
+        enemy.Arrived.EnteredState.Add(fuse, fuse.StartDelayEvent);
+    }
+
+    /// <summary>Its figure shrinks as its health wears down and swells back as it wins health back over time.</summary>
+    private static void Swell(EnemyAssembly enemy, SwellPlan plan)
+    {
+        enemy.Figure.AddComponent(new HealthScaler { Health = enemy.Health, Smallest = plan.Smallest });
+        var regrowth = enemy.Root.AddComponent(new HealthRegrowth { Health = enemy.Health });
+        var timer = enemy.Root.AddComponent(new TimerEvents { Duration = plan.RegrowSeconds });
+        timer.Event.Add(regrowth, regrowth.Regrow);
+        // Counted from its first frame (in each life, and for a gate's copy), not from each entry of its walk.
+        enemy.Root.AddComponent(new StartEvent()).Event.Add(timer, timer.Play);
+        enemy.Dead.EnteredState.Add(timer, timer.Stop);
+    }
+
+    /// <summary>Walks for a while, then runs straight down the field at the line, arms thrown up.</summary>
+    private static MainState Charge(EnemyAssembly enemy, ChargePlan plan)
+    {
+        var charge = new ConstantMoveState { Direction = -Vector3.UnitZ, Speed = plan.Speed, RotateSpeed = enemy.Kind.TurnSpeed };
+        enemy.AddState(charge, "Charge", enemy.Death, enemy.Win);
+        var run = enemy.Root.AddComponent(new AnimatorControllerSwapper { Animator = enemy.Animator, NewController = EnemyClips.Charger });
+        charge.EnteredState.Add(run, run.SwapAnimatorController);
+        enemy.AddTransition(enemy.Walk, new RandomWaitTransition { MinDuration = plan.AfterMin, MaxDuration = plan.AfterMax, NextState = charge });
+        return enemy.Walk;
+    }
+
+    /// <summary>Walks, and every so often glides a step to a random point on visible ground ahead.</summary>
+    private static MainState Lunge(EnemyAssembly enemy, LungePlan plan)
+    {
+        var lunge = new MoveTweenRandomState { MinDistance = plan.MinStep, MaxDistance = plan.MaxStep, Duration = plan.Seconds, EaseType = Ease.OutQuad };
+        enemy.AddState(lunge, "Lunge", enemy.Death, enemy.Win, new FinishStateTransition { FinishableState = lunge, NextState = enemy.Walk });
+        enemy.AddTransition(enemy.Walk, new ConstantTimerTransition { Delay = plan.Every, NextState = lunge });
+        return enemy.Walk;
+    }
+
+    /// <summary>Walks, and every so often may stop a while to rest, standing still.</summary>
+    private static MainState Plod(EnemyAssembly enemy, PlodPlan plan)
+    {
+        var rest = new MainState();
+        var standing = new BooleanParamSubState { Animator = enemy.Animator, ParameterName = EnemyClips.Resting, EnterParam = true, ExitParam = false };
+        enemy.AddState(rest, "Rest", [enemy.Death, enemy.Win, new RandomWaitTransition { MinDuration = plan.RestMin, MaxDuration = plan.RestMax, NextState = enemy.Walk }], [standing]);
+        enemy.AddTransition(enemy.Walk, new RandomStateTransition
+        {
+            Delay = plan.Every,
+            RandomStates = [new RandomState { State = rest, Probability = plan.Chance }, new RandomState { State = enemy.Walk, Probability = 1f - plan.Chance }],
+        });
+        return enemy.Walk;
+    }
+
+    /// <summary>The camera shakes for as long as the enemy walks to the line, through the level's one shake manager (so
+    /// whatever turns shakes down turns this one down too).</summary>
+    private static void ShakeWhileWalking(MainState walk)
+    {
+        walk.EnteredState.Add(HoldTheShake);
+        walk.OutOfState.Add(LetGoOfTheShake);
+    }
+
+    private static void HoldTheShake() => CameraShakeManager.Instance?.ConstantShake();
+
+    private static void LetGoOfTheShake() => CameraShakeManager.Instance?.StopConstantShake();
+
+    /// <summary>Marches on the middle of the goal line instead of the point straight ahead of it.</summary>
+    private static MainState March(EnemyAssembly enemy)
+    {
+        var k = enemy.Kind;
+        var march = new MoveConstantDirectionState { MinSpeed = k.MinSpeed, MaxSpeed = k.MaxSpeed, RotateSpeed = k.TurnSpeed, Direction = new Vector3(0f, 0f, LevelScene.GoalLineZ) };
+        enemy.AddState(march, "March", enemy.Death, enemy.Win);
+        return march;
+    }
+
+    /// <summary>An enemy that any blast or spear kills is knocked down by whatever missile strikes it, even one that
+    /// does not burst (a rolling timer, a fire on the ground): its figure goes loose at the blow, and it dies.</summary>
+    private static void KnockedDownWhenStruck(EnemyAssembly enemy)
+    {
+        var root = enemy.Root;
+        var missiles = MissileKind(root.Engine.Assets);
+        // Solid blows and overlaps alike: a bursting missile acts on the overlap of its reach before it touches. The
+        // reaction gathers the solid-blow sensor when it is made, so the sensor comes first.
+        root.AddComponent(new RigidbodyColliderEvents { TypeData = missiles });
+        var reaction = root.AddComponent(new BodypartHitReaction { MainRigidbody = enemy.Torso });
+        root.AddComponent(new TriggerEvents { TypeData = missiles }).TriggerEnter.Add(reaction, reaction.ReactToHit);
+        reaction.Hited.Add(enemy.Enemy, (_, _) => enemy.Enemy.Death());
+    }
+
+    /// <summary>The run's one "thrown missile" kind, for contact filters.</summary>
+    public static MissileTypeData MissileKind(AssetLibrary assets) =>
+        assets.TryGet<MissileTypeData>(nameof(MissileTypeData)) ?? assets.Add(new MissileTypeData());
 
     /// <summary>Walks towards the goal line for a while, stops, turns to the player and fires a bullet each time its
     /// aimed shot kicks, then walks on.</summary>
@@ -130,6 +258,34 @@ public static class EnemyKinds
         return follow;
     }
 
+    /// <summary>The colour of every head mark: dark on any skin and against sky and ground, so the shape tells.</summary>
+    public static readonly Color MarkColor = new(0.12f, 0.12f, 0.15f);
+
+    /// <summary>What the figure wears on its head (sizes in metres, on a head 0.38 m across).</summary>
+    private static void Mark(Entity model, EnemyMark mark)
+    {
+        var head = model.Transform.Find("Head")!.Entity;
+        switch (mark)
+        {
+            case EnemyMark.Cap:
+                EnemyFigure.Part(head, "Cap", PrimitiveMesh.Cylinder, new Vector3(0f, 0.13f, 0f), new Vector3(0.4f, 0.12f, 0.4f), MarkColor);
+                EnemyFigure.Part(head, "Visor", PrimitiveMesh.Cube, new Vector3(0f, 0.1f, 0.22f), new Vector3(0.34f, 0.04f, 0.22f), MarkColor);
+                break;
+            case EnemyMark.Brim:
+                EnemyFigure.Part(head, "Brim", PrimitiveMesh.Cylinder, new Vector3(0f, 0.12f, 0f), new Vector3(0.8f, 0.03f, 0.8f), MarkColor);
+                EnemyFigure.Part(head, "Crown", PrimitiveMesh.Cylinder, new Vector3(0f, 0.22f, 0f), new Vector3(0.32f, 0.2f, 0.32f), MarkColor);
+                break;
+            case EnemyMark.Crest:
+                EnemyFigure.Part(head, "Crest", PrimitiveMesh.Cube, new Vector3(0f, 0.2f, -0.02f), new Vector3(0.08f, 0.24f, 0.42f), MarkColor);
+                break;
+            case EnemyMark.Horns:
+                foreach (var side in new[] { -1f, 1f })
+                    EnemyFigure.Part(head, "Horn", PrimitiveMesh.Capsule, new Vector3(side * 0.14f, 0.2f, 0f), new Vector3(0.08f, 0.28f, 0.08f), MarkColor)
+                        .Transform.LocalEulerAngles = new Vector3(0f, 0f, -side * 28f);
+                break;
+        }
+    }
+
     private static void Carry(Entity model, EnemyCarry carry)
     {
         var torso = model.Transform.Find("Torso")!.Entity;
@@ -149,6 +305,24 @@ public static class EnemyKinds
                 foreach (var x in new[] { -0.8f, 0.8f })
                     EnemyFigure.Part(cart, "Wheel", PrimitiveMesh.Cylinder, new Vector3(x, -0.45f, 0f), new Vector3(0.55f, 0.08f, 0.55f), new Color(0.15f, 0.13f, 0.12f))
                         .Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+                break;
+            case EnemyCarry.Keg:
+                // A red keg of powder hugged to its chest, where the player sees it, its fuse burning over it.
+                var keg = EnemyFigure.Part(torso, "Keg", PrimitiveMesh.Cylinder, new Vector3(0f, -0.05f, 0.36f), new Vector3(0.56f, 0.36f, 0.56f), new Color(0.82f, 0.12f, 0.08f));
+                foreach (var y in new[] { -0.24f, 0.24f })
+                    EnemyFigure.Part(keg, "Hoop", PrimitiveMesh.Cylinder, new Vector3(0f, y, 0f), new Vector3(0.59f, 0.04f, 0.59f), new Color(0.2f, 0.18f, 0.16f));
+                EnemyFigure.Part(keg, "Fuse", PrimitiveMesh.Cylinder, new Vector3(0f, 0.46f, 0f), new Vector3(0.04f, 0.1f, 0.04f), new Color(0.9f, 0.85f, 0.7f));
+                MissileParts.Sparks(keg, new Vector3(0f, 0.58f, 0f), new Color(1f, 0.7f, 0.2f));
+                break;
+            case EnemyCarry.Belly:
+                var belly = EnemyFigure.Part(torso, "Belly", PrimitiveMesh.Sphere, new Vector3(0f, -0.12f, 0.14f), new Vector3(0.95f, 0.9f, 0.8f), torso.GetComponent<MeshRenderer>()!.Material!.Color);
+                EnemyFigure.Part(belly, "Navel", PrimitiveMesh.Sphere, new Vector3(0f, -0.05f, 0.39f), new Vector3(0.07f), new Color(0.3f, 0.2f, 0.15f));
+                break;
+            case EnemyCarry.Shell:
+                // A stone shell on its back, wider than its shoulders and rising over its head, so it shows from the front.
+                var shell = EnemyFigure.Part(torso, "Shell", PrimitiveMesh.Sphere, new Vector3(0f, 0.3f, -0.26f), new Vector3(1.25f, 1.3f, 0.8f), new Color(0.52f, 0.52f, 0.55f));
+                foreach (var (x, y) in new[] { (-0.4f, 0.25f), (0.4f, 0.2f), (0f, 0.55f), (-0.3f, -0.25f), (0.32f, -0.3f) })
+                    EnemyFigure.Part(shell, "Stud", PrimitiveMesh.Sphere, new Vector3(x, y, 0.05f), new Vector3(0.2f), new Color(0.38f, 0.38f, 0.4f));
                 break;
             case EnemyCarry.Crown:
                 var head = model.Transform.Find("Head")!.Entity;

@@ -69,7 +69,8 @@ public static class EnemyPlacement
     /// What enemies need of a level scene, done once however often it is called: a trigger zone along the goal line
     /// that hands every enemy still counting to the scene's <see cref="EnemyWinner"/> (made beside the target point
     /// if the scene has none); a hit box for bullets on the player when it has no collider; and bullets that pass
-    /// through enemies and one another without the physics testing them.
+    /// through enemies and one another without the physics testing them, and through dead enemies' loose figures as
+    /// missiles do.
     /// </summary>
     public static void PrepareScene(Scene scene)
     {
@@ -99,6 +100,9 @@ public static class EnemyPlacement
         var layers = ScenePhysics.For(scene).World.Layers;
         layers.SetCollides(EnemyLayers.EnemyBullet, EnemyLayers.Enemy, false);
         layers.SetCollides(EnemyLayers.EnemyBullet, EnemyLayers.EnemyBullet, false);
+        // A dead enemy's loose figure is no target: missiles and bullets fly through it.
+        layers.SetCollides(EnemyLayers.Body, ArenaLayers.Missile, false);
+        layers.SetCollides(EnemyLayers.Body, EnemyLayers.EnemyBullet, false);
     }
 
     private static TargetPoint GoalLine(Scene scene) =>

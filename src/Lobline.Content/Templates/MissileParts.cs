@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lobline.Content.Data;
 using Lobline.Game.Contacts;
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
@@ -122,10 +123,12 @@ internal static class MissileParts
             Gravity = new Vector3(0f, 2f, 0f),
             Drag = 3.5f,
         }).AddBurst(0f, 50);
-        // A flash as wide as the blast, gone in a blink.
-        blast.CreateChild("Flash").AddComponent(new ParticleEffect
+        // A flash as wide as the blast, gone in a blink: a large flash, played when the comfort settings allow.
+        var flash = blast.CreateChild("Flash");
+        flash.AddComponent(new LargeFlash { Effect = flash.AddComponent(new ParticleEffect
         {
             PlayOnEnable = false,
+            PlaysWithParent = false,
             Duration = 0.2f,
             Capacity = 1,
             Lifetime = 0.16f,
@@ -135,7 +138,7 @@ internal static class MissileParts
             StartColor = new Color(1f, 0.97f, 0.8f, 0.85f),
             EndColor = new Color(1f, 0.7f, 0.3f, 0f),
             Gravity = Vector3.Zero,
-        }).AddBurst(0f, 1);
+        }).AddBurst(0f, 1) });
         blast.CreateChild("Smoke").AddComponent(new ParticleEffect
         {
             PlayOnEnable = false,
@@ -170,22 +173,24 @@ internal static class MissileParts
 
     /// <summary>The blast: as wide as the missile's aim circle (aim range × size, × blast volume), so the circle shows
     /// what it reaches; the blast-volume upgrade is copied in when the missile is made.</summary>
-    public static Explosion Explosion(Entity root, MissileData data, ParticleEffect vfx, UpgradeData? volume)
+    public static Explosion Explosion(Entity root, MissileData data, MissileBody make, ParticleEffect vfx, UpgradeData? volume)
     {
         var explosion = root.AddComponent(new Explosion
         {
             MissileSizeUpgrade = data.MissileUpgrader.FindUpgrade<MissileSizeUpgrade>(),
             BaseRadius = data.AimRange,
             ExplosionVfx = vfx,
+            Power = make.Fling,
         });
         if (volume is not null) root.AddComponent(new UpgradedValueSetter { Data = volume, IUpgradeble = explosion });
         explosion.Exploded.Add(root.AddComponent(new SoundCue { Sound = GameSounds.BlastFor(Engine.Current.Audio, data.Name) }).Play);
         explosion.Exploded.Add(ShakeTheCamera);
+        if (vfx.Entity.GetComponentInChildren<LargeFlash>() is { } flash) explosion.Exploded.Add(flash.Play);
         return explosion;
     }
 
     /// <summary>Every blast shakes the level's camera.</summary>
-    private static void ShakeTheCamera() => CameraShakeManager.Instance?.NormalShake();
+    public static void ShakeTheCamera() => CameraShakeManager.Instance?.NormalShake();
 
     /// <summary>The rush of air of a missile in flight, heard as it leaves the hand.</summary>
     public static void Whoosh(Entity root, Missile missile) =>
@@ -239,6 +244,8 @@ internal static class MissileParts
         overlap.TriggerEnter.Add(root, Touched);
         var collision = root.AddComponent(new ColliderEvents());
         collision.CollisionEnter.Add(root, _ => Touched());
+        // and what it only skims within a step, at no step's end: as fast as a lob flies, a rock or a wall's edge
+        root.AddComponent(new SweptContact { Missile = missile, Ball = reach, LayerMask = SolidLayers }).Touched.Add(root, Touched);
     }
 
     /// <summary>A ball's dark band, so a rolling missile shows that it turns.</summary>

@@ -1,4 +1,6 @@
 using Lobline.Content.Data;
+using Lobline.Content.Scenes;
+using Lobline.Game.Contacts;
 using System.Numerics;
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
@@ -66,14 +68,16 @@ public static class MissileTemplates
         MissileParts.Mesh(look, "Fuse", PrimitiveMesh.Cylinder, new Vector3(0f, radius * 1.05f, 0f), new Vector3(radius * 0.25f, radius * 0.25f, radius * 0.25f), new Color(0.55f, 0.45f, 0.3f));
         MissileParts.Sparks(look, new Vector3(0f, radius * 1.35f, 0f), new Color(1f, 0.85f, 0.4f));
         var vfx = MissileParts.Blast(root, data.AimRange, new Color(1f, 0.9f, 0.45f), new Color(0.5f, 0.48f, 0.46f, 0.75f));
-        var explosion = MissileParts.Explosion(root, data, vfx, volume);
+        var explosion = MissileParts.Explosion(root, data, make, vfx, volume);
         MissileParts.BurstOnContact(root, look, radius, explosion, MissileParts.Spent(root, look));
     });
 
     /// <summary>Bounces and rolls; the fuse, lit at the throw, sets it off.</summary>
     private static Template Timer(MissileData data, MissileBody make, UpgradeData? volume) => new(data.Name, root =>
     {
-        MissileParts.Root(root, make.Mass, restitution: make.Bounce, friction: 0.8f);
+        var rolling = MissileParts.Root(root, make.Mass, restitution: make.Bounce, friction: 0.8f);
+        // A springy pad throws it up again.
+        root.AddComponent(new LayerColisionBouncer { Rigidbody = rolling, Power = ArenaPieces.TimerBounce, LayerMask = 1u << ArenaLayers.Bouncer });
         var missile = root.AddComponent(new Missile());
         MissileParts.Whoosh(root, missile);
         var radius = make.Radius;
@@ -82,7 +86,7 @@ public static class MissileTemplates
         MissileParts.Band(look, radius, new Color(0.95f, 0.9f, 0.8f));
         MissileParts.Sparks(look, new Vector3(0f, radius * 1.2f, 0f), new Color(1f, 0.3f, 0.2f));
         var vfx = MissileParts.Blast(root, data.AimRange, new Color(1f, 0.82f, 0.35f), new Color(0.5f, 0.48f, 0.46f, 0.75f));
-        var explosion = MissileParts.Explosion(root, data, vfx, volume);
+        var explosion = MissileParts.Explosion(root, data, make, vfx, volume);
         var fuse = root.AddComponent(new DurationMissileEvent { MissileDurationUpgrade = data.MissileUpgrader.FindUpgrade<MissileDurationUpgrade>() });
         missile.OnThrow.Add(fuse.Play);
         fuse.Event.Add(explosion.DoExplosion);
@@ -115,15 +119,17 @@ public static class MissileTemplates
         });
         var vfx = MissileParts.Blast(root, data.AimRange, new Color(1f, 0.7f, 0.2f), new Color(0.45f, 0.4f, 0.36f, 0.7f));
         var flames = root.CreateChild("Flames");
-        flames.Transform.LocalScale = new Vector3(data.AimRange);
         var burning = MissileParts.Flames(flames, emissionRate: 28f, capacity: 48, radius: 0.7f);
         var zone = root.CreateChild("Fire Zone");
         zone.Layer = ArenaLayers.Missile;
         zone.AddComponent(new SphereCollider { Radius = data.AimRange * 0.7f, IsTrigger = true });
+        // The fire spreads as wide as the blast: both grow with the blast-volume upgrade.
+        GrowsWithVolume(flames, new Vector3(data.AimRange), volume);
+        GrowsWithVolume(zone, Vector3.One, volume);
         zone.SetActive(false);
         root.AddComponent(new Pyro());
         root.AddComponent(new MissileEffectTrigger { CurrentEffectType = fire });
-        var explosion = MissileParts.Explosion(root, data, vfx, volume);
+        var explosion = MissileParts.Explosion(root, data, make, vfx, volume);
         var spent = MissileParts.Spent(root, look, delay: 1f);
         var burn = root.AddComponent(new DurationMissileEvent { MissileDurationUpgrade = data.MissileUpgrader.FindUpgrade<MissileDurationUpgrade>() });
         MissileParts.OnFirstContact(root, look, make.Radius, () => !spent.IsSpent && burn.IsStopped, explosion.DoExplosion);
@@ -194,6 +200,12 @@ public static class MissileTemplates
         spear.Stuck.Add(sink.StartDelayEvent);
         sink.Event.Add(MissileParts.Spent(root, body, delay: 0.1f).Spend);
     });
+
+    private static void GrowsWithVolume(Entity part, Vector3 normalScale, UpgradeData? volume)
+    {
+        var scale = part.AddComponent(new UpgradedScale { NormalScale = normalScale });
+        if (volume is not null) part.AddComponent(new UpgradedValueSetter { Data = volume, IUpgradeble = scale });
+    }
 
     private static Color Darker(Color c) => new(c.R * 0.5f, c.G * 0.5f, c.B * 0.5f, c.A);
 }

@@ -33,7 +33,7 @@ public sealed class AutoplayBot : Component
     /// <summary>How far past the swipe source's dead zone the shortest drag goes, as a multiple of it.</summary>
     public const float DeadZoneMargin = 1.5f;
 
-    /// <summary>How long a full drag is, as a share of the screen (the swipe source's full-power distance).</summary>
+    /// <summary>How long a full drag is, in the swipe source's units (its full-power distance; see ScreenPosition).</summary>
     public const float FullDrag = 0.4f;
 
     /// <summary>Enemies higher than this (still falling) or lower (still underground) are left for later, metres.</summary>
@@ -46,7 +46,7 @@ public sealed class AutoplayBot : Component
     /// <summary>How far beyond the goal line the drag rests while there is nothing to aim at, metres.</summary>
     public const float RestingDistance = 18f;
 
-    /// <summary>The smallest change of the drag the bot makes while tracking, as a share of the screen.</summary>
+    /// <summary>The smallest change of the drag the bot makes while tracking, in the swipe source's units.</summary>
     public const float MinMove = 0.004f;
 
     private enum Phase { Idle, Holding, Aimed, Releasing, Released }
@@ -58,6 +58,7 @@ public sealed class AutoplayBot : Component
     private Phase _phase;
     private float _phaseStart;
     private float _lastThrow = float.NegativeInfinity;
+    private float _lastLanding = float.NegativeInfinity;
     private float _screenSince = float.NegativeInfinity;
     private MainState? _screen;
     private Enemy? _target;
@@ -132,14 +133,20 @@ public sealed class AutoplayBot : Component
     /// at the moment (no lead, no landing behind a shield), paying no heed to the missiles already on their way.</summary>
     public bool AimsLikeFirstTimer { get; set; }
 
+    /// <summary>Whether the bot watches each throw come down before it presses for the next, as someone new to the
+    /// game does (the bot otherwise presses again as soon as <see cref="ThrowInterval"/> has passed).</summary>
+    public bool WatchesEachLanding { get; set; }
+
     /// <summary>Whether the bot never throws: it still taps through the screens and starts each level, then watches.</summary>
     public bool HoldsFire { get; set; }
 
-    /// <summary>Plays as someone new to the game: a player's pace and scatter, aiming like a first-timer.</summary>
+    /// <summary>Plays as someone new to the game: a player's pace and scatter, aiming like a first-timer and watching
+    /// each throw land before the next.</summary>
     public void UseFirstTimersPlay()
     {
         UsePlayersPace();
         AimsLikeFirstTimer = true;
+        WatchesEachLanding = true;
     }
 
     /// <summary>Plays at a player's pace (<see cref="PlayersAimSeconds"/>, <see cref="PlayersAimError"/>) instead of
@@ -479,7 +486,8 @@ public sealed class AutoplayBot : Component
         {
             case Phase.Idle:
                 // With a watcher the bot takes aim even while it waits for a target to be free, as a player would.
-                if (now - _lastThrow < ThrowInterval || _pointer!.IsHeld || PickTarget(thrower, out var saturated) is null) return;
+                if (now - _lastThrow < ThrowInterval || WatchesEachLanding && now < _lastLanding || _pointer!.IsHeld
+                    || PickTarget(thrower, out var saturated) is null) return;
                 if (saturated && AimSeconds <= 0f) return;
                 _pressAt = new Vector2(0.5f, InputSettings.IsInvert ? 0.3f : 0.62f);
                 _pointer.Down(Pixel(_pressAt));
@@ -510,6 +518,7 @@ public sealed class AutoplayBot : Component
                 _pointer!.Up();
                 Remember(_target, _flightSeconds);
                 _lastThrow = now;
+                _lastLanding = now + _flightSeconds;
                 _hitLog.Thrown(now, _flightSeconds);
                 Enter(Phase.Released, now);
                 break;
@@ -526,7 +535,7 @@ public sealed class AutoplayBot : Component
         var line = TargetPoint.Instance?.Transform.Position ?? Vector3.Zero;
         if (!TryAim(thrower, line + new Vector3(0f, 0f, RestingDistance), out var drag)) return;
         if (_drag is { } previous && Vector2.Distance(previous, drag) <= MinMove) return;
-        _pointer!.Move(Pixel(_pressAt + drag));
+        _pointer!.Move(DragPixel(drag));
         _drag = drag;
     }
 
@@ -561,7 +570,7 @@ public sealed class AutoplayBot : Component
         // Tiny moves would make the swipe source creep its start point; they are left out.
         if (_drag is not { } previous || Vector2.Distance(previous, drag) > MinMove)
         {
-            _pointer!.Move(Pixel(_pressAt + drag));
+            _pointer!.Move(DragPixel(drag));
             _drag = drag;
         }
         _flightSeconds = TryFlight(thrower, aim, out _, out var seconds) ? seconds : 1f;
@@ -694,65 +703,75 @@ public sealed class AutoplayBot : Component
         _recent[slot] = new Recent(enemy, Time.Time + seconds + 0.25f);
     }
 
-    /// <summary>The drag, as a share of the screen from the press, whose throw lands on <paramref name="target"/>.</summary>
+    /// <summary>The drag, in the swipe source's units (see ScreenPosition) from the press, whose throw lands on <paramref name="target"/>.</summary>
     private bool TryAim(Thrower thrower, Vector3 target, out Vector2 drag)
     {
-        if (!TrySwipe(thrower, target, out drag)) return false;
+        if (!TrySwipe(thrower, target, out drag, AimHeight)) return false;
         // A drag that stays in the swipe source's dead zone throws nothing: a very short aim is drawn out past it
-        // (it lands a little long). The dead zone is a share of the screen's height, the drag a share of each axis.
+        // (it lands a little long). The dead zone is a share of the screen's height, the drag one of the swipe's frame.
         var screen = Input.ScreenSize;
-        var length = screen.Y > 0f ? new Vector2(drag.X * screen.X / screen.Y, drag.Y).Length() : 0f;
+        var length = screen.Y > 0f ? (drag * ScreenPosition.FrameSize(screen) / screen.Y).Length() : 0f;
         var shortest = DeadZoneMargin * ((thrower.GetComponent<GameInput>()?.CurrentInputInstance as PlayerInput)?.DeadZone ?? 0f);
         if (length > 0f && length < shortest) drag *= shortest / length;
         return true;
     }
 
-    /// <summary>The aim, as a share of the screen along each axis (+Y up), whose throw lands on <paramref name="target"/>
+    /// <summary>The aim, in the swipe source's units (+Y up), whose throw lands on <paramref name="target"/>
     /// (world space): the drag from the press, or the point the arrow keys move, which aim alike. The swipe source's
     /// dead zone is not allowed for.</summary>
-    internal static bool TrySwipe(Thrower thrower, Vector3 target, out Vector2 drag)
+    internal static bool TrySwipe(Thrower thrower, Vector3 target, out Vector2 drag, float aimHeight = BodyHeight)
     {
         drag = default;
-        if (!TryFlight(thrower, target, out var power, out _)) return false;
+        if (!TryFlight(thrower, target, aimHeight, out var power, out _)) return false;
         var origin = Origin(thrower);
         var heading = Vector3.Normalize(new Vector3(target.X - origin.X, 0f, target.Z - origin.Z));
         // The swipe throws against the drag, unless the controls are inverted.
         var pull = InputSettings.IsInvert ? heading : -heading;
         // The swipe source turns the drag by the camera's heading; undo that.
-        var yaw = Camera.Main is { } camera ? camera.Transform.EulerAngles.Y : 0f;
+        var yaw = InputInstance.CameraYaw();
         var onScreen = Vector3.Transform(pull, MathUtil.Euler(0f, -yaw, 0f));
         drag = new Vector2(onScreen.X, onScreen.Z) * (power * FullDrag);
         return true;
     }
 
-    /// <summary>The share of a full swipe that throws a missile from the shoot point through the middle of an
-    /// enemy's body at <paramref name="target"/> (a falling throw that misses it short or long still meets the body
-    /// or lands beside it), and the seconds it flies. The launch speed follows from the ballistic path under the
-    /// scene's gravity: a throw at speed s along (heading + up·U) from y0 above the aimed height comes down to it D
-    /// away when s² = g·D² / (2·(y0 + U·D)); the thrower's power formula then gives the swipe. False when the target
-    /// is too close to aim at or beyond a full swipe.</summary>
-    private static bool TryFlight(Thrower thrower, Vector3 target, out float power, out float seconds)
+    /// <summary>The swipe and flight of a throw at <paramref name="target"/> as this bot aims (see <see cref="AimHeight"/>).</summary>
+    private bool TryFlight(Thrower thrower, Vector3 target, out float power, out float seconds) =>
+        TryFlight(thrower, target, AimHeight, out power, out seconds);
+
+    /// <summary>The share of a full swipe that throws a missile from the shoot point through the point
+    /// <paramref name="aimHeight"/> above <paramref name="target"/> (for the bot the middle of an enemy's body: a
+    /// falling throw that misses it short or long still meets the body or lands beside it), and the seconds it flies.
+    /// The launch speed follows from the ballistic path under the scene's gravity (<see cref="LobFlight"/>); the
+    /// thrower's power formula then gives the swipe. False when the target is too close to aim at or beyond a full
+    /// swipe.</summary>
+    private static bool TryFlight(Thrower thrower, Vector3 target, float aimHeight, out float power, out float seconds)
     {
         power = seconds = 0f;
-        var origin = Origin(thrower);
-        var distance = new Vector2(target.X - origin.X, target.Z - origin.Z).Length();
-        if (distance < 0.5f) return false;
-        var up = thrower.UpPower * (thrower.MissileData?.YModifyer ?? 1f);
+        var lift = thrower.UpPower * (thrower.MissileData?.YModifyer ?? 1f);
         var gravity = -ScenePhysics.For(thrower.Scene).World.Gravity.Y;
-        var rise = origin.Y - (target.Y + BodyHeight) + up * distance;
-        if (!(gravity > 0f) || !(rise > 0f)) return false;
-        var speed = distance * MathF.Sqrt(gravity / (2f * rise));
+        if (!LobFlight.TrySpeedTo(Origin(thrower), target + new Vector3(0f, aimHeight, 0f), lift, gravity, thrower.Engine.Time.FixedDeltaTime, out var speed, out seconds)) return false;
         var perSwipe = thrower.MaxPower * thrower.Upgradeble.GetUpgradeValue(UpgradeName.ThrowPower);
         var offset = thrower.PowerOffsetMultoplier;
         if (!(perSwipe > 0f) || !(offset > 0f)) return false;
         var share = (speed / offset - thrower.MinPower) / perSwipe;
         if (share > 1f) return false;
         power = MathF.Max(share, MinDrag);
-        seconds = distance / speed;
         return true;
     }
 
+    /// <summary>The height above an enemy's feet the bot's throws pass through: the middle of its body, or for a
+    /// first-timer, who puts the landing circle on the enemy, the ground it stands on.</summary>
+    private float AimHeight => AimsLikeFirstTimer ? 0f : BodyHeight;
+
     private static Vector3 Origin(Thrower thrower) => (thrower.ShootPoint ?? thrower.Transform).Position;
+
+    /// <summary>Where the pointer goes for <paramref name="drag"/> (in the swipe source's units) from the press, kept on the screen.</summary>
+    private Vector2 DragPixel(Vector2 drag)
+    {
+        var screen = Input.ScreenSize;
+        var at = Pixel(_pressAt) + drag * ScreenPosition.FrameSize(screen);
+        return Vector2.Clamp(at, screen * 0.01f, screen * 0.99f);
+    }
 
     private Vector2 Pixel(Vector2 share)
     {

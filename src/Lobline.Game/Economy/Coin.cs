@@ -3,19 +3,32 @@ using Lobline.Game.Core;
 using Lobline.Game.Throwing;
 using Lobline.Platform.Core;
 using Lobline.Platform.Physics;
+using Lobline.Platform.Rendering;
 using Lobline.Platform.Signals;
 using Lobline.Platform.Tweening;
 
 namespace Lobline.Game.Economy;
 
-/// <summary>A coin dropped in the arena: after a short wait it flies to the player's aim point and is credited to the
-/// wallet when it arrives.</summary>
+/// <summary>A coin dropped in the arena: after a short wait it flies to the wallet's counter on the screen (the level's
+/// <see cref="CoinDestination"/>, followed as the camera moves, the coin shrinking to the counter's size on the way)
+/// and is credited to the wallet when it arrives there. In a scene without a counter it flies to the player's aim
+/// point instead, taken once.</summary>
 public sealed class Coin : Component, IRespawnable
 {
     private Collider? _collider;
     private Vector3 _from;
     private Vector3 _target;
     private bool _reused;
+    private CoinDestination? _destination;
+    private bool _lookedForDestination;
+    private Vector3 _restScale = Vector3.One;
+    // the flight's start as the camera saw it: where on the screen, how far away and how big for its distance
+    private bool _startSeen;
+    private Vector2 _fromPixel;
+    private float _fromDistance;
+    private float _fromAcrossPerMetre;
+    private Vector2 _toPixel;
+    private float _toAcrossPerMetre;
     private Action<float>? _fly;
     private Action? _startFlight;
     private Action? _take;
@@ -37,10 +50,14 @@ public sealed class Coin : Component, IRespawnable
 
     public Ease EaseType { get; set; } = Easing.Default;
 
+    /// <summary>Metres across the coin at its own scale: it shrinks on its way to the counter until it is as big as the
+    /// counter's coin looks.</summary>
+    public float Diameter { get; set; } = 1f;
+
     protected override void OnCreated()
     {
         _collider = GetComponent<Collider>();
-        _fly = p => Transform.Position = _from + (_target - _from) * p;
+        _fly = Fly;
         _startFlight = () =>
         {
             // From here on the tween alone moves the coin, and nothing touches it: its shape goes with its body,
@@ -50,6 +67,7 @@ public sealed class Coin : Component, IRespawnable
             if (_collider is not null) _collider.Enabled = false;
             if (Rigidbody is not null) Rigidbody.Enabled = false;
             _from = Transform.Position;
+            _startSeen = false;
         };
         _take = TakeCoin;
     }
@@ -73,11 +91,56 @@ public sealed class Coin : Component, IRespawnable
             Rigidbody.AngularVelocity = Vector3.Zero;
         }
         if (_collider is not null) _collider.Enabled = true;
+        Transform.LocalScale = _restScale;
         _reused = true;
+    }
+
+    /// <summary>One step of the flight, <paramref name="p"/> of the way (eased). To the counter it goes straight across
+    /// the screen from where it was to where the counter now shows, coming nearer the camera and shrinking until it
+    /// looks as big as the counter's coin; without one, straight to the target taken at the start.</summary>
+    private void Fly(float p)
+    {
+        if (_destination is { IsDestroyed: false } counter && Camera.Main is { } camera && Follow(counter))
+        {
+            var (pixel, across) = (_toPixel, _toAcrossPerMetre);
+            var screen = Input.ScreenSize;
+            var eye = camera.Transform.Position;
+            if (!_startSeen)
+            {
+                var seen = camera.WorldToScreen(_from, screen);
+                _fromPixel = new Vector2(seen.X, seen.Y);
+                _fromDistance = MathF.Max(Vector3.Distance(_from, eye), counter.Distance);
+                _fromAcrossPerMetre = Diameter * _restScale.X / _fromDistance;
+                _startSeen = true;
+            }
+            var (origin, direction) = camera.ScreenPointToRay(Vector2.Lerp(_fromPixel, pixel, p), screen);
+            var distance = _fromDistance + (counter.Distance - _fromDistance) * p;
+            Transform.Position = origin + direction * distance;
+            var acrossPerMetre = _fromAcrossPerMetre + (across - _fromAcrossPerMetre) * p;
+            if (Diameter > 0f) Transform.LocalScale = _restScale * (acrossPerMetre * distance / (Diameter * _restScale.X));
+            return;
+        }
+        Transform.Position = _from + (_target - _from) * p;
+    }
+
+    /// <summary>Takes where <paramref name="counter"/> shows now; a counter hidden mid-flight (the level ending) leaves
+    /// the coin making for where it last showed. False when it has not been seen at all.</summary>
+    private bool Follow(CoinDestination counter)
+    {
+        if (counter.TryGetTarget(out var pixel, out var across)) (_toPixel, _toAcrossPerMetre) = (pixel, across);
+        else if (!_startSeen) return false;
+        return true;
     }
 
     private void StartFlight()
     {
+        if (!_lookedForDestination)
+        {
+            // A coin lives in its level's pool, so the level's counter is looked for once.
+            _destination = Scene.FindFirst<CoinDestination>();
+            _restScale = Transform.LocalScale;
+            _lookedForDestination = true;
+        }
         // The target is taken once: the coin does not follow the aim point if it moves later.
         _target = FlightTarget();
         _from = Vector3.Zero;
@@ -105,6 +168,7 @@ public sealed class Coin : Component, IRespawnable
     public void TakeCoin()
     {
         CoinsManager.Instance?.AddCoins(CoinValue, true);
+        if (_destination is { IsDestroyed: false } counter) counter.Arrived();
         CoinTaken.Invoke();
     }
 }

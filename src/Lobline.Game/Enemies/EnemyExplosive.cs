@@ -5,8 +5,9 @@ using Lobline.Platform.Physics;
 
 namespace Lobline.Game.Enemies;
 
-/// <summary>An enemy caught by a blast dies at once, whatever its health, and its body is flung mostly upwards and
-/// away from the blast.</summary>
+/// <summary>An enemy caught by a blast dies at once, whatever its health, and its body is flung: by the blast's power
+/// times <see cref="UpwardShare"/> upwards and times <see cref="AwayShare"/> away from the blast (mostly upwards,
+/// unless a kind is built to fly into its neighbours).</summary>
 public sealed class EnemyExplosive : Explosive
 {
     /// <summary>Upward share of the fling against the push away from the blast.</summary>
@@ -14,6 +15,22 @@ public sealed class EnemyExplosive : Explosive
 
     private Enemy? _enemy;
     private RigidBody? _mainRigidbody;
+    private float _upwardShare = UpwardFling;
+    private float _awayShare = 1f;
+
+    /// <summary>Metres per second upwards per unit of the blast's power.</summary>
+    public float UpwardShare
+    {
+        get => _upwardShare;
+        set => _upwardShare = value;
+    }
+
+    /// <summary>Metres per second away from the blast per unit of its power.</summary>
+    public float AwayShare
+    {
+        get => _awayShare;
+        set => _awayShare = value;
+    }
 
     public Enemy? Enemy
     {
@@ -36,6 +53,6 @@ public sealed class EnemyExplosive : Explosive
         var towards = explosionCenter - (_enemy?.Transform ?? Transform).Position;
         // A blast right at the enemy's centre has no direction: it is thrown straight up.
         var n = towards.LengthSquared() > 1e-12f ? Vector3.Normalize(towards) : Vector3.Zero;
-        _mainRigidbody.AddVelocityChange((MathUtil.Up * UpwardFling - n) * explosionPowerNorm);
+        _mainRigidbody.AddVelocityChange((MathUtil.Up * _upwardShare - n * _awayShare) * explosionPowerNorm);
     }
 }

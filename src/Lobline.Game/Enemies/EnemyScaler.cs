@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobline.Platform.Core;
+using Lobline.Platform.Tweening;
 
 namespace Lobline.Game.Enemies;
 
@@ -10,6 +11,8 @@ public class EnemyScaler : Component
 
     private Vector3 _normalScale;
     private bool _scaleKnown;
+    // An enemy shown again and again (from a pool) replays its growth instead of making a new one.
+    [Cloning(CloneMode.Skip)] private Tween? _grow;
 
     public Vector3 NormalScale => _normalScale;
 
@@ -24,6 +27,9 @@ public class EnemyScaler : Component
     protected override void OnEnabled()
     {
         Transform.LocalScale = Vector3.Zero;
-        Engine.Tweener.Scale(Transform, _normalScale, GrowSeconds);
+        _grow = _grow is { } kept && kept.Target == Transform ? Engine.Tweener.Replay(kept) : Engine.Tweener.Scale(Transform, _normalScale, GrowSeconds);
     }
+
+    /// <summary>Put away before it has grown (back in its pool), it stops growing where it is.</summary>
+    protected override void OnDisabled() => _grow?.Kill();
 }

@@ -7,14 +7,17 @@ namespace Lobline.Game.Enemies;
 
 /// <summary>Holds an enemy's body parts as kinematic bodies that its animation moves, until <see cref="MakePhysical"/>
 /// hands them to the physics: the animation stops, each part becomes a dynamic body, and each is joined to the
-/// nearest part above it by a ball joint with limited swing and twist, so a struck enemy falls like a body. There is
-/// no way back.</summary>
+/// nearest part above it by a ball joint with limited swing and twist, so a struck enemy falls like a body. A part's
+/// body (with the colliders on its own entity) may wait switched off while the animation moves it, so that a crowd's
+/// limbs cost the simulation nothing; going loose switches it on. The loose parts pass through the bodies of the
+/// entities above the figure (the enemy's own hit shapes). There is no way back.</summary>
 public class RagdollControll : Component
 {
     private Animator? _animator;
     private RigidBody[] _allRigidbodys = [];
     private float _swingDegrees = 50f;
     private float _twistDegrees = 25f;
+    private float _tumbleSpeed;
     private bool _isPhysical;
 
     public Animator? Animator
@@ -40,6 +43,14 @@ public class RagdollControll : Component
         set => _twistDegrees = value;
     }
 
+    /// <summary>Degrees per second the figure's first part (its torso) starts turning at when it goes loose, falling
+    /// over backwards about its own level axis: a body knocked down goes over instead of dropping straight.</summary>
+    public float TumbleSpeed
+    {
+        get => _tumbleSpeed;
+        set => _tumbleSpeed = value;
+    }
+
     public bool IsPhysical => _isPhysical;
 
     protected override void OnCreated()
@@ -52,10 +63,47 @@ public class RagdollControll : Component
     public void MakePhysical()
     {
         if (_animator is not null) _animator.Enabled = false;
-        foreach (var body in _allRigidbodys) body.IsKinematic = false;
+        foreach (var body in _allRigidbodys)
+        {
+            body.IsKinematic = false;
+            if (!body.Enabled) SwitchOn(body);
+        }
         if (_isPhysical) return;
         _isPhysical = true;
-        foreach (var body in _allRigidbodys) JoinToParentPart(body);
+        foreach (var body in _allRigidbodys)
+        {
+            JoinToParentPart(body);
+            PassThroughOwner(body);
+        }
+        if (_allRigidbodys.Length > 0 && _tumbleSpeed != 0f) Tumble(_allRigidbodys[0]);
+    }
+
+    // Backwards: the top moves the way the figure's back faces.
+    private void Tumble(RigidBody hub)
+    {
+        var t = hub.Transform;
+        var axis = Vector3.Cross(t.Forward, t.Up);
+        if (axis.LengthSquared() < 1e-6f) return;
+        hub.AngularVelocity += Vector3.Normalize(axis) * (_tumbleSpeed * MathF.PI / 180f);
+    }
+
+    private readonly List<Collider> _shapes = new();
+
+    // The body first, so that its shapes join it rather than the body above while it is off.
+    private void SwitchOn(RigidBody body)
+    {
+        body.Enabled = true;
+        body.Entity.GetComponents(_shapes);
+        foreach (var shape in _shapes) shape.Enabled = true;
+        _shapes.Clear();
+    }
+
+    private void PassThroughOwner(RigidBody part)
+    {
+        if (part.Body is not { } loose) return;
+        for (var up = Entity.Parent; up is not null; up = up.Parent)
+            if (up.GetComponent<RigidBody>()?.Body is { } owner && owner.World == loose.World && owner != loose)
+                loose.World.IgnoreCollision(owner, loose);
     }
 
     private void JoinToParentPart(RigidBody part)

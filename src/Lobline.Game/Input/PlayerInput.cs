@@ -6,7 +6,8 @@ namespace Lobline.Game.Input;
 
 /// <summary>The normal source: a drag on the screen. A press held for <see cref="SwipeDelay"/> becomes a swipe whose
 /// vector runs from where the press began to where the pointer is, turned by the main camera's yaw; its power grows
-/// linearly with the drag's length and is full at 0.4 of the screen. A press whose drag never leaves the
+/// linearly with the drag's length and is full at 0.4 of the interface's portrait frame (<see cref="ScreenPosition"/>:
+/// 0.4 of the window's height upwards, whatever its shape). A press whose drag never leaves the
 /// <see cref="DeadZone"/> is a tap, not an aim: its release ends the swipe without finishing it.
 /// Between presses the arrow keys and the gamepad aim the same way.</summary>
 public sealed class PlayerInput : InputInstance

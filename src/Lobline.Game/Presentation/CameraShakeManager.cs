@@ -4,21 +4,36 @@ using Lobline.Platform.Rendering;
 
 namespace Lobline.Game.Presentation;
 
-/// <summary>The level's one way to shake the camera, next to the camera's shaker. Shakes add up: a hard one and a
-/// normal one in quick succession both run.</summary>
+/// <summary>The level's one way to shake the camera, next to the camera's shaker: every shake of the level goes
+/// through <see cref="Shake"/>. Shakes add up: a hard one and a normal one in quick succession both run (the shaker
+/// bounds what they add up to).</summary>
 public sealed class CameraShakeManager : Component
 {
     private static readonly SingletonSlot<CameraShakeManager> Slot = new();
 
-    // the two built-in strengths: a blast, and the player being hurt
-    private static readonly CameraShakeData Normal = new() { Magnitude = 11f, Roughness = 2.5f, FadeInTime = 0f, FadeOutTime = 2.5f };
-    private static readonly CameraShakeData Hard = new() { Magnitude = 16f, Roughness = 2.5f, FadeInTime = 0f, FadeOutTime = 4f };
+    // the two built-in strengths until the level gives its own: a blast, and the player being hurt
+    private static readonly CameraShakeData DefaultNormal = new() { Magnitude = 11f, Roughness = 2.5f, FadeInTime = 0f, FadeOutTime = 2.5f };
+    private static readonly CameraShakeData DefaultHard = new() { Magnitude = 16f, Roughness = 2.5f, FadeInTime = 0f, FadeOutTime = 4f };
+
+    private CameraShakeData _normal = DefaultNormal;
+    private CameraShakeData _hard = DefaultHard;
+
+    /// <summary>Seconds the sustained shake takes to die away once nothing holds it.</summary>
+    public const float ConstantFadeOutSeconds = 0.8f;
 
     private float _constantMagnitude;
     private float _constantRoughness;
     private CameraShaker? _cameraShaker;
+    private int _constantHolders;
+    private int _constantShake;
 
     public static CameraShakeManager? Instance => Slot.Holder;
+
+    /// <summary>The shake of <see cref="NormalShake"/> (a blast).</summary>
+    public CameraShakeData Normal { get => _normal; set => _normal = value ?? throw new ArgumentNullException(nameof(value)); }
+
+    /// <summary>The shake of <see cref="HardShake"/> (the player hurt).</summary>
+    public CameraShakeData Hard { get => _hard; set => _hard = value ?? throw new ArgumentNullException(nameof(value)); }
 
     /// <summary>The sustained shake's strength and wobbles per second.</summary>
     public float ConstantMagnitude { get => _constantMagnitude; set => _constantMagnitude = value; }
@@ -39,10 +54,27 @@ public sealed class CameraShakeManager : Component
     public void Shake(CameraShakeData data) =>
         _cameraShaker?.ShakeOnce(data.Magnitude, data.Roughness, data.FadeInTime, data.FadeOutTime);
 
-    public void NormalShake() => Shake(Normal);
+    public void NormalShake() => Shake(_normal);
 
-    public void HardShake() => Shake(Hard);
+    public void HardShake() => Shake(_hard);
 
-    /// <summary>Starts a shake that holds until the shaker is told to stop it.</summary>
-    public void ConstantShake() => _cameraShaker?.StartShake(_constantMagnitude, _constantRoughness, 0f);
+    /// <summary>Starts the sustained shake, which holds until every <see cref="ConstantShake"/> has been matched by a
+    /// <see cref="StopConstantShake"/>: two bosses walking at once shake the camera once, and it settles when the last
+    /// of them stops.</summary>
+    public void ConstantShake()
+    {
+        if (_constantHolders++ > 0 || _cameraShaker is null) return;
+        _constantShake = _cameraShaker.StartShake(_constantMagnitude, _constantRoughness, 0f);
+    }
+
+    /// <summary>Lets go of one hold on the sustained shake; the last lets it die away.</summary>
+    public void StopConstantShake()
+    {
+        if (_constantHolders == 0) return;
+        if (--_constantHolders > 0) return;
+        _cameraShaker?.StopShake(_constantShake, ConstantFadeOutSeconds);
+    }
+
+    /// <summary>How many hold the sustained shake.</summary>
+    public int ConstantShakeHolders => _constantHolders;
 }

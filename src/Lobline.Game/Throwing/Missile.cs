@@ -48,13 +48,25 @@ public class Missile : Component, IRespawnable
     /// that step (something moving came to it) stays where it is.</summary>
     public void ReturnToImpact(SphereCollider ball, uint layerMask)
     {
-        if (RequireBody().Body is not { } body) return;
+        if (LatestImpact(ball, layerMask) is { } impact) Transform.Position = impact;
+    }
+
+    /// <summary>Whether <paramref name="ball"/> met a collider on a layer of <paramref name="layerMask"/> anywhere along
+    /// the latest physics step's flight, not only where the step ended: a fast missile that only skims something
+    /// passes it within a step, overlapping it at no step's end.</summary>
+    public bool MetInLatestStep(SphereCollider ball, uint layerMask) => LatestImpact(ball, layerMask) is not null;
+
+    /// <summary>Where the missile's origin was when <paramref name="ball"/> first met something on the mask during the
+    /// latest physics step's flight; null when that flight met nothing (or the missile did not move).</summary>
+    private Vector3? LatestImpact(SphereCollider ball, uint layerMask)
+    {
+        if (RequireBody().Body is not { } body) return null;
         var (from, move) = body.LatestFreeMove;
-        if (move == Vector3.Zero) return;
+        if (move == Vector3.Zero) return null;
         // The ball may sit off the body's origin; it kept its place on the body during the step.
         var offset = ball.Transform.Position - Transform.Position;
-        if (!ScenePhysics.For(Scene).SphereCast(from + offset, ball.WorldRadius, move, layerMask, includeTriggers: false, out var hit)) return;
-        Transform.Position = from + Vector3.Normalize(move) * hit.Distance;
+        if (!ScenePhysics.For(Scene).SphereCast(from + offset, ball.WorldRadius, move, layerMask, includeTriggers: false, out var hit)) return null;
+        return from + Vector3.Normalize(move) * hit.Distance;
     }
 
     /// <summary>Puts its throw down as a hit when <paramref name="reached"/> (a collider it blasted or pierced) is an

@@ -33,6 +33,7 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
     private Missile? _simulatedObject;
     private AimTargetUI? _aimTarget;
     private Line? _line;
+    private PathHeightCue? _heightCue;
     private int _stepsCount = 30;
     private ScenePhysics? _physicsSimulation;
     private Scene? _simulationScene;
@@ -116,6 +117,13 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
     {
         get => _line;
         set => _line = value;
+    }
+
+    /// <summary>What shows how high the path runs (its shadow, its highest point); it follows every prediction.</summary>
+    public PathHeightCue? HeightCue
+    {
+        get => _heightCue;
+        set => _heightCue = value;
     }
 
     /// <summary>Most points of one prediction, less two: a prediction covers at most (this + 1) ×
@@ -311,6 +319,7 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
         var renderer = line.Require();
         renderer.SetPoints(Points);
         line.NormalizeMaterial();
+        _heightCue?.Follow(Points);
         (_hasPredicted, _predictedDirection, _predictedForce, _predictedFrom, _predictedTurn, _predictedReach, _predictedLength) =
             (true, direction, force, start, line.Transform.Rotation, radius, length);
         _landingPoint = touched ? touch : acts with { Y = 0f };

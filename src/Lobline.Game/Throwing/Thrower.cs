@@ -28,6 +28,7 @@ public class Thrower : Component, IMissileTemplate, IUpgradeble
     private float _powerOffsetMultoplier = 1f;
     private Vector3 _currentDirection;
     private float _currentPower;
+    private AimAssist? _aimAssist;
     private readonly Upgradeble _upgradeble = new(UpgradeName.ThrowPower, UpgradeName.Spread, UpgradeName.Volume);
     private int _throwNumber;
 
@@ -73,6 +74,14 @@ public class Thrower : Component, IMissileTemplate, IUpgradeble
         set => _powerOffsetMultoplier = value;
     }
 
+    /// <summary>Draws each aim that lands near an enemy onto it before it is announced and thrown; none leaves every
+    /// aim as the swipe gives it.</summary>
+    public AimAssist? AimAssist
+    {
+        get => _aimAssist;
+        set => _aimAssist = value;
+    }
+
     /// <summary>Layers of the enemies: what a missile reaches there makes its throw a hit in the level's record.</summary>
     public uint HitLayers { get; set; }
 
@@ -104,6 +113,7 @@ public class Thrower : Component, IMissileTemplate, IUpgradeble
     {
         var d = GetDirection(direction, power);
         var p = GetPower(power);
+        if (_aimAssist is { } assist && _missileData is not null && assist.TryDraw(this, d, p, out var drawn, out var drawnPower)) (d, p) = (drawn, drawnPower);
         _currentDirection = d;
         _currentPower = p;
         Aiming.Invoke(d, p);
@@ -161,7 +171,7 @@ public class Thrower : Component, IMissileTemplate, IUpgradeble
         missile.ThrowNumber = _throwNumber;
         missile.HitLayers = HitLayers;
         missile.Throw(d, _powerOffsetMultoplier * power);
-        ThrowStatistics.For(Engine).CountThrow();
+        ThrowStatistics.For(Engine).CountThrow(_missileData!.Name);
         return missile;
     }
 

@@ -33,6 +33,7 @@ public sealed class Engine : IDisposable
         _current = this;
         Store = options.Store ?? new MemoryKeyValueStore();
         Random = new RandomSource(options.Seed);
+        EffectsRandom = new RandomSource(unchecked(options.Seed ^ EffectsSeedMix));
         Clock = options.Clock ?? new SystemClock();
         DataDirectory = options.DataDirectory;
         Messages = options.Messages ?? Console.Error;
@@ -51,7 +52,15 @@ public sealed class Engine : IDisposable
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
     public IKeyValueStore Store { get; }
+    /// <summary>The run's random source: every draw that decides what happens in play comes from it.</summary>
     public RandomSource Random { get; }
+
+    /// <summary>The random source of what only shows (particles, shakes of the camera and of things), seeded from the
+    /// run's seed but apart from <see cref="Random"/>: turning an effect down or off draws less from it and changes
+    /// nothing in play.</summary>
+    public RandomSource EffectsRandom { get; }
+
+    private const int EffectsSeedMix = 0x5EED_F00D;
     public IClock Clock { get; }
     public string? DataDirectory { get; }
     public TextWriter Messages { get; }
@@ -75,6 +84,30 @@ public sealed class Engine : IDisposable
     /// still, except the per-frame calls of components marked <see cref="IRunsWhilePaused"/> (menus). Input, the UI,
     /// scene loads, destruction, the store and drawing go on; the wall clock (<see cref="Clock"/>) keeps running.</summary>
     public bool Paused { get; set; }
+
+    /// <summary>Seconds of frame time the game is still held still for (see <see cref="HoldStill"/>); 0 while it runs.</summary>
+    public float HeldSeconds { get; private set; }
+
+    /// <summary>Holds the game still from the next frame on until <paramref name="seconds"/> of frame time have passed:
+    /// no game time passes and nothing of the game runs (physics, per-frame calls, routines, tweens, the UI), so the
+    /// picture stands as it is, and input that comes meanwhile is kept for the first frame after. Frames held count
+    /// as no frames of the game (<see cref="GameTime.FrameCount"/> stands), so a run plays the same with or without
+    /// holds, only later. A hold does not lengthen one already running; a longer one replaces it.</summary>
+    public void HoldStill(float seconds)
+    {
+        if (!float.IsFinite(seconds) || seconds < 0f)
+            throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "a hold lasts a finite number of seconds, 0 or more");
+        if (seconds > HeldSeconds) HeldSeconds = seconds;
+    }
+
+    /// <summary>Takes a frame of <paramref name="frameSeconds"/> out of the running hold; false when none is running.</summary>
+    internal bool TakeHeldFrame(float frameSeconds)
+    {
+        if (HeldSeconds <= 0f) return false;
+        // a hold of 0.05 s is three frames of 1/60 s, whatever the rounding of their sum
+        HeldSeconds = HeldSeconds - frameSeconds > 1e-4f ? HeldSeconds - frameSeconds : 0f;
+        return true;
+    }
 
     /// <summary>Registers an outside service (ads, analytics…) or its stand-in under <typeparamref name="T"/>.</summary>
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;

@@ -7,8 +7,10 @@ namespace Lobline.Platform.Core;
 public sealed class GameTime
 {
     private float _fixedDeltaTime = 0.02f;
+    private float _timeScale = 1f;
     private ExactClock _frames;
     private ExactClock _steps;
+    private ExactClock _unscaled;
 
     public GameTime() => _steps.Restart(0.0, Exact(_fixedDeltaTime));
 
@@ -24,6 +26,24 @@ public sealed class GameTime
             _steps.Restart(_steps.Seconds, Exact(value));
         }
     }
+
+    /// <summary>Seconds of game time per second of frame time: 1 plays at full speed, 0.5 at half. Frames keep their
+    /// rate while everything that runs on game time (per-frame steps, physics steps of <see cref="FixedDeltaTime"/>,
+    /// routines, tweens, timers) slows together. Takes effect from the next frame.</summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value > 0f && float.IsFinite(value)
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "A time scale is a positive, finite number.");
+    }
+
+    /// <summary>Seconds of frames run unpaused since the run began, at the start of the current frame, whatever the
+    /// <see cref="TimeScale"/>: the time a player has watched the game move.</summary>
+    public double UnscaledTime => _unscaled.Seconds;
+
+    /// <summary>The current frame's duration before <see cref="TimeScale"/>, seconds (0 while paused).</summary>
+    public float UnscaledFrameDeltaTime { get; private set; }
 
     /// <summary>Seconds of game time since the run began, at the start of the current frame.</summary>
     public float Time => (float)_frames.Seconds;
@@ -62,12 +82,32 @@ public sealed class GameTime
     /// <summary>Seconds of frame time not yet simulated by physics steps.</summary>
     private double _physicsBacklog;
 
-    /// <summary>Starts a frame of <paramref name="frameSeconds"/> and returns how many physics steps are due in it.</summary>
+    /// <summary>Where the clocks stand between two frames: enough for a replay to carry on a run's frames from there
+    /// (the same physics steps fall due in the same frames).</summary>
+    public GameTimeState Capture() => new(FrameCount, PhysicsStepCount, _frames.Base, _frames.Count, _frames.Step,
+        _steps.Base, _steps.Count, _steps.Step, _physicsBacklog);
+
+    /// <summary>Puts the clocks back where <see cref="Capture"/> found them. Only between frames.</summary>
+    public void Restore(GameTimeState state)
+    {
+        if (InFrame) throw new InvalidOperationException("Game time can only be restored between frames.");
+        FrameCount = state.FrameCount;
+        PhysicsStepCount = state.PhysicsSteps;
+        _frames.Set(state.FrameBase, state.FrameRun, state.FrameStep);
+        _steps.Set(state.StepBase, state.StepRun, state.StepStep);
+        _physicsBacklog = state.PhysicsBacklog;
+    }
+
+    /// <summary>Starts a frame of <paramref name="frameSeconds"/> (before <see cref="TimeScale"/>) and returns how many
+    /// physics steps are due in it.</summary>
     internal int BeginFrame(float frameSeconds)
     {
         InFrame = true;
-        FrameDeltaTime = frameSeconds;
-        var exact = Exact(frameSeconds);
+        var unscaled = Exact(frameSeconds);
+        _unscaled.Add(unscaled);
+        UnscaledFrameDeltaTime = frameSeconds;
+        var exact = _timeScale == 1f ? unscaled : unscaled * _timeScale;
+        FrameDeltaTime = (float)exact;
         _frames.Add(exact);
         _physicsBacklog += exact;
         var step = _steps.Step;
@@ -107,7 +147,18 @@ public sealed class GameTime
 
         public double Step { get; private set; }
 
+        public readonly double Base => _base;
+
+        public readonly long Count => _count;
+
         public readonly double Seconds => _base + _count * Step;
+
+        public void Set(double seconds, long count, double step)
+        {
+            _base = seconds;
+            _count = count;
+            Step = step;
+        }
 
         public void Restart(double seconds, double step)
         {
@@ -124,3 +175,8 @@ public sealed class GameTime
         }
     }
 }
+
+/// <summary>The game clocks between two frames (<see cref="GameTime.Capture"/>): frames and physics steps done, and each
+/// clock as a base in seconds plus a run of equal durations.</summary>
+public readonly record struct GameTimeState(long FrameCount, long PhysicsSteps, double FrameBase, long FrameRun, double FrameStep,
+    double StepBase, long StepRun, double StepStep, double PhysicsBacklog);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lobline.Platform.Core;
 using Lobline.Platform.Input;
 using Lobline.Platform.Rendering;
+using Lobline.Platform.Replays;
 
 namespace Lobline.Platform.Hosting;
 
@@ -48,8 +49,17 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
-    /// <summary>Frames run so far.</summary>
+    /// <summary>When set, each frame is the tape's next one (its pointer, keys, gamepad, frame time, screen size and
+    /// focus) instead of the host's own, the frames the game is held still through included; once the tape has given
+    /// its last frame, steps run nothing.</summary>
+    public InputTapePlayer? Tape { get; set; }
+
+    /// <summary>Frames of the game run so far (frames the game was held still through do not count).</summary>
     public long Frame => Engine.Time.FrameCount;
+
+    /// <summary>Frames the game was held still through so far (<see cref="Core.Engine.HoldStill"/>): drawn, but none of
+    /// the game ran.</summary>
+    public long HeldFrames { get; private set; }
 
     /// <summary>Called before each frame with its index, so a test can act at exact frames.</summary>
     public event Action<long>? BeforeFrame;
@@ -69,6 +79,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Presses <paramref name="button"/> in the next frame (held in that frame too).</summary>
     public void PressGamepadButton(GamepadButtons button) => _pendingButtons |= button;
 
+    /// <summary>Runs <paramref name="frames"/> frames of the game, and any frames it is held still through between them.</summary>
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames && !Engine.QuitRequested; i++) StepOne();
@@ -91,6 +102,20 @@ public sealed class HeadlessHost : IDisposable
 
     private void StepOne()
     {
+        if (Tape is { } tape)
+        {
+            BeforeFrame?.Invoke(Frame);
+            // the tape holds the held frames too, as they were given
+            do
+            {
+                if (!tape.TryNext(out var taped)) return;
+                Window.IsFocused = taped.Focused;
+                Loop.Tick(taped);
+                if (Loop.LastTickHeld) HeldFrames++;
+            }
+            while (Loop.LastTickHeld && !Engine.QuitRequested);
+            return;
+        }
         BeforeFrame?.Invoke(Frame);
         _player?.Apply(Frame, ScreenSize);
         _keys.Clear();
@@ -100,7 +125,14 @@ public sealed class HeadlessHost : IDisposable
         var pad = Gamepad;
         if (_pendingButtons != GamepadButtons.None) pad = pad with { Connected = true, Held = pad.Held | _pendingButtons, Pressed = _pendingButtons };
         _pendingButtons = GamepadButtons.None;
-        Loop.Tick(FrameSeconds, Pointer.NextFrame(), _keys, ScreenSize, pad);
+        Loop.Tick(new FrameInput(FrameSeconds, Pointer.NextFrame(), _keys, ScreenSize, pad, Window.IsFocused));
+        // Through a hold the pointer stays as it is; what this frame brought waits in the loop for the frame after.
+        while (Loop.LastTickHeld && !Engine.QuitRequested)
+        {
+            HeldFrames++;
+            _keys.Clear();
+            Loop.Tick(new FrameInput(FrameSeconds, Pointer.NextFrame(), _keys, ScreenSize, pad with { Pressed = GamepadButtons.None }, Window.IsFocused));
+        }
     }
 
     public DrawList Draw() => Loop.Draw((int)ScreenSize.X, (int)ScreenSize.Y);

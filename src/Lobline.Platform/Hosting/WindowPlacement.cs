@@ -14,6 +14,23 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
     /// title bar.</summary>
     public const float MonitorShare = 0.88f;
 
+    /// <summary>Share of a monitor's width and height a first window of the shape the monitor suggests takes.</summary>
+    public const float FirstWindowShare = 0.8f;
+
+    /// <summary>The first window for a monitor area (desktop pixels) when none is remembered: landscape 16:9 on a
+    /// landscape (or square) monitor, portrait 9:16 on a portrait one, as large as fits in
+    /// <see cref="FirstWindowShare"/> of the monitor on both axes, centred on it. A monitor of no size gets a
+    /// 960×540 window at its corner.</summary>
+    public static WindowPlacement FirstFor(int monitorX, int monitorY, int monitorWidth, int monitorHeight)
+    {
+        if (monitorWidth <= 0 || monitorHeight <= 0) return new WindowPlacement(monitorX, monitorY, 960, 540);
+        var (across, up) = monitorWidth >= monitorHeight ? (16, 9) : (9, 16);
+        var unit = MathF.Min(monitorWidth * FirstWindowShare / across, monitorHeight * FirstWindowShare / up);
+        var w = Math.Max(1, (int)MathF.Floor(unit * across));
+        var h = Math.Max(1, (int)MathF.Floor(unit * up));
+        return new WindowPlacement(monitorX + (monitorWidth - w) / 2, monitorY + (monitorHeight - h) / 2, w, h);
+    }
+
     /// <summary>A window of <paramref name="width"/>×<paramref name="height"/> pixels made to fit the monitor area
     /// given (desktop pixels): scaled down, keeping its shape, to at most <paramref name="share"/> of the
     /// monitor on both axes, and centred on it. A window that already fits keeps its size.</summary>

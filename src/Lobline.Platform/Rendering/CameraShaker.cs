@@ -36,8 +36,32 @@ public sealed class CameraShaker : Component
     /// <summary>Degrees of turn per unit of magnitude, per axis.</summary>
     public Vector3 RotationInfluence { get; set; } = new(0.1f);
 
+    /// <summary>How much of the shakes reach the camera: 0 (none: it keeps its rest pose) to 1 (all of them).</summary>
+    public float Strength
+    {
+        get => _strength;
+        set => _strength = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    private float _strength = 1f;
+
+    /// <summary>The strongest the running shakes may add up to (unitless, as a magnitude): where their sum would stray
+    /// further it is cut back to this length, so however many run at once the camera never strays more than this
+    /// times the influences.</summary>
+    public float MostMagnitude
+    {
+        get => _mostMagnitude;
+        set => _mostMagnitude = value >= 0f && !float.IsNaN(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "a magnitude is 0 or more");
+    }
+
+    private float _mostMagnitude = float.PositiveInfinity;
+
     /// <summary>Running shakes, sustained ones included.</summary>
     public int ShakeCount => _shakes.Count;
+
+    /// <summary>The rotation the entity was given this frame before the shakes were added, world space: where the camera
+    /// looks at rest (what aims by the camera's heading should turn by, not the wobble).</summary>
+    public Quaternion SteadyRotation { get; private set; } = Quaternion.Identity;
 
     /// <summary>The offset the shakes add this frame: metres and degrees.</summary>
     public (Vector3 Position, Vector3 Rotation) CurrentOffset { get; private set; }
@@ -72,7 +96,7 @@ public sealed class CameraShaker : Component
         _shakes.Add(new Shake
         {
             Id = id, Magnitude = magnitude, Roughness = MathF.Max(0f, roughness), FadeIn = MathF.Max(0f, fadeIn),
-            FadeOut = MathF.Max(0f, fadeOut), Sustained = sustained, Seed = Random.Range(0, int.MaxValue),
+            FadeOut = MathF.Max(0f, fadeOut), Sustained = sustained, Seed = Engine.EffectsRandom.Range(0, int.MaxValue),
         });
         return id;
     }
@@ -104,14 +128,17 @@ public sealed class CameraShaker : Component
                 strength *= left;
             }
             _shakes[i] = s;
-            var amplitude = s.Magnitude * strength;
+            var amplitude = s.Magnitude * strength * _strength;
             sum += new Vector3(SmoothNoise.Sample(s.Tick, s.Seed), SmoothNoise.Sample(s.Tick, s.Seed + 1),
                 SmoothNoise.Sample(s.Tick, s.Seed + 2)) * amplitude;
         }
+        var length = sum.Length();
+        if (length > _mostMagnitude) sum *= _mostMagnitude / length;
         CurrentOffset = (sum * PositionInfluence, sum * RotationInfluence);
         var (position, rotation) = _brain is { IsDriving: true } brain
             ? (brain.Position, brain.Rotation)
             : (RestPositionOffset, MathUtil.Euler(RestRotationOffset));
+        SteadyRotation = rotation;
         Transform.SetPositionAndRotation(position + CurrentOffset.Position, rotation * MathUtil.Euler(CurrentOffset.Rotation));
     }
 }

@@ -10,7 +10,7 @@ namespace Lobline.Platform.Rendering;
 /// drawn speed under <see cref="Gravity"/> and <see cref="Drag"/> in world space, and fades its colour and size over
 /// its lifetime. Sizes, speeds and the radius grow with the entity's world scale. The simulation runs late in the
 /// frame from a fixed pool of <see cref="Capacity"/> particles (new ones are dropped when it is full), so playing
-/// allocates nothing. Random draws use the run's random source.</summary>
+/// allocates nothing. Random draws use the run's effects source, so a particle drawn or not changes nothing in play.</summary>
 public sealed class ParticleEffect : Component, IDrawable
 {
     private readonly List<ParticleBurst> _bursts = new();
@@ -108,6 +108,10 @@ public sealed class ParticleEffect : Component, IDrawable
     public float Radius { get; set; }
 
     /// <summary>True while a cycle is emitting.</summary>
+    /// <summary>Whether a parent effect's <see cref="Play"/> and <see cref="Stop"/> (with children) reach this one;
+    /// off for a part that something else decides to play (a flash that a limit may hold back).</summary>
+    public bool PlaysWithParent { get; set; } = true;
+
     public bool IsPlaying => _emitting;
 
     public int AliveCount => _alive;
@@ -229,7 +233,7 @@ public sealed class ParticleEffect : Component, IDrawable
 
     private void Spawn(float scale)
     {
-        var random = Random;
+        var random = Engine.EffectsRandom;
         var local = Shape == ParticleShape.Cone ? ConeDirection(random) : UnitDirection(random);
         var offset = Radius > 0f ? random.InsideUnitSphere() * Radius : Vector3.Zero;
         _particles[_alive++] = new Particle
@@ -284,7 +288,7 @@ public sealed class ParticleEffect : Component, IDrawable
     private static void ForTree(Entity e, Action<ParticleEffect> act)
     {
         foreach (var c in e.Components)
-            if (c is ParticleEffect p && !p.IsDestroyed) act(p);
+            if (c is ParticleEffect { IsDestroyed: false, PlaysWithParent: true } p) act(p);
         foreach (var child in e.Transform.Children) ForTree(child.Entity, act);
     }
 

@@ -29,11 +29,18 @@ public sealed class Canvas : Component
 
     protected internal override void OnDisabled() => Engine.Ui.Unregister(this);
 
+    /// <summary>The shape (width over height) from which a window counts as wide: its elements take their
+    /// <see cref="UiElement.WidePlacement"/>, in the margins a landscape window has beside the play.</summary>
+    public const float WideLayoutAspect = 1.2f;
+
+    /// <summary>Whether a window of <paramref name="screen"/> pixels is wide (see <see cref="WideLayoutAspect"/>).</summary>
+    public static bool IsWide(Vector2 screen) => screen.Y > 0f && screen.X >= WideLayoutAspect * screen.Y;
+
     /// <summary>Reference units to pixels for a window of the given size.</summary>
     public static float ScaleFor(Vector2 screen) => MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
 
     /// <summary>Lays out every element below this canvas for a window of <paramref name="screen"/> pixels.</summary>
-    public void Layout(Vector2 screen) => Walk(Entity, RootRect(screen), new Vector2(ScaleFor(screen)), 1f, true, null, null);
+    public void Layout(Vector2 screen) => Walk(Entity, RootRect(screen), new Vector2(ScaleFor(screen)), IsWide(screen), 1f, true, null, null);
 
     /// <summary>The window's rectangle this canvas lays out in (pixels): the whole window less the reserved bottom strip.</summary>
     public UiRect RootRect(Vector2 screen)
@@ -47,7 +54,7 @@ public sealed class Canvas : Component
     internal void Paint(DrawList list)
     {
         var screen = new Vector2(list.ScreenWidth, list.ScreenHeight);
-        Walk(Entity, RootRect(screen), new Vector2(ScaleFor(screen)), 1f, true, list, null);
+        Walk(Entity, RootRect(screen), new Vector2(ScaleFor(screen)), IsWide(screen), 1f, true, list, null);
     }
 
     /// <summary>The top-most element under <paramref name="point"/> that blocks the pointer, after a layout.</summary>
@@ -56,7 +63,7 @@ public sealed class Canvas : Component
         // The walk's visitor and what it works on are kept, not captured: a held pointer is tested every frame.
         _hitPoint = point;
         _hit = null;
-        Walk(Entity, RootRect(screen), new Vector2(ScaleFor(screen)), 1f, true, null, _visitHit ??= VisitHit);
+        Walk(Entity, RootRect(screen), new Vector2(ScaleFor(screen)), IsWide(screen), 1f, true, null, _visitHit ??= VisitHit);
         var hit = _hit;
         _hit = null;
         return hit;
@@ -68,7 +75,7 @@ public sealed class Canvas : Component
         _buttons = into;
         try
         {
-            Walk(Entity, RootRect(screen), new Vector2(ScaleFor(screen)), 1f, true, null, _visitButton ??= VisitButton);
+            Walk(Entity, RootRect(screen), new Vector2(ScaleFor(screen)), IsWide(screen), 1f, true, null, _visitButton ??= VisitButton);
         }
         finally
         {
@@ -94,7 +101,7 @@ public sealed class Canvas : Component
     }
 
     // scale: pixels per reference unit of the parent's space, on each axis.
-    private void Walk(Entity e, UiRect parentRect, Vector2 scale, float opacity, bool interactable, DrawList? list, Action<UiElement>? visit)
+    private void Walk(Entity e, UiRect parentRect, Vector2 scale, bool wide, float opacity, bool interactable, DrawList? list, Action<UiElement>? visit)
     {
         if (!e.ActiveInHierarchy) return;
         var group = e.GetComponent<UiGroup>();
@@ -112,13 +119,13 @@ public sealed class Canvas : Component
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not UiElement el || el.IsDestroyed) continue;
-            var r = el.Layout(parentRect, scale, own);
+            var r = el.Layout(parentRect, scale, own, wide);
             if (first) { rect = r; first = false; }
             if (!el.Enabled) continue;
             if (list is not null) el.Paint(list, paintScale, opacity);
             if (interactable) visit?.Invoke(el);
         }
         if (e.GetComponent<UiLayout>() is { Enabled: true, IsDestroyed: false } layout) layout.Arrange(e, rect, own);
-        foreach (var child in e.Transform.Children) Walk(child.Entity, rect, own, opacity, interactable, list, visit);
+        foreach (var child in e.Transform.Children) Walk(child.Entity, rect, own, wide, opacity, interactable, list, visit);
     }
 }

@@ -18,6 +18,11 @@ public class UiElement : Component
     /// <summary>Size added to the anchors' span, reference units (the size itself when both anchors coincide).</summary>
     public Vector2 SizeDelta { get; set; } = new(100, 100);
 
+    /// <summary>Where the element goes instead while the window is wide (<see cref="Canvas.IsWide"/>), so a landscape
+    /// window can keep its controls in the margins beside the play; null keeps one place for every shape. Layouts
+    /// arrange their children by the properties above and ignore it.</summary>
+    public UiPlacement? WidePlacement { get; set; }
+
     /// <summary>Whether a press on this element belongs to the UI rather than to gameplay.</summary>
     public virtual bool BlocksPointer => false;
 
@@ -45,19 +50,28 @@ public class UiElement : Component
         return this;
     }
 
+    /// <summary>Places the element, while the window is wide, at one anchor point of its parent with a fixed size
+    /// (see <see cref="WidePlacement"/>); its own placement still holds for other shapes.</summary>
+    public UiElement PlaceWide(Vector2 anchor, Vector2 anchoredPosition, Vector2 size, Vector2? pivot = null)
+    {
+        WidePlacement = UiPlacement.At(anchor, anchoredPosition, size, pivot);
+        return this;
+    }
+
     /// <summary>Places the element in <paramref name="parent"/> (pixels). <paramref name="scale"/> is pixels per
     /// reference unit of the parent's space, <paramref name="ownScale"/> the same with the entity's own scale
-    /// applied, which scales the rectangle about its pivot.</summary>
-    internal UiRect Layout(UiRect parent, Vector2 scale, Vector2 ownScale)
+    /// applied, which scales the rectangle about its pivot; <paramref name="wide"/> takes the wide placement if any.</summary>
+    internal UiRect Layout(UiRect parent, Vector2 scale, Vector2 ownScale, bool wide)
     {
-        var aMin = new Vector2(parent.X + parent.Width * AnchorMin.X, parent.Y + parent.Height * AnchorMin.Y);
-        var aMax = new Vector2(parent.X + parent.Width * AnchorMax.X, parent.Y + parent.Height * AnchorMax.Y);
-        var size = aMax - aMin + SizeDelta * scale;
+        var p = wide && WidePlacement is { } w ? w : new UiPlacement(AnchorMin, AnchorMax, Pivot, AnchoredPosition, SizeDelta);
+        var aMin = new Vector2(parent.X + parent.Width * p.AnchorMin.X, parent.Y + parent.Height * p.AnchorMin.Y);
+        var aMax = new Vector2(parent.X + parent.Width * p.AnchorMax.X, parent.Y + parent.Height * p.AnchorMax.Y);
+        var size = aMax - aMin + p.SizeDelta * scale;
         if (scale.X > 0f && scale.Y > 0f) size *= ownScale / scale;
         else size = Vector2.Zero;
-        var reference = Vector2.Lerp(aMin, aMax, Pivot);
-        var pivotPoint = reference + AnchoredPosition * scale;
-        var min = pivotPoint - Pivot * size;
+        var reference = Vector2.Lerp(aMin, aMax, p.Pivot);
+        var pivotPoint = reference + p.AnchoredPosition * scale;
+        var min = pivotPoint - p.Pivot * size;
         ScreenRect = new UiRect(min.X, min.Y, size.X, size.Y);
         return ScreenRect;
     }

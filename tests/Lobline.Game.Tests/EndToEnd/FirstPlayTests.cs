@@ -4,6 +4,7 @@ using Lobline.Content.Scenes;
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Game.Flow;
+using Lobline.Game.Presentation;
 using Lobline.Game.Input;
 using Lobline.Game.Throwing;
 using Lobline.Game.UI;
@@ -182,7 +183,7 @@ public sealed class FirstPlayTests
     public void Armoured_and_shielded_kinds_are_the_ones_a_blast_in_front_does_not_stop()
     {
         var defended = PlayGuide.Read().Profiles.Where(p => p.Defended).Select(p => p.Name);
-        Assert.Equal(["cart", "shieldbearer", "boss"], defended);
+        Assert.Equal(["cart", "shieldbearer", "bloater", "boss"], defended);
     }
 
     [Fact]
@@ -243,7 +244,10 @@ public sealed class FirstPlayTests
 
     [Theory]
     [InlineData(540f, 960f)]
+    [InlineData(1000f, 1000f)]
+    [InlineData(1366f, 768f)]
     [InlineData(1920f, 1080f)]
+    [InlineData(2520f, 1080f)]
     public void The_win_view_frames_the_arena_with_the_goal_line_under_the_panels_and_over_the_hearts(float width, float height)
     {
         using var f = Open();
@@ -257,10 +261,13 @@ public sealed class FirstPlayTests
         Assert.Equal(rig.Win.Position, camera.Transform.Position);
         Assert.Equal(rig.Win.Fov, camera.FieldOfView);
 
+        // resized, the view is framed again for the window's shape: a wide one sees the arena across
         var screen = new Vector2(width, height);
         f.Host.ScreenSize = screen;
-        f.Host.Step();
+        f.Host.Step(2);
         foreach (var canvas in f.Engine.Ui.CanvasesInPaintOrder) canvas.Layout(screen);
+        if (width / height >= CameraSettingsData.WideAspect - 0.01f)
+            Assert.True(LevelCamera.ArenaWidthShare(camera, width / height) > 0.4f, "the win view shows the arena as a strip");
         float Y(Vector3 world) => camera.WorldToScreen(world, screen).Y;
         // the line's far edge, which is the higher one on screen, and its near edge
         var (top, bottom) = (Y(new Vector3(0f, 0.03f, LevelScene.GoalLineZ + 0.125f)), Y(new Vector3(0f, 0f, LevelScene.GoalLineZ - 0.125f)));

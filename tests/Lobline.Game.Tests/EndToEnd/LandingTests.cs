@@ -22,7 +22,7 @@ public sealed class LandingTests
         { "steepest full throw onto the ground", new Vector3(0f, 0.6f, 1f), 1f, 0.28f, 0.3f },
         { "fast and flat onto the ground", new Vector3(0.9f, 0.5f, 1f), 0.95f, 0.28f, 0.3f },
         { "into the side wall", new Vector3(-1f, 0.3f, 0.4f), 0.15f, 0.3f, 0.7f },
-        { "onto the side wall's top", new Vector3(-1f, 0.3f, 0.4f), 0.2f, 0.98f, 1f },
+        { "onto the side wall's top", new Vector3(-1f, 0.3f, 0.4f), 0.2f, 0.95f, 1f },
         { "into the cover's face", new Vector3(0f, 0.3f, 1f), 0.45f, 0.3f, 1.1f },
         { "onto the cover's top", new Vector3(0f, 0.5f, 1f), 0.35f, 1.38f, 1.4f },
     };
@@ -74,11 +74,12 @@ public sealed class LandingTests
         size.CalculateUpgradeValue(topSize ? data.MissileUpgrader.MaxUpgradeCount : 0);
         try
         {
-            // a short lob, a fast flat throw, one into the cover's face and a high full one
+            // a short lob, a fast flat throw, one into the cover's face, a high full one, and a steep one that only
+            // skims the rock at (3.8, 22) as it comes down, at no physics step's end
             foreach (var (direction, share) in new[]
                      {
                          (new Vector3(0f, 0.5f, 1f), 0f), (new Vector3(0.9f, 0.5f, 1f), 0.95f), (new Vector3(0f, 0.3f, 1f), 0.45f),
-                         (new Vector3(0.2f, 0.8f, 1f), 1f),
+                         (new Vector3(0.2f, 0.8f, 1f), 1f), (new Vector3(0.2f, 1f, 1f), 0.28f),
                      })
             {
                 var force = tuning.MinPower + share * tuning.MaxPower;

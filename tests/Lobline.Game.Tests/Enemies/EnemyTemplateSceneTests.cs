@@ -44,6 +44,9 @@ public sealed class EnemyTemplateSceneTests : IDisposable
         return enemy;
     }
 
+    /// <summary>Seconds from an enemy's end (death or arrival) until it has shrunk away, with a frame to spare.</summary>
+    private static float GoneSeconds(string kind) => ShippedEnemies.Kinds[kind].RemoveDelay + ShippedEnemies.Kinds[kind].ShrinkSeconds + 0.1f;
+
     [Fact]
     public void A_walker_walks_to_its_point_on_the_line_is_announced_once_hurts_the_player_and_the_level_is_won()
     {
@@ -62,7 +65,7 @@ public sealed class EnemyTemplateSceneTests : IDisposable
         Assert.Equal([1], _playerDamage);
         Assert.Equal("Attack", walker.Entity.GetComponent<Animator>()!.CurrentStateName);
 
-        _f.Rig.Host.RunSeconds(1.2f);
+        _f.Rig.Host.RunSeconds(GoneSeconds("walker"));
         Assert.True(walker.Entity.IsDestroyed);
         Assert.Equal([walker], _arrived);
         Assert.Equal([1], _playerDamage);
@@ -106,10 +109,15 @@ public sealed class EnemyTemplateSceneTests : IDisposable
         Assert.False(walker.IsActive);
         Assert.Equal(1, _winRequests);
         var stoppedAt = walker.Transform.Position;
+        var torso = walker.Transform.Find("Torso")!;
+        var standing = torso.Position;
         _f.Rig.Host.RunSeconds(0.3f);
-        Assert.Equal("Die", walker.Entity.GetComponent<Animator>()!.CurrentStateName);
+        // The figure went loose and falls; the enemy itself stays where it died.
+        Assert.False(walker.Entity.GetComponent<Animator>()!.Enabled);
+        Assert.True(walker.Entity.GetComponentInChildren<RagdollControll>()!.IsPhysical);
+        Assert.True(torso.Position.Y < standing.Y - 0.1f, $"the torso stands at {torso.Position}, it stood at {standing}");
         Assert.Equal(stoppedAt, walker.Transform.Position);
-        _f.Rig.Host.RunSeconds(1f);
+        _f.Rig.Host.RunSeconds(GoneSeconds("walker"));
         Assert.True(walker.Entity.IsDestroyed);
         Assert.Empty(_arrived);
     }
@@ -127,7 +135,9 @@ public sealed class EnemyTemplateSceneTests : IDisposable
             Assert.True(enemy.Transform.Position.Z >= 35f);
             Assert.Equal(2.5f, enemy.Direction.Z);
             Assert.InRange(enemy.Direction.X, -7f, 7f);
-            Assert.All(enemy.Entity.GetComponentsInChildren<Collider>(), c => Assert.Equal(EnemyLayers.Enemy, c.Entity.Layer));
+            // Its hit shapes are on the enemy layer; the loose figure's shapes, off while it lives, on their own.
+            Assert.All(enemy.Entity.GetComponentsInChildren<Collider>(), c => Assert.Equal(c.Enabled ? EnemyLayers.Enemy : EnemyLayers.Body, c.Entity.Layer));
+            Assert.Equal(2, enemy.Entity.GetComponentsInChildren<Collider>().Count(c => c.Enabled));
         });
         Assert.Single(Scene.FindAll<EnemyTriggerEvents>());
         Assert.Single(Scene.FindAll<EnemyWinner>());

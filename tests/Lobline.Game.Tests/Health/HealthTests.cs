@@ -94,4 +94,18 @@ public sealed class HealthTests : IDisposable
     }
 
     public void Dispose() => _rig.Dispose();
+
+    [Theory]
+    [InlineData(3, 1, 2, 3)] // heals its amount
+    [InlineData(3, 2, 2, 3)] // never past the maximum
+    [InlineData(3, 3, 1, 3)] // nothing to win back
+    [InlineData(3, 0, 1, 0)] // the dead stay dead
+    public void A_regrowth_wins_back_its_amount_up_to_the_maximum_and_never_brings_back_the_dead(int max, int current, int amount, int expected)
+    {
+        var health = Make(max, current);
+        var regrowth = health.Entity.AddComponent(new Game.Health.HealthRegrowth { Health = health, Amount = amount });
+        regrowth.Regrow();
+        Assert.Equal(expected, health.CurrentHealth);
+        Assert.Equal(current == expected, _log.Count == 0);
+    }
 }

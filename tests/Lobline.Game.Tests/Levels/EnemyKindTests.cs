@@ -155,6 +155,136 @@ public sealed class EnemyKindTests
         using var _f = f;
         Assert.True(enemy.Health!.MaxHealth >= 8);
         Assert.Equal(ShippedEnemies.Kinds.Kinds.Max(k => k.Damage), enemy.GetComponent<PlayerDamager>()!.Damage);
+        f.RunUntil(() => false, Game.Enemies.EnemyScaler.GrowSeconds + 0.1f);
         Assert.Equal(ShippedEnemies.Kinds["boss"].Size, enemy.Transform.Find("Model")!.LocalScale.X, 3);
+    }
+    [Fact]
+    public void A_kamikaze_walks_then_charges_straight_down_the_field()
+    {
+        var (f, enemy, machine) = Spawned("kamikaze");
+        using var _f = f;
+        var plan = ShippedEnemies.Kinds["kamikaze"].Charge!;
+        Assert.True(f.RunUntil(() => machine.CurrentState is ConstantMoveState, plan.AfterMax + 0.5f), "it never charged");
+        Assert.Equal("Charger", enemy.GetComponent<Lobline.Platform.Animation.Animator>()!.Controller!.Name);
+        var (from, x) = (enemy.Transform.Position.Z, enemy.Transform.Position.X);
+        f.RunUntil(() => false, 1f);
+        Assert.Equal(plan.Speed, from - enemy.Transform.Position.Z, 1);
+        Assert.Equal(x, enemy.Transform.Position.X, 2);
+    }
+
+    [Fact]
+    public void A_blast_on_one_kamikaze_sets_off_its_neighbours_kegs_one_after_another_and_the_chain_kills_the_walkers_by_them()
+    {
+        // Four kamikazes 1.6 m apart across the field (each keg's blast reaches the next, not the one after), a walker
+        // beside the last, and one well behind them.
+        var spawns = new[] { 0.2f, 0.4f, 0.6f, 0.8f }.Select(x => new SpawnPlan(ShippedEnemies.Kinds["kamikaze"], EntryStyle.Far, 0f, x, 0.6f))
+            .Append(new SpawnPlan(ShippedEnemies.Kinds["walker"], EntryStyle.Far, 0f, 1f, 0.6f))
+            .Append(new SpawnPlan(ShippedEnemies.Kinds["walker"], EntryStyle.Far, 0f, 0.5f, 0.85f)).ToArray();
+        using var f = TestLevel.Open(spawns);
+        Assert.True(f.RunUntil(() => f.Engine.Scenes.FindAll<Enemy>().Count == 6, 2f), "not all were spawned");
+        f.Host.Step(3);
+        var enemies = f.Engine.Scenes.FindAll<Enemy>().OrderBy(e => e.Transform.Position.Z).ThenBy(e => e.Transform.Position.X).ToList();
+        var (kegs, beside, behind) = (enemies.Take(4).ToList(), enemies[4], enemies[5]);
+        Assert.All(kegs, k => Assert.Equal("kamikaze (Far)", k.Entity.Name));
+        var died = new Dictionary<Enemy, float>();
+        foreach (var e in enemies) e.Entity.GetComponent<Game.Health.Health>()!.OnHealthChanged.Add(_ => { });
+
+        kegs[0].GetComponent<Explosive>()!.ReactToExplosion(kegs[0].Transform.Position + new Vector3(-1f, 0f, 0f), 3f);
+        f.RunUntil(() =>
+        {
+            foreach (var e in enemies)
+                if (!e.IsActive && !died.ContainsKey(e)) died[e] = f.Engine.Time.Time;
+            return died.Count >= 5;
+        }, 3f);
+        Assert.All(kegs, k => Assert.True(died.ContainsKey(k), $"the keg at {k.Transform.Position.X:0.0} never went off"));
+        for (var i = 1; i < kegs.Count; i++)
+            Assert.True(died[kegs[i]] > died[kegs[i - 1]], "the kegs went off all at once, not one after another");
+        Assert.True(died.ContainsKey(beside), "the walker beside the last keg survived it");
+        Assert.True(behind.IsActive, "the walker far behind was caught");
+    }
+
+    [Fact]
+    public void A_bloater_shrinks_with_each_hit_swells_back_when_left_alone_and_falls_to_three_quick_hits()
+    {
+        var (f, enemy, machine) = Spawned("bloater");
+        using var _f = f;
+        var kind = ShippedEnemies.Kinds["bloater"];
+        var figure = enemy.Transform.Find("Figure")!;
+        var blast = enemy.GetComponent<Explosive>()!;
+        // Hit just after it came in, well before its first regrowth.
+        blast.ReactToExplosion(enemy.Transform.Position, 3f);
+        f.RunUntil(() => false, Game.Enemies.HealthScaler.ResizeSeconds + 0.05f);
+        var share = kind.Swells!.Smallest + (1f - kind.Swells.Smallest) * (kind.Health - 1) / kind.Health;
+        Assert.Equal(share, figure.LocalScale.X, 2);
+        var lunged = false;
+        Assert.True(f.RunUntil(() => (lunged |= machine.CurrentState is MoveTweenRandomState) && enemy.Health!.CurrentHealth == kind.Health,
+            kind.Swells.RegrowSeconds + 0.5f), $"lunged {lunged}, health {enemy.Health!.CurrentHealth}");
+        f.RunUntil(() => false, 0.5f);
+        Assert.Equal(1f, figure.LocalScale.X, 2);
+        f.RunUntil(() => false, kind.Swells.RegrowSeconds);
+        Assert.Equal(kind.Health, enemy.Health!.CurrentHealth); // never past its full health
+
+        for (var hit = 0; hit < kind.Health; hit++)
+        {
+            Assert.True(enemy.IsActive, $"dead after {hit} hits");
+            blast.ReactToExplosion(enemy.Transform.Position, 3f);
+            f.Host.Step(3);
+        }
+        Assert.False(enemy.IsActive, "three quick hits left it standing");
+    }
+
+    [Theory]
+    [InlineData("bowler", true)]
+    [InlineData("walker", false)]
+    public void A_blasted_bowler_s_body_knocks_down_the_walkers_it_is_thrown_into(string thrown, bool knocks)
+    {
+        // The body thrown stands between a blast on its left and two walkers on its right, out of the blast's reach.
+        var spawns = new[]
+        {
+            new SpawnPlan(ShippedEnemies.Kinds[thrown], EntryStyle.Far, 0f, 0.45f, 0.6f),
+            new SpawnPlan(ShippedEnemies.Kinds["walker"], EntryStyle.Far, 0f, 0.7f, 0.6f),
+            new SpawnPlan(ShippedEnemies.Kinds["walker"], EntryStyle.Far, 0f, 0.85f, 0.6f),
+        };
+        using var f = TestLevel.Open(spawns);
+        Assert.True(f.RunUntil(() => f.Engine.Scenes.FindAll<Enemy>().Count == 3, 2f), "not all were spawned");
+        // Blasted as soon as they are in, still in a line across the field.
+        f.Host.Step(3);
+        var enemies = f.Engine.Scenes.FindAll<Enemy>().OrderBy(e => e.Transform.Position.X).ToList();
+        var body = enemies[0];
+        Assert.Equal($"{thrown} (Far)", body.Entity.Name);
+        body.GetComponent<Explosive>()!.ReactToExplosion(body.Transform.Position + new Vector3(-1.2f, 0f, 0f), 3f);
+        // (Counted until they go back to the pool, which makes them whole again.)
+        var knockedDown = new HashSet<Enemy>();
+        f.RunUntil(() => { knockedDown.UnionWith(enemies.Where(e => !e.IsActive)); return false; }, 2f);
+        Assert.Contains(body, knockedDown);
+        Assert.Equal(knocks, knockedDown.Count > 1);
+    }
+    [Fact]
+    public void Bosses_march_on_the_middle_of_the_line_shaking_the_camera_once_for_as_long_as_any_of_them_walks()
+    {
+        var boss = ShippedEnemies.Kinds["boss"];
+        using var f = TestLevel.Open([new SpawnPlan(boss, EntryStyle.Far, 0.2f, 0.1f, 1f), new SpawnPlan(boss, EntryStyle.Far, 0.3f, 0.9f, 1f)]);
+        Assert.True(f.RunUntil(() => f.Engine.Scenes.FindAll<Enemy>().Count == 2, 2f), "not both were spawned");
+        var shakes = Game.Presentation.CameraShakeManager.Instance!;
+        var shaker = shakes.GetComponent<Lobline.Platform.Rendering.CameraShaker>()!;
+        var bosses = f.Engine.Scenes.FindAll<Enemy>().OrderBy(e => e.Transform.Position.X).ToList();
+        var across = bosses.Select(b => MathF.Abs(b.Transform.Position.X)).ToList();
+        f.RunUntil(() => false, 3f);
+        Assert.Equal(2, shakes.ConstantShakeHolders);
+        Assert.Equal(1, shaker.ShakeCount);
+        Assert.True(shaker.CurrentOffset.Rotation != default, "the camera does not shake");
+        for (var i = 0; i < 2; i++)
+            Assert.True(MathF.Abs(bosses[i].Transform.Position.X) < across[i] - 0.15f, $"the boss at {bosses[i].Transform.Position} does not head for the middle");
+
+        bosses[0].Death();
+        f.Host.Step(2);
+        Assert.Equal(1, shakes.ConstantShakeHolders);
+        Assert.Equal(1, shaker.ShakeCount);
+        bosses[1].Death();
+        f.Host.Step(2);
+        Assert.Equal(0, shakes.ConstantShakeHolders);
+        f.RunUntil(() => false, Game.Presentation.CameraShakeManager.ConstantFadeOutSeconds + 0.2f);
+        Assert.Equal(0, shaker.ShakeCount);
+        Assert.Equal(default, shaker.CurrentOffset);
     }
 }

@@ -30,6 +30,9 @@ public sealed class LevelDataTests
             Assert.True(fresh.Count <= 1, $"level {i + 1} brings in {string.Join(" and ", fresh)} at once");
         }
         Assert.Equal(ShippedEnemies.Kinds.Kinds.Select(k => k.Name).Order(), seen.Order());
+        // ...and, once met, comes back mixed with the others in later levels.
+        foreach (var kind in ShippedEnemies.Kinds.Kinds)
+            Assert.True(levels.Count(l => l.Plan.Spawns.Any(s => s.Enemy.Name == kind.Name)) >= 3, $"{kind.Name} comes in fewer than three levels");
         for (var i = 0; i < levels.Count; i++)
             Assert.True(levels[i].Plan.Spawns.Any(s => s.Enemy.Name == "boss") == ((i + 1) % 5 == 0), $"level {i + 1}: a boss comes every fifth level, and only then");
         Assert.Contains(levels, l => l.Plan.Cover.Count > 0);

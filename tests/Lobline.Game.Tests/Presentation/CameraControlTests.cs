@@ -201,26 +201,58 @@ public class CameraControlTests
         Assert.Equal(which == "constant", shaken[^1] != default);
     }
 
+    [Fact]
+    public void A_pose_may_leave_out_its_wide_framing_and_is_then_the_same_at_every_shape()
+    {
+        var text = CameraFile("""{ "position": [0, 19, -14], "rotation": [38, 0, 0], "fov": 60 }""");
+        var rig = CameraContent.Load(JsonContent.Parse(text, CameraContent.FileName));
+        Assert.Null(rig.Play.Wide);
+        Assert.Same(rig.Play, rig.Play.For(21f / 9f));
+        Assert.Equal(new CameraSettingsData(new(0f, 29f, -20f), new(40f, 0f, 0f), 50f), rig.Overview.Wide);
+    }
+
     [Theory]
     [InlineData("""{ "position": [0, 19], "rotation": [38, 0, 0], "fov": 60 }""", "field 'position'")]
     [InlineData("""{ "position": [0, 19, -14], "rotation": [38, 0, 0], "fov": 600 }""", "field 'fov'")]
     [InlineData("""{ "position": [0, 19, -14], "rotation": [38, 0, 0], "fov": 60, "zoom": 2 }""", "field 'zoom'")]
+    [InlineData("""{ "position": [0, 19, -14], "rotation": [38, 0, 0], "fov": 60, "wide": { "position": [0, 6, -10], "rotation": [14, 0, 0], "fov": 500 } }""", "wide: field 'fov'")]
+    [InlineData("""{ "position": [0, 19, -14], "rotation": [38, 0, 0], "fov": 60, "wide": { "position": [0, 6, -10], "fov": 50 } }""", "field 'rotation'")]
     public void A_bad_camera_file_names_the_entry_and_the_field(string play, string field)
     {
-        var text = $$"""
+        var error = Assert.Throws<ContentException>(() => CameraContent.Load(JsonContent.Parse(CameraFile(play), CameraContent.FileName)));
+        Assert.Contains(CameraContent.FileName, error.Message);
+        Assert.Contains("play", error.Message);
+        Assert.Contains(field, error.Message);
+    }
+
+    private static string CameraFile(string play) => $$"""
             {
               "play": {{play}},
-              "overview": { "position": [0, 29, -9], "rotation": [55, 0, 0], "fov": 58 },
+              "overview": { "position": [0, 29, -9], "rotation": [55, 0, 0], "fov": 58, "wide": { "position": [0, 29, -20], "rotation": [40, 0, 0], "fov": 50 } },
               "opening": { "position": [0, 24, 36], "rotation": [62, 0, 0], "fov": 60, "move": [0, -2, -40], "seconds": 2 },
               "win": { "position": [0, 5, -5], "rotation": [24, 0, 0], "fov": 50 },
               "blendSeconds": 1,
               "constantShake": { "magnitude": 3, "roughness": 1.5 },
+              "shakes": { "blast": { "magnitude": 11, "roughness": 2.5, "fadeIn": 0, "fadeOut": 2.5 }, "hurt": { "magnitude": 16, "roughness": 2.5, "fadeIn": 0, "fadeOut": 4 }, "most": 16 },
+              "hitStop": { "seconds": 0.05, "gapSeconds": 0.3 },
               "fog": { "start": 70, "end": 160 }
             }
             """;
+
+    [Theory]
+    [InlineData("\"seconds\": 0.05", "\"seconds\": 0.5", "hitStop", "seconds")]
+    [InlineData("\"most\": 12", "\"most\": -1", "shakes", "most")]
+    [InlineData("\"magnitude\": 11, \"roughness\": 2.5, \"fadeIn\": 0,", "\"magnitude\": 11, \"roughness\": 2.5, \"fadein\": 0,", "shakes.blast", "fadein")]
+    public void A_bad_shake_or_hit_stop_in_the_shipped_camera_file_names_the_entry_and_the_field(string find, string replace, string entry, string field)
+    {
+        var shipped = File.ReadAllText(Path.Combine(ContentFolder.DataDirectory, CameraContent.FileName));
+        Assert.Contains(find, shipped);
+        var text = shipped.Replace(find, replace);
+
         var error = Assert.Throws<ContentException>(() => CameraContent.Load(JsonContent.Parse(text, CameraContent.FileName)));
+
         Assert.Contains(CameraContent.FileName, error.Message);
-        Assert.Contains("play", error.Message);
+        Assert.Contains(entry, error.Message);
         Assert.Contains(field, error.Message);
     }
 }

@@ -1,7 +1,10 @@
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
 using Lobline.Content;
 using Lobline.Content.Data;
 using Lobline.Game.Presentation.Sound;
 using Lobline.Platform.Audio;
+using Lobline.Platform.Audio.Synthesis;
 using Lobline.Platform.Content;
 using Lobline.Platform.Core;
 
@@ -18,7 +21,7 @@ public class SoundTests
     [MemberData(nameof(EffectNames))]
     public void Every_effect_lasts_its_recipe_peaks_below_clipping_and_is_not_silent(string name)
     {
-        var recipe = Book.Find(name)!;
+        var recipe = Book.Find(name)!.Recipe;
         var clip = SoundSynth.Make(recipe);
 
         Assert.Equal(recipe.Duration, clip.Duration, 0.001f);
@@ -31,6 +34,34 @@ public class SoundTests
         var tailPeak = 0f;
         foreach (var s in tail) tailPeak = MathF.Max(tailPeak, MathF.Abs(s));
         Assert.True(tailPeak < 0.05f * clip.Peak + 0.01f, $"{name} ends at {tailPeak}");
+    }
+
+    // The samples each shipped recipe makes (the first 16 hex digits of the SHA-256 of the float samples' bytes).
+    // Noise is drawn from a fixed seed, so these hold on every run; a recipe changed on purpose gets its new digest here.
+    [Theory]
+    [InlineData("throw", "83f2a05a26709ebb")]
+    [InlineData("whoosh", "c7c2fc3634a2dd4e")]
+    [InlineData("blast.Bomb", "ddd3c27001b1c6ce")]
+    [InlineData("blast.Boulder", "76e780e578163031")]
+    [InlineData("blast.Cluster", "1c74824fe9be9eb3")]
+    [InlineData("blast.Timer", "737ad8901f15c022")]
+    [InlineData("blast.Fireball", "7503039ec9dd0802")]
+    [InlineData("spear.hit", "14e3451a82423cb5")]
+    [InlineData("enemy.hit", "91f689f92285990d")]
+    [InlineData("enemy.death", "9002c9b0644ce0b8")]
+    [InlineData("coin", "8d94275ea71a9a8e")]
+    [InlineData("player.hurt", "c5f45a9b28263acc")]
+    [InlineData("ui.click", "1d5297625788468c")]
+    [InlineData("purchase", "7d49b91a31757d5e")]
+    [InlineData("lootbox.open", "26c8598501c91cce")]
+    [InlineData("win", "2c86e0e79e1646d6")]
+    [InlineData("lose", "2c7943b65807202d")]
+    [InlineData("music", "46f6d94a52a83e49")]
+    public void Every_recipe_makes_the_samples_it_made_before(string name, string digest)
+    {
+        var clip = name == Book.MusicName ? SoundSynth.Make(Book.Music) : SoundSynth.Make(Book.Find(name)!.Recipe);
+        var made = Convert.ToHexString(SHA256.HashData(MemoryMarshal.AsBytes(clip.Samples)))[..16].ToLowerInvariant();
+        Assert.True(made == digest, $"'{name}' now makes samples with digest {made}, not {digest}");
     }
 
     [Fact]
@@ -53,7 +84,7 @@ public class SoundTests
     {
         var mixer = new AudioMixer();
         var blasts = Book.Effects.Where(e => e.Name.StartsWith(GameSounds.BlastPrefix, StringComparison.Ordinal))
-            .Select(e => mixer.Add(SoundSynth.Make(e), e.Voices)).ToList();
+            .Select(e => mixer.Add(SoundSynth.Make(e.Recipe), e.Voices)).ToList();
         mixer.PlayMusic(mixer.Add(SoundSynth.Make(Book.Music), 1));
         var block = new float[512];
         var loudest = 0f;
@@ -76,7 +107,7 @@ public class SoundTests
 
         Assert.False(engine.Audio.IsAudible);
         Assert.Equal(Book.Effects.Count + 1, engine.Audio.SoundNames.Count());
-        Assert.Equal(Book.Music.Name, engine.Audio.Music);
+        Assert.Equal(Book.MusicName, engine.Audio.Music);
         Assert.All(GameSounds.Required, name => Assert.True(engine.Audio.IsRegistered(name), name));
         // Every missile either has its own blast or falls back to the bomb's.
         Assert.All(game.Economy.Missiles.Missiles, m => Assert.True(engine.Audio.IsRegistered(GameSounds.BlastFor(engine.Audio, m.Name))));

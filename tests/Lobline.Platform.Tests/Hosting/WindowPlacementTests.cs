@@ -17,6 +17,24 @@ public sealed class WindowPlacementTests
     }
 
     [Theory]
+    [InlineData(1920, 1080, 1536, 864)]  // 16:9 at 80 % of a landscape monitor
+    [InlineData(1366, 768, 1092, 614)]
+    [InlineData(1280, 1024, 1024, 576)]  // 5:4: the width decides
+    [InlineData(2560, 1080, 1536, 864)]  // ultra-wide: the height decides
+    [InlineData(1000, 1000, 800, 450)]   // square counts as landscape
+    [InlineData(1080, 1920, 864, 1536)]  // a portrait monitor gets a portrait window
+    public void A_first_window_with_nothing_remembered_takes_the_monitors_shape_at_80_percent_centred(int monitorWidth, int monitorHeight,
+        int width, int height)
+    {
+        var p = WindowPlacement.FirstFor(-200, 30, monitorWidth, monitorHeight);
+        Assert.Equal((width, height), (p.Width, p.Height));
+        Assert.Equal((-200 + (monitorWidth - width) / 2, 30 + (monitorHeight - height) / 2), (p.X, p.Y));
+        // a monitor that reports no size gets a plain landscape window at its corner
+        Assert.Equal(new WindowPlacement(-200, 30, 960, 540), WindowPlacement.FirstFor(-200, 30, 0, 1080));
+        Assert.Equal(new WindowPlacement(-200, 30, 960, 540), WindowPlacement.FirstFor(-200, 30, 1920, 0));
+    }
+
+    [Theory]
     [InlineData(1280, 2160, 1080, 1920)] // the whole monitor holds it
     [InlineData(1280, 1024, 576, 1024)]  // too tall: as tall as the monitor, keeping 9:16
     public void A_window_may_take_the_whole_monitor_when_asked(int monitorWidth, int monitorHeight, int width, int height)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lobline.Platform.Core;
 using Lobline.Platform.Tests.Core;
+using Lobline.Platform.Rendering;
 using Lobline.Platform.Tweening;
 using Lobline.Platform.Ui;
 
@@ -35,6 +36,56 @@ public sealed class UiScaleTests : IDisposable
         Assert.Equal(box.ScreenRect, fill.ScreenRect);
         Assert.Equal(new UiRect(330, 420, 5, 20), dot.ScreenRect); // offsets and sizes below scale too
     }
+
+    [Fact]
+    public void A_larger_text_size_asks_for_larger_glyphs_inside_the_same_box_and_moves_nothing()
+    {
+        var label = _canvas.CreateChild("label").AddComponent(new UiText { Text = "Throw", FontSize = 40f });
+        label.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(300f, 80f));
+        UiTextDraw Drawn() => _rig.Host.Draw().Ui.Single(d => d.IsText).Text;
+        var normal = Drawn();
+        var rect = label.ScreenRect;
+
+        _rig.Engine.Ui.TextScale = 1.5f;
+        var large = Drawn();
+
+        Assert.Equal((20f, 20f), (normal.Size, normal.BaseSize));
+        Assert.Equal((30f, 20f), (large.Size, large.BaseSize));
+        Assert.Equal((150f, 40f), (large.BoxWidth, large.BoxHeight));
+        Assert.Equal(rect, label.ScreenRect);
+        _rig.Engine.Ui.TextScale = 5f;
+        Assert.Equal(2f, _rig.Engine.Ui.TextScale);
+    }
+
+    [Theory]
+    [InlineData(540, 960, false)]    // portrait
+    [InlineData(1000, 1000, false)]  // square: still the tall placement
+    [InlineData(1152, 960, true)]    // 1.2:1, where a window starts to count as wide
+    [InlineData(1920, 1080, true)]
+    public void An_element_with_a_wide_placement_takes_it_in_a_wide_window_its_children_follow_and_a_press_finds_it_there(
+        int width, int height, bool wide)
+    {
+        var screen = new Vector2(width, height);
+        var scale = Canvas.ScaleFor(screen);
+        var column = _canvas.CreateChild("column");
+        var element = column.AddComponent<UiButton>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(600f, 200f));
+        element.PlaceWide(new Vector2(0f, 0f), new Vector2(40f, 60f), new Vector2(300f, 800f));
+        var inside = column.CreateChild("inside").AddComponent<UiImage>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(100f, 100f));
+        _rig.Host.ScreenSize = screen;
+        Layout();
+
+        var expected = wide
+            ? new UiRect(40f * scale, 60f * scale, 300f * scale, 800f * scale)
+            : new UiRect(width / 2f - 300f * scale, 100f * scale, 600f * scale, 200f * scale);
+        AssertNear(expected, element.ScreenRect);
+        AssertNear(new UiRect(expected.Center.X - 50f * scale, expected.Max.Y - 110f * scale, 100f * scale, 100f * scale), inside.ScreenRect);
+        Assert.Same(element, _rig.Engine.Ui.HitTest(screen, expected.Center + new Vector2(0f, -60f * scale)));
+        // the element's own placement is left as it was, for the next tall layout
+        Assert.Equal(new Vector2(600f, 200f), element.SizeDelta);
+    }
+
+    private static void AssertNear(UiRect expected, UiRect actual) =>
+        Assert.True(Vector2.Distance(expected.Min, actual.Min) < 0.01f && Vector2.Distance(expected.Max, actual.Max) < 0.01f, $"{actual}, not {expected}");
 
     [Fact]
     public void A_button_scaled_to_nothing_cannot_be_pressed_and_grows_back_with_a_scale_tween()

@@ -1,6 +1,7 @@
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Platform.Audio;
+using Lobline.Platform.Audio.Synthesis;
 using Lobline.Platform.Core;
 
 namespace Lobline.Game.Presentation.Sound;
@@ -15,6 +16,9 @@ public static class GameSounds
     public const string SpearHit = "spear.hit";
     public const string EnemyHit = "enemy.hit";
     public const string EnemyDeath = "enemy.death";
+    public const string BodyThud = "body.thud";
+    public const string Bounce = "bounce";
+    public const string Bell = "bell";
     public const string Coin = "coin";
     public const string PlayerHurt = "player.hurt";
     public const string Click = "ui.click";
@@ -29,7 +33,7 @@ public static class GameSounds
 
     /// <summary>Every effect the game plays, so the sound data can be checked to have them all.</summary>
     public static readonly IReadOnlyList<string> Required =
-        [Throw, Whoosh, SpearHit, EnemyHit, EnemyDeath, Coin, PlayerHurt, Click, Purchase, LootboxOpen, Win, Lose, DefaultBlast];
+        [Throw, Whoosh, SpearHit, EnemyHit, EnemyDeath, BodyThud, Bounce, Bell, Coin, PlayerHurt, Click, Purchase, LootboxOpen, Win, Lose, DefaultBlast];
 
     /// <summary>The blast sound of the missile <paramref name="missileName"/>.</summary>
     public static string BlastFor(AudioSystem audio, string missileName) =>
@@ -41,13 +45,13 @@ public static class GameSounds
     public static void Install(Engine engine, SoundBook book, IEnumerable<UpgradeData> upgrades)
     {
         var audio = engine.Audio;
-        foreach (var recipe in book.Effects)
+        foreach (var effect in book.Effects)
         {
-            var r = recipe;
-            audio.Register(r.Name, () => SoundSynth.Make(r), r.Voices, r.PitchVariation);
+            var recipe = effect.Recipe;
+            audio.Register(effect.Name, () => SoundSynth.Make(recipe), effect.Voices, effect.PitchVariation);
         }
-        audio.Register(book.Music.Name, () => SoundSynth.Make(book.Music), maxVoices: 1);
-        audio.PlayMusic(book.Music.Name);
+        audio.Register(book.MusicName, () => SoundSynth.Make(book.Music), maxVoices: 1);
+        audio.PlayMusic(book.MusicName);
 
         EventManager.OnPlayerDammaged.Add(_ => audio.Play(PlayerHurt));
         EventManager.OnGameWinned.Add(() => audio.Play(Win));

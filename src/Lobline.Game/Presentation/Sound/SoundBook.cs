@@ -1,7 +1,10 @@
+using Lobline.Platform.Audio.Synthesis;
+
 namespace Lobline.Game.Presentation.Sound;
 
-/// <summary>Every sound of the game as a recipe: the effects by name and the music loop.</summary>
-public sealed record SoundBook(IReadOnlyList<SoundRecipe> Effects, MusicRecipe Music)
+/// <summary>Every sound of the game: the effects by name, and the music loop, registered as <see cref="MusicName"/>.</summary>
+public sealed record SoundBook(IReadOnlyList<SoundEffect> Effects, string MusicName, MusicRecipe Music)
 {
-    public SoundRecipe? Find(string name) => Effects.FirstOrDefault(e => e.Name == name);
+    /// <summary>The effect named <paramref name="name"/>, or null.</summary>
+    public SoundEffect? Find(string name) => Effects.FirstOrDefault(e => e.Name == name);
 }

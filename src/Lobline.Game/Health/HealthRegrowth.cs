@@ -1,0 +1,32 @@
+using Lobline.Platform.Core;
+
+namespace Lobline.Game.Health;
+
+/// <summary>Wins back health a little at a time, wired to a timer: each <see cref="Regrow"/> heals
+/// <see cref="Amount"/> points, never past the maximum, and never brings back what is already dead.</summary>
+public sealed class HealthRegrowth : Component
+{
+    private Health? _health;
+    private int _amount = 1;
+
+    public Health? Health
+    {
+        get => _health;
+        set => _health = value;
+    }
+
+    /// <summary>Points healed per regrowth.</summary>
+    public int Amount
+    {
+        get => _amount;
+        set => _amount = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "a regrowth heals at least one point");
+    }
+
+    public void Regrow()
+    {
+        if (_health is not { } health) return;
+        var missing = health.MaxHealth - health.CurrentHealth;
+        if (health.CurrentHealth <= 0 || missing <= 0) return;
+        health.Heal(Math.Min(_amount, missing));
+    }
+}

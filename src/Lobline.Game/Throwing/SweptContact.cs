@@ -1,0 +1,48 @@
+using System.Collections;
+using Lobline.Platform.Core;
+using Lobline.Platform.Physics;
+using Lobline.Platform.Signals;
+
+namespace Lobline.Game.Throwing;
+
+/// <summary>Hears a missile's ball touch something it flew past within a physics step. A trigger overlap is seen only
+/// where each step ends, so a fast missile that skims a rock or a wall's edge passes it unheard, while the throw's
+/// preview, which sweeps the ball, shows it stopping there; after every step of its flight this sweeps the ball along
+/// the step as the preview does and raises <see cref="Touched"/> when it met something.</summary>
+public sealed class SweptContact : Component, IRespawnable
+{
+    private TimedRoutine? _watch;
+
+    /// <summary>The missile whose flight is swept; the one on this entity unless set.</summary>
+    public Missile? Missile { get; set; }
+
+    /// <summary>The ball swept along each step.</summary>
+    public SphereCollider? Ball { get; set; }
+
+    /// <summary>The layers that count as something touched.</summary>
+    public uint LayerMask { get; set; }
+
+    /// <summary>Raised after a physics step in which the ball met something on <see cref="LayerMask"/>.</summary>
+    public Signal Touched { get; } = new();
+
+    protected override void OnEnabled() => Watch();
+
+    public void Respawn() => Watch();
+
+    private void Watch()
+    {
+        if (_watch is { IsRunning: true }) return;
+        _watch = StartRoutine(SweepEveryStep());
+    }
+
+    private IEnumerator SweepEveryStep()
+    {
+        while (true)
+        {
+            yield return Wait.NextPhysicsStep;
+            var missile = Missile ??= GetComponent<Missile>();
+            if (missile is null || Ball is not { } ball || !IsActiveAndEnabled) continue;
+            if (missile.MetInLatestStep(ball, LayerMask)) Touched.Invoke();
+        }
+    }
+}
