@@ -89,9 +89,9 @@ internal sealed class EnemyAssembly
         // A loose body that lands is heard.
         var thud = Torso.Entity.AddComponent(new ColliderLayerEvents { LayerMask = 1u << ArenaLayers.Floor });
         thud.CollisionEnter.Add(Torso.Entity.AddComponent(new SoundCue { Sound = GameSounds.BodyThud, Volume = 0.7f }).Play);
-        // Killed on the way down (or up out of its hole), it lands instead of hanging where it was hit; pinned by a
-        // spear, it goes where the spear goes.
-        var fall = root.AddComponent(new GroundFall { FloorMask = 1u << ArenaLayers.Floor, Gravity = FallGravity });
+        // Killed on the way down (or up out of its hole), it lands instead of hanging where it was hit, falling as its
+        // loose parts do under the level's gravity; pinned by a spear, it goes where the spear goes.
+        var fall = root.AddComponent(new GroundFall { FloorMask = 1u << ArenaLayers.Floor });
         dead.EnteredState.Add(fall, () =>
         {
             if (root.GetComponent<EnemySpearReaction>()?.SpearPoint is null) fall.Fall();
@@ -106,10 +106,6 @@ internal sealed class EnemyAssembly
         Death.NextState = dead;
         Dead = dead;
     }
-
-    /// <summary>How fast a body killed in the air comes down, metres per second squared: faster than real, so that
-    /// it lands before it shrinks away.</summary>
-    public const float FallGravity = 30f;
 
     public Entity Root { get; }
     public EnemyKindData Kind { get; }
