@@ -31,6 +31,7 @@ public static class GameContent
         var enemies = EnemyContent.Read();
         var lose = LoseContent.Read();
         var (database, levels) = LevelCatalogContent.Load(engine.Assets, enemies: enemies);
+        engine.Assets.Add(ArenaPieceTuning.Read());
         var guide = new PlayGuide(enemies, lose, levels.Select(l => l.Plan).ToList());
         GameSounds.Install(engine, SoundContent.Read(), economy.Upgrades.Values);
         var rewards = RewardsContent.Load(engine.Assets);
