@@ -5,7 +5,12 @@ namespace Lobline.Content.Data;
 
 /// <summary>What the arena pieces do in every level ("pieces.json"): how long a vent warns before it erupts and how
 /// hard its eruption flings, how high a springy pad throws a timer and a loose body, and how high the bell hangs.</summary>
-public sealed class ArenaPieceTuning : DataAsset
+/// <param name="VentWarningSeconds">Seconds between a vent's rumble and its eruption.</param>
+/// <param name="VentFling">How hard a vent's eruption throws the bodies it kills, as a missile's fling.</param>
+/// <param name="PadTimerHeight">Metres over the pad a pad throws a bouncing timer.</param>
+/// <param name="PadBodyHeight">Metres over the pad a pad's kick would throw a loose body's torso on its own.</param>
+/// <param name="BellHeight">The height of the bell over the ground, metres.</param>
+public sealed class ArenaPieceTuning(float VentWarningSeconds, float VentFling, float PadTimerHeight, float PadBodyHeight, float BellHeight) : DataAsset
 {
     public const string AssetName = "ArenaPieceTuning";
     public const string FileName = "pieces.json";
@@ -13,30 +18,11 @@ public sealed class ArenaPieceTuning : DataAsset
     /// <summary>The strongest fling a vent may have, as a missile's.</summary>
     public const float MaxFling = MissileBody.MaxFling;
 
-    public ArenaPieceTuning(float ventWarningSeconds, float ventFling, float padTimerHeight, float padBodyHeight, float bellHeight)
-    {
-        Name = AssetName;
-        VentWarningSeconds = ventWarningSeconds;
-        VentFling = ventFling;
-        PadTimerHeight = padTimerHeight;
-        PadBodyHeight = padBodyHeight;
-        BellHeight = bellHeight;
-    }
-
-    /// <summary>Seconds between a vent's rumble and its eruption.</summary>
-    public float VentWarningSeconds { get; }
-
-    /// <summary>How hard a vent's eruption throws the bodies it kills, as a missile's fling.</summary>
-    public float VentFling { get; }
-
-    /// <summary>Metres over the pad a pad throws a bouncing timer.</summary>
-    public float PadTimerHeight { get; }
-
-    /// <summary>Metres over the pad a pad's kick would throw a loose body's torso on its own.</summary>
-    public float PadBodyHeight { get; }
-
-    /// <summary>The height of the bell over the ground, metres.</summary>
-    public float BellHeight { get; }
+    public float VentWarningSeconds { get; } = VentWarningSeconds;
+    public float VentFling { get; } = VentFling;
+    public float PadTimerHeight { get; } = PadTimerHeight;
+    public float PadBodyHeight { get; } = PadBodyHeight;
+    public float BellHeight { get; } = BellHeight;
 
     /// <summary>The upward speed, metres per second, that throws a body <paramref name="height"/> metres up under a
     /// downward pull of <paramref name="gravity"/> metres per second squared.</summary>
@@ -66,6 +52,6 @@ public sealed class ArenaPieceTuning : DataAsset
             vent.Float("fling", 0f, MaxFling),
             pad.Float("timerHeight", 0.2f, 10f),
             pad.Float("bodyHeight", 0.2f, 10f),
-            bell.Float("height", 1f, 8f));
+            bell.Float("height", 1f, 8f)) { Name = AssetName };
     }
 }
