@@ -130,8 +130,7 @@ internal sealed class HomeScreen
 
         var hud = MissileHud.Build(canvas, economy.Missiles);
         hud.Entity.SetActive(false);
-        if (rig.Player.GetComponentInChildren<PlayerInputEvents>() is { } events)
-            events.SwipeFinished.Add(hud, (_, _) => hud.CurrentMissileIcon?.MoveSlider(MissilesPanelUI.SliderSeconds));
+        rig.Thrower.Released.Add(hud.MoveCurrentSlider);
         return new HomeScreen(buttons, shop, panels, opener, hud);
     }
 

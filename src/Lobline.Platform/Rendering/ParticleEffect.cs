@@ -127,9 +127,13 @@ public sealed class ParticleEffect : Component, IDrawable
 
     public void ClearBursts() => _bursts.Clear();
 
+    /// <summary>Starts a cycle from its beginning, with the effects on child entities (live particles stay); a
+    /// signal can be handed it by name.</summary>
+    public void Play() => Play(withChildren: true);
+
     /// <summary>Starts a cycle from its beginning (live particles stay); with <paramref name="withChildren"/> the
     /// effects on child entities start too.</summary>
-    public void Play(bool withChildren = true)
+    public void Play(bool withChildren)
     {
         _emitting = true;
         _time = 0f;
