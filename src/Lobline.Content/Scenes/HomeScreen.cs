@@ -4,7 +4,6 @@ using Lobline.Content.Icons;
 using Lobline.Content.Templates;
 using Lobline.Game.DevTools;
 using Lobline.Game.Economy;
-using Lobline.Game.Input;
 using Lobline.Game.Missiles;
 using Lobline.Game.Modes;
 using Lobline.Game.Presentation;
