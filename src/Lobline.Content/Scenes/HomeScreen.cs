@@ -4,7 +4,6 @@ using Lobline.Content.Icons;
 using Lobline.Content.Templates;
 using Lobline.Game.DevTools;
 using Lobline.Game.Economy;
-using Lobline.Game.Missiles;
 using Lobline.Game.Modes;
 using Lobline.Game.Presentation;
 using Lobline.Game.UI;
@@ -112,16 +111,13 @@ internal sealed class HomeScreen
             var (rewardsButton, _) = Button(buttons, FreeRewardsScreen.OpenButtonName, "Free rewards", new Vector2(0f, 100f), new Vector2(460f, 120f),
                 new Color(0.95f, 0.62f, 0.15f), 52f);
             rewardsButton.PlaceWide(new Vector2(1f, 0f), WideRewardsAt, WideRewardsSize);
-            rewardsButton.Clicked.Add(panels, () => panels.Open(rewardsPanel));
+            rewardsButton.Clicked.Add(OpensPanel(rewardsButton, panels, rewardsPanel).Open);
             rewardsClose.Clicked.Add(panels, panels.Close);
         }
         if (modes is not null) ModesPanels.Build(buttons, layer, panels, modes, WideModesAt);
-        missilesButton.Clicked.Add(panels, () =>
-        {
-            panels.Open(missilePanel);
-            if (FirstOwned(economy.Missiles) is { } missile) details.SetProjectileData(missile);
-        });
-        lootboxButton.Clicked.Add(panels, () => panels.Open(lootboxPanel));
+        missilesButton.Clicked.Add(OpensPanel(missilesButton, panels, missilePanel).Open);
+        missilesButton.Clicked.Add(details.ShowOpeningMissile);
+        lootboxButton.Clicked.Add(OpensPanel(lootboxButton, panels, lootboxPanel).Open);
         missileClose.Clicked.Add(panels, panels.Close);
         lootboxClose.Clicked.Add(panels, panels.Close);
         // What a purchase changes shows at once on the marks (the badge follows the missiles by itself).
@@ -132,10 +128,6 @@ internal sealed class HomeScreen
         rig.Thrower.Released.Add(hud.MoveCurrentSlider);
         return new HomeScreen(buttons, shop, panels, opener, hud);
     }
-
-    /// <summary>The missile the detail view opens on: the one thrown in this level when it is owned, else the first owned.</summary>
-    private static MissileData? FirstOwned(MissileDatabase missiles) =>
-        missiles.CurrentMissile is { MissileUpgrader.IsUnlocked: true } current ? current : missiles.GetUnlockedMissiles(true).FirstOrDefault();
 
     private static UiButton SideButton(Entity parent, string name, string label, Vector2 anchor, Vector2 at)
     {
