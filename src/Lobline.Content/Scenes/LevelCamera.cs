@@ -3,6 +3,7 @@ using Lobline.Content.Data;
 using Lobline.Game.Core;
 using Lobline.Game.Flow;
 using Lobline.Game.Presentation;
+using Lobline.Game.Settings;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;
@@ -71,6 +72,10 @@ public sealed class LevelCamera
         opening.AddComponent(new StartEvent()).Event.Add(mover, mover.Move);
         var putAway = opening.AddComponent(new EntitySwitch());
         mover.MoveFinished.Add(putAway.Hide);
+        entity.AddComponent(new CameraComfort
+        {
+            Settings = GameSettings.For(scene.Engine), Shaker = shaker, Brain = entity.GetComponent<VirtualCameraBrain>(), OpeningView = opening,
+        });
         var win = View(scene, "Win View", rig.Win);
         var views = scene.CreateEntity("Views").AddComponent(new VirtualCamerasController
         {

@@ -380,7 +380,8 @@ public static class LevelScene
             Strip(edge, new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(width, 0f), color);
         }
         var hurt = canvas.AddComponent(new PlayerDamaggedEvent());
-        hurt.OnPlayerDammaged.Add(edge.AddComponent(new HurtFlash { Edge = group, Shakes = camera.Shakes, Seconds = HurtFlashSeconds }).Hurt);
+        hurt.OnPlayerDammaged.Add(camera.Shakes.PlayerHurt);
+        hurt.OnPlayerDammaged.Add(edge.AddComponent(new HurtFlash { Group = group, Seconds = HurtFlashSeconds }).Flash);
     }
 
     private const float HurtFlashSeconds = 0.7f;

@@ -41,6 +41,9 @@ public static class LevelWaves
 
     private static readonly Color GateColor = new(0.25f, 0.6f, 0.95f);
 
+    /// <summary>Metres between the light bars across a gate's field.</summary>
+    private const float GateBarSpacing = 0.7f;
+
     public static EnemySpawner Build(Scene scene, LevelPlan plan, LevelLook look)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -111,6 +114,11 @@ public static class LevelWaves
             Part(gate, "Post", PrimitiveMesh.Cylinder, new Vector3(sideX, 1.25f, 0f), new Vector3(0.22f, 1.25f, 0.22f), GateColor);
         Part(gate, "Beam", PrimitiveMesh.Cube, new Vector3(0f, 2.55f, 0f), new Vector3(plan.Width + 0.3f, 0.3f, 0.3f), GateColor);
         Part(gate, "Field", PrimitiveMesh.Cube, new Vector3(0f, 1.25f, 0f), new Vector3(plan.Width, 2.4f, 0.05f), GateColor.WithAlpha(0.28f), unlit: true);
+        // A pattern of light bars across the field tells a gate from everything else in the arena by its look, not its
+        // colour alone.
+        var bars = Math.Max(2, (int)MathF.Round(plan.Width / GateBarSpacing));
+        for (var i = 1; i < bars; i++)
+            Part(gate, "Bar", PrimitiveMesh.Cube, new Vector3(-half + plan.Width * i / bars, 1.25f, 0f), new Vector3(0.07f, 2.4f, 0.07f), Color.White.WithAlpha(0.55f), unlit: true);
         GateLabel(gate, multiplier);
     }
 

@@ -39,6 +39,7 @@ public static class EnemyKinds
             // what it does to the player is put down to its kind
             root.AddComponent(new EnemyKind { Name = kind.Name });
             Carry(enemy.Model, kind.Carries);
+            Mark(enemy.Model, kind.Mark);
             if (kind.Multiplies) root.AddComponent(new EnemyMultiplieble { Enemy = enemy.Enemy });
             if (kind.Boss) root.AddComponent(new BossMark { Enemy = enemy.Enemy, Title = kind.Title });
             Defend(enemy);
@@ -252,6 +253,34 @@ public static class EnemyKinds
             MaxAbsX = LevelScene.HalfWidth - 1f,
         });
         return follow;
+    }
+
+    /// <summary>The colour of every head mark: dark on any skin and against sky and ground, so the shape tells.</summary>
+    public static readonly Color MarkColor = new(0.12f, 0.12f, 0.15f);
+
+    /// <summary>What the figure wears on its head (sizes in metres, on a head 0.38 m across).</summary>
+    private static void Mark(Entity model, EnemyMark mark)
+    {
+        var head = model.Transform.Find("Head")!.Entity;
+        switch (mark)
+        {
+            case EnemyMark.Cap:
+                EnemyFigure.Part(head, "Cap", PrimitiveMesh.Cylinder, new Vector3(0f, 0.13f, 0f), new Vector3(0.4f, 0.12f, 0.4f), MarkColor);
+                EnemyFigure.Part(head, "Visor", PrimitiveMesh.Cube, new Vector3(0f, 0.1f, 0.22f), new Vector3(0.34f, 0.04f, 0.22f), MarkColor);
+                break;
+            case EnemyMark.Brim:
+                EnemyFigure.Part(head, "Brim", PrimitiveMesh.Cylinder, new Vector3(0f, 0.12f, 0f), new Vector3(0.8f, 0.03f, 0.8f), MarkColor);
+                EnemyFigure.Part(head, "Crown", PrimitiveMesh.Cylinder, new Vector3(0f, 0.22f, 0f), new Vector3(0.32f, 0.2f, 0.32f), MarkColor);
+                break;
+            case EnemyMark.Crest:
+                EnemyFigure.Part(head, "Crest", PrimitiveMesh.Cube, new Vector3(0f, 0.2f, -0.02f), new Vector3(0.08f, 0.24f, 0.42f), MarkColor);
+                break;
+            case EnemyMark.Horns:
+                foreach (var side in new[] { -1f, 1f })
+                    EnemyFigure.Part(head, "Horn", PrimitiveMesh.Capsule, new Vector3(side * 0.14f, 0.2f, 0f), new Vector3(0.08f, 0.28f, 0.08f), MarkColor)
+                        .Transform.LocalEulerAngles = new Vector3(0f, 0f, -side * 28f);
+                break;
+        }
     }
 
     private static void Carry(Entity model, EnemyCarry carry)

@@ -123,10 +123,12 @@ internal static class MissileParts
             Gravity = new Vector3(0f, 2f, 0f),
             Drag = 3.5f,
         }).AddBurst(0f, 50);
-        // A flash as wide as the blast, gone in a blink.
-        blast.CreateChild("Flash").AddComponent(new ParticleEffect
+        // A flash as wide as the blast, gone in a blink: a large flash, played when the comfort settings allow.
+        var flash = blast.CreateChild("Flash");
+        flash.AddComponent(new LargeFlash { Effect = flash.AddComponent(new ParticleEffect
         {
             PlayOnEnable = false,
+            PlaysWithParent = false,
             Duration = 0.2f,
             Capacity = 1,
             Lifetime = 0.16f,
@@ -136,7 +138,7 @@ internal static class MissileParts
             StartColor = new Color(1f, 0.97f, 0.8f, 0.85f),
             EndColor = new Color(1f, 0.7f, 0.3f, 0f),
             Gravity = Vector3.Zero,
-        }).AddBurst(0f, 1);
+        }).AddBurst(0f, 1) });
         blast.CreateChild("Smoke").AddComponent(new ParticleEffect
         {
             PlayOnEnable = false,
@@ -183,6 +185,7 @@ internal static class MissileParts
         if (volume is not null) root.AddComponent(new UpgradedValueSetter { Data = volume, IUpgradeble = explosion });
         explosion.Exploded.Add(root.AddComponent(new SoundCue { Sound = GameSounds.BlastFor(Engine.Current.Audio, data.Name) }).Play);
         ShakesTheCamera(root, explosion);
+        if (vfx.Entity.GetComponentInChildren<LargeFlash>() is { } flash) explosion.Exploded.Add(flash.Play);
         return explosion;
     }
 

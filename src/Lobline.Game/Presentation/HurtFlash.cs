@@ -4,28 +4,25 @@ using Lobline.Platform.Ui;
 
 namespace Lobline.Game.Presentation;
 
-/// <summary>What the player feels when hurt: the camera shakes hard and the screen's edge flashes, then fades out over
-/// <see cref="Seconds"/>. A hurt during the fade starts it again; the one fade is replayed, as a crowd hurts the player
-/// often.</summary>
+/// <summary>The screen's edge glows when the player is hurt and fades over <see cref="Seconds"/>: a large flash, so it
+/// shows only when the comfort settings allow one (the hearts tell the hurt whatever they say).</summary>
 public sealed class HurtFlash : Component
 {
+    // One fade, replayed at every hurt: a crowd hurts the player often.
     [Cloning(CloneMode.Skip)] private Tween? _fade;
 
-    /// <summary>The edge shown at full strength at each hurt and faded out.</summary>
-    public UiGroup? Edge { get; set; }
+    /// <summary>What glows: shown at full and faded to nothing.</summary>
+    public UiGroup? Group { get; set; }
 
-    public CameraShakeManager? Shakes { get; set; }
+    /// <summary>How long the glow takes to fade, seconds.</summary>
+    public float Seconds { get; set; } = 0.7f;
 
-    /// <summary>Seconds the edge takes to fade out.</summary>
-    public float Seconds { get; set; }
-
-    /// <summary>The player lost <paramref name="damage"/> (the damage event's signal).</summary>
-    public void Hurt(int damage)
+    /// <summary>The player lost <paramref name="damage"/> hearts.</summary>
+    public void Flash(int damage)
     {
-        Shakes?.HardShake();
-        if (Edge is not { } edge) return;
-        Engine.Tweener.Kill(edge);
-        edge.Alpha = 1f;
-        _fade = _fade is null ? edge.TweenAlpha(0f, Seconds) : Engine.Tweener.Replay(_fade);
+        if (Group is not { } group || !ScreenEffects.For(Engine).TryFlash()) return;
+        Engine.Tweener.Kill(group);
+        group.Alpha = 1f;
+        _fade = _fade is { } kept ? Engine.Tweener.Replay(kept) : group.TweenAlpha(0f, Seconds);
     }
 }

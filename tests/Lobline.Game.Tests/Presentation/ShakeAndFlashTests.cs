@@ -1,6 +1,7 @@
 using Lobline.Game.Presentation;
 using Lobline.Game.Tests.TestSupport;
 using Lobline.Platform.Rendering;
+using Lobline.Platform.Signals;
 using Lobline.Platform.Ui;
 
 namespace Lobline.Game.Tests.Presentation;
@@ -41,17 +42,19 @@ public class ShakeAndFlashTests
     public void A_hurt_shakes_the_camera_hard_and_flashes_the_edge_which_fades_again_from_the_last_hurt()
     {
         using var rig = new GameTestRig();
-        var (_, shaker) = Camera(rig);
+        var (shakes, shaker) = Camera(rig);
         var edge = rig.Create("Edge").AddComponent(new UiGroup { Alpha = 0f });
-        var flash = edge.Entity.AddComponent(new HurtFlash { Edge = edge, Shakes = CameraShakeManager.Instance, Seconds = 0.5f });
+        var hurt = new Signal<int>();
+        hurt.Add(shakes.PlayerHurt);
+        hurt.Add(edge.Entity.AddComponent(new HurtFlash { Group = edge, Seconds = 0.5f }).Flash);
 
-        flash.Hurt(1);
+        hurt.Invoke(1);
         Assert.Equal(1f, edge.Alpha);
         Assert.Equal(1, shaker.ShakeCount);
         rig.Host.RunSeconds(0.3f);
         Assert.InRange(edge.Alpha, 0.1f, 0.9f);
 
-        flash.Hurt(1);
+        hurt.Invoke(1);
         Assert.Equal(1f, edge.Alpha);
         Assert.Equal(2, shaker.ShakeCount);
         rig.Host.RunSeconds(0.3f);
