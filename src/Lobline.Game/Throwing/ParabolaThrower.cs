@@ -41,7 +41,8 @@ public sealed class ParabolaThrower : Component
     }
 
     /// <summary>The swipe of <see cref="Throw()"/>, for a thrower that throws the same way each time (a vent's rocks):
-    /// a direction (the throw lands opposite it) and a power.</summary>
+    /// a direction in world space (the throw lands opposite it, as far as <see cref="GetThrowPoint"/> says) and a
+    /// power from 0 to 1.</summary>
     public Vector3 Direction { get; set; }
     public float Power { get; set; }
 
