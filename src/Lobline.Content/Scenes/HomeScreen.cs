@@ -41,20 +41,18 @@ internal sealed class HomeScreen
     // the modes above the free rewards
     private static readonly Vector2 WideModesAt = WideRewardsAt + new Vector2(0f, WideRewardsSize.Y + WideGap);
 
-    private HomeScreen(Entity buttons, UpgradePanelView shop, HomePanels panels, ReadyLootboxOpener opener, MissilesPanelUI hud)
+    private HomeScreen(HomePanels panels, ReadyLootboxOpener opener, HomeScreenView view)
     {
-        Buttons = buttons;
-        Shop = shop;
         Panels = panels;
         Opener = opener;
-        Hud = hud;
+        View = view;
     }
 
-    public Entity Buttons { get; }
-    public UpgradePanelView Shop { get; }
     public HomePanels Panels { get; }
     public ReadyLootboxOpener Opener { get; }
-    public MissilesPanelUI Hud { get; }
+
+    /// <summary>What the level's flow shows and hides of the home screen and the play HUD.</summary>
+    public HomeScreenView View { get; }
 
     /// <param name="rewards">The free rewards (a button under the start banner opens their panel) and the lootbox
     /// panel's ad; neither without it.</param>
@@ -126,7 +124,8 @@ internal sealed class HomeScreen
         var hud = MissileHud.Build(canvas, economy.Missiles);
         hud.Entity.SetActive(false);
         rig.Thrower.Released.Add(hud.MoveCurrentSlider);
-        return new HomeScreen(buttons, shop, panels, opener, hud);
+        var view = canvas.AddComponent(new HomeScreenView { Buttons = buttons, Shop = shop, Panels = panels, Hud = hud });
+        return new HomeScreen(panels, opener, view);
     }
 
     private static UiButton SideButton(Entity parent, string name, string label, Vector2 anchor, Vector2 at)
@@ -135,28 +134,4 @@ internal sealed class HomeScreen
         text.Place(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(SideButtonSize.X, 56f));
         return button;
     }
-
-    /// <summary>The level waits on the home screen: the shop and the buttons show.</summary>
-    public void Enter()
-    {
-        Buttons.SetActive(true);
-        Shop.ShowUpgradePanel();
-        Hud.Entity.SetActive(false);
-    }
-
-    /// <summary>The level starts: the panels close, the buttons go and the shop shrinks away.</summary>
-    public void Leave()
-    {
-        Panels.CloseAll();
-        Buttons.SetActive(false);
-        Shop.StartHidingUpgradePanel();
-    }
-
-    public void ShowHud()
-    {
-        Hud.Entity.SetActive(true);
-        Hud.UpdateMissileIcons();
-    }
-
-    public void HideHud() => Hud.Entity.SetActive(false);
 }

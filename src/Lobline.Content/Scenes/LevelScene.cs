@@ -226,10 +226,10 @@ public static class LevelScene
         gameplay.OutOfState.Add(stick.Hide);
         gameplay.EnteredState.Add(hint.Begin);
         gameplay.OutOfState.Add(hint.Hide);
-        preGame.EnteredState.Add(home.Panels, home.Enter);
-        preGame.OutOfState.Add(home.Panels, home.Leave);
-        gameplay.EnteredState.Add(home.Hud, home.ShowHud);
-        gameplay.OutOfState.Add(home.Hud, home.HideHud);
+        preGame.EnteredState.Add(home.View.Enter);
+        preGame.OutOfState.Add(home.View.Leave);
+        gameplay.EnteredState.Add(home.View.ShowHud);
+        gameplay.OutOfState.Add(home.View.HideHud);
         var throws = input.Entity.AddComponent(new ComponentSwitch { Component = input });
         preGame.EnteredState.Add(throws.TurnOff);
         preGame.OutOfState.Add(throws.TurnOn);
