@@ -34,15 +34,22 @@ public static class EnemyContent
         {
             var kind = ReadKind(item);
             if (kinds.Exists(k => k.Name == kind.Name)) throw item.Error("name", $"'{kind.Name}' is used by another kind");
+            if (kinds.Find(k => LookAlike(k, kind)) is { } twin)
+                throw item.Error("mark", $"'{kind.Name}' has the shape of '{twin.Name}' and differs from it only by its colours: give one of them a mark (cap, brim, crest or horns) or something to carry of its own");
             kinds.Add(kind);
         }
         return new EnemyCatalogue(kinds);
     }
 
+    /// <summary>Whether two kinds would stand in the arena with the same shape: the same thing carried, the same mark,
+    /// a gun or none, and sizes within a fifth of each other.</summary>
+    public static bool LookAlike(EnemyKindData a, EnemyKindData b) =>
+        a.Carries == b.Carries && a.Mark == b.Mark && a.Attack == b.Attack && MathF.Max(a.Size, b.Size) / MathF.Min(a.Size, b.Size) < 1.2f;
+
     private static EnemyKindData ReadKind(JsonEntry item)
     {
         item.OnlyFields("name", "title", "beats", "health", "minSpeed", "maxSpeed", "turnSpeed", "damage", "coins", "size", "mass", "colours",
-            "carries", "movement", "attack", "defence", "entries", "multiplies", "boss", "wander", "path", "shoot", "armour", "charge", "lunge",
+            "carries", "mark", "movement", "attack", "defence", "entries", "multiplies", "boss", "wander", "path", "shoot", "armour", "charge", "lunge",
             "plod", "blast", "swells", "knocks", "fling", "shakesCamera");
         var name = item.String("name");
         var minSpeed = item.Float("minSpeed", 0.1f, MaxSpeed);
@@ -65,6 +72,7 @@ public static class EnemyContent
             item.Float("size", 1f, 0.5f, 2.5f),
             look,
             item.Enum("carries", EnemyCarry.None),
+            item.Enum("mark", EnemyMark.None),
             movement,
             attack,
             defence,

@@ -23,6 +23,7 @@ public sealed record EnemyKindData(
     float Size,
     EnemyLook Look,
     EnemyCarry Carries,
+    EnemyMark Mark,
     EnemyMovement Movement,
     EnemyAttack Attack,
     EnemyDefence Defence,
@@ -153,6 +154,10 @@ public sealed record KnockPlan(float Speed, int Damage);
 /// <summary>What the figure carries, for the eye (and, for a shield, what it is for): a keg of powder on its back, a
 /// round belly, a stone shell on its back.</summary>
 public enum EnemyCarry { None, Bomb, Shield, Cart, Crown, Keg, Belly, Shell }
+
+/// <summary>What the figure wears on its head, so that kinds that would otherwise differ only by their colours differ
+/// by shape (a player who cannot tell the colours apart still tells the kinds).</summary>
+public enum EnemyMark { None, Cap, Brim, Crest, Horns }
 
 /// <summary>How the enemy moves before (or instead of) walking straight to its point on the goal line: roaming, weaving
 /// along a path, breaking into a straight charge, lunging now and then, stopping now and then to rest, or marching on

@@ -8,8 +8,8 @@ using static Lobline.Content.Icons.IconShapes;
 namespace Lobline.Content.Icons;
 
 /// <summary>A picture of each kind of enemy as its figure stands in the arena, seen from the front: its skin, clothes
-/// and legs, what it carries (a bomb over the shoulder, a shield, a cart, a crown), the gun of a kind that shoots, and
-/// bigger for a bigger kind. Painted once per kind in the run, the first time a window draws it.</summary>
+/// and legs, what it carries (a bomb over the shoulder, a shield, a cart, a crown), what it wears on its head, the gun of
+/// a kind that shoots, and bigger for a bigger kind. Painted once per kind in the run, the first time a window draws it.</summary>
 public static class EnemyPortraits
 {
     /// <summary>Pixels on each side: sharp on the card at any window size.</summary>
@@ -52,6 +52,24 @@ public static class EnemyPortraits
         Add(p => Circle(p - new Vector2(0f, 0.27f), 0.09f), kind.Look.Skin);
         Add(p => Circle(p - new Vector2(-0.032f, 0.28f), 0.013f), Dark);
         Add(p => Circle(p - new Vector2(0.032f, 0.28f), 0.013f), Dark);
+        switch (kind.Mark)
+        {
+            case EnemyMark.Cap:
+                Add(p => MathF.Min(Box(p - new Vector2(0f, 0.335f), new Vector2(0.09f, 0.035f), 0.03f),
+                    Box(p - new Vector2(0.06f, 0.31f), new Vector2(0.08f, 0.012f), 0.008f)), Dark);
+                break;
+            case EnemyMark.Brim:
+                Add(p => MathF.Min(Box(p - new Vector2(0f, 0.33f), new Vector2(0.17f, 0.014f), 0.01f),
+                    Box(p - new Vector2(0f, 0.375f), new Vector2(0.075f, 0.045f), 0.02f)), Dark);
+                break;
+            case EnemyMark.Crest:
+                Add(p => Box(p - new Vector2(0f, 0.37f), new Vector2(0.022f, 0.06f), 0.015f), Dark);
+                break;
+            case EnemyMark.Horns:
+                Add(p => MathF.Min(Segment(p, new Vector2(-0.055f, 0.33f), new Vector2(-0.1f, 0.42f), 0.018f),
+                    Segment(p, new Vector2(0.055f, 0.33f), new Vector2(0.1f, 0.42f), 0.018f)), Dark);
+                break;
+        }
         if (kind.Attack == EnemyAttack.Shoot)
             Add(p => Box(p - new Vector2(0.21f, -0.2f), new Vector2(0.025f, 0.09f), 0.01f), Dark);
         switch (kind.Carries)

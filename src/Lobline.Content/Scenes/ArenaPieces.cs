@@ -82,21 +82,27 @@ public static class ArenaPieces
         var shake = vent.AddComponent(new CameraShakerInstance { Data = VentShake });
         blast.Exploded.Add(shake, shake.Shake);
         var rock = Rock(plan.Radius);
-        var near = vent.AddComponent(new ParabolaThrower { MoverTemplate = rock, MinDistance = plan.Radius, MaxDistance = plan.Radius });
-        var far = vent.AddComponent(new ParabolaThrower { MoverTemplate = rock, MinDistance = plan.Radius, MaxDistance = plan.Radius });
+        // Two rocks fly off, opposite to the ways the vent points them.
+        var near = vent.AddComponent(new ParabolaThrower
+        {
+            MoverTemplate = rock, MinDistance = plan.Radius, MaxDistance = plan.Radius, Direction = new Vector3(1f, 0f, 0.4f), Power = 0.4f,
+        });
+        var far = vent.AddComponent(new ParabolaThrower
+        {
+            MoverTemplate = rock, MinDistance = plan.Radius, MaxDistance = plan.Radius, Direction = new Vector3(-1f, 0f, -0.3f), Power = 0.8f,
+        });
 
         var fuse = vent.AddComponent(new DelayEvent { Delay = warningSeconds });
         fuse.Event.Add(sign, sign.ScaleDown);
         // Each eruption reaches whatever stands there now, the enemies of the last one included.
         fuse.Event.Add(blast, blast.Respawn);
         fuse.Event.Add(blast, blast.DoExplosion);
-        // Two rocks fly off, opposite to the ways the vent points them.
-        fuse.Event.Add(near, () => near.Throw(new Vector3(1f, 0f, 0.4f), 0.4f));
-        fuse.Event.Add(far, () => far.Throw(new Vector3(-1f, 0f, -0.3f), 0.8f));
+        fuse.Event.Add(near.Throw);
+        fuse.Event.Add(far.Throw);
 
         var erupts = plan.KeepsTime ? KeepingTime(vent, plan, start, finish) : AtRandom(vent, plan, start, finish);
         erupts.Add(rumble, rumble.Shake);
-        erupts.Add(steam, () => steam.Play());
+        erupts.Add(steam.Play);
         erupts.Add(sign, sign.ScaleUp);
         erupts.Add(fuse, fuse.StartDelayEvent);
     }
@@ -114,7 +120,7 @@ public static class ArenaPieces
     private static Signal AtRandom(Entity vent, VentPlan plan, StartGameEvent start, FinishGameEvent finish)
     {
         var timer = vent.AddComponent(new RandomTimerEvents { MinDuration = plan.EveryMin, MaxDuration = plan.EveryMax, Enabled = false });
-        start.OnGameStarted.Add(timer, () => timer.Enabled = true);
+        start.OnGameStarted.Add(vent.AddComponent(new ComponentSwitch { Component = timer }).TurnOn);
         var ender = vent.AddComponent(new ComponentDestroyer { Component = timer });
         finish.OnGameFinished.Add(ender, ender.DestroyComponent);
         return timer.Event;
@@ -151,8 +157,7 @@ public static class ArenaPieces
         var jiggle = skin.AddComponent(new ObjectShaker { Duration = 0.35f, Strength = 0.15f, Vibro = 10 });
         var boing = pad.AddComponent(new SoundCue { Sound = GameSounds.Bounce });
         var touched = pad.AddComponent(new ColliderEvents());
-        touched.CollisionEnter.Add(jiggle, _ => jiggle.Shake());
-        touched.CollisionEnter.Add(boing, _ => boing.Play());
+        touched.CollisionEnter.Add(pad.AddComponent(new HitCue { Shaker = jiggle, Sound = boing }).Play);
     }
 
     /// <summary>Height of a pad's top over the ground, metres: low enough to walk over.</summary>
@@ -199,23 +204,15 @@ public static class ArenaPieces
         var away = carriage.AddComponent(new Decreaser { DecreaseObjects = [carriage.Transform], Duraton = 0.6f, EaseType = Ease.InBack });
         var gone = rail.AddComponent(new EntityDestroyer());
         away.DecreaseFinished.Add(gone, gone.DestroyEntity);
-        var rings = new List<(Component Owner, Action Act)> { (swing, swing.Shake), (dong, dong.Play), (away, away.Decrease) };
+        CoinsSpawner? drop = null;
         if (scene.Engine.Assets.TryGet<CoinDropData>(EconomyContent.CoinDropName) is { } coins)
         {
-            var drop = coins.Configure(bell.AddComponent(new CoinsSpawner()));
+            drop = coins.Configure(bell.AddComponent(new CoinsSpawner()));
             drop.Count = plan.Coins;
-            rings.Add((drop, drop.Spawn));
         }
         // It rings once: both ears go deaf at the first ring.
-        foreach (var ear in new Component[] { ring, blasted })
-        {
-            var deaf = bell.AddComponent(new ComponentDestroyer { Component = ear });
-            rings.Add((deaf, deaf.DestroyComponent));
-        }
-        foreach (var (owner, act) in rings)
-        {
-            ring.TriggerEnter.Add(owner, _ => act());
-            blasted.Exploded.Add(owner, act);
-        }
+        var ringing = bell.AddComponent(new RingingBell { Swing = swing, Sound = dong, Away = away, Coins = drop, Ears = [ring, blasted] });
+        ring.TriggerEnter.Add(ringing.Ring);
+        blasted.Exploded.Add(ringing.Ring);
     }
 }

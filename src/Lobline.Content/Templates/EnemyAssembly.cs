@@ -77,7 +77,7 @@ internal sealed class EnemyAssembly
         // Reaching the line hurts the player once; the enemy then strikes and goes away. Nothing kills it any more.
         var arrived = AddState(new MainState(), "Arrived");
         arrived.EnteredState.Add(damager, damager.DoDamage);
-        arrived.EnteredState.Add(animator, () => animator.SetTrigger(EnemyClips.Attack));
+        arrived.EnteredState.Add(root.AddComponent(new AnimatorTrigger { Animator = animator, Trigger = EnemyClips.Attack }).SetTrigger);
         arrived.EnteredState.Add(decreaser, decreaser.Decrease);
         if (bar is not null) arrived.EnteredState.Add(bar, bar.Hide);
         Win.NextState = arrived;
@@ -96,16 +96,12 @@ internal sealed class EnemyAssembly
         // Killed on the way down (or up out of its hole), it lands instead of hanging where it was hit, falling as its
         // loose parts do under the level's gravity; pinned by a spear, it goes where the spear goes.
         var fall = root.AddComponent(new GroundFall { FloorMask = 1u << ArenaLayers.Floor });
-        dead.EnteredState.Add(fall, () =>
-        {
-            if (root.GetComponent<EnemySpearReaction>()?.SpearPoint is null) fall.Fall();
-        });
+        dead.EnteredState.Add(fall.FallUnlessPinned);
         var hitSound = root.AddComponent(new SoundCue { Sound = GameSounds.EnemyHit });
-        health.OnDamagged.Add(hitSound, _ => hitSound.Play());
         dead.EnteredState.Add(root.AddComponent(new SoundCue { Sound = GameSounds.EnemyDeath }).Play);
-        // a struck enemy flashes white: every hit on its health, and the blow that kills it
+        // a struck enemy is heard and flashes white: every hit on its health; the blow that kills it flashes too
         var flash = root.AddComponent(new HitMaterialChanger { HitedMaterial = new Material(HitFlashColor), ChangeMaterialDuration = HitFlashSeconds });
-        health.OnDamagged.Add(flash, _ => flash.ChangeMaterial());
+        health.OnDamagged.Add(root.AddComponent(new HitCue { Sound = hitSound, Flash = flash }).Play);
         dead.EnteredState.Add(flash, flash.ChangeMaterial);
         Death.NextState = dead;
         Dead = dead;

@@ -39,6 +39,7 @@ public static class EnemyKinds
             // what it does to the player is put down to its kind
             root.AddComponent(new EnemyKind { Name = kind.Name });
             Carry(enemy.Model, kind.Carries);
+            Mark(enemy.Model, kind.Mark);
             if (kind.Multiplies) root.AddComponent(new EnemyMultiplieble { Enemy = enemy.Enemy });
             if (kind.Boss) root.AddComponent(new BossMark { Enemy = enemy.Enemy, Title = kind.Title });
             Defend(enemy);
@@ -57,7 +58,7 @@ public static class EnemyKinds
                 { Movement: EnemyMovement.March } => March(enemy),
                 _ => enemy.Walk,
             };
-            if (kind.ShakesCamera) ShakeWhileWalking(enemy.Approach);
+            if (kind.ShakesCamera) ShakeWhileWalking(enemy.Root, enemy.Approach);
             enemy.Finish(EnemyEntries.Install(enemy, entry));
         });
     }
@@ -116,7 +117,7 @@ public static class EnemyKinds
         vfx.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
         var blast = root.AddComponent(new Explosion { BaseRadius = plan.Radius, ExplosionVfx = vfx, Power = plan.Fling });
         blast.Exploded.Add(root.AddComponent(new SoundCue { Sound = GameSounds.BlastFor(root.Engine.Audio, "Bomb") }).Play);
-        blast.Exploded.Add(MissileParts.ShakeTheCamera);
+        MissileParts.ShakesTheCamera(root, blast);
         var fuse = root.AddComponent(new DelayEvent { Delay = plan.Delay });
         // Each life's blast reaches everything again, the enemies of the last one included.
         fuse.Event.Add(blast, blast.Respawn);
@@ -173,15 +174,12 @@ public static class EnemyKinds
 
     /// <summary>The camera shakes for as long as the enemy walks to the line, through the level's one shake manager (so
     /// whatever turns shakes down turns this one down too).</summary>
-    private static void ShakeWhileWalking(MainState walk)
+    private static void ShakeWhileWalking(Entity root, MainState walk)
     {
-        walk.EnteredState.Add(HoldTheShake);
-        walk.OutOfState.Add(LetGoOfTheShake);
+        var shake = root.AddComponent(new ShakeCue());
+        walk.EnteredState.Add(shake.HoldConstantShake);
+        walk.OutOfState.Add(shake.ReleaseConstantShake);
     }
-
-    private static void HoldTheShake() => CameraShakeManager.Instance?.ConstantShake();
-
-    private static void LetGoOfTheShake() => CameraShakeManager.Instance?.StopConstantShake();
 
     /// <summary>Marches on the middle of the goal line instead of the point straight ahead of it.</summary>
     private static MainState March(EnemyAssembly enemy)
@@ -203,7 +201,7 @@ public static class EnemyKinds
         root.AddComponent(new RigidbodyColliderEvents { TypeData = missiles });
         var reaction = root.AddComponent(new BodypartHitReaction { MainRigidbody = enemy.Torso });
         root.AddComponent(new TriggerEvents { TypeData = missiles }).TriggerEnter.Add(reaction, reaction.ReactToHit);
-        reaction.Hited.Add(enemy.Enemy, (_, _) => enemy.Enemy.Death());
+        reaction.Hited.Add(enemy.Enemy.KnockedDown);
     }
 
     /// <summary>The run's one "thrown missile" kind, for contact filters.</summary>
@@ -255,6 +253,34 @@ public static class EnemyKinds
             MaxAbsX = LevelScene.HalfWidth - 1f,
         });
         return follow;
+    }
+
+    /// <summary>The colour of every head mark: dark on any skin and against sky and ground, so the shape tells.</summary>
+    public static readonly Color MarkColor = new(0.12f, 0.12f, 0.15f);
+
+    /// <summary>What the figure wears on its head (sizes in metres, on a head 0.38 m across).</summary>
+    private static void Mark(Entity model, EnemyMark mark)
+    {
+        var head = model.Transform.Find("Head")!.Entity;
+        switch (mark)
+        {
+            case EnemyMark.Cap:
+                EnemyFigure.Part(head, "Cap", PrimitiveMesh.Cylinder, new Vector3(0f, 0.13f, 0f), new Vector3(0.4f, 0.12f, 0.4f), MarkColor);
+                EnemyFigure.Part(head, "Visor", PrimitiveMesh.Cube, new Vector3(0f, 0.1f, 0.22f), new Vector3(0.34f, 0.04f, 0.22f), MarkColor);
+                break;
+            case EnemyMark.Brim:
+                EnemyFigure.Part(head, "Brim", PrimitiveMesh.Cylinder, new Vector3(0f, 0.12f, 0f), new Vector3(0.8f, 0.03f, 0.8f), MarkColor);
+                EnemyFigure.Part(head, "Crown", PrimitiveMesh.Cylinder, new Vector3(0f, 0.22f, 0f), new Vector3(0.32f, 0.2f, 0.32f), MarkColor);
+                break;
+            case EnemyMark.Crest:
+                EnemyFigure.Part(head, "Crest", PrimitiveMesh.Cube, new Vector3(0f, 0.2f, -0.02f), new Vector3(0.08f, 0.24f, 0.42f), MarkColor);
+                break;
+            case EnemyMark.Horns:
+                foreach (var side in new[] { -1f, 1f })
+                    EnemyFigure.Part(head, "Horn", PrimitiveMesh.Capsule, new Vector3(side * 0.14f, 0.2f, 0f), new Vector3(0.08f, 0.28f, 0.08f), MarkColor)
+                        .Transform.LocalEulerAngles = new Vector3(0f, 0f, -side * 28f);
+                break;
+        }
     }
 
     private static void Carry(Entity model, EnemyCarry carry)

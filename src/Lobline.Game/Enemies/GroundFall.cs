@@ -42,6 +42,13 @@ public sealed class GroundFall : Component
         set => _gravity = value;
     }
 
+    /// <summary>As <see cref="Fall"/>, unless a spear pins the body (its <see cref="EnemySpearReaction"/> on this
+    /// entity holds a spear point): a pinned body goes where the spear goes.</summary>
+    public void FallUnlessPinned()
+    {
+        if (GetComponent<EnemySpearReaction>()?.SpearPoint is null) Fall();
+    }
+
     /// <summary>Starts the fall (or rise) onto the ground under the body; nothing when there is no ground under it.</summary>
     public void Fall()
     {

@@ -58,6 +58,8 @@ public sealed class BadValueTests
         { "enemies.json", "\"minSpeed\": 2.6, \"maxSpeed\": 4.6", "\"minSpeed\": 2.6, \"maxSpeed\": 1", "enemies.json: enemies[1] (\"bomber\"): field 'maxSpeed': 1 is below minSpeed 2.6" },
         { "enemies.json", "\"entries\": [\"far\", \"left\", \"right\"]", "\"entries\": [\"far\", \"sky\"]", "enemies.json: enemies[1] (\"bomber\"): field 'entries': 'sky' is not one of Far, Parachute" },
         { "enemies.json", "\"carries\": \"shield\",", "", "enemies.json: enemies[4] (\"shieldbearer\"): field 'carries': a kind with defence 'shield' must carry one" },
+        { "enemies.json", "\"mark\": \"horns\",", "", "enemies.json: enemies[3] (\"weaver\"): field 'mark': 'weaver' has the shape of 'walker' and differs from it only by its colours" },
+        { "enemies.json", "\"mark\": \"horns\",", "\"mark\": \"hat\",", "enemies.json: enemies[3] (\"weaver\"): field 'mark': 'hat' is not one of None, Cap, Brim, Crest, Horns" },
         { "enemies.json", "\"points\": [ { \"x\": 0, \"z\": 0 }, { \"x\": 3, \"z\": -5 } ]", "\"points\": [ { \"x\": 0, \"z\": 0 } ]", "enemies.json: enemies[3].path: field 'points': needs at least 2 entries" },
         { "enemies.json", "\"health\": 1, \"minSpeed\": 1.5", "\"health\": 1000, \"minSpeed\": 1.5", "enemies.json: enemies[0] (\"walker\"): field 'health': is 1000, outside 1 to 40" },
         // What players read of a kind: its card and the lose screen hold only so much.
