@@ -89,13 +89,13 @@ internal sealed class EnemyAssembly
         // The figure goes loose and falls as a body, flung by the blast that killed it.
         dead.EnteredState.Add(figure.Ragdoll, figure.Ragdoll.MakePhysical);
         // A loose body flung onto a springy pad is thrown up again.
-        Torso.Entity.AddComponent(new LayerColisionBouncer { Rigidbody = Torso, Power = ArenaPieces.BodyBounce, LayerMask = 1u << ArenaLayers.Bouncer });
+        Torso.Entity.AddComponent(new LayerColisionBouncer { Rigidbody = Torso, Power = ArenaPieces.BodyKick(root.Scene), LayerMask = 1u << ArenaLayers.Bouncer });
         // A loose body that lands is heard.
         var thud = Torso.Entity.AddComponent(new ColliderLayerEvents { LayerMask = 1u << ArenaLayers.Floor });
         thud.CollisionEnter.Add(Torso.Entity.AddComponent(new SoundCue { Sound = GameSounds.BodyThud, Volume = 0.7f }).Play);
-        // Killed on the way down (or up out of its hole), it lands instead of hanging where it was hit; pinned by a
-        // spear, it goes where the spear goes.
-        var fall = root.AddComponent(new GroundFall { FloorMask = 1u << ArenaLayers.Floor, Gravity = FallGravity });
+        // Killed on the way down (or up out of its hole), it lands instead of hanging where it was hit, falling as its
+        // loose parts do under the level's gravity; pinned by a spear, it goes where the spear goes.
+        var fall = root.AddComponent(new GroundFall { FloorMask = 1u << ArenaLayers.Floor });
         dead.EnteredState.Add(fall.FallUnlessPinned);
         var hitSound = root.AddComponent(new SoundCue { Sound = GameSounds.EnemyHit });
         dead.EnteredState.Add(root.AddComponent(new SoundCue { Sound = GameSounds.EnemyDeath }).Play);
@@ -106,10 +106,6 @@ internal sealed class EnemyAssembly
         Death.NextState = dead;
         Dead = dead;
     }
-
-    /// <summary>How fast a body killed in the air comes down, metres per second squared: faster than real, so that
-    /// it lands before it shrinks away.</summary>
-    public const float FallGravity = 30f;
 
     public Entity Root { get; }
     public EnemyKindData Kind { get; }
