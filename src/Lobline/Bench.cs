@@ -225,8 +225,9 @@ internal static class Bench
         }
         // Timed in rounds, side by side in each, and the median round reported: one preview of each kind takes a
         // microsecond or less, so a block of either is short enough for a moment of the host's other work to move it.
-        // Each round times the prediction, the same preview drawn from the closed-form arc (the line and circle set as
-        // the prediction sets them), and the arc's arithmetic alone, each ratio taken within its round.
+        // Each round times the prediction, the same preview drawn from the closed-form arc (the line, the circle and the
+        // path's height cue set as the prediction sets them), and the arc's arithmetic alone, each ratio taken within its
+        // round.
         const int rounds = 15, predictions = 2_000, closedForms = 20_000;
         var line = predictor.Line;
         var target = predictor.AimTarget!.Transform;
@@ -246,6 +247,7 @@ internal static class Bench
                 var count = ClosedFormArc(launch, velocity, gravity, step, radius, arc);
                 line.LineRenderer!.SetPoints(arc.AsSpan(0, count));
                 line.NormalizeMaterial();
+                predictor.HeightCue?.Follow(arc.AsSpan(0, count));
                 target.SetPositionAndRotation(arc[count - 1] with { Y = 0f }, target.Rotation);
             }
             var closedForm = watch.Elapsed.TotalMilliseconds * 1000.0 / closedForms;
