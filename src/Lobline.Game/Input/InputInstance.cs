@@ -133,7 +133,7 @@ public abstract class InputInstance : DataAsset, IInput
         _keyAim += move * (_aimKeySpeed * deltaTime);
         if (_keyAim.Length() > FullPowerAim) _keyAim = Vector2.Normalize(_keyAim) * FullPowerAim;
         var v = Vector3.Transform(new Vector3(_keyAim.X, 0f, _keyAim.Y), MathUtil.Euler(0f, CameraYaw(), 0f));
-        if (!InputSettings.IsInvert) v = -v;
+        if (!InputSettings.For(engine).IsInvert) v = -v;
         var direction = UnitOrZero(v);
         var power = MathF.Min(_keyAim.Length(), FullPowerAim) / FullPowerAim;
         SwipeProcess(direction, power);

@@ -277,15 +277,21 @@ public class GameInputTests
     }
 
     [Fact]
-    public void The_invert_flag_starts_on_and_two_toggles_from_either_place_restore_it()
+    public void The_invert_flag_starts_on_for_each_engine_and_two_toggles_from_either_place_restore_it()
     {
         using var rig = new GameTestRig();
         var controller = rig.Create("Settings button").AddComponent(new InputController());
+        var settings = InputSettings.For(rig.Engine);
 
-        Assert.True(InputSettings.IsInvert);
+        Assert.True(settings.IsInvert);
         controller.InvertInput();
-        Assert.False(InputSettings.IsInvert);
-        InputSettings.InvertInput();
-        Assert.True(InputSettings.IsInvert);
+        Assert.False(settings.IsInvert);
+        Assert.Same(settings, InputSettings.For(rig.Engine));
+
+        // Another run, in the same process: its own flag, on.
+        using (var other = new GameTestRig()) Assert.True(InputSettings.For(other.Engine).IsInvert);
+        Assert.False(settings.IsInvert);
+        settings.InvertInput();
+        Assert.True(settings.IsInvert);
     }
 }
