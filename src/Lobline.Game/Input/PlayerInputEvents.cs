@@ -4,7 +4,7 @@ namespace Lobline.Game.Input;
 
 /// <summary>The <see cref="InputEvents"/> of the player: the signals of the hub on the scene's <see cref="Player"/>.
 /// The scene wires them while it is built, before the component is created, so the hub is looked up whenever it is
-/// not set yet, and kept once the component is created.</summary>
+/// not set yet, and kept once the component is created; one set beforehand is kept as it is.</summary>
 public class PlayerInputEvents : InputEvents
 {
     protected override void OnCreated()
@@ -14,7 +14,7 @@ public class PlayerInputEvents : InputEvents
             ?? throw new InvalidOperationException($"{this} on '{Entity.Name}' found no {nameof(Player)} with a {nameof(GameInput)} in scene '{Scene.Path}'.");
     }
 
-    // The scene's own player first: while a level is built, the slot may still hold the last level's (or no one, when
-    // the player is built in the same batch and has not claimed it yet).
-    protected override GameInput? FindHub() => (Scene.FindFirst<Player>() ?? Player.Instance)?.GetComponent<GameInput>();
+    // Looked for in the scene, not through the player's slot: the wiring runs while the scene is built, before the
+    // player has claimed it.
+    protected override GameInput? FindHub() => Scene.FindFirst<Player>()?.GetComponent<GameInput>();
 }

@@ -219,7 +219,7 @@ public class GameInputTests
     }
 
     [Fact]
-    public void Wiring_without_a_hub_is_refused_with_a_clear_error()
+    public void Events_wire_to_the_hub_they_are_given_and_without_one_are_refused_with_a_clear_error()
     {
         using var rig = new GameTestRig();
         var error = Assert.Throws<InvalidOperationException>(() => rig.Create("No player here").AddComponent(new PlayerInputEvents()));
@@ -229,6 +229,16 @@ public class GameInputTests
         var unwired = Assert.Throws<InvalidOperationException>(() => plain.SwipeFinished.Add((_, _) => { }));
         Assert.Contains("Unwired events", unwired.Message);
         Assert.Contains(nameof(InputEvents.GameInput), unwired.Message);
+
+        var (hub, _) = rig.AddHub(new PlayerInput());
+        plain.GameInput = hub;
+        var taps = 0;
+        plain.Tapped.Add(() => taps++);
+        rig.Host.Step();
+        rig.Click();
+        Assert.Equal(1, taps);
+        // The player's events given a hub keep it, player or none.
+        Assert.Same(hub, rig.Create("Given").AddComponent(new PlayerInputEvents { GameInput = hub }).GameInput);
     }
 
     [Fact]
