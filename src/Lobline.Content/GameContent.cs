@@ -37,6 +37,8 @@ public static class GameContent
         var camera = CameraContent.Load();
         engine.Scenes.Register(ScenePaths.Startup, s => StartupScene.Build(s, database, settings));
         engine.Scenes.Register(ScenePaths.Showcase, ShowcaseScene.Build);
+        var lineupLook = levels[0].Look;
+        engine.Scenes.Register(ScenePaths.Lineup, s => LineupScene.Build(s, enemies, lineupLook, camera));
         foreach (var entry in levels)
         {
             var (look, plan) = (entry.Look, entry.Plan);

@@ -5,4 +5,5 @@ public static class ScenePaths
 {
     public const string Startup = "Scenes/Startup";
     public const string Showcase = "Scenes/Showcase";
+    public const string Lineup = "Scenes/Lineup";
 }
