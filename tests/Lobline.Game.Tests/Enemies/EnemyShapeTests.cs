@@ -1,10 +1,13 @@
 using System.Numerics;
 using Lobline.Content.Data;
 using Lobline.Content.Figures;
+using Lobline.Content.Scenes;
 using Lobline.Content.Templates;
-using Lobline.Game.Enemies;
 using Lobline.Game.Core;
+using Lobline.Game.Enemies;
+using Lobline.Game.Tests.EndToEnd;
 using Lobline.Game.Tests.TestSupport;
+using Lobline.Platform.Animation;
 using Lobline.Platform.Core;
 using Lobline.Platform.Physics;
 using Lobline.Platform.Rendering;
@@ -189,5 +192,24 @@ public sealed class EnemyShapeTests(ITestOutputHelper output) : IDisposable
     private static IEnumerable<Transform> Ancestors(Transform t)
     {
         for (var up = t.Parent; up is not null; up = up.Parent) yield return up;
+    }
+
+    [Fact]
+    public void The_line_up_scene_stands_every_kind_once_with_its_props_walking_on_the_spot()
+    {
+        using var play = new PlayFixture(withBot: false);
+        play.Engine.Scenes.LoadSceneNow(ScenePaths.Lineup);
+        play.Host.RunSeconds(1f);
+        var scene = play.Engine.Scenes.ActiveScene!;
+        Assert.All(Kinds, kind =>
+        {
+            var figure = Assert.Single(scene.Roots.ToList(), r => r.Name == kind.Title);
+            // on the field, ahead of the goal line and between the walls
+            Assert.InRange(figure.Transform.Position.Z, LevelScene.GoalLineZ + 5f, LevelScene.FarEnd);
+            Assert.InRange(MathF.Abs(figure.Transform.Position.X), 0f, LevelScene.HalfWidth - 1f);
+            Assert.All(kind.Props, prop => Assert.NotNull(figure.Transform.Find(EnemyShapes.PieceOf(prop))));
+            Assert.Equal("Walk", figure.GetComponent<Animator>()!.CurrentStateName);
+            Assert.Equal(new Vector3(kind.Size), figure.Transform.Find("Model")!.LocalScale);
+        });
     }
 }
