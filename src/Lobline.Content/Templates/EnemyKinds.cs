@@ -40,6 +40,7 @@ public static class EnemyKinds
             // what it does to the player is put down to its kind
             root.AddComponent(new EnemyKind { Name = kind.Name });
             if (kind.Multiplies) root.AddComponent(new EnemyMultiplieble { Enemy = enemy.Enemy });
+            if (kind.Boss) root.AddComponent(new BossMark { Enemy = enemy.Enemy, Title = kind.Title });
             Defend(enemy);
             FitOut(enemy.Enemy);
             if (kind.Shoot is { } shoot) Shoot(enemy, bullet, shoot);
