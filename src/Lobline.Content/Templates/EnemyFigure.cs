@@ -34,15 +34,8 @@ internal static class EnemyFigure
     public static Figure Build(Entity root, FigurePiece shape, float torsoMass = TorsoMass)
     {
         var model = root.CreateChild("Model");
-        var pivot = Place(model, shape);
-        var torso = model.Transform.Find(EnemyShapes.Torso)!.Entity;
-        var torsoBody = Loose(torso, torsoMass, new BoxCollider { Size = shape.Find(EnemyShapes.Torso)!.Size });
-        Loose(model.Transform.Find(EnemyShapes.Head)!.Entity, HeadMass, new SphereCollider { Radius = shape.Find(EnemyShapes.Head)!.Size.X / 2f });
-        foreach (var (limb, mass) in new[] { (EnemyShapes.ArmL, ArmMass), (EnemyShapes.ArmR, ArmMass), (EnemyShapes.LegL, LegMass), (EnemyShapes.LegR, LegMass) })
-        {
-            var size = shape.Find(limb + " Mesh")!.Size;
-            Loose(model.Transform.Find(limb)!.Entity, mass, new CapsuleCollider { Radius = size.X / 2f, Height = size.Y, Center = new Vector3(0f, -size.Y / 2f, 0f) });
-        }
+        var pivot = Place(model, shape, torsoMass);
+        var torsoBody = model.Transform.Find(EnemyShapes.Torso)!.Entity.GetComponent<RigidBody>()!;
         // The hit shapes stand beside the model, not on its animated parts: a shape that moves within its body is
         // rebuilt by the physics at every step.
         var body = root.CreateChild("Hit Body", new Vector3(0f, 0.78f, 0f));
@@ -55,17 +48,30 @@ internal static class EnemyFigure
         return new Figure(model, pivot, torsoBody, ragdoll);
     }
 
-    /// <summary>An entity for <paramref name="piece"/> under <paramref name="parent"/>, and one for each piece below it.</summary>
-    private static Entity Place(Entity parent, FigurePiece piece)
+    /// <summary>An entity for <paramref name="piece"/> under <paramref name="parent"/>, and one for each piece below it;
+    /// a part of the body gets its loose body as it is made.</summary>
+    private static Entity Place(Entity parent, FigurePiece piece, float torsoMass)
     {
         var entity = piece.Mesh is { } mesh
             ? Part(parent, piece.Name, mesh, piece.Position, piece.Size, piece.Color)
             : parent.CreateChild(piece.Name, piece.Position);
         if (piece.Turn != Vector3.Zero) entity.Transform.LocalEulerAngles = piece.Turn;
         if (piece.Sparks is { } sparks) MissileParts.Sparks(entity, Vector3.Zero, sparks);
-        foreach (var child in piece.Children) Place(entity, child);
+        if (piece.Name == EnemyShapes.Torso) Loose(entity, torsoMass, new BoxCollider { Size = piece.Size });
+        else if (piece.Name == EnemyShapes.Head) Loose(entity, HeadMass, new SphereCollider { Radius = piece.Size.X / 2f });
+        foreach (var child in piece.Children) Place(entity, child, torsoMass);
+        if (Limbs.TryGetValue(piece.Name, out var mass))
+        {
+            var size = piece.Find(piece.Name + " Mesh")!.Size;
+            Loose(entity, mass, new CapsuleCollider { Radius = size.X / 2f, Height = size.Y, Center = new Vector3(0f, -size.Y / 2f, 0f) });
+        }
         return entity;
     }
+
+    private static readonly Dictionary<string, float> Limbs = new()
+    {
+        [EnemyShapes.ArmL] = ArmMass, [EnemyShapes.ArmR] = ArmMass, [EnemyShapes.LegL] = LegMass, [EnemyShapes.LegR] = LegMass,
+    };
 
     /// <summary>A child entity drawing a primitive of <paramref name="size"/> metres; its own scale stays 1, so what
     /// hangs below it is not stretched.</summary>
