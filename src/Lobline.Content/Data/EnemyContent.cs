@@ -34,10 +34,21 @@ public static class EnemyContent
         {
             var kind = ReadKind(item);
             if (kinds.Exists(k => k.Name == kind.Name)) throw item.Error("name", $"'{kind.Name}' is used by another kind");
+            if (kinds.Find(k => LookAlike(k, kind)) is { } twin)
+                throw item.Error("props", $"'{kind.Name}' has the shape of '{twin.Name}' and differs from it only by its colours: give one of them props or a build of its own");
             kinds.Add(kind);
         }
         return new EnemyCatalogue(kinds);
     }
+
+    /// <summary>Whether two kinds would stand in the arena with the same shape: the same props, builds within a tenth of
+    /// each other (and leans within 5 degrees), and sizes within a fifth of each other.</summary>
+    public static bool LookAlike(EnemyKindData a, EnemyKindData b) =>
+        a.Props.ToHashSet().SetEquals(b.Props) && Near(a.Size, b.Size, 1.2f)
+        && Near(a.Build.Shoulders, b.Build.Shoulders, 1.1f) && Near(a.Build.Limbs, b.Build.Limbs, 1.1f) && Near(a.Build.Head, b.Build.Head, 1.1f)
+        && MathF.Abs(a.Build.Lean - b.Build.Lean) < 5f;
+
+    private static bool Near(float a, float b, float most) => MathF.Max(a, b) / MathF.Min(a, b) < most;
 
     private static EnemyKindData ReadKind(JsonEntry item)
     {
@@ -238,7 +249,7 @@ public static class EnemyContent
     private static BlastPlan ReadBlast(JsonEntry b)
     {
         b.OnlyFields("radius", "delay", "fling");
-        return new BlastPlan(b.Float("radius", 0.5f, MaxBlastRadius), b.Float("delay", 0.15f, 0f, 5f), b.Float("fling", 3f, 0f, 8f));
+        return new BlastPlan(b.Float("radius", 0.5f, MaxBlastRadius), b.Float("delay", 0.15f, 0f, 5f), b.Float("fling", MissileBody.DefaultFling, 0f, MissileBody.MaxFling));
     }
 
     private static SwellPlan ReadSwells(JsonEntry s)

@@ -173,11 +173,10 @@ public static class EnemyShapes
             }
             case EnemyProp.Bomb:
             {
-                // Strapped high on the back, so it bulges over the right shoulder, its fuse alight over the head.
+                // Strapped high on the back, so it bulges over the right shoulder, its fuse burning over the head.
                 var bomb = part.Add(new FigurePiece(name, new Vector3(0.24f * s, 0.45f, back - 0.22f), PrimitiveMesh.Sphere, new Vector3(0.64f), Iron));
                 var fuse = bomb.Add(new FigurePiece("Fuse", new Vector3(0f, 0.33f, 0f), PrimitiveMesh.Cylinder, new Vector3(0.06f, 0.05f, 0.06f), new Color(0.9f, 0.85f, 0.7f)));
-                // a glowing tip, without sparks: a particle's draws from the run's random source would change the play
-                fuse.Add(new FigurePiece("Flame", new Vector3(0f, 0.08f, 0f), PrimitiveMesh.Sphere, new Vector3(0.13f), Ember));
+                fuse.Add(new FigurePiece("Flame", new Vector3(0f, 0.08f, 0f), PrimitiveMesh.Sphere, new Vector3(0.13f), Ember) { Sparks = new Color(1f, 0.7f, 0.2f) });
                 break;
             }
             case EnemyProp.Banner:

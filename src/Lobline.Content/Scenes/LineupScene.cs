@@ -22,7 +22,7 @@ public static class LineupScene
         ArgumentNullException.ThrowIfNull(kinds);
         var camera = LevelCamera.Build(scene, look, rig);
         // straight to the play pose, without the opening sweep
-        camera.Opening.SetActive(false);
+        camera.Opening.Hide();
         scene.CreateEntity("Colors").AddComponent(new ColorManager { ColorData = look.Theme });
         LevelScene.BuildArena(scene, look);
 

@@ -105,17 +105,20 @@ public abstract class InputInstance : DataAsset, IInput
         return seen;
     }
 
-    /// <summary>Aiming without the pointer: the arrow keys or the left stick move an aim point as a drag would move
-    /// the pointer away from where it went down (up is further), so the same arc and landing circle show; Space or
-    /// the gamepad's south button throws it; either one taps when there is no aim. The first movement starts the aim
+    /// <summary>Aiming without the pointer: the aim keys (the arrow keys, unless the player chose others) or the left
+    /// stick move an aim point as a drag would move the pointer away from where it went down (up is further), so the
+    /// same arc and landing circle show; the throw key or button (Space, the gamepad's south button) throws it; either
+    /// one taps when there is no aim. The first movement starts the aim
     /// (with a tap, as a press would) from where the last one was thrown. Whatever the invert flag, up throws away
     /// from the player: the flag is about which way a drag pulls. Call only in frames in which the pointer is not
     /// pressed; a press takes over and ends the aim unthrown (<see cref="CancelKeyAim"/>).</summary>
     protected void TickAimKeys(float deltaTime)
     {
-        var input = Engine.Current.Input;
-        var move = AimMovement(input);
-        var fire = input.KeyPressed(Key.Space) || input.Gamepad.WasPressed(GamepadButtons.South);
+        var engine = Engine.Current;
+        var input = engine.Input;
+        var controls = ControlBindings.For(engine);
+        var move = AimMovement(input, controls);
+        var fire = controls.WasPressed(input, GameAction.Throw);
         if (!_keyAiming)
         {
             if (move == Vector2.Zero)
@@ -148,29 +151,22 @@ public abstract class InputInstance : DataAsset, IInput
         SwipeStart(false);
     }
 
-    /// <summary>The aim's movement this frame in screen axes (+X right, +Y up), each axis −1 to 1: arrow keys, plus
-    /// the stick past its dead zone, rescaled so that the edge of the dead zone is 0.</summary>
-    private Vector2 AimMovement(InputState input)
+    /// <summary>The aim's movement this frame in screen axes (+X right, +Y up), each axis −1 to 1: the aim keys and
+    /// buttons, plus the stick past its dead zone, rescaled so that the edge of the dead zone is 0.</summary>
+    private Vector2 AimMovement(InputState input, ControlBindings controls)
     {
         var keys = new Vector2(
-            (input.KeyHeld(Key.Right) ? 1f : 0f) - (input.KeyHeld(Key.Left) ? 1f : 0f),
-            (input.KeyHeld(Key.Up) ? 1f : 0f) - (input.KeyHeld(Key.Down) ? 1f : 0f));
+            (controls.IsHeld(input, GameAction.AimRight) ? 1f : 0f) - (controls.IsHeld(input, GameAction.AimLeft) ? 1f : 0f),
+            (controls.IsHeld(input, GameAction.AimUp) ? 1f : 0f) - (controls.IsHeld(input, GameAction.AimDown) ? 1f : 0f));
         var stick = input.Gamepad.LeftStick;
         var tilt = MathF.Min(stick.Length(), 1f);
         if (tilt > _stickDeadZone) keys += Vector2.Normalize(stick) * ((tilt - _stickDeadZone) / (1f - _stickDeadZone));
         return Vector2.Clamp(keys, -Vector2.One, Vector2.One);
     }
 
-    /// <summary>The main camera's turn about the vertical axis, degrees; a swipe on the screen is turned by it.</summary>
-    /// <summary>The heading of the main camera at rest, degrees: a drag is turned by it, and a shaking camera must not
-    /// swing the aim with its wobble.</summary>
-    internal static float CameraYaw()
-    {
-        if (Camera.Main is not { } camera) return 0f;
-        return camera.GetComponent<CameraShaker>() is { IsActiveAndEnabled: true, ShakeCount: > 0 } shaker
-            ? MathUtil.ToEuler(shaker.SteadyRotation).Y
-            : camera.Transform.EulerAngles.Y;
-    }
+    /// <summary>The main camera's turn about the vertical axis at rest, degrees; a swipe on the screen is turned by
+    /// it. At rest: a shake or a glide to another view turns the picture, not the throw.</summary>
+    public static float CameraYaw() => Camera.Main is { } camera ? MathUtil.ToEuler(camera.SettledPose.Rotation).Y : 0f;
 
     /// <summary>The unit vector along <paramref name="v"/>, or zero for a zero vector.</summary>
     protected static Vector3 UnitOrZero(Vector3 v)

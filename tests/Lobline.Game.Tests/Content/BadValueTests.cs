@@ -69,6 +69,8 @@ public sealed class BadValueTests
         { "enemies.json", "\"props\": [\"bomb\"]", "\"props\": [\"bomb\"], \"build\": { \"limbs\": 3 }", "enemies.json: enemies[1].build: field 'limbs': is 3, outside 0.5 to 2" },
         { "enemies.json", "\"props\": [\"bomb\"]", "\"props\": [\"bomb\"], \"build\": { \"head\": 0.1 }", "enemies.json: enemies[1].build: field 'head': is 0.1, outside 0.6 to 1.6" },
         { "enemies.json", "\"props\": [\"bomb\"]", "\"props\": [\"bomb\"], \"build\": { \"height\": 2 }", "enemies.json: enemies[1].build: field 'height': is not a known field" },
+        { "enemies.json", "\"props\": [\"banner\"],", "", "enemies.json: enemies[3] (\"weaver\"): field 'props': 'weaver' has the shape of 'walker' and differs from it only by its colours" },
+        { "enemies.json", "\"props\": [\"banner\"],", "\"build\": { \"lean\": 3 },", "enemies.json: enemies[3] (\"weaver\"): field 'props': 'weaver' has the shape of 'walker'" },
         { "enemies.json", "\"points\": [ { \"x\": 0, \"z\": 0 }, { \"x\": 3, \"z\": -5 } ]", "\"points\": [ { \"x\": 0, \"z\": 0 } ]", "enemies.json: enemies[3].path: field 'points': needs at least 2 entries" },
         { "enemies.json", "\"health\": 1, \"minSpeed\": 1.5", "\"health\": 1000, \"minSpeed\": 1.5", "enemies.json: enemies[0] (\"walker\"): field 'health': is 1000, outside 1 to 40" },
         // What players read of a kind: its card and the lose screen hold only so much.
