@@ -14,4 +14,6 @@ public enum SpriteIcon
     Plus,
     /// <summary>An arrow pointing right.</summary>
     Arrow,
+    /// <summary>An arrow pointing left.</summary>
+    ArrowBack,
 }
