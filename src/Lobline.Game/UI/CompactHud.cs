@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Lobline.Game.UI;
+
+/// <summary>Where the corners of the HUD stand while the interface is grown in a window too narrow for the margins'
+/// columns (a compact tall layout, reference units from the canvas's top corners): the level label at the top-left
+/// and the pause button at the top-right, and under them the coins, the ready lootboxes and the view button; the two
+/// rows stay above the arena's far end. The canvases that hold them share these.</summary>
+public static class CompactHud
+{
+    /// <summary>Space kept free at the window's sides.</summary>
+    public const float Margin = 16f;
+
+    /// <summary>Space kept free above the top row.</summary>
+    public const float Top = 12f;
+
+    public const float TopRowHeight = 110f;
+
+    /// <summary>From the canvas's top to the top of the second row.</summary>
+    public const float SecondRowTop = Top + TopRowHeight + 8f;
+
+    public static readonly Vector2 PauseSize = new(TopRowHeight, TopRowHeight);
+    public static readonly Vector2 PauseAt = new(-Margin, -Top);
+
+    public static readonly Vector2 CameraSize = new(100f, 100f);
+    public static readonly Vector2 CameraAt = new(-Margin, -SecondRowTop);
+
+    /// <summary>From the canvas's top to the bottom of the second row: what sits below it starts lower.</summary>
+    public const float Bottom = SecondRowTop + 100f;
+}
