@@ -54,7 +54,8 @@ internal static class LootboxPanel
         var offer = panel.CreateChild("Offer");
         offer.AddComponent(new UiElement()).Stretch();
         var box = Picture(offer, "Box", GamePictures.Lootbox, new Vector2(0f, 400f), 200f);
-        box.PlaceCompact(new Vector2(0.5f, 1f), new Vector2(0f, -196f), new Vector2(140f, 140f));
+        // under the title row, clear of the odds' first heading as it pulses
+        box.PlaceCompact(new Vector2(0.5f, 1f), new Vector2(0f, -124f), new Vector2(140f, 140f));
         box.Entity.AddComponent(new ConstantPingPongScaler { ScaleFactor = 1.06f, Duration = 0.6f });
         var odds = Odds(offer, missiles.Missiles.Count);
         var (open, _) = Button(offer, OpenButtonName, "Open", OfferButtonAt, new Vector2(620f, 170f), BuyColor, 72f);
