@@ -98,6 +98,34 @@ public sealed class UiPagedLayoutTests : IDisposable
     }
 
     [Fact]
+    public void A_column_that_arranges_only_in_a_grown_interface_pages_from_the_top_and_gives_its_children_their_own_places_back()
+    {
+        // the lower 40 % of the window: 768 units high, or 512 once the interface is grown
+        var column = _row.GetComponent<UiElement>()!;
+        (column.AnchorMax, column.SizeDelta) = (new Vector2(1f, 0.4f), Vector2.Zero);
+        (_layout.Vertical, _layout.StretchAcross, _layout.ArrangesOnlyCompact, _layout.ChildAlignment) = (true, true, true, new Vector2(0.5f, 1f));
+        // at the usual size each child keeps its own place (the column's middle) and the turners stay hidden
+        Assert.Equal("01234", Shown());
+        Assert.All(_items, b => Assert.Equal(new UiRect(220f, 167f, 100f, 50f), b.ScreenRect));
+
+        _rig.Engine.Ui.InterfaceScale = 1.5f;
+        // 512 units less the turners and their gaps leave 272: two children a page, stacked down from the top, as
+        // wide as the column (0.75 pixel a unit, y up)
+        Assert.Equal("01", Shown());
+        Assert.Equal(new UiRect(0f, 309f, 540f, 75f), _previous.ScreenRect);
+        Assert.Equal(new UiRect(0f, 0f, 540f, 75f), _next.ScreenRect);
+        Assert.Equal([219f, 129f], _items.Take(2).Select(b => b.ScreenRect.Y));
+        Assert.All(_items.Take(2), b => Assert.Equal((0f, 540f), (b.ScreenRect.X, b.ScreenRect.Width)));
+        _layout.NextPage();
+        Assert.Equal("23", Shown());
+        Assert.Equal(219f, _items[2].ScreenRect.Y);
+
+        _rig.Engine.Ui.InterfaceScale = 1f;
+        Assert.Equal("01234", Shown());
+        Assert.All(_items, b => Assert.Equal(new UiRect(220f, 167f, 100f, 50f), b.ScreenRect));
+    }
+
+    [Fact]
     public void A_row_without_both_turners_never_pages_and_one_switched_off_hides_nothing()
     {
         _rig.Engine.Ui.InterfaceScale = 1.5f;
