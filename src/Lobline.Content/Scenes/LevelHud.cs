@@ -128,7 +128,8 @@ internal static class LevelHud
     {
         var row = canvas.CreateChild("Debug Buttons");
         row.AddComponent(new UiElement()).Place(new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(900f, 90f), new Vector2(0.5f, 0f))
-            .PlaceCompact(new Vector2(0.5f, 0f), new Vector2(0f, 580f), new Vector2(688f, 90f), new Vector2(0.5f, 0f));
+            // a grown interface: between the missiles readout and the keys' line, under the throw hint
+            .PlaceCompact(new Vector2(0.5f, 0f), new Vector2(0f, 376f), new Vector2(688f, 90f), new Vector2(0.5f, 0f));
         // the count and the three buttons share the row's width
         row.AddComponent(new UiHorizontalLayout { Spacing = 20f, StretchWidth = true, StretchHeight = true });
         var label = row.CreateChild("Level Count").AddComponent(new UiText { FontSize = 40f, Bold = true });
