@@ -14,6 +14,7 @@ public class MainState : State
         set => _transitions = value ?? [];
     }
 
+    /// <summary>Entered after the transitions and exited after them, with this state.</summary>
     public SubState[] SubStates
     {
         get => _subStates;
@@ -29,6 +30,7 @@ public class MainState : State
         foreach (var subState in _subStates) subState.Enter();
     }
 
+    /// <summary>Exits the transitions, then the sub-states, then the state itself.</summary>
     public override void Exit()
     {
         foreach (var transition in _transitions) transition.Exit();
