@@ -77,8 +77,8 @@ public static class EventManager
     /// <summary>Raises <see cref="OnEnabledLootboxModifyed"/>.</summary>
     public static void SendEnabledLootboxModifyed() => OnEnabledLootboxModifyed.Invoke();
 
-    /// <summary>Stores <paramref name="value"/> as <see cref="CameraPreset"/>, then raises <see
-    /// cref="OnCameraPresetChanged"/> with it.</summary>
+    /// <summary>Stores <paramref name="value"/> as <see cref="CameraPreset"/>, then raises
+    /// <see cref="OnCameraPresetChanged"/> with it.</summary>
     public static void SendCameraPresetChange(bool value)
     {
         CameraPreset = value;

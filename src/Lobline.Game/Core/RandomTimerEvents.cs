@@ -37,8 +37,8 @@ public class RandomTimerEvents : Component
     /// <summary>Draws the first period.</summary>
     protected override void OnBeforeFirstFrame() => SetTimerDuration();
 
-    /// <summary>Counts the frame's game time and, when the period is over, draws the next and raises <see
-    /// cref="Event"/>.</summary>
+    /// <summary>Counts the frame's game time and, when the period is over, draws the next and raises
+    /// <see cref="Event"/>.</summary>
     protected override void OnFrame()
     {
         if (!PeriodTimer.Advance(ref _timer, Time.DeltaTime, _timerDuration)) return;

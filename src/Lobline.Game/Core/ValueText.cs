@@ -41,7 +41,7 @@ public sealed class ValueText
         return new ValueText(format);
     }
 
-    /// <paramref name="value"/> written with <see cref="Format"/>, in the invariant culture.
+    /// <summary><paramref name="value"/> written with <see cref="Format"/>, in the invariant culture.</summary>
     public string Show(float value) => string.Format(CultureInfo.InvariantCulture, Format, value);
 
     /// <summary>"now → next", each with its unit: "×1.00 → ×1.15".</summary>

@@ -67,8 +67,8 @@ public class Health : Component, ICopiedState
         OnDamagged.Invoke(amount);
     }
 
-    /// <summary>Adds <paramref name="amount"/> points, without a cap at the maximum; the same as <see
-    /// cref="ModifyHealth"/>.</summary>
+    /// <summary>Adds <paramref name="amount"/> points, without a cap at the maximum; the same as
+    /// <see cref="ModifyHealth"/>.</summary>
     public void Heal(int amount) => ModifyHealth(amount);
 
     /// <summary>Changes the value by <paramref name="amount"/> points (negative hurts), clamped at zero, and reports

@@ -48,7 +48,7 @@ public class GameInput : Component, IInput
     /// <summary>Switches back to <see cref="NormalInputInstance"/>; throws when there is none.</summary>
     public void ResetInstance() => SetInputInstance(RequireNormal());
 
-    /// <summary>Asks the engine for 60 frames per second, the rate the gestures are tuned to.</summary>
+    /// <summary>Asks the engine for 60 frames per second.</summary>
     protected override void OnCreated() => Time.TargetFrameRate = 60;
 
     /// <summary>Takes <see cref="NormalInputInstance"/> as the ticked source; throws when there is none.</summary>

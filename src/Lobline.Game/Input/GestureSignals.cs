@@ -20,10 +20,10 @@ public sealed class GestureSignals : IInput, IInputListener
     public void Tap() => Tapped.Invoke();
     /// <summary>Raises <see cref="SwipeStarted"/> with <paramref name="value"/>.</summary>
     public void SwipeStart(bool value) => SwipeStarted.Invoke(value);
-    /// <summary>Raises <see cref="SwipeProcessed"/> with <paramref name="direction"/> and <paramref
-    /// name="power"/>.</summary>
+    /// <summary>Raises <see cref="SwipeProcessed"/> with <paramref name="direction"/> and
+    /// <paramref name="power"/>.</summary>
     public void SwipeProcess(Vector3 direction, float power) => SwipeProcessed.Invoke(direction, power);
-    /// <summary>Raises <see cref="SwipeFinished"/> with <paramref name="direction"/> and <paramref
-    /// name="power"/>.</summary>
+    /// <summary>Raises <see cref="SwipeFinished"/> with <paramref name="direction"/> and
+    /// <paramref name="power"/>.</summary>
     public void SwipeFinish(Vector3 direction, float power) => SwipeFinished.Invoke(direction, power);
 }

@@ -32,10 +32,9 @@ public sealed class MissileUpgrader
     private string _missileName = "";
     private bool _canBeUpgraded = true;
 
-    /// <summary>A missile's progress with <paramref name="upgrades"/>; <paramref name="maxUpgradePoints"/> and save
-    /// starts with it unlocked.</summary>
+    /// <summary>A missile's progress with <paramref name="upgrades"/>; <paramref name="maxUpgradePoints"/> and
     /// <paramref name="price"/> give the points and coins each level costs, <paramref name="enableOnStart"/> whether a
-    /// new
+    /// new save starts with it unlocked.</summary>
     public MissileUpgrader(IReadOnlyList<MissileUpgrade> upgrades, MultipliedValue maxUpgradePoints, MultipliedValue price, bool enableOnStart,
         int maxUpgradeCount = DefaultMaxUpgradeCount)
     {
@@ -163,8 +162,8 @@ public sealed class MissileUpgrader
         Changed.Invoke();
     }
 
-    /// <summary>Adds <paramref name="points"/> upgrade points (saturating), saves and raises <see
-    /// cref="Changed"/>.</summary>
+    /// <summary>Adds <paramref name="points"/> upgrade points (saturating), saves and raises
+    /// <see cref="Changed"/>.</summary>
     public void AddUpgradePoints(int points)
     {
         _currentUpgradePoints = Saturating.Add(_currentUpgradePoints, points);

@@ -8,8 +8,10 @@ public sealed class MultipleMissileData(string assetName, string name, Icon icon
 {
     /// <summary>Missiles in the bunch, as authored (1 to 100).</summary>
     public int Count => count;
-    /// <summary>A factor on the bunch's count as authored (0 to 100); the throw itself counts by the count upgrade.</summary>
+    /// <summary>A factor on the bunch's count as authored (0 to 100); the throw itself counts by the count
+    /// upgrade.</summary>
     public float CountMult => countMult;
-    /// <summary>The bunch's spread as authored (0 to 100); a throw jitters its extra missiles by the count upgrade's.</summary>
+    /// <summary>The bunch's spread as authored (0 to 100); a throw jitters its extra missiles by the count
+    /// upgrade's.</summary>
     public float Spread => spread;
 }

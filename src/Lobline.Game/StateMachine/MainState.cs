@@ -21,6 +21,7 @@ public class MainState : State
         set => _subStates = value ?? [];
     }
 
+    /// <summary>Enters the state, then arms its transitions, then enters its sub-states.</summary>
     /// <remarks>Transitions are entered before sub-states, so a flag raised while this state's own
     /// <see cref="State.EnteredState"/> runs is cleared again, while one raised by a sub-state's entry survives.</remarks>
     public override void Enter()

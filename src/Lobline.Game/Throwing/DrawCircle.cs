@@ -95,8 +95,8 @@ public sealed class DrawCircle : Component
         CreatePoints();
     }
 
-    /// <summary>Draws the points again when a value changed since the last drawing, if <see
-    /// cref="CheckValuesChanged"/>.</summary>
+    /// <summary>Draws the points again when a value changed since the last drawing, if
+    /// <see cref="CheckValuesChanged"/>.</summary>
     protected override void OnFrame()
     {
         if (!_checkValuesChanged) return;

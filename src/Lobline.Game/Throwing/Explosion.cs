@@ -98,8 +98,8 @@ public sealed class Explosion : Component, IUpgradeble, IRespawnable
         vfx.LocalScale = _authoredVfxScale.Value * (start != 0f ? current / start : 1f);
     }
 
-    /// <summary>Blasts at this entity's position (world space) with <see cref="BlastRadius"/>: tells the <see
-    /// cref="Explosive"/> of each tagged parent not yet reached, counts reached enemies as a hit of the missile's
+    /// <summary>Blasts at this entity's position (world space) with <see cref="BlastRadius"/>: tells the
+    /// <see cref="Explosive"/> of each tagged parent not yet reached, counts reached enemies as a hit of the missile's
     /// throw, plays the effect and raises <see cref="Exploded"/>.</summary>
     public void DoExplosion()
     {

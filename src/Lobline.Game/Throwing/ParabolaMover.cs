@@ -32,9 +32,9 @@ public sealed class ParabolaMover : Component
     /// <summary>Raised with the end point when a flight starts.</summary>
     public Signal<Vector3> MovingStarted { get; } = new();
 
-    /// <summary>Starts a flight of <see cref="FlightSeconds"/> from <paramref name="startPos"/> to <paramref
-    /// name="endPos"/> (world space) along a parabola <see cref="MathParabola.FlightHeight"/> metres high, after
-    /// raising <see cref="MovingStarted"/>.</summary>
+    /// <summary>Starts a flight of <see cref="FlightSeconds"/> from <paramref name="startPos"/> to
+    /// <paramref name="endPos"/> (world space) along a parabola <see cref="MathParabola.FlightHeight"/> metres high,
+    /// after raising <see cref="MovingStarted"/>.</summary>
     public void Init(Vector3 startPos, Vector3 endPos)
     {
         MovingStarted.Invoke(endPos);

@@ -428,6 +428,8 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
         private readonly Quaternion _turn;
         private Quaternion _rotation;
 
+        /// <summary>A blade that starts turned along <paramref name="direction"/> and pitches <paramref name="pitch"/>
+        /// degrees a step.</summary>
         /// <param name="length">Tip to tip, metres; more than twice <paramref name="radius"/>.</param>
         /// <param name="pitch">Degrees it pitches down each step.</param>
         /// <param name="physics">The prediction world.</param>
