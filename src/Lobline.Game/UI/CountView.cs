@@ -6,7 +6,7 @@ using Lobline.Platform.Ui;
 namespace Lobline.Game.UI;
 
 /// <summary>A number that counts up (or down) to a target over a set time, abbreviated as
-/// <see cref="NumberConverter.Convert"/> writes it, and tells when it has arrived.</summary>
+/// <see cref="NumberConverter.Convert(int)"/> writes it, and tells when it has arrived.</summary>
 public class CountView : Component
 {
     private UiText? _text;
