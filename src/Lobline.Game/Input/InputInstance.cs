@@ -132,7 +132,7 @@ public abstract class InputInstance : DataAsset, IInput
         }
         _keyAim += move * (_aimKeySpeed * deltaTime);
         if (_keyAim.Length() > FullPowerAim) _keyAim = Vector2.Normalize(_keyAim) * FullPowerAim;
-        var v = Vector3.Transform(new Vector3(_keyAim.X, 0f, _keyAim.Y), MathUtil.Euler(0f, CameraYaw(), 0f));
+        var v = Vector3.Transform(new Vector3(_keyAim.X, 0f, _keyAim.Y), MathUtil.Euler(0f, CameraYaw(engine), 0f));
         if (!InputSettings.IsInvert) v = -v;
         var direction = UnitOrZero(v);
         var power = MathF.Min(_keyAim.Length(), FullPowerAim) / FullPowerAim;
@@ -166,7 +166,7 @@ public abstract class InputInstance : DataAsset, IInput
 
     /// <summary>The main camera's turn about the vertical axis at rest, degrees; a swipe on the screen is turned by
     /// it. At rest: a shake or a glide to another view turns the picture, not the throw.</summary>
-    public static float CameraYaw() => Camera.Main is { } camera ? MathUtil.ToEuler(camera.SettledPose.Rotation).Y : 0f;
+    public static float CameraYaw(Engine engine) => Camera.MainOf(engine) is { } camera ? MathUtil.ToEuler(camera.SettledPose.Rotation).Y : 0f;
 
     /// <summary>The unit vector along <paramref name="v"/>, or zero for a zero vector.</summary>
     protected static Vector3 UnitOrZero(Vector3 v)

@@ -86,7 +86,7 @@ public sealed class PlayerInput : InputInstance
         if (moved < SlowMovement && moved != 0f) _startTouchPosition -= 0.5f * d;
         _currentMousePosition = m;
         var v = m - _startTouchPosition;
-        _pushDirection = Vector3.Transform(v, MathUtil.Euler(0f, CameraYaw(), 0f));
+        _pushDirection = Vector3.Transform(v, MathUtil.Euler(0f, CameraYaw(Engine.Current), 0f));
         _pushPower = MathF.Min(Vector3.Distance(_startTouchPosition, m), _maxSwipeDistance) / _maxSwipeDistance;
         SwipeProcess(UnitOrZero(_pushDirection), _pushPower);
         return true;

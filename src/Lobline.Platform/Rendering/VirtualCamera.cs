@@ -7,14 +7,12 @@ namespace Lobline.Platform.Rendering;
 /// it; with none above 0 the camera keeps its own pose.</summary>
 public sealed class VirtualCamera : Component
 {
-    internal static readonly List<VirtualCamera> EnabledCameras = new();
-
     public int Priority { get; set; }
 
     /// <summary>Vertical field of view, degrees.</summary>
     public float FieldOfView { get; set; } = 55f;
 
-    protected internal override void OnEnabled() => EnabledCameras.Add(this);
-    protected internal override void OnDisabled() => EnabledCameras.Remove(this);
-    protected internal override void OnDestroyed() => EnabledCameras.Remove(this);
+    protected internal override void OnEnabled() => EnabledCameras.For(Engine).VirtualCameras.Add(this);
+    protected internal override void OnDisabled() => EnabledCameras.For(Engine).VirtualCameras.Remove(this);
+    protected internal override void OnDestroyed() => EnabledCameras.For(Engine).VirtualCameras.Remove(this);
 }
