@@ -96,7 +96,7 @@ public abstract class InputInstance : DataAsset, IInput
     /// release and a new press; it must not carry an old swipe on into a press it never saw begin.</summary>
     protected PointerFrame OwnPress(PointerFrame pointer)
     {
-        var frame = Engine.Current.Time.FrameCount;
+        var frame = Engine.Time.FrameCount;
         if (frame != _lastTickFrame + 1) _pressSeen = false;
         _lastTickFrame = frame;
         if (pointer.WentDown) _pressSeen = true;
@@ -114,7 +114,7 @@ public abstract class InputInstance : DataAsset, IInput
     /// pressed; a press takes over and ends the aim unthrown (<see cref="CancelKeyAim"/>).</summary>
     protected void TickAimKeys(float deltaTime)
     {
-        var engine = Engine.Current;
+        var engine = Engine;
         var input = engine.Input;
         var controls = ControlBindings.For(engine);
         var move = AimMovement(input, controls);

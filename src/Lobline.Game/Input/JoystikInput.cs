@@ -45,11 +45,11 @@ public sealed class JoystikInput : InputInstance
     }
 
     /// <summary>Takes the first joystick of the loaded scenes, or none if there is none.</summary>
-    public void SetJoystick() => _joystick = Engine.Current.Scenes.FindAll<UiJoystick>().FirstOrDefault(j => !j.IsDestroyed);
+    public void SetJoystick() => _joystick = Engine.Scenes.FindAll<UiJoystick>().FirstOrDefault(j => !j.IsDestroyed);
 
     public override void Tick()
     {
-        var engine = Engine.Current;
+        var engine = Engine;
         var deltaTime = engine.Time.DeltaTime;
         var allowed = true;
         if (_inputDelayTimer > 0f)

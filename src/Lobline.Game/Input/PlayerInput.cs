@@ -46,7 +46,7 @@ public sealed class PlayerInput : InputInstance
 
     public override void Tick()
     {
-        var engine = Engine.Current;
+        var engine = Engine;
         var pointer = OwnPress(engine.Input.GameplayPointer);
         if (!pointer.WentDown && !pointer.Held && !pointer.Released)
         {
@@ -56,7 +56,7 @@ public sealed class PlayerInput : InputInstance
         CancelKeyAim();
         if (pointer.WentDown)
         {
-            _startTouchPosition = ScreenPosition.GetMousePosition();
+            _startTouchPosition = ScreenPosition.GetMousePosition(engine.Input);
             _pressPixel = pointer.Position;
             _leftDeadZone = false;
             _canSwipe = false;
@@ -80,13 +80,13 @@ public sealed class PlayerInput : InputInstance
         }
         if (!_canSwipe) return false;
 
-        var m = ScreenPosition.GetMousePosition();
+        var m = ScreenPosition.GetMousePosition(Engine.Input);
         var d = m - _currentMousePosition;
         var moved = d.Length();
         if (moved < SlowMovement && moved != 0f) _startTouchPosition -= 0.5f * d;
         _currentMousePosition = m;
         var v = m - _startTouchPosition;
-        _pushDirection = Vector3.Transform(v, MathUtil.Euler(0f, CameraYaw(Engine.Current), 0f));
+        _pushDirection = Vector3.Transform(v, MathUtil.Euler(0f, CameraYaw(Engine), 0f));
         _pushPower = MathF.Min(Vector3.Distance(_startTouchPosition, m), _maxSwipeDistance) / _maxSwipeDistance;
         SwipeProcess(UnitOrZero(_pushDirection), _pushPower);
         return true;

@@ -74,15 +74,12 @@ public class MissileData : DataAsset
 
     public MissileUpgrader MissileUpgrader => _missileUpgrader;
 
-    protected override void OnLoaded(Engine engine)
-    {
-        _missileUpgrader.Init(_name);
-        ReloadProgress();
-    }
+    protected override void OnLoaded(Engine engine) => ReloadProgress();
 
-    /// <summary>Reads the missile's upgrade level, points and unlock state from the store again.</summary>
+    /// <summary>Reads the missile's upgrade level, points and unlock state from the run's store again.</summary>
     public void ReloadProgress()
     {
+        _missileUpgrader.Init(_name, Engine.Store);
         _missileUpgrader.Load();
         _missileUpgrader.UpdateMissileUpgrades();
     }

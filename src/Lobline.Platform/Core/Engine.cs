@@ -20,17 +20,16 @@ public sealed class EngineOptions
 }
 
 /// <summary>One run of the engine: time, scenes, input, the store, the random source, the clock, data assets,
-/// tweens, routines and outside services. There is one current engine per process, <see cref="Current"/>.</summary>
+/// tweens, routines and outside services. Everything of a run is reached from its engine (a component's
+/// <see cref="Component.Engine"/>, a data asset's <see cref="DataAsset.Engine"/>), never from a process-wide one, so
+/// engines in one process (a host restarted, tests side by side) keep apart.</summary>
 public sealed class Engine : IDisposable
 {
-    private static Engine? _current;
     private readonly Dictionary<Type, object> _services = new();
 
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
-        _current?.Dispose();
-        _current = this;
         Store = options.Store ?? new MemoryKeyValueStore();
         Random = new RandomSource(options.Seed);
         EffectsRandom = new RandomSource(unchecked(options.Seed ^ EffectsSeedMix));
@@ -43,11 +42,6 @@ public sealed class Engine : IDisposable
         Assets = new AssetLibrary(this);
         Tweener = new Tweener(this);
     }
-
-    /// <summary>The engine of the current run.</summary>
-    public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running.");
-
-    public static bool HasCurrent => _current is not null;
 
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
@@ -143,6 +137,5 @@ public sealed class Engine : IDisposable
         Scenes.UnloadAll();
         Store.Flush();
         Store.Dispose();
-        if (_current == this) _current = null;
     }
 }
