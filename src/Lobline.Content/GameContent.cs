@@ -35,6 +35,7 @@ public static class GameContent
         var enemies = EnemyContent.Read();
         var lose = LoseContent.Read();
         var (database, levels) = LevelCatalogContent.Load(engine.Assets, enemies: enemies);
+        engine.Assets.Add(ArenaPieceTuning.Read());
         var guide = new PlayGuide(enemies, lose, levels.Select(l => l.Plan).ToList());
         var modesPlan = ModesContent.Read(enemies);
         GameSounds.Install(engine, SoundContent.Read(), economy.Upgrades.Values);

@@ -196,7 +196,7 @@ public static class EnemyContent
     private static BlastPlan ReadBlast(JsonEntry b)
     {
         b.OnlyFields("radius", "delay", "fling");
-        return new BlastPlan(b.Float("radius", 0.5f, MaxBlastRadius), b.Float("delay", 0.15f, 0f, 5f), b.Float("fling", 3f, 0f, 8f));
+        return new BlastPlan(b.Float("radius", 0.5f, MaxBlastRadius), b.Float("delay", 0.15f, 0f, 5f), b.Float("fling", MissileBody.DefaultFling, 0f, MissileBody.MaxFling));
     }
 
     private static SwellPlan ReadSwells(JsonEntry s)

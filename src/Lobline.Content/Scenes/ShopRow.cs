@@ -70,7 +70,7 @@ internal static class ShopRow
         // The purchase plays a little punch of the button, during which further taps are ignored; its clip's
         // events start and end that window, and the new name and price show at its end.
         var animator = button.Entity.AddComponent(new Animator { Controller = ButtonController });
-        view.Upgraded.Add(animator, () => animator.SetTrigger(PurchaseTrigger));
+        view.Upgraded.Add(button.Entity.AddComponent(new AnimatorTrigger { Animator = animator, Trigger = PurchaseTrigger }).SetTrigger);
         var start = new AnimatorEvent { EventName = nameof(UpgradeButtonView.StartPurcahseAnimation) };
         var finish = new AnimatorEvent { EventName = nameof(UpgradeButtonView.FinishPurcahseAnimation) };
         start.Activated.Add(view, view.StartPurcahseAnimation);

@@ -58,7 +58,7 @@ public static class EnemyKinds
                 { Movement: EnemyMovement.March } => March(enemy),
                 _ => enemy.Walk,
             };
-            if (kind.ShakesCamera) ShakeWhileWalking(enemy.Approach);
+            if (kind.ShakesCamera) ShakeWhileWalking(enemy.Root, enemy.Approach);
             enemy.Finish(EnemyEntries.Install(enemy, entry));
         });
     }
@@ -117,7 +117,7 @@ public static class EnemyKinds
         vfx.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
         var blast = root.AddComponent(new Explosion { BaseRadius = plan.Radius, ExplosionVfx = vfx, Power = plan.Fling });
         blast.Exploded.Add(root.AddComponent(new SoundCue { Sound = GameSounds.BlastFor(root.Engine.Audio, "Bomb") }).Play);
-        blast.Exploded.Add(MissileParts.ShakeTheCamera);
+        MissileParts.ShakesTheCamera(root, blast);
         var fuse = root.AddComponent(new DelayEvent { Delay = plan.Delay });
         // Each life's blast reaches everything again, the enemies of the last one included.
         fuse.Event.Add(blast, blast.Respawn);
@@ -174,15 +174,12 @@ public static class EnemyKinds
 
     /// <summary>The camera shakes for as long as the enemy walks to the line, through the level's one shake manager (so
     /// whatever turns shakes down turns this one down too).</summary>
-    private static void ShakeWhileWalking(MainState walk)
+    private static void ShakeWhileWalking(Entity root, MainState walk)
     {
-        walk.EnteredState.Add(HoldTheShake);
-        walk.OutOfState.Add(LetGoOfTheShake);
+        var shake = root.AddComponent(new ShakeCue());
+        walk.EnteredState.Add(shake.HoldConstantShake);
+        walk.OutOfState.Add(shake.ReleaseConstantShake);
     }
-
-    private static void HoldTheShake() => CameraShakeManager.Instance?.ConstantShake();
-
-    private static void LetGoOfTheShake() => CameraShakeManager.Instance?.StopConstantShake();
 
     /// <summary>Marches on the middle of the goal line instead of the point straight ahead of it.</summary>
     private static MainState March(EnemyAssembly enemy)
@@ -204,7 +201,7 @@ public static class EnemyKinds
         root.AddComponent(new RigidbodyColliderEvents { TypeData = missiles });
         var reaction = root.AddComponent(new BodypartHitReaction { MainRigidbody = enemy.Torso });
         root.AddComponent(new TriggerEvents { TypeData = missiles }).TriggerEnter.Add(reaction, reaction.ReactToHit);
-        reaction.Hited.Add(enemy.Enemy, (_, _) => enemy.Enemy.Death());
+        reaction.Hited.Add(enemy.Enemy.KnockedDown);
     }
 
     /// <summary>The run's one "thrown missile" kind, for contact filters.</summary>

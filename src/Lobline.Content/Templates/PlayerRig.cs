@@ -98,18 +98,14 @@ public sealed class PlayerRig
         events.SwipeStarted.Add(thrower.StartAim);
         events.SwipeStarted.Add(predictor.DoPrediction);
         events.SwipeProcessed.Add(thrower.AimMissile);
-        events.SwipeFinished.Add(thrower, (_, _) => thrower.ThrowMissile());
-        var throwSound = player.AddComponent(new SoundCue { Sound = GameSounds.Throw });
-        events.SwipeFinished.Add(throwSound, (_, _) => throwSound.Play());
-        events.SwipeFinished.Add(view, (_, _) =>
-        {
-            view.ThrowMissile();
-            reload.StartDelayEvent();
-        });
+        events.SwipeFinished.Add(thrower.FinishSwipe);
+        // What a throw sets off besides the missile: its sound, and the hand emptied and filled again a moment later.
+        thrower.Released.Add(player.AddComponent(new SoundCue { Sound = GameSounds.Throw }).Play);
+        thrower.Released.Add(view.ThrowMissile);
+        thrower.Released.Add(reload.StartDelayEvent);
         reload.Event.Add(view.HoldMissile);
         thrower.Aiming.Add(predictor.SetThrowValues);
-        // The figure turns to face where it throws (the rotator faces away from what it is given).
-        thrower.Aiming.Add(rotator, (d, p) => rotator.Rotate(-new Vector3(d.X, 0f, d.Z), p));
+        thrower.Aiming.Add(rotator.FaceAim);
 
         manager ??= scene.CreateEntity("Missile Manager").AddComponent(new MissileManager { MissileDatabase = missiles });
         // The preview sweeps the reach of the missile in the hand, so its circle lies under that missile's blast.

@@ -107,11 +107,11 @@ public sealed class ParticleEffect : Component, IDrawable
     /// <summary>Particles start anywhere within this many metres of the entity.</summary>
     public float Radius { get; set; }
 
-    /// <summary>True while a cycle is emitting.</summary>
-    /// <summary>Whether a parent effect's <see cref="Play"/> and <see cref="Stop"/> (with children) reach this one;
+    /// <summary>Whether a parent effect's <see cref="Play(bool)"/> and <see cref="Stop"/> (with children) reach this one;
     /// off for a part that something else decides to play (a flash that a limit may hold back).</summary>
     public bool PlaysWithParent { get; set; } = true;
 
+    /// <summary>True while a cycle is emitting.</summary>
     public bool IsPlaying => _emitting;
 
     public int AliveCount => _alive;
@@ -131,9 +131,13 @@ public sealed class ParticleEffect : Component, IDrawable
 
     public void ClearBursts() => _bursts.Clear();
 
+    /// <summary>Starts a cycle from its beginning, with the effects on child entities (live particles stay); a
+    /// signal can be handed it by name.</summary>
+    public void Play() => Play(withChildren: true);
+
     /// <summary>Starts a cycle from its beginning (live particles stay); with <paramref name="withChildren"/> the
     /// effects on child entities start too.</summary>
-    public void Play(bool withChildren = true)
+    public void Play(bool withChildren)
     {
         _emitting = true;
         _time = 0f;

@@ -114,6 +114,25 @@ public class ThrowerTests
     }
 
     [Fact]
+    public void A_finished_swipe_throws_the_last_aim_not_its_own_then_tells_what_follows_a_throw()
+    {
+        using var rig = new GameTestRig();
+        var thrower = rig.AddThrower();
+        var heard = new List<int>();
+        thrower.Released.Add(() => heard.Add(rig.LiveMissiles().Count));
+        thrower.AimMissile(new Vector3(0f, 0f, 1f), 1f);
+
+        thrower.FinishSwipe(new Vector3(1f, 0f, 0f), 0f);
+
+        ThrowingFixture.AssertClose(new Vector3(0f, 2f, 2f), Assert.Single(rig.LiveMissiles()).Rigidbody!.Velocity);
+        Assert.Equal([1], heard);
+        // With nothing to throw the swipe still ends: the hand, the sound and the HUD hear of it.
+        thrower.MissileData = null;
+        thrower.FinishSwipe(Vector3.UnitZ, 1f);
+        Assert.Equal([1, 1], heard);
+    }
+
+    [Fact]
     public void Without_spread_every_throw_of_an_aim_is_equally_fast()
     {
         using var rig = new GameTestRig();
