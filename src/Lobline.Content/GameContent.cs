@@ -47,6 +47,8 @@ public static class GameContent
         var looks = levels.Select(l => l.Look).ToArray();
         engine.Scenes.Register(ScenePaths.Startup, s => StartupScene.Build(s, database, settings, modes));
         engine.Scenes.Register(ScenePaths.Showcase, ShowcaseScene.Build);
+        var lineupLook = levels[0].Look;
+        engine.Scenes.Register(ScenePaths.Lineup, s => LineupScene.Build(s, enemies, lineupLook, camera));
         foreach (var entry in levels)
         {
             var (look, plan) = (entry.Look, entry.Plan);

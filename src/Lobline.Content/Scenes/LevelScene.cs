@@ -102,7 +102,7 @@ public static class LevelScene
         return camera;
     }
 
-    private static void BuildArena(Scene scene, LevelLook look)
+    internal static void BuildArena(Scene scene, LevelLook look)
     {
         var arena = scene.CreateEntity("Arena");
         // the theme colours the ground and the backdrop before the first frame

@@ -36,7 +36,7 @@ internal sealed class EnemyAssembly
         Root = root;
         root.Tag = TransformExtension.ParentTag;
         Kind = kind;
-        var figure = EnemyFigure.Build(root, kind.Look, kind.TorsoMass);
+        var figure = EnemyFigure.Build(root, kind);
         Model = figure.Model;
         Figure = figure.Pivot;
         Torso = figure.Torso;
