@@ -378,7 +378,7 @@ public sealed class GameSettings : DataAsset
         }
     }
 
-    private IKeyValueStore Store => _store ??= Engine.Store;
+    private IKeyValueStore Store => _store ?? Engine.Store;
 
     private static void SavePlacement(IKeyValueStore s, WindowPlacement p)
     {
