@@ -36,7 +36,7 @@ public sealed class InputModeKeys : Component
         var controls = ControlBindings.For(Engine);
         if (controls.ShortcutPressed(Input, Key.I))
         {
-            if (Settings is null) InputSettings.InvertInput();
+            if (Settings is null) InputSettings.For(Engine).InvertInput();
             else Settings.SetInvertAim(!Settings.InvertAim);
         }
         if (controls.ShortcutPressed(Input, Key.J))
@@ -49,7 +49,7 @@ public sealed class InputModeKeys : Component
     private void Apply()
     {
         if (Settings is null) return;
-        InputSettings.SetInvert(!Settings.InvertAim);
+        InputSettings.For(Engine).SetInvert(!Settings.InvertAim);
         SetJoystickMode(Settings.JoystickInput);
     }
 

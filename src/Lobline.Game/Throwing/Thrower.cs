@@ -110,7 +110,7 @@ public class Thrower : Component, IMissileTemplate, IUpgradeble
     {
         if (!isStart) return;
         // Whichever way the invert flag turns it, this start direction comes out as world forward.
-        AimMissile(InputSettings.IsInvert ? MathUtil.Forward : -MathUtil.Forward, StartAimPower);
+        AimMissile(InputSettings.For(Engine).IsInvert ? MathUtil.Forward : -MathUtil.Forward, StartAimPower);
     }
 
     public void AimMissile(Vector3 direction, float power)
@@ -130,7 +130,7 @@ public class Thrower : Component, IMissileTemplate, IUpgradeble
     {
         var length = direction.Length();
         var n = length > 0f && float.IsFinite(length) ? direction / length : Vector3.Zero;
-        var v = InputSettings.IsInvert ? n : -n;
+        var v = InputSettings.For(Engine).IsInvert ? n : -n;
         return v + MathUtil.Up * (_upPower * (_missileData?.YModifyer ?? 1f));
     }
 

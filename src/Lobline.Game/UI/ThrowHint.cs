@@ -156,7 +156,7 @@ public sealed class ThrowHint : Component
     public (Vector2 From, Vector2 To) StrokeOn(Camera camera, Vector2 screen)
     {
         ArgumentNullException.ThrowIfNull(camera);
-        var inverted = InputSettings.IsInvert;
+        var inverted = InputSettings.For(Engine).IsInvert;
         Vector2 from;
         if (GameInput?.CurrentInputInstance is JoystikInput && Joystick is { } stick)
             from = stick.ScreenRect.Center;

@@ -15,9 +15,7 @@ internal static class InputScene
     {
         if (!source.HasEngine) rig.Add(source);
         var hub = rig.Create(name).AddComponent(new GameInput { NormalInputInstance = source });
-        var log = new GestureLog(rig.Engine);
-        hub.AddListener(log);
-        return (hub, log);
+        return (hub, new GestureLog(rig.Engine).Listen(hub));
     }
 
     public static void Press(this GameTestRig rig, float x, float y) => rig.Host.Pointer.Down(rig.Host.At(x, y));

@@ -60,7 +60,7 @@ public class ThrowerTests
         var swipe = Vector3.Normalize(new Vector3(0.6f, 0f, 0.8f));
 
         var following = thrower.GetDirection(swipe, 0.3f);
-        InputSettings.InvertInput();
+        InputSettings.For(rig.Engine).InvertInput();
         var slinging = thrower.GetDirection(swipe, 0.3f);
 
         Assert.Equal(new Vector3(0.6f, 1f, 0.8f), following, new Vector3Comparer(1e-6f));
@@ -73,7 +73,7 @@ public class ThrowerTests
     public void A_swipe_starts_with_a_half_power_aim_straight_ahead_whichever_way_the_flag_is(bool invert)
     {
         using var rig = new GameTestRig();
-        if (!invert) InputSettings.InvertInput();
+        if (!invert) InputSettings.For(rig.Engine).InvertInput();
         var thrower = rig.AddThrower();
 
         thrower.StartAim(false);

@@ -48,7 +48,7 @@ public sealed class SettingsScreenTests
         // the HUD's button flips it back, and the row says so
         f.Engine.Scenes.ActiveScene!.FindFirst<Lobline.Game.Presentation.CameraSettingsChanger>()!.ChangeSettings();
         Assert.Equal("Standard", f.Engine.Scenes.ActiveScene!.FindFirst<Lobline.Game.UI.SettingsScreen>()!.CameraText!.Text);
-        Assert.False(InputSettings.IsInvert);
+        Assert.False(InputSettings.For(f.Engine).IsInvert);
         Assert.Equal("80%", f.Engine.Scenes.ActiveScene!.FindFirst<Lobline.Game.UI.SettingsScreen>()!.MasterText!.Text);
 
         var reread = new GameSettings(f.Engine.Store);
