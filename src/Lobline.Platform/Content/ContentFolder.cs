@@ -5,6 +5,7 @@ namespace Lobline.Platform.Content;
 /// (as tests do with <see cref="JsonContent.Parse"/>).</summary>
 public static class ContentFolder
 {
+    /// <summary>The folder <see cref="Load"/> reads from.</summary>
     public static string DataDirectory { get; } = System.IO.Path.Combine(AppContext.BaseDirectory, "Content", "Data");
 
     /// <summary>Loads one data file by name ("levels.json"); a missing file is a <see cref="ContentException"/>.</summary>

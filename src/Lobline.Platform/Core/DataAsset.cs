@@ -28,5 +28,6 @@ public abstract class DataAsset
         _engine = engine;
     }
 
+    /// <summary>The asset's type and name, for logs.</summary>
     public override string ToString() => $"{GetType().Name}({Name})";
 }

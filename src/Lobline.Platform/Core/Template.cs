@@ -16,6 +16,7 @@ public sealed class Template
         _build = build;
     }
 
+    /// <summary>The template's name, for logs.</summary>
     public string Name { get; }
 
     /// <summary>Creates the tree at a world position and rotation under <paramref name="parent"/>, in its scene.</summary>
@@ -54,5 +55,6 @@ public sealed class Template
         }
     }
 
+    /// <summary>The template's name, for logs.</summary>
     public override string ToString() => $"Template({Name})";
 }

@@ -25,9 +25,11 @@ public sealed class Camera : Component
         var tan = MathF.Tan(fieldOfView * MathUtil.Deg2Rad / 2f) * ReferenceAspect / aspect;
         return 2f * MathF.Atan(tan) / MathUtil.Deg2Rad;
     }
-    /// <summary>Near and far clip distances, metres.</summary>
+    /// <summary>Near clip distance, metres.</summary>
     public float Near { get; set; } = 0.1f;
+    /// <summary>Far clip distance, metres.</summary>
     public float Far { get; set; } = 500f;
+    /// <summary>The colour behind everything when the scene draws no sky.</summary>
     public Color ClearColor { get; set; } = new(0.55f, 0.75f, 0.95f);
 
     /// <summary>The main camera of <paramref name="engine"/>: its first enabled camera in the active scene, else any of
@@ -45,7 +47,9 @@ public sealed class Camera : Component
         return any;
     }
 
+    /// <summary>Becomes a candidate for its engine's <see cref="MainOf"/>.</summary>
     protected internal override void OnEnabled() => EnabledCameras.For(Engine).Cameras.Add(this);
+    /// <summary>Stops being a candidate for its engine's <see cref="MainOf"/>.</summary>
     protected internal override void OnDisabled() => EnabledCameras.For(Engine).Cameras.Remove(this);
 
     /// <summary>World-to-view matrix (System.Numerics row-vector convention; view space looks along +Z).</summary>
