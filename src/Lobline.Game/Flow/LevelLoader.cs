@@ -22,7 +22,7 @@ public sealed class LevelLoader : Component
     /// <summary>Reports the game's start to analytics and asks for 60 frames a second.</summary>
     protected override void OnCreated()
     {
-        GameServices.Publisher?.ReportGameStart();
+        GameServices.For(Engine).Publisher?.ReportGameStart();
         Time.TargetFrameRate = 60;
     }
 

@@ -60,7 +60,7 @@ public sealed class LevelManager : Component
     }
 
     /// <summary>Hides the analytics debugger.</summary>
-    protected override void OnBeforeFirstFrame() => GameServices.Publisher?.HideDebugger();
+    protected override void OnBeforeFirstFrame() => GameServices.For(Engine).Publisher?.HideDebugger();
 
     /// <summary>Frees the slot.</summary>
     protected override void OnDestroyed() => Slot.Release(this);

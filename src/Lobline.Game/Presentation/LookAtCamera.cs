@@ -10,7 +10,7 @@ public class LookAtCamera : Component
     private Transform? _camera;
 
     /// <summary>Finds the main camera.</summary>
-    protected override void OnBeforeFirstFrame() => _camera = Camera.Main?.Transform;
+    protected override void OnBeforeFirstFrame() => _camera = Camera.MainOf(Engine)?.Transform;
 
     /// <summary>Turns the entity to face away from the camera, upright.</summary>
     protected override void OnLateFrame()

@@ -23,17 +23,17 @@ public sealed class BannerAd : Component
     {
         Entity.SurviveSceneChanges();
         InitializeBannerAds();
-        GameServices.Ads?.ShowBanner(bannerAdUnitId);
+        GameServices.For(Engine).Ads?.ShowBanner(bannerAdUnitId);
     }
 
     /// <summary>Creates the banner with its background colour.</summary>
     public void InitializeBannerAds()
     {
-        if (GameServices.Ads is not { } ads) return;
+        if (GameServices.For(Engine).Ads is not { } ads) return;
         ads.CreateBanner(bannerAdUnitId);
         ads.SetBannerBackgroundColor(bannerAdUnitId, _color);
     }
 
     /// <summary>Shows the banner.</summary>
-    public void ShowBanner() => GameServices.Ads?.ShowBanner(bannerAdUnitId);
+    public void ShowBanner() => GameServices.For(Engine).Ads?.ShowBanner(bannerAdUnitId);
 }

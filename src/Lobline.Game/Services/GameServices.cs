@@ -3,32 +3,41 @@ using Lobline.Platform.Services;
 
 namespace Lobline.Game.Services;
 
-/// <summary>Reaches the outside services of the current run; a missing one is a silent no-op, as an absent SDK would be.</summary>
-public static class GameServices
+/// <summary>Reaches the outside services of a run; a missing one is a silent no-op, as an absent SDK would be.</summary>
+public readonly struct GameServices
 {
-    /// <summary>The publisher's analytics, or null.</summary>
-    public static IPublisherAnalytics? Publisher => Get<IPublisherAnalytics>();
+    private readonly Engine _engine;
 
-    /// <summary>The progression analytics, or null.</summary>
-    public static IProgressionAnalytics? Progression => Get<IProgressionAnalytics>();
+    private GameServices(Engine engine) => _engine = engine;
+
+    /// <summary>The outside services registered with <paramref name="engine"/>.</summary>
+    public static GameServices For(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return new GameServices(engine);
+    }
+
+    /// <summary>The publisher's analytics, or null.</summary>
+    public IPublisherAnalytics? Publisher => _engine.GetService<IPublisherAnalytics>();
+
+    /// <summary>The level-progression analytics, or null.</summary>
+    public IProgressionAnalytics? Progression => _engine.GetService<IProgressionAnalytics>();
 
     /// <summary>The ad mediation, or null.</summary>
-    public static IAdMediation? Ads => Get<IAdMediation>();
+    public IAdMediation? Ads => _engine.GetService<IAdMediation>();
 
     /// <summary>The install attribution, or null.</summary>
-    public static IAttributionSdk? Attribution => Get<IAttributionSdk>();
+    public IAttributionSdk? Attribution => _engine.GetService<IAttributionSdk>();
 
     /// <summary>The social service, or null.</summary>
-    public static ISocialSdk? Social => Get<ISocialSdk>();
+    public ISocialSdk? Social => _engine.GetService<ISocialSdk>();
 
-    /// <summary>The in-app review, or null.</summary>
-    public static IReviewService? Review => Get<IReviewService>();
+    /// <summary>The store review prompt, or null.</summary>
+    public IReviewService? Review => _engine.GetService<IReviewService>();
 
-    /// <summary>The window's capture, or null when the host has none.</summary>
-    public static ScreenCapture? Capture => Get<ScreenCapture>();
+    /// <summary>The screen capture, or null.</summary>
+    public ScreenCapture? Capture => _engine.GetService<ScreenCapture>();
 
     /// <summary>The outside services' log, or null.</summary>
-    public static ServiceLog? Log => Get<ServiceLog>();
-
-    private static T? Get<T>() where T : class => Engine.HasCurrent ? Engine.Current.GetService<T>() : null;
+    public ServiceLog? Log => _engine.GetService<ServiceLog>();
 }

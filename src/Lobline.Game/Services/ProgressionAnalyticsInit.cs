@@ -6,5 +6,5 @@ namespace Lobline.Game.Services;
 public sealed class ProgressionAnalyticsInit : Component
 {
     /// <summary>Starts the progression analytics.</summary>
-    protected override void OnBeforeFirstFrame() => GameServices.Progression?.Initialize();
+    protected override void OnBeforeFirstFrame() => GameServices.For(Engine).Progression?.Initialize();
 }

@@ -31,7 +31,7 @@ public sealed class RewardedAd : Component
     /// ad.</summary>
     public void InitializeRewardedAds()
     {
-        if (GameServices.Ads is { } ads)
+        if (GameServices.For(Engine).Ads is { } ads)
         {
             var r = ads.Rewarded;
             r.Loaded.Add(this, OnLoaded);
@@ -48,12 +48,12 @@ public sealed class RewardedAd : Component
     }
 
     /// <summary>Asks the ad service to load an ad.</summary>
-    public void LoadRewardedAd() => GameServices.Ads?.LoadRewarded(adUnitId);
+    public void LoadRewardedAd() => GameServices.For(Engine).Ads?.LoadRewarded(adUnitId);
 
     /// <summary>Shows the loaded ad, or loads one when none is ready.</summary>
     public void ShowRewardedAd()
     {
-        if (GameServices.Ads is not { } ads) return;
+        if (GameServices.For(Engine).Ads is not { } ads) return;
         if (ads.IsRewardedReady(adUnitId)) ads.ShowRewarded(adUnitId);
         else LoadRewardedAd();
     }

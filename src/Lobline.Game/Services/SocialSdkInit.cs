@@ -6,5 +6,5 @@ namespace Lobline.Game.Services;
 public sealed class SocialSdkInit : Component
 {
     /// <summary>Starts the social service.</summary>
-    protected override void OnBeforeFirstFrame() => GameServices.Social?.Initialize();
+    protected override void OnBeforeFirstFrame() => GameServices.For(Engine).Social?.Initialize();
 }
