@@ -32,7 +32,8 @@ public sealed class FreeCoinsPanel : Component
     /// as the nearest of those.</summary>
     public int CurrentIndex => Math.Clamp(Store.GetInt(IndexKey), 0, _rewards.Length);
 
-    /// <summary>Shows the entries as taken, current or waiting, and listens for each entry being taken.</summary>
+    /// <summary>Shows the entries as taken, current or waiting, and listens for each entry being taken; with every entry
+    /// taken already, raises <see cref="EnabledWithAllTaken"/>.</summary>
     protected override void OnEnabled()
     {
         UpdateRewards();

@@ -12,7 +12,7 @@ public sealed class AttributionSdkInitializer : Component
 
     /// <summary>The service's app token, from the settings; a secret, never printed or logged.</summary>
     public string AttributionAppToken { get; set; } = "";
-    /// <summary>The service's environment: the sandbox for testing, or production.</summary>
+    /// <summary>Whether the service counts the installs as test traffic (the sandbox) or live.</summary>
     public AttributionEnvironment Environment { get; set; } = AttributionEnvironment.Sandbox;
     /// <summary>How much the service logs.</summary>
     public ServiceLogLevel LogLevel { get; set; } = ServiceLogLevel.Warning;
