@@ -25,7 +25,7 @@ public sealed class HeadlessWindow : IGameWindow
 
     public bool Vsync { get; private set; }
 
-    public void SetVsync(bool on) => Vsync = on;
+    public void SetVsync(bool enabled) => Vsync = enabled;
 
     public int FrameRateCap { get; private set; } = 60;
 

@@ -28,7 +28,7 @@ public interface IGameWindow
     /// <summary>Whether frames wait for the monitor's refresh.</summary>
     bool Vsync { get; }
 
-    void SetVsync(bool on);
+    void SetVsync(bool enabled);
 
     /// <summary>Most frames a second the window runs while the game plays; 0 for as many as it can draw.</summary>
     int FrameRateCap { get; }

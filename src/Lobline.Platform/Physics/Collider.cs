@@ -91,7 +91,7 @@ public abstract class Collider : Component
 
     protected internal override void OnDestroyed() => DropKept();
 
-    protected internal override void OnSceneChanged(Scene from, Scene to)
+    protected internal override void OnSceneChanged(Scene oldScene, Scene newScene)
     {
         if (_staticBody is not null) Detach();
         Rehome();

@@ -167,7 +167,7 @@ public sealed class RigidBody : Component
 
     protected internal override void OnDestroyed() => DropKept();
 
-    protected internal override void OnSceneChanged(Scene from, Scene to)
+    protected internal override void OnSceneChanged(Scene oldScene, Scene newScene)
     {
         if (Body is null) return;
         var velocity = Body.Velocity;
@@ -175,7 +175,7 @@ public sealed class RigidBody : Component
         Leave();
         _restingVelocity = velocity;
         _restingAngularVelocity = angularVelocity;
-        Join(ScenePhysics.For(to));
+        Join(ScenePhysics.For(newScene));
     }
 
     /// <summary>Puts the entity's pose into the body before a step: a kinematic body is sent towards it, a dynamic

@@ -155,6 +155,7 @@ public abstract class MemoryBackedKeyValueStore : IKeyValueStore
         finally
         {
             Close();
+            GC.SuppressFinalize(this);
         }
     }
 

@@ -13,7 +13,7 @@ namespace Lobline.Platform.Ui;
 public class UiButton : UiImage
 {
     /// <summary>Raised when a press that began on the button ends over it, while it is interactable.</summary>
-    public readonly Signal Clicked = new();
+    public Signal Clicked { get; } = new();
 
     public bool Interactable { get; set; } = true;
 
