@@ -84,6 +84,7 @@ public sealed class UpgradeButtonView : Component
 
     /// <summary>How the level line reads: the level bought, then the most there are.</summary>
     public const string LevelFormat = "Level {0} of {1}";
+    private static readonly System.Text.CompositeFormat ParsedLevelFormat = System.Text.CompositeFormat.Parse(LevelFormat);
 
     /// <summary>Shows the upgrade's name, price, level and effect as the save holds them.</summary>
     public void Init()
@@ -94,7 +95,7 @@ public sealed class UpgradeButtonView : Component
         var cost = data.CurrentUpgradeCost;
         if (Cost is not null) Cost.Text = cost.ToString(CultureInfo.InvariantCulture);
         var level = data.UpgradeCount;
-        if (LevelText is not null) LevelText.Text = string.Format(CultureInfo.InvariantCulture, LevelFormat, level, data.MaxUpgradeCount);
+        if (LevelText is not null) LevelText.Text = string.Format(CultureInfo.InvariantCulture, ParsedLevelFormat, level, data.MaxUpgradeCount);
         if (Effect is not null) Effect.Text = data.ValueText.ShowChange(data.ValueAt(level), data.ValueAt(level + 1));
     }
 
