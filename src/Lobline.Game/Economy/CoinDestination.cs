@@ -10,8 +10,9 @@ namespace Lobline.Game.Economy;
 /// counter gives a little hop for each coin that comes in.</summary>
 public sealed class CoinDestination : Component
 {
-    /// <summary>How far the counter's hop swells it, as a share of its size, and how long it lasts, seconds.</summary>
+    /// <summary>How far the counter's hop swells it, as a share of its size.</summary>
     public const float HopSwell = 0.22f;
+    /// <summary>How long the counter's hop lasts, seconds.</summary>
     public const float HopSeconds = 0.16f;
 
     private float _distance = 6f;
@@ -71,6 +72,8 @@ public sealed class CoinDestination : Component
         _hop = 0f;
     }
 
+    /// <summary>Plays the hop under way: the counter swells and settles back along half a sine over <see
+    /// cref="HopSeconds"/>.</summary>
     protected override void OnLateFrame()
     {
         if (_hop >= HopSeconds) return;

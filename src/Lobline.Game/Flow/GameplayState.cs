@@ -7,6 +7,7 @@ namespace Lobline.Game.Flow;
 /// <summary>The level is being played. Entering it confirms the start to the whole game and reports it.</summary>
 public class GameplayState : MainState
 {
+    /// <summary>Confirms the start through the hub and reports the level's start to analytics.</summary>
     public override void Enter()
     {
         base.Enter();

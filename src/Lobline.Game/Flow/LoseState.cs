@@ -8,6 +8,8 @@ namespace Lobline.Game.Flow;
 /// which a tap cuts short. It needs no way out: the restart loads the scene again.</summary>
 public class LoseState : MainState
 {
+    /// <summary>Confirms the loss through the hub, reports the failed attempt and its restart, and restarts the level
+    /// after the delay.</summary>
     public override void Enter()
     {
         base.Enter();

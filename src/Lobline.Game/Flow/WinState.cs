@@ -18,6 +18,8 @@ public class WinState : MainState
         set => _reward = value;
     }
 
+    /// <summary>Confirms the win through the hub, reports it with its reward and prepares the next level, whose index
+    /// is saved now.</summary>
     public override void Enter()
     {
         base.Enter();

@@ -9,6 +9,7 @@ namespace Lobline.Game.Services;
 /// The service's diagnostic screen opens on the developer key F4 only, never by itself.</summary>
 public sealed class AdSdkInitializer : Component
 {
+    /// <summary>The developer key that opens the service's diagnostic screen.</summary>
     public const Key DebuggerKey = Key.F4;
 
     /// <summary>The ad account's key: a credential, from the settings, never printed or logged.</summary>
@@ -20,6 +21,7 @@ public sealed class AdSdkInitializer : Component
     /// <summary>Set once the service reported it is ready.</summary>
     public bool IsSdkInitialized { get; private set; }
 
+    /// <summary>Starts the ad service: key, user, logging, then initialisation.</summary>
     protected override void OnCreated()
     {
         if (GameServices.For(Engine).Ads is not { } ads) return;
@@ -30,6 +32,7 @@ public sealed class AdSdkInitializer : Component
         ads.Initialize();
     }
 
+    /// <summary>Opens the diagnostic screen on the developer key, once the service is initialised.</summary>
     protected override void OnFrame()
     {
         if (!IsSdkInitialized || !ControlBindings.For(Engine).ShortcutPressed(Input, DebuggerKey)) return;

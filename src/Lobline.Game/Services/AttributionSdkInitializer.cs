@@ -10,17 +10,24 @@ public sealed class AttributionSdkInitializer : Component
     /// <summary>The one line the attribution-changed callback writes to the platform log.</summary>
     public const string AttributionChangedLine = "Attribution changed";
 
+    /// <summary>The service's app token, from the settings; a secret, never printed or logged.</summary>
     public string AttributionAppToken { get; set; } = "";
+    /// <summary>Whether the service counts the installs as test traffic (the sandbox) or live.</summary>
     public AttributionEnvironment Environment { get; set; } = AttributionEnvironment.Sandbox;
+    /// <summary>How much the service logs.</summary>
     public ServiceLogLevel LogLevel { get; set; } = ServiceLogLevel.Warning;
+    /// <summary>Whether the service sends its events while the application is in the background.</summary>
     public bool SendInBackground { get; set; } = true;
 
+    /// <summary>Keeps the entity across scene changes and starts the service.</summary>
     protected override void OnCreated()
     {
         Entity.SurviveSceneChanges();
         InitAttribution(AttributionAppToken);
     }
 
+    /// <summary>Configures the service with <paramref name="appToken"/> and the settings above and starts it; nothing
+    /// without the service.</summary>
     public void InitAttribution(string appToken)
     {
         if (GameServices.For(Engine).Attribution is not { } sdk) return;

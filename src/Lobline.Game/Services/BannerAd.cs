@@ -18,6 +18,7 @@ public sealed class BannerAd : Component
         set => _color = value;
     }
 
+    /// <summary>Keeps the entity across scene changes, creates the banner and shows it.</summary>
     protected override void OnCreated()
     {
         Entity.SurviveSceneChanges();
@@ -25,6 +26,7 @@ public sealed class BannerAd : Component
         GameServices.For(Engine).Ads?.ShowBanner(bannerAdUnitId);
     }
 
+    /// <summary>Creates the banner with its background colour.</summary>
     public void InitializeBannerAds()
     {
         if (GameServices.For(Engine).Ads is not { } ads) return;
@@ -32,5 +34,6 @@ public sealed class BannerAd : Component
         ads.SetBannerBackgroundColor(bannerAdUnitId, _color);
     }
 
+    /// <summary>Shows the banner.</summary>
     public void ShowBanner() => GameServices.For(Engine).Ads?.ShowBanner(bannerAdUnitId);
 }

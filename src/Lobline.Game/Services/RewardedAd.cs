@@ -24,8 +24,11 @@ public sealed class RewardedAd : Component
     /// <summary>Seconds before the next load after <paramref name="attempt"/> failures in a row (1 or more).</summary>
     public static float RetryDelay(int attempt) => MathF.Pow(2f, Math.Min(MaxRetryExponent, attempt));
 
+    /// <summary>Starts the ad slot as <see cref="InitializeRewardedAds"/> does.</summary>
     protected override void OnCreated() => InitializeRewardedAds();
 
+    /// <summary>Listens to the ad service's rewarded-ad callbacks and to the hub's requests, and loads the first
+    /// ad.</summary>
     public void InitializeRewardedAds()
     {
         if (GameServices.For(Engine).Ads is { } ads)
@@ -44,8 +47,10 @@ public sealed class RewardedAd : Component
         LoadRewardedAd();
     }
 
+    /// <summary>Asks the ad service to load an ad.</summary>
     public void LoadRewardedAd() => GameServices.For(Engine).Ads?.LoadRewarded(adUnitId);
 
+    /// <summary>Shows the loaded ad, or loads one when none is ready.</summary>
     public void ShowRewardedAd()
     {
         if (GameServices.For(Engine).Ads is not { } ads) return;
