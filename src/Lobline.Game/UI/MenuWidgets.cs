@@ -18,7 +18,9 @@ internal static class MenuWidgets
     /// <summary>Space kept free beside a compact panel's contents.</summary>
     public const float CompactInset = 20f;
 
-    /// <param name="compactSize">Its size while the interface is grown, which a narrow window holds.</param>
+    /// <summary>A menu panel named <paramref name="name"/> in the middle of <paramref name="parent"/>,
+    /// <paramref name="size"/> reference units at the usual size and <paramref name="compactSize"/> while the interface
+    /// is grown (which a narrow window holds).</summary>
     public static Entity Panel(Entity parent, string name, Vector2 size, Vector2 compactSize)
     {
         var panel = parent.CreateChild(name);

@@ -47,7 +47,7 @@ public sealed class UiPagedLayout : UiLayout
     /// <summary>Shows the page before, the last before the first.</summary>
     public void PreviousPage() => _page = PageCount > 1 ? (Math.Min(_page, PageCount - 1) + PageCount - 1) % PageCount : 0;
 
-    // what this layout hid shows again under whatever places it now; the turners belong to the pages alone
+    /// <summary>What this layout hid shows again under whatever places it now; the turners belong to the pages alone.</summary>
     protected internal override void OnDisabled() => Rest(Entity);
 
     private protected override void Rest(Entity owner)

@@ -184,12 +184,12 @@ public sealed class ControlLayoutTests
             // a taller window has room for the controls only over the arena, but in play its far end, where the
             // waves come in, stays clear
             if (what != "play") return;
-            var far = FarEnd(Camera.Main!, screen);
+            var far = FarEnd(Camera.MainOf(f.Engine)!, screen);
             foreach (var c in controls)
                 if (Overlaps(c.Rect, far)) problems.Add($"{where}: {c.Name} at {c.Rect} covers the far end");
             return;
         }
-        var play = Arena(Camera.Main!, screen, sideDepths);
+        var play = Arena(Camera.MainOf(f.Engine)!, screen, sideDepths);
         foreach (var c in controls)
             if (Overlaps(c.Rect, play)) problems.Add($"{where}: {c.Name} at {c.Rect} covers the play");
     }
