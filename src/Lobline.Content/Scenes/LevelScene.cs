@@ -278,7 +278,10 @@ public static class LevelScene
         canvas.AddComponent(new Canvas { SortOrder = 10 });
         var widget = canvas.CreateChild("Joystick");
         // Bottom right, clear of the player and the arc.
-        var stick = widget.AddComponent(new UiJoystick()).Place(new Vector2(1f, 0f), new Vector2(-50f, 150f), new Vector2(340f, 340f));
+        var stick = widget.AddComponent(new UiJoystick()).Place(new Vector2(1f, 0f), new Vector2(-50f, 150f), new Vector2(340f, 340f))
+            .PlaceCompact(new Vector2(1f, 0f), new Vector2(-CompactHud.Margin, 140f), new Vector2(340f, 340f))
+            // a wide window's grown interface: in the corner, below the goal line and outside the wall
+            .PlaceWideCompact(new Vector2(1f, 0f), new Vector2(-24f, 20f), new Vector2(290f, 290f));
         scene.CreateEntity("Input Modes").AddComponent(new InputModeKeys
         {
             GameInput = rig.Input, JoystickSource = joystickSource, JoystickWidget = widget, Settings = GameSettings.For(scene.Engine),
@@ -300,8 +303,9 @@ public static class LevelScene
         var label = LevelHud.LevelLabel(canvas);
         LevelHud.Wallet(canvas);
         LevelHud.BossBar(canvas);
-        var hearts = LevelHud.Hearts(canvas);
-        var hint = LevelHud.Backing(canvas, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1040f, 64f)).Entity;
+        var hearts = LevelHud.Hearts(canvas, economy.Upgrade(UpgradeName.Health));
+        var hint = LevelHud.Backing(canvas, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1040f, 64f))
+            .PlaceCompact(new Vector2(0.5f, 0f), new Vector2(0f, 490f), new Vector2(688f, 64f)).Entity;
         hint.CreateChild("Keys").AddComponent(new UiText { FontSize = 36f, Color = new Color(1f, 1f, 1f, 0.8f), Text = "N win  D damage  P previous  R restart  J joystick  I invert" })
             .Stretch();
         var debugButtons = LevelHud.DebugButtons(canvas);
@@ -340,11 +344,15 @@ public static class LevelScene
         var button = banner.AddComponent(new UiButton { Color = strip.WithAlpha(0.82f), Shape = UiShape.RoundedRectangle });
         button.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 330f), new Vector2(960f, 300f))
             // a wide window shows the horizon above the far end: the banner stands there, off the arena
-            .PlaceWide(new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(960f, 300f));
+            .PlaceWide(new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(960f, 300f))
+            // a grown interface: over the window's middle, between the shop and the home screen's other buttons, or in
+            // a wide window a little flatter, between the level label and the far end
+            .PlaceCompact(new Vector2(0.5f, 0f), new Vector2(0f, 380f), new Vector2(680f, 290f), new Vector2(0.5f, 0f))
+            .PlaceWideCompact(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(960f, 240f));
         banner.CreateChild("Title").AddComponent(new UiText { Text = title, FontSize = 104f, Color = Color.White })
-            .Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(940f, 130f));
+            .PlaceAcross(0.5f, 40f, 130f, 10f);
         banner.CreateChild("Line").AddComponent(new UiText { Text = line, FontSize = 44f, Color = new Color(1f, 1f, 1f, 0.9f) })
-            .Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(940f, 60f));
+            .PlaceAcross(0.5f, -70f, 60f, 10f);
         return button;
     }
 
@@ -353,7 +361,9 @@ public static class LevelScene
     {
         var canvas = scene.CreateEntity("Replay Banner");
         canvas.AddComponent(new Canvas { SortOrder = NoticeSortOrder + 1 });
-        var strip = LevelHud.Backing(canvas, "Strip", new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(700f, 80f)).Entity;
+        var strip = LevelHud.Backing(canvas, "Strip", new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(700f, 80f))
+            .PlaceCompact(new Vector2(0.5f, 1f), new Vector2(0f, -CompactHud.Bottom - 130f), new Vector2(680f, 80f))
+            .PlaceWideCompact(new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(700f, 80f)).Entity;
         var text = strip.CreateChild("Text").AddComponent(new UiText { FontSize = 36f, Bold = true, Color = LevelHud.Gold });
         text.Stretch();
         strip.AddComponent(new ReplayBanner { Playback = playback, Text = text });

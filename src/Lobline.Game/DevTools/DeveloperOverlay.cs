@@ -58,7 +58,8 @@ public sealed class DeveloperOverlay : Component
     public static DeveloperOverlay Build(Scene scene)
     {
         var root = scene.CreateEntity("Developer Overlay");
-        root.AddComponent(new Canvas { SortOrder = 90 });
+        // a developer's tool, laid out for the window's own scale whatever the players' interface size
+        root.AddComponent(new Canvas { SortOrder = 90, FollowsInterfaceScale = false });
         var panel = DeveloperPanel.Create(root);
         return root.AddComponent(new DeveloperOverlay { Panel = panel });
     }

@@ -401,7 +401,7 @@ public sealed class GameSettings : DataAsset
     {
         if (_engine is not { IsDisposed: false } engine) return;
         engine.Time.TimeScale = _run.GameSpeed;
-        engine.Ui.TextScale = _run.TextScale;
+        engine.Ui.InterfaceScale = _run.TextScale;
         ControlBindings.For(engine).CopyFrom(_run.Controls);
         engine.Ui.Navigation = _run.Controls.Navigation;
     }

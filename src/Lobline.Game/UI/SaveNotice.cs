@@ -51,14 +51,16 @@ public sealed class SaveNotice : Component
     public static SaveNotice AddTo(Entity canvas)
     {
         var root = canvas.CreateChild("Save Notice");
-        root.AddComponent(new UiElement()).Place(new Vector2(0.5f, 1f), new Vector2(0f, -345f), new Vector2(1000f, 120f));
+        root.AddComponent(new UiElement()).Place(new Vector2(0.5f, 1f), new Vector2(0f, -345f), new Vector2(1000f, 120f))
+            .PlaceCompact(new Vector2(0.5f, 1f), new Vector2(0f, -CompactHud.Bottom - 12f), new Vector2(688f, 120f))
+            .PlaceWideCompact(new Vector2(0.5f, 1f), new Vector2(0f, -345f), new Vector2(1000f, 120f));
         var panel = root.CreateChild("Panel");
         var backing = panel.AddComponent(new UiImage { Color = TroubleColor, Shape = UiShape.RoundedRectangle, CornerRadius = 24f });
         backing.Stretch();
         var title = panel.CreateChild("Title").AddComponent(new UiText { FontSize = 44f, Color = Color.White, Bold = true });
-        title.Place(new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(980f, 60f));
+        title.PlaceAcross(1f, -8f, 60f, 10f);
         var detail = panel.CreateChild("Detail").AddComponent(new UiText { FontSize = 28f, Color = new Color(1f, 1f, 1f, 0.9f) });
-        detail.Place(new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(980f, 45f));
+        detail.PlaceAcross(0f, 10f, 45f, 10f);
         panel.SetActive(false);
         return root.AddComponent(new SaveNotice { Panel = panel, Backing = backing, Title = title, Detail = detail });
     }

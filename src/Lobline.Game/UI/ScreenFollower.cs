@@ -43,7 +43,8 @@ public sealed class ScreenFollower : Component
     {
         if (Element is null || Camera.MainOf(Engine) is not { } camera) return;
         var screen = Input.ScreenSize;
-        var scale = Canvas.ScaleFor(screen);
+        _canvas ??= Element.Entity.Transform.Parent?.Entity.GetComponentInParent<Canvas>();
+        var scale = _canvas?.PixelsPerUnit(screen) ?? Canvas.ScaleFor(screen);
         if (!(scale > 0f)) return;
         var at = camera.WorldToScreen(Transform.Position, screen);
         var visible = _shown && at.Z > camera.Near && at.X >= 0f && at.X <= screen.X && at.Y >= 0f && at.Y <= screen.Y;
@@ -51,8 +52,7 @@ public sealed class ScreenFollower : Component
         if (!visible) return;
         // The canvas lays out in the window less the strip kept for the banner, so the element's anchor is that
         // rectangle's corner, not the window's: measured from the window it would float a banner's height too high.
-        var root = (_canvas ??= Element.Entity.Transform.Parent?.Entity.GetComponentInParent<Canvas>())?.RootRect(screen)
-            ?? new UiRect(0f, 0f, screen.X, screen.Y);
+        var root = _canvas?.RootRect(screen) ?? new UiRect(0f, 0f, screen.X, screen.Y);
         Element.AnchorMin = Vector2.Zero;
         Element.AnchorMax = Vector2.Zero;
         Element.AnchoredPosition = new Vector2(at.X - root.X, at.Y - root.Y) / scale;

@@ -47,6 +47,7 @@ public sealed class ThrowHint : Component
     private Device _device;
     private bool _showing;
     private float _since;
+    private Canvas? _canvas;
 
     private enum Device { Pointer, Keyboard, Gamepad }
 
@@ -142,7 +143,8 @@ public sealed class ThrowHint : Component
     {
         if (!ShowsHand || Hand is null || Camera.MainOf(Engine) is not { } camera) return;
         var screen = Input.ScreenSize;
-        var scale = Canvas.ScaleFor(screen);
+        // the hand's canvas grows with the interface: its reference units are that many more pixels
+        var scale = (_canvas ??= Hand.Entity.GetComponentInParent<Canvas>())?.PixelsPerUnit(screen) ?? Canvas.ScaleFor(screen);
         if (!(scale > 0f)) return;
         var (from, to) = StrokeOn(camera, screen);
         var t = (Time.Time - _since) % LoopSeconds;

@@ -93,13 +93,11 @@ public record struct UiTextDraw
     public string Text;
     /// <summary>The anchor point in screen pixels (origin bottom-left, Y up).</summary>
     public float X, Y;
-    /// <summary>Glyph height in pixels, as asked for (the layout's size times the players' text size).</summary>
+    /// <summary>Glyph height in pixels.</summary>
     public float Size;
-    /// <summary>Glyph height in pixels the layout made room for: a text asked to be larger is drawn only as large as
-    /// its box holds, and never smaller than this.</summary>
-    public float BaseSize;
-    /// <summary>The text's box in pixels, which a text grown past <see cref="BaseSize"/> stays inside.</summary>
-    public float BoxWidth, BoxHeight;
+    /// <summary>The widest the text may be drawn, pixels (its box's width; 0 for no limit): a text too long for it is
+    /// drawn smaller, so it never spills into what stands beside it.</summary>
+    public float BoxWidth;
     /// <summary>The glyphs' colour; alpha below 1 draws them see-through.</summary>
     public Color Color;
     /// <summary>Which part of the line sits on the anchor point.</summary>

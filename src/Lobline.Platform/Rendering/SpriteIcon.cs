@@ -21,4 +21,6 @@ public enum SpriteIcon
     Plus,
     /// <summary>An arrow pointing right.</summary>
     Arrow,
+    /// <summary>An arrow pointing left.</summary>
+    ArrowBack,
 }

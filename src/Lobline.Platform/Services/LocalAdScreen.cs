@@ -86,7 +86,8 @@ public sealed class LocalAdScreen : Component
     private Entity NewCanvas(string name, int order, bool keepClear, Action? onEscape = null)
     {
         var e = Entity.CreateChild(name);
-        var canvas = e.AddComponent(new Canvas { SortOrder = order, KeepsClearOfInsets = keepClear, TakesEscape = onEscape is not null });
+        // an ad network draws its screens at its own size, whatever the game's interface size
+        var canvas = e.AddComponent(new Canvas { SortOrder = order, KeepsClearOfInsets = keepClear, TakesEscape = onEscape is not null, FollowsInterfaceScale = false });
         if (onEscape is not null) canvas.Escaped.Add(this, onEscape);
         e.SetActive(false);
         return e;

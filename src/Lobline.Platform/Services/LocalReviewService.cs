@@ -68,7 +68,8 @@ public sealed class LocalReviewService(Engine engine, AnalyticsLog log) : IRevie
         var scene = engine.Scenes.ActiveScene ?? throw new InvalidOperationException("The review dialog needs a loaded scene.");
         var root = scene.CreateEntity(DialogName);
         root.SurviveSceneChanges();
-        root.AddComponent(new Canvas { SortOrder = DialogSortOrder });
+        // a system's dialog, drawn at its own size whatever the game's interface size
+        root.AddComponent(new Canvas { SortOrder = DialogSortOrder, FollowsInterfaceScale = false });
         // The dim backing takes every press, so the game under the dialog sees none.
         root.CreateChild("Backing").AddComponent(new UiButton { Color = new Color(0f, 0f, 0f, 0.55f), PressedTint = Color.White, TakesFocus = false, HoverLight = 0f }).Stretch();
         var card = root.CreateChild("Card").AddComponent(new UiImage { Color = new Color(0.96f, 0.96f, 0.98f), Shape = UiShape.RoundedRectangle, CornerRadius = 40f });

@@ -3,9 +3,9 @@ using Lobline.Platform.Rendering;
 
 namespace Lobline.Platform.Ui;
 
-/// <summary>A line of text, aligned inside the element's rectangle and centred vertically. It is drawn at the players'
-/// text size (<see cref="UiSystem.TextScale"/>) as far as its rectangle holds it, so a larger text never spills into
-/// what stands beside it.</summary>
+/// <summary>A line of text, aligned inside the element's rectangle and centred vertically. It is drawn at its font size
+/// unless that would make it wider than the rectangle: then smaller, to the rectangle's width, so a long text in a box
+/// made narrow (a compact layout) never spills into what stands beside it.</summary>
 public class UiText : UiElement, IUiTinted
 {
     /// <summary>The line to draw; empty draws nothing.</summary>
@@ -34,7 +34,7 @@ public class UiText : UiElement, IUiTinted
         var size = FontSize * scale;
         list.AddText(new UiTextDraw
         {
-            Text = Text, X = x, Y = r.Y + r.Height / 2f, Size = size * Engine.Ui.TextScale, BaseSize = size, BoxWidth = r.Width, BoxHeight = r.Height,
+            Text = Text, X = x, Y = r.Y + r.Height / 2f, Size = size, BoxWidth = r.Width,
             Color = Color.WithAlpha(a), Alignment = Alignment, Bold = Bold,
         });
     }

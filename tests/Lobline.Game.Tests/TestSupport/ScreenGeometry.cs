@@ -75,6 +75,21 @@ internal static class ScreenGeometry
         return ConvexHull(points.Select(p => ToScreen(camera, p, screen)).Select(p => new Vector2(p.X, p.Y)));
     }
 
+    /// <summary>Where the arena's far end is, in pixels: the strip between the walls' outer faces at the far end, as high
+    /// as an enemy stands, where the waves come in.</summary>
+    public static Vector2[] FarEnd(Camera camera, Vector2 screen)
+    {
+        const float wall = LevelScene.HalfWidth + 0.9f;
+        var points = new List<Vector2>();
+        foreach (var x in new[] { -wall, wall })
+        foreach (var y in new[] { 0f, 2f })
+        {
+            var p = ToScreen(camera, new Vector3(x, y, LevelScene.FarEnd), screen);
+            points.Add(new Vector2(p.X, p.Y));
+        }
+        return ConvexHull(points);
+    }
+
     /// <summary>How far out a side entry starts, metres from the middle, and half an enemy's width beyond that.</summary>
     public const float SideEntryX = LevelScene.HalfWidth + LevelWaves.SideOffset + 0.5f;
 

@@ -5,7 +5,7 @@ using Lobline.Platform.Ui;
 
 namespace Lobline.Game.Tests.UI;
 
-/// <summary>Every shape of window keeps the HUD and the menus inside it.</summary>
+/// <summary>Every shape of window keeps the HUD and the menus inside it, at the smallest and the largest interface.</summary>
 public sealed class MenuLayoutTests
 {
     // DejaVu Sans averages about half an em per character over the menus' texts; bold runs a little wider
@@ -13,13 +13,17 @@ public sealed class MenuLayoutTests
     private const float BoldEm = 0.56f;
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(1920, 1080)]
-    [InlineData(800, 600)]
-    public void The_hud_and_every_menu_panel_lie_inside_the_window_and_menu_texts_fit_their_boxes(int width, int height)
+    [InlineData(540, 960, 1f)]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(800, 600, 1f)]
+    [InlineData(540, 960, 1.5f)]
+    [InlineData(1920, 1080, 1.5f)]
+    [InlineData(800, 600, 1.5f)]
+    public void The_hud_and_every_menu_panel_lie_inside_the_window_and_menu_texts_fit_their_boxes(int width, int height, float size)
     {
         using var f = new MenuFixture();
         var screen = new Vector2(width, height);
+        f.Settings.SetTextScale(size);
         f.Resize(screen);
         AssertInside(f, screen, "the HUD");
 
@@ -65,15 +69,28 @@ public sealed class MenuLayoutTests
         }
     }
 
+    /// <summary>Each shown text of the panel fits its box and the panel. At the usual size it fits at its own size; in a
+    /// grown interface a text too long for its box is drawn smaller, to the box's width, but never smaller than it is at
+    /// the usual size.</summary>
     private static void AssertTextsFit(Entity panel, Vector2 screen)
     {
         var panelRect = panel.GetComponent<UiElement>()!.ScreenRect;
+        var canvas = panel.GetComponentInParent<Canvas>()!;
         foreach (var text in panel.GetComponentsInChildren<UiText>())
         {
             var r = text.ScreenRect;
-            var pixelsPerUnit = Canvas.ScaleFor(screen);
-            var estimate = text.Text.Length * text.FontSize * (text.Bold ? BoldEm : RegularEm) * pixelsPerUnit;
-            Assert.True(estimate <= r.Width + 1f || text.Text.Length == 0, $"'{text.Text}' needs about {estimate:F0} px, its box has {r.Width:F0}");
+            // a page of a column that shows another leaves this one out
+            if (r.Width <= 0f && r.Height <= 0f) continue;
+            var pixelsPerUnit = canvas.PixelsPerUnit(screen);
+            var usual = text.FontSize * Canvas.ScaleFor(screen);
+            var wanted = text.Text.Length * text.FontSize * (text.Bold ? BoldEm : RegularEm) * pixelsPerUnit;
+            if (!canvas.IsCompact(screen))
+                Assert.True(wanted <= r.Width + 1f || text.Text.Length == 0, $"'{text.Text}' needs about {wanted:F0} px, its box has {r.Width:F0}");
+            else if (text.Text.Length > 0)
+            {
+                var drawn = text.FontSize * pixelsPerUnit * MathF.Min(1f, (r.Width + 1f) / wanted);
+                Assert.True(drawn >= usual - 0.5f, $"'{text.Text}' on {panel.Name} is drawn at about {drawn:F1} px, smaller than its usual {usual:F1}");
+            }
             Assert.True(text.FontSize * pixelsPerUnit <= r.Height + 1f, $"'{text.Text}' is taller than its box");
             Assert.True(r.X >= panelRect.X - 0.5f && r.X + r.Width <= panelRect.X + panelRect.Width + 0.5f, $"'{text.Text}' sticks out of {panel.Name}");
         }

@@ -41,7 +41,7 @@ public sealed class SettingsScreenTests
         Assert.Equal((DisplayMode.Exclusive, 0.9f), (s.DisplayMode, s.GameSpeed));
         Assert.Equal((DisplayMode.Exclusive, true), (f.Play.Host.Window.DisplayMode, f.Play.Host.Window.Vsync));
         Assert.Equal(0.9f, f.Engine.Time.TimeScale);
-        Assert.Equal((1.1f, 1.1f), (s.TextScale, f.Engine.Ui.TextScale));
+        Assert.Equal((1.1f, 1.1f), (s.TextScale, f.Engine.Ui.InterfaceScale));
         Assert.True(f.Play.Host.Window.IsFullscreen);
         Assert.True(Lobline.Game.Core.EventManager.CameraPreset);
         Assert.False(f.Play.Store.HasKey("CameraPreset"));
