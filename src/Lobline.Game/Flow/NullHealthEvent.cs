@@ -17,9 +17,12 @@ public class NullHealthEvent : Component
 
     public Signal OnHealthIsNull { get; } = new();
 
-    protected override void OnEnabled() => _health?.OnHealthChanged.Add(CheckModifyHealth);
+    // An enemy's watcher is enabled on every life of a pooled enemy: one handler, made once.
+    [Cloning(CloneMode.Skip)] private Action<float>? _check;
 
-    protected override void OnDisabled() => _health?.OnHealthChanged.Remove(CheckModifyHealth);
+    protected override void OnEnabled() => _health?.OnHealthChanged.Add(_check ??= CheckModifyHealth);
+
+    protected override void OnDisabled() => _health?.OnHealthChanged.Remove(_check ??= CheckModifyHealth);
 
     public void CheckModifyHealth(float ratio)
     {

@@ -11,7 +11,8 @@ namespace Lobline.Platform.Core;
 /// local pose, and every component's enabled flag and field values (the fields <see cref="EntityCloner"/> copies;
 /// the simulation's own objects, which the physics components keep across a deactivation, are left alone), and the
 /// handlers of the signals those fields hold. Restoring happens on the inactive tree: the tweens of its objects
-/// stop, what was added to it since goes, the joints of its bodies go, and each component runs its before-first-frame
+/// stop, what was added to it since goes, the joints of its bodies to anything outside it go (those between its own
+/// bodies are switched off, for its parts to take up again), and each component runs its before-first-frame
 /// hook again once the tree is active again. Taking the snapshot allocates; restoring does not.
 /// </summary>
 public sealed class EntitySnapshot
@@ -142,7 +143,7 @@ public sealed class EntitySnapshot
             {
                 var (component, enabled) = _components[at + i];
                 tweener.Kill(component);
-                if (component is RigidBody body) body.ReleaseJoints();
+                if (component is RigidBody body) body.ReleaseJoints(_root.Transform);
                 component.Enabled = enabled;
                 component.IsStarted = false;
             }
