@@ -1,7 +1,11 @@
 using Lobline.Content.Data;
+using Lobline.Content.Modes;
 using Lobline.Content.Scenes;
 using Lobline.Game.Core;
+using Lobline.Game.Economy;
 using Lobline.Game.Flow;
+using Lobline.Game.Modes;
+using Lobline.Game.Records;
 using Lobline.Game.Presentation.Sound;
 using Lobline.Game.Services;
 using Lobline.Game.Settings;
@@ -32,24 +36,42 @@ public static class GameContent
         var lose = LoseContent.Read();
         var (database, levels) = LevelCatalogContent.Load(engine.Assets, enemies: enemies);
         var guide = new PlayGuide(enemies, lose, levels.Select(l => l.Plan).ToList());
+        var modesPlan = ModesContent.Read(enemies);
         GameSounds.Install(engine, SoundContent.Read(), economy.Upgrades.Values);
         var rewards = RewardsContent.Load(engine.Assets);
         var camera = CameraContent.Load();
-        engine.Scenes.Register(ScenePaths.Startup, s => StartupScene.Build(s, database, settings));
+        var modes = engine.Assets.Add(new ModeSelection(database, new SceneReference(ScenePaths.Endless), new SceneReference(ScenePaths.Daily)));
+        var kinds = CampaignKinds.Of(levels.Select(l => l.Plan));
+        var endless = new EndlessPlan(modesPlan.Endless, kinds);
+        var looks = levels.Select(l => l.Look).ToArray();
+        engine.Scenes.Register(ScenePaths.Startup, s => StartupScene.Build(s, database, settings, modes));
         engine.Scenes.Register(ScenePaths.Showcase, ShowcaseScene.Build);
         foreach (var entry in levels)
         {
             var (look, plan) = (entry.Look, entry.Plan);
             engine.Scenes.Register(entry.Level.Scene.ScenePath, s => LevelScene.Build(s, database, look, economy, plan, camera, rewards, guide));
         }
-        return new GameInstall(engine, database, tally, economy);
+        // the endless mode plays in the catalogue's last arena, which opens it
+        var endlessPurpose = new LevelPurpose(RecordBook.EndlessSubject) { Title = "Endless", Line = "Wave after wave, until the line falls", Endless = endless };
+        engine.Scenes.Register(ScenePaths.Endless, s => LevelScene.Build(s, database, looks[^1], economy, EndlessPlan.Arena, camera, rewards, guide, endlessPurpose));
+        var daily = new DailyLevels(modesPlan.Daily, kinds, looks);
+        engine.Scenes.Register(ScenePaths.Daily, s =>
+        {
+            var day = daily.For(modes.DailyDate);
+            // before anything of the level reads an upgrade
+            if (day.Modifier.NoUpgrades) UpgradesWaived.In(s);
+            LevelScene.Build(s, database, day.Look, economy, day.Plan, camera, rewards, guide,
+                new LevelPurpose(RecordBook.DailySubject) { Title = day.Name, Line = "Today's level, the same for everyone", DailyDate = day.Date });
+        });
+        return new GameInstall(engine, database, tally, economy) { Modes = modes, Endless = endless, Daily = daily };
     }
 
     /// <summary>The local stand-ins of the ad, attribution, social and review services and the screen capture, set
     /// up from the settings in the data directory and the environment.</summary>
     private static ServiceSettings InstallOutsideServices(Engine engine, AnalyticsLog analytics)
     {
-        var settings = ServiceSettings.Load(engine.DataDirectory);
+        // a replay brings its own (those that change play); a run reads the data folder's and the environment
+        var settings = engine.GetService<ServiceSettings>() ?? ServiceSettings.Load(engine.DataDirectory);
         engine.SetService(settings);
         var log = new ServiceLog(engine.Clock, engine.DataDirectory, settings.LogLevel);
         engine.SetService(log);

@@ -1,6 +1,8 @@
 using Lobline.Content.Data;
+using Lobline.Content.Modes;
 using Lobline.Content.Scenes;
 using Lobline.Game.Flow;
+using Lobline.Game.Modes;
 using Lobline.Platform.Core;
 
 namespace Lobline.Content;
@@ -13,6 +15,15 @@ public sealed class GameInstall(Engine engine, LevelDatabase database, RunTally 
 
     public Engine Engine { get; } = engine;
     public LevelDatabase Levels { get; } = database;
+
+    /// <summary>What is being played: the campaign, a level of it on its own, the endless mode or a daily level.</summary>
+    public ModeSelection? Modes { get; init; }
+
+    /// <summary>The endless mode's waves.</summary>
+    public EndlessPlan? Endless { get; init; }
+
+    /// <summary>The daily levels, day by day.</summary>
+    public DailyLevels? Daily { get; init; }
 
     /// <summary>What happened over the run: levels won and lost.</summary>
     public RunTally Tally { get; } = tally;

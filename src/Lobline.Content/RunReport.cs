@@ -1,10 +1,13 @@
 using System.Text.Json;
+using Lobline.Content.Modes;
 using Lobline.Content.Scenes;
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
 using Lobline.Game.Flow;
 using Lobline.Game.Health;
+using Lobline.Game.Modes;
+using Lobline.Game.Replays;
 using Lobline.Game.Services;
 using Lobline.Game.StateMachine;
 using Lobline.Game.Throwing;
@@ -14,14 +17,17 @@ namespace Lobline.Content;
 /// <summary>The one-line JSON summary a headless run ends with: where the run stands and what happened in it.</summary>
 public static class RunReport
 {
-    public static Dictionary<string, object?> Collect(GameInstall game)
+    /// <param name="replayFile">The replay of this run: the file it was written to, or the one it plays.</param>
+    public static Dictionary<string, object?> Collect(GameInstall game, string? replayFile = null)
     {
         var engine = game.Engine;
         var scene = engine.Scenes.ActiveScene;
         var flow = scene?.FindEntity(LevelScene.FlowMachineName)?.GetComponent<StateMashine>();
+        var waves = scene?.FindFirst<EndlessWaves>();
         return new Dictionary<string, object?>
         {
             ["scene"] = scene?.Path,
+            ["mode"] = (game.Modes?.Mode ?? GameMode.Campaign).ToString().ToLowerInvariant(),
             ["levelIndex"] = game.Levels.CurrentLevelIndex,
             ["attempts"] = LevelAttemptCounter.Instance?.GetCount() ?? engine.Store.GetInt("LevelAttemptCount"),
             ["frames"] = engine.Time.FrameCount,
@@ -45,7 +51,34 @@ public static class RunReport
             ["upgradesBought"] = game.Tally.UpgradesBought,
             ["missileUpgradesBought"] = game.Tally.MissileUpgradesBought,
             ["lootboxesOpened"] = LootboxStatistics.For(engine).LootboxesOpened,
+            ["enemiesKilled"] = game.Tally.EnemiesKilled,
+            // the digest of the level's spawn plan as built (for the endless mode, of the waves so far)
+            ["wavePlanHash"] = scene?.FindService<WavePlanDigest>()?.Hash,
+            // the endless mode's wave, or null outside it
+            ["endlessWave"] = waves?.Wave,
+            ["replayFile"] = replayFile,
         };
+    }
+
+    /// <summary>The figures a replay is checked against (<see cref="IReplayOutcome"/>): the clocks, the wallet and the
+    /// player's health as they stand, and the counts of the run.</summary>
+    public sealed class Outcome(GameInstall game) : IReplayOutcome
+    {
+        public static readonly string[] Counts = ["levelsWon", "levelsLost", "enemiesKilled", "missilesThrown", "explosions", "adsRewarded"];
+        public static readonly string[] Standing = ["frames", "gameTime", "coins", "playerHealth"];
+
+        public IReadOnlyList<ReplayFigure> Figures()
+        {
+            var report = Collect(game);
+            var figures = new List<ReplayFigure>();
+            foreach (var name in Standing)
+                if (report[name] is { } value) figures.Add(new ReplayFigure(name, Convert.ToDouble(value, System.Globalization.CultureInfo.InvariantCulture), false));
+            foreach (var name in Counts)
+                figures.Add(new ReplayFigure(name, Convert.ToDouble(report[name], System.Globalization.CultureInfo.InvariantCulture), true));
+            // every value the random source gave, added up: a run that went another way draws other values
+            figures.Add(new ReplayFigure("randomSum", game.Engine.Random.DrawSum, true));
+            return figures;
+        }
     }
 
     private static int CountActiveEnemies(Platform.Core.Scene? scene)

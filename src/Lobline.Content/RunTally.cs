@@ -9,6 +9,9 @@ public sealed class RunTally
     public int LevelsWon { get; private set; }
     public int LevelsLost { get; private set; }
 
+    /// <summary>Enemies stopped (killed, not those that reached the line).</summary>
+    public int EnemiesKilled { get; private set; }
+
     /// <summary>Levels of global upgrades bought.</summary>
     public int UpgradesBought { get; private set; }
 
@@ -21,6 +24,7 @@ public sealed class RunTally
         var tally = new RunTally();
         EventManager.OnGameWinned.Add(tally.CountWin);
         EventManager.OnGameLosed.Add(tally.CountLoss);
+        EventManager.OnEnemyDied.Add(tally.CountKill);
         return tally;
     }
 
@@ -35,4 +39,6 @@ public sealed class RunTally
     private void CountWin() => LevelsWon++;
 
     private void CountLoss() => LevelsLost++;
+
+    private void CountKill(Game.Enemies.Enemy enemy) => EnemiesKilled++;
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Lobline.Platform.Audio;
 using Lobline.Platform.Input;
 using Lobline.Platform.Rendering;
@@ -8,7 +7,10 @@ namespace Lobline.Platform.Raylib;
 /// <summary>What the window's frame loop drives: the game loop in play, a fixed scene for diagnostics.</summary>
 internal interface IFrameSource
 {
-    void Tick(float frameSeconds, PointerFrame pointer, KeyboardFrame keys, Vector2 screenSizePixels, GamepadFrame gamepad);
+    /// <summary>The input the frame runs on instead of the window's, or null (see <see cref="IWindowSession.ReplaceInput"/>).</summary>
+    FrameInput? ReplaceInput(int frame, in FrameInput window) => null;
+
+    void Tick(in FrameInput input);
     DrawList Draw(int widthPixels, int heightPixels);
     bool QuitRequested { get; }
 

@@ -2,6 +2,7 @@ using System.ComponentModel;
 using System.Diagnostics;
 using System.Numerics;
 using Lobline.Platform.Hosting;
+using Lobline.Platform.Input;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -49,8 +50,15 @@ public sealed class WindowHost
     public int Run(GameLoop loop)
     {
         ArgumentNullException.ThrowIfNull(loop);
-        loop.Engine.SetService<IGameWindow>(_window);
-        return RunFrames(new GameLoopFrames(loop)).FramesRun;
+        return Run(new GameLoopFrames.Fixed(loop, _options));
+    }
+
+    /// <summary>Opens the window and runs the session's loops until the run ends, as <see cref="Run(GameLoop)"/> does;
+    /// the options' pointer replay and recorder are the session's business then.</summary>
+    public int Run(IWindowSession session)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        return RunFrames(new GameLoopFrames(session, _window)).FramesRun;
     }
 
     internal FrameTimings RunFrames(IFrameSource source)
@@ -116,8 +124,6 @@ public sealed class WindowHost
         var input = new InputPoller();
         var clock = Stopwatch.StartNew();
         var redraw = new RedrawGate();
-        // a replayed run's input comes from its script frame by frame, so its frames never wait for the mouse
-        var scripted = _options.PointerReplay is not null || _options.KeyReplay is not null;
         var previousStart = clock.Elapsed;
         input.Sample();
 
@@ -138,11 +144,9 @@ public sealed class WindowHost
 
             var width = GetScreenWidth();
             var height = GetScreenHeight();
-            var pointer = input.BeginFrame(height);
-            if (_options.PointerReplay is { } replay) pointer = replay(frame, new Vector2(width, height));
-            _options.KeyReplay?.Invoke(frame, input.Keys);
-            _options.PointerRecorder?.Invoke(frame, pointer);
-            source.Tick(frameSeconds, pointer, input.Keys, new Vector2(width, height), input.Gamepad);
+            var own = new FrameInput(frameSeconds, input.BeginFrame(height), input.Keys, new Vector2(width, height), input.Gamepad, _window.IsFocused);
+            var replaced = source.ReplaceInput(frame, own);
+            source.Tick(replaced ?? own);
 
             var screenshot = source.GameFrame - firstFrame == _options.FramesToRun ? _options.ScreenshotPath : null;
             var drawn = (!_window.IsHidden || screenshot is not null) && DrawIfNeeded(source, renderer, redraw, clock, width, height, screenshot);
@@ -151,7 +155,10 @@ public sealed class WindowHost
             input.Sample();
             timings.Add(clock.Elapsed - start, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, drawn);
 
-            var pace = FramePace.For(source.IsPaused && !scripted, _window.IsHidden, _options.TargetFps ?? _window.FrameRateCap);
+            // a replayed run's frames never wait for the mouse: each lasts as long as it did when it was played
+            var pace = replaced is { } replay && _options.FixedFrameSeconds is null
+                ? new FramePace(TimeSpan.FromSeconds(replay.Seconds), TimeSpan.FromSeconds(replay.Seconds), FramePace.PlayPoll)
+                : FramePace.For(source.IsPaused && replaced is null, _window.IsHidden, _options.TargetFps ?? _window.FrameRateCap);
             WaitForNextFrame(clock, start, pace, input);
         }
     }

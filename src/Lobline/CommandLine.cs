@@ -17,12 +17,12 @@ public sealed class CommandLine
                Lobline soak [--frames N] [--level N] [--seed N]   (headless autoplay; memory after each level)
 
         Options:
-          --data-dir DIR       where the save and the analytics log live (default: the per-user data folder)
+          --data-dir DIR       where the save, the analytics log and the replays live (default: the per-user data folder)
           --reset-progress     start from a fresh save (the old one is deleted)
           --level N            start on level N (0-based, as the game reports it)
           --scene PATH         open any registered scene, e.g. Scenes/Showcase
           --seed N             seed of the run's random source (default 1)
-          --headless           run without a window (needs --frames); prints a JSON summary line at the end
+          --headless           run without a window (needs --frames, or --replay); prints a JSON summary line at the end
           --frames N           run N frames, then exit
           --screenshot PATH    draw N frames (--frames, default 120) in the window, save a PNG, exit (folders made if missing)
           --input FILE         replay a pointer script (headless or in the window): one event a line, 'FRAME down|move|up X Y', X and Y from 0 to 1,
@@ -30,6 +30,11 @@ public sealed class CommandLine
           --record FILE        write the pointer in the window to FILE in the same form (folders made if missing)
           --window-size WxH    open the window at W×H pixels, e.g. 1366x768, instead of where it was (headless: the screen's size)
           --autoplay           let the bot play (taps, aims and throws through the pointer), in the window or headless
+          --mode MODE          what to play: campaign (default), endless or daily
+          --date YYYY-MM-DD    the day of the daily level (with --mode daily; default today)
+          --replay FILE        watch a replay (in the window, or with --headless print the summary its run printed);
+                               the replay brings its own seed, save, mode and input
+          --save-replay FILE   write this run's replay to FILE too (folders made if missing)
           --help               show this text
         """;
 
@@ -63,6 +68,11 @@ public sealed class CommandLine
     /// <summary>The window's first size in pixels (the headless screen's, headless), or null for the remembered one.</summary>
     public (int Width, int Height)? WindowSize { get; private set; }
     public bool Autoplay { get; private set; }
+    /// <summary>campaign, endless or daily; null for the campaign.</summary>
+    public string? Mode { get; private set; }
+    public DateOnly? Date { get; private set; }
+    public string? Replay { get; private set; }
+    public string? SaveReplay { get; private set; }
     /// <summary>A developer option left out of the help: time the window's frames, unpaced, with shadows on (true)
     /// or off (false), and print the mean as one JSON line. The bench runs it as a child process.</summary>
     public bool? DrawTimingShadows { get; private set; }
@@ -82,6 +92,23 @@ public sealed class CommandLine
         var copy = (CommandLine)MemberwiseClone();
         copy.DataDir = dataDir;
         copy.Level = level;
+        return copy;
+    }
+
+    /// <summary>The options a game started again after a replay was watched runs on: the same folder and seed,
+    /// nothing that changes the save again (no reset, no level), and what is to be played next.</summary>
+    internal CommandLine ForReturn(string mode, DateOnly? date)
+    {
+        var copy = (CommandLine)MemberwiseClone();
+        copy.ResetProgress = false;
+        copy.Level = null;
+        copy.Scene = null;
+        copy.Mode = mode;
+        copy.Date = date;
+        copy.Replay = null;
+        copy.SaveReplay = null;
+        copy.Frames = null;
+        copy.Screenshot = null;
         return copy;
     }
 
@@ -137,6 +164,17 @@ public sealed class CommandLine
                 case "--record": o.Record = NonEmpty(a, Value()); break;
                 case "--window-size": o.WindowSize = Size(a, Value()); break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--mode":
+                    var mode = Value();
+                    o.Mode = mode is "campaign" or "endless" or "daily" ? mode : throw new UsageException($"--mode takes campaign, endless or daily, not '{mode}'");
+                    break;
+                case "--date":
+                    var date = Value();
+                    o.Date = DateOnly.TryParseExact(date, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)
+                        ? day : throw new UsageException($"--date takes a day as YYYY-MM-DD, not '{date}'");
+                    break;
+                case "--replay": o.Replay = NonEmpty(a, Value()); break;
+                case "--save-replay": o.SaveReplay = NonEmpty(a, Value()); break;
                 case "--seeds" when o.Difficulty: o.Seeds = Whole(a, Value(), 1, 10_000); break;
                 case "--levels" when o.Difficulty: o.Levels = Whole(a, Value(), 1, 10_000); break;
                 case "--workers" when o.Difficulty: o.Workers = Whole(a, Value(), 1, 1024); break;
@@ -158,7 +196,20 @@ public sealed class CommandLine
         }
         if (o.Headless && o.Screenshot is not null) throw new UsageException("--screenshot needs the window; leave out --headless");
         if (o.Headless && o.Record is not null) throw new UsageException("--record records the window's pointer; leave out --headless");
-        if (o.Headless && o.Frames is null && !o.Bench && !o.Soak) throw new UsageException("--headless needs --frames N (how long to run)");
+        if (o.Headless && o.Frames is null && !o.Bench && !o.Soak && o.Replay is null) throw new UsageException("--headless needs --frames N (how long to run)");
+        if (o.Date is not null && o.Mode != "daily") throw new UsageException("--date chooses the day of the daily level: give --mode daily with it");
+        if (o.Replay is not null)
+        {
+            string[] given = [.. new (bool On, string Name)[]
+            {
+                (o.Level is not null, "--level"), (o.Scene is not null, "--scene"), (o.Mode is not null, "--mode"), (o.ResetProgress, "--reset-progress"),
+                (o.Input is not null, "--input"), (o.Record is not null, "--record"), (o.Autoplay, "--autoplay"), (o.SaveReplay is not null, "--save-replay"),
+                (args.Contains("--seed"), "--seed"),
+            }.Where(g => g.On).Select(g => g.Name)];
+            if (given.Length > 0) throw new UsageException($"--replay plays what the replay holds: leave out {string.Join(", ", given)}");
+        }
+        if ((o.Bench || o.Soak) && (o.Mode is not null || o.Replay is not null || o.SaveReplay is not null))
+            throw new UsageException("the bench and the soak play the campaign: leave out --mode, --replay and --save-replay");
         if (o.WindowProbe && (o.Headless || o.Bench)) throw new UsageException("--window-probe measures the window; leave out --headless and bench");
         if (o.IdleProbe && (o.Headless || o.Bench || o.WindowProbe)) throw new UsageException("--idle-probe measures the window on its own; leave out --headless, bench and --window-probe");
         if (o.DrawTimingShadows is not null && !o.WindowProbe) throw new UsageException("--draw-timing chooses the shadows of --window-probe; give both");

@@ -58,6 +58,20 @@ internal static class PathOptions
         }
     }
 
+    /// <summary>Reads and checks the replay <paramref name="path"/> names: a file that is missing or does not read is a
+    /// usage error naming <c>--replay</c>; one of other content is refused (<see cref="Content.ReplayRefusedException"/>).</summary>
+    public static Platform.Replays.ReplayDocument ReadReplay(string path)
+    {
+        try
+        {
+            return Content.ReplayRun.Check(Read("--replay", path, Platform.Replays.ReplayDocument.Load), path);
+        }
+        catch (FormatException e)
+        {
+            throw new UsageException($"--replay: {e.Message}");
+        }
+    }
+
     /// <summary>The nearest existing path at or above <paramref name="folder"/> when it is a file, else null.</summary>
     internal static string? FileAbove(string folder)
     {

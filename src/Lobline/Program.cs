@@ -2,12 +2,15 @@ using System.Numerics;
 using Lobline;
 using Lobline.Content;
 using Lobline.Game.DevTools;
+using Lobline.Game.Modes;
+using Lobline.Game.Replays;
 using Lobline.Game.Settings;
 using Lobline.Platform.Content;
 using Lobline.Platform.Core;
 using Lobline.Platform.Hosting;
 using Lobline.Platform.Input;
 using Lobline.Platform.Raylib;
+using Lobline.Platform.Services;
 using Lobline.Platform.Storage;
 
 return Launcher.Run(args);
@@ -22,6 +25,7 @@ namespace Lobline
         private const int ExitNoDisplay = 3;
         private const int ExitContent = 4;
         private const int ExitIo = 5;
+        private const int ExitReplay = 6;
 
         public static int Run(string[] args)
         {
@@ -64,6 +68,11 @@ namespace Lobline
                 Console.Error.WriteLine($"Lobline: {e.Message}");
                 return ExitUsage;
             }
+            catch (ReplayRefusedException e)
+            {
+                Console.Error.WriteLine($"Lobline: {e.Message}");
+                return ExitReplay;
+            }
             catch (NoDisplayException e)
             {
                 Console.Error.WriteLine($"Lobline: {e.Message}");
@@ -83,7 +92,11 @@ namespace Lobline
         }
 
         /// <summary>Opens the save and the content and loads the first scene.</summary>
-        internal static (Engine Engine, GameInstall Game, PointerScript? Script) Boot(CommandLine options, IKeyValueStore? store = null)
+        /// <param name="chosenLevel">A level of the catalogue played on its own (a game started again after a replay,
+        /// at the level it left).</param>
+        /// <param name="capture">The window's screen capture, when a window already open starts the game again.</param>
+        internal static (Engine Engine, GameInstall Game, PointerScript? Script) Boot(CommandLine options, IKeyValueStore? store = null, int? chosenLevel = null,
+            ScreenCapture? capture = null)
         {
             string dataDir;
             try
@@ -107,6 +120,7 @@ namespace Lobline
                 // The store has said why the folder cannot be made and keeps trying; the logs beside it are best effort.
             }
             var engine = new Engine(new EngineOptions { Store = store, Seed = options.Seed, DataDirectory = dataDir });
+            if (capture is not null) engine.SetService(capture);
             try
             {
                 var game = GameContent.Install(engine);
@@ -122,6 +136,19 @@ namespace Lobline
                     store.Flush();
                 }
                 if (options.Level is { } level) store.SetInt(Game.Flow.LevelDatabase.CurrentLevelIndexKey, level);
+                var (mode, date) = SelectMode(game, options, chosenLevel);
+                // every level played is kept in the replays folder; the whole run too when asked
+                var recorder = new ReplayRecorder(engine, ContentVersion.Compute(), engine.RequireService<ServiceSettings>(), new RunReport.Outcome(game),
+                    new ReplayShelf(dataDir, engine.Messages));
+                if (options.SaveReplay is not null)
+                {
+                    var services = engine.RequireService<ServiceSettings>();
+                    recorder.RecordRun(new ReplayStart
+                    {
+                        Kind = ReplayKind.Game, Content = ContentVersion.Compute(), Seed = options.Seed, Mode = mode, DailyDate = date, Scene = options.Scene,
+                        Save = ReplayStart.ProgressOf(store), AdFill = services.AdFill, AdLoadSeconds = services.AdLoadSeconds, AdSeconds = services.AdSeconds,
+                    });
+                }
                 game.Start(options.Scene);
                 return (engine, game, script);
             }
@@ -132,11 +159,25 @@ namespace Lobline
             }
         }
 
+        /// <summary>Selects what the run plays: the campaign unless <c>--mode</c> says otherwise; a daily level's day is
+        /// <c>--date</c> or today on this machine's clock.</summary>
+        private static (GameMode Mode, DateOnly Date) SelectMode(GameInstall game, CommandLine options, int? chosenLevel)
+        {
+            var mode = options.Mode switch { "endless" => GameMode.Endless, "daily" => GameMode.Daily, _ => GameMode.Campaign };
+            var date = mode == GameMode.Daily ? options.Date ?? DateOnly.FromDateTime(game.Engine.Clock.Now) : default;
+            // the catalogue's index is read when the game starts; a chosen level is checked against it then
+            game.Levels.Load();
+            game.Modes?.Select(mode, date, mode == GameMode.Campaign ? chosenLevel : null);
+            return (mode, date);
+        }
+
         private static int Play(CommandLine options)
         {
             // Before the save opens and the frames run: a screenshot path found bad only at the end wastes the run.
             if (options.Screenshot is { } shot) PathOptions.PrepareOutput("--screenshot", shot);
             if (options.Record is { } record) PathOptions.PrepareOutput("--record", record);
+            if (options.SaveReplay is { } saveReplay) PathOptions.PrepareOutput("--save-replay", saveReplay);
+            if (options.Replay is { } replayPath) return options.Headless ? PlayReplayHeadless(options, replayPath) : PlayWindow(options, null, replayPath);
             var (engine, game, script) = Boot(options);
             if (options.WindowProbe) return WindowProbe.Run(engine, options.Frames ?? 600, options.DrawTimingShadows ?? true, options.WindowSize);
             if (options.IdleProbe) return IdleProbe.Run(engine);
@@ -145,20 +186,66 @@ namespace Lobline
                 var screen = options.WindowSize is { } size ? new Vector2(size.Width, size.Height) : (Vector2?)null;
                 using (var host = new HeadlessHost(engine, screenSize: screen) { Script = script })
                 {
+                    var recorder = ReplayRecorder.For(engine)!;
+                    host.Loop.InputRecorder = recorder.Frame;
                     if (options.Autoplay) AutoplayBot.Install(engine, host.Pointer);
                     host.Step(options.Frames!.Value);
-                    Console.WriteLine(RunReport.ToJson(RunReport.Collect(game)));
+                    var replayFile = WriteRunReplay(recorder, options);
+                    Console.WriteLine(RunReport.ToJson(RunReport.Collect(game, replayFile)));
                 }
                 return LastSaveOutcome(engine);
             }
+            return PlayWindow(options, (engine, game, script), null);
+        }
+
+        /// <summary>Ends the run's recording: the level played last is kept, and with <c>--save-replay</c> the whole
+        /// run is written there (the path, or null).</summary>
+        private static string? WriteRunReplay(ReplayRecorder recorder, CommandLine options)
+        {
+            var text = recorder.FinishRun();
+            if (options.SaveReplay is not { } path || text is null) return null;
+            PathOptions.Write("--save-replay", path, p =>
+            {
+                File.WriteAllText(p, text);
+                return p;
+            });
+            return path;
+        }
+
+        /// <summary>Plays a replay headless and prints the summary its run printed; one that played out differently
+        /// says what differs on standard error and exits with the replay's code.</summary>
+        private static int PlayReplayHeadless(CommandLine options, string path)
+        {
+            var document = PathOptions.ReadReplay(path);
+            using var run = ReplayRun.Boot(path, document);
+            using var host = new HeadlessHost(run.Engine);
+            var limit = options.Frames ?? long.MaxValue;
+            for (long frame = 0; frame < limit && !run.Engine.QuitRequested; frame++)
+            {
+                if (run.Next(host.ScreenSize) is not { } input) break;
+                host.Window.IsFocused = input.Focused;
+                host.Loop.Tick(input);
+            }
+            Console.WriteLine(RunReport.ToJson(RunReport.Collect(run.Game, path)));
+            if (options.Frames is null && run.Differences() is { Count: > 0 } differences)
+            {
+                Console.Error.WriteLine($"Lobline: the replay {path} played out differently from the run that made it: {string.Join("; ", differences)}");
+                return ExitReplay;
+            }
+            return 0;
+        }
+
+        private static int PlayWindow(CommandLine options, (Engine Engine, GameInstall Game, PointerScript? Script)? booted, string? replayPath)
+        {
             // Opened only once every other option has been found good, so that a mistyped one leaves an earlier
             // recording as it was.
             using var recorder = options.Record is null ? null : PathOptions.Write("--record", options.Record, path => new PointerRecorder(path));
-            var loop = new GameLoop(engine);
+            using var session = booted is var (engine, game, script)
+                ? PlaySession.ForGame(options, engine, game, script, recorder)
+                : PlaySession.ForReplay(options, replayPath!);
+            session.Attach();
+            var settings = GameSettings.For(session.Loop.Engine);
             var frames = options.Frames ?? (options.Screenshot is not null ? 120 : null);
-            var replay = script is null ? null : new PointerScriptPlayer(script, new ScriptedPointer());
-            var bot = options.Autoplay ? AutoplayBot.Install(engine, new ScriptedPointer()) : null;
-            var settings = GameSettings.For(engine);
             var window = new WindowHost(new WindowOptions
             {
                 Fullscreen = settings.Fullscreen,
@@ -168,23 +255,25 @@ namespace Lobline
                 Placement = options.WindowSize is null ? settings.WindowPlacement : null,
                 FramesToRun = frames,
                 ScreenshotPath = options.Screenshot,
-                // Screenshots and replays advance by exact frames, so they show what a headless run computes.
-                FixedFrameSeconds = options.Screenshot is not null || replay is not null ? 1f / 60f : null,
-                PointerReplay = bot is not null ? (_, _) => bot.Pointer!.NextFrame()
-                    : replay is null ? null : (frame, screen) => replay.Next(frame, screen),
-                KeyReplay = replay is null ? null : (frame, keys) => replay.ApplyKeys(frame, keys),
-                PointerRecorder = recorder is null ? null : (frame, pointer) => recorder.Record(frame, pointer, engine.Input.ScreenSize),
-                ScreenCaptures = engine.GetService<Lobline.Platform.Services.ScreenCapture>(),
+                // Screenshots and scripted runs advance by exact frames, so they show what a headless run computes.
+                FixedFrameSeconds = options.Screenshot is not null || options.Input is not null ? 1f / 60f : null,
+                ScreenCaptures = session.Loop.Engine.GetService<Lobline.Platform.Services.ScreenCapture>(),
             });
             try
             {
-                window.Run(loop);
+                window.Run(session);
             }
             finally
             {
-                engine.Dispose();
+                session.Dispose();
             }
-            return LastSaveOutcome(engine);
+            if (options.SaveReplay is { } path && session.RunReplay is { } text)
+                PathOptions.Write("--save-replay", path, p =>
+                {
+                    File.WriteAllText(p, text);
+                    return p;
+                });
+            return session.GameEngine is { } last ? LastSaveOutcome(last) : 0;
         }
 
         /// <summary>After the engine is disposed: 0 when everything reached the save, otherwise a message and the I/O

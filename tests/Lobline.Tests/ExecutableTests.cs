@@ -155,7 +155,7 @@ public sealed class ExecutableTests : IDisposable
     {
         var result = Run("--help");
         Assert.Equal(0, result.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--reset-progress", "--level", "--scene", "--seed", "--headless", "--frames", "--screenshot", "--input", "--record" })
+        foreach (var option in new[] { "--data-dir", "--reset-progress", "--level", "--scene", "--seed", "--headless", "--frames", "--screenshot", "--input", "--record", "--mode", "--date", "--replay", "--save-replay" })
             Assert.Contains(option, result.Output);
     }
 

@@ -42,7 +42,7 @@ public static class EnemyContent
     private static EnemyKindData ReadKind(JsonEntry item)
     {
         item.OnlyFields("name", "title", "beats", "health", "minSpeed", "maxSpeed", "turnSpeed", "damage", "coins", "size", "mass", "colours",
-            "carries", "movement", "attack", "defence", "entries", "multiplies", "wander", "path", "shoot", "armour", "charge", "lunge",
+            "carries", "movement", "attack", "defence", "entries", "multiplies", "boss", "wander", "path", "shoot", "armour", "charge", "lunge",
             "plod", "blast", "swells", "knocks", "fling", "shakesCamera");
         var name = item.String("name");
         var minSpeed = item.Float("minSpeed", 0.1f, MaxSpeed);
@@ -73,6 +73,7 @@ public static class EnemyContent
         {
             Title = Text(item, "title", MaxTitleLength),
             Beats = Text(item, "beats", MaxBeatsLength),
+            Boss = item.Bool("boss", false),
             Wander = movement == EnemyMovement.Wander ? ReadWander(Needed(item, "wander", "movement 'wander'")) : Unwanted(item, "wander", "movement 'wander'", default(WanderPlan)),
             Path = movement == EnemyMovement.Path ? ReadPath(Needed(item, "path", "movement 'path'")) : Unwanted(item, "path", "movement 'path'", default(PathPlan)),
             Shoot = attack == EnemyAttack.Shoot ? ReadShoot(Needed(item, "shoot", "attack 'shoot'")) : Unwanted(item, "shoot", "attack 'shoot'", default(ShootPlan)),

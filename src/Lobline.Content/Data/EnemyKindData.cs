@@ -35,6 +35,10 @@ public sealed record EnemyKindData(
     /// <summary>What stops it, in a few words that follow the title ("land it behind the shield, or throw a spear").</summary>
     public required string Beats { get; init; }
 
+    /// <summary>A boss: while one is in play its title and health show in a bar at the top of the screen (and not in a
+    /// small bar over its head).</summary>
+    public bool Boss { get; init; }
+
     /// <summary>How it wanders first; set when <see cref="Movement"/> is <see cref="EnemyMovement.Wander"/>.</summary>
     public WanderPlan? Wander { get; init; }
 

@@ -62,7 +62,8 @@ public static class LevelPlanContent
         }
     }
 
-    private static float DefaultDepth(EntryStyle entry) => entry switch
+    /// <summary>How far up the arena an enemy coming in that way enters when its level does not say.</summary>
+    public static float DefaultDepth(EntryStyle entry) => entry switch
     {
         EntryStyle.Parachute => 0.7f,
         EntryStyle.Ground => 0.55f,

@@ -6,6 +6,7 @@ using Lobline.Game.DevTools;
 using Lobline.Game.Economy;
 using Lobline.Game.Input;
 using Lobline.Game.Missiles;
+using Lobline.Game.Modes;
 using Lobline.Game.Presentation;
 using Lobline.Game.UI;
 using Lobline.Platform.Core;
@@ -38,6 +39,9 @@ internal sealed class HomeScreen
     private static readonly Vector2 WideLootboxAt = new(-WideGap, 40f);
     private static readonly Vector2 WideMissilesAt = WideLootboxAt + new Vector2(0f, SideButtonSize.Y + 50f);
     private static readonly Vector2 WideRewardsAt = WideLootboxAt - new Vector2(SideButtonSize.X + WideGap, 0f);
+    private static readonly Vector2 WideRewardsSize = new(460f, 120f);
+    // the modes above the free rewards
+    private static readonly Vector2 WideModesAt = WideRewardsAt + new Vector2(0f, WideRewardsSize.Y + WideGap);
 
     private HomeScreen(Entity buttons, UpgradePanelView shop, HomePanels panels, ReadyLootboxOpener opener, MissilesPanelUI hud)
     {
@@ -56,7 +60,8 @@ internal sealed class HomeScreen
 
     /// <param name="rewards">The free rewards (a button under the start banner opens their panel) and the lootbox
     /// panel's ad; neither without it.</param>
-    public static HomeScreen Build(Scene scene, EconomyCatalog economy, PlayerRig rig, RewardsPlan? rewards = null)
+    /// <param name="modes">What can be played besides the level (a "Play modes" button opens the choice); none without it.</param>
+    public static HomeScreen Build(Scene scene, EconomyCatalog economy, PlayerRig rig, RewardsPlan? rewards = null, ModeSelection? modes = null)
     {
         var canvas = scene.CreateEntity("Home Canvas");
         canvas.AddComponent(new Canvas { SortOrder = SortOrder });
@@ -107,10 +112,11 @@ internal sealed class HomeScreen
             // beside the lootbox, as the banner stands over the horizon there.
             var (rewardsButton, _) = Button(buttons, FreeRewardsScreen.OpenButtonName, "Free rewards", new Vector2(0f, 100f), new Vector2(460f, 120f),
                 new Color(0.95f, 0.62f, 0.15f), 52f);
-            rewardsButton.PlaceWide(new Vector2(1f, 0f), WideRewardsAt, new Vector2(460f, 120f));
+            rewardsButton.PlaceWide(new Vector2(1f, 0f), WideRewardsAt, WideRewardsSize);
             rewardsButton.Clicked.Add(panels, () => panels.Open(rewardsPanel));
             rewardsClose.Clicked.Add(panels, panels.Close);
         }
+        if (modes is not null) ModesPanels.Build(buttons, layer, panels, modes, WideModesAt);
         missilesButton.Clicked.Add(panels, () =>
         {
             panels.Open(missilePanel);

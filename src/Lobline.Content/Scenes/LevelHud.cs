@@ -31,14 +31,14 @@ internal static class LevelHud
             .Place(anchor, position, size);
 
     /// <summary>"Level 3 · Frost" over "Attempt 1", in a slim strip at the top, clear of the arena's far end.</summary>
-    public static void LevelLabel(Entity canvas)
+    public static Game.UI.LevelLabel LevelLabel(Entity canvas)
     {
         var top = Backing(canvas, "Level Label", new Vector2(0.5f, 1f), new Vector2(0f, -14f), LevelLabelSize).Entity;
         var label = top.CreateChild("Level Text").AddComponent(new UiText { FontSize = 56f, Bold = true });
         label.Place(new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(510f, 70f));
         var attempts = top.CreateChild("Attempts Text").AddComponent(new UiText { FontSize = 36f, Color = new Color(1f, 1f, 1f, 0.85f) });
         attempts.Place(new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(510f, 46f));
-        canvas.AddComponent(new Game.UI.LevelLabel { LevelText = label, AttemptsText = attempts });
+        return canvas.AddComponent(new Game.UI.LevelLabel { LevelText = label, AttemptsText = attempts });
     }
 
     /// <summary>The balance with a coin at the top-left corner, and under it the ready lootboxes while there are any. A
@@ -80,6 +80,20 @@ internal static class LevelHud
         frame.Entity.AddComponent(new PlayerHealthBar { ForgroundImage = front, WhiteImage = white, UpdateSpeedSeconds = 0.5f });
         return hearts;
     }
+
+    /// <summary>The boss's name over its health, in a strip under the level label and over the arena's far end, shown
+    /// while a boss is in play; narrow enough to pass between the lootbox badge and the camera button.</summary>
+    public static BossHealthBar BossBar(Entity canvas)
+    {
+        var panel = Backing(canvas, "Boss Bar", new Vector2(0.5f, 1f), new Vector2(0f, -156f), new Vector2(640f, 104f)).Entity;
+        var name = panel.CreateChild("Name").AddComponent(new UiText { FontSize = 40f, Bold = true, Color = Gold });
+        name.Place(new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(600f, 48f));
+        var (frame, white, front) = HealthBarImages.Build(panel, "Health", BossHealthColor, 0.8f);
+        frame.Place(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(580f, 34f), new Vector2(0.5f, 0f));
+        return canvas.AddComponent(new BossHealthBar { Panel = panel, NameText = name, ForgroundImage = front, WhiteImage = white, UpdateSpeedSeconds = 0.5f });
+    }
+
+    private static readonly Color BossHealthColor = new(0.78f, 0.22f, 0.62f);
 
     /// <summary>The pop-up in the middle of the screen that says a purchase fell short.</summary>
     public static void PopUp(Entity canvas)

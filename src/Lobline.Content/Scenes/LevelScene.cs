@@ -8,7 +8,10 @@ using Lobline.Game.Flow;
 using Lobline.Game.Health;
 using Lobline.Game.Input;
 using Lobline.Game.Missiles;
+using Lobline.Game.Modes;
 using Lobline.Game.Presentation;
+using Lobline.Game.Records;
+using Lobline.Game.Replays;
 using Lobline.Game.Settings;
 using Lobline.Game.StateMachine;
 using Lobline.Game.UI;
@@ -44,21 +47,26 @@ public static class LevelScene
     /// <param name="rewards">The home screen's free rewards and the lootbox panel's ad; none without it.</param>
     /// <param name="guide">The kinds of enemy and the lose screen's words, and which kinds each level brings in; the
     /// shipped files without the catalogue's levels (every kind of <paramref name="plan"/> is new there) when left out.</param>
+    /// <param name="purpose">Whose records the scene keeps and what a mode adds; a level of the catalogue's by default.</param>
     public static void Build(Scene scene, LevelDatabase database, LevelLook look, EconomyCatalog economy, LevelPlan plan, CameraRig cameraRig,
-        RewardsPlan? rewards = null, PlayGuide? guide = null)
+        RewardsPlan? rewards = null, PlayGuide? guide = null, LevelPurpose? purpose = null)
     {
         guide ??= PlayGuide.Read();
+        purpose ??= new LevelPurpose(RecordBook.LevelSubject(scene.Path));
+        var modes = ModeSelection.For(scene.Engine);
         var firstLevel = database.IndexOfScene(scene.Path) == 0;
         var camera = BuildCameraAndLight(scene, look, cameraRig);
         BuildArena(scene, look);
         LevelClouds.Build(scene, look);
         var health = BuildPlayer(scene);
-        var level = BuildLevel(scene, database, economy);
+        var level = BuildLevel(scene, database, economy, modes);
         // After the level's missile manager exists, so the rig hands it its holders instead of making a second one.
         ThrowingArena.Build(scene);
         var rig = PlayerRig.Build(scene, health.Entity);
-        var screens = BuildUi(scene, look, camera, guide, guide.BroughtBy(plan), economy);
-        var home = HomeScreen.Build(scene, economy, rig, rewards);
+        // a mode's kinds are the campaign's, none of them new: no cards come before its start
+        IReadOnlyList<EnemyKindData> brought = purpose.Endless is null && purpose.DailyDate is null ? guide.BroughtBy(plan) : [];
+        var screens = BuildUi(scene, look, camera, guide, brought, economy, purpose.Line);
+        var home = HomeScreen.Build(scene, economy, rig, rewards, modes);
         var joystick = BuildInputModes(scene, rig);
         var hint = ThrowHintScreen.Build(scene, screens.Hud, rig, database, firstLevel, joystick);
         var win = BuildFlowMachine(scene, screens, rig.Input, camera, home, hint, joystick.Entity.Parent!);
@@ -69,8 +77,17 @@ public static class LevelScene
             win.Reward = economy.FirstLevelReward.AddTo(level);
             win.EnteredState.Add(home.Opener, home.Opener.GrantReward);
         }
-        // The level's enemies, gates and scenery come from its data; the spawner starts with play.
-        LevelWaves.Build(scene, plan, look);
+        // The level's enemies, gates and scenery come from its data; the spawner starts with play. The endless mode's
+        // come wave after wave instead.
+        var waves = purpose.Endless is { } endless ? LevelWaves.BuildEndless(scene, endless, look) : null;
+        if (waves is null) LevelWaves.Build(scene, plan, look);
+        screens.Label.Title = purpose.Title;
+        screens.Label.Waves = waves;
+        level.AddComponent(new RecordKeeper
+        {
+            Subject = purpose.Subject, DailyDate = purpose.DailyDate, Waves = waves, Wallet = level.GetComponent<CoinsManager>(),
+        });
+        if (ReplayPlayback.For(scene.Engine) is { } playback) BuildReplayBanner(scene, playback);
         KillBurstEffect.Build(scene);
         var overlay = DeveloperOverlay.Build(scene);
         foreach (var screen in screens.DeveloperScreens) overlay.ShowWithPanel(screen);
@@ -158,11 +175,12 @@ public static class LevelScene
 
     /// <summary>The level's singletons. The win controller's check is called by the enemy spawner once the level's
     /// enemies exist; a level without enemies waits in gameplay.</summary>
-    private static Entity BuildLevel(Scene scene, LevelDatabase database, EconomyCatalog economy)
+    private static Entity BuildLevel(Scene scene, LevelDatabase database, EconomyCatalog economy, ModeSelection? modes)
     {
         var level = scene.CreateEntity("Level");
-        level.AddComponent(new LevelManager { LevelDatabase = database });
-        level.AddComponent(new LevelAttemptCounter());
+        level.AddComponent(new LevelManager { LevelDatabase = database, Modes = modes });
+        // the modes and a level played on its own count their attempts apart from the campaign's
+        level.AddComponent(new LevelAttemptCounter { SaveName = modes?.AttemptKey ?? "LevelAttemptCount" });
         level.AddComponent(new CoinsManager());
         level.AddComponent(new WinController());
         level.AddComponent(new LevelRecorder());
@@ -248,7 +266,8 @@ public static class LevelScene
     /// <param name="DeveloperScreens">Shown only while the developer overlay is open.</param>
     /// <param name="StartButtons">The banner and the card, each a button too, so the keyboard's and the gamepad's
     /// focus can start the level.</param>
-    private sealed record FlowScreens(Entity Hud, NewEnemyCard Start, UiButton[] StartButtons, Entity[] DeveloperScreens);
+    /// <param name="Label">The HUD's level label, which a mode's scene titles its own way.</param>
+    private sealed record FlowScreens(Entity Hud, NewEnemyCard Start, UiButton[] StartButtons, Entity[] DeveloperScreens, LevelLabel Label);
 
     /// <summary>The drag source is the default; J switches to an on-screen joystick (returned), I flips the aim. Its
     /// canvas starts hidden: the flow of play shows it.</summary>
@@ -274,13 +293,15 @@ public static class LevelScene
     public const string NullSourceName = "NullInput";
 
     /// <param name="brought">The kinds of enemy the level brings in, each introduced by a card before the start.</param>
+    /// <param name="startLine">The start banner's line, when a mode has its own.</param>
     private static FlowScreens BuildUi(Scene scene, LevelLook look, LevelCamera camera, PlayGuide guide, IReadOnlyList<EnemyKindData> brought,
-        EconomyCatalog economy)
+        EconomyCatalog economy, string? startLine)
     {
         var canvas = scene.CreateEntity("Canvas");
         canvas.AddComponent(new Canvas());
-        LevelHud.LevelLabel(canvas);
+        var label = LevelHud.LevelLabel(canvas);
         LevelHud.Wallet(canvas);
+        LevelHud.BossBar(canvas);
         var hearts = LevelHud.Hearts(canvas);
         var hint = LevelHud.Backing(canvas, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1040f, 64f)).Entity;
         hint.CreateChild("Keys").AddComponent(new UiText { FontSize = 36f, Color = new Color(1f, 1f, 1f, 0.8f), Text = "N win  D damage  P previous  R restart  J joystick  I invert" })
@@ -291,7 +312,7 @@ public static class LevelScene
         notices.AddComponent(new Canvas { SortOrder = NoticeSortOrder });
         SaveNotice.AddTo(notices);
 
-        var startButton = Banner(canvas, "Start Screen", "Tap to start", "Stop the waves before they reach the line", look.Accent);
+        var startButton = Banner(canvas, "Start Screen", "Tap to start", startLine ?? "Stop the waves before they reach the line", look.Accent);
         var (start, cardButton) = EnemyCardScreen.Build(canvas, startButton.Entity, brought, look.Accent);
 
         // Over the joystick: the result and the score belong to the end of the level.
@@ -311,7 +332,7 @@ public static class LevelScene
         var image = cover.CreateChild("Fade").AddComponent(new UiImage { Color = FadeColor });
         image.Stretch();
         cover.AddComponent(new PreloaderFade { Fade = image });
-        return new FlowScreens(canvas, start, [startButton, cardButton], [hint, debugButtons]);
+        return new FlowScreens(canvas, start, [startButton, cardButton], [hint, debugButtons], label);
     }
 
     /// <summary>A strip across the middle of the screen with a title and a line under it, taking presses as a button.</summary>
@@ -327,6 +348,17 @@ public static class LevelScene
         banner.CreateChild("Line").AddComponent(new UiText { Text = line, FontSize = 44f, Color = new Color(1f, 1f, 1f, 0.9f) })
             .Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(940f, 60f));
         return button;
+    }
+
+    /// <summary>A replay being watched says so at the top, over everything but the menus.</summary>
+    private static void BuildReplayBanner(Scene scene, ReplayPlayback playback)
+    {
+        var canvas = scene.CreateEntity("Replay Banner");
+        canvas.AddComponent(new Canvas { SortOrder = NoticeSortOrder + 1 });
+        var strip = LevelHud.Backing(canvas, "Strip", new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(700f, 80f)).Entity;
+        var text = strip.CreateChild("Text").AddComponent(new UiText { FontSize = 36f, Bold = true, Color = LevelHud.Gold });
+        text.Stretch();
+        strip.AddComponent(new ReplayBanner { Playback = playback, Text = text });
     }
 
     /// <summary>Above the result panels (20) and the developer overlay (90), below the fade (100) and the menus.</summary>

@@ -1,19 +1,23 @@
 using System.Numerics;
 using Lobline.Content.Data;
+using Lobline.Content.Modes;
 using Lobline.Content.Templates;
 using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
 using Lobline.Game.Flow;
 using Lobline.Game.Core;
+using Lobline.Game.Modes;
 using Lobline.Game.Health;
 using Lobline.Game.Presentation.Sound;
 using Lobline.Game.Throwing;
+using Lobline.Game.UI;
 using Lobline.Platform.Audio;
 using HealthPool = Lobline.Game.Health.Health;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Physics;
 using Lobline.Platform.Rendering;
+using Lobline.Platform.Ui;
 
 namespace Lobline.Content.Scenes;
 
@@ -45,6 +49,7 @@ public static class LevelWaves
         // Bullets fly at the player past missiles on their way out; neither should set the other off.
         ScenePhysics.For(scene).World.Layers.SetCollides(EnemyLayers.EnemyBullet, ArenaLayers.Missile, false);
         var spawner = BuildSpawner(scene, plan);
+        Digest(scene).Add(plan);
         foreach (var gate in plan.Gates) BuildGate(scene, gate);
         foreach (var cover in plan.Cover) BuildCover(scene, cover);
         ArenaPieces.Build(scene, plan);
@@ -57,67 +62,37 @@ public static class LevelWaves
 
     private static EnemySpawner BuildSpawner(Scene scene, LevelPlan plan)
     {
-        var root = scene.CreateEntity(SpawnerName);
-        root.Transform.Position = new Vector3(0f, 0f, LevelScene.FarEnd);
-        var spawner = root.AddComponent(new EnemySpawner { SpawnRadius = plan.SpawnRadius });
-        var coins = scene.Engine.Assets.TryGet<CoinDropData>(EconomyContent.CoinDropName);
-        var bullet = EnemyBulletTemplate.Create();
-        var kinds = new Dictionary<(EnemyKindData, EntryStyle), EnemyData>();
-        var points = new EnemySpawn[plan.Spawns.Count];
-        for (var i = 0; i < points.Length; i++)
-        {
-            var s = plan.Spawns[i];
-            if (!kinds.TryGetValue((s.Enemy, s.Entry), out var data))
-            {
-                var template = EnemyKinds.Create(s.Enemy, s.Entry, bullet, coins);
-                kinds[(s.Enemy, s.Entry)] = data = new EnemyData { Name = template.Name, EnemyTemplate = template };
-            }
-            points[i] = Point(root, s, i);
-            points[i].EnemyData = data;
-            points[i].Delay = s.Delay;
-            points[i].EnemySpawned.Add(EnemyKinds.FitOut);
-        }
-        spawner.EnemySpawnData = points;
-        var start = root.AddComponent(new StartGameEvent());
+        var points = new SpawnPoints(scene);
+        var spawner = points.Root.AddComponent(new EnemySpawner { SpawnRadius = plan.SpawnRadius });
+        spawner.EnemySpawnData = points.Make(plan.Spawns);
+        var start = points.Root.AddComponent(new StartGameEvent());
         start.OnGameStarted.Add(spawner, spawner.StartSpawning);
         // The win check gathers the enemies once all of them exist.
         if (scene.FindFirst<WinController>(includeInactive: true) is { } win) spawner.SpawnFinished.Add(win, win.WinCheck);
         return spawner;
     }
 
-    private static EnemySpawn Point(Entity root, SpawnPlan s, int index)
+    /// <summary>The endless mode's arena: a spawner with no points of its own, fed wave after wave by
+    /// <see cref="EndlessWaves"/> from <paramref name="plan"/> once play starts; there is no win to check.</summary>
+    public static EndlessWaves BuildEndless(Scene scene, EndlessPlan plan, LevelLook look)
     {
-        var name = $"Spawn {index + 1:00} {s.Enemy.Name} {s.Entry}";
-        var z = DepthZ(s.Depth);
-        switch (s.Entry)
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(plan);
+        EnemyPlacement.PrepareScene(scene);
+        ScenePhysics.For(scene).World.Layers.SetCollides(EnemyLayers.EnemyBullet, ArenaLayers.Missile, false);
+        var arena = EndlessPlan.Arena;
+        var points = new SpawnPoints(scene);
+        var spawner = points.Root.AddComponent(new EnemySpawner { SpawnRadius = arena.SpawnRadius });
+        var waves = points.Root.AddComponent(new EndlessWaves
         {
-            case EntryStyle.Parachute:
-                // The drop lands s.Depth of the way from the goal line to this point, which stands at the far end.
-                return root.CreateChild(name).AddComponent(new EnemyParachuteSpawn { Height = DropHeight, XPosNoramalized = s.X, ZPosNoramalized = s.Depth });
-            case EntryStyle.Left or EntryStyle.Right:
-                var left = s.Entry == EntryStyle.Left;
-                var side = root.CreateChild(name);
-                side.Transform.Position = new Vector3((left ? -1f : 1f) * (LevelScene.HalfWidth + SideOffset), 0f, z);
-                return side.AddComponent(new EnemySideSpawn { IsLeft = left });
-            case EntryStyle.Ground:
-                var point = root.CreateChild(name);
-                var x = MathUtil.Lerp(-LevelScene.HalfWidth + 1f, LevelScene.HalfWidth - 1f, s.X);
-                var hole = point.CreateChild("Hole");
-                hole.Transform.Position = new Vector3(x, 0.02f, z);
-                hole.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Cylinder, Material = new Material(new Color(0.22f, 0.16f, 0.1f)), MeshScale = new Vector3(1.3f, 0.02f, 1.3f) });
-                hole.SetActive(false);
-                var below = point.CreateChild("Below");
-                below.Transform.Position = new Vector3(x, -UndergroundDepth, z);
-                var climb = point.AddComponent(new EnemyUndegroundSpawn { SpawnPoint = below.Transform, NormalizedXPosition = s.X });
-                climb.Spawned.Add(hole, () => hole.SetActive(true));
-                return climb;
-            default:
-                // Walk-ins usually start at the far end; a depth below 1 starts them further up the field.
-                var walkIn = root.CreateChild(name);
-                walkIn.Transform.Position = new Vector3(0f, 0f, z);
-                return walkIn.AddComponent(new EnemyLongSpawn { NormalizedXPosition = s.X });
-        }
+            Spawner = spawner, Source = new EndlessWaveSource(plan, points, Digest(scene)), SecondsBetweenWaves = plan.Tuning.SecondsBetweenWaves,
+        });
+        BuildScenery(scene, arena.Scenery, look);
+        return waves;
     }
+
+    /// <summary>The digest of what the scene's spawn plan has built so far (the summary's wave plan hash).</summary>
+    public static WavePlanDigest Digest(Scene scene) => scene.GetOrAddService(static _ => new WavePlanDigest());
 
     private static void BuildGate(Scene scene, GatePlan plan)
     {
@@ -131,14 +106,30 @@ public static class LevelWaves
         gate.Transform.Position = new Vector3(MathUtil.Lerp(-LevelScene.HalfWidth + half, LevelScene.HalfWidth - half, plan.X), 0f, DepthZ(plan.Depth));
         gate.Layer = GateLayer;
         gate.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(plan.Width, 3f, 0.6f), Center = new Vector3(0f, 1.5f, 0f) });
-        gate.AddComponent(new ObjectMultiplier { MultiplyCount = plan.Count, Radius = half });
+        var multiplier = gate.AddComponent(new ObjectMultiplier { MultiplyCount = plan.Count, Radius = half });
         foreach (var sideX in new[] { -half, half })
             Part(gate, "Post", PrimitiveMesh.Cylinder, new Vector3(sideX, 1.25f, 0f), new Vector3(0.22f, 1.25f, 0.22f), GateColor);
         Part(gate, "Beam", PrimitiveMesh.Cube, new Vector3(0f, 2.55f, 0f), new Vector3(plan.Width + 0.3f, 0.3f, 0.3f), GateColor);
         Part(gate, "Field", PrimitiveMesh.Cube, new Vector3(0f, 1.25f, 0f), new Vector3(plan.Width, 2.4f, 0.05f), GateColor.WithAlpha(0.28f), unlit: true);
-        // One bright block per copy on the beam tells how many come out.
-        for (var i = 0; i < plan.Count; i++)
-            Part(gate, "Count", PrimitiveMesh.Cube, new Vector3((i - (plan.Count - 1) / 2f) * 0.45f, 2.95f, 0f), new Vector3(0.3f, 0.3f, 0.3f), Color.White, unlit: true);
+        GateLabel(gate, multiplier);
+    }
+
+    /// <summary>Height of the foot of a gate's sign above the ground, metres: on top of its beam.</summary>
+    public const float GateLabelHeight = 2.75f;
+
+    /// <summary>A sign standing on the beam that says how many come out ("×3"), drawn on the screen so it faces the
+    /// camera and reads from the far end of the arena; under the HUD, like the enemies' bars.</summary>
+    private static void GateLabel(Entity gate, ObjectMultiplier multiplier)
+    {
+        var sign = gate.CreateChild("Label", new Vector3(0f, GateLabelHeight, 0f));
+        sign.AddComponent(new Canvas { SortOrder = -1 });
+        // see-through enough that an enemy walking behind the gate, seen over the beam from a low camera, still shows
+        var plate = sign.CreateChild("Plate").AddComponent(new UiImage { Color = GateColor.WithAlpha(0.78f), Shape = UiShape.RoundedRectangle, CornerRadius = 22f });
+        plate.Place(Vector2.Zero, Vector2.Zero, new Vector2(150f, 92f), new Vector2(0.5f, 0f));
+        var text = plate.Entity.CreateChild("Text").AddComponent(new UiText { FontSize = 74f, Bold = true });
+        text.Stretch();
+        sign.AddComponent(new ScreenFollower { Element = plate, ReferenceDistance = 40f, MinScale = 0.8f, MaxScale = 1f });
+        sign.AddComponent(new MultiplierLabel { Multiplier = multiplier, Text = text });
     }
 
     /// <summary>Seconds burning cover takes to burn away.</summary>

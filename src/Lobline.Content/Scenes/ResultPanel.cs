@@ -2,6 +2,7 @@ using System.Numerics;
 using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
 using Lobline.Game.Flow;
+using Lobline.Game.Replays;
 using Lobline.Game.UI;
 using Lobline.Platform.Animation;
 using Lobline.Platform.Core;
@@ -17,9 +18,13 @@ internal static class ResultPanel
 {
     private static readonly AnimatorController Appear = BuildAppear();
 
+    public const string WatchButtonName = WatchReplay.ButtonName;
+
     /// <summary>Height of the lose picture, reference units: the win picture's strip, and below it what went wrong.</summary>
     private const float LoseHeight = 640f;
 
+    /// <summary>The pictures, "Watch replay" under the lose picture among them. The button stands in a replay being
+    /// watched too, doing nothing there, so that the screens a replay plays through are those its run had.</summary>
     /// <param name="lines">What the lose picture says went wrong, and its tips.</param>
     /// <param name="kinds">The kinds it may name.</param>
     /// <param name="upgrades">The global upgrades a tip may point to.</param>
@@ -42,10 +47,24 @@ internal static class ResultPanel
         var stats = Line(lose.Entity, "Stats", -465f, 38f, new Color(1f, 1f, 1f, 0.8f));
         Line(lose.Entity, "Line", -570f, 44f, new Color(1f, 1f, 1f, 0.9f)).Text = "Tap to try again";
         root.AddComponent(new LoseReport { ReasonText = reason, TipTexts = tip, StatsText = stats, Lines = lines, Kinds = kinds, Upgrades = upgrades });
+        // under the picture, clear of "Tap to try again"
+        WatchButton(lose.Entity, new Vector2(0f, -LoseHeight / 2f - 90f), new Vector2(460f, 110f)).Entity.SetActive(true);
         shown.SetActive(false);
         var panel = root.AddComponent(new WinLosePanel { WinImage = win, LoseImage = lose, Animator = animator });
         panel.ResetImages();
         return panel;
+    }
+
+    /// <summary>"Watch replay", hidden until shown: the level just played, again.</summary>
+    public static UiButton WatchButton(Entity parent, Vector2 at, Vector2 size)
+    {
+        var button = parent.CreateChild(WatchButtonName).AddComponent(new UiButton { Color = new Color(0.22f, 0.42f, 0.78f), Shape = UiShape.RoundedRectangle, CornerRadius = 40f });
+        button.Place(new Vector2(0.5f, 0.5f), at, size);
+        button.Entity.CreateChild("Text").AddComponent(new UiText { Text = WatchButtonName, FontSize = 48f, Bold = true }).Stretch();
+        var watch = button.Entity.AddComponent(new WatchReplay());
+        button.Clicked.Add(watch, watch.Watch);
+        button.Entity.SetActive(false);
+        return button;
     }
 
     /// <summary>A coloured strip with a big icon standing on its top edge and a title.</summary>

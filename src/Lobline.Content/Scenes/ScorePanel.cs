@@ -3,6 +3,7 @@ using Lobline.Content.Icons;
 using Lobline.Game.Core;
 using Lobline.Game.DevTools;
 using Lobline.Game.Economy;
+using Lobline.Game.Replays;
 using Lobline.Game.UI;
 using Lobline.Platform.Animation;
 using Lobline.Platform.Core;
@@ -26,6 +27,8 @@ internal static class ScorePanel
     private static readonly AnimatorController Appear = BuildAppear();
 
     /// <summary>Builds the panel under <paramref name="canvas"/>; it shows when the scoring state starts it.</summary>
+    /// <summary>The panel with "Continue" and, beside it, "Watch replay", which pays out as "Continue" does, then shows
+    /// the level again.</summary>
     public static GameScoreController Build(Entity canvas, UpgradeData? healthUpgrade, HealthPoinsController hearts)
     {
         var root = canvas.CreateChild("Score");
@@ -43,7 +46,7 @@ internal static class ScorePanel
         var total = Counter(panel, "Total Coins", new Vector2(0f, -120f), 88f);
 
         var button = panel.CreateChild(ContinueButtonName).AddComponent(new UiButton { Color = new Color(0.22f, 0.66f, 0.32f), Shape = UiShape.RoundedRectangle, CornerRadius = 40f });
-        button.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -260f), new Vector2(440f, 110f));
+        button.Place(new Vector2(0.5f, 0.5f), new Vector2(170f, -260f), new Vector2(380f, 110f));
         button.Entity.CreateChild("Text").AddComponent(new UiText { Text = ContinueButtonName, FontSize = 56f, Bold = true }).Stretch();
         button.Entity.SetActive(false);
 
@@ -69,6 +72,12 @@ internal static class ScorePanel
         total.OnCountModifyed.Add(button, () => button.Entity.SetActive(true));
         button.Clicked.Add(controller, controller.FinishShowGameScore);
         button.Clicked.Add(button, () => button.Interactable = false);
+        var watch = ResultPanel.WatchButton(panel, new Vector2(-210f, -260f), new Vector2(380f, 110f));
+        watch.GetComponent<WatchReplay>()!.Score = controller;
+        // it comes with "Continue", and either of them ends the scoring
+        total.OnCountModifyed.Add(watch, () => watch.Entity.SetActive(true));
+        button.Clicked.Add(watch, () => watch.Interactable = false);
+        watch.Clicked.Add(button, () => button.Interactable = false);
         return controller;
     }
 

@@ -1,6 +1,7 @@
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Game.Flow;
+using Lobline.Game.Modes;
 using Lobline.Game.Services;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
@@ -21,7 +22,8 @@ public static class StartupScene
 
     public static readonly Color BannerColor = new(0.06f, 0.07f, 0.1f);
 
-    public static void Build(Scene scene, LevelDatabase database, ServiceSettings settings)
+    /// <param name="modes">What to open: the saved level, or the mode the run was started in; the saved level without it.</param>
+    public static void Build(Scene scene, LevelDatabase database, ServiceSettings settings, ModeSelection? modes = null)
     {
         scene.CreateEntity("Camera").AddComponent(new Camera { ClearColor = Color.Black });
         var ads = scene.CreateEntity(AdsName);
@@ -46,6 +48,6 @@ public static class StartupScene
             if (database.LevelsPlayedThrough + 1 >= ReviewAfterWins) review.LaunchReview();
         });
 
-        scene.CreateEntity("LevelLoader").AddComponent(new LevelLoader { Database = database });
+        scene.CreateEntity("LevelLoader").AddComponent(new LevelLoader { Database = database, Modes = modes });
     }
 }

@@ -46,8 +46,9 @@ internal sealed class EnemyAssembly
         Model.AddComponent(new EnemyScaler());
         root.AddComponent(new RigidBody { IsKinematic = true, UseGravity = false });
         var health = root.AddComponent(new HealthPool { MaxHealth = kind.Health });
-        // One hit is the whole story for most enemies; those that take more show what is left.
-        if (kind.Health > 1) EnemyHealthBar.Build(Model, health);
+        // One hit is the whole story for most enemies; those that take more show what is left (a boss at the top of
+        // the screen instead).
+        var bar = kind.Health > 1 && !kind.Boss ? EnemyHealthBar.Build(Model, health) : null;
         Animator = root.AddComponent(new Animator { Controller = controller });
         figure.Ragdoll.Animator = Animator;
         // A crowd sharing one walk would step in time; each enemy walks at its own pace.
@@ -61,7 +62,7 @@ internal sealed class EnemyAssembly
         _states.AddComponent(new TransformSetter { Target = root.Transform });
         Death = Off(_states, new DeathTransition());
         Win = Off(_states, new PublicStateTransition());
-        Enemy = root.AddComponent(new Enemy { Health = health, DeathTransition = Death, WinTransition = Win });
+        Enemy = root.AddComponent(new Enemy { KindName = kind.Name, Health = health, DeathTransition = Death, WinTransition = Win });
         Health = health;
         // Whatever wears its health down to nothing kills it: a knocked body, a regrown giant's last blast.
         root.AddComponent(new NullHealthEvent { Health = health }).OnHealthIsNull.Add(Enemy, Enemy.Death);
@@ -78,10 +79,13 @@ internal sealed class EnemyAssembly
         arrived.EnteredState.Add(damager, damager.DoDamage);
         arrived.EnteredState.Add(animator, () => animator.SetTrigger(EnemyClips.Attack));
         arrived.EnteredState.Add(decreaser, decreaser.Decrease);
+        if (bar is not null) arrived.EnteredState.Add(bar, bar.Hide);
         Win.NextState = arrived;
         Arrived = arrived;
 
         var dead = AddState(new EnemyDeadState { CoinsSpawner = coinsSpawner, Decreaser = decreaser }, "Dead");
+        // a blast kills outright, health left or not
+        if (bar is not null) dead.EnteredState.Add(bar, bar.Hide);
         // The figure goes loose and falls as a body, flung by the blast that killed it.
         dead.EnteredState.Add(figure.Ragdoll, figure.Ragdoll.MakePhysical);
         // A loose body flung onto a springy pad is thrown up again.

@@ -40,6 +40,7 @@ public static class EnemyKinds
             root.AddComponent(new EnemyKind { Name = kind.Name });
             Carry(enemy.Model, kind.Carries);
             if (kind.Multiplies) root.AddComponent(new EnemyMultiplieble { Enemy = enemy.Enemy });
+            if (kind.Boss) root.AddComponent(new BossMark { Enemy = enemy.Enemy, Title = kind.Title });
             Defend(enemy);
             FitOut(enemy.Enemy);
             if (kind.Shoot is { } shoot) Shoot(enemy, bullet, shoot);

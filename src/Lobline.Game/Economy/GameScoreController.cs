@@ -73,7 +73,7 @@ public sealed class GameScoreController : Component
 
     public void Init()
     {
-        var start = _healthUpgradeData?.CurrentUpgradeValue ?? 1f;
+        var start = _healthUpgradeData is { } health ? UpgradesWaived.ValueIn(Scene, health) : 1f;
         _currentMultiplier = (int)MathF.Round(start, MidpointRounding.ToEven);
         _gameScoreMultiplier?.SetText(_currentMultiplier);
         _levelCoinsCount?.Init(0);

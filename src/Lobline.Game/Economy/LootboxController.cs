@@ -82,6 +82,7 @@ public sealed class LootboxController : Component
         // Applied and saved before anything is shown.
         lootbox.Open();
         LootboxStatistics.For(Engine).CountOpened();
+        new Records.RecordBook(Store).Add(Records.RecordBook.TotalKey("LootboxesOpened"), 1);
         _currentLootbox = lootbox;
         _onContextShow = ShowingContext();
     }

@@ -1,4 +1,5 @@
 using Lobline.Platform.Core;
+using Lobline.Platform.Signals;
 
 namespace Lobline.Game.Economy;
 
@@ -19,9 +20,13 @@ public sealed class ScoreStatistics
         return statistics;
     }
 
+    /// <summary>Raised after every payment with its final multiplier and the bonus it paid.</summary>
+    public Signal<int, int> Paid { get; } = new();
+
     public void CountPayment(int multiplier, int bonus)
     {
         LastMultiplier = multiplier;
         BonusPaid += bonus;
+        Paid.Invoke(multiplier, bonus);
     }
 }

@@ -36,7 +36,7 @@ public sealed class UpgradedValueSetter : Component
     {
         var data = RequireData();
         var target = IUpgradeble ?? throw new InvalidOperationException($"The upgrade setter on '{Entity.Name}' has no component to upgrade.");
-        target.Upgradeble.SetUpgradeValue(data.UpgradeName, data.CurrentUpgradeValue);
+        target.Upgradeble.SetUpgradeValue(data.UpgradeName, UpgradesWaived.ValueIn(Scene, data));
         Upgraded.Invoke();
     }
 

@@ -34,6 +34,9 @@ public class Enemy : Component, ITargetDirection, IMultiplieble
 
     public Enemy() => _doDamage = DoDamage;
 
+    /// <summary>The name of its kind ("walker"), for the records of enemies stopped; authored.</summary>
+    public string KindName { get; set; } = "";
+
     public Health.Health? Health
     {
         get => _health;

@@ -1,13 +1,12 @@
-using Lobline.Platform.Core;
+using System.Numerics;
 using Lobline.Platform.Tweening;
 
 namespace Lobline.Game.Enemies;
 
 /// <summary>On entry tweens the controlled body's world height to <see cref="WorldY"/>: a drop or a rise.</summary>
-public class MoveYTweenState : TweenedMoveState
+public class MoveYTweenState() : TweenedMoveState(Axis.Y)
 {
     private float _worldY;
-    private Ease _easeType = Ease.OutQuad;
 
     /// <summary>World height to reach, metres.</summary>
     public float WorldY
@@ -16,12 +15,12 @@ public class MoveYTweenState : TweenedMoveState
         set => _worldY = value;
     }
 
+    /// <summary>The same as <see cref="TweenedMoveState.Ease"/>, under the name the drops and climbs are set by.</summary>
     public Ease EaseType
     {
-        get => _easeType;
-        set => _easeType = value;
+        get => Ease;
+        set => Ease = value;
     }
 
-    protected override Tween BeginTween(Transform body) =>
-        Engine.Tweener.MoveAxis(body, Axis.Y, _worldY, Duration).WithEase(_easeType);
+    protected override Vector3 Goal(Vector3 position) => position with { Y = _worldY };
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lobline.Game.StateMachine;
 using Lobline.Platform.Core;
 using Lobline.Platform.Signals;
@@ -6,14 +7,23 @@ using Lobline.Platform.Tweening;
 namespace Lobline.Game.Enemies;
 
 /// <summary>A state that moves the controlled body by one tween started on entry and reports when it has finished.
-/// Leaving the state stops the tween where it is.</summary>
+/// The move goes along every axis to a goal, the body first turning to face it, or along one world axis alone (a drop,
+/// a rise), keeping its facing and leaving the other axes to whatever else moves them. The variants differ only in the
+/// axis and the goal. Leaving the state stops the tween where it is.</summary>
 public abstract class TweenedMoveState : MainState, IFinishableState
 {
+    private readonly Axis? _axis;
     private float _duration;
     private float _delay;
+    private Ease _ease = Ease.OutQuad;
     [Cloning(CloneMode.Skip)] private readonly StateTween _tween;
 
-    protected TweenedMoveState() => _tween = new StateTween(this);
+    /// <param name="axis">The one world axis the move goes along; null for every axis.</param>
+    protected TweenedMoveState(Axis? axis)
+    {
+        _axis = axis;
+        _tween = new StateTween(this);
+    }
 
     /// <summary>Seconds the move takes.</summary>
     public float Duration
@@ -27,6 +37,12 @@ public abstract class TweenedMoveState : MainState, IFinishableState
     {
         get => _delay;
         set => _delay = value;
+    }
+
+    public Ease Ease
+    {
+        get => _ease;
+        set => _ease = value;
     }
 
     public Signal StateFinished { get; } = new();
@@ -48,9 +64,29 @@ public abstract class TweenedMoveState : MainState, IFinishableState
     {
         var body = transform;
         if (body is null) return;
-        _tween.Play(BeginTween(body).WithDelay(_delay));
+        var goal = Goal(body.Position);
+        Tween tween;
+        if (_axis is { } axis)
+        {
+            tween = Engine.Tweener.MoveAxis(body, axis, Along(goal, axis), _duration);
+        }
+        else
+        {
+            body.LookAt(goal);
+            tween = Engine.Tweener.Move(body, goal, _duration);
+        }
+        _tween.Play(tween.WithEase(_ease).WithDelay(_delay));
     }
 
-    /// <summary>Makes the tween of <paramref name="body"/>, lasting <see cref="Duration"/>, with its ease.</summary>
-    protected abstract Tween BeginTween(Transform body);
+    /// <summary>The world point the move ends at, in metres, for a body now at <paramref name="position"/>; a move
+    /// along one axis reads only that axis of it.</summary>
+    protected abstract Vector3 Goal(Vector3 position);
+
+    private static float Along(Vector3 point, Axis axis) => axis switch
+    {
+        Axis.X => point.X,
+        Axis.Y => point.Y,
+        Axis.Z => point.Z,
+        _ => throw new ArgumentOutOfRangeException(nameof(axis), axis, null),
+    };
 }

@@ -1,3 +1,4 @@
+using Lobline.Game.Modes;
 using Lobline.Game.Services;
 using Lobline.Platform.Core;
 
@@ -14,6 +15,9 @@ public sealed class LevelLoader : Component
         set => _database = value;
     }
 
+    /// <summary>What to open when the content has more than the campaign; the saved level otherwise.</summary>
+    public ModeSelection? Modes { get; set; }
+
     protected override void OnCreated()
     {
         GameServices.Publisher?.ReportGameStart();
@@ -23,6 +27,7 @@ public sealed class LevelLoader : Component
     protected override void OnBeforeFirstFrame()
     {
         _database.Load();
-        _database.GetCurrentLevel().LoadLevel();
+        if (Modes is { } modes) modes.LoadSelected();
+        else _database.GetCurrentLevel().LoadLevel();
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Lobline.Game.Core;
+using Lobline.Game.Modes;
 using Lobline.Game.Services;
 using Lobline.Platform.Core;
 
@@ -23,6 +24,10 @@ public sealed class LevelManager : Component
         get => _levelDatabase;
         set => _levelDatabase = value;
     }
+
+    /// <summary>What is being played, when the content has more than the campaign: it says what follows a win and what
+    /// a restart loads. Without it the catalogue simply moves on.</summary>
+    public ModeSelection? Modes { get; set; }
 
     /// <summary>Seconds that a level change or restart waits before the fade.</summary>
     public float LevelTransitionDelay
@@ -62,6 +67,7 @@ public sealed class LevelManager : Component
 
     public void GoToPreviousLevel()
     {
+        Modes?.Select(GameMode.Campaign);
         var level = _levelDatabase.GetPreviousLevel();
         _transition = level.LoadLevel;
         StartRoutine(DelayLevelTransition());
@@ -75,11 +81,24 @@ public sealed class LevelManager : Component
 
     public void PrepareNextLevel()
     {
+        if (Modes is { } modes)
+        {
+            _transition = modes.PrepareAfterWin();
+            return;
+        }
         var level = _levelDatabase.GetNextLevel();
         _transition = level.LoadLevel;
     }
 
-    public void PrepareRestartLevel() => _transition = _levelDatabase.GetCurrentLevel().LoadLevel;
+    public void PrepareRestartLevel() => _transition = Modes is { } modes ? modes.LoadSelected : _levelDatabase.GetCurrentLevel().LoadLevel;
+
+    /// <summary>Leaves the level for <paramref name="transition"/> now, behind the fade (the home screen's choice of
+    /// another level or mode).</summary>
+    public void ChangeTo(LevelTransition transition)
+    {
+        _transition = transition ?? throw new ArgumentNullException(nameof(transition));
+        DoLevelTransition();
+    }
 
     /// <summary>Covers the screen now and loads the prepared level when covered.</summary>
     public void DoLevelTransition()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lobline.Game.Core;
 using Lobline.Platform.Core;
 
@@ -73,4 +74,57 @@ public abstract class MissileUpgrade : DataAsset
         for (var i = 0; i < upgradeCount; i++) value += GetUpgradeMultiplier(i);
         return value;
     }
+}
+
+/// <summary>A missile upgrade whose value is a number of type <typeparamref name="TValue"/>: the start value plus the
+/// steps of the levels reached, summed in single precision, then made a value by <see cref="Round"/>. The value kinds
+/// (<see cref="MissileFloatUpgrade"/>, <see cref="MissileIntegerUpgrade"/>) say only how they round and how the shop
+/// writes them.</summary>
+public abstract class MissileUpgrade<TValue> : MissileUpgrade where TValue : struct, INumber<TValue>
+{
+    private readonly TValue _startValue;
+    private TValue _upgradeValue;
+    private TValue _upgradeNextValue;
+
+    protected MissileUpgrade(string assetName, MissileUpgradeName name, TValue startValue, float upgradeMultiplier, IReadOnlyList<float>? upgradeMultiplierOffset)
+        : base(assetName, name, upgradeMultiplier, upgradeMultiplierOffset)
+    {
+        _startValue = startValue;
+        Compute(0);
+    }
+
+    public TValue StartValue => _startValue;
+
+    /// <summary>The value at the missile's current level.</summary>
+    public TValue UpgradeValue => _upgradeValue;
+
+    public override float ShownValue => float.CreateSaturating(_upgradeValue);
+
+    public override float NextShownValue => float.CreateSaturating(_upgradeNextValue);
+
+    public override void CalculateUpgradeValue(int upgradeCount) => Compute(upgradeCount);
+
+    public override float ValueAt(int upgradeCount) => Round(Sum(upgradeCount));
+
+    public override string GetCurrentUpgradedValue() => Format(_upgradeValue);
+
+    public override string GetNextUpgradedValue() => Format(_upgradeNextValue - _upgradeValue);
+
+    /// <summary>The value a sum of steps gives: the sum itself, or the sum rounded down to a whole number. It must read
+    /// nothing but <paramref name="sum"/>: the constructor computes the first values with it.</summary>
+    protected abstract float Round(float sum);
+
+    /// <summary>A value, or the difference of two, as the shop writes it.</summary>
+    protected abstract string Format(TValue value);
+
+    // The next level's value is its own sum rounded, not the current value plus a rounded step, so whole steps below
+    // one still add up (0.5 a level gives 0, 0, 1, 1, 2).
+    private void Compute(int upgradeCount)
+    {
+        var sum = Sum(upgradeCount);
+        _upgradeValue = TValue.CreateSaturating(Round(sum));
+        _upgradeNextValue = TValue.CreateSaturating(Round(sum + GetUpgradeMultiplier(upgradeCount)));
+    }
+
+    private float Sum(int upgradeCount) => Accumulate(float.CreateSaturating(_startValue), upgradeCount);
 }

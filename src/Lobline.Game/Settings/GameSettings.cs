@@ -32,6 +32,10 @@ public sealed class GameSettings : DataAsset
         FrameRateCapKey, WindowXKey, WindowYKey, WindowWidthKey, WindowHeightKey,
     ];
 
+    /// <summary>The settings that change how the game plays (how the aim is read), which a replay takes along; the
+    /// others (sound, the window) are the watcher's own.</summary>
+    public static readonly string[] PlayKeys = [JoystickInputKey, InvertAimKey];
+
     /// <summary>The frame-rate caps the settings offer, in the order the button steps through them (frames a second;
     /// 0 for no cap).</summary>
     public static readonly int[] FrameRateCaps = [30, 60, 120, 144, 0];

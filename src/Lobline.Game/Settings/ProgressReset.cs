@@ -17,6 +17,8 @@ public static class ProgressReset
         engine.Store.DeleteAll();
         settings.Save();
         foreach (var missile in engine.Assets.All<MissileData>()) missile.ReloadProgress();
+        // the endless mode is closed again and the records gone: the game starts over in the campaign
+        Modes.ModeSelection.For(engine)?.Select(Modes.GameMode.Campaign);
         foreach (var levels in engine.Assets.All<LevelDatabase>())
         {
             levels.Load();

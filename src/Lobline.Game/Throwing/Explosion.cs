@@ -111,7 +111,10 @@ public sealed class Explosion : Component, IUpgradeble, IRespawnable
         }
         _overlaps.Clear();
         _explosionVfx?.Play(withChildren: true);
-        ThrowStatistics.For(Engine).CountExplosion();
+        var statistics = ThrowStatistics.For(Engine);
+        statistics.CountExplosion();
+        // an enemy's own blast (a bomber at the line) is no throw of the player's
+        if (GetComponent<Missile>() is not null) statistics.CountLanding();
         Exploded.Invoke();
     }
 }

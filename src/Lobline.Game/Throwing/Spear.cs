@@ -36,14 +36,24 @@ public sealed class Spear : Missile
     {
         base.Respawn();
         _stuck = false;
+        _landed = false;
     }
+
+    // the first target met is where the throw came down; the ones it passes through after are the same throw
+    private bool _landed;
 
     protected override void OnTriggerEntered(Component other)
     {
         if ((_floorMask & (1u << other.Entity.Layer)) != 0) StickInFloor();
         NoteReached(other);
         var parent = other.Transform.GetParentWithTag();
-        parent.Entity.GetComponent<SpearReaction>()?.SpearReact(_spearPoint ?? Transform);
+        if (parent.Entity.GetComponent<SpearReaction>() is not { } reaction) return;
+        if (!_landed)
+        {
+            _landed = true;
+            ThrowStatistics.For(Engine).CountLanding();
+        }
+        reaction.SpearReact(_spearPoint ?? Transform);
     }
 
     private void StickInFloor()

@@ -1,4 +1,5 @@
 using Lobline.Platform.Core;
+using Lobline.Platform.Signals;
 
 namespace Lobline.Game.Throwing;
 
@@ -20,7 +21,19 @@ public sealed class ThrowStatistics
         return counts;
     }
 
-    public void CountThrow() => MissilesThrown++;
+    /// <summary>Raised for every missile thrown, with the name of its kind (the records count what was thrown).</summary>
+    public Signal<string> Thrown { get; } = new();
+
+    /// <summary>Raised when a thrown missile comes down: its blast goes off, or its spear meets its first target.</summary>
+    public Signal Landed { get; } = new();
+
+    public void CountThrow(string missile = "")
+    {
+        MissilesThrown++;
+        Thrown.Invoke(missile);
+    }
 
     public void CountExplosion() => Explosions++;
+
+    public void CountLanding() => Landed.Invoke();
 }

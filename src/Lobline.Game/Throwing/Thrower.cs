@@ -171,7 +171,7 @@ public class Thrower : Component, IMissileTemplate, IUpgradeble
         missile.ThrowNumber = _throwNumber;
         missile.HitLayers = HitLayers;
         missile.Throw(d, _powerOffsetMultoplier * power);
-        ThrowStatistics.For(Engine).CountThrow();
+        ThrowStatistics.For(Engine).CountThrow(_missileData!.Name);
         return missile;
     }
 

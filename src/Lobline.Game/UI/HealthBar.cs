@@ -58,7 +58,7 @@ public class HealthBar : Component, ICopiedState
     }
 
     /// <summary>Both bars stand at the source's front bar: the copy's health is the source's, and the copy took no hit.</summary>
-    public void CopyStateFrom(ICopiedState source)
+    public virtual void CopyStateFrom(ICopiedState source)
     {
         if (source is not HealthBar { _forgroundImage: { } front }) return;
         if (_forgroundImage is not null) _forgroundImage.Fill = front.Fill;

@@ -1,6 +1,5 @@
 using Lobline.Game.Flow;
 using Lobline.Platform.Core;
-using Lobline.Platform.Hosting;
 using Lobline.Platform.Input;
 
 namespace Lobline.Game.UI;
@@ -25,7 +24,7 @@ public sealed class PauseMenu : Component, IRunsWhilePaused
     protected override void OnFrame()
     {
         // pause on the focus going away, not on a window that never had it (a virtual display)
-        var focused = Engine.GetService<IGameWindow>()?.IsFocused ?? true;
+        var focused = Input.WindowFocused;
         if (_wasFocused == true && !focused) Pause();
         _wasFocused = focused;
         if (Input.KeyPressed(Key.Escape)) Back();

@@ -11,6 +11,7 @@ namespace Lobline.Game.UI;
 public sealed class WinLine : Component
 {
     public const string CatalogueClearedText = "All levels cleared! The first comes round again";
+    public const string EndlessOpenedText = "All levels cleared! On to the endless mode";
 
     public UiText? Text { get; set; }
 
@@ -23,8 +24,11 @@ public sealed class WinLine : Component
     {
         if (Text is null || LevelManager.Instance is not { } manager) return;
         var database = manager.LevelDatabase;
-        Text.Text = database.IsLastLevel
-            ? CatalogueClearedText
-            : string.Create(CultureInfo.CurrentCulture, $"Next: Level {database.LevelsPlayedThrough + 2} · {database.Levels[(database.CurrentLevelIndex + 1) % database.Levels.Count].Name}");
+        var culture = CultureInfo.CurrentCulture;
+        // a level played on its own, or a mode, leads back to the campaign where it stands
+        if (manager.Modes is { } modes && (modes.Mode != Modes.GameMode.Campaign || modes.ChosenLevel is not null))
+            Text.Text = string.Create(culture, $"Next: back to Level {database.LevelsPlayedThrough + 1} · {database.GetCurrentLevel().Name}");
+        else if (database.IsLastLevel) Text.Text = manager.Modes is null ? CatalogueClearedText : EndlessOpenedText;
+        else Text.Text = string.Create(culture, $"Next: Level {database.LevelsPlayedThrough + 2} · {database.Levels[(database.CurrentLevelIndex + 1) % database.Levels.Count].Name}");
     }
 }

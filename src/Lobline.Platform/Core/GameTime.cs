@@ -62,6 +62,22 @@ public sealed class GameTime
     /// <summary>Seconds of frame time not yet simulated by physics steps.</summary>
     private double _physicsBacklog;
 
+    /// <summary>Where the clocks stand between two frames: enough for a replay to carry on a run's frames from there
+    /// (the same physics steps fall due in the same frames).</summary>
+    public GameTimeState Capture() => new(FrameCount, PhysicsStepCount, _frames.Base, _frames.Count, _frames.Step,
+        _steps.Base, _steps.Count, _steps.Step, _physicsBacklog);
+
+    /// <summary>Puts the clocks back where <see cref="Capture"/> found them. Only between frames.</summary>
+    public void Restore(GameTimeState state)
+    {
+        if (InFrame) throw new InvalidOperationException("Game time can only be restored between frames.");
+        FrameCount = state.FrameCount;
+        PhysicsStepCount = state.PhysicsSteps;
+        _frames.Set(state.FrameBase, state.FrameRun, state.FrameStep);
+        _steps.Set(state.StepBase, state.StepRun, state.StepStep);
+        _physicsBacklog = state.PhysicsBacklog;
+    }
+
     /// <summary>Starts a frame of <paramref name="frameSeconds"/> and returns how many physics steps are due in it.</summary>
     internal int BeginFrame(float frameSeconds)
     {
@@ -107,7 +123,18 @@ public sealed class GameTime
 
         public double Step { get; private set; }
 
+        public readonly double Base => _base;
+
+        public readonly long Count => _count;
+
         public readonly double Seconds => _base + _count * Step;
+
+        public void Set(double seconds, long count, double step)
+        {
+            _base = seconds;
+            _count = count;
+            Step = step;
+        }
 
         public void Restart(double seconds, double step)
         {
@@ -124,3 +151,8 @@ public sealed class GameTime
         }
     }
 }
+
+/// <summary>The game clocks between two frames (<see cref="GameTime.Capture"/>): frames and physics steps done, and each
+/// clock as a base in seconds plus a run of equal durations.</summary>
+public readonly record struct GameTimeState(long FrameCount, long PhysicsSteps, double FrameBase, long FrameRun, double FrameStep,
+    double StepBase, long StepRun, double StepStep, double PhysicsBacklog);

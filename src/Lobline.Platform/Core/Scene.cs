@@ -86,6 +86,9 @@ public sealed class Scene
     }
 
     /// <summary>Per-scene services keyed by type (the physics layer, the UI system).</summary>
+    /// <summary>The scene's service of type <typeparamref name="T"/>, or null when none was added.</summary>
+    public T? FindService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
     public T GetOrAddService<T>(Func<Scene, T> create) where T : class
     {
         if (_services.TryGetValue(typeof(T), out var s)) return (T)s;

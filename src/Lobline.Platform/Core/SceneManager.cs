@@ -21,6 +21,10 @@ public sealed class SceneManager
     /// <summary>Raised after a single-scene load has built its scene and run its creation hooks.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>Raised during a single-scene load once the scenes it replaces are gone and before the new one is
+    /// built, with the new scene's path: the moment a level's start is what was saved and nothing of it exists yet.</summary>
+    public event Action<string>? SceneBuilding;
+
     public void Register(string path, Action<Scene> build)
     {
         if (string.IsNullOrWhiteSpace(path)) throw new ArgumentException("A scene path cannot be empty.", nameof(path));
@@ -51,6 +55,7 @@ public sealed class SceneManager
         _pendingLoad = null;
         foreach (var scene in _loaded.ToArray())
             if (scene != _persistent) UnloadNow(scene);
+        SceneBuilding?.Invoke(path);
         var next = new Scene(_engine, path, isRuntime: false);
         _loaded.Add(next);
         ActiveScene = next;

@@ -6,7 +6,7 @@ using Lobline.Platform.Tweening;
 
 namespace Lobline.Platform.Hosting;
 
-/// <summary>The one frame loop that both hosts drive. A host polls its input, calls <see cref="Tick"/> with the
+/// <summary>The one frame loop that both hosts drive. A host polls its input, calls <see cref="Tick(in FrameInput)"/> with the
 /// frame's duration, then asks <see cref="Draw"/> for what to show.
 /// Order within a frame: a pending scene load completes; the physics steps that are due run, each with its
 /// per-step calls, its simulation and contact calls, and its physics waits; the UI takes the pointer first; the
@@ -25,7 +25,10 @@ public sealed class GameLoop
 
     public Engine Engine => _engine;
 
-    /// <summary>Whether the last <see cref="Tick"/> was a frame the game was held still through
+    /// <summary>Called at the start of every frame with the input the frame is about to run on (a replay's recorder).</summary>
+    public Action<FrameInput>? InputRecorder { get; set; }
+
+    /// <summary>Whether the last <see cref="Tick(in FrameInput)"/> was a frame the game was held still through
     /// (<see cref="Core.Engine.HoldStill"/>): none of the game ran, and its input was kept for the frame after.</summary>
     public bool LastTickHeld { get; private set; }
 
@@ -33,10 +36,16 @@ public sealed class GameLoop
     public bool QuitRequested => _engine.QuitRequested;
 
     /// <summary>Runs one frame of <paramref name="frameSeconds"/> seconds of game time.</summary>
-    public void Tick(float frameSeconds, PointerFrame pointer, KeyboardFrame keys, Vector2 screenSizePixels, GamepadFrame gamepad = default)
+    public void Tick(float frameSeconds, PointerFrame pointer, KeyboardFrame keys, Vector2 screenSizePixels, GamepadFrame gamepad = default) =>
+        Tick(new FrameInput(frameSeconds, pointer, keys, screenSizePixels, gamepad));
+
+    /// <summary>Runs one frame on <paramref name="input"/>.</summary>
+    public void Tick(in FrameInput input)
     {
+        var frameSeconds = input.Seconds;
         if (!float.IsFinite(frameSeconds) || frameSeconds < 0f)
-            throw new ArgumentOutOfRangeException(nameof(frameSeconds), frameSeconds, "a frame lasts zero or more seconds");
+            throw new ArgumentOutOfRangeException(nameof(input), frameSeconds, "a frame lasts zero or more seconds");
+        InputRecorder?.Invoke(input);
         var time = _engine.Time;
         var life = _engine.Lifecycle;
 
@@ -44,16 +53,18 @@ public sealed class GameLoop
         LastTickHeld = _engine.TakeHeldFrame(frameSeconds);
         if (LastTickHeld)
         {
-            _heldInput.Keep(pointer, keys, gamepad);
+            _heldInput.Keep(input.Pointer, input.Keys, input.Gamepad);
             return;
         }
+        // what a held frame before brought comes with this one (the recorder took the frame as the host gave it)
+        var (pointer, keys, gamepad) = (input.Pointer, input.Keys, input.Gamepad);
         _heldInput.HandOver(ref pointer, keys, ref gamepad);
 
         // A paused frame lasts no game time: only input, the UI and the components that run while paused go on.
         var paused = _engine.Paused;
         if (paused) frameSeconds = 0f;
         var steps = time.BeginFrame(frameSeconds);
-        _engine.Input.BeginFrame(pointer, keys, screenSizePixels, gamepad);
+        _engine.Input.BeginFrame(pointer, keys, input.ScreenSize, gamepad, input.Focused);
 
         _engine.Scenes.CompletePendingLoad();
         life.RunStarts();

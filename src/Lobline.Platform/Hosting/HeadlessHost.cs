@@ -2,6 +2,7 @@ using System.Numerics;
 using Lobline.Platform.Core;
 using Lobline.Platform.Input;
 using Lobline.Platform.Rendering;
+using Lobline.Platform.Replays;
 
 namespace Lobline.Platform.Hosting;
 
@@ -47,6 +48,11 @@ public sealed class HeadlessHost : IDisposable
             _player = value is null ? null : new PointerScriptPlayer(value, Pointer);
         }
     }
+
+    /// <summary>When set, each frame is the tape's next one (its pointer, keys, gamepad, frame time, screen size and
+    /// focus) instead of the host's own, the frames the game is held still through included; once the tape has given
+    /// its last frame, steps run nothing.</summary>
+    public InputTapePlayer? Tape { get; set; }
 
     /// <summary>Frames of the game run so far (frames the game was held still through do not count).</summary>
     public long Frame => Engine.Time.FrameCount;
@@ -96,6 +102,20 @@ public sealed class HeadlessHost : IDisposable
 
     private void StepOne()
     {
+        if (Tape is { } tape)
+        {
+            BeforeFrame?.Invoke(Frame);
+            // the tape holds the held frames too, as they were given
+            do
+            {
+                if (!tape.TryNext(out var taped)) return;
+                Window.IsFocused = taped.Focused;
+                Loop.Tick(taped);
+                if (Loop.LastTickHeld) HeldFrames++;
+            }
+            while (Loop.LastTickHeld && !Engine.QuitRequested);
+            return;
+        }
         BeforeFrame?.Invoke(Frame);
         _player?.Apply(Frame, ScreenSize);
         _keys.Clear();
@@ -105,13 +125,13 @@ public sealed class HeadlessHost : IDisposable
         var pad = Gamepad;
         if (_pendingButtons != GamepadButtons.None) pad = pad with { Connected = true, Held = pad.Held | _pendingButtons, Pressed = _pendingButtons };
         _pendingButtons = GamepadButtons.None;
-        Loop.Tick(FrameSeconds, Pointer.NextFrame(), _keys, ScreenSize, pad);
+        Loop.Tick(new FrameInput(FrameSeconds, Pointer.NextFrame(), _keys, ScreenSize, pad, Window.IsFocused));
         // Through a hold the pointer stays as it is; what this frame brought waits in the loop for the frame after.
         while (Loop.LastTickHeld && !Engine.QuitRequested)
         {
             HeldFrames++;
             _keys.Clear();
-            Loop.Tick(FrameSeconds, Pointer.NextFrame(), _keys, ScreenSize, pad with { Pressed = GamepadButtons.None });
+            Loop.Tick(new FrameInput(FrameSeconds, Pointer.NextFrame(), _keys, ScreenSize, pad with { Pressed = GamepadButtons.None }, Window.IsFocused));
         }
     }
 

@@ -31,9 +31,13 @@ public sealed class InputState
     /// <summary>The first gamepad in this frame (<see cref="GamepadFrame.None"/> when there is none).</summary>
     public GamepadFrame Gamepad { get; private set; }
 
-    internal void BeginFrame(PointerFrame pointer, KeyboardFrame keys, Vector2 screenSize, GamepadFrame gamepad = default)
+    /// <summary>Whether the window had the keyboard focus when the frame began (always, without a window).</summary>
+    public bool WindowFocused { get; private set; } = true;
+
+    internal void BeginFrame(PointerFrame pointer, KeyboardFrame keys, Vector2 screenSize, GamepadFrame gamepad = default, bool focused = true)
     {
         Gamepad = gamepad;
+        WindowFocused = focused;
         _consumedKeys.Clear();
         // The UI's claim on a press ends with the frame in which it was released.
         if (!Pointer.Held) PointerOverUi = false;

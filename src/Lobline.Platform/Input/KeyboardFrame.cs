@@ -23,4 +23,30 @@ public sealed class KeyboardFrame
 
     internal bool AnyPressed => _pressed.Count > 0;
     public bool IsHeld(Key key) => _held.Contains(key);
+
+    /// <summary>How many keys went down during the frame, and how many are held at its end.</summary>
+    public int PressedCount => _pressed.Count;
+    public int HeldCount => _held.Count;
+
+    /// <summary>Adds the keys that went down during the frame to <paramref name="keys"/>.</summary>
+    public void CopyPressedTo(List<Key> keys)
+    {
+        foreach (var key in _pressed) keys.Add(key);
+    }
+
+    /// <summary>Adds the keys held at the frame's end to <paramref name="keys"/>.</summary>
+    public void CopyHeldTo(List<Key> keys)
+    {
+        foreach (var key in _held) keys.Add(key);
+    }
+
+    /// <summary>Makes this frame's keys those of <paramref name="other"/>.</summary>
+    public void CopyFrom(KeyboardFrame other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        _pressed.Clear();
+        _held.Clear();
+        foreach (var key in other._pressed) _pressed.Add(key);
+        foreach (var key in other._held) _held.Add(key);
+    }
 }

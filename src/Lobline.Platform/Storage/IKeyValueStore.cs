@@ -19,6 +19,9 @@ public interface IKeyValueStore : IDisposable
     void DeleteKey(string key);
     void DeleteAll();
 
+    /// <summary>Every key the store holds now, saved or not, with its value, in ordinal order of the keys.</summary>
+    IReadOnlyList<StoreEntry> Entries();
+
     /// <summary>Makes every write so far durable. Cheap when nothing changed. A save that fails does not throw:
     /// the writes stay queued, <see cref="SaveStatus"/> turns <see cref="Storage.SaveStatus.Failing"/> and later
     /// flushes retry.</summary>

@@ -55,6 +55,20 @@ public abstract class MemoryBackedKeyValueStore : IKeyValueStore
 
     public virtual string? ReplacedFileMovedTo => null;
 
+    public IReadOnlyList<StoreEntry> Entries()
+    {
+        var entries = new List<StoreEntry>(_values.Count);
+        foreach (var (key, value) in _values)
+            entries.Add(value.Type switch
+            {
+                StoredValueType.Int => new StoreEntry(key, StoreEntryKind.Int, value.Number, 0f, ""),
+                StoredValueType.Float => new StoreEntry(key, StoreEntryKind.Float, 0, value.Float, ""),
+                _ => new StoreEntry(key, StoreEntryKind.String, 0, 0f, value.Text!),
+            });
+        entries.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return entries;
+    }
+
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

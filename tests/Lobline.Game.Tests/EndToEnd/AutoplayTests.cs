@@ -26,7 +26,7 @@ public sealed class AutoplayTests
 
         Assert.True(done && wonLevels.Count == Levels, $"won levels {string.Join(",", wonLevels)}, lost {string.Join(",", lost)} in {f.Engine.Time.Time:0} s");
         Assert.Equal(Enumerable.Range(0, Levels), wonLevels);
-        Assert.True(f.RunUntil(() => f.ScenePath == "Scenes/Level01", 10f), "after the last level the game starts over");
+        Assert.True(f.RunUntil(() => f.ScenePath == global::Lobline.Content.Scenes.ScenePaths.Endless, 10f), "after the last level the endless mode opens");
         Assert.True(f.Bot!.Throws > 100);
     }
 

@@ -28,14 +28,14 @@ public sealed class KeyboardPlayTests
         // Tab goes round the home screen's buttons from the top; never onto the ad banner, the pause or view button.
         // A fresh save meets the first level's walkers on their card, which stands in for the start banner.
         var lap = new List<string?>();
-        for (var i = 0; i < 9; i++)
+        for (var i = 0; i < 10; i++)
         {
             keys.Press(Key.Tab);
             lap.Add(keys.Focused?.Entity.Name);
         }
         Assert.Equal(new[]
         {
-            "Enemy Card", FreeRewardsScreen.OpenButtonName, AutoplayBot.MissilesButtonName, AutoplayBot.LootboxButtonName,
+            "Enemy Card", FreeRewardsScreen.OpenButtonName, ModesPanels.OpenButtonName, AutoplayBot.MissilesButtonName, AutoplayBot.LootboxButtonName,
             "Throw Power Button", "Accuracy Button", "Blast Volume Button", "Health Button", "Enemy Card",
         }, lap);
         keys.PressButton("Accuracy Button");

@@ -4,6 +4,7 @@ using Lobline.Game.Core;
 using Lobline.Game.DevTools;
 using Lobline.Game.Flow;
 using Lobline.Game.Health;
+using Lobline.Game.Modes;
 using Lobline.Game.StateMachine;
 using Lobline.Platform.Core;
 using Lobline.Platform.Hosting;
@@ -17,14 +18,18 @@ namespace Lobline.Game.Tests.EndToEnd;
 internal sealed class PlayFixture : IDisposable
 {
     /// <param name="save">Writes what the save holds before the game starts.</param>
-    public PlayFixture(bool withBot, float frameSeconds = 1f / 30f, int seed = 4, int? startLevel = null, Action<MemoryKeyValueStore>? save = null)
+    /// <param name="mode">What the run plays, the campaign by default (a daily level on <paramref name="date"/>).</param>
+    /// <param name="clock">The wall clock the run reads; the machine's by default.</param>
+    public PlayFixture(bool withBot, float frameSeconds = 1f / 30f, int seed = 4, int? startLevel = null, Action<MemoryKeyValueStore>? save = null,
+        GameMode mode = GameMode.Campaign, DateOnly date = default, IClock? clock = null)
     {
         Store = new MemoryKeyValueStore();
-        Engine = new Engine(new EngineOptions { Store = Store, Seed = seed });
+        Engine = new Engine(new EngineOptions { Store = Store, Seed = seed, Clock = clock });
         Host = new HeadlessHost(Engine, frameSeconds);
         Game = GameContent.Install(Engine);
         if (startLevel is { } level) Store.SetInt(LevelDatabase.CurrentLevelIndexKey, level);
         save?.Invoke(Store);
+        Game.Modes!.Select(mode, date);
         Game.Start();
         // The bot lets go as soon as its drag is in: showing the aim to a watcher only slows the test.
         if (withBot) Bot = AutoplayBot.Install(Engine, Host.Pointer);

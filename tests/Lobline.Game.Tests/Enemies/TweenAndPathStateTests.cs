@@ -75,6 +75,23 @@ public class TweenAndPathStateTests
         Assert.Equal(new Vector3(2f, 0f, 30f), m.Body.Position);
     }
 
+    [Fact]
+    public void A_height_tween_keeps_the_facing_and_leaves_the_ground_position_to_other_movers()
+    {
+        var facing = MathUtil.Euler(0f, 90f, 0f);
+        var drop = new MoveYTweenState { WorldY = 0f, Duration = 1f, EaseType = Ease.Linear };
+        using var m = new Machine(drop, new Vector3(2f, 10f, 30f), facing);
+
+        m.RunSeconds(0.5f);
+        // Something else moves the body along the ground meanwhile.
+        m.Body.Position = m.Body.Position with { X = 6f };
+        m.RunSeconds(0.7f);
+
+        Assert.Single(m.Finished);
+        Assert.Equal(new Vector3(6f, 0f, 30f), m.Body.Position);
+        Assert.True(MathUtil.Angle(facing, m.Body.Rotation) < 0.01f, $"turned to {m.Body.Rotation}");
+    }
+
     public static TheoryData<string> TweenStates() => new() { "step", "height" };
 
     [Theory]

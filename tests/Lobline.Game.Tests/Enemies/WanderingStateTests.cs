@@ -166,6 +166,42 @@ public sealed class WanderingStateTests
         Assert.InRange(at.Z, -5.1f, 5.1f);
     }
 
+    public static TheoryData<string> SpeedWanderers() => new() { "ground ahead", "square round the origin" };
+
+    [Theory]
+    [MemberData(nameof(SpeedWanderers))]
+    public void Leaving_a_speed_wanderer_stops_it_where_it_is_and_a_fresh_move_replaces_the_walk_under_way(string kind)
+    {
+        using var f = new HordeFixture(frameSeconds: 0.02f);
+        f.Ground();
+        RandomWalkState state = kind == "ground ahead"
+            ? new MoveSpeedRandomState { MinDistance = 4f, MaxDistance = 4f, Speed = 2f, RotateSpeed = 720f, ObstacleMask = Walls }
+            : new RandomTransformMoveState { MaxDistance = 2f, Speed = 2f, RotateSpeed = 720f };
+        Wanderer(f, state, new Vector3(0f, 0f, 8f));
+        f.Rig.Host.Step();
+        var finished = 0;
+        state.StateFinished.Add(() => finished++);
+        var body = state.transform!;
+
+        state.Enter();
+        f.Rig.Host.RunSeconds(0.5f);
+        state.Exit();
+        var stopped = body.Position;
+        f.Rig.Host.RunSeconds(3f);
+        Assert.Equal(stopped, body.Position);
+        Assert.Equal(0, finished);
+
+        state.Enter();
+        f.Rig.Host.RunSeconds(0.5f);
+        state.Move();
+        var from = body.Position;
+        f.Rig.Host.RunSeconds(0.5f);
+        // Two walks at once would cover twice the 1 m of half a second at 2 m/s, and arrive twice.
+        Assert.True(Vector3.Distance(from, body.Position) <= 1.05f, $"went {Vector3.Distance(from, body.Position)} m in 0.5 s");
+        f.Rig.Host.RunSeconds(8f);
+        Assert.Equal(1, finished);
+    }
+
     [Fact]
     public void A_tween_wanderer_glides_for_its_duration_and_leaving_it_stops_the_glide_where_it_is()
     {

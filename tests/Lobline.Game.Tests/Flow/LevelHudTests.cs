@@ -64,8 +64,12 @@ public class LevelHudTests
         EventManager.SendTryGameWinned();
         f.Host.Step(2);
         var line = f.Engine.Scenes.ActiveScene!.FindFirst<WinLine>()!;
-        Assert.Equal(WinLine.CatalogueClearedText, line.Text!.Text);
+        Assert.Equal(WinLine.EndlessOpenedText, line.Text!.Text);
         Assert.True(ContinueTapper.TapContinue(f.Host, f.Engine));
+        f.RunUntilNextScene();
+        Assert.Equal("Endless", Label(f).Level);
+        // back in the campaign from the endless mode, it has come round to the first level
+        f.Game.Modes!.PlayCampaign();
         f.RunUntilNextScene();
         Assert.Equal((0, last + 1), (f.Levels.CurrentLevelIndex, f.Store.GetInt(LevelDatabase.LevelsPlayedThroughKey)));
         Assert.Equal($"Level {last + 2} · Meadow", Label(f).Level);

@@ -1,5 +1,6 @@
 using Lobline.Content.Scenes;
 using Lobline.Game.Flow;
+using Lobline.Game.Modes;
 using Lobline.Game.Tests.TestSupport;
 using Lobline.Platform.Input;
 
@@ -8,7 +9,7 @@ namespace Lobline.Game.Tests.Flow;
 public class LevelManagerTests
 {
     [Fact]
-    public void Winning_the_last_level_saves_index_0_at_once_and_loads_the_first_level_after_the_scoring_and_fade()
+    public void Winning_the_last_level_saves_index_0_at_once_opens_the_endless_mode_and_loads_it_after_the_scoring_and_fade()
     {
         using var f = new LevelCycleFixture();
         f.Store.SetInt(LevelDatabase.CurrentLevelIndexKey, f.Levels.Levels.Count - 1);
@@ -19,11 +20,12 @@ public class LevelManagerTests
         f.Host.PressKey(Key.N); // the developer key requests the win
         f.Host.Step(2);
         Assert.Equal(0, f.Store.GetInt(LevelDatabase.CurrentLevelIndexKey));
+        Assert.Equal(1, f.Store.GetInt(ModeSelection.EndlessUnlockedKey));
         // The scoring, then 1 s of fade: not before, and soon after.
         Assert.True(ContinueTapper.TapContinue(f.Host, f.Engine));
         Assert.False(f.RunUntilSceneChanges(scene, (int)(0.9f / 0.02f)));
         Assert.True(f.RunUntilSceneChanges(scene, 20));
-        Assert.Equal("Scenes/Level01", f.ScenePath);
+        Assert.Equal(ScenePaths.Endless, f.ScenePath);
     }
 
     [Fact]

@@ -47,6 +47,7 @@ public sealed class GateCopyTests
         var bar = copy.GetComponentInChildren<SimpleHealthBar>()!;
         Assert.Equal(2f / 3f, bar.ForgroundImage!.Fill, 3);
         Assert.Equal(2f / 3f, bar.WhiteImage!.Fill, 3);
+        Assert.True(bar.Follower!.Shown, "the wounded copy hides its bar");
 
         // Its own life from here: one more hit leaves it one point, the brute two.
         copy.Health.DoDamage(1);

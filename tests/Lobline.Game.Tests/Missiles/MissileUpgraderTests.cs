@@ -1,3 +1,4 @@
+using System.Globalization;
 using Lobline.Game.Core;
 using Lobline.Game.Missiles;
 using Lobline.Game.Tests.Economy;
@@ -189,6 +190,30 @@ public sealed class MissileUpgraderTests
         Assert.Equal([0, 0, 1, 1, 2], values);
         count.CalculateUpgradeValue(1);
         Assert.Equal(("0", "1"), (count.GetCurrentUpgradedValue(), count.GetNextUpgradedValue()));
+    }
+
+    [Theory]
+    [InlineData(0, 0.5f, new[] { 0, 0, 1, 1, 2, 2 })]
+    // Rounded down, not towards zero: 1 − 3 × 0.5 = −0.5 gives −1.
+    [InlineData(1, -0.5f, new[] { 1, 0, 0, -1, -1, -2 })]
+    public void A_whole_value_is_its_summed_steps_rounded_down_however_it_is_asked_for(int start, float step, int[] expected)
+    {
+        var count = new MissileCountUpgrade("Count", start, step, 0.2f);
+        var values = new List<int>();
+        var asked = new List<float>();
+        var nexts = new List<string>();
+        for (var level = 0; level < expected.Length - 1; level++)
+        {
+            count.CalculateUpgradeValue(level);
+            values.Add(count.UpgradeValue);
+            asked.Add(count.ValueAt(level));
+            nexts.Add(count.GetNextUpgradedValue());
+        }
+        var levels = expected[..^1];
+        Assert.Equal(levels, values);
+        // The content checks every level's value through ValueAt: it must be the value the game will use.
+        Assert.Equal(levels.Select(v => (float)v), asked);
+        Assert.Equal(levels.Select((v, i) => (expected[i + 1] - v).ToString(CultureInfo.InvariantCulture)), nexts);
     }
 
     [Theory]

@@ -41,4 +41,30 @@ public sealed class GameTimeTests
         Assert.Equal(110_000, time.PhysicsStepCount);
         Assert.Throws<ArgumentOutOfRangeException>(() => time.FixedDeltaTime = 0f);
     }
+
+    [Fact]
+    public void Clocks_put_back_between_frames_run_the_same_frames_and_physics_steps_as_from_where_they_were_taken()
+    {
+        using var rig = new TestRig();
+        var time = rig.Engine.Time;
+        var lengths = new[] { 1f / 60f, 0.023f, 1f / 60f, 0.0071f, 0.05f, 1f / 144f };
+        List<(long Steps, float Time)> Run()
+        {
+            var seen = new List<(long, float)>();
+            for (var i = 0; i < 40; i++)
+            {
+                rig.Host.FrameSeconds = lengths[i % lengths.Length];
+                rig.Host.Step();
+                seen.Add((time.PhysicsStepCount, time.Time));
+            }
+            return seen;
+        }
+
+        Run();
+        var taken = time.Capture();
+        var first = Run();
+        time.Restore(taken);
+        Assert.Equal((taken.FrameCount, taken.PhysicsSteps), (time.FrameCount, time.PhysicsStepCount));
+        Assert.Equal(first, Run());
+    }
 }
