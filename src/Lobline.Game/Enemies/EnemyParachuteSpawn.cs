@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
@@ -41,12 +40,29 @@ public class EnemyParachuteSpawn : EnemySpawn
         var (centre, radius) = GoalLine();
         var position = new Vector3(MathUtil.Lerp(-radius, radius, _xPosNoramalized), _height,
             MathUtil.Lerp(centre.Z, Transform.Position.Z, _zPosNoramalized));
-        StartRoutine(Enter(SpawnEnemy(position, _xPosNoramalized)));
+        var enemy = SpawnEnemy(position, _xPosNoramalized);
+        _entries ??= new List<Entry>();
+        var entry = _entries.Find(static e => e.Routine is not { IsRunning: true });
+        if (entry is null) _entries.Add(entry = new Entry());
+        entry.Enemy = enemy;
+        entry.Routine = RestartRoutine(entry.Routine, entry.Body.Rewind(EntryDelay));
     }
 
-    private static IEnumerator Enter(Enemy enemy)
+    // The entry waits, one per enemy coming down, kept for the next ones: a point drops enemy after enemy all level.
+    [Cloning(CloneMode.Skip)] private List<Entry>? _entries;
+
+    private sealed class Entry
     {
-        yield return Wait.Seconds(EntryDelay);
-        if (!enemy.IsDestroyed) enemy.ParachuteSpawn();
+        public Entry() => Body = new WaitThenCall(Start);
+
+        public Enemy? Enemy;
+        public TimedRoutine? Routine;
+        public readonly WaitThenCall Body;
+
+        private void Start()
+        {
+            if (Enemy is { IsDestroyed: false } enemy) enemy.ParachuteSpawn();
+            Enemy = null;
+        }
     }
 }

@@ -75,6 +75,29 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void A_move_replayed_towards_a_new_end_goes_there_from_where_it_stands_and_one_along_an_axis_keeps_to_it()
+    {
+        var done = 0;
+        var move = Tweener.MoveLocal(_t, new Vector3(8, 0, 0), 1f).WithEase(Ease.Linear).OnCompleted(() => done++);
+        Seconds(1f);
+        Assert.Same(move, Tweener.ReplayTowards(move, new Vector3(0, 4, 2)));
+        Seconds(0.5f);
+        Assert.Equal(new Vector3(4, 2, 1), _t.LocalPosition);
+        Seconds(0.5f);
+        Assert.Equal((new Vector3(0, 4, 2), 2), (_t.LocalPosition, done));
+
+        // Along Y only: the other axes keep what else moves them.
+        var rise = Tweener.MoveAxis(_t, Axis.Y, 10f, 1f, local: true).WithEase(Ease.Linear);
+        Seconds(1f);
+        Tweener.ReplayTowards(rise, new Vector3(100, 6, 100));
+        _t.LocalPosition = _t.LocalPosition with { X = 3 };
+        Seconds(1f);
+        Assert.Equal(new Vector3(3, 6, 2), _t.LocalPosition);
+
+        Assert.Throws<InvalidOperationException>(() => Tweener.ReplayTowards(Tweener.Create(null, 1f, static _ => { }), Vector3.One));
+    }
+
+    [Fact]
     public void A_tween_is_first_seen_at_its_start_value_and_then_follows_its_ease_in_real_time()
     {
         var tween = Tweener.MoveLocal(_t, new Vector3(8, 0, 0), 1f).WithEase(Ease.Linear);
