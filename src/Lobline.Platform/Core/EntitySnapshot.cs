@@ -1,4 +1,7 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Numerics;
+using System.Reflection;
 using Lobline.Platform.Physics;
 using Lobline.Platform.Signals;
 using Lobline.Platform.Tweening;
@@ -28,7 +31,23 @@ public sealed class EntitySnapshot
 
     private readonly record struct ComponentState(Component Component, bool Enabled);
 
-    private readonly record struct FieldState(object Owner, System.Reflection.FieldInfo Field, object? Value);
+    private readonly record struct FieldState(object Owner, FieldInfo Field, object? Value,
+        Action<object, object?>? Setter);
+
+    // Reflection sets a nullable field from a boxed value by boxing it again, on every restore; a compiled setter
+    // unboxes it in place.
+    private static readonly ConcurrentDictionary<FieldInfo, Action<object, object?>?> NullableSetters = new();
+
+    private static Action<object, object?>? NullableSetter(FieldInfo field) =>
+        Nullable.GetUnderlyingType(field.FieldType) is null || field.IsInitOnly ? null : NullableSetters.GetOrAdd(field, static f =>
+        {
+            var owner = Expression.Parameter(typeof(object));
+            var value = Expression.Parameter(typeof(object));
+            var assign = Expression.Assign(
+                Expression.Field(Expression.Convert(owner, f.DeclaringType!), f),
+                Expression.Convert(value, f.FieldType));
+            return Expression.Lambda<Action<object, object?>>(assign, owner, value).Compile();
+        });
 
     private readonly record struct SignalState(IRestorableSignal Signal, object Handlers);
 
@@ -101,7 +120,7 @@ public sealed class EntitySnapshot
             if (f.Mode == CloneMode.Skip) continue;
             var value = f.Info.GetValue(owner);
             if (value is PhysicsBody or PhysicsCollider or PhysicsJoint) continue;
-            fields.Add(new FieldState(owner, f.Info, value));
+            fields.Add(new FieldState(owner, f.Info, value, NullableSetter(f.Info)));
             if (value is IRestorableSignal signal) signals.Add(new SignalState(signal, signal.SaveHandlers()));
         }
     }
@@ -149,7 +168,11 @@ public sealed class EntitySnapshot
             }
             at += state.ComponentCount;
         }
-        foreach (var (owner, field, value) in _fields) field.SetValue(owner, value);
+        foreach (var (owner, field, value, setter) in _fields)
+        {
+            if (setter is not null) setter(owner, value);
+            else field.SetValue(owner, value);
+        }
         // The signals are the ones recorded (put back above); their handlers are put back in place.
         foreach (var (signal, handlers) in _signals) signal.RestoreHandlers(handlers);
         return true;
