@@ -24,11 +24,15 @@ public static class EnemyContent
     public const int MaxTitleLength = 16;
     public const int MaxBeatsLength = 48;
 
+    /// <summary>The most dead a level may leave lying loose at once (and the default): more are bodies the physics
+    /// cannot carry in a frame.</summary>
+    public const int MaxLooseAtOnce = 200;
+
     public static EnemyCatalogue Read(JsonContent? file = null)
     {
         file ??= ContentFolder.Load(FileName);
         var root = file.Root;
-        root.OnlyFields("enemies");
+        root.OnlyFields("enemies", "looseAtOnce");
         var kinds = new List<EnemyKindData>();
         foreach (var item in root.Array("enemies", minCount: 1))
         {
@@ -36,7 +40,7 @@ public static class EnemyContent
             if (kinds.Exists(k => k.Name == kind.Name)) throw item.Error("name", $"'{kind.Name}' is used by another kind");
             kinds.Add(kind);
         }
-        return new EnemyCatalogue(kinds);
+        return new EnemyCatalogue(kinds) { LooseAtOnce = root.Int("looseAtOnce", MaxLooseAtOnce, 0, MaxLooseAtOnce) };
     }
 
     private static EnemyKindData ReadKind(JsonEntry item)

@@ -75,6 +75,19 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void Ending_a_delay_starts_the_tween_with_its_next_update_and_leaves_one_playing_alone()
+    {
+        var move = Tweener.MoveLocal(_t, new Vector3(8, 0, 0), 1f).WithEase(Ease.Linear).WithDelay(5f);
+        Seconds(0.5f);
+        move.EndDelay();
+        Seconds(0.5f);
+        Assert.Equal(4f, _t.LocalPosition.X, 3);
+        move.EndDelay();
+        Seconds(0.25f);
+        Assert.Equal(6f, _t.LocalPosition.X, 3);
+    }
+
+    [Fact]
     public void A_move_replayed_towards_a_new_end_goes_there_from_where_it_stands_and_one_along_an_axis_keeps_to_it()
     {
         var done = 0;
