@@ -35,6 +35,7 @@ public static class GameContent
         var enemies = EnemyContent.Read();
         var lose = LoseContent.Read();
         var (database, levels) = LevelCatalogContent.Load(engine.Assets, enemies: enemies);
+        engine.Assets.Add(ArenaPieceTuning.Read());
         var guide = new PlayGuide(enemies, lose, levels.Select(l => l.Plan).ToList());
         var modesPlan = ModesContent.Read(enemies);
         GameSounds.Install(engine, SoundContent.Read(), economy.Upgrades.Values);
@@ -46,6 +47,8 @@ public static class GameContent
         var looks = levels.Select(l => l.Look).ToArray();
         engine.Scenes.Register(ScenePaths.Startup, s => StartupScene.Build(s, database, settings, modes));
         engine.Scenes.Register(ScenePaths.Showcase, ShowcaseScene.Build);
+        var lineupLook = levels[0].Look;
+        engine.Scenes.Register(ScenePaths.Lineup, s => LineupScene.Build(s, enemies, lineupLook, camera));
         foreach (var entry in levels)
         {
             var (look, plan) = (entry.Look, entry.Plan);

@@ -6,6 +6,7 @@ using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
 using Lobline.Game.Flow;
 using Lobline.Game.Health;
+using Lobline.Game.Presentation;
 using Lobline.Game.Modes;
 using Lobline.Game.Replays;
 using Lobline.Game.Services;
@@ -57,6 +58,10 @@ public static class RunReport
             // the endless mode's wave, or null outside it
             ["endlessWave"] = waves?.Wave,
             ["replayFile"] = replayFile,
+            // The effects' figures: how far shaking took the camera from its pose (metres), and the most large
+            // flashes shown in any one second.
+            ["cameraMaxShakeM"] = MathF.Round(ScreenEffects.For(engine).LargestShakeMetres, 3),
+            ["largeFlashesMaxPerSecond"] = ScreenEffects.For(engine).MostFlashesInOneSecond,
         };
     }
 

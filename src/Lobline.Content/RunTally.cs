@@ -32,9 +32,13 @@ public sealed class RunTally
     public void ListenToPurchases(EconomyCatalog economy)
     {
         ArgumentNullException.ThrowIfNull(economy);
-        foreach (var upgrade in economy.Upgrades.Values) upgrade.Upgraded.Add(() => UpgradesBought++);
-        foreach (var missile in economy.Missiles.Missiles) missile.MissileUpgrader.Upgraded.Add(() => MissileUpgradesBought++);
+        foreach (var upgrade in economy.Upgrades.Values) upgrade.Upgraded.Add(CountUpgrade);
+        foreach (var missile in economy.Missiles.Missiles) missile.MissileUpgrader.Upgraded.Add(CountMissileUpgrade);
     }
+
+    private void CountUpgrade() => UpgradesBought++;
+
+    private void CountMissileUpgrade() => MissileUpgradesBought++;
 
     private void CountWin() => LevelsWon++;
 

@@ -4,12 +4,15 @@ using static Raylib_cs.Raylib;
 
 namespace Lobline.Platform.Raylib;
 
-/// <summary>The open Raylib window as the game sees it. Fullscreen is borderless: the window covers its monitor
-/// without changing the display mode, so switching is quick and other windows stay where they were. Changes
-/// asked for are applied by <see cref="Update"/>, between frames, which also notes whether the window can be seen.</summary>
+/// <summary>The open Raylib window as the game sees it. Borderless fullscreen covers the monitor without changing
+/// its video mode, so switching is quick and other windows stay where they were; exclusive fullscreen gives the
+/// monitor to the game at the monitor's own resolution. Changes asked for (the mode, the monitor, vsync) are applied
+/// by <see cref="Update"/>, between frames, which also notes whether the window can be seen.</summary>
 internal sealed class RaylibWindow : IGameWindow
 {
-    private bool? _wantFullscreen;
+    private DisplayMode? _wantMode;
+    private int? _wantMonitor;
+    private bool? _wantVsync;
     private WindowPlacement? _windowed;
 
     public bool IsFocused { get; private set; } = true;
@@ -29,17 +32,47 @@ internal sealed class RaylibWindow : IGameWindow
         FrameRateCap = framesPerSecond;
     }
 
-    public bool IsFullscreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
+    public DisplayMode DisplayMode =>
+        IsWindowState(ConfigFlags.FullscreenMode) ? DisplayMode.Exclusive
+        : IsWindowState(ConfigFlags.BorderlessWindowMode) ? DisplayMode.Borderless
+        : DisplayMode.Windowed;
 
-    public void SetFullscreen(bool fullscreen) => _wantFullscreen = fullscreen;
+    public bool IsFullscreen => DisplayMode != DisplayMode.Windowed;
+
+    public void SetDisplayMode(DisplayMode mode) => _wantMode = mode;
+
+    public int MonitorCount => Math.Max(1, GetMonitorCount());
+
+    public int Monitor => GetCurrentMonitor();
+
+    public void SetMonitor(int monitor) => _wantMonitor = monitor;
+
+    public bool Vsync => IsWindowState(ConfigFlags.VSyncHint);
+
+    public void SetVsync(bool on) => _wantVsync = on;
 
     public WindowPlacement? Placement => _windowed;
 
-    /// <summary>Applies a fullscreen change asked for and notes focus and the windowed place and size.</summary>
+    /// <summary>Applies the changes asked for and notes focus and the windowed place and size.</summary>
     public void Update()
     {
-        if (_wantFullscreen is { } want && want != IsFullscreen) ToggleBorderlessWindowed();
-        _wantFullscreen = null;
+        if (_wantVsync is { } vsync && vsync != Vsync)
+        {
+            if (vsync) SetWindowState(ConfigFlags.VSyncHint);
+            else ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        _wantVsync = null;
+        if (_wantMonitor is { } monitor && monitor >= 0 && monitor < GetMonitorCount() && monitor != GetCurrentMonitor())
+        {
+            // a fullscreen window is taken off its monitor first and covers the new one after
+            var mode = _wantMode ?? DisplayMode;
+            ApplyMode(DisplayMode.Windowed);
+            SetWindowMonitor(monitor);
+            _wantMode = mode;
+        }
+        _wantMonitor = null;
+        if (_wantMode is { } want) ApplyMode(want);
+        _wantMode = null;
         var focused = IsWindowFocused();
         var hidden = IsWindowMinimized() || IsWindowHidden();
         PictureMayBeLost = focused != IsFocused || (IsHidden && !hidden);
@@ -50,33 +83,60 @@ internal sealed class RaylibWindow : IGameWindow
         _windowed = new WindowPlacement((int)position.X, (int)position.Y, GetScreenWidth(), GetScreenHeight());
     }
 
+    private void ApplyMode(DisplayMode want)
+    {
+        var now = DisplayMode;
+        if (want == now) return;
+        if (now == DisplayMode.Borderless) ToggleBorderlessWindowed();
+        else if (now == DisplayMode.Exclusive)
+        {
+            ToggleFullscreen();
+            // the window left exclusive mode at the monitor's size: it goes back to where it was
+            if (_windowed is { } p)
+            {
+                SetWindowSize(p.Width, p.Height);
+                SetWindowPosition(p.X, p.Y);
+            }
+        }
+        if (want == DisplayMode.Borderless) ToggleBorderlessWindowed();
+        else if (want == DisplayMode.Exclusive)
+        {
+            // exclusive mode takes the window's size as the video mode: the monitor's own keeps its picture sharp
+            var monitor = GetCurrentMonitor();
+            SetWindowSize(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+            ToggleFullscreen();
+        }
+    }
+
     /// <summary>Whether the focus or the window's showing changed since the last <see cref="Update"/> (a wait for
     /// input ends on it: a restored window is drawn at once).</summary>
     public bool ChangedSinceUpdate() => IsWindowFocused() != IsFocused || (IsWindowMinimized() || IsWindowHidden()) != IsHidden;
 
     /// <summary>Puts the just opened (still hidden) window where <paramref name="remembered"/> says if that is still
-    /// on a monitor, else makes <paramref name="width"/>×<paramref name="height"/> fit the monitor it opened on, or
-    /// without a size gives it the first window's place for that monitor: its shape, at most of its size.</summary>
-    public static void Place(WindowPlacement? remembered, int? width, int? height)
+    /// on a monitor (on <paramref name="monitor"/>, when one is asked for), else makes <paramref name="width"/>×
+    /// <paramref name="height"/> fit the monitor asked for, or the one it opened on, or without a size gives it the
+    /// first window's place for that monitor: its shape, at most of its size.</summary>
+    public static void Place(WindowPlacement? remembered, int? width, int? height, int? monitor = null)
     {
-        var target = remembered is { } r && OnSomeMonitor(r) ? r : ForCurrentMonitor(width, height);
+        var asked = monitor is { } m && m < GetMonitorCount() ? m : (int?)null;
+        var target = remembered is { } r && OnSomeMonitor(r, asked) ? r : ForMonitor(asked ?? GetCurrentMonitor(), width, height);
         SetWindowSize(target.Width, target.Height);
         SetWindowPosition(target.X, target.Y);
     }
 
-    private static WindowPlacement ForCurrentMonitor(int? width, int? height)
+    private static WindowPlacement ForMonitor(int monitor, int? width, int? height)
     {
-        var monitor = GetCurrentMonitor();
         var origin = GetMonitorPosition(monitor);
         int x = (int)origin.X, y = (int)origin.Y, w = GetMonitorWidth(monitor), h = GetMonitorHeight(monitor);
         return width is { } ww && height is { } hh ? WindowPlacement.Fit(ww, hh, x, y, w, h) : WindowPlacement.FirstFor(x, y, w, h);
     }
 
     // a remembered place counts when a good part of the window would be on a monitor and it is no larger than it
-    private static bool OnSomeMonitor(WindowPlacement p)
+    private static bool OnSomeMonitor(WindowPlacement p, int? only)
     {
         for (var m = 0; m < GetMonitorCount(); m++)
         {
+            if (only is { } o && m != o) continue;
             var origin = GetMonitorPosition(m);
             int w = GetMonitorWidth(m), h = GetMonitorHeight(m);
             if (p.Width <= w && p.Height <= h && p.Overlaps((int)origin.X, (int)origin.Y, w, h, 120)) return true;

@@ -110,9 +110,10 @@ public sealed class WindowHost
         if (!IsWindowReady())
             throw new InvalidOperationException("Could not open the game window: the display refused an OpenGL 3.3 window");
         SetWindowMinSize(135, 240);
-        if (_options.FitToMonitor) RaylibWindow.Place(_options.Placement, _options.Width, _options.Height);
+        if (_options.FitToMonitor) RaylibWindow.Place(_options.Placement, _options.Width, _options.Height, _options.Monitor);
         ClearWindowState(ConfigFlags.HiddenWindow);
-        if (_options.Fullscreen) _window.SetFullscreen(true);
+        if (_options.DisplayMode != DisplayMode.Windowed) _window.SetDisplayMode(_options.DisplayMode);
+        if (_options.Vsync) _window.SetVsync(true);
         // Escape belongs to the game (pause, back), not to closing the window
         SetExitKey(KeyboardKey.Null);
         // frames are paced here, polling input while waiting, rather than by Raylib's sleep

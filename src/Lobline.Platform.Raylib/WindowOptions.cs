@@ -22,8 +22,15 @@ public sealed class WindowOptions
     /// <summary>Where the window was last (desktop pixels), used when it is still on a monitor.</summary>
     public WindowPlacement? Placement { get; init; }
 
-    /// <summary>Opens covering the whole monitor (borderless).</summary>
-    public bool Fullscreen { get; init; }
+    /// <summary>Opens as a window, or covering the whole monitor (borderless or exclusive).</summary>
+    public DisplayMode DisplayMode { get; init; }
+
+    /// <summary>The monitor to open on, from 0; when set and attached, the window is fitted to it instead of going
+    /// where <see cref="Placement"/> says (unless that is on it). One not attached opens where it would without.</summary>
+    public int? Monitor { get; init; }
+
+    /// <summary>Frames wait for the monitor's refresh.</summary>
+    public bool Vsync { get; init; }
 
     public string Title { get; init; } = "Lobline";
 
@@ -74,6 +81,8 @@ public sealed class WindowOptions
             throw new ArgumentException("A window not fitted to its monitor needs its size: set the width and the height");
         if (Placement is { } p && (p.Width <= 0 || p.Height <= 0))
             throw new ArgumentException($"A remembered window size must be positive, got {p.Width}×{p.Height} pixels");
+        if (Monitor is < 0)
+            throw new ArgumentException($"Monitors are numbered from 0, got {Monitor}");
         if (TargetFps is < 0)
             throw new ArgumentException($"Target frames per second must be 0 (unpaced) or more, got {TargetFps}");
         if (FixedFrameSeconds is { } fixedSeconds && !(fixedSeconds > 0f && float.IsFinite(fixedSeconds)))

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Lobline.Game.Input;
+using Lobline.Game.Settings;
 
 namespace Lobline;
 
@@ -7,7 +9,7 @@ namespace Lobline;
 /// with a message that says which option and why.</summary>
 public sealed class CommandLine
 {
-    public const string Usage = """
+    private const string OptionsText = """
         Lobline — lob missiles, stop the waves.
 
         Usage: Lobline [options]
@@ -35,8 +37,27 @@ public sealed class CommandLine
           --replay FILE        watch a replay (in the window, or with --headless print the summary its run printed);
                                the replay brings its own seed, save, mode and input
           --save-replay FILE   write this run's replay to FILE too (folders made if missing)
+          --set NAME=VALUE     a setting for this run only (not saved); may be given again for others (list below)
           --help               show this text
         """;
+
+    /// <summary>The help: the options, then every setting <c>--set</c> takes with its values.</summary>
+    public static string Usage { get; } = BuildUsage();
+
+    private static string BuildUsage()
+    {
+        var text = new System.Text.StringBuilder(OptionsText.TrimEnd()).Append("\n\nSettings (--set NAME=VALUE; the names the save uses):\n");
+        const int width = 16;
+        foreach (var entry in SettingEntry.All)
+        {
+            if (entry.Name.StartsWith(SettingEntry.KeyPrefix, StringComparison.Ordinal) || entry.Name.StartsWith(SettingEntry.ButtonPrefix, StringComparison.Ordinal)) continue;
+            text.Append("  ").Append(entry.Name.PadRight(width)).Append(entry.Values).Append('\n');
+        }
+        text.Append("  ").Append((SettingEntry.KeyPrefix + "ACTION").PadRight(width)).Append(SettingEntry.KeysValues).Append('\n');
+        text.Append("  ").Append((SettingEntry.ButtonPrefix + "ACTION").PadRight(width)).Append(SettingEntry.ButtonValues).Append('\n');
+        text.Append("  ").Append(new string(' ', width)).Append("ACTION: ").Append(string.Join(", ", ControlBindings.All.Select(ControlBindings.NameOf)));
+        return text.ToString();
+    }
 
     public bool Help { get; private set; }
     public bool Bench { get; private set; }
@@ -73,6 +94,9 @@ public sealed class CommandLine
     public DateOnly? Date { get; private set; }
     public string? Replay { get; private set; }
     public string? SaveReplay { get; private set; }
+    /// <summary>Settings for this run only, by name, in the order given (a later one of the same name wins).</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> Settings => _settings;
+    private readonly List<KeyValuePair<string, string>> _settings = new();
     /// <summary>A developer option left out of the help: time the window's frames, unpaced, with shadows on (true)
     /// or off (false), and print the mean as one JSON line. The bench runs it as a child process.</summary>
     public bool? DrawTimingShadows { get; private set; }
@@ -175,6 +199,7 @@ public sealed class CommandLine
                     break;
                 case "--replay": o.Replay = NonEmpty(a, Value()); break;
                 case "--save-replay": o.SaveReplay = NonEmpty(a, Value()); break;
+                case "--set": o._settings.Add(Setting(a, Value())); break;
                 case "--seeds" when o.Difficulty: o.Seeds = Whole(a, Value(), 1, 10_000); break;
                 case "--levels" when o.Difficulty: o.Levels = Whole(a, Value(), 1, 10_000); break;
                 case "--workers" when o.Difficulty: o.Workers = Whole(a, Value(), 1, 1024); break;
@@ -216,6 +241,17 @@ public sealed class CommandLine
         if (o.Levels is not null && o.Level is not null) throw new UsageException("--level plays one level and --levels the first N: give one of them");
         if (o.Autoplay && o.Input is not null) throw new UsageException("--autoplay drives the pointer itself; leave out --input");
         return o;
+    }
+
+    /// <summary>NAME=VALUE, checked against the setting's own values (keys against the defaults; against the save's
+    /// once it is open).</summary>
+    private static KeyValuePair<string, string> Setting(string option, string text)
+    {
+        var equals = text.IndexOf('=');
+        if (equals <= 0) throw new UsageException($"{option} takes NAME=VALUE (as gameSpeed=0.5), not '{text}'");
+        var (name, value) = (text[..equals].Trim(), text[(equals + 1)..].Trim());
+        if (GameSettings.CheckOverride(name, value) is { } refusal) throw new UsageException($"{option}: {refusal}");
+        return new(SettingEntry.Find(name)!.Name, value);
     }
 
     private static int Whole(string option, string value, int min, int max)

@@ -124,6 +124,10 @@ namespace Lobline
             try
             {
                 var game = GameContent.Install(engine);
+                // the save's settings are read now, so a key given for this run can be checked against its keys
+                var settings = GameSettings.For(engine);
+                foreach (var (name, value) in options.Settings)
+                    if (settings.Override(name, value) is { } refusal) throw new UsageException($"--set: {refusal}");
                 if (options.Scene is { } scene && !engine.Scenes.IsRegistered(scene))
                     throw new UsageException($"--scene: no scene is registered as '{scene}'. Known scenes: {string.Join(", ", engine.Scenes.RegisteredPaths.Order())}");
                 var levels = game.Levels.Levels.Count;
@@ -146,7 +150,7 @@ namespace Lobline
                     recorder.RecordRun(new ReplayStart
                     {
                         Kind = ReplayKind.Game, Content = ContentVersion.Compute(), Seed = options.Seed, Mode = mode, DailyDate = date, Scene = options.Scene,
-                        Save = ReplayStart.ProgressOf(store), AdFill = services.AdFill, AdLoadSeconds = services.AdLoadSeconds, AdSeconds = services.AdSeconds,
+                        Save = ReplayStart.ProgressOf(store, settings), AdFill = services.AdFill, AdLoadSeconds = services.AdLoadSeconds, AdSeconds = services.AdSeconds,
                     });
                 }
                 game.Start(options.Scene);
@@ -248,7 +252,9 @@ namespace Lobline
             var frames = options.Frames ?? (options.Screenshot is not null ? 120 : null);
             var window = new WindowHost(new WindowOptions
             {
-                Fullscreen = settings.Fullscreen,
+                DisplayMode = settings.DisplayMode,
+                Monitor = settings.Display - 1,
+                Vsync = settings.Vsync,
                 // a size asked for on the command line wins over the remembered one, and is remembered in its turn
                 Width = options.WindowSize?.Width,
                 Height = options.WindowSize?.Height,

@@ -66,6 +66,10 @@ public sealed class ExecutableTests : IDisposable
     [InlineData("--window-size|1920x99999", "--window-size (height) must be from 240 to 16384, not 99999")]
     [InlineData("--screenshot|shots/", "--screenshot saves a PNG image")]
     [InlineData("--input|no-such-script.txt|--headless|--frames|1", "--input: there is no file no-such-script.txt")]
+    [InlineData("--set|gameSpeed=0.55|--headless|--frames|1", "--set: gameSpeed takes 0.5 to 1 in steps of 0.1 (or 50% to 100% in steps of 10%), not '0.55'")]
+    [InlineData("--set|colour=red|--headless|--frames|1", "--set: there is no setting 'colour' (see --help for the list)")]
+    [InlineData("--set|key.start=V|--headless|--frames|1", "--set: key.start cannot be V: V is already the Camera key: choose another for Start")]
+    [InlineData("--set|gameSpeed|--headless|--frames|1", "--set takes NAME=VALUE (as gameSpeed=0.5), not 'gameSpeed'")]
     public void Bad_options_are_usage_errors_with_one_line_that_names_them(string args, string message)
     {
         var result = Run([.. args.Split('|'), "--data-dir", _dataDir]);
@@ -155,8 +159,10 @@ public sealed class ExecutableTests : IDisposable
     {
         var result = Run("--help");
         Assert.Equal(0, result.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--reset-progress", "--level", "--scene", "--seed", "--headless", "--frames", "--screenshot", "--input", "--record", "--mode", "--date", "--replay", "--save-replay" })
+        foreach (var option in new[] { "--data-dir", "--reset-progress", "--level", "--scene", "--seed", "--headless", "--frames", "--screenshot", "--input", "--record", "--mode", "--date", "--replay", "--save-replay", "--set" })
             Assert.Contains(option, result.Output);
+        foreach (var setting in new[] { "gameSpeed", "shake", "hitStop", "flashLimit", "reducedMotion", "textScale", "palette", "key.ACTION", "pad.ACTION", "throw, start, pause" })
+            Assert.Contains(setting, result.Output);
     }
 
     public void Dispose()

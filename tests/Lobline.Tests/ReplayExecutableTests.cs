@@ -29,6 +29,8 @@ public sealed class ReplayExecutableTests : IDisposable
         // a tap starts the first level, and nobody throws
         { "lost", ["--input", "TAP", "--frames", "4000"] },
         { "endless", ["--mode", "endless", "--autoplay", "--frames", "5000"] },
+        // settings given for the run that change play go with the replay, though they were never saved
+        { "slowed", ["--autoplay", "--frames", "4000", "--set", "gameSpeed=0.5", "--set", "key.throw=F", "--set", "pad.throw=West"] },
     };
 
     [Theory]
@@ -44,6 +46,7 @@ public sealed class ReplayExecutableTests : IDisposable
         {
             case "won": Assert.True(summary.GetProperty("levelsWon").GetInt32() >= 1, played.Output); break;
             case "lost": Assert.True(summary.GetProperty("levelsLost").GetInt32() >= 1, played.Output); break;
+            case "slowed": Assert.Equal(4000 / 60.0 / 2, summary.GetProperty("gameTime").GetDouble(), 1); break;
             default: Assert.True(summary.GetProperty("endlessWave").GetInt32() >= 2, played.Output); break;
         }
         Assert.Equal(replay, summary.GetProperty("replayFile").GetString());

@@ -38,15 +38,26 @@ public static class EnemyContent
         {
             var kind = ReadKind(item);
             if (kinds.Exists(k => k.Name == kind.Name)) throw item.Error("name", $"'{kind.Name}' is used by another kind");
+            if (kinds.Find(k => LookAlike(k, kind)) is { } twin)
+                throw item.Error("props", $"'{kind.Name}' has the shape of '{twin.Name}' and differs from it only by its colours: give one of them props or a build of its own");
             kinds.Add(kind);
         }
         return new EnemyCatalogue(kinds) { LooseAtOnce = root.Int("looseAtOnce", MaxLooseAtOnce, 0, MaxLooseAtOnce) };
     }
 
+    /// <summary>Whether two kinds would stand in the arena with the same shape: the same props, builds within a tenth of
+    /// each other (and leans within 5 degrees), and sizes within a fifth of each other.</summary>
+    public static bool LookAlike(EnemyKindData a, EnemyKindData b) =>
+        a.Props.ToHashSet().SetEquals(b.Props) && Near(a.Size, b.Size, 1.2f)
+        && Near(a.Build.Shoulders, b.Build.Shoulders, 1.1f) && Near(a.Build.Limbs, b.Build.Limbs, 1.1f) && Near(a.Build.Head, b.Build.Head, 1.1f)
+        && MathF.Abs(a.Build.Lean - b.Build.Lean) < 5f;
+
+    private static bool Near(float a, float b, float most) => MathF.Max(a, b) / MathF.Min(a, b) < most;
+
     private static EnemyKindData ReadKind(JsonEntry item)
     {
         item.OnlyFields("name", "title", "beats", "health", "minSpeed", "maxSpeed", "turnSpeed", "damage", "coins", "size", "mass", "colours",
-            "carries", "movement", "attack", "defence", "entries", "multiplies", "boss", "wander", "path", "shoot", "armour", "charge", "lunge",
+            "props", "build", "movement", "attack", "defence", "entries", "multiplies", "boss", "wander", "path", "shoot", "armour", "charge", "lunge",
             "plod", "blast", "swells", "knocks", "fling", "shakesCamera");
         var name = item.String("name");
         var minSpeed = item.Float("minSpeed", 0.1f, MaxSpeed);
@@ -68,7 +79,7 @@ public static class EnemyContent
             item.Int("coins", 0, EconomyContent.MaxCoinsPerEnemy),
             item.Float("size", 1f, 0.5f, 2.5f),
             look,
-            item.Enum("carries", EnemyCarry.None),
+            ReadProps(item),
             movement,
             attack,
             defence,
@@ -91,13 +102,19 @@ public static class EnemyContent
             Fling = item.Has("fling") ? ReadFling(item.Object("fling")) : FlingPlan.Default,
             TorsoMass = item.Float("mass", DefaultTorsoMass, 0.5f, MaxTorsoMass),
             ShakesCamera = item.Bool("shakesCamera", false),
+            Build = item.Has("build") ? ReadBuild(item.Object("build")) : EnemyBuild.Plain,
         };
         if (kind.Swells is not null && kind.Defence != EnemyDefence.Armour)
             throw item.Error("swells", "needs defence 'armour': any blast kills an unarmoured kind before it could shrink");
         if (kind.Swells is not null && kind.Health < 2)
             throw item.Error("swells", $"needs a health of 2 or more to shrink with it (it has {kind.Health})");
-        if (kind.Defence == EnemyDefence.Shield && kind.Carries != EnemyCarry.Shield)
-            throw item.Error("carries", "a kind with defence 'shield' must carry one ('shield'), or the player cannot tell which side to hit");
+        var shielded = kind.Props.Contains(EnemyProp.Shield);
+        if (kind.Defence == EnemyDefence.Shield && !shielded)
+            throw item.Error("props", "a kind with defence 'shield' must carry one ('shield'), or the player cannot tell which side to hit");
+        if (shielded && kind.Defence != EnemyDefence.Shield)
+            throw item.Error("props", "a 'shield' is only carried with defence 'shield': one that stops nothing would send the player round it for nothing");
+        if (kind.Attack == EnemyAttack.Shoot && !kind.Props.Contains(EnemyProp.Rifle))
+            throw item.Error("props", "a kind with attack 'shoot' must hold a 'rifle': its shots leave from the muzzle");
         return kind;
     }
 
@@ -113,6 +130,50 @@ public static class EnemyContent
 
     private static T? Unwanted<T>(JsonEntry item, string field, string what, T? none) where T : class =>
         item.Has(field) ? throw item.Error(field, $"is only read with {what}") : none;
+
+    private static IReadOnlyList<EnemyProp> ReadProps(JsonEntry item)
+    {
+        var props = new List<EnemyProp>();
+        foreach (var e in item.Array("props", optional: true))
+        {
+            var text = e.AsString();
+            if (!Lobline.Platform.Content.EnumName.TryParse<EnemyProp>(text, out var prop))
+                throw item.Error("props", $"'{text}' is not one of {Lobline.Platform.Content.EnumName.Known<EnemyProp>()}");
+            var taken = props.FindIndex(p => EnemyProps.PlaceOf(p) == EnemyProps.PlaceOf(prop));
+            if (taken >= 0)
+                throw item.Error("props", props[taken] == prop
+                    ? $"'{text}' is listed twice"
+                    : $"'{text}' and '{Name(props[taken])}' both go {Where(EnemyProps.PlaceOf(prop))}");
+            props.Add(prop);
+        }
+        return props;
+    }
+
+    private static string Name(EnemyProp prop) => prop.ToString().ToLowerInvariant();
+
+    private static string Where(PropPlace place) => place switch
+    {
+        PropPlace.Head => "on the head",
+        PropPlace.RightHand => "in the right hand",
+        PropPlace.LeftHand => "in the left hand",
+        PropPlace.Back => "on the back",
+        _ => "in front",
+    };
+
+    /// <summary>The furthest a kind's proportions may stray from the shared body's: beyond them limbs part from the
+    /// torso or cross each other.</summary>
+    public const float MinShoulders = 0.6f, MaxShoulders = 1.6f, MinLimbs = 0.5f, MaxLimbs = 2f, MinHead = 0.6f, MaxHead = 1.6f, MaxLean = 25f;
+
+    private static EnemyBuild ReadBuild(JsonEntry b)
+    {
+        b.OnlyFields("shoulders", "limbs", "head", "lean");
+        var plain = EnemyBuild.Plain;
+        return new EnemyBuild(
+            b.Float("shoulders", plain.Shoulders, MinShoulders, MaxShoulders),
+            b.Float("limbs", plain.Limbs, MinLimbs, MaxLimbs),
+            b.Float("head", plain.Head, MinHead, MaxHead),
+            b.Float("lean", plain.Lean, 0f, MaxLean));
+    }
 
     private static IReadOnlySet<EntryStyle> ReadEntries(JsonEntry item)
     {
@@ -192,7 +253,7 @@ public static class EnemyContent
     private static BlastPlan ReadBlast(JsonEntry b)
     {
         b.OnlyFields("radius", "delay", "fling");
-        return new BlastPlan(b.Float("radius", 0.5f, MaxBlastRadius), b.Float("delay", 0.15f, 0f, 5f), b.Float("fling", 3f, 0f, 8f));
+        return new BlastPlan(b.Float("radius", 0.5f, MaxBlastRadius), b.Float("delay", 0.15f, 0f, 5f), b.Float("fling", MissileBody.DefaultFling, 0f, MissileBody.MaxFling));
     }
 
     private static SwellPlan ReadSwells(JsonEntry s)

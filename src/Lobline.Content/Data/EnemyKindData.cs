@@ -10,6 +10,8 @@ namespace Lobline.Content.Data;
 /// <param name="Damage">Damage points dealt to the player on reaching the goal line.</param>
 /// <param name="Coins">Coins dropped on death.</param>
 /// <param name="Size">Scale of the figure, 1 for a man's height.</param>
+/// <param name="Props">What its figure wears, holds or carries, each from the small set a figure knows how to build; at
+/// most one in each place (<see cref="EnemyProps.PlaceOf"/>).</param>
 /// <param name="Entries">The ways in it may use; a level asking for another is refused at load.</param>
 /// <param name="Multiplies">Whether a multiplying gate copies it.</param>
 public sealed record EnemyKindData(
@@ -22,7 +24,7 @@ public sealed record EnemyKindData(
     int Coins,
     float Size,
     EnemyLook Look,
-    EnemyCarry Carries,
+    IReadOnlyList<EnemyProp> Props,
     EnemyMovement Movement,
     EnemyAttack Attack,
     EnemyDefence Defence,
@@ -74,6 +76,10 @@ public sealed record EnemyKindData(
 
     /// <summary>How a blast that kills it throws its body, per unit of the blast's power.</summary>
     public FlingPlan Fling { get; init; } = FlingPlan.Default;
+
+    /// <summary>The figure's proportions beside the shared body's: how broad, how thick of limb, how big of head, how
+    /// far it leans.</summary>
+    public EnemyBuild Build { get; init; } = EnemyBuild.Plain;
 
     /// <summary>Kilograms of the loose figure's torso (its limbs weigh a fixed 3.8 kg at size 1): a heavier one
     /// keeps more of a blast's push, and knocks harder.</summary>
@@ -150,9 +156,39 @@ public sealed record FlingPlan(float Away, float Up)
 /// <param name="Damage">Health points a crash takes.</param>
 public sealed record KnockPlan(float Speed, int Damage);
 
-/// <summary>What the figure carries, for the eye (and, for a shield, what it is for): a keg of powder on its back, a
-/// round belly, a stone shell on its back.</summary>
-public enum EnemyCarry { None, Bomb, Shield, Cart, Crown, Keg, Belly, Shell }
+/// <summary>The proportions of a kind's figure, as shares of the shared body's (1 each, no lean): they change how it
+/// looks and how its loose body falls, never its hit shapes.</summary>
+/// <param name="Shoulders">Width of the torso, and the span of the shoulders and hips with it.</param>
+/// <param name="Limbs">Thickness of the arms and legs.</param>
+/// <param name="Head">Size of the head (and of what it wears).</param>
+/// <param name="Lean">Degrees the whole figure leans forward, about the middle of its body so that it stays within
+/// its hit shapes.</param>
+public sealed record EnemyBuild(float Shoulders, float Limbs, float Head, float Lean)
+{
+    public static readonly EnemyBuild Plain = new(1f, 1f, 1f, 0f);
+}
+
+/// <summary>What a figure can wear, hold or carry, so that its kind is known by its shape: a headband, a helmet, a
+/// wide hat or a crown on the head; a rifle in the right hand (its shots leave from the muzzle), a staff in the left;
+/// a bomb over the shoulder, a banner on a pole or a stone shell on the back; a shield, a keg of powder or a round
+/// belly in front; a cart pushed ahead (the one prop that stays where it stood when the body goes loose).</summary>
+public enum EnemyProp { Headband, Helmet, Hat, Crown, Rifle, Staff, Bomb, Banner, Shell, Shield, Keg, Belly, Cart }
+
+/// <summary>Where on the figure a prop goes: no two props of a kind may take the same place.</summary>
+public enum PropPlace { Head, RightHand, LeftHand, Back, Front }
+
+public static class EnemyProps
+{
+    public static PropPlace PlaceOf(EnemyProp prop) => prop switch
+    {
+        EnemyProp.Headband or EnemyProp.Helmet or EnemyProp.Hat or EnemyProp.Crown => PropPlace.Head,
+        EnemyProp.Rifle => PropPlace.RightHand,
+        EnemyProp.Staff => PropPlace.LeftHand,
+        EnemyProp.Bomb or EnemyProp.Banner or EnemyProp.Shell => PropPlace.Back,
+        EnemyProp.Shield or EnemyProp.Keg or EnemyProp.Belly or EnemyProp.Cart => PropPlace.Front,
+        _ => throw new ArgumentOutOfRangeException(nameof(prop), prop, null),
+    };
+}
 
 /// <summary>How the enemy moves before (or instead of) walking straight to its point on the goal line: roaming, weaving
 /// along a path, breaking into a straight charge, lunging now and then, stopping now and then to rest, or marching on

@@ -19,13 +19,15 @@ public sealed class MissileBody(MissileBodyKind kind, float mass, float radius, 
     public float Bounce { get; } = bounce;
 
     /// <summary>How hard its blast flings the bodies it kills: metres per second away from the blast, five times that
-    /// upwards, given to the body's torso (its limbs, jointed to it, slow it down).</summary>
+    /// upwards, given to the body's torso (its limbs, jointed to it, slow it down). Tuned with the level's gravity: a
+    /// pull three times as strong takes √3 times the speed to throw a body as high and as far.</summary>
     public float Fling { get; init; } = DefaultFling;
 
-    public const float DefaultFling = 3f;
+    /// <summary>A plain bomb's: the body pops up about a metre, falls over and tumbles before it shrinks away.</summary>
+    public const float DefaultFling = 5.2f;
 
     /// <summary>Above this a body flies out of the arena.</summary>
-    public const float MaxFling = 8f;
+    public const float MaxFling = 14f;
 }
 
 /// <summary>The missile builds the game has.</summary>

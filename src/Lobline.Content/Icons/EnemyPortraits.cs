@@ -1,24 +1,19 @@
 using System.Collections.Concurrent;
-using System.Numerics;
 using Lobline.Content.Data;
-using Lobline.Platform.Mathematics;
+using Lobline.Content.Figures;
 using Lobline.Platform.Rendering;
-using static Lobline.Content.Icons.IconShapes;
 
 namespace Lobline.Content.Icons;
 
-/// <summary>A picture of each kind of enemy as its figure stands in the arena, seen from the front: its skin, clothes
-/// and legs, what it carries (a bomb over the shoulder, a shield, a cart, a crown), the gun of a kind that shoots, and
-/// bigger for a bigger kind. Painted once per kind in the run, the first time a window draws it.</summary>
+/// <summary>A picture of each kind of enemy as its figure stands in the arena, painted from the same pieces
+/// (<see cref="EnemyShapes"/>): its proportions, its props and its colours, seen from the front a little from above,
+/// and bigger for a bigger kind. Painted once per kind in the run, the first time a window draws it.</summary>
 public static class EnemyPortraits
 {
     /// <summary>Pixels on each side: sharp on the card at any window size.</summary>
     public const int Size = 192;
 
     private static readonly ConcurrentDictionary<EnemyKindData, Sprite> Painted = new();
-
-    private static readonly Color Dark = new(0.12f, 0.12f, 0.15f);
-    private static readonly Color Gold = new(1f, 0.82f, 0.18f);
 
     public static Sprite For(EnemyKindData kind)
     {
@@ -28,50 +23,10 @@ public static class EnemyPortraits
 
     private static Sprite Paint(EnemyKindData kind)
     {
-        // the feet stay on the picture's floor; a bigger kind reaches higher
-        var scale = Math.Clamp(0.8f + 0.2f * kind.Size, 0.8f, 1.2f);
-        var floor = new Vector2(0f, -0.44f);
-        Func<Vector2, float> Scaled(Func<Vector2, float> shape) => p => shape((p - floor) / scale + floor) * scale;
-
-        var parts = new List<(Func<Vector2, float>, Color)>();
-        void Add(Func<Vector2, float> shape, Color color) => parts.Add((Scaled(shape), color));
-
-        if (kind.Carries == EnemyCarry.Bomb)
-        {
-            // carried on the back, it shows over the shoulder
-            Add(p => Circle(p - new Vector2(0.15f, 0.17f), 0.11f), Dark);
-            Add(p => Circle(p - new Vector2(0.22f, 0.29f), 0.035f), new Color(1f, 0.55f, 0.1f));
-        }
-        Add(p => Segment(p, new Vector2(-0.06f, -0.38f), new Vector2(-0.06f, -0.14f), 0.045f), kind.Look.Legs);
-        Add(p => Segment(p, new Vector2(0.06f, -0.38f), new Vector2(0.06f, -0.14f), 0.045f), kind.Look.Legs);
-        Add(p => Box(p - new Vector2(0f, 0.02f), new Vector2(0.12f, 0.15f), 0.05f), kind.Look.Clothes);
-        Add(p => Segment(p, new Vector2(-0.15f, 0.12f), new Vector2(-0.19f, -0.1f), 0.04f), kind.Look.Clothes);
-        Add(p => Segment(p, new Vector2(0.15f, 0.12f), new Vector2(0.19f, -0.1f), 0.04f), kind.Look.Clothes);
-        Add(p => Circle(p - new Vector2(-0.19f, -0.12f), 0.04f), kind.Look.Skin);
-        Add(p => Circle(p - new Vector2(0.19f, -0.12f), 0.04f), kind.Look.Skin);
-        Add(p => Circle(p - new Vector2(0f, 0.27f), 0.09f), kind.Look.Skin);
-        Add(p => Circle(p - new Vector2(-0.032f, 0.28f), 0.013f), Dark);
-        Add(p => Circle(p - new Vector2(0.032f, 0.28f), 0.013f), Dark);
-        if (kind.Attack == EnemyAttack.Shoot)
-            Add(p => Box(p - new Vector2(0.21f, -0.2f), new Vector2(0.025f, 0.09f), 0.01f), Dark);
-        switch (kind.Carries)
-        {
-            case EnemyCarry.Shield:
-                Add(p => Box(p - new Vector2(-0.03f, -0.03f), new Vector2(0.17f, 0.2f), 0.04f), new Color(0.72f, 0.74f, 0.8f));
-                Add(p => Circle(p - new Vector2(-0.03f, -0.03f), 0.05f), Gold);
-                break;
-            case EnemyCarry.Cart:
-                Add(p => Box(p - new Vector2(0f, -0.22f), new Vector2(0.3f, 0.12f), 0.02f), new Color(0.5f, 0.33f, 0.18f));
-                Add(p => Box(p - new Vector2(0f, -0.2f), new Vector2(0.3f, 0.05f), 0.01f), new Color(0.45f, 0.47f, 0.5f));
-                Add(p => Circle(p - new Vector2(-0.2f, -0.36f), 0.07f), Dark);
-                Add(p => Circle(p - new Vector2(0.2f, -0.36f), 0.07f), Dark);
-                break;
-            case EnemyCarry.Crown:
-                Add(p => MathF.Min(Box(p - new Vector2(0f, 0.36f), new Vector2(0.08f, 0.03f), 0.005f),
-                    MathF.Min(Circle(p - new Vector2(-0.065f, 0.41f), 0.022f),
-                        MathF.Min(Circle(p - new Vector2(0f, 0.42f), 0.024f), Circle(p - new Vector2(0.065f, 0.41f), 0.022f)))), Gold);
-                break;
-        }
-        return new IconPainting().Figure(parts, rim: IconTones.InkWidth * 1.4f, line: 0.008f, IconTones.Ink).ToSprite("Enemy " + kind.Name, Size);
+        var figure = EnemyShapes.Of(kind);
+        // a man's height takes most of the picture; a bigger kind reaches higher, up to a fifth more
+        var height = 0.8f * Math.Clamp(0.8f + 0.2f * kind.Size, 0.8f, 1.2f);
+        return Sprite.Deferred("Enemy " + kind.Name, Size, Size,
+            () => FigurePainting.Paint(figure, Size, height, floor: -0.44f, rim: IconTones.InkWidth * 1.4f, line: 0.008f, IconTones.Ink));
     }
 }

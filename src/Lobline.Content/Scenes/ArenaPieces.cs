@@ -22,25 +22,14 @@ namespace Lobline.Content.Scenes;
 /// <summary>The arena pieces a level's data may stand up besides its gates and cover: vents that erupt on a timer or at
 /// random once play has started (they rumble, warn, then blast what stands on them and throw rocks about) and stop when
 /// the level ends; springy pads that throw up a bouncing timer or a flung body; and a bell sliding across the far
-/// field that the first missile through it rings, for coins.</summary>
+/// field that the first missile through it rings, for coins. How long a vent warns, how hard it flings, how high a
+/// pad throws and how high the bell hangs are the data of <see cref="ArenaPieceTuning"/>.</summary>
 public static class ArenaPieces
 {
-    /// <summary>Seconds between a vent's rumble and its eruption.</summary>
-    public const float VentWarningSeconds = 0.9f;
-
-    /// <summary>How hard a vent's eruption throws the bodies it kills, as a missile's fling.</summary>
-    public const float VentFling = 3f;
-
-    /// <summary>Upward velocity a pad gives a bouncing timer, and a body flung onto it, metres per second.</summary>
-    public const float TimerBounce = 9f;
-    public const float BodyBounce = 10f;
-
-    /// <summary>The height of the bell over the ground, metres: a lob flies through it, a flat throw under it.</summary>
-    public const float BellHeight = 3.2f;
-
     public static void Build(Scene scene, LevelPlan plan)
     {
         if (plan.Vents.Count + plan.Bouncers.Count + plan.Bells.Count == 0) return;
+        var tuning = ArenaPieceTuning.For(scene.Engine.Assets);
         var layers = ScenePhysics.For(scene).World.Layers;
         // The bell notices missiles only.
         foreach (var other in new[] { EnemyLayers.Enemy, EnemyLayers.EnemyBullet, EnemyLayers.Body, ArenaLayers.Floor, ArenaLayers.Obstacle })
@@ -48,25 +37,26 @@ public static class ArenaPieces
         var root = scene.CreateEntity("Arena Pieces");
         var start = root.AddComponent(new StartGameEvent());
         var finish = root.AddComponent(new FinishGameEvent());
-        foreach (var vent in plan.Vents) Vent(root, vent, start, finish);
+        foreach (var vent in plan.Vents) Vent(root, vent, tuning, start, finish);
         foreach (var pad in plan.Bouncers) Bouncer(root, pad);
-        foreach (var bell in plan.Bells) Bell(scene, root, bell);
+        foreach (var bell in plan.Bells) Bell(scene, root, bell, tuning.BellHeight);
     }
 
     private static Vector3 At(float x, float depth, float halfWidth) =>
         new(MathUtil.Lerp(-LevelScene.HalfWidth + halfWidth, LevelScene.HalfWidth - halfWidth, x), 0f, LevelWaves.DepthZ(depth));
 
-    private static void Vent(Entity parent, VentPlan plan, StartGameEvent start, FinishGameEvent finish)
+    private static void Vent(Entity parent, VentPlan plan, ArenaPieceTuning tuning, StartGameEvent start, FinishGameEvent finish)
     {
+        var warningSeconds = tuning.VentWarningSeconds;
         var vent = parent.CreateChild("Vent");
         vent.Transform.Position = At(plan.X, plan.Depth, 1f);
         LevelWaves.Part(vent, "Rim", PrimitiveMesh.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(1.6f, 0.06f, 1.6f), new Color(0.24f, 0.2f, 0.18f));
         var cap = LevelWaves.Part(vent, "Cap", PrimitiveMesh.Cylinder, new Vector3(0f, 0.08f, 0f), new Vector3(0.9f, 0.08f, 0.9f), new Color(0.85f, 0.35f, 0.1f), unlit: true);
-        var rumble = cap.AddComponent(new ObjectShaker { Duration = VentWarningSeconds, Strength = 0.12f, Vibro = 14 });
+        var rumble = cap.AddComponent(new ObjectShaker { Duration = warningSeconds, Strength = 0.12f, Vibro = 14 });
         var steam = vent.CreateChild("Steam").AddComponent(new ParticleEffect
         {
             PlayOnEnable = false,
-            Duration = VentWarningSeconds,
+            Duration = warningSeconds,
             EmissionRate = 24f,
             Capacity = 24,
             Lifetime = new ValueRange(0.5f, 0.9f),
@@ -87,26 +77,32 @@ public static class ArenaPieces
         var sign = warning.AddComponent(new TweenScaler { Duration = 0.2f, EaseType = Ease.OutBack });
 
         var vfx = MissileParts.Blast(vent, plan.Radius, new Color(1f, 0.5f, 0.15f), new Color(0.35f, 0.32f, 0.3f, 0.8f));
-        var blast = vent.AddComponent(new Explosion { BaseRadius = plan.Radius, ExplosionVfx = vfx, Power = VentFling });
+        var blast = vent.AddComponent(new Explosion { BaseRadius = plan.Radius, ExplosionVfx = vfx, Power = tuning.VentFling });
         blast.Exploded.Add(vent.AddComponent(new SoundCue { Sound = GameSounds.BlastFor(vent.Engine.Audio, "Boulder") }).Play);
         var shake = vent.AddComponent(new CameraShakerInstance { Data = VentShake });
         blast.Exploded.Add(shake, shake.Shake);
         var rock = Rock(plan.Radius);
-        var near = vent.AddComponent(new ParabolaThrower { MoverTemplate = rock, MinDistance = plan.Radius, MaxDistance = plan.Radius });
-        var far = vent.AddComponent(new ParabolaThrower { MoverTemplate = rock, MinDistance = plan.Radius, MaxDistance = plan.Radius });
+        // Two rocks fly off, opposite to the ways the vent points them.
+        var near = vent.AddComponent(new ParabolaThrower
+        {
+            MoverTemplate = rock, MinDistance = plan.Radius, MaxDistance = plan.Radius, Direction = new Vector3(1f, 0f, 0.4f), Power = 0.4f,
+        });
+        var far = vent.AddComponent(new ParabolaThrower
+        {
+            MoverTemplate = rock, MinDistance = plan.Radius, MaxDistance = plan.Radius, Direction = new Vector3(-1f, 0f, -0.3f), Power = 0.8f,
+        });
 
-        var fuse = vent.AddComponent(new DelayEvent { Delay = VentWarningSeconds });
+        var fuse = vent.AddComponent(new DelayEvent { Delay = warningSeconds });
         fuse.Event.Add(sign, sign.ScaleDown);
         // Each eruption reaches whatever stands there now, the enemies of the last one included.
         fuse.Event.Add(blast, blast.Respawn);
         fuse.Event.Add(blast, blast.DoExplosion);
-        // Two rocks fly off, opposite to the ways the vent points them.
-        fuse.Event.Add(near, () => near.Throw(new Vector3(1f, 0f, 0.4f), 0.4f));
-        fuse.Event.Add(far, () => far.Throw(new Vector3(-1f, 0f, -0.3f), 0.8f));
+        fuse.Event.Add(near.Throw);
+        fuse.Event.Add(far.Throw);
 
         var erupts = plan.KeepsTime ? KeepingTime(vent, plan, start, finish) : AtRandom(vent, plan, start, finish);
         erupts.Add(rumble, rumble.Shake);
-        erupts.Add(steam, () => steam.Play());
+        erupts.Add(steam.Play);
         erupts.Add(sign, sign.ScaleUp);
         erupts.Add(fuse, fuse.StartDelayEvent);
     }
@@ -124,7 +120,7 @@ public static class ArenaPieces
     private static Signal AtRandom(Entity vent, VentPlan plan, StartGameEvent start, FinishGameEvent finish)
     {
         var timer = vent.AddComponent(new RandomTimerEvents { MinDuration = plan.EveryMin, MaxDuration = plan.EveryMax, Enabled = false });
-        start.OnGameStarted.Add(timer, () => timer.Enabled = true);
+        start.OnGameStarted.Add(vent.AddComponent(new ComponentSwitch { Component = timer }).TurnOn);
         var ender = vent.AddComponent(new ComponentDestroyer { Component = timer });
         finish.OnGameFinished.Add(ender, ender.DestroyComponent);
         return timer.Event;
@@ -161,22 +157,31 @@ public static class ArenaPieces
         var jiggle = skin.AddComponent(new ObjectShaker { Duration = 0.35f, Strength = 0.15f, Vibro = 10 });
         var boing = pad.AddComponent(new SoundCue { Sound = GameSounds.Bounce });
         var touched = pad.AddComponent(new ColliderEvents());
-        touched.CollisionEnter.Add(jiggle, _ => jiggle.Shake());
-        touched.CollisionEnter.Add(boing, _ => boing.Play());
+        touched.CollisionEnter.Add(pad.AddComponent(new HitCue { Shaker = jiggle, Sound = boing }).Play);
     }
 
     /// <summary>Height of a pad's top over the ground, metres: low enough to walk over.</summary>
     public const float BouncerHeight = 0.35f;
 
-    private static void Bell(Scene scene, Entity parent, BellPlan plan)
+    /// <summary>The upward speed, metres per second, a pad gives a bouncing timer in <paramref name="scene"/>: what
+    /// throws it the tuned height under the scene's gravity.</summary>
+    public static float TimerKick(Scene scene) => Kick(scene, ArenaPieceTuning.For(scene.Engine.Assets).PadTimerHeight);
+
+    /// <summary>The upward speed, metres per second, a pad gives a loose body's torso in <paramref name="scene"/>.</summary>
+    public static float BodyKick(Scene scene) => Kick(scene, ArenaPieceTuning.For(scene.Engine.Assets).PadBodyHeight);
+
+    private static float Kick(Scene scene, float height) => ArenaPieceTuning.KickSpeed(height, -ScenePhysics.For(scene).World.Gravity.Y);
+
+    /// <param name="height">Metres of the bell over the ground: a lob flies through it, a flat throw under it.</param>
+    private static void Bell(Scene scene, Entity parent, BellPlan plan, float height)
     {
         var rail = parent.CreateChild("Bell Rail");
         var across = LevelScene.HalfWidth - 1.2f;
         rail.Transform.Position = new Vector3(0f, 0f, LevelWaves.DepthZ(plan.Depth));
         var carriage = rail.CreateChild("Carriage", new Vector3(-across, 0f, 0f));
-        LevelWaves.Part(carriage, "Post", PrimitiveMesh.Cylinder, new Vector3(0f, BellHeight / 2f + 0.4f, 0.35f), new Vector3(0.12f, BellHeight / 2f + 0.4f, 0.12f), new Color(0.45f, 0.3f, 0.2f));
-        LevelWaves.Part(carriage, "Arm", PrimitiveMesh.Cube, new Vector3(0f, BellHeight + 0.75f, 0.17f), new Vector3(0.1f, 0.1f, 0.45f), new Color(0.45f, 0.3f, 0.2f));
-        var bell = carriage.CreateChild("Bell", new Vector3(0f, BellHeight, 0f));
+        LevelWaves.Part(carriage, "Post", PrimitiveMesh.Cylinder, new Vector3(0f, height / 2f + 0.4f, 0.35f), new Vector3(0.12f, height / 2f + 0.4f, 0.12f), new Color(0.45f, 0.3f, 0.2f));
+        LevelWaves.Part(carriage, "Arm", PrimitiveMesh.Cube, new Vector3(0f, height + 0.75f, 0.17f), new Vector3(0.1f, 0.1f, 0.45f), new Color(0.45f, 0.3f, 0.2f));
+        var bell = carriage.CreateChild("Bell", new Vector3(0f, height, 0f));
         bell.Tag = TransformExtension.ParentTag;
         bell.Layer = ArenaLayers.Target;
         var look = LevelWaves.Part(bell, "Cup", PrimitiveMesh.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(0.7f, 0.45f, 0.7f), new Color(0.95f, 0.75f, 0.2f));
@@ -199,23 +204,15 @@ public static class ArenaPieces
         var away = carriage.AddComponent(new Decreaser { DecreaseObjects = [carriage.Transform], Duraton = 0.6f, EaseType = Ease.InBack });
         var gone = rail.AddComponent(new EntityDestroyer());
         away.DecreaseFinished.Add(gone, gone.DestroyEntity);
-        var rings = new List<(Component Owner, Action Act)> { (swing, swing.Shake), (dong, dong.Play), (away, away.Decrease) };
+        CoinsSpawner? drop = null;
         if (scene.Engine.Assets.TryGet<CoinDropData>(EconomyContent.CoinDropName) is { } coins)
         {
-            var drop = coins.Configure(bell.AddComponent(new CoinsSpawner()));
+            drop = coins.Configure(bell.AddComponent(new CoinsSpawner()));
             drop.Count = plan.Coins;
-            rings.Add((drop, drop.Spawn));
         }
         // It rings once: both ears go deaf at the first ring.
-        foreach (var ear in new Component[] { ring, blasted })
-        {
-            var deaf = bell.AddComponent(new ComponentDestroyer { Component = ear });
-            rings.Add((deaf, deaf.DestroyComponent));
-        }
-        foreach (var (owner, act) in rings)
-        {
-            ring.TriggerEnter.Add(owner, _ => act());
-            blasted.Exploded.Add(owner, act);
-        }
+        var ringing = bell.AddComponent(new RingingBell { Swing = swing, Sound = dong, Away = away, Coins = drop, Ears = [ring, blasted] });
+        ring.TriggerEnter.Add(ringing.Ring);
+        blasted.Exploded.Add(ringing.Ring);
     }
 }

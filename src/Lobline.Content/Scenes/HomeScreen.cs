@@ -4,8 +4,6 @@ using Lobline.Content.Icons;
 using Lobline.Content.Templates;
 using Lobline.Game.DevTools;
 using Lobline.Game.Economy;
-using Lobline.Game.Input;
-using Lobline.Game.Missiles;
 using Lobline.Game.Modes;
 using Lobline.Game.Presentation;
 using Lobline.Game.UI;
@@ -43,20 +41,18 @@ internal sealed class HomeScreen
     // the modes above the free rewards
     private static readonly Vector2 WideModesAt = WideRewardsAt + new Vector2(0f, WideRewardsSize.Y + WideGap);
 
-    private HomeScreen(Entity buttons, UpgradePanelView shop, HomePanels panels, ReadyLootboxOpener opener, MissilesPanelUI hud)
+    private HomeScreen(HomePanels panels, ReadyLootboxOpener opener, HomeScreenView view)
     {
-        Buttons = buttons;
-        Shop = shop;
         Panels = panels;
         Opener = opener;
-        Hud = hud;
+        View = view;
     }
 
-    public Entity Buttons { get; }
-    public UpgradePanelView Shop { get; }
     public HomePanels Panels { get; }
     public ReadyLootboxOpener Opener { get; }
-    public MissilesPanelUI Hud { get; }
+
+    /// <summary>What the level's flow shows and hides of the home screen and the play HUD.</summary>
+    public HomeScreenView View { get; }
 
     /// <param name="rewards">The free rewards (a button under the start banner opens their panel) and the lootbox
     /// panel's ad; neither without it.</param>
@@ -113,16 +109,13 @@ internal sealed class HomeScreen
             var (rewardsButton, _) = Button(buttons, FreeRewardsScreen.OpenButtonName, "Free rewards", new Vector2(0f, 100f), new Vector2(460f, 120f),
                 new Color(0.95f, 0.62f, 0.15f), 52f);
             rewardsButton.PlaceWide(new Vector2(1f, 0f), WideRewardsAt, WideRewardsSize);
-            rewardsButton.Clicked.Add(panels, () => panels.Open(rewardsPanel));
+            rewardsButton.Clicked.Add(OpensPanel(rewardsButton, panels, rewardsPanel).Open);
             rewardsClose.Clicked.Add(panels, panels.Close);
         }
         if (modes is not null) ModesPanels.Build(buttons, layer, panels, modes, WideModesAt);
-        missilesButton.Clicked.Add(panels, () =>
-        {
-            panels.Open(missilePanel);
-            if (FirstOwned(economy.Missiles) is { } missile) details.SetProjectileData(missile);
-        });
-        lootboxButton.Clicked.Add(panels, () => panels.Open(lootboxPanel));
+        missilesButton.Clicked.Add(OpensPanel(missilesButton, panels, missilePanel).Open);
+        missilesButton.Clicked.Add(details.ShowOpeningMissile);
+        lootboxButton.Clicked.Add(OpensPanel(lootboxButton, panels, lootboxPanel).Open);
         missileClose.Clicked.Add(panels, panels.Close);
         lootboxClose.Clicked.Add(panels, panels.Close);
         // What a purchase changes shows at once on the marks (the badge follows the missiles by itself).
@@ -130,14 +123,10 @@ internal sealed class HomeScreen
 
         var hud = MissileHud.Build(canvas, economy.Missiles);
         hud.Entity.SetActive(false);
-        if (rig.Player.GetComponentInChildren<PlayerInputEvents>() is { } events)
-            events.SwipeFinished.Add(hud, (_, _) => hud.CurrentMissileIcon?.MoveSlider(MissilesPanelUI.SliderSeconds));
-        return new HomeScreen(buttons, shop, panels, opener, hud);
+        rig.Thrower.Released.Add(hud.MoveCurrentSlider);
+        var view = canvas.AddComponent(new HomeScreenView { Buttons = buttons, Shop = shop, Panels = panels, Hud = hud });
+        return new HomeScreen(panels, opener, view);
     }
-
-    /// <summary>The missile the detail view opens on: the one thrown in this level when it is owned, else the first owned.</summary>
-    private static MissileData? FirstOwned(MissileDatabase missiles) =>
-        missiles.CurrentMissile is { MissileUpgrader.IsUnlocked: true } current ? current : missiles.GetUnlockedMissiles(true).FirstOrDefault();
 
     private static UiButton SideButton(Entity parent, string name, string label, Vector2 anchor, Vector2 at)
     {
@@ -145,28 +134,4 @@ internal sealed class HomeScreen
         text.Place(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(SideButtonSize.X, 56f));
         return button;
     }
-
-    /// <summary>The level waits on the home screen: the shop and the buttons show.</summary>
-    public void Enter()
-    {
-        Buttons.SetActive(true);
-        Shop.ShowUpgradePanel();
-        Hud.Entity.SetActive(false);
-    }
-
-    /// <summary>The level starts: the panels close, the buttons go and the shop shrinks away.</summary>
-    public void Leave()
-    {
-        Panels.CloseAll();
-        Buttons.SetActive(false);
-        Shop.StartHidingUpgradePanel();
-    }
-
-    public void ShowHud()
-    {
-        Hud.Entity.SetActive(true);
-        Hud.UpdateMissileIcons();
-    }
-
-    public void HideHud() => Hud.Entity.SetActive(false);
 }

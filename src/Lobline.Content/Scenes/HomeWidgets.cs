@@ -55,6 +55,11 @@ internal static class HomeWidgets
         return (button, text);
     }
 
+    /// <summary>What opens <paramref name="panel"/> over the home screen when <paramref name="button"/> is pressed
+    /// (wire its <see cref="PanelOpener.Open"/> to the button).</summary>
+    public static PanelOpener OpensPanel(UiButton button, HomePanels panels, Entity panel) =>
+        button.Entity.AddComponent(new PanelOpener { Panels = panels, Panel = panel });
+
     /// <summary>A missile's icon: its picture, in a holder that keeps its place.</summary>
     public static IconView Icon(Entity parent, Vector2 at, float size, Vector2? anchor = null) =>
         IconView.Create(parent, anchor ?? new Vector2(0.5f, 0.5f), at, size).View;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Lobline.Content.Data;
+using Lobline.Game.Core;
 using Lobline.Game.Flow;
 using Lobline.Game.Presentation;
+using Lobline.Game.Settings;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;
@@ -20,19 +22,25 @@ public sealed class LevelCamera
     public const int WinCamera = 1;
     public const string ButtonName = "Camera Button";
 
-    private LevelCamera(Camera camera, CameraShakeManager shakes, VirtualCamerasController views, Entity opening)
+    private LevelCamera(Camera camera, CameraShakeManager shakes, VirtualCamerasController views, EntitySwitch opening, CameraCut win)
     {
         Camera = camera;
         Shakes = shakes;
         Views = views;
         Opening = opening;
+        WinView = win;
     }
 
     public Camera Camera { get; }
     public CameraShakeManager Shakes { get; }
     public VirtualCamerasController Views { get; }
-    /// <summary>The opening sweep's virtual camera; deactivating it hands the view back to the chosen pose.</summary>
-    public Entity Opening { get; }
+
+    /// <summary>Puts the opening sweep's virtual camera away (at the sweep's end, or at the start of play), handing the
+    /// view back to the chosen pose.</summary>
+    public EntitySwitch Opening { get; }
+
+    /// <summary>Blends the view to the wide view over the arena (on a win).</summary>
+    public CameraCut WinView { get; }
 
     public static LevelCamera Build(Scene scene, LevelLook look, CameraRig rig)
     {
@@ -62,14 +70,20 @@ public sealed class LevelCamera
         var opening = View(scene, "Opening View", rig.Opening);
         var mover = opening.AddComponent(new TweenMover { MoveToLocalPosition = rig.OpeningMove, Duration = rig.OpeningSeconds, EaseType = Ease.InOutSine });
         opening.AddComponent(new StartEvent()).Event.Add(mover, mover.Move);
-        mover.MoveFinished.Add(opening, () => opening.SetActive(false));
+        var putAway = opening.AddComponent(new EntitySwitch());
+        mover.MoveFinished.Add(putAway.Hide);
+        entity.AddComponent(new CameraComfort
+        {
+            Settings = GameSettings.For(scene.Engine), Shaker = shaker, Brain = entity.GetComponent<VirtualCameraBrain>(), OpeningView = opening,
+        });
         var win = View(scene, "Win View", rig.Win);
         var views = scene.CreateEntity("Views").AddComponent(new VirtualCamerasController
         {
             Cameras = [opening.GetComponent<VirtualCamera>()!, win.GetComponent<VirtualCamera>()!],
             CurrentIndex = OpeningCamera,
         });
-        return new LevelCamera(camera, shakes, views, opening);
+        var cut = win.AddComponent(new CameraCut { Views = views, Index = WinCamera });
+        return new LevelCamera(camera, shakes, views, putAway, cut);
     }
 
     /// <summary>The arena's width at the player's end (between the side walls' inner faces, level with the player's

@@ -19,7 +19,6 @@ using Lobline.Game.UI;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;
-using Lobline.Platform.Tweening;
 using Lobline.Platform.Ui;
 
 namespace Lobline.Content.Scenes;
@@ -105,7 +104,7 @@ public static class LevelScene
         return camera;
     }
 
-    private static void BuildArena(Scene scene, LevelLook look)
+    internal static void BuildArena(Scene scene, LevelLook look)
     {
         var arena = scene.CreateEntity("Arena");
         // the theme colours the ground and the backdrop before the first frame
@@ -208,12 +207,9 @@ public static class LevelScene
         var levelTransition = new LevelTransitionState();
 
         var tap = new TapSubState();
-        var starter = root.CreateChild("Pre Game").AddComponent(new GameStarter());
-        // A tap that closes or misses a home panel is no start.
-        tap.Tapped.Add(starter, () =>
-        {
-            if (!home.Panels.IsOpen) starter.StartGame();
-        });
+        var pre = root.CreateChild("Pre Game");
+        var starter = pre.AddComponent(new GameStarter());
+        tap.Tapped.Add(pre.AddComponent(new StartTap { Starter = starter, Panels = home.Panels }).Tap);
         // The banner and the card are buttons too, so the keyboard's and the gamepad's focus can start the level.
         foreach (var button in screens.StartButtons) button.Clicked.Add(starter, starter.StartGame);
         AddState(root, preGame, "Pre Game", [new StartGameTransition { NextState = gameplay }], [tap]);
@@ -227,21 +223,23 @@ public static class LevelScene
         preGame.OutOfState.Add(screens.Start.HideStartScreen);
         // The joystick aims throws: it shows in play only, so the home screen's buttons have its corner; it is up
         // before the first-play hand looks for it.
-        gameplay.EnteredState.Add(joystick, () => joystick.SetActive(true));
-        gameplay.OutOfState.Add(joystick, () => joystick.SetActive(false));
+        var stick = joystick.AddComponent(new EntitySwitch());
+        gameplay.EnteredState.Add(stick.Show);
+        gameplay.OutOfState.Add(stick.Hide);
         gameplay.EnteredState.Add(hint.Begin);
         gameplay.OutOfState.Add(hint.Hide);
-        preGame.EnteredState.Add(home.Panels, home.Enter);
-        preGame.OutOfState.Add(home.Panels, home.Leave);
-        gameplay.EnteredState.Add(home.Hud, home.ShowHud);
-        gameplay.OutOfState.Add(home.Hud, home.HideHud);
-        preGame.EnteredState.Add(input, () => input.Enabled = false);
-        preGame.OutOfState.Add(input, () => input.Enabled = true);
+        preGame.EnteredState.Add(home.View.Enter);
+        preGame.OutOfState.Add(home.View.Leave);
+        gameplay.EnteredState.Add(home.View.ShowHud);
+        gameplay.OutOfState.Add(home.View.HideHud);
+        var throws = input.Entity.AddComponent(new ComponentSwitch { Component = input });
+        preGame.EnteredState.Add(throws.TurnOff);
+        preGame.OutOfState.Add(throws.TurnOn);
         // Won or lost, the level takes no more throws: an aim held then ends (its arc and circle go) and a drag on
         // the result screens throws nothing.
-        gameplay.OutOfState.Add(input, () => input.Enabled = false);
-        gameplay.EnteredState.Add(camera.Opening, () => camera.Opening.SetActive(false));
-        win.EnteredState.Add(camera.Views, () => camera.Views.SetCamera(LevelCamera.WinCamera));
+        gameplay.OutOfState.Add(throws.TurnOff);
+        gameplay.EnteredState.Add(camera.Opening.Hide);
+        win.EnteredState.Add(camera.WinView.Cut);
         root.AddComponent(new StateMashine { StartState = preGame });
         return win;
     }
@@ -384,15 +382,8 @@ public static class LevelScene
             Strip(edge, new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(width, 0f), color);
         }
         var hurt = canvas.AddComponent(new PlayerDamaggedEvent());
-        hurt.OnPlayerDammaged.Add(camera.Shakes, _ => camera.Shakes.HardShake());
-        // One fade, replayed at every hurt: a crowd hurts the player often.
-        Tween? fade = null;
-        hurt.OnPlayerDammaged.Add(group, _ =>
-        {
-            group.Engine.Tweener.Kill(group);
-            group.Alpha = 1f;
-            fade = fade is null ? group.TweenAlpha(0f, HurtFlashSeconds) : group.Engine.Tweener.Replay(fade);
-        });
+        hurt.OnPlayerDammaged.Add(camera.Shakes.PlayerHurt);
+        hurt.OnPlayerDammaged.Add(edge.AddComponent(new HurtFlash { Group = group, Seconds = HurtFlashSeconds }).Flash);
     }
 
     private const float HurtFlashSeconds = 0.7f;

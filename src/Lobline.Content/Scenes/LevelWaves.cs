@@ -8,6 +8,7 @@ using Lobline.Game.Flow;
 using Lobline.Game.Core;
 using Lobline.Game.Modes;
 using Lobline.Game.Health;
+using Lobline.Game.Presentation;
 using Lobline.Game.Presentation.Sound;
 using Lobline.Game.Throwing;
 using Lobline.Game.UI;
@@ -40,6 +41,9 @@ public static class LevelWaves
     public const int GateLayer = 14;
 
     private static readonly Color GateColor = new(0.25f, 0.6f, 0.95f);
+
+    /// <summary>Metres between the light bars across a gate's field.</summary>
+    private const float GateBarSpacing = 0.7f;
 
     public static EnemySpawner Build(Scene scene, LevelPlan plan, LevelLook look)
     {
@@ -111,6 +115,11 @@ public static class LevelWaves
             Part(gate, "Post", PrimitiveMesh.Cylinder, new Vector3(sideX, 1.25f, 0f), new Vector3(0.22f, 1.25f, 0.22f), GateColor);
         Part(gate, "Beam", PrimitiveMesh.Cube, new Vector3(0f, 2.55f, 0f), new Vector3(plan.Width + 0.3f, 0.3f, 0.3f), GateColor);
         Part(gate, "Field", PrimitiveMesh.Cube, new Vector3(0f, 1.25f, 0f), new Vector3(plan.Width, 2.4f, 0.05f), GateColor.WithAlpha(0.28f), unlit: true);
+        // A pattern of light bars across the field tells a gate from everything else in the arena by its look, not its
+        // colour alone.
+        var bars = Math.Max(2, (int)MathF.Round(plan.Width / GateBarSpacing));
+        for (var i = 1; i < bars; i++)
+            Part(gate, "Bar", PrimitiveMesh.Cube, new Vector3(-half + plan.Width * i / bars, 1.25f, 0f), new Vector3(0.07f, 2.4f, 0.07f), Color.White.WithAlpha(0.55f), unlit: true);
         GateLabel(gate, multiplier);
     }
 
@@ -162,26 +171,22 @@ public static class LevelWaves
         }
         var flames = MissileParts.Flames(cover.CreateChild("Flames", new Vector3(0f, CoverHeight * 0.6f, 0f)), emissionRate: 30f * plan.Width, capacity: (int)(50 * plan.Width), radius: half);
         var burnable = cover.AddComponent(new Burnable { BurnSeconds = CoverBurnSeconds });
-        burnable.Ignited.Add(flames, () => flames.Play());
+        burnable.Ignited.Add(flames.Play);
         // It blackens as it burns down.
-        burnable.Ignited.Add(cover, () =>
-        {
-            foreach (var renderer in cover.GetComponentsInChildren<MeshRenderer>()) renderer.Material = new Material(new Color(0.25f, 0.18f, 0.12f));
-            scene.Engine.Tweener.Scale(cover.Transform, new Vector3(1f, 0.3f, 1f), CoverBurnSeconds);
-        });
-        burnable.BurntOut.Add(cover, () =>
-        {
-            if (!twin.IsDestroyed) twin.Destroy();
-        });
+        var charring = cover.AddComponent(new Charring { BurntColor = new Color(0.25f, 0.18f, 0.12f), BurntScale = new Vector3(1f, 0.3f, 1f), Seconds = CoverBurnSeconds });
+        burnable.Ignited.Add(charring.Char);
+        // on the twin itself: the cover, wrecked, takes its own components with it
+        var twinGone = twin.AddComponent(new EntityDestroyer { ObjectToDestroy = twin });
+        burnable.BurntOut.Add(twinGone.DestroyEntity);
         // A heavy body knocked into it smashes through.
         var toughness = cover.AddComponent(new HealthPool { MaxHealth = CoverToughness });
         cover.AddComponent(new KillableHealth { Health = toughness });
         var crash = cover.AddComponent(new SoundCue { Sound = GameSounds.SpearHit });
-        cover.AddComponent(new KillableEvent()).Killed.Add(crash, _ => crash.Play());
+        cover.AddComponent(new KillableEvent()).Killed.Add(cover.AddComponent(new HitCue { Sound = crash }).Play);
         var wreck = cover.AddComponent(new EntityDestroyer());
         var smashed = cover.AddComponent(new NullHealthEvent { Health = toughness });
         smashed.OnHealthIsNull.Add(wreck, wreck.DestroyEntity);
-        smashed.OnHealthIsNull.Add(twin, twin.Destroy);
+        smashed.OnHealthIsNull.Add(twinGone.DestroyEntity);
     }
 
     /// <summary>Health points of a row of cover: what knocked bodies must take off it to smash through.</summary>

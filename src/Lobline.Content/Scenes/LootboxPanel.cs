@@ -79,11 +79,8 @@ internal static class LootboxPanel
         var (button, _) = Button(offer, AdButtonName, label, OfferButtonAt + new Vector2(0f, -170f), new Vector2(720f, 130f), new Color(0.42f, 0.34f, 0.78f), 48f);
         var ad = button.Entity.AddComponent(new RewardedAdInstance());
         button.Clicked.Add(ad, ad.ShowRewardedAd);
-        ad.OnRewardEarned.Add(offerView, () =>
-        {
-            CoinsManager.RequireInstance().AddEnabledLootBox(count);
-            offerView.Refresh();
-        });
+        offerView.AdLootboxes = count;
+        ad.OnRewardEarned.Add(offerView.GrantAdLootboxes);
     }
 
     /// <summary>What the lootbox on offer can hold: a row per kind of content, each with the missiles it may go to and
@@ -130,16 +127,11 @@ internal static class LootboxPanel
         var view = card.AddComponent(new LootboxContentView { Icon = icon, Marks = marks, UpgradePoints = text, Caption = caption });
         var scaler = card.AddComponent(new TweenScaler { Duration = LootboxPlan.CardPopSeconds });
         var stay = card.AddComponent(new DelayEvent { Delay = seconds });
-        view.Inited.Add(card, () =>
-        {
-            card.SetActive(true);
-            card.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1f);
-            scaler.ScaleUp();
-            stay.StartDelayEvent();
-        });
+        var pop = card.AddComponent(new LootboxCard { Scaler = scaler, Stay = stay, PopFrom = new Vector3(0.2f, 0.2f, 1f) });
+        view.Inited.Add(pop.Pop);
         stay.Event.Add(view, view.Finish);
         // The last content's card gives way to the summary.
-        view.Hided.Add(card, () => card.SetActive(false));
+        view.Hided.Add(pop.Hide);
         return (view, card);
     }
 

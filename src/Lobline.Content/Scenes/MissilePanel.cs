@@ -34,6 +34,7 @@ internal static class MissilePanel
         for (var i = 0; i < buttons.Length; i++) buttons[i] = CatalogueButton(grid, i);
         var catalogue = panel.AddComponent(new ProjectileButtons { MissileDatabase = missiles, Buttons = buttons });
         var details = Details(panel, new Vector2(0f, -160f - rows * (CellSize.Y + 16f) - 20f));
+        details.Missiles = missiles;
         catalogue.OnProjectileSelect.Add(details, details.SetProjectileData);
         return (panel, close, catalogue, details);
     }

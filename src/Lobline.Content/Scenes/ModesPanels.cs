@@ -46,13 +46,13 @@ public static class ModesPanels
         });
         menuPanel.SetActive(false);
 
-        open.Clicked.Add(panels, () => panels.Open(menuPanel));
+        open.Clicked.Add(OpensPanel(open, panels, menuPanel).Open);
         menuClose.Clicked.Add(panels, panels.Close);
         campaign.Clicked.Add(menu, menu.PlayCampaign);
         endless.Clicked.Add(menu, menu.PlayEndless);
         daily.Clicked.Add(menu, menu.PlayDaily);
-        levels.Clicked.Add(panels, () => panels.Open(list));
-        statistics.Clicked.Add(panels, () => panels.Open(stats));
+        levels.Clicked.Add(OpensPanel(levels, panels, list).Open);
+        statistics.Clicked.Add(OpensPanel(statistics, panels, stats).Open);
     }
 
     private static Entity LevelListPanel(Entity layer, ModeSelection modes, HomePanels panels)
@@ -70,8 +70,7 @@ public static class ModesPanels
             var (button, _) = Button(panel, "Level " + (i + 1).ToString(CultureInfo.InvariantCulture), (i + 1).ToString(CultureInfo.InvariantCulture), at,
                 new Vector2(170f, 170f), ButtonColor, 64f);
             details[i] = Text(button.Entity, "", new Vector2(0f, 18f), new Vector2(170f, 40f), 30f, color: Dim, anchor: new Vector2(0.5f, 0f));
-            var index = i;
-            button.Clicked.Add(list, () => list.Play(index));
+            button.Clicked.Add(button.Entity.AddComponent(new LevelButton { List = list, Index = i }).Play);
             buttons[i] = button;
         }
         list.Buttons = buttons;
@@ -93,8 +92,8 @@ public static class ModesPanels
         var totals = new UiText[6];
         for (var i = 0; i < totals.Length; i++) totals[i] = Text(panel, "", new Vector2(0f, -200f - i * 70f), new Vector2(900f, 66f), 36f, color: Dim);
         var screen = panel.AddComponent(new StatisticsScreen { Modes = modes, TitleText = title, SubjectLines = lines, TotalsLines = totals });
-        previous.Clicked.Add(screen, () => screen.Step(-1));
-        next.Clicked.Add(screen, () => screen.Step(1));
+        previous.Clicked.Add(screen.Previous);
+        next.Clicked.Add(screen.Next);
         close.Clicked.Add(panels, panels.Close);
         panel.SetActive(false);
         return panel;

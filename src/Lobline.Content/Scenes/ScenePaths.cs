@@ -5,6 +5,7 @@ public static class ScenePaths
 {
     public const string Startup = "Scenes/Startup";
     public const string Showcase = "Scenes/Showcase";
+    public const string Lineup = "Scenes/Lineup";
     public const string Endless = "Scenes/Endless";
     public const string Daily = "Scenes/Daily";
 }

@@ -66,18 +66,17 @@ internal static class ScorePanel
         panel.AddComponent(new AnimatorEventController { Events = [shown] });
         panel.SetActive(false);
 
-        controller.OnScoreShowed.Add(panel, () => panel.SetActive(true));
+        controller.OnScoreShowed.Add(panel.AddComponent(new EntitySwitch()).Show);
         levelCoins.OnCountModifyed.Add(controller, controller.CalculateMultiplier);
         controller.OnScoreCalculated.Add(controller, controller.ShowMultipliedCoins);
-        total.OnCountModifyed.Add(button, () => button.Entity.SetActive(true));
-        button.Clicked.Add(controller, controller.FinishShowGameScore);
-        button.Clicked.Add(button, () => button.Interactable = false);
         var watch = ResultPanel.WatchButton(panel, new Vector2(-210f, -260f), new Vector2(380f, 110f));
         watch.GetComponent<WatchReplay>()!.Score = controller;
-        // it comes with "Continue", and either of them ends the scoring
-        total.OnCountModifyed.Add(watch, () => watch.Entity.SetActive(true));
-        button.Clicked.Add(watch, () => watch.Interactable = false);
-        watch.Clicked.Add(button, () => button.Interactable = false);
+        // "Watch replay" comes with "Continue", and either of them ends the scoring
+        var buttons = panel.AddComponent(new ScorePanelButtons { Continue = button, Watch = watch });
+        total.OnCountModifyed.Add(buttons.Show);
+        button.Clicked.Add(controller, controller.FinishShowGameScore);
+        button.Clicked.Add(buttons.ContinuePressed);
+        watch.Clicked.Add(buttons.WatchPressed);
         return controller;
     }
 

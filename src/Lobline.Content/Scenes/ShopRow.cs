@@ -58,16 +58,19 @@ internal static class ShopRow
         var bottom = new Vector2(0.5f, 0f);
         Picture(button.Entity, "Picture", GamePictures.For(data.UpgradeName), new Vector2(-74f, 6f), 74f, bottom);
         var cost = Price(button.Entity, new Vector2(44f, -ButtonSize.Y / 2f + 43f), 52f);
+        // a padlock on the picture's corner while the coins fall short
+        var shortfall = Picture(button.Entity, "Shortfall", GameIcons.Lock, new Vector2(-44f, 30f), 38f, bottom);
+        shortfall.Color = new Color(1f, 1f, 1f, 0.9f);
         var view = button.Entity.AddComponent(new UpgradeButtonView
         {
             Data = data, NameText = name, LevelText = level, Effect = effect, Cost = cost, Button = button, ActiveColor = ButtonColor,
-            DisabledColor = new Color(0.36f, 0.38f, 0.44f),
+            DisabledColor = new Color(0.36f, 0.38f, 0.44f), Shortfall = shortfall.Entity,
         });
         button.Clicked.Add(view, view.Upgrade);
         // The purchase plays a little punch of the button, during which further taps are ignored; its clip's
         // events start and end that window, and the new name and price show at its end.
         var animator = button.Entity.AddComponent(new Animator { Controller = ButtonController });
-        view.Upgraded.Add(animator, () => animator.SetTrigger(PurchaseTrigger));
+        view.Upgraded.Add(button.Entity.AddComponent(new AnimatorTrigger { Animator = animator, Trigger = PurchaseTrigger }).SetTrigger);
         var start = new AnimatorEvent { EventName = nameof(UpgradeButtonView.StartPurcahseAnimation) };
         var finish = new AnimatorEvent { EventName = nameof(UpgradeButtonView.FinishPurcahseAnimation) };
         start.Activated.Add(view, view.StartPurcahseAnimation);

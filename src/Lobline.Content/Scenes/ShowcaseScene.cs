@@ -225,14 +225,9 @@ public static class ShowcaseScene
             .Place(new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(1000f, 170f), new Vector2(0.5f, 0f));
         panel.AddComponent(new UiGroup { Alpha = 0.95f });
         panel.AddComponent(new UiHorizontalLayout { Spacing = 30f, Padding = UiPadding.All(20f), StretchHeight = true });
-        Button(panel, "Burst", Accent, SpriteIcon.Star).Clicked.Add(burst, () => burst.Play());
-        var shaken = scene.FindEntity("Chameleon")!.Transform;
-        Button(panel, "Shake", Berry, null).Clicked.Add(() =>
-        {
-            shaken.KillTweens(complete: true); // a shake still running snaps back before the next one starts
-            shaken.TweenShakePosition(0.6f, 0.4f, vibrato: 18);
-            title.TweenShakeAnchored(0.5f, 20f, vibrato: 20, snap: true);
-        });
+        Button(panel, "Burst", Accent, SpriteIcon.Star).Clicked.Add(burst.Play);
+        var shake = panel.AddComponent(new Shake { Shaken = scene.FindEntity("Chameleon")!.Transform, Title = title });
+        Button(panel, "Shake", Berry, null).Clicked.Add(shake.Play);
         Button(panel, "Drop", Deep, SpriteIcon.Arrow).Clicked.Add(dropper, dropper.Drop);
     }
 
@@ -292,6 +287,23 @@ public static class ShowcaseScene
         if (scale is { } s) e.Transform.LocalScale = s;
         e.AddComponent<MeshRenderer>().Set(mesh, color);
         return e;
+    }
+
+    /// <summary>Shakes a shape in the scene and the title on the screen.</summary>
+    private sealed class Shake : Component
+    {
+        public Transform? Shaken { get; set; }
+        public UiText? Title { get; set; }
+
+        public void Play()
+        {
+            if (Shaken is { } shaken)
+            {
+                shaken.KillTweens(complete: true); // a shake still running snaps back before the next one starts
+                shaken.TweenShakePosition(0.6f, 0.4f, vibrato: 18);
+            }
+            Title?.TweenShakeAnchored(0.5f, 20f, vibrato: 20, snap: true);
+        }
     }
 
     /// <summary>Puts the falling bodies back at their starting heights, at rest, now and every few seconds.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lobline.Content.Data;
 using Lobline.Content.Templates;
+using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
 using Lobline.Platform.Core;
@@ -76,7 +77,7 @@ public sealed class SpawnPoints
                 var below = point.CreateChild("Below");
                 below.Transform.Position = new Vector3(x, -LevelWaves.UndergroundDepth, z);
                 var climb = point.AddComponent(new EnemyUndegroundSpawn { SpawnPoint = below.Transform, NormalizedXPosition = s.X });
-                climb.Spawned.Add(hole, () => hole.SetActive(true));
+                climb.Spawned.Add(hole.AddComponent(new EntitySwitch()).Show);
                 return climb;
             default:
                 // Walk-ins usually start at the far end; a depth below 1 starts them further up the field.

@@ -42,11 +42,7 @@ public static class StartupScene
         services.AddComponent(new DataMaster());
         services.AddComponent(new ScreenshootMaker());
         var review = services.AddComponent(new MarketReview());
-        // The win is confirmed before the next level is counted: this one is the count plus one.
-        EventManager.OnGameWinned.Add(review, () =>
-        {
-            if (database.LevelsPlayedThrough + 1 >= ReviewAfterWins) review.LaunchReview();
-        });
+        EventManager.OnGameWinned.Add(services.AddComponent(new ReviewAfterWins { Review = review, Database = database, Wins = ReviewAfterWins }).GameWinned);
 
         scene.CreateEntity("LevelLoader").AddComponent(new LevelLoader { Database = database, Modes = modes });
     }

@@ -36,7 +36,7 @@ internal sealed class EnemyAssembly
         Root = root;
         root.Tag = TransformExtension.ParentTag;
         Kind = kind;
-        var figure = EnemyFigure.Build(root, kind.Look, kind.TorsoMass);
+        var figure = EnemyFigure.Build(root, kind);
         Model = figure.Model;
         Figure = figure.Pivot;
         Torso = figure.Torso;
@@ -77,7 +77,7 @@ internal sealed class EnemyAssembly
         // Reaching the line hurts the player once; the enemy then strikes and goes away. Nothing kills it any more.
         var arrived = AddState(new MainState(), "Arrived");
         arrived.EnteredState.Add(damager, damager.DoDamage);
-        arrived.EnteredState.Add(animator, () => animator.SetTrigger(EnemyClips.Attack));
+        arrived.EnteredState.Add(root.AddComponent(new AnimatorTrigger { Animator = animator, Trigger = EnemyClips.Attack }).SetTrigger);
         arrived.EnteredState.Add(decreaser, decreaser.Decrease);
         if (bar is not null) arrived.EnteredState.Add(bar, bar.Hide);
         Win.NextState = arrived;
@@ -89,31 +89,23 @@ internal sealed class EnemyAssembly
         // The figure goes loose and falls as a body, flung by the blast that killed it.
         dead.EnteredState.Add(figure.Ragdoll, figure.Ragdoll.MakePhysical);
         // A loose body flung onto a springy pad is thrown up again.
-        Torso.Entity.AddComponent(new LayerColisionBouncer { Rigidbody = Torso, Power = ArenaPieces.BodyBounce, LayerMask = 1u << ArenaLayers.Bouncer });
+        Torso.Entity.AddComponent(new LayerColisionBouncer { Rigidbody = Torso, Power = ArenaPieces.BodyKick(root.Scene), LayerMask = 1u << ArenaLayers.Bouncer });
         // A loose body that lands is heard.
         var thud = Torso.Entity.AddComponent(new ColliderLayerEvents { LayerMask = 1u << ArenaLayers.Floor });
         thud.CollisionEnter.Add(Torso.Entity.AddComponent(new SoundCue { Sound = GameSounds.BodyThud, Volume = 0.7f }).Play);
-        // Killed on the way down (or up out of its hole), it lands instead of hanging where it was hit; pinned by a
-        // spear, it goes where the spear goes.
-        var fall = root.AddComponent(new GroundFall { FloorMask = 1u << ArenaLayers.Floor, Gravity = FallGravity });
-        dead.EnteredState.Add(fall, () =>
-        {
-            if (root.GetComponent<EnemySpearReaction>()?.SpearPoint is null) fall.Fall();
-        });
+        // Killed on the way down (or up out of its hole), it lands instead of hanging where it was hit, falling as its
+        // loose parts do under the level's gravity; pinned by a spear, it goes where the spear goes.
+        var fall = root.AddComponent(new GroundFall { FloorMask = 1u << ArenaLayers.Floor });
+        dead.EnteredState.Add(fall.FallUnlessPinned);
         var hitSound = root.AddComponent(new SoundCue { Sound = GameSounds.EnemyHit });
-        health.OnDamagged.Add(hitSound, _ => hitSound.Play());
         dead.EnteredState.Add(root.AddComponent(new SoundCue { Sound = GameSounds.EnemyDeath }).Play);
-        // a struck enemy flashes white: every hit on its health, and the blow that kills it
+        // a struck enemy is heard and flashes white: every hit on its health; the blow that kills it flashes too
         var flash = root.AddComponent(new HitMaterialChanger { HitedMaterial = new Material(HitFlashColor), ChangeMaterialDuration = HitFlashSeconds });
-        health.OnDamagged.Add(flash, _ => flash.ChangeMaterial());
+        health.OnDamagged.Add(root.AddComponent(new HitCue { Sound = hitSound, Flash = flash }).Play);
         dead.EnteredState.Add(flash, flash.ChangeMaterial);
         Death.NextState = dead;
         Dead = dead;
     }
-
-    /// <summary>How fast a body killed in the air comes down, metres per second squared: faster than real, so that
-    /// it lands before it shrinks away.</summary>
-    public const float FallGravity = 30f;
 
     public Entity Root { get; }
     public EnemyKindData Kind { get; }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobline.Content.Data;
+using Lobline.Game.Core;
 using Lobline.Game.Enemies;
 using Lobline.Game.StateMachine;
 using Lobline.Platform.Mathematics;
@@ -38,7 +39,8 @@ internal static class EnemyEntries
         var canopy = EnemyFigure.Part(enemy.Root, "Canopy", PrimitiveMesh.Sphere, new Vector3(0f, 3.1f, 0f), new Vector3(2.2f, 0.8f, 2.2f), Canopy);
         EnemyFigure.Part(canopy, "Lines", PrimitiveMesh.Cylinder, new Vector3(0f, -0.75f, 0f), new Vector3(0.03f, 0.7f, 0.03f), Canopy);
         var drop = new MoveYTweenState { WorldY = 0f, Duration = DropSeconds, EaseType = Ease.Linear };
-        drop.OutOfState.Add(canopy, () => canopy.SetActive(false));
+        // folded on landing
+        drop.OutOfState.Add(canopy.AddComponent(new EntitySwitch()).Hide);
         var open = enemy.Enemy.ParachuteSpawnTransition = new PublicStateTransition { NextState = drop };
         Then(enemy, drop, "Drop");
         return enemy.AddState(new MainState(), "Wait For Drop", enemy.Death, open);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobline.Content.Data;
+using Lobline.Content.Figures;
 using Lobline.Game.Enemies;
 using Lobline.Game.Health;
 using Lobline.Platform.Core;
@@ -9,16 +10,14 @@ using Lobline.Platform.Rendering;
 
 namespace Lobline.Content.Templates;
 
-/// <summary>The body every enemy shares, about 1.9 m tall and facing +Z, built from primitives under a "Model" child so
-/// that the animator can pose it: on a "Figure" pivot at its feet (what a kind that shrinks with its health scales), a
-/// "Torso" carrying the "Head", and arms and legs hung from pivots at the shoulders and hips ("ArmL", "ArmR", "LegL",
-/// "LegR"). Missiles hurt it through two still hit shapes, "Hit Body" and "Hit
-/// Head". Each part is also a body of its own, switched off while the animation moves the figure: when the enemy
-/// dies the figure goes loose (<see cref="RagdollControll"/>) and falls as a body, the limbs jointed to the torso.</summary>
+/// <summary>Builds a kind's figure (<see cref="EnemyShapes"/>) from primitives under a "Model" child so that the
+/// animator can pose it: its "Figure" pivot at the feet (what a kind that shrinks with its health scales), the torso,
+/// head and limbs, and the props hung on the parts that carry them. Missiles hurt it through two still hit shapes,
+/// "Hit Body" and "Hit Head", the same for every kind whatever its proportions and props. Each part is also a body of
+/// its own, switched off while the animation moves the figure: when the enemy dies the figure goes loose
+/// (<see cref="RagdollControll"/>) and falls as a body, the limbs jointed to the torso, each prop going with its part.</summary>
 internal static class EnemyFigure
 {
-    private static readonly Color Eyes = new(0.1f, 0.1f, 0.12f);
-
     /// <summary>Masses of the loose figure's parts, kilograms at size 1: the torso carries most, so a blast's push on
     /// it carries the limbs along.</summary>
     public const float TorsoMass = 3f;
@@ -29,22 +28,14 @@ internal static class EnemyFigure
     /// <summary>Degrees per second a figure going loose starts falling over backwards at.</summary>
     public const float TumbleSpeed = 240f;
 
+    public static Figure Build(Entity root, EnemyKindData kind) => Build(root, EnemyShapes.Of(kind), kind.TorsoMass);
+
     /// <param name="torsoMass">The torso's mass, kilograms: a heavier torso keeps more of a blast's push.</param>
-    public static Figure Build(Entity root, EnemyLook look, float torsoMass = TorsoMass)
+    public static Figure Build(Entity root, FigurePiece shape, float torsoMass = TorsoMass)
     {
         var model = root.CreateChild("Model");
-        var pivot = model.CreateChild("Figure");
-        var torso = Part(pivot, "Torso", PrimitiveMesh.Cube, new Vector3(0f, 1.15f, 0f), new Vector3(0.6f, 0.75f, 0.35f), look.Clothes);
-        var torsoBody = Loose(torso, torsoMass, new BoxCollider { Size = new Vector3(0.6f, 0.75f, 0.35f) });
-        var head = Part(torso, "Head", PrimitiveMesh.Sphere, new Vector3(0f, 0.57f, 0f), new Vector3(0.38f), look.Skin);
-        Loose(head, HeadMass, new SphereCollider { Radius = 0.19f });
-        // Eyes show which way the figure faces.
-        Part(head, "EyeL", PrimitiveMesh.Sphere, new Vector3(-0.08f, 0.04f, 0.16f), new Vector3(0.07f), Eyes);
-        Part(head, "EyeR", PrimitiveMesh.Sphere, new Vector3(0.08f, 0.04f, 0.16f), new Vector3(0.07f), Eyes);
-        Limb(torso, "ArmL", new Vector3(-0.4f, 0.25f, 0f), 0.62f, 0.16f, ArmMass, look.Skin);
-        Limb(torso, "ArmR", new Vector3(0.4f, 0.25f, 0f), 0.62f, 0.16f, ArmMass, look.Skin);
-        Limb(torso, "LegL", new Vector3(-0.16f, -0.35f, 0f), 0.8f, 0.22f, LegMass, look.Legs);
-        Limb(torso, "LegR", new Vector3(0.16f, -0.35f, 0f), 0.8f, 0.22f, LegMass, look.Legs);
+        var pivot = Place(model, shape, torsoMass);
+        var torsoBody = model.Transform.Find(EnemyShapes.Torso)!.Entity.GetComponent<RigidBody>()!;
         // The hit shapes stand beside the model, not on its animated parts: a shape that moves within its body is
         // rebuilt by the physics at every step.
         var body = root.CreateChild("Hit Body", new Vector3(0f, 0.78f, 0f));
@@ -57,6 +48,31 @@ internal static class EnemyFigure
         return new Figure(model, pivot, torsoBody, ragdoll);
     }
 
+    /// <summary>An entity for <paramref name="piece"/> under <paramref name="parent"/>, and one for each piece below it;
+    /// a part of the body gets its loose body as it is made.</summary>
+    private static Entity Place(Entity parent, FigurePiece piece, float torsoMass)
+    {
+        var entity = piece.Mesh is { } mesh
+            ? Part(parent, piece.Name, mesh, piece.Position, piece.Size, piece.Color)
+            : parent.CreateChild(piece.Name, piece.Position);
+        if (piece.Turn != Vector3.Zero) entity.Transform.LocalEulerAngles = piece.Turn;
+        if (piece.Sparks is { } sparks) MissileParts.Sparks(entity, Vector3.Zero, sparks);
+        if (piece.Name == EnemyShapes.Torso) Loose(entity, torsoMass, new BoxCollider { Size = piece.Size });
+        else if (piece.Name == EnemyShapes.Head) Loose(entity, HeadMass, new SphereCollider { Radius = piece.Size.X / 2f });
+        foreach (var child in piece.Children) Place(entity, child, torsoMass);
+        if (Limbs.TryGetValue(piece.Name, out var mass))
+        {
+            var size = piece.Find(piece.Name + " Mesh")!.Size;
+            Loose(entity, mass, new CapsuleCollider { Radius = size.X / 2f, Height = size.Y, Center = new Vector3(0f, -size.Y / 2f, 0f) });
+        }
+        return entity;
+    }
+
+    private static readonly Dictionary<string, float> Limbs = new()
+    {
+        [EnemyShapes.ArmL] = ArmMass, [EnemyShapes.ArmR] = ArmMass, [EnemyShapes.LegL] = LegMass, [EnemyShapes.LegR] = LegMass,
+    };
+
     /// <summary>A child entity drawing a primitive of <paramref name="size"/> metres; its own scale stays 1, so what
     /// hangs below it is not stretched.</summary>
     public static Entity Part(Entity parent, string name, PrimitiveMesh mesh, Vector3 localPosition, Vector3 size, Color color)
@@ -64,14 +80,6 @@ internal static class EnemyFigure
         var part = parent.CreateChild(name, localPosition);
         part.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(color), MeshScale = size });
         return part;
-    }
-
-    /// <summary>A pivot at <paramref name="joint"/> with the limb's mesh, and its loose shape, hanging below it.</summary>
-    private static void Limb(Entity torso, string name, Vector3 joint, float length, float thickness, float mass, Color color)
-    {
-        var pivot = torso.CreateChild(name, joint);
-        Part(pivot, name + " Mesh", PrimitiveMesh.Cube, new Vector3(0f, -length / 2f, 0f), new Vector3(thickness, length, thickness), color);
-        Loose(pivot, mass, new CapsuleCollider { Radius = thickness / 2f, Height = length, Center = new Vector3(0f, -length / 2f, 0f) });
     }
 
     /// <summary>The part's body and shape, on the loose figure's layer and off until the figure goes loose: a crowd's

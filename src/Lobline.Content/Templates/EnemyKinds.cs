@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobline.Content.Data;
+using Lobline.Content.Figures;
 using Lobline.Content.Scenes;
 using Lobline.Game.Contacts;
 using Lobline.Game.Core;
@@ -21,8 +22,8 @@ using Lobline.Platform.Tweening;
 
 namespace Lobline.Content.Templates;
 
-/// <summary>Builds the template of an enemy kind of "enemies.json" for one way of entering: the figure and what it
-/// carries, how it moves before it walks to the line (straight, roaming, weaving), whether it shoots, and what stops it
+/// <summary>Builds the template of an enemy kind of "enemies.json" for one way of entering: the figure with its props,
+/// how it moves before it walks to the line (straight, roaming, weaving), whether it shoots, and what stops it
 /// (any blast, enough blasts to wear its armour down, or only a blast behind its shield).</summary>
 public static class EnemyKinds
 {
@@ -38,7 +39,6 @@ public static class EnemyKinds
             var enemy = EnemyAssembly.Build(root, kind, kind.Attack == EnemyAttack.Shoot ? EnemyClips.Shooter : EnemyClips.Walker, coins);
             // what it does to the player is put down to its kind
             root.AddComponent(new EnemyKind { Name = kind.Name });
-            Carry(enemy.Model, kind.Carries);
             if (kind.Multiplies) root.AddComponent(new EnemyMultiplieble { Enemy = enemy.Enemy });
             if (kind.Boss) root.AddComponent(new BossMark { Enemy = enemy.Enemy, Title = kind.Title });
             Defend(enemy);
@@ -57,7 +57,7 @@ public static class EnemyKinds
                 { Movement: EnemyMovement.March } => March(enemy),
                 _ => enemy.Walk,
             };
-            if (kind.ShakesCamera) ShakeWhileWalking(enemy.Approach);
+            if (kind.ShakesCamera) ShakeWhileWalking(enemy.Root, enemy.Approach);
             enemy.Finish(EnemyEntries.Install(enemy, entry));
         });
     }
@@ -73,10 +73,6 @@ public static class EnemyKinds
         pinned.SpearHited.Add(enemy, enemy.Death);
     }
 
-    /// <summary>How far ahead of the body a shield's face stands, metres at size 1: a blast nearer the body than this
-    /// (over its head, at its back) gets past it.</summary>
-    public const float ShieldReach = 0.4f;
-
     private static void Defend(EnemyAssembly enemy)
     {
         var root = enemy.Root;
@@ -89,7 +85,7 @@ public static class EnemyKinds
                 enemy.Health.OnHealthIsZero.Add(enemy.Enemy, enemy.Enemy.Death);
                 break;
             case EnemyDefence.Shield:
-                var shield = root.AddComponent(new ShieldedExplosive { Enemy = enemy.Enemy, ShieldReach = ShieldReach * enemy.Kind.Size });
+                var shield = root.AddComponent(new ShieldedExplosive { Enemy = enemy.Enemy, ShieldReach = EnemyShapes.ShieldReach * enemy.Kind.Size });
                 shield.Blocked.Add(root.AddComponent(new SoundCue { Sound = GameSounds.SpearHit, Volume = 0.5f }).Play);
                 break;
             case EnemyDefence.Explodes:
@@ -116,7 +112,7 @@ public static class EnemyKinds
         vfx.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
         var blast = root.AddComponent(new Explosion { BaseRadius = plan.Radius, ExplosionVfx = vfx, Power = plan.Fling });
         blast.Exploded.Add(root.AddComponent(new SoundCue { Sound = GameSounds.BlastFor(root.Engine.Audio, "Bomb") }).Play);
-        blast.Exploded.Add(MissileParts.ShakeTheCamera);
+        MissileParts.ShakesTheCamera(root, blast);
         var fuse = root.AddComponent(new DelayEvent { Delay = plan.Delay });
         // Each life's blast reaches everything again, the enemies of the last one included.
         fuse.Event.Add(blast, blast.Respawn);
@@ -173,15 +169,12 @@ public static class EnemyKinds
 
     /// <summary>The camera shakes for as long as the enemy walks to the line, through the level's one shake manager (so
     /// whatever turns shakes down turns this one down too).</summary>
-    private static void ShakeWhileWalking(MainState walk)
+    private static void ShakeWhileWalking(Entity root, MainState walk)
     {
-        walk.EnteredState.Add(HoldTheShake);
-        walk.OutOfState.Add(LetGoOfTheShake);
+        var shake = root.AddComponent(new ShakeCue());
+        walk.EnteredState.Add(shake.HoldConstantShake);
+        walk.OutOfState.Add(shake.ReleaseConstantShake);
     }
-
-    private static void HoldTheShake() => CameraShakeManager.Instance?.ConstantShake();
-
-    private static void LetGoOfTheShake() => CameraShakeManager.Instance?.StopConstantShake();
 
     /// <summary>Marches on the middle of the goal line instead of the point straight ahead of it.</summary>
     private static MainState March(EnemyAssembly enemy)
@@ -203,7 +196,7 @@ public static class EnemyKinds
         root.AddComponent(new RigidbodyColliderEvents { TypeData = missiles });
         var reaction = root.AddComponent(new BodypartHitReaction { MainRigidbody = enemy.Torso });
         root.AddComponent(new TriggerEvents { TypeData = missiles }).TriggerEnter.Add(reaction, reaction.ReactToHit);
-        reaction.Hited.Add(enemy.Enemy, (_, _) => enemy.Enemy.Death());
+        reaction.Hited.Add(enemy.Enemy.KnockedDown);
     }
 
     /// <summary>The run's one "thrown missile" kind, for contact filters.</summary>
@@ -215,11 +208,9 @@ public static class EnemyKinds
     private static void Shoot(EnemyAssembly enemy, Template bullet, ShootPlan plan)
     {
         var root = enemy.Root;
-        var arm = root.Transform.Find("ArmR")!.Entity;
-        // Held in the hand along the arm, so it points at the player when the aimed shot raises the arm.
-        var gun = EnemyFigure.Part(arm, "Gun", PrimitiveMesh.Cube, new Vector3(0f, -0.72f, 0.04f), new Vector3(0.1f, 0.38f, 0.12f), new Color(0.15f, 0.15f, 0.18f));
-        var muzzle = gun.CreateChild("Muzzle", new Vector3(0f, -0.22f, 0f));
-        var shooter = root.AddComponent(new Shooter { BulletTemplate = bullet, ShootPoint = muzzle.Transform });
+        // the rifle the kind holds (its data cannot leave it out) points at the player when the aimed shot raises the arm
+        var muzzle = enemy.Model.Transform.Find(EnemyShapes.Muzzle)!;
+        var shooter = root.AddComponent(new Shooter { BulletTemplate = bullet, ShootPoint = muzzle });
         var fire = new AnimatorEvent { EventName = EnemyClips.FireEvent };
         fire.Activated.Add(shooter, shooter.Shoot);
         root.AddComponent(new AnimatorEventController { Events = [fire] });
@@ -255,50 +246,5 @@ public static class EnemyKinds
             MaxAbsX = LevelScene.HalfWidth - 1f,
         });
         return follow;
-    }
-
-    private static void Carry(Entity model, EnemyCarry carry)
-    {
-        var torso = model.Transform.Find("Torso")!.Entity;
-        switch (carry)
-        {
-            case EnemyCarry.Bomb:
-                var bomb = EnemyFigure.Part(torso, "Bomb", PrimitiveMesh.Sphere, new Vector3(0f, 0.05f, -0.32f), new Vector3(0.5f), new Color(0.1f, 0.1f, 0.12f));
-                EnemyFigure.Part(bomb, "Fuse", PrimitiveMesh.Sphere, new Vector3(0f, 0.3f, 0f), new Vector3(0.14f), new Color(1f, 0.55f, 0.1f));
-                break;
-            case EnemyCarry.Shield:
-                var shield = EnemyFigure.Part(torso, "Shield", PrimitiveMesh.Cube, new Vector3(0f, -0.1f, ShieldReach - 0.04f), new Vector3(0.95f, 1.25f, 0.08f), new Color(0.72f, 0.74f, 0.8f));
-                EnemyFigure.Part(shield, "Boss", PrimitiveMesh.Sphere, new Vector3(0f, 0f, 0.06f), new Vector3(0.26f, 0.26f, 0.1f), new Color(0.95f, 0.78f, 0.2f));
-                break;
-            case EnemyCarry.Cart:
-                var cart = EnemyFigure.Part(model, "Cart", PrimitiveMesh.Cube, new Vector3(0f, 0.75f, 1.05f), new Vector3(1.5f, 0.8f, 1.1f), new Color(0.5f, 0.33f, 0.18f));
-                EnemyFigure.Part(cart, "Plate", PrimitiveMesh.Cube, new Vector3(0f, 0.1f, 0.57f), new Vector3(1.55f, 0.6f, 0.06f), new Color(0.45f, 0.47f, 0.5f));
-                foreach (var x in new[] { -0.8f, 0.8f })
-                    EnemyFigure.Part(cart, "Wheel", PrimitiveMesh.Cylinder, new Vector3(x, -0.45f, 0f), new Vector3(0.55f, 0.08f, 0.55f), new Color(0.15f, 0.13f, 0.12f))
-                        .Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
-                break;
-            case EnemyCarry.Keg:
-                // A red keg of powder hugged to its chest, where the player sees it, its fuse burning over it.
-                var keg = EnemyFigure.Part(torso, "Keg", PrimitiveMesh.Cylinder, new Vector3(0f, -0.05f, 0.36f), new Vector3(0.56f, 0.36f, 0.56f), new Color(0.82f, 0.12f, 0.08f));
-                foreach (var y in new[] { -0.24f, 0.24f })
-                    EnemyFigure.Part(keg, "Hoop", PrimitiveMesh.Cylinder, new Vector3(0f, y, 0f), new Vector3(0.59f, 0.04f, 0.59f), new Color(0.2f, 0.18f, 0.16f));
-                EnemyFigure.Part(keg, "Fuse", PrimitiveMesh.Cylinder, new Vector3(0f, 0.46f, 0f), new Vector3(0.04f, 0.1f, 0.04f), new Color(0.9f, 0.85f, 0.7f));
-                MissileParts.Sparks(keg, new Vector3(0f, 0.58f, 0f), new Color(1f, 0.7f, 0.2f));
-                break;
-            case EnemyCarry.Belly:
-                var belly = EnemyFigure.Part(torso, "Belly", PrimitiveMesh.Sphere, new Vector3(0f, -0.12f, 0.14f), new Vector3(0.95f, 0.9f, 0.8f), torso.GetComponent<MeshRenderer>()!.Material!.Color);
-                EnemyFigure.Part(belly, "Navel", PrimitiveMesh.Sphere, new Vector3(0f, -0.05f, 0.39f), new Vector3(0.07f), new Color(0.3f, 0.2f, 0.15f));
-                break;
-            case EnemyCarry.Shell:
-                // A stone shell on its back, wider than its shoulders and rising over its head, so it shows from the front.
-                var shell = EnemyFigure.Part(torso, "Shell", PrimitiveMesh.Sphere, new Vector3(0f, 0.3f, -0.26f), new Vector3(1.25f, 1.3f, 0.8f), new Color(0.52f, 0.52f, 0.55f));
-                foreach (var (x, y) in new[] { (-0.4f, 0.25f), (0.4f, 0.2f), (0f, 0.55f), (-0.3f, -0.25f), (0.32f, -0.3f) })
-                    EnemyFigure.Part(shell, "Stud", PrimitiveMesh.Sphere, new Vector3(x, y, 0.05f), new Vector3(0.2f), new Color(0.38f, 0.38f, 0.4f));
-                break;
-            case EnemyCarry.Crown:
-                var head = model.Transform.Find("Head")!.Entity;
-                EnemyFigure.Part(head, "Crown", PrimitiveMesh.Cylinder, new Vector3(0f, 0.24f, 0f), new Vector3(0.3f, 0.1f, 0.3f), new Color(1f, 0.82f, 0.15f));
-                break;
-        }
     }
 }

@@ -83,12 +83,7 @@ public static class EnemyPlacement
             zone.Transform.Position = line.Transform.Position + new Vector3(0f, GoalZoneHeight / 2f, 0f);
             zone.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(2f * line.Radius + 2f, GoalZoneHeight, GoalZoneDepth) });
             var arrivals = zone.AddComponent(new EnemyTriggerEvents());
-            // Each collider of an enemy enters on its own, and a dead enemy may slide in: only the first touch of an
-            // enemy that still counts is an arrival.
-            arrivals.OnEnemyTriggerEnter.Add(winner, enemy =>
-            {
-                if (enemy.IsActive) winner.Win(enemy);
-            });
+            arrivals.OnEnemyTriggerEnter.Add(winner.Arrive);
         }
         var player = scene.FindFirst<Player>();
         if (player is not null && player.GetComponentInChildren<Collider>() is null)

@@ -17,6 +17,7 @@ internal static class HealthPointTemplate
     public const float Size = 64f;
     public static readonly Color Full = new(0.93f, 0.2f, 0.26f);
     public static readonly Color Empty = new(0.08f, 0.08f, 0.12f, 0.55f);
+    public static readonly Color Hollow = new(0.9f, 0.9f, 0.95f, 0.45f);
 
     private const string Body = "Body";
     private const string Heart = "Heart";
@@ -28,6 +29,9 @@ internal static class HealthPointTemplate
         root.AddComponent(new UiElement { SizeDelta = new Vector2(Size, Size) });
         var body = root.CreateChild(Body);
         body.AddComponent(new UiImage { Sprite = Sprite.FromIcon(SpriteIcon.Heart), Color = Empty }).Stretch();
+        // an emptied heart is hollow, a ring of a heart, so that full and empty differ by shape and not only by colour
+        var hole = body.CreateChild("Hole").AddComponent(new UiImage { Sprite = Sprite.FromIcon(SpriteIcon.Heart), Color = Hollow });
+        hole.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 2f), new Vector2(Size * 0.56f, Size * 0.56f));
         body.CreateChild(Heart).AddComponent(new UiImage { Sprite = Sprite.FromIcon(SpriteIcon.Heart), Color = Full }).Stretch();
         var animator = root.AddComponent(new Animator { Controller = Controller });
         var point = root.AddComponent(new HealthPoint { Animator = animator });

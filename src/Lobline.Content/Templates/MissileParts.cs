@@ -123,10 +123,12 @@ internal static class MissileParts
             Gravity = new Vector3(0f, 2f, 0f),
             Drag = 3.5f,
         }).AddBurst(0f, 50);
-        // A flash as wide as the blast, gone in a blink.
-        blast.CreateChild("Flash").AddComponent(new ParticleEffect
+        // A flash as wide as the blast, gone in a blink: a large flash, played when the comfort settings allow.
+        var flash = blast.CreateChild("Flash");
+        flash.AddComponent(new LargeFlash { Effect = flash.AddComponent(new ParticleEffect
         {
             PlayOnEnable = false,
+            PlaysWithParent = false,
             Duration = 0.2f,
             Capacity = 1,
             Lifetime = 0.16f,
@@ -136,7 +138,7 @@ internal static class MissileParts
             StartColor = new Color(1f, 0.97f, 0.8f, 0.85f),
             EndColor = new Color(1f, 0.7f, 0.3f, 0f),
             Gravity = Vector3.Zero,
-        }).AddBurst(0f, 1);
+        }).AddBurst(0f, 1) });
         blast.CreateChild("Smoke").AddComponent(new ParticleEffect
         {
             PlayOnEnable = false,
@@ -182,12 +184,14 @@ internal static class MissileParts
         });
         if (volume is not null) root.AddComponent(new UpgradedValueSetter { Data = volume, IUpgradeble = explosion });
         explosion.Exploded.Add(root.AddComponent(new SoundCue { Sound = GameSounds.BlastFor(Engine.Current.Audio, data.Name) }).Play);
-        explosion.Exploded.Add(ShakeTheCamera);
+        ShakesTheCamera(root, explosion);
+        if (vfx.Entity.GetComponentInChildren<LargeFlash>() is { } flash) explosion.Exploded.Add(flash.Play);
         return explosion;
     }
 
     /// <summary>Every blast shakes the level's camera.</summary>
-    public static void ShakeTheCamera() => CameraShakeManager.Instance?.NormalShake();
+    public static void ShakesTheCamera(Entity root, Explosion explosion) =>
+        explosion.Exploded.Add(root.AddComponent(new ShakeCue()).NormalShake);
 
     /// <summary>The rush of air of a missile in flight, heard as it leaves the hand.</summary>
     public static void Whoosh(Entity root, Missile missile) =>
@@ -198,7 +202,7 @@ internal static class MissileParts
     public static void Shadow(Entity look, Missile missile, float radius)
     {
         var shadow = look.AddComponent(new BlobShadow { Radius = radius * ShadowSpread, FadeHeight = ShadowFadeHeight, Enabled = false });
-        missile.OnThrow.Add(shadow, () => shadow.Enabled = true);
+        missile.OnThrow.Add(look.AddComponent(new ComponentSwitch { Component = shadow }).TurnOn);
     }
 
     // a little wider than the ball, as a shadow under a low sun is; at the top of a long lob it is a small faint spot
@@ -215,34 +219,32 @@ internal static class MissileParts
     /// <summary>Bursts on its first touch of anything solid (once: the blast spends it).</summary>
     public static void BurstOnContact(Entity root, Entity look, float radius, Explosion explosion, SpentMissile spent)
     {
-        OnFirstContact(root, look, radius, () => !spent.IsSpent, explosion.DoExplosion);
+        OnFirstContact(root, look, radius, explosion, spent);
         explosion.Exploded.Add(spent.Spend);
     }
 
-    /// <summary>Calls <paramref name="act"/> when the missile touches something solid while <paramref name="armed"/>
-    /// holds: a collision, or an overlap of a slightly larger trigger around the ball (<see cref="ContactReach"/>),
-    /// whichever is heard first (a ball coming down fast and flat may skim the ground just apart from it for many
-    /// steps, never reported as a collision; its overlap is). It acts where that trigger first met what it touched, as
-    /// the preview shows, not where the landing step carried the missile on to.</summary>
-    public static void OnFirstContact(Entity root, Entity look, float radius, Func<bool> armed, Action act)
+    /// <summary>Sets off <paramref name="explosion"/> when the missile touches something solid while armed (see
+    /// <see cref="ContactBlast"/>: not once <paramref name="spent"/>, nor while <paramref name="fire"/> burns): a
+    /// collision, or an overlap of a slightly larger trigger around the ball (<see cref="ContactReach"/>), whichever is
+    /// heard first (a ball coming down fast and flat may skim the ground just apart from it for many steps, never
+    /// reported as a collision; its overlap is).</summary>
+    public static ContactBlast OnFirstContact(Entity root, Entity look, float radius, Explosion explosion, SpentMissile spent,
+        DurationMissileEvent? fire = null)
     {
         var zone = look.CreateChild("Contact Zone");
         zone.Layer = ArenaLayers.Missile;
         var reach = zone.AddComponent(new SphereCollider { Radius = radius * ContactReach, IsTrigger = true });
         var missile = root.GetComponent<Missile>()
             ?? throw new InvalidOperationException($"The missile template '{root.Name}' acts on contact without a {nameof(Missile)}.");
-        void Touched()
+        var blast = root.AddComponent(new ContactBlast
         {
-            if (!armed()) return;
-            missile.ReturnToImpact(reach, SolidLayers);
-            act();
-        }
-        var overlap = root.AddComponent(new TriggerLayerEvents { LayerMask = SolidLayers });
-        overlap.TriggerEnter.Add(root, Touched);
-        var collision = root.AddComponent(new ColliderEvents());
-        collision.CollisionEnter.Add(root, _ => Touched());
+            Missile = missile, Reach = reach, LayerMask = SolidLayers, Explosion = explosion, Spent = spent, Fire = fire,
+        });
+        root.AddComponent(new TriggerLayerEvents { LayerMask = SolidLayers }).TriggerEnter.Add(blast.Touch);
+        root.AddComponent(new ColliderEvents()).CollisionEnter.Add(blast.Touch);
         // and what it only skims within a step, at no step's end: as fast as a lob flies, a rock or a wall's edge
-        root.AddComponent(new SweptContact { Missile = missile, Ball = reach, LayerMask = SolidLayers }).Touched.Add(root, Touched);
+        root.AddComponent(new SweptContact { Missile = missile, Ball = reach, LayerMask = SolidLayers }).Touched.Add(blast.Touch);
+        return blast;
     }
 
     /// <summary>A ball's dark band, so a rolling missile shows that it turns.</summary>

@@ -77,7 +77,7 @@ public static class MissileTemplates
     {
         var rolling = MissileParts.Root(root, make.Mass, restitution: make.Bounce, friction: 0.8f);
         // A springy pad throws it up again.
-        root.AddComponent(new LayerColisionBouncer { Rigidbody = rolling, Power = ArenaPieces.TimerBounce, LayerMask = 1u << ArenaLayers.Bouncer });
+        root.AddComponent(new LayerColisionBouncer { Rigidbody = rolling, Power = ArenaPieces.TimerKick(root.Scene), LayerMask = 1u << ArenaLayers.Bouncer });
         var missile = root.AddComponent(new Missile());
         MissileParts.Whoosh(root, missile);
         var radius = make.Radius;
@@ -99,7 +99,7 @@ public static class MissileTemplates
     /// and gives the fire effect to what steps into it.</summary>
     private static Template Fireball(MissileData data, MissileBody make, UpgradeData? volume, MissileEffectType fire) => new(data.Name, root =>
     {
-        var body = MissileParts.Root(root, make.Mass, restitution: make.Bounce);
+        MissileParts.Root(root, make.Mass, restitution: make.Bounce);
         var missile = root.AddComponent(new Missile());
         MissileParts.Whoosh(root, missile);
         var look = MissileParts.Ball(root, data, make.Radius, make.Color, unlit: true);
@@ -132,24 +132,10 @@ public static class MissileTemplates
         var explosion = MissileParts.Explosion(root, data, make, vfx, volume);
         var spent = MissileParts.Spent(root, look, delay: 1f);
         var burn = root.AddComponent(new DurationMissileEvent { MissileDurationUpgrade = data.MissileUpgrader.FindUpgrade<MissileDurationUpgrade>() });
-        MissileParts.OnFirstContact(root, look, make.Radius, () => !spent.IsSpent && burn.IsStopped, explosion.DoExplosion);
-        explosion.Exploded.Add(root, () =>
-        {
-            // The ball is gone; the fire stays where it burst, upright whatever way the ball was turning.
-            look.SetActive(false);
-            trail.Stop();
-            body.IsKinematic = true;
-            root.Transform.Rotation = Quaternion.Identity;
-            zone.SetActive(true);
-            burning.Play();
-            burn.Play();
-        });
-        burn.Event.Add(root, () =>
-        {
-            burning.Stop();
-            zone.SetActive(false);
-            spent.Spend();
-        });
+        MissileParts.OnFirstContact(root, look, make.Radius, explosion, spent, fire: burn);
+        var onGround = root.AddComponent(new GroundFire { Ball = look, Trail = trail, Flames = burning, Zone = zone, Burn = burn, Spent = spent });
+        explosion.Exploded.Add(onGround.Ignite);
+        burn.Event.Add(onGround.BurnOut);
     });
 
     /// <summary>Length of a spear at size 1, tip to tip, metres: its blade and its look.</summary>
@@ -196,7 +182,7 @@ public static class MissileTemplates
         }).AddBurst(0f, 12);
         var sink = root.AddComponent(new DelayEvent { Delay = 2.5f });
         spear.Stuck.Add(rotator.Stop);
-        spear.Stuck.Add(root, () => dust.Play());
+        spear.Stuck.Add(dust.Play);
         spear.Stuck.Add(sink.StartDelayEvent);
         sink.Event.Add(MissileParts.Spent(root, body, delay: 0.1f).Spend);
     });

@@ -6,6 +6,7 @@ using Lobline.Game.Input;
 using Lobline.Game.Missiles;
 using Lobline.Game.Presentation.Sound;
 using Lobline.Platform.Audio;
+using Lobline.Game.Settings;
 using Lobline.Game.Throwing;
 using Lobline.Platform.Animation;
 using Lobline.Platform.Core;
@@ -97,18 +98,14 @@ public sealed class PlayerRig
         events.SwipeStarted.Add(thrower.StartAim);
         events.SwipeStarted.Add(predictor.DoPrediction);
         events.SwipeProcessed.Add(thrower.AimMissile);
-        events.SwipeFinished.Add(thrower, (_, _) => thrower.ThrowMissile());
-        var throwSound = player.AddComponent(new SoundCue { Sound = GameSounds.Throw });
-        events.SwipeFinished.Add(throwSound, (_, _) => throwSound.Play());
-        events.SwipeFinished.Add(view, (_, _) =>
-        {
-            view.ThrowMissile();
-            reload.StartDelayEvent();
-        });
+        events.SwipeFinished.Add(thrower.FinishSwipe);
+        // What a throw sets off besides the missile: its sound, and the hand emptied and filled again a moment later.
+        thrower.Released.Add(player.AddComponent(new SoundCue { Sound = GameSounds.Throw }).Play);
+        thrower.Released.Add(view.ThrowMissile);
+        thrower.Released.Add(reload.StartDelayEvent);
         reload.Event.Add(view.HoldMissile);
         thrower.Aiming.Add(predictor.SetThrowValues);
-        // The figure turns to face where it throws (the rotator faces away from what it is given).
-        thrower.Aiming.Add(rotator, (d, p) => rotator.Rotate(-new Vector3(d.X, 0f, d.Z), p));
+        thrower.Aiming.Add(rotator.FaceAim);
 
         manager ??= scene.CreateEntity("Missile Manager").AddComponent(new MissileManager { MissileDatabase = missiles });
         // The preview sweeps the reach of the missile in the hand, so its circle lies under that missile's blast.
@@ -125,23 +122,19 @@ public sealed class PlayerRig
     private static (ThrowPredictor, AimTargetUI) BuildPreview(Scene scene, Entity avatar)
     {
         var path = avatar.CreateChild("Throw Path", ShootPointPosition);
-        // pale dashes with a dark edge read on grass, sand and snow alike
-        path.AddComponent(new LineRenderer { Width = 0.1f, Color = new Color(1f, 1f, 1f, 0.95f), OutlineWidth = 0.035f, OutlineColor = PreviewEdge });
+        var pathLine = path.AddComponent(new LineRenderer { Width = 0.1f });
         var line = path.AddComponent(new Line());
         var heightCue = HeightCue(path);
 
         var circle = scene.CreateEntity("Aim Circle");
-        circle.AddComponent(new LineRenderer
-        {
-            UseWorldSpace = false, Width = 0.13f, Color = new Color(1f, 0.86f, 0.25f), OutlineWidth = 0.04f, OutlineColor = PreviewEdge,
-        });
+        var ring = circle.AddComponent(new LineRenderer { UseWorldSpace = false, Width = 0.13f });
         // A little above the ground so that it is never hidden in it.
         circle.AddComponent(new DrawCircle { Segments = 48, CircleAxis = DrawCircle.Axis.Y, Offset = 0.05f, HorizRadius = 1f, VertRadius = 1f });
         circle.AddComponent(new AimCircle());
         // the blast's ground, tinted: under the ring, over the ground and the missiles' shadows
         var fill = circle.CreateChild("Fill", new Vector3(0f, 0.04f, 0f)).AddComponent(new MeshRenderer
         {
-            Mesh = PrimitiveMesh.Disc, Material = new Material(new Color(1f, 0.78f, 0.2f, 0.28f)), Unlit = true,
+            Mesh = PrimitiveMesh.Disc, Material = new Material(StandardPreview.Fill), Unlit = true,
         });
         var aimTarget = circle.AddComponent(new AimTargetUI { Fill = fill });
 
@@ -153,10 +146,29 @@ public sealed class PlayerRig
             HeightCue = heightCue,
             StepsCount = PredictionSteps,
         });
+        // on the predictor, which stays on while the arc and the circle hide between aims
+        predictor.Entity.AddComponent(new PreviewPalette
+        {
+            Settings = GameSettings.For(scene.Engine), Path = pathLine, Ring = ring, Fill = fill, Standard = StandardPreview, ColourSafe = ColourSafePreview,
+        });
         return (predictor, aimTarget);
     }
 
     private static readonly Color PreviewEdge = new(0.08f, 0.07f, 0.06f, 0.75f);
+
+    /// <summary>Pale dashes with a dark edge read on grass, sand and snow alike; a warm yellow circle.</summary>
+    public static readonly PreviewColours StandardPreview = new(
+        new Color(1f, 1f, 1f, 0.95f), PreviewEdge, 0.035f,
+        new Color(1f, 0.86f, 0.25f), PreviewEdge, 0.04f, 0f,
+        new Color(1f, 0.78f, 0.2f, 0.28f));
+
+    /// <summary>For any common colour blindness: what tells is lightness, not hue. White on a wide black edge for the
+    /// arc and for a ring dashed as nothing else in the arena is, over a deep blue tint, which stays apart from greens,
+    /// yellows, oranges and whites under every kind of colour blindness.</summary>
+    public static readonly PreviewColours ColourSafePreview = new(
+        new Color(1f, 1f, 1f), new Color(0f, 0f, 0f, 0.9f), 0.06f,
+        new Color(1f, 1f, 1f), new Color(0f, 0f, 0f, 0.95f), 0.07f, 0.55f,
+        new Color(0f, 0.45f, 0.7f, 0.4f));
 
     /// <summary>The path's shadow on the ground and its highest point, marked and dropped to the shadow: from behind
     /// the thrower they tell how high the path runs. They sit under the path's entity, so they show and hide with it.</summary>

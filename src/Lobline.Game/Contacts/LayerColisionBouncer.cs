@@ -5,7 +5,10 @@ using Lobline.Platform.Physics;
 
 namespace Lobline.Game.Contacts;
 
-/// <summary>Bounces a body up and back (towards −Z) when it strikes a body on a chosen layer.</summary>
+/// <summary>Bounces a body up and back (towards −Z) when it strikes a body on a chosen layer. The contact is heard as
+/// the body reaches the surface, before the impact has stopped it: what is still carrying it into the surface is taken
+/// off first, as the impact would take it, so the bounce throws a fast fall as high as a slow one instead of spending
+/// itself on stopping it.</summary>
 public class LayerColisionBouncer : Component
 {
     /// <summary>Metres per second of the backward part of every bounce.</summary>
@@ -37,7 +40,10 @@ public class LayerColisionBouncer : Component
 
     protected override void OnCollisionEntered(Contact contact)
     {
-        if (!LayerMasks.Contains(_layerMask, contact.Other.Layer)) return;
-        _rigidbody?.AddVelocityChange(new Vector3(0f, _power, -BackSpeed));
+        if (!LayerMasks.Contains(_layerMask, contact.Other.Layer) || _rigidbody is null) return;
+        // The normal points from the surface towards the body: a negative part along it is the fall into the surface.
+        var into = Vector3.Dot(_rigidbody.Velocity, contact.Normal);
+        if (into < 0f && float.IsFinite(into)) _rigidbody.Velocity -= contact.Normal * into;
+        _rigidbody.AddVelocityChange(new Vector3(0f, _power, -BackSpeed));
     }
 }

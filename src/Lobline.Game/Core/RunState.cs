@@ -1,10 +1,8 @@
-using Lobline.Game.Input;
-
 namespace Lobline.Game.Core;
 
 /// <summary>The one place that puts the game's process-wide state back as a fresh start of the application has it:
-/// the event hub's handlers, the singleton slots and the input settings. Called when content is installed, and by
-/// hosts that run several games in one process (tests).</summary>
+/// the event hub's handlers and the singleton slots. Called when content is installed, and by hosts that run several
+/// games in one process (tests).</summary>
 public static class RunState
 {
     private static readonly List<IRunState> Tracked = [];
@@ -19,7 +17,6 @@ public static class RunState
     {
         EventManager.ResetForNewRun();
         Services.RewardedAdEventManager.ResetForNewRun();
-        InputSettings.ResetForNewRun();
         lock (Tracked)
             foreach (var state in Tracked) state.Reset();
     }

@@ -489,7 +489,7 @@ public sealed class AutoplayBot : Component
                 if (now - _lastThrow < ThrowInterval || WatchesEachLanding && now < _lastLanding || _pointer!.IsHeld
                     || PickTarget(thrower, out var saturated) is null) return;
                 if (saturated && AimSeconds <= 0f) return;
-                _pressAt = new Vector2(0.5f, InputSettings.IsInvert ? 0.3f : 0.62f);
+                _pressAt = new Vector2(0.5f, InputSettings.For(Engine).IsInvert ? 0.3f : 0.62f);
                 _pointer.Down(Pixel(_pressAt));
                 _target = null;
                 _drag = null;
@@ -726,7 +726,7 @@ public sealed class AutoplayBot : Component
         var origin = Origin(thrower);
         var heading = Vector3.Normalize(new Vector3(target.X - origin.X, 0f, target.Z - origin.Z));
         // The swipe throws against the drag, unless the controls are inverted.
-        var pull = InputSettings.IsInvert ? heading : -heading;
+        var pull = InputSettings.For(thrower.Engine).IsInvert ? heading : -heading;
         // The swipe source turns the drag by the camera's heading; undo that.
         var yaw = InputInstance.CameraYaw();
         var onScreen = Vector3.Transform(pull, MathUtil.Euler(0f, -yaw, 0f));

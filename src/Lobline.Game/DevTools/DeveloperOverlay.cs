@@ -6,6 +6,7 @@ using Lobline.Game.Missiles;
 using Lobline.Platform.Core;
 using Lobline.Platform.Input;
 using Lobline.Platform.Ui;
+using Lobline.Game.Input;
 
 namespace Lobline.Game.DevTools;
 
@@ -72,7 +73,8 @@ public sealed class DeveloperOverlay : Component
     protected override void OnFrame()
     {
         if (Panel is null) return;
-        if (Input.KeyPressed(ToggleKey))
+        var controls = ControlBindings.For(Engine);
+        if (controls.ShortcutPressed(Input, ToggleKey))
         {
             var shown = !Panel.Entity.ActiveSelf;
             Panel.Entity.SetActive(shown);
@@ -81,20 +83,20 @@ public sealed class DeveloperOverlay : Component
             _nextRefresh = 0f;
         }
         if (!IsShown) return;
-        HandleKeys();
+        HandleKeys(controls);
         if (Time.Time >= _nextRefresh) Refresh();
     }
 
-    private void HandleKeys()
+    private void HandleKeys(ControlBindings controls)
     {
         for (var i = 0; i < UpgradeKeys.Length && i < _upgrades.Count; i++)
         {
-            if (!Input.KeyPressed(UpgradeKeys[i])) continue;
+            if (!controls.ShortcutPressed(Input, UpgradeKeys[i])) continue;
             var data = _upgrades[i];
             Act(() => BuyUpgrade(data));
         }
-        if (Input.KeyPressed(MissileKey)) Act(UpgradeCurrentMissile);
-        if (Input.KeyPressed(CoinsKey)) Act(DropCoins);
+        if (controls.ShortcutPressed(Input, MissileKey)) Act(UpgradeCurrentMissile);
+        if (controls.ShortcutPressed(Input, CoinsKey)) Act(DropCoins);
     }
 
     private void Act(Func<string> action)

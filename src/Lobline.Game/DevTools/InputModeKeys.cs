@@ -8,7 +8,8 @@ namespace Lobline.Game.DevTools;
 
 /// <summary>Puts the input the settings ask for in place: dragging on the screen or the on-screen joystick (which
 /// shows only in joystick mode), and the aim's direction. The keys J (joystick) and I (invert) change the same
-/// settings, so they are saved like a change made in the settings screen.</summary>
+/// settings, so they are saved like a change made in the settings screen; a player who bound either to an action has
+/// it for that action alone.</summary>
 public sealed class InputModeKeys : Component
 {
     public GameInput? GameInput { get; set; }
@@ -32,12 +33,13 @@ public sealed class InputModeKeys : Component
 
     protected override void OnFrame()
     {
-        if (Input.KeyPressed(Key.I))
+        var controls = ControlBindings.For(Engine);
+        if (controls.ShortcutPressed(Input, Key.I))
         {
-            if (Settings is null) InputSettings.InvertInput();
+            if (Settings is null) InputSettings.For(Engine).InvertInput();
             else Settings.SetInvertAim(!Settings.InvertAim);
         }
-        if (Input.KeyPressed(Key.J))
+        if (controls.ShortcutPressed(Input, Key.J))
         {
             if (Settings is null) SetJoystickMode(!JoystickMode);
             else Settings.SetJoystickInput(!Settings.JoystickInput);
@@ -47,7 +49,7 @@ public sealed class InputModeKeys : Component
     private void Apply()
     {
         if (Settings is null) return;
-        InputSettings.SetInvert(!Settings.InvertAim);
+        InputSettings.For(Engine).SetInvert(!Settings.InvertAim);
         SetJoystickMode(Settings.JoystickInput);
     }
 

@@ -139,6 +139,10 @@ public class Enemy : Component, ITargetDirection, IMultiplieble
 
     public void Death() => _deathTransition?.Die();
 
+    /// <summary>Dies of a missile's blow to <paramref name="part"/> (what a body-part hit reaction reports), whatever its
+    /// health: an enemy that any blast or spear kills is knocked down by any missile that strikes it.</summary>
+    public void KnockedDown(Entity? missile, Platform.Physics.RigidBody? part) => Death();
+
     /// <summary>Leads the enemy into its win state; it no longer counts. This tells nobody else: an arrival the
     /// level must hear of goes through the flow's enemy winner, which announces it and then calls this.</summary>
     public void Win()

@@ -7,7 +7,8 @@ namespace Lobline.Game.Enemies;
 
 /// <summary>Brings a body that was left off the ground (an enemy killed halfway down its parachute drop, or halfway
 /// out of its hole) onto the ground under it: from above it falls as a dropped thing would, from below it is pushed
-/// up quickly. A body on the ground stays where it is.</summary>
+/// up quickly. A body on the ground stays where it is. It falls as everything else in the scene does, under the scene's
+/// gravity, unless given a pull of its own.</summary>
 public sealed class GroundFall : Component
 {
     /// <summary>Seconds a body below the ground takes to come up onto it.</summary>
@@ -18,7 +19,7 @@ public sealed class GroundFall : Component
 
     private Transform? _body;
     private uint _floorMask;
-    private float _gravity = 9.81f;
+    private float _gravity;
 
     /// <summary>What falls; the component's own transform when unset.</summary>
     public Transform? Body
@@ -34,11 +35,18 @@ public sealed class GroundFall : Component
         set => _floorMask = value;
     }
 
-    /// <summary>Downward acceleration of the fall, metres per second squared.</summary>
+    /// <summary>Downward acceleration of the fall, metres per second squared; 0 (the default) for the scene's gravity.</summary>
     public float Gravity
     {
         get => _gravity;
         set => _gravity = value;
+    }
+
+    /// <summary>As <see cref="Fall"/>, unless a spear pins the body (its <see cref="EnemySpearReaction"/> on this
+    /// entity holds a spear point): a pinned body goes where the spear goes.</summary>
+    public void FallUnlessPinned()
+    {
+        if (GetComponent<EnemySpearReaction>()?.SpearPoint is null) Fall();
     }
 
     /// <summary>Starts the fall (or rise) onto the ground under the body; nothing when there is no ground under it.</summary>
@@ -56,7 +64,8 @@ public sealed class GroundFall : Component
             return;
         }
         // The time a dropped body takes to fall that far, speeding up as it goes.
-        var seconds = MathF.Sqrt(2f * drop / MathF.Max(_gravity, 0.01f));
+        var pull = _gravity > 0f ? _gravity : -ScenePhysics.For(Scene).World.Gravity.Y;
+        var seconds = MathF.Sqrt(2f * drop / MathF.Max(pull, 0.01f));
         Engine.Tweener.MoveAxis(body, Axis.Y, ground.Point.Y, seconds).WithEase(Ease.InQuad);
     }
 }

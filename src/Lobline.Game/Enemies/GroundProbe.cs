@@ -67,12 +67,13 @@ internal static class GroundProbe
         return mask;
     }
 
-    /// <summary>Without a camera (a scene built for a test) every point counts as shown.</summary>
+    /// <summary>Whether the camera at rest shows the point (not shaken, not on its way to another view: how the camera
+    /// moves on screen changes nothing in play). Without a camera (a scene built for a test) every point counts as shown.</summary>
     private static bool Shows(Vector3 world, ScreenTest test)
     {
         if (Camera.Main is not { } camera) return true;
         var screen = camera.Engine.Input.ScreenSize;
-        var v = camera.WorldToViewport(world, screen.X / screen.Y);
+        var v = camera.WorldToViewport(world, screen.X / screen.Y, camera.SettledPose);
         return test == ScreenTest.MiddleBand
             ? v.X is >= 0.25f and <= 0.75f
             : v.Z > 0f && v.X is >= 0f and <= 1f && v.Y is >= 0f and <= 1f;

@@ -8,6 +8,14 @@ namespace Lobline.Game.Flow;
 /// sends the enemy into its win state.</summary>
 public class EnemyWinner : Component
 {
+    /// <summary>An enemy touched the goal: an arrival when it still counts. Each collider of an enemy enters on its
+    /// own, and a dead enemy may slide in, so only the first touch of a counting enemy is one.</summary>
+    public void Arrive(Enemy enemy)
+    {
+        ArgumentNullException.ThrowIfNull(enemy);
+        if (enemy.IsActive) Win(enemy);
+    }
+
     public void Win(Enemy enemy)
     {
         ArgumentNullException.ThrowIfNull(enemy);

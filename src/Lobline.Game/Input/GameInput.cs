@@ -4,12 +4,12 @@ using Lobline.Platform.Signals;
 
 namespace Lobline.Game.Input;
 
-/// <summary>The input hub on the player: ticks the active gesture source every frame and re-raises its events, so
-/// listeners subscribe once here and never see which source is active. Starts on <see cref="NormalInputInstance"/>.
-/// Sources outlive scenes, so the hub lets go of its source when it is destroyed. Switched off (no source is ticked) or
-/// moved to another source, it ends the aim under way unthrown, so a preview shown for it goes and its release throws
-/// nothing.</summary>
-public class GameInput : Component, IInput, IInputListener
+/// <summary>The input hub on the player: ticks the active gesture source every frame, and the source raises each
+/// gesture once, on the hub's own signals, so listeners subscribe once here and never see which source is active.
+/// Starts on <see cref="NormalInputInstance"/>. A source holds no listeners, so nothing leads back from a source that
+/// outlives the scene to a hub torn down with it. Switched off (no source is ticked) or moved to another source, it
+/// ends the aim under way unthrown, so a preview shown for it goes and its release throws nothing.</summary>
+public class GameInput : Component, IInput
 {
     private InputInstance? _normalInputInstance;
     private InputInstance? _currentInputInstance;
@@ -30,43 +30,32 @@ public class GameInput : Component, IInput, IInputListener
     public Signal<Vector3, float> SwipeProcessed => _events.SwipeProcessed;
     public Signal<Vector3, float> SwipeFinished => _events.SwipeFinished;
 
-    /// <summary>Makes <paramref name="newInputInstance"/> the ticked source and forwards its events from now on.
-    /// Input is switched off with a <see cref="NullInput"/> source, never with null.</summary>
+    /// <summary>Makes <paramref name="newInputInstance"/> the ticked source; the aim the old one had under way ends
+    /// unthrown. Input is switched off with a <see cref="NullInput"/> source, never with null.</summary>
     public void SetInputInstance(InputInstance newInputInstance)
     {
         ArgumentNullException.ThrowIfNull(newInputInstance);
-        // A destroyed hub must not be reached again from a source that outlives it.
+        // A destroyed hub is ticked no more: it must not end, or take, a source the next scene's hub may hold.
         if (IsDestroyed) return;
-        if (newInputInstance != _currentInputInstance) _currentInputInstance?.CancelAim();
-        _currentInputInstance?.RemoveListener(this);
+        if (newInputInstance != _currentInputInstance) _currentInputInstance?.CancelAim(_events);
         _currentInputInstance = newInputInstance;
-        newInputInstance.AddListener(this);
     }
 
     public void ResetInstance() => SetInputInstance(RequireNormal());
-
-    public void Tap() => _events.Tap();
-    public void SwipeStart(bool value) => _events.SwipeStart(value);
-    public void SwipeProcess(Vector3 direction, float power) => _events.SwipeProcess(direction, power);
-    public void SwipeFinish(Vector3 direction, float power) => _events.SwipeFinish(direction, power);
 
     protected override void OnCreated() => Time.TargetFrameRate = 60;
 
     protected override void OnBeforeFirstFrame() => SetInputInstance(RequireNormal());
 
-    protected override void OnFrame() => _currentInputInstance?.Tick();
+    protected override void OnFrame() => _currentInputInstance?.Tick(_events);
 
     // Switched off by the flow, not torn down with its scene: a source the next scene's hub takes over keeps its state.
     protected override void OnDisabled()
     {
-        if (!IsDestroyed) _currentInputInstance?.CancelAim();
+        if (!IsDestroyed) _currentInputInstance?.CancelAim(_events);
     }
 
-    protected override void OnDestroyed()
-    {
-        _currentInputInstance?.RemoveListener(this);
-        _currentInputInstance = null;
-    }
+    protected override void OnDestroyed() => _currentInputInstance = null;
 
     private InputInstance RequireNormal() => _normalInputInstance
         ?? throw new InvalidOperationException($"{this} on '{Entity?.Name}' has no normal input source; set {nameof(NormalInputInstance)}.");

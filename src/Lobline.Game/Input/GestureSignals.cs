@@ -3,8 +3,8 @@ using Lobline.Platform.Signals;
 
 namespace Lobline.Game.Input;
 
-/// <summary>The four gesture signals and their raisers: the listener lists behind a source's or the hub's events,
-/// and the authored signals of <see cref="InputEvents"/>. Raising a signal without listeners does nothing.</summary>
+/// <summary>The four gesture signals behind a hub's events, with the raisers its source calls. Raising a signal
+/// without listeners does nothing.</summary>
 public sealed class GestureSignals : IInput, IInputListener
 {
     public Signal Tapped { get; } = new();

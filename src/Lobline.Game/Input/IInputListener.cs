@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Lobline.Game.Input;
 
-/// <summary>Something that takes all four gesture events of an <see cref="IInput"/>, one handler each.</summary>
+/// <summary>Something that takes all four gesture events, one handler each: what a source raises on (its hub's
+/// signals), and a listener added to an <see cref="IInput"/> all at once.</summary>
 public interface IInputListener
 {
     void Tap();

@@ -2,8 +2,8 @@ using Lobline.Platform.Core;
 
 namespace Lobline.Game.Input;
 
-/// <summary>Lets a button toggle the game-wide invert flag.</summary>
+/// <summary>Lets a button toggle the run's invert flag (<see cref="InputSettings"/>).</summary>
 public class InputController : Component
 {
-    public void InvertInput() => InputSettings.InvertInput();
+    public void InvertInput() => InputSettings.For(Engine).InvertInput();
 }

@@ -4,51 +4,30 @@ using Lobline.Platform.Signals;
 
 namespace Lobline.Game.Input;
 
-/// <summary>Turns a hub's gesture events into signals the scene wires (to the thrower and the trajectory preview).
-/// Listens while enabled.</summary>
-public class InputEvents : Component, IInput, IInputListener
+/// <summary>Where the scene wires a hub's gestures (to the thrower and the trajectory preview): its signals are the
+/// hub's own, so a handler added here is called by the source's one raise, in the order it was added among all the
+/// hub's listeners. It relays nothing and its enabled flag gates nothing: input is switched off at the hub (disabled,
+/// or on a <see cref="NullInput"/> source).</summary>
+public class InputEvents : Component, IInput
 {
     private GameInput? _gameInput;
-    private readonly GestureSignals _signals = new();
-    private GameInput? _listeningTo;
 
-    /// <summary>The hub listened to. Changing it while enabled moves the subscription.</summary>
+    /// <summary>The hub whose signals these are. Set it before wiring (or let a subclass find it): a handler stays on
+    /// the hub it was added to.</summary>
     public GameInput? GameInput
     {
         get => _gameInput;
-        set
-        {
-            _gameInput = value;
-            if (!IsActiveAndEnabled) return;
-            StopListening();
-            StartListening();
-        }
+        set => _gameInput = value;
     }
 
-    public Signal Tapped => _signals.Tapped;
-    public Signal<bool> SwipeStarted => _signals.SwipeStarted;
-    public Signal<Vector3, float> SwipeProcessed => _signals.SwipeProcessed;
-    public Signal<Vector3, float> SwipeFinished => _signals.SwipeFinished;
+    public Signal Tapped => Hub.Tapped;
+    public Signal<bool> SwipeStarted => Hub.SwipeStarted;
+    public Signal<Vector3, float> SwipeProcessed => Hub.SwipeProcessed;
+    public Signal<Vector3, float> SwipeFinished => Hub.SwipeFinished;
 
-    public void Tap() => _signals.Tap();
-    public void SwipeStart(bool value) => _signals.SwipeStart(value);
-    public void SwipeProcess(Vector3 direction, float power) => _signals.SwipeProcess(direction, power);
-    public void SwipeFinish(Vector3 direction, float power) => _signals.SwipeFinish(direction, power);
+    /// <summary>The hub to use while <see cref="GameInput"/> is not set: none here.</summary>
+    protected virtual GameInput? FindHub() => null;
 
-    protected override void OnEnabled() => StartListening();
-
-    protected override void OnDisabled() => StopListening();
-
-    private void StartListening()
-    {
-        var hub = _gameInput ?? throw new InvalidOperationException($"{this} on '{Entity.Name}' has no {nameof(GameInput)} to listen to.");
-        hub.AddListener(this);
-        _listeningTo = hub;
-    }
-
-    private void StopListening()
-    {
-        _listeningTo?.RemoveListener(this);
-        _listeningTo = null;
-    }
+    private GameInput Hub => _gameInput ?? FindHub()
+        ?? throw new InvalidOperationException($"{this} on '{Entity.Name}' has no {nameof(GameInput)} to wire to.");
 }

@@ -1,19 +1,28 @@
+using Lobline.Platform.Core;
+
 namespace Lobline.Game.Input;
 
-/// <summary>The game-wide invert flag the thrower consults when it turns a swipe into a throw: on, the throw follows
-/// the drag; off, it goes the opposite way. On at every start, until the saved settings say otherwise.</summary>
-public static class InputSettings
+/// <summary>The invert flag the thrower consults when it turns a swipe into a throw: on, the throw follows the drag;
+/// off, it goes the opposite way. One per engine, so it lasts from level to level for the run; on at every start,
+/// until the saved settings say otherwise.</summary>
+public sealed class InputSettings
 {
-    private static bool _isInvert = true;
+    private bool _isInvert = true;
 
-    public static bool IsInvert => _isInvert;
+    /// <summary>The settings of <paramref name="engine"/>'s run, made (with the flag on) on first use.</summary>
+    public static InputSettings For(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (engine.GetService<InputSettings>() is { } settings) return settings;
+        settings = new InputSettings();
+        engine.SetService(settings);
+        return settings;
+    }
 
-    public static void InvertInput() => _isInvert = !_isInvert;
+    public bool IsInvert => _isInvert;
+
+    public void InvertInput() => _isInvert = !_isInvert;
 
     /// <summary>Sets the flag (from the saved settings).</summary>
-    public static void SetInvert(bool isInvert) => _isInvert = isInvert;
-
-    /// <summary>Sets the flag back on, as a fresh start of the application would. For hosts that run several games
-    /// in one process (tests).</summary>
-    internal static void ResetForNewRun() => _isInvert = true;
+    public void SetInvert(bool isInvert) => _isInvert = isInvert;
 }

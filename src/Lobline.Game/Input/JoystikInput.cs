@@ -47,7 +47,7 @@ public sealed class JoystikInput : InputInstance
     /// <summary>Takes the first joystick of the loaded scenes, or none if there is none.</summary>
     public void SetJoystick() => _joystick = Engine.Current.Scenes.FindAll<UiJoystick>().FirstOrDefault(j => !j.IsDestroyed);
 
-    public override void Tick()
+    public override void Tick(IInputListener hub)
     {
         var engine = Engine.Current;
         var deltaTime = engine.Time.DeltaTime;
@@ -61,17 +61,17 @@ public sealed class JoystikInput : InputInstance
         var pointer = OwnPress(joystick is null ? engine.Input.GameplayPointer : PointerOf(joystick, engine));
         if (!pointer.WentDown && !pointer.Held && !pointer.Released)
         {
-            TickAimKeys(deltaTime);
+            TickAimKeys(hub, deltaTime);
             return;
         }
-        CancelKeyAim();
+        CancelKeyAim(hub);
 
         if (pointer.WentDown)
         {
             _canSwipe = false;
             _swipeDelayTimer = 0f;
             _pressWithoutJoystick = joystick is null;
-            Tap();
+            hub.Tap();
         }
         // Without a joystick there are no axes to read: a press only taps, also when a joystick appears while it is held.
         if (joystick is null || _pressWithoutJoystick) return;
@@ -81,7 +81,7 @@ public sealed class JoystikInput : InputInstance
             if (allowed && _swipeDelayTimer >= _swipeDelay && !_canSwipe)
             {
                 _canSwipe = true;
-                SwipeStart(true);
+                SwipeStart(hub, true);
                 _currentDirection = Vector3.Zero;
                 _aimed = false;
             }
@@ -91,11 +91,11 @@ public sealed class JoystikInput : InputInstance
             _currentDirection = UnitOrZero(j);
             _pushPower = j.Length();
             _aimed |= j != Vector3.Zero;
-            SwipeProcess(_currentDirection, _pushPower);
+            hub.SwipeProcess(_currentDirection, _pushPower);
         }
         if (pointer.Released && _canSwipe)
         {
-            EndSwipe(_aimed, _currentDirection, _pushPower);
+            EndSwipe(hub, _aimed, _currentDirection, _pushPower);
             if (_aimed) _inputDelayTimer = _inputDelay;
         }
     }

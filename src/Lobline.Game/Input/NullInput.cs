@@ -3,5 +3,5 @@ namespace Lobline.Game.Input;
 /// <summary>A source that never raises anything: switching the hub to it switches input off.</summary>
 public sealed class NullInput : InputInstance
 {
-    public override void Tick() { }
+    public override void Tick(IInputListener hub) { }
 }

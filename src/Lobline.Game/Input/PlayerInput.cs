@@ -44,16 +44,16 @@ public sealed class PlayerInput : InputInstance
             : throw new ArgumentOutOfRangeException(nameof(value), value, "the dead zone is a share of the screen's height, at least 0 and below 1");
     }
 
-    public override void Tick()
+    public override void Tick(IInputListener hub)
     {
         var engine = Engine.Current;
         var pointer = OwnPress(engine.Input.GameplayPointer);
         if (!pointer.WentDown && !pointer.Held && !pointer.Released)
         {
-            TickAimKeys(engine.Time.DeltaTime);
+            TickAimKeys(hub, engine.Time.DeltaTime);
             return;
         }
-        CancelKeyAim();
+        CancelKeyAim(hub);
         if (pointer.WentDown)
         {
             _startTouchPosition = ScreenPosition.GetMousePosition();
@@ -61,14 +61,14 @@ public sealed class PlayerInput : InputInstance
             _leftDeadZone = false;
             _canSwipe = false;
             _swipeDelayTimer = 0f;
-            Tap();
+            hub.Tap();
         }
-        if (pointer.Held && !Hold(engine.Time.DeltaTime, pointer.Position, engine.Input.ScreenSize.Y)) return;
-        if (pointer.Released && _canSwipe) EndSwipe(_leftDeadZone, UnitOrZero(_pushDirection), _pushPower);
+        if (pointer.Held && !Hold(hub, engine.Time.DeltaTime, pointer.Position, engine.Input.ScreenSize.Y)) return;
+        if (pointer.Released && _canSwipe) EndSwipe(hub, _leftDeadZone, UnitOrZero(_pushDirection), _pushPower);
     }
 
     /// <summary>One held frame; false while the press is not yet a swipe.</summary>
-    private bool Hold(float deltaTime, Vector2 pixel, float screenHeight)
+    private bool Hold(IInputListener hub, float deltaTime, Vector2 pixel, float screenHeight)
     {
         // Once out, the press stays an aim even if the drag comes back to where it began.
         if (!_leftDeadZone) _leftDeadZone = (screenHeight > 0f ? Vector2.Distance(pixel, _pressPixel) / screenHeight : 0f) >= _deadZone;
@@ -76,7 +76,7 @@ public sealed class PlayerInput : InputInstance
         if (_swipeDelayTimer >= _swipeDelay && !_canSwipe)
         {
             _canSwipe = true;
-            SwipeStart(true);
+            SwipeStart(hub, true);
         }
         if (!_canSwipe) return false;
 
@@ -88,7 +88,7 @@ public sealed class PlayerInput : InputInstance
         var v = m - _startTouchPosition;
         _pushDirection = Vector3.Transform(v, MathUtil.Euler(0f, CameraYaw(), 0f));
         _pushPower = MathF.Min(Vector3.Distance(_startTouchPosition, m), _maxSwipeDistance) / _maxSwipeDistance;
-        SwipeProcess(UnitOrZero(_pushDirection), _pushPower);
+        hub.SwipeProcess(UnitOrZero(_pushDirection), _pushPower);
         return true;
     }
 }

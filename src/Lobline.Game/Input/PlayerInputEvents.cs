@@ -2,15 +2,19 @@ using Lobline.Game.Core;
 
 namespace Lobline.Game.Input;
 
-/// <summary>The <see cref="InputEvents"/> of the player: listens to the hub on the scene's <see cref="Player"/>.</summary>
+/// <summary>The <see cref="InputEvents"/> of the player: the signals of the hub on the scene's <see cref="Player"/>.
+/// The scene wires them while it is built, before the component is created, so the hub is looked up whenever it is
+/// not set yet, and kept once the component is created; one set beforehand is kept as it is.</summary>
 public class PlayerInputEvents : InputEvents
 {
     protected override void OnCreated()
     {
         base.OnCreated();
-        // The player may be built in the same batch and not have claimed its slot yet, so look in the scene too.
-        var player = Player.Instance ?? Scene.FindFirst<Player>();
-        GameInput = player?.GetComponent<GameInput>()
+        GameInput ??= FindHub()
             ?? throw new InvalidOperationException($"{this} on '{Entity.Name}' found no {nameof(Player)} with a {nameof(GameInput)} in scene '{Scene.Path}'.");
     }
+
+    // Looked for in the scene, not through the player's slot: the wiring runs while the scene is built, before the
+    // player has claimed it.
+    protected override GameInput? FindHub() => Scene.FindFirst<Player>()?.GetComponent<GameInput>();
 }

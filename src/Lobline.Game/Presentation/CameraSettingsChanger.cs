@@ -1,16 +1,17 @@
 using Lobline.Game.Core;
 using Lobline.Platform.Core;
-using Lobline.Platform.Input;
+using Lobline.Game.Input;
 
 namespace Lobline.Game.Presentation;
 
-/// <summary>Flips the run's camera preset: wired to the HUD's camera button, and on the keyboard's V.</summary>
+/// <summary>Flips the run's camera preset: wired to the HUD's camera button, and on the camera key or button (V, the
+/// gamepad's top button, unless the player chose others).</summary>
 public sealed class CameraSettingsChanger : Component
 {
     public void ChangeSettings() => EventManager.SendCameraPresetChange(!EventManager.CameraPreset);
 
     protected override void OnFrame()
     {
-        if (Input.KeyPressed(Key.V)) ChangeSettings();
+        if (ControlBindings.For(Engine).WasPressed(Input, GameAction.Camera)) ChangeSettings();
     }
 }

@@ -52,5 +52,6 @@ public sealed class CameraSettingsSetter : Component, IRunsWhilePaused
         if (_camera is null) return;
         _camera.Transform.SetPositionAndRotation(framed.Position, MathUtil.Euler(framed.Rotation));
         _camera.FieldOfView = framed.Fov;
+        _camera.RestPose = new CameraPose(framed.Position, MathUtil.Euler(framed.Rotation), framed.Fov);
     }
 }

@@ -58,6 +58,9 @@ public sealed class CameraShakeManager : Component
 
     public void HardShake() => Shake(_hard);
 
+    /// <summary>The player lost <paramref name="damage"/> hearts (the damage event's signal): the hard shake.</summary>
+    public void PlayerHurt(int damage) => HardShake();
+
     /// <summary>Starts the sustained shake, which holds until every <see cref="ConstantShake"/> has been matched by a
     /// <see cref="StopConstantShake"/>: two bosses walking at once shake the camera once, and it settles when the last
     /// of them stops.</summary>

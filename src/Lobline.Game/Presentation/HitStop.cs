@@ -1,12 +1,14 @@
 using Lobline.Game.Core;
 using Lobline.Game.Enemies;
+using Lobline.Game.Settings;
 using Lobline.Platform.Core;
 
 namespace Lobline.Game.Presentation;
 
 /// <summary>The level's stop at a kill: when an enemy dies the game is held still for <see cref="Seconds"/> (the
 /// picture stands, then play goes on exactly as it would have), at most once every <see cref="GapSeconds"/> of play,
-/// so that a crowd falling does not stutter. Every hit-stop of the level comes from here.</summary>
+/// so that a crowd falling does not stutter, and never when the player turned hit-stop off. Every hit-stop of the level
+/// comes from here.</summary>
 public sealed class HitStop : Component
 {
     private float _seconds;
@@ -36,7 +38,7 @@ public sealed class HitStop : Component
 
     private void EnemyDied(Enemy enemy)
     {
-        if (!(_seconds > 0f) || Time.Time - _last < _gapSeconds) return;
+        if (!(_seconds > 0f) || Time.Time - _last < _gapSeconds || !GameSettings.For(Engine).HitStop) return;
         _last = Time.Time;
         Stops++;
         Engine.HoldStill(_seconds);

@@ -46,11 +46,12 @@ public sealed record ReplayStart
     /// <summary>The ad stand-in's settings of the replay: its own where they change play, the defaults elsewhere.</summary>
     public ServiceSettings Services => ServiceSettings.Defaults with { AdFill = AdFill, AdLoadSeconds = AdLoadSeconds, AdSeconds = AdSeconds };
 
-    /// <summary>What of <paramref name="store"/> a replay takes: the progress, and of the settings those that change play.</summary>
-    public static IReadOnlyList<StoreEntry> ProgressOf(IKeyValueStore store)
+    /// <summary>What of <paramref name="store"/> a replay takes: the progress, and of the settings those that change
+    /// play, as <paramref name="settings"/> play them (a setting given for the run only is the one played).</summary>
+    public static IReadOnlyList<StoreEntry> ProgressOf(IKeyValueStore store, GameSettings settings)
     {
-        var presentation = GameSettings.Keys.Except(GameSettings.PlayKeys).ToHashSet(StringComparer.Ordinal);
-        return store.Entries().Where(e => !presentation.Contains(e.Key)).ToArray();
+        var owned = GameSettings.Keys.ToHashSet(StringComparer.Ordinal);
+        return [.. store.Entries().Where(e => !owned.Contains(e.Key)), .. settings.PlayEntries()];
     }
 
     /// <summary>The start of a level now being built in <paramref name="engine"/>'s run, the clocks standing at
@@ -69,7 +70,7 @@ public sealed record ReplayStart
             DailyDate = modes?.DailyDate ?? default,
             ChosenLevel = modes?.ChosenLevel,
             Scene = scene,
-            Save = ProgressOf(engine.Store),
+            Save = ProgressOf(engine.Store, GameSettings.For(engine)),
             NextMissile = engine.Assets.All<MissileDatabase>().FirstOrDefault()?.NextMissile?.AssetName,
             CameraPreset = EventManager.CameraPreset,
             Inputs = engine.Assets.All<InputInstance>().Select(i => KeyValuePair.Create(i.Name, FieldState.Capture(i))).ToArray(),

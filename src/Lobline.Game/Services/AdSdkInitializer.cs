@@ -1,6 +1,7 @@
 using Lobline.Platform.Core;
 using Lobline.Platform.Input;
 using Lobline.Platform.Services;
+using Lobline.Game.Input;
 
 namespace Lobline.Game.Services;
 
@@ -31,7 +32,7 @@ public sealed class AdSdkInitializer : Component
 
     protected override void OnFrame()
     {
-        if (!IsSdkInitialized || !Input.KeyPressed(DebuggerKey)) return;
+        if (!IsSdkInitialized || !ControlBindings.For(Engine).ShortcutPressed(Input, DebuggerKey)) return;
         Input.ConsumeKey(DebuggerKey);
         GameServices.Ads?.ShowMediationDebugger();
     }

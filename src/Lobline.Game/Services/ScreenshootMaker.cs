@@ -1,6 +1,7 @@
 using System.Globalization;
 using Lobline.Platform.Core;
 using Lobline.Platform.Input;
+using Lobline.Game.Input;
 
 namespace Lobline.Game.Services;
 
@@ -37,7 +38,7 @@ public sealed class ScreenshootMaker : Component
 
     protected override void OnFrame()
     {
-        if (Input.KeyPressed(ToggleKey))
+        if (ControlBindings.For(Engine).ShortcutPressed(Input, ToggleKey))
         {
             Input.ConsumeKey(ToggleKey);
             Capturing = !Capturing;

@@ -40,6 +40,15 @@ public sealed class ParabolaThrower : Component
         set => _maxDistance = value;
     }
 
+    /// <summary>The swipe of <see cref="Throw()"/>, for a thrower that throws the same way each time (a vent's rocks):
+    /// a direction in world space (the throw lands opposite it, as far as <see cref="GetThrowPoint"/> says) and a
+    /// power from 0 to 1.</summary>
+    public Vector3 Direction { get; set; }
+    public float Power { get; set; }
+
+    /// <summary>Throws with the authored <see cref="Direction"/> and <see cref="Power"/>.</summary>
+    public void Throw() => Throw(Direction, Power);
+
     /// <summary>Where a throw of this swipe lands: opposite the swipe direction, from the thrower's position.</summary>
     public Vector3 GetThrowPoint(Vector3 direction, float power) =>
         Transform.Position - (_minDistance + _maxDistance * power) * direction;

@@ -14,4 +14,9 @@ public sealed class PlayerRotator : Component
         var rotation = Transform.Rotation;
         if (MathUtil.TryLookRotation(-direction, MathUtil.Up, ref rotation)) Transform.Rotation = rotation;
     }
+
+    /// <summary>Faces the heading of an aim (its world-space direction less the upward part; the power is ignored), so the figure
+    /// turns to where it throws; its signature matches the thrower's aim signal. An aim straight up keeps the current
+    /// rotation.</summary>
+    public void FaceAim(Vector3 direction, float power) => Rotate(-new Vector3(direction.X, 0f, direction.Z), power);
 }

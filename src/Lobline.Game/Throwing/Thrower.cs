@@ -100,13 +100,17 @@ public class Thrower : Component, IMissileTemplate, IUpgradeble
     /// <summary>Raised with the direction and power of every aim.</summary>
     public Signal<Vector3, float> Aiming { get; } = new();
 
+    /// <summary>Raised at the end of every swipe, once its throw has been made (or found nothing to throw): what a
+    /// throw sets off besides the missile listens here (its sound, the hand emptied and filled again, the HUD).</summary>
+    public Signal Released { get; } = new();
+
     /// <summary>On a swipe's start, aims once straight ahead at half power, so a preview has something to show before
     /// the first update. Nothing happens at the swipe's end.</summary>
     public void StartAim(bool isStart)
     {
         if (!isStart) return;
         // Whichever way the invert flag turns it, this start direction comes out as world forward.
-        AimMissile(InputSettings.IsInvert ? MathUtil.Forward : -MathUtil.Forward, StartAimPower);
+        AimMissile(InputSettings.For(Engine).IsInvert ? MathUtil.Forward : -MathUtil.Forward, StartAimPower);
     }
 
     public void AimMissile(Vector3 direction, float power)
@@ -126,11 +130,19 @@ public class Thrower : Component, IMissileTemplate, IUpgradeble
     {
         var length = direction.Length();
         var n = length > 0f && float.IsFinite(length) ? direction / length : Vector3.Zero;
-        var v = InputSettings.IsInvert ? n : -n;
+        var v = InputSettings.For(Engine).IsInvert ? n : -n;
         return v + MathUtil.Up * (_upPower * (_missileData?.YModifyer ?? 1f));
     }
 
     public float GetPower(float power) => _minPower + _maxPower * power * _powerMulpilier;
+
+    /// <summary>At a swipe's end: throws the aim the swipe last made (<see cref="ThrowMissile()"/>; the swipe's own
+    /// direction and power were announced as that aim already), then raises <see cref="Released"/>.</summary>
+    public void FinishSwipe(Vector3 direction, float power)
+    {
+        ThrowMissile();
+        Released.Invoke();
+    }
 
     /// <summary>Throws the aim that <see cref="Aiming"/> last announced (none before the first aim: the missile then
     /// gets no velocity). With no missile given yet there is nothing to throw and nothing happens.</summary>

@@ -1,6 +1,7 @@
 using System.Collections;
 using Lobline.Game.Economy;
 using Lobline.Platform.Core;
+using Lobline.Game.Input;
 using Lobline.Platform.Input;
 using Lobline.Platform.Signals;
 
@@ -76,11 +77,12 @@ public sealed class FinalContentView : Component
         _instances.Clear();
     }
 
-    /// <summary>Whether the player tapped in this frame: any press, on a button or not, or Space or Enter.</summary>
+    /// <summary>Whether the player tapped in this frame: any press, on a button or not, or the menus' press key or
+    /// button (Enter, Space, the gamepad's bottom button, unless the player chose others).</summary>
     public static bool TappedIn(InputState input)
     {
         ArgumentNullException.ThrowIfNull(input);
-        return input.Pointer.WentDown || input.KeyPressed(Key.Space) || input.KeyPressed(Key.Enter);
+        return input.Pointer.WentDown || ControlBindings.For(Engine.Current).WasPressed(input, GameAction.MenuPress);
     }
 
     private bool Tapped() => TappedIn(Input);

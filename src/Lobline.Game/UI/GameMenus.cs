@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lobline.Game.Input;
 using Lobline.Game.Settings;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
@@ -34,6 +35,7 @@ public static class GameMenus
         var screen = new SettingsScreen { Settings = settings, Menu = menu };
         menu.SettingsPanel = SettingsPanel(canvas, screen);
         screen.ConfirmPanel = ConfirmPanel(canvas, screen);
+        screen.Prompt = PromptPanel(canvas, settings, menu);
         return menu;
     }
 
@@ -66,23 +68,119 @@ public static class GameMenus
     {
         var panel = Panel(canvas, "Settings", new Vector2(1000f, 1640f));
         Text(panel, "Settings", new Vector2(0f, 700f), new Vector2(900f, 130f), 96f, bold: true);
-        var y = 560f;
-        screen.MasterText = VolumeRow(panel, "Master volume", ref y, screen, screen.StepMasterVolume);
-        screen.EffectsText = VolumeRow(panel, "Effects volume", ref y, screen, screen.StepEffectsVolume);
-        screen.MusicText = VolumeRow(panel, "Music volume", ref y, screen, screen.StepMusicVolume);
-        screen.FullscreenText = ToggleRow(panel, "Fullscreen", ref y, screen, screen.ToggleFullscreen);
-        screen.FrameRateText = ToggleRow(panel, "Frame rate", ref y, screen, screen.StepFrameRateCap);
-        screen.CameraText = ToggleRow(panel, "Camera", ref y, screen, screen.ToggleCamera);
-        screen.InputText = ToggleRow(panel, "Controls", ref y, screen, screen.ToggleInput);
-        screen.InvertText = ToggleRow(panel, "Invert aim", ref y, screen, screen.ToggleInvertAim);
+        var pages = new (string Title, Func<Entity, SettingsScreen, Entity> Build)[]
+        {
+            ("Sound", SoundPage), ("Display", DisplayPage), ("Controls", ControlsPage), ("Comfort", ComfortPage),
+        };
+        var y = 500f;
+        foreach (var (title, build) in pages)
+        {
+            var page = build(canvas, screen);
+            Button(panel, title, new Vector2(0f, y), new Vector2(620f, 140f), ButtonColor, screen, () => screen.Open(page));
+            y -= 170f;
+        }
         Button(panel, "Reset progress", new Vector2(0f, -470f), new Vector2(620f, 120f), DangerColor, screen, screen.AskResetProgress, 52f);
         Button(panel, "Back", new Vector2(0f, -630f), new Vector2(620f, 120f), ButtonColor, screen, screen.Back, 52f);
-        panel.AddComponent(screen);
+        // on the canvas, which stays on while the pages take turns: the values shown follow every change
+        canvas.AddComponent(screen);
         panel.SetActive(false);
         return panel;
     }
 
-    private static UiText VolumeRow(Entity panel, string label, ref float y, SettingsScreen screen, Action<int> step)
+    /// <summary>A page of the settings: a panel with its title at the top and Back at the bottom; rows go from
+    /// <paramref name="y"/> down.</summary>
+    private static Entity Page(Entity canvas, SettingsScreen screen, string title, out float y)
+    {
+        var panel = Panel(canvas, title + " Settings", new Vector2(1000f, 1640f));
+        Text(panel, title, new Vector2(0f, 700f), new Vector2(900f, 130f), 88f, bold: true);
+        Button(panel, "Back", new Vector2(0f, -630f), new Vector2(620f, 120f), ButtonColor, screen, screen.Back, 52f);
+        panel.SetActive(false);
+        y = 540f;
+        return panel;
+    }
+
+    private static Entity SoundPage(Entity canvas, SettingsScreen screen)
+    {
+        var page = Page(canvas, screen, "Sound", out var y);
+        screen.MasterText = StepRow(page, "Master volume", ref y, screen, screen.StepMasterVolume);
+        screen.EffectsText = StepRow(page, "Effects volume", ref y, screen, screen.StepEffectsVolume);
+        screen.MusicText = StepRow(page, "Music volume", ref y, screen, screen.StepMusicVolume);
+        return page;
+    }
+
+    private static Entity DisplayPage(Entity canvas, SettingsScreen screen)
+    {
+        var page = Page(canvas, screen, "Display", out var y);
+        screen.DisplayModeText = ToggleRow(page, "Window", ref y, screen, screen.StepDisplayMode);
+        screen.MonitorText = ToggleRow(page, "Monitor", ref y, screen, screen.StepMonitor);
+        screen.VsyncText = ToggleRow(page, "Vsync", ref y, screen, screen.ToggleVsync);
+        screen.FrameRateText = ToggleRow(page, "Frame rate", ref y, screen, screen.StepFrameRateCap);
+        screen.TextSizeText = StepRow(page, "Text size", ref y, screen, screen.StepTextScale);
+        screen.CameraText = ToggleRow(page, "Camera", ref y, screen, screen.ToggleCamera);
+        return page;
+    }
+
+    private static Entity ControlsPage(Entity canvas, SettingsScreen screen)
+    {
+        var page = Page(canvas, screen, "Controls", out var y);
+        screen.InputText = ToggleRow(page, "Aim with", ref y, screen, screen.ToggleInput);
+        screen.InvertText = ToggleRow(page, "Invert aim", ref y, screen, screen.ToggleInvertAim);
+        y -= 40f;
+        var play = KeysPage(canvas, screen, "Play Keys", ControlBindings.All.Where(a => a < GameAction.MenuUp));
+        var menus = KeysPage(canvas, screen, "Menu Keys", ControlBindings.All.Where(a => a >= GameAction.MenuUp));
+        Button(page, "Play keys", new Vector2(0f, y), new Vector2(620f, 120f), ButtonColor, screen, () => screen.Open(play), 52f);
+        y -= 150f;
+        Button(page, "Menu keys", new Vector2(0f, y), new Vector2(620f, 120f), ButtonColor, screen, () => screen.Open(menus), 52f);
+        y -= 150f;
+        Button(page, "Reset keys", new Vector2(0f, y), new Vector2(620f, 120f), DangerColor, screen, screen.ResetControls, 52f);
+        return page;
+    }
+
+    /// <summary>A page of actions, each with its key and its gamepad button; pressing either asks for a new one.</summary>
+    private static Entity KeysPage(Entity canvas, SettingsScreen screen, string title, IEnumerable<GameAction> actions)
+    {
+        var page = Page(canvas, screen, title, out var y);
+        Text(page, "Keyboard", new Vector2(KeyColumn, y), new Vector2(KeyWidth, 70f), 40f, bold: true);
+        Text(page, "Gamepad", new Vector2(ButtonColumn, y), new Vector2(ButtonWidth, 70f), 40f, bold: true);
+        y -= 110f;
+        foreach (var action in actions)
+        {
+            Text(page, ControlBindings.TitleOf(action), new Vector2(-345f, y), new Vector2(290f, 100f), 42f, alignment: TextAlignment.Left);
+            var key = KeyButton(page, ControlBindings.NameOf(action) + " Key", new Vector2(KeyColumn, y), KeyWidth, screen, () => screen.Rebind(action, gamepad: false));
+            var button = KeyButton(page, ControlBindings.NameOf(action) + " Pad", new Vector2(ButtonColumn, y), ButtonWidth, screen, () => screen.Rebind(action, gamepad: true));
+            screen.ShowKeysOn(action, key, button);
+            y -= 118f;
+        }
+        return page;
+    }
+
+    private const float KeyColumn = 10f, KeyWidth = 370f, ButtonColumn = 340f, ButtonWidth = 270f;
+
+    /// <summary>A button whose plain label is a key's or a button's name.</summary>
+    private static UiText KeyButton(Entity page, string name, Vector2 at, float width, object owner, Action onClick)
+    {
+        var entity = page.CreateChild(name);
+        var button = entity.AddComponent(new UiButton { Color = ValueColor, Shape = UiShape.RoundedRectangle, CornerRadius = 24f });
+        button.Place(new Vector2(0.5f, 0.5f), at, new Vector2(width, 100f));
+        button.Clicked.Add(owner, onClick);
+        var text = entity.CreateChild("Label").AddComponent(new UiText { FontSize = 34f, Color = Color.White });
+        text.Stretch();
+        return text;
+    }
+
+    private static Entity ComfortPage(Entity canvas, SettingsScreen screen)
+    {
+        var page = Page(canvas, screen, "Comfort", out var y);
+        screen.GameSpeedText = StepRow(page, "Game speed", ref y, screen, screen.StepGameSpeed);
+        screen.ShakeText = StepRow(page, "Screen shake", ref y, screen, screen.StepShake);
+        screen.HitStopText = ToggleRow(page, "Hit-stop", ref y, screen, screen.ToggleHitStop);
+        screen.FlashLimitText = ToggleRow(page, "Flash limit", ref y, screen, screen.ToggleFlashLimit);
+        screen.ReducedMotionText = ToggleRow(page, "Reduced motion", ref y, screen, screen.ToggleReducedMotion);
+        screen.PaletteText = ToggleRow(page, "Arc colours", ref y, screen, screen.TogglePalette);
+        return page;
+    }
+
+    private static UiText StepRow(Entity panel, string label, ref float y, SettingsScreen screen, Action<int> step)
     {
         RowLabel(panel, label, y);
         var size = new Vector2(110f, 110f);
@@ -103,6 +201,27 @@ public static class GameMenus
 
     private static void RowLabel(Entity panel, string label, float y) =>
         Text(panel, label, new Vector2(-190f, y), new Vector2(520f, 110f), 52f, alignment: TextAlignment.Left);
+
+    /// <summary>The question that asks for a key or a button, over the keys' page.</summary>
+    private static KeyBindingPrompt PromptPanel(Entity canvas, GameSettings settings, PauseMenu menu)
+    {
+        var panel = Panel(canvas, "Key Prompt", new Vector2(960f, 800f));
+        var title = Text(panel, "", new Vector2(0f, 300f), new Vector2(900f, 100f), 64f, bold: true);
+        var instruction = Text(panel, "", new Vector2(0f, 210f), new Vector2(900f, 70f), 48f);
+        var current = Text(panel, "", new Vector2(0f, 130f), new Vector2(900f, 60f), 40f);
+        var refusal = new[]
+        {
+            Text(panel, "", new Vector2(0f, 45f), new Vector2(900f, 50f), 36f),
+            Text(panel, "", new Vector2(0f, -5f), new Vector2(900f, 50f), 36f),
+        };
+        foreach (var line in refusal) line.Color = new Color(1f, 0.72f, 0.62f);
+        var hint = Text(panel, "", new Vector2(0f, -90f), new Vector2(900f, 60f), 34f);
+        hint.Color = new Color(1f, 1f, 1f, 0.75f);
+        var prompt = panel.AddComponent(new KeyBindingPrompt { Settings = settings, Menu = menu, Panel = panel, Title = title, Instruction = instruction, Hint = hint, Current = current, RefusalLines = refusal });
+        Button(panel, "Cancel", new Vector2(0f, -270f), new Vector2(420f, 120f), ButtonColor, prompt, prompt.Cancel, 52f);
+        panel.SetActive(false);
+        return prompt;
+    }
 
     private static Entity ConfirmPanel(Entity canvas, SettingsScreen screen)
     {

@@ -6,7 +6,8 @@ using Lobline.Platform.Ui;
 
 namespace Lobline.Game.UI;
 
-/// <summary>The score panel's multiplier label, "X3": it shakes each time the multiplier drops.</summary>
+/// <summary>The score panel's multiplier label, "X3": it shakes each time the multiplier drops (not under reduced
+/// motion).</summary>
 public sealed class GameScoreMultiplierView : Component
 {
     public const float ShakeSeconds = 0.75f;
@@ -45,7 +46,7 @@ public sealed class GameScoreMultiplierView : Component
     /// <summary>Shakes the label about its place, starting from rest, and fading out.</summary>
     public void Shake()
     {
-        if (_rectTransform is null) return;
+        if (_rectTransform is null || Settings.GameSettings.For(Engine).ReducedMotion) return;
         // A shake still running would leave its offset in the new one's starting point.
         Engine.Tweener.Kill(_rectTransform);
         _rectTransform.AnchoredPosition = _normalPosition;

@@ -1,10 +1,10 @@
 using Lobline.Platform.Core;
-using Lobline.Platform.Input;
+using Lobline.Game.Input;
 
 namespace Lobline.Game.UI;
 
 /// <summary>The panels opened from the home screen (the missile panel, the lootbox panel), one at a time over a
-/// backdrop that keeps presses from the level. Escape or a close button shuts the top one; the level does not start
+/// backdrop that keeps presses from the level. The back key (Escape) or a close button shuts the top one; the level does not start
 /// while one is open. Unlike the pause menu they do not stop the game: a lootbox's display runs on game time.</summary>
 public sealed class HomePanels : Component
 {
@@ -17,9 +17,10 @@ public sealed class HomePanels : Component
 
     protected override void OnFrame()
     {
-        if (!IsOpen || !Input.KeyPressed(Key.Escape)) return;
+        var back = ControlBindings.For(Engine)[GameAction.MenuBack];
+        if (!IsOpen || !back.WasPressed(Input)) return;
         // Ours, not the pause menu's, which would otherwise open over the closing panel.
-        Input.ConsumeKey(Key.Escape);
+        back.Consume(Input);
         Close();
     }
 

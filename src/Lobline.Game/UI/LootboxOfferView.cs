@@ -27,6 +27,17 @@ public sealed class LootboxOfferView : Component
     /// is shown.</summary>
     public ReadyLootboxOpener? Opener { get; set; }
 
+    /// <summary>Lootboxes made ready by an ad watched to its end (the panel's "Watch an ad").</summary>
+    public int AdLootboxes { get; set; }
+
+    /// <summary>An ad was watched to its end: <see cref="AdLootboxes"/> lootboxes are ready, and the offer turns to
+    /// opening one.</summary>
+    public void GrantAdLootboxes()
+    {
+        CoinsManager.RequireInstance().AddEnabledLootBox(AdLootboxes);
+        Refresh();
+    }
+
     // The ready count changes elsewhere too (a free reward): the offer follows it.
     protected override void OnEnabled()
     {

@@ -23,6 +23,9 @@ public sealed class MissilesPanelUI : Component
         Show(NextMissileIcon, catalogue.NextMissile);
     }
 
+    /// <summary>Starts the current missile's slider again: a throw begins the next wait.</summary>
+    public void MoveCurrentSlider() => CurrentMissileIcon?.MoveSlider(SliderSeconds);
+
     private static void Show(MissileIconUI? icon, MissileData? missile)
     {
         if (icon is null) return;

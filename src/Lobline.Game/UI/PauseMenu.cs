@@ -1,12 +1,15 @@
 using Lobline.Game.Flow;
 using Lobline.Platform.Core;
+using Lobline.Platform.Hosting;
+using Lobline.Game.Input;
 using Lobline.Platform.Input;
 
 namespace Lobline.Game.UI;
 
-/// <summary>Pauses the game under a menu: Escape, the HUD's pause button or the window losing the focus open it;
-/// Escape closes the top panel first (the settings, a question), and closing the last one resumes. The game stands
-/// still while any panel is open.</summary>
+/// <summary>Pauses the game under a menu: the pause key or button (Escape, the gamepad's Start), the HUD's pause
+/// button or the window losing the focus open it; the back key (Escape, the gamepad's right button) closes the top
+/// panel first (the settings, a question), and closing the last one resumes; the pause key or button resumes at once.
+/// The game stands still while any panel is open.</summary>
 public sealed class PauseMenu : Component, IRunsWhilePaused
 {
     private bool? _wasFocused;
@@ -27,7 +30,13 @@ public sealed class PauseMenu : Component, IRunsWhilePaused
         var focused = Input.WindowFocused;
         if (_wasFocused == true && !focused) Pause();
         _wasFocused = focused;
-        if (Input.KeyPressed(Key.Escape)) Back();
+        var controls = ControlBindings.For(Engine);
+        if (controls.WasPressed(Input, GameAction.MenuBack)) Back();
+        else if (controls.WasPressed(Input, GameAction.Pause))
+        {
+            if (IsOpen) Resume();
+            else Pause();
+        }
     }
 
     /// <summary>Stops the game and shows the menu; nothing when a panel is already open.</summary>
@@ -37,7 +46,7 @@ public sealed class PauseMenu : Component, IRunsWhilePaused
         Open(MenuPanel);
     }
 
-    /// <summary>What Escape does: closes the top panel (resuming after the last), or pauses.</summary>
+    /// <summary>What the back key does: closes the top panel (resuming after the last), or pauses.</summary>
     public void Back()
     {
         if (!IsOpen)

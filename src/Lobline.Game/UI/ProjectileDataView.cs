@@ -52,6 +52,18 @@ public sealed class ProjectileDataView : Component
 
     protected override void OnEnabled() => UpdateView();
 
+    /// <summary>The catalogue <see cref="ShowOpeningMissile"/> chooses from.</summary>
+    public MissileDatabase? Missiles { get; set; }
+
+    /// <summary>Shows the missile the panel opens on: the one thrown in this level when it is owned, else the first
+    /// owned; with none owned the view stays as it is.</summary>
+    public void ShowOpeningMissile()
+    {
+        if (Missiles is not { } missiles) return;
+        var opening = missiles.CurrentMissile is { MissileUpgrader.IsUnlocked: true } current ? current : missiles.GetUnlockedMissiles(true).FirstOrDefault();
+        if (opening is not null) SetProjectileData(opening);
+    }
+
     public void SetProjectileData(MissileData data)
     {
         _data = data;

@@ -57,6 +57,12 @@ public sealed class StatisticsScreen : Component
         Refresh();
     }
 
+    /// <summary>The subject before the one shown (from the first, the last).</summary>
+    public void Previous() => Step(-1);
+
+    /// <summary>The subject after the one shown (from the last, the first).</summary>
+    public void Next() => Step(1);
+
     public void Step(int by)
     {
         var count = Subjects.Count;

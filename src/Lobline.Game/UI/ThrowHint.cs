@@ -12,7 +12,7 @@ namespace Lobline.Game.UI;
 /// <summary>Teaches the first throw. Until a save has made one, the first level shows, once play has started, a hand
 /// that presses by the player, drags towards the nearest enemy (away from it while the aim is not inverted, as a
 /// sling is pulled) and lets go, over and over, under a line that says how; the hand goes at the first aim. A player
-/// on the keyboard or a gamepad is told the keys instead. Every level keeps the mark of the first throw in the
+/// on the keyboard or a gamepad is told the keys or buttons instead, the ones they bound. Every level keeps the mark of the first throw in the
 /// save, so a save that has thrown, or is past the first level, never sees the hint.</summary>
 public sealed class ThrowHint : Component
 {
@@ -21,6 +21,7 @@ public sealed class ThrowHint : Component
 
     public const string DragText = "Drag to aim, let go to throw";
     public const string JoystickText = "Push the stick to aim, let go to throw";
+    /// <summary>What the keyboard and gamepad players are told with the default keys and buttons.</summary>
     public const string KeysText = "Arrow keys aim, Space throws";
     public const string GamepadText = "Left stick aims, bottom button throws";
 
@@ -37,9 +38,6 @@ public sealed class ThrowHint : Component
 
     /// <summary>What the hand drags towards while no enemy is on the ground, metres along the arena.</summary>
     public const float IdleTargetZ = 25f;
-
-    /// <summary>The keys a player without a mouse starts, moves through the menus and aims with.</summary>
-    private static readonly Key[] KeyboardKeys = [Key.Space, Key.Enter, Key.Tab, Key.Up, Key.Down, Key.Left, Key.Right];
 
     private Device _device;
     private bool _showing;
@@ -124,16 +122,9 @@ public sealed class ThrowHint : Component
         var was = _device;
         // (held as well as pressed: the menus take the presses of the keys and buttons that start a level from its banner)
         if (input.Pointer.WentDown) _device = Device.Pointer;
-        else if (AnyKey(input)) _device = Device.Keyboard;
+        else if (ControlBindings.For(Engine).AnyKeyUsed(input)) _device = Device.Keyboard;
         else if (input.Gamepad.Held != 0 || input.Gamepad.LeftStick.Length() > 0.5f) _device = Device.Gamepad;
         if (_device != was) Refresh();
-    }
-
-    private static bool AnyKey(InputState input)
-    {
-        foreach (var key in KeyboardKeys)
-            if (input.KeyPressed(key) || input.KeyHeld(key)) return true;
-        return false;
     }
 
     protected override void OnLateFrame()
@@ -164,7 +155,7 @@ public sealed class ThrowHint : Component
     public (Vector2 From, Vector2 To) StrokeOn(Camera camera, Vector2 screen)
     {
         ArgumentNullException.ThrowIfNull(camera);
-        var inverted = InputSettings.IsInvert;
+        var inverted = InputSettings.For(Engine).IsInvert;
         Vector2 from;
         if (GameInput?.CurrentInputInstance is JoystikInput && Joystick is { } stick)
             from = stick.ScreenRect.Center;
@@ -198,6 +189,23 @@ public sealed class ThrowHint : Component
         return best;
     }
 
+    /// <summary>The keyboard player's line for these bindings: "Arrow keys aim, Space throws", "W A S D aim, Enter throws".</summary>
+    public static string KeysTextFor(ControlBindings controls)
+    {
+        var (up, left, down, right) = (controls[GameAction.AimUp].Key, controls[GameAction.AimLeft].Key,
+            controls[GameAction.AimDown].Key, controls[GameAction.AimRight].Key);
+        var aim = (up, left, down, right) == (Key.Up, Key.Left, Key.Down, Key.Right)
+            ? "Arrow keys"
+            : $"{InputNames.Title(up)} {InputNames.Title(left)} {InputNames.Title(down)} {InputNames.Title(right)}";
+        return $"{aim} aim, {InputNames.Title(controls[GameAction.Throw].Key)} throws";
+    }
+
+    /// <summary>The gamepad player's line for these bindings: "Left stick aims, bottom button throws".</summary>
+    public static string GamepadTextFor(ControlBindings controls) =>
+        controls[GameAction.Throw].Button == GamepadButtons.None
+            ? $"Left stick aims, {InputNames.Title(controls[GameAction.Throw].Key)} throws"
+            : $"Left stick aims, {InputNames.Title(controls[GameAction.Throw].Button)} throws";
+
     private static float SmoothStep(float x) => x * x * (3f - 2f * x);
 
     private static void Place(UiElement element, Vector2 at, float size, float alpha)
@@ -216,8 +224,8 @@ public sealed class ThrowHint : Component
         if (!_showing || Caption is null) return;
         Caption.Text = _device switch
         {
-            Device.Keyboard => KeysText,
-            Device.Gamepad => GamepadText,
+            Device.Keyboard => KeysTextFor(ControlBindings.For(Engine)),
+            Device.Gamepad => GamepadTextFor(ControlBindings.For(Engine)),
             _ => GameInput?.CurrentInputInstance is JoystikInput ? JoystickText : DragText,
         };
     }

@@ -119,7 +119,11 @@ public sealed class UpgradeButtonView : Component
     {
         _canPurcase = canUpgrade;
         if (Button is not null) Button.Color = buttonColor;
+        Shortfall?.SetActive(!canUpgrade);
     }
+
+    /// <summary>Shown while the price is more than the coins (a padlock): the button's grey is not told by colour alone.</summary>
+    public Entity? Shortfall { get; set; }
 
     public void DestroyBotton()
     {

@@ -33,6 +33,7 @@ public sealed class Engine : IDisposable
         _current = this;
         Store = options.Store ?? new MemoryKeyValueStore();
         Random = new RandomSource(options.Seed);
+        EffectsRandom = new RandomSource(unchecked(options.Seed ^ EffectsSeedMix));
         Clock = options.Clock ?? new SystemClock();
         DataDirectory = options.DataDirectory;
         Messages = options.Messages ?? Console.Error;
@@ -51,7 +52,15 @@ public sealed class Engine : IDisposable
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
     public IKeyValueStore Store { get; }
+    /// <summary>The run's random source: every draw that decides what happens in play comes from it.</summary>
     public RandomSource Random { get; }
+
+    /// <summary>The random source of what only shows (particles, shakes of the camera and of things), seeded from the
+    /// run's seed but apart from <see cref="Random"/>: turning an effect down or off draws less from it and changes
+    /// nothing in play.</summary>
+    public RandomSource EffectsRandom { get; }
+
+    private const int EffectsSeedMix = 0x5EED_F00D;
     public IClock Clock { get; }
     public string? DataDirectory { get; }
     public TextWriter Messages { get; }

@@ -7,8 +7,10 @@ namespace Lobline.Platform.Core;
 public sealed class GameTime
 {
     private float _fixedDeltaTime = 0.02f;
+    private float _timeScale = 1f;
     private ExactClock _frames;
     private ExactClock _steps;
+    private ExactClock _unscaled;
 
     public GameTime() => _steps.Restart(0.0, Exact(_fixedDeltaTime));
 
@@ -24,6 +26,24 @@ public sealed class GameTime
             _steps.Restart(_steps.Seconds, Exact(value));
         }
     }
+
+    /// <summary>Seconds of game time per second of frame time: 1 plays at full speed, 0.5 at half. Frames keep their
+    /// rate while everything that runs on game time (per-frame steps, physics steps of <see cref="FixedDeltaTime"/>,
+    /// routines, tweens, timers) slows together. Takes effect from the next frame.</summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value > 0f && float.IsFinite(value)
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "A time scale is a positive, finite number.");
+    }
+
+    /// <summary>Seconds of frames run unpaused since the run began, at the start of the current frame, whatever the
+    /// <see cref="TimeScale"/>: the time a player has watched the game move.</summary>
+    public double UnscaledTime => _unscaled.Seconds;
+
+    /// <summary>The current frame's duration before <see cref="TimeScale"/>, seconds (0 while paused).</summary>
+    public float UnscaledFrameDeltaTime { get; private set; }
 
     /// <summary>Seconds of game time since the run began, at the start of the current frame.</summary>
     public float Time => (float)_frames.Seconds;
@@ -78,12 +98,16 @@ public sealed class GameTime
         _physicsBacklog = state.PhysicsBacklog;
     }
 
-    /// <summary>Starts a frame of <paramref name="frameSeconds"/> and returns how many physics steps are due in it.</summary>
+    /// <summary>Starts a frame of <paramref name="frameSeconds"/> (before <see cref="TimeScale"/>) and returns how many
+    /// physics steps are due in it.</summary>
     internal int BeginFrame(float frameSeconds)
     {
         InFrame = true;
-        FrameDeltaTime = frameSeconds;
-        var exact = Exact(frameSeconds);
+        var unscaled = Exact(frameSeconds);
+        _unscaled.Add(unscaled);
+        UnscaledFrameDeltaTime = frameSeconds;
+        var exact = _timeScale == 1f ? unscaled : unscaled * _timeScale;
+        FrameDeltaTime = (float)exact;
         _frames.Add(exact);
         _physicsBacklog += exact;
         var step = _steps.Step;

@@ -7,11 +7,28 @@ public interface IGameWindow
     /// <summary>True while the window has the keyboard focus.</summary>
     bool IsFocused { get; }
 
-    /// <summary>True while the window covers its whole monitor.</summary>
-    bool IsFullscreen { get; }
+    /// <summary>How the window takes its monitor now.</summary>
+    DisplayMode DisplayMode { get; }
 
-    /// <summary>Covers the monitor or goes back to the windowed place and size.</summary>
-    void SetFullscreen(bool fullscreen);
+    /// <summary>True while the window covers its whole monitor (borderless or exclusive).</summary>
+    bool IsFullscreen => DisplayMode != DisplayMode.Windowed;
+
+    /// <summary>Goes windowed (back to the windowed place and size), borderless or exclusive.</summary>
+    void SetDisplayMode(DisplayMode mode);
+
+    /// <summary>Monitors attached (at least 1).</summary>
+    int MonitorCount { get; }
+
+    /// <summary>The monitor the window is on, from 0.</summary>
+    int Monitor { get; }
+
+    /// <summary>Moves the window to monitor <paramref name="monitor"/> (from 0; one not attached leaves it where it is).</summary>
+    void SetMonitor(int monitor);
+
+    /// <summary>Whether frames wait for the monitor's refresh.</summary>
+    bool Vsync { get; }
+
+    void SetVsync(bool on);
 
     /// <summary>Most frames a second the window runs while the game plays; 0 for as many as it can draw.</summary>
     int FrameRateCap { get; }

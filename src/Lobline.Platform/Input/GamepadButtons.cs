@@ -15,4 +15,10 @@ public enum GamepadButtons
     DpadRight = 1 << 7,
     Start = 1 << 8,
     Back = 1 << 9,
+    LeftShoulder = 1 << 10,
+    RightShoulder = 1 << 11,
+    LeftTrigger = 1 << 12,
+    RightTrigger = 1 << 13,
+    LeftStick = 1 << 14,
+    RightStick = 1 << 15,
 }

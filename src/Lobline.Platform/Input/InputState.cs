@@ -44,6 +44,48 @@ public sealed class InputState
         Pointer = pointer;
         _keys = keys;
         ScreenSize = screenSize;
+        if (IsCapturing) Capture();
+    }
+
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
+    /// <summary>Whether the next key or gamepad button pressed is being waited for (<see cref="CaptureNextPress"/>).</summary>
+    public bool IsCapturing { get; private set; }
+
+    /// <summary>The key, or else the gamepad button, that ended the last wait; none while waiting or after a cancel.</summary>
+    public Key CapturedKey { get; private set; }
+    public GamepadButtons CapturedButton { get; private set; }
+
+    /// <summary>Waits for the next key or gamepad button pressed (a player choosing a key): in the frame it comes, it
+    /// is kept in <see cref="CapturedKey"/> or <see cref="CapturedButton"/> and no press of that frame reaches
+    /// anything else, so that choosing Escape, say, does not also close a menu. The pointer goes on as usual.</summary>
+    public void CaptureNextPress()
+    {
+        IsCapturing = true;
+        CapturedKey = Key.None;
+        CapturedButton = GamepadButtons.None;
+    }
+
+    /// <summary>Stops waiting; nothing is captured.</summary>
+    public void CancelCapture()
+    {
+        IsCapturing = false;
+        CapturedKey = Key.None;
+        CapturedButton = GamepadButtons.None;
+    }
+
+    private void Capture()
+    {
+        foreach (var key in AllKeys)
+        {
+            if (key == Key.None || !_keys.WasPressed(key)) continue;
+            if (CapturedKey == Key.None) CapturedKey = key;
+            _consumedKeys.Add(key);
+        }
+        if (CapturedKey == Key.None) CapturedButton = InputNames.LowestButton(Gamepad.Pressed);
+        if (CapturedKey == Key.None && CapturedButton == GamepadButtons.None) return;
+        IsCapturing = false;
+        Gamepad = Gamepad with { Pressed = GamepadButtons.None };
     }
 
     /// <summary>Takes <paramref name="button"/>'s press of this frame away from everything read after (the UI used it).</summary>

@@ -19,10 +19,12 @@ public sealed class Camera : Component
     /// <summary>The vertical field of view, degrees, used for a viewport of <paramref name="aspect"/> (width over
     /// height): the authored one for the reference shape and anything wider (a landscape window sees more at the
     /// sides); a narrower viewport gets a wider one, so that everything the reference shape shows across still fits.</summary>
-    public float FieldOfViewFor(float aspect)
+    public float FieldOfViewFor(float aspect) => FieldOfViewFor(aspect, FieldOfView);
+
+    private static float FieldOfViewFor(float aspect, float fieldOfView)
     {
-        if (!(aspect > 0f) || !float.IsFinite(aspect) || aspect >= ReferenceAspect) return FieldOfView;
-        var tan = MathF.Tan(FieldOfView * MathUtil.Deg2Rad / 2f) * ReferenceAspect / aspect;
+        if (!(aspect > 0f) || !float.IsFinite(aspect) || aspect >= ReferenceAspect) return fieldOfView;
+        var tan = MathF.Tan(fieldOfView * MathUtil.Deg2Rad / 2f) * ReferenceAspect / aspect;
         return 2f * MathF.Atan(tan) / MathUtil.Deg2Rad;
     }
     /// <summary>Near and far clip distances, metres.</summary>
@@ -59,13 +61,26 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>The pose the camera rests at, without shakes or blends (set by whatever places it at rest; null while
+    /// nothing has). What play decides by what the camera shows, it decides by this pose, so that how the camera
+    /// moves on screen (shakes, glides between views, or cuts instead) never changes what happens.</summary>
+    public CameraPose? RestPose { get; set; }
+
+    /// <summary><see cref="RestPose"/>, or the camera's pose now while there is none.</summary>
+    public CameraPose SettledPose => RestPose ?? new CameraPose(Transform.Position, Transform.Rotation, FieldOfView);
+
     /// <summary>Projects a world point to the viewport: X and Y from 0 to 1 (origin bottom-left), Z the distance in
     /// front of the camera in metres (negative behind it).</summary>
-    public Vector3 WorldToViewport(Vector3 world, float aspect)
+    public Vector3 WorldToViewport(Vector3 world, float aspect) =>
+        WorldToViewport(world, aspect, new CameraPose(Transform.Position, Transform.Rotation, FieldOfView));
+
+    /// <summary>Projects a world point to the viewport of this camera standing at <paramref name="pose"/>.</summary>
+    public Vector3 WorldToViewport(Vector3 world, float aspect, CameraPose pose)
     {
-        var v = Vector3.Transform(world, ViewMatrix);
+        Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(pose.Rotation) * Matrix4x4.CreateTranslation(pose.Position), out var view);
+        var v = Vector3.Transform(world, view);
         if (MathF.Abs(v.Z) < 1e-6f) return new Vector3(0.5f, 0.5f, v.Z);
-        var tan = MathF.Tan(FieldOfViewFor(aspect) * MathUtil.Deg2Rad / 2f);
+        var tan = MathF.Tan(FieldOfViewFor(aspect, pose.FieldOfView) * MathUtil.Deg2Rad / 2f);
         var x = v.X / (v.Z * tan * aspect);
         var y = v.Y / (v.Z * tan);
         return new Vector3(0.5f + x / 2f, 0.5f + y / 2f, v.Z);

@@ -36,6 +36,15 @@ public sealed class CameraShaker : Component
     /// <summary>Degrees of turn per unit of magnitude, per axis.</summary>
     public Vector3 RotationInfluence { get; set; } = new(0.1f);
 
+    /// <summary>How much of the shakes reach the camera: 0 (none: it keeps its rest pose) to 1 (all of them).</summary>
+    public float Strength
+    {
+        get => _strength;
+        set => _strength = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    private float _strength = 1f;
+
     /// <summary>The strongest the running shakes may add up to (unitless, as a magnitude): where their sum would stray
     /// further it is cut back to this length, so however many run at once the camera never strays more than this
     /// times the influences.</summary>
@@ -87,7 +96,7 @@ public sealed class CameraShaker : Component
         _shakes.Add(new Shake
         {
             Id = id, Magnitude = magnitude, Roughness = MathF.Max(0f, roughness), FadeIn = MathF.Max(0f, fadeIn),
-            FadeOut = MathF.Max(0f, fadeOut), Sustained = sustained, Seed = Random.Range(0, int.MaxValue),
+            FadeOut = MathF.Max(0f, fadeOut), Sustained = sustained, Seed = Engine.EffectsRandom.Range(0, int.MaxValue),
         });
         return id;
     }
@@ -119,7 +128,7 @@ public sealed class CameraShaker : Component
                 strength *= left;
             }
             _shakes[i] = s;
-            var amplitude = s.Magnitude * strength;
+            var amplitude = s.Magnitude * strength * _strength;
             sum += new Vector3(SmoothNoise.Sample(s.Tick, s.Seed), SmoothNoise.Sample(s.Tick, s.Seed + 1),
                 SmoothNoise.Sample(s.Tick, s.Seed + 2)) * amplitude;
         }

@@ -74,8 +74,13 @@ public record struct UiTextDraw
 {
     public string Text;
     public float X, Y;
-    /// <summary>Glyph height in pixels.</summary>
+    /// <summary>Glyph height in pixels, as asked for (the layout's size times the players' text size).</summary>
     public float Size;
+    /// <summary>Glyph height in pixels the layout made room for: a text asked to be larger is drawn only as large as
+    /// its box holds, and never smaller than this.</summary>
+    public float BaseSize;
+    /// <summary>The text's box in pixels, which a text grown past <see cref="BaseSize"/> stays inside.</summary>
+    public float BoxWidth, BoxHeight;
     public Color Color;
     public TextAlignment Alignment;
     /// <summary>Draws with the bold face of the UI font.</summary>

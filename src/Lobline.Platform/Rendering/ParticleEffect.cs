@@ -10,7 +10,7 @@ namespace Lobline.Platform.Rendering;
 /// drawn speed under <see cref="Gravity"/> and <see cref="Drag"/> in world space, and fades its colour and size over
 /// its lifetime. Sizes, speeds and the radius grow with the entity's world scale. The simulation runs late in the
 /// frame from a fixed pool of <see cref="Capacity"/> particles (new ones are dropped when it is full), so playing
-/// allocates nothing. Random draws use the run's random source.</summary>
+/// allocates nothing. Random draws use the run's effects source, so a particle drawn or not changes nothing in play.</summary>
 public sealed class ParticleEffect : Component, IDrawable
 {
     private readonly List<ParticleBurst> _bursts = new();
@@ -107,6 +107,10 @@ public sealed class ParticleEffect : Component, IDrawable
     /// <summary>Particles start anywhere within this many metres of the entity.</summary>
     public float Radius { get; set; }
 
+    /// <summary>Whether a parent effect's <see cref="Play(bool)"/> and <see cref="Stop"/> (with children) reach this one;
+    /// off for a part that something else decides to play (a flash that a limit may hold back).</summary>
+    public bool PlaysWithParent { get; set; } = true;
+
     /// <summary>True while a cycle is emitting.</summary>
     public bool IsPlaying => _emitting;
 
@@ -127,9 +131,13 @@ public sealed class ParticleEffect : Component, IDrawable
 
     public void ClearBursts() => _bursts.Clear();
 
+    /// <summary>Starts a cycle from its beginning, with the effects on child entities (live particles stay); a
+    /// signal can be handed it by name.</summary>
+    public void Play() => Play(withChildren: true);
+
     /// <summary>Starts a cycle from its beginning (live particles stay); with <paramref name="withChildren"/> the
     /// effects on child entities start too.</summary>
-    public void Play(bool withChildren = true)
+    public void Play(bool withChildren)
     {
         _emitting = true;
         _time = 0f;
@@ -229,7 +237,7 @@ public sealed class ParticleEffect : Component, IDrawable
 
     private void Spawn(float scale)
     {
-        var random = Random;
+        var random = Engine.EffectsRandom;
         var local = Shape == ParticleShape.Cone ? ConeDirection(random) : UnitDirection(random);
         var offset = Radius > 0f ? random.InsideUnitSphere() * Radius : Vector3.Zero;
         _particles[_alive++] = new Particle
@@ -284,7 +292,7 @@ public sealed class ParticleEffect : Component, IDrawable
     private static void ForTree(Entity e, Action<ParticleEffect> act)
     {
         foreach (var c in e.Components)
-            if (c is ParticleEffect p && !p.IsDestroyed) act(p);
+            if (c is ParticleEffect { IsDestroyed: false, PlaysWithParent: true } p) act(p);
         foreach (var child in e.Transform.Children) ForTree(child.Entity, act);
     }
 

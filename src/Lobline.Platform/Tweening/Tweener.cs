@@ -305,7 +305,7 @@ public sealed class Tweener
     {
         ArgumentNullException.ThrowIfNull(target);
         TweenChecks.Seconds(durationSeconds, nameof(durationSeconds));
-        var offsets = ShakePath.Create(_engine.Random, durationSeconds, strength, vibrato, randomness, fadeOut);
+        var offsets = ShakePath.Create(_engine.EffectsRandom, durationSeconds, strength, vibrato, randomness, fadeOut);
         return Add(new ShakeTween(target, channel, offsets, snap, durationSeconds));
     }
 

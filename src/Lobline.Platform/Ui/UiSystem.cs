@@ -5,9 +5,9 @@ namespace Lobline.Platform.Ui;
 
 /// <summary>Routes the pointer to the UI before gameplay sees it: a press on an element that blocks the pointer is
 /// the UI's until it is released, and gameplay sees an idle pointer meanwhile. Buttons can also be reached without
-/// the pointer: Tab and Shift+Tab (in reading order), the arrow keys and the gamepad's direction pad (towards the
-/// nearest button that way) move a focus, and Enter, Space or the gamepad's south button click the focused button;
-/// the pointer going down drops the focus. The focus only lands on buttons a press could reach: one that a panel's
+/// the pointer (with the keys and buttons of <see cref="Navigation"/>, by default): Tab and Shift+Tab (in reading
+/// order), the arrow keys and the gamepad's direction pad (towards the nearest button that way) move a focus, and
+/// Enter, Space or the gamepad's south button click the focused button; the pointer going down drops the focus. The focus only lands on buttons a press could reach: one that a panel's
 /// backdrop or a full-window screen covers is out of reach, so the focus stays on the top-most screen. A focused
 /// button that gets covered gives the focus up, and has it back once it can be reached again (a panel closed).</summary>
 public sealed class UiSystem
@@ -39,6 +39,25 @@ public sealed class UiSystem
         get => _bottomInset;
         set => _bottomInset = float.IsFinite(value) && value > 0f ? value : 0f;
     }
+
+    /// <summary>How large texts are drawn, as a share of the size the layout gives them (1 to 2): each grows as far as
+    /// its box holds it, so nothing laid out moves or overlaps; applied from the next frame drawn.</summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set => _textScale = float.IsFinite(value) ? Math.Clamp(value, 1f, 2f) : 1f;
+    }
+
+    private float _textScale = 1f;
+
+    /// <summary>The keys and buttons that move the focus, press and go back; a game may let its players choose them.</summary>
+    public UiNavigation Navigation
+    {
+        get => _navigation;
+        set => _navigation = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    private UiNavigation _navigation = UiNavigation.Default;
 
     /// <summary>Raised by every button click, after the button's own handlers (for a click sound).</summary>
     public Signals.Signal<UiButton> ButtonClicked { get; } = new();
@@ -94,7 +113,8 @@ public sealed class UiSystem
 
     internal void ProcessNavigation(InputState input)
     {
-        if (input.KeyPressed(Key.Escape)) GiveEscapeToModal(input);
+        var keys = _navigation;
+        if (keys.Back.WasPressed(input)) GiveEscapeToModal(input);
         var screen = input.ScreenSize;
         if (input.Pointer.WentDown)
         {
@@ -102,30 +122,24 @@ public sealed class UiSystem
             _covered.Clear();
         }
         KeepFocusInReach(screen);
-        if (input.KeyPressed(Key.Tab)) StepFocus(screen, input.KeyHeld(Key.LeftShift) || input.KeyHeld(Key.RightShift) ? -1 : 1);
+        if (keys.Next.WasPressed(input)) StepFocus(screen, input.KeyHeld(Key.LeftShift) || input.KeyHeld(Key.RightShift) ? -1 : 1);
         else if (NavigationDirection(input) is { } direction) MoveFocus(screen, direction);
         if (Focused is not { } focused) return;
-        var pad = input.Gamepad;
-        var south = pad.WasPressed(GamepadButtons.South);
         // Alt+Enter is the fullscreen switch, not a click
-        var enter = input.KeyPressed(Key.Enter) && !input.KeyHeld(Key.LeftAlt) && !input.KeyHeld(Key.RightAlt);
-        var space = input.KeyPressed(Key.Space);
-        if (!south && !enter && !space) return;
+        if (!keys.Press.WasPressed(input) || input.KeyHeld(Key.LeftAlt) || input.KeyHeld(Key.RightAlt)) return;
         // The press is the menu's: gameplay must not also start, tap or throw with it.
-        if (south) input.ConsumeGamepadButton(GamepadButtons.South);
-        if (enter) input.ConsumeKey(Key.Enter);
-        if (space) input.ConsumeKey(Key.Space);
+        keys.Press.Consume(input);
         focused.Click();
     }
 
-    /// <summary>The way an arrow key or the direction pad pressed in this frame points (screen axes, +Y up), if any.</summary>
-    private static Vector2? NavigationDirection(InputState input)
+    /// <summary>The way a move of <see cref="Navigation"/> pressed in this frame points (screen axes, +Y up), if any.</summary>
+    private Vector2? NavigationDirection(InputState input)
     {
-        var pad = input.Gamepad;
-        if (input.KeyPressed(Key.Up) || pad.WasPressed(GamepadButtons.DpadUp)) return new Vector2(0f, 1f);
-        if (input.KeyPressed(Key.Down) || pad.WasPressed(GamepadButtons.DpadDown)) return new Vector2(0f, -1f);
-        if (input.KeyPressed(Key.Left) || pad.WasPressed(GamepadButtons.DpadLeft)) return new Vector2(-1f, 0f);
-        if (input.KeyPressed(Key.Right) || pad.WasPressed(GamepadButtons.DpadRight)) return new Vector2(1f, 0f);
+        var keys = _navigation;
+        if (keys.Up.WasPressed(input)) return new Vector2(0f, 1f);
+        if (keys.Down.WasPressed(input)) return new Vector2(0f, -1f);
+        if (keys.Left.WasPressed(input)) return new Vector2(-1f, 0f);
+        if (keys.Right.WasPressed(input)) return new Vector2(1f, 0f);
         return null;
     }
 
@@ -202,7 +216,7 @@ public sealed class UiSystem
             : _buttons[((index + step) % _buttons.Count + _buttons.Count) % _buttons.Count];
     }
 
-    /// <summary>Hands Escape to the top-most canvas that takes it, if any.</summary>
+    /// <summary>Hands the back press (Escape) to the top-most canvas that takes it, if any.</summary>
     private void GiveEscapeToModal(InputState input)
     {
         var canvases = CanvasesInPaintOrder;
@@ -210,7 +224,7 @@ public sealed class UiSystem
         {
             var c = canvases[i];
             if (!c.TakesEscape || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
-            input.ConsumeKey(Key.Escape);
+            _navigation.Back.Consume(input);
             c.Escaped.Invoke();
             return;
         }

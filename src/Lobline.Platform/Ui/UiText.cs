@@ -3,7 +3,9 @@ using Lobline.Platform.Rendering;
 
 namespace Lobline.Platform.Ui;
 
-/// <summary>A line of text, aligned inside the element's rectangle and centred vertically.</summary>
+/// <summary>A line of text, aligned inside the element's rectangle and centred vertically. It is drawn at the players'
+/// text size (<see cref="UiSystem.TextScale"/>) as far as its rectangle holds it, so a larger text never spills into
+/// what stands beside it.</summary>
 public class UiText : UiElement, IUiTinted
 {
     public string Text { get; set; } = "";
@@ -25,9 +27,11 @@ public class UiText : UiElement, IUiTinted
             TextAlignment.Right => r.X + r.Width,
             _ => r.X + r.Width / 2f,
         };
+        var size = FontSize * scale;
         list.AddText(new UiTextDraw
         {
-            Text = Text, X = x, Y = r.Y + r.Height / 2f, Size = FontSize * scale, Color = Color.WithAlpha(a), Alignment = Alignment, Bold = Bold,
+            Text = Text, X = x, Y = r.Y + r.Height / 2f, Size = size * Engine.Ui.TextScale, BaseSize = size, BoxWidth = r.Width, BoxHeight = r.Height,
+            Color = Color.WithAlpha(a), Alignment = Alignment, Bold = Bold,
         });
     }
 }

@@ -90,4 +90,30 @@ public sealed class PictureTests
     [InlineData(40, new[] { 10, 20, 30, 40, 50 }, 3)]
     public void A_coin_rewards_pile_grows_with_its_amount_among_the_rows_coin_rewards(int amount, int[] row, int stacks) =>
         Assert.Same(GamePictures.Coins(stacks), GamePictures.Coins(amount, row));
+
+    private static float Differing(bool[] one, bool[] other) => one.Zip(other).Count(p => p.First != p.Second) / (float)one.Length;
+
+    [Fact]
+    public void Each_enemy_kinds_card_picture_shows_each_of_its_props_and_is_told_from_every_other_by_its_outline()
+    {
+        var kinds = EnemyContent.Read().Kinds;
+        Assert.All(kinds, k => Assert.False(EnemyPortraits.For(k).IsPainted));
+
+        var shapes = kinds.ToDictionary(k => k.Name, k => Shape(EnemyPortraits.For(k)));
+        Assert.All(kinds, k => Assert.Equal((EnemyPortraits.Size, EnemyPortraits.Size), (EnemyPortraits.For(k).Width, EnemyPortraits.For(k).Height)));
+        foreach (var kind in kinds)
+        {
+            Assert.InRange(Share(shapes[kind.Name]), 0.08f, 0.7f);
+            // the picture without one of its props is another picture: what the figure carries is painted
+            foreach (var prop in kind.Props)
+            {
+                var without = Shape(EnemyPortraits.For(kind with { Props = kind.Props.Where(p => p != prop).ToList() }));
+                Assert.True(Differing(shapes[kind.Name], without) > 0.01f, $"the {kind.Name}'s card hardly shows its {prop}: {Differing(shapes[kind.Name], without):P1}");
+            }
+        }
+        // kinds share a body, so their pictures differ by what they carry and how they are built: less than two missiles
+        foreach (var a in kinds)
+        foreach (var b in kinds.Where(b => b != a))
+            Assert.True(Differing(shapes[a.Name], shapes[b.Name]) > 0.03f, $"the {a.Name} and the {b.Name} differ on {Differing(shapes[a.Name], shapes[b.Name]):P1} of their cards");
+    }
 }

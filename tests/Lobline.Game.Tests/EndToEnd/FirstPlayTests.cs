@@ -84,7 +84,7 @@ public sealed class FirstPlayTests
     public void The_drag_the_hand_shows_throws_up_the_field_whichever_way_the_aim_is_turned(bool inverted)
     {
         using var f = Open();
-        InputSettings.SetInvert(inverted);
+        InputSettings.For(f.Engine).SetInvert(inverted);
         f.Tap();
         f.Host.RunSeconds(1f);
         var (from, to) = Hint(f).StrokeOn(Camera.Main!, f.Host.ScreenSize);

@@ -212,6 +212,26 @@ public sealed class EnemyTests : IDisposable
     }
 
     [Fact]
+    public void Only_the_first_touch_at_the_goal_of_an_enemy_that_still_counts_is_an_arrival()
+    {
+        var walker = _f.Enemy();
+        var dead = _f.Enemy();
+        var winner = _f.Rig.Create("Winner").AddComponent(new EnemyWinner());
+        var announced = new List<Enemy>();
+        EventManager.OnEnemyWinned.Add(announced.Add);
+        _f.Rig.Host.Step();
+        dead.Unactivate();
+
+        // each collider of the walker enters on its own; the dead one slides in
+        winner.Arrive(walker);
+        winner.Arrive(walker);
+        winner.Arrive(dead);
+
+        Assert.Equal([walker], announced);
+        Assert.False(dead.WinTransition!.IsTransit);
+    }
+
+    [Fact]
     public void The_enemys_own_operations_fire_their_transitions_and_the_death_is_announced_with_the_enemy()
     {
         var spawns = new[] { new PublicStateTransition(), new PublicStateTransition(), new PublicStateTransition(), new PublicStateTransition() };

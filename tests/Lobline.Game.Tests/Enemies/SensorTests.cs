@@ -185,25 +185,30 @@ public sealed class SensorTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1f, 3, 5f)]
-    [InlineData(20f, 3, 5f)]
-    [InlineData(1f, 4, 0f)]
-    public void A_bouncer_gains_exactly_its_power_up_and_two_back_from_a_body_on_its_layer_whatever_its_mass(float mass, int groundLayer, float expectedUp)
+    [InlineData(1f, 3, 5f, 0.6f)]
+    [InlineData(20f, 3, 5f, 0.6f)]
+    [InlineData(1f, 3, 5f, 6f)]
+    [InlineData(1f, 4, 0f, 0.6f)]
+    public void A_bouncer_stops_the_fall_onto_a_body_on_its_layer_then_gains_exactly_its_power_up_and_two_back_whatever_its_mass(
+        float mass, int groundLayer, float expectedUp, float height)
     {
         Ground(groundLayer);
         var ball = _rig.Create("Ball");
-        ball.Transform.Position = new Vector3(0f, 0.6f, 0f);
+        ball.Transform.Position = new Vector3(0f, height, 0f);
         var body = ball.AddComponent(new RigidBody { Mass = mass });
         ball.AddComponent(new SphereCollider { Radius = 0.25f });
         var before = ball.AddComponent(new VelocityProbe());
         ball.AddComponent(new LayerColisionBouncer { Power = 5f, Rigidbody = body, LayerMask = LayerMasks.Of(3) });
         var after = ball.AddComponent(new VelocityProbe());
 
-        Fall(30);
+        Fall(60);
 
-        var change = Assert.Single(after.Heard) - Assert.Single(before.Heard);
-        var expected = expectedUp == 0f ? Vector3.Zero : new Vector3(0f, expectedUp, -2f);
-        Assert.Equal(0f, Vector3.Distance(expected, change), 1e-4f);
+        // The contact is heard as the ball reaches the ground, still falling: the fall goes (whatever its speed, so a
+        // drop from 6 m leaves as fast as one from 0.6 m), then the bounce comes.
+        var falling = Assert.Single(before.Heard);
+        Assert.True(falling.Y < -1f, $"the ball was heard at {falling}, no longer falling");
+        var expected = expectedUp == 0f ? falling : new Vector3(falling.X, expectedUp, falling.Z - 2f);
+        Assert.Equal(0f, Vector3.Distance(expected, Assert.Single(after.Heard)), 1e-4f);
     }
 
     [Fact]

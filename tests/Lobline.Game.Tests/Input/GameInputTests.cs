@@ -135,9 +135,7 @@ public class GameInputTests
             var player = scene.CreateEntity("Player");
             player.AddComponent(new Player());
             var hub = player.AddComponent(new GameInput { NormalInputInstance = source });
-            var log = new GestureLog();
-            hub.AddListener(log);
-            levels.Add((hub, log));
+            levels.Add((hub, new GestureLog().Listen(hub)));
         });
 
         for (var reload = 0; reload < 4; reload++)
@@ -150,7 +148,6 @@ public class GameInputTests
         Assert.Equal(4, levels.Count);
         Assert.All(levels.SkipLast(1), level => Assert.True(level.Hub.IsDestroyed));
         Assert.All(levels, level => Assert.Equal(new[] { "tap" }, level.Log.Kinds));
-        Assert.Equal(4, source.ListenerCount); // the live hub's four forwarders, none left behind
     }
 
     [Fact]
@@ -173,7 +170,6 @@ public class GameInputTests
 
         Assert.Empty(doomedLog.Events);
         Assert.Equal(new[] { "process", "process", "swipe off", "finish" }, nextLog.Kinds);
-        Assert.Equal(4, source.ListenerCount);
     }
 
     [Fact]
@@ -191,43 +187,58 @@ public class GameInputTests
     }
 
     [Fact]
-    public void Player_input_events_relay_the_players_hub_to_signals_while_enabled()
+    public void A_gesture_is_raised_once_on_the_hub_and_reaches_its_listeners_and_the_players_wiring_in_the_order_they_were_added()
     {
         using var rig = new GameTestRig();
         var player = rig.Create("Player");
         player.AddComponent(new Player());
         var hub = player.AddComponent(new GameInput { NormalInputInstance = new PlayerInput() });
-        var relay = rig.Create("Thrower wiring").AddComponent(new PlayerInputEvents());
+        var wiring = rig.Create("Thrower wiring").AddComponent(new PlayerInputEvents());
         var heard = new List<string>();
-        relay.Tapped.Add(() => heard.Add("tap"));
-        relay.SwipeStarted.Add(on => heard.Add(on ? "swipe on" : "swipe off"));
-        relay.SwipeProcessed.Add((_, _) => heard.Add("process"));
-        relay.SwipeFinished.Add((_, _) => heard.Add("finish"));
+        hub.SwipeStarted.Add(on => heard.Add($"hub {on}"));
+        wiring.SwipeStarted.Add(on => heard.Add($"wiring {on}"));
+        hub.SwipeStarted.Add(on => heard.Add($"hub again {on}"));
+        wiring.Tapped.Add(() => heard.Add("wiring tap"));
+        wiring.SwipeFinished.Add((_, _) => heard.Add("wiring finish"));
 
-        Assert.Same(hub, relay.GameInput);
+        Assert.Same(hub, wiring.GameInput);
         rig.Press(0.5f, 0.5f);
         rig.Host.Step(3);
         rig.Release();
         rig.Host.Step();
-        Assert.Equal(new[] { "tap", "swipe on", "process", "swipe off", "finish" }, heard);
+        // One list of listeners, called by the source's one raise: a relay would bunch the wiring's handlers together.
+        Assert.Equal(new[]
+        {
+            "wiring tap", "hub True", "wiring True", "hub again True", "hub False", "wiring False", "hub again False", "wiring finish",
+        }, heard);
 
         heard.Clear();
-        relay.Enabled = false;
+        hub.Enabled = false;
         rig.Click();
-        relay.Enabled = true;
-        rig.Click();
-        Assert.Equal(new[] { "tap" }, heard);
+        Assert.Empty(heard);
     }
 
     [Fact]
-    public void Relays_without_a_hub_are_refused_with_a_clear_error()
+    public void Events_wire_to_the_hub_they_are_given_and_without_one_are_refused_with_a_clear_error()
     {
         using var rig = new GameTestRig();
         var error = Assert.Throws<InvalidOperationException>(() => rig.Create("No player here").AddComponent(new PlayerInputEvents()));
         Assert.Contains(nameof(Player), error.Message);
 
-        var plain = Assert.Throws<InvalidOperationException>(() => rig.Create("Unwired relay").AddComponent(new InputEvents()));
-        Assert.Contains("Unwired relay", plain.Message);
+        var plain = rig.Create("Unwired events").AddComponent(new InputEvents());
+        var unwired = Assert.Throws<InvalidOperationException>(() => plain.SwipeFinished.Add((_, _) => { }));
+        Assert.Contains("Unwired events", unwired.Message);
+        Assert.Contains(nameof(InputEvents.GameInput), unwired.Message);
+
+        var (hub, _) = rig.AddHub(new PlayerInput());
+        plain.GameInput = hub;
+        var taps = 0;
+        plain.Tapped.Add(() => taps++);
+        rig.Host.Step();
+        rig.Click();
+        Assert.Equal(1, taps);
+        // The player's events given a hub keep it, player or none.
+        Assert.Same(hub, rig.Create("Given").AddComponent(new PlayerInputEvents { GameInput = hub }).GameInput);
     }
 
     [Fact]
@@ -277,15 +288,21 @@ public class GameInputTests
     }
 
     [Fact]
-    public void The_invert_flag_starts_on_and_two_toggles_from_either_place_restore_it()
+    public void The_invert_flag_starts_on_for_each_engine_and_two_toggles_from_either_place_restore_it()
     {
         using var rig = new GameTestRig();
         var controller = rig.Create("Settings button").AddComponent(new InputController());
+        var settings = InputSettings.For(rig.Engine);
 
-        Assert.True(InputSettings.IsInvert);
+        Assert.True(settings.IsInvert);
         controller.InvertInput();
-        Assert.False(InputSettings.IsInvert);
-        InputSettings.InvertInput();
-        Assert.True(InputSettings.IsInvert);
+        Assert.False(settings.IsInvert);
+        Assert.Same(settings, InputSettings.For(rig.Engine));
+
+        // Another run, in the same process: its own flag, on.
+        using (var other = new GameTestRig()) Assert.True(InputSettings.For(other.Engine).IsInvert);
+        Assert.False(settings.IsInvert);
+        settings.InvertInput();
+        Assert.True(settings.IsInvert);
     }
 }

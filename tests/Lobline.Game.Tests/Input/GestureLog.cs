@@ -15,6 +15,16 @@ internal sealed class GestureLog : IInputListener
 
     public Gesture LastProcess => Of("process").Last();
 
+    /// <summary>Adds the log's four handlers to <paramref name="input"/>'s signals.</summary>
+    public GestureLog Listen(IInput input)
+    {
+        input.Tapped.Add(Tap);
+        input.SwipeStarted.Add(SwipeStart);
+        input.SwipeProcessed.Add(SwipeProcess);
+        input.SwipeFinished.Add(SwipeFinish);
+        return this;
+    }
+
     public void Tap() => Add("tap");
     public void SwipeStart(bool value) => Add(value ? "swipe on" : "swipe off");
     public void SwipeProcess(Vector3 direction, float power) => Add("process", direction, power);

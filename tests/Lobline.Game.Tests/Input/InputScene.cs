@@ -13,9 +13,7 @@ internal static class InputScene
     public static (GameInput Hub, GestureLog Log) AddHub(this GameTestRig rig, InputInstance source, string name = "Player")
     {
         var hub = rig.Create(name).AddComponent(new GameInput { NormalInputInstance = source });
-        var log = new GestureLog();
-        hub.AddListener(log);
-        return (hub, log);
+        return (hub, new GestureLog().Listen(hub));
     }
 
     public static void Press(this GameTestRig rig, float x, float y) => rig.Host.Pointer.Down(rig.Host.At(x, y));

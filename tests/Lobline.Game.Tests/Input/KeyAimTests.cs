@@ -119,7 +119,7 @@ public class KeyAimTests
     {
         using var rig = new GameTestRig(frameSeconds: Frame);
         var player = ScriptedThrowTests.BuildLevel(rig);
-        InputSettings.InvertInput();
+        InputSettings.For(rig.Engine).InvertInput();
         rig.Host.HoldKey(Key.Up);
         rig.Host.Step(10);
         Assert.True(player.Thrower.CurrentDirection.Z > 0.5f, $"aimed along {player.Thrower.CurrentDirection}");

@@ -34,10 +34,11 @@ public sealed class ArenaPieceTests
 
         f.Tap();
         var started = f.Engine.Time.Time;
-        var warning = scene.FindEntity("Warning")!.Transform;
+        var sign = scene.FindEntity("Warning")!.Transform;
         var warned = false;
-        Assert.True(f.RunUntil(() => (warned |= warning.LocalScale.X > 0.9f) && eruptions.Count > 0, 8f), $"warned {warned}, erupted {eruptions.Count}");
-        Assert.InRange(eruptions[0] - started, 6f + ArenaPieces.VentWarningSeconds - 0.1f, 6f + ArenaPieces.VentWarningSeconds + 0.15f);
+        Assert.True(f.RunUntil(() => (warned |= sign.LocalScale.X > 0.9f) && eruptions.Count > 0, 8f), $"warned {warned}, erupted {eruptions.Count}");
+        var warning = ArenaPieceTuning.For(f.Engine.Assets).VentWarningSeconds;
+        Assert.InRange(eruptions[0] - started, 6f + warning - 0.1f, 6f + warning + 0.15f);
         var walker = scene.FindFirst<Enemy>()!;
         f.Host.Step(2);
         Assert.False(walker.IsActive, "the walker on the vent survived it");
@@ -57,21 +58,39 @@ public sealed class ArenaPieceTests
     public void A_pad_throws_a_timer_rolling_onto_it_and_a_body_flung_onto_it_up_again()
     {
         // The walker comes in where the pad stands, after the timers have been dropped.
-        using var f = TestLevel.Open([Walker(0.5f, 0.5f, delay: 1.5f)], pieces: p => p with { Bouncers = [new BouncerPlan(0.5f, 0.5f)] });
+        using var f = TestLevel.Open([Walker(0.5f, 0.5f, delay: 2.2f)], pieces: p => p with { Bouncers = [new BouncerPlan(0.5f, 0.5f)] });
         var scene = f.Engine.Scenes.ActiveScene!;
         var pad = scene.FindEntity("Bouncer")!.Transform.Position;
         var timer = f.Game.Economy.Missiles.Missiles.Single(m => f.Engine.Assets.TryGet<MissileBody>(m.Name)?.Kind == MissileBodyKind.Timer);
-        float Rebound(Vector3 over)
+        var risen = 0f;
+        // The fastest it rose, and how far it rose from the lowest it came down to before that.
+        float Rebound(Vector3 over, float height)
         {
-            var ball = timer.MissileTemplate!.InstantiateIn(scene, over + new Vector3(0f, 1.2f, 0f), Quaternion.Identity).GetComponent<Missile>()!;
-            var rising = 0f;
-            f.RunUntil(() => { rising = MathF.Max(rising, ball.Rigidbody!.Velocity.Y); return false; }, 0.6f);
+            var ball = timer.MissileTemplate!.InstantiateIn(scene, over + new Vector3(0f, height, 0f), Quaternion.Identity).GetComponent<Missile>()!;
+            var (rising, low, top) = (0f, float.MaxValue, 0f);
+            f.RunUntil(() =>
+            {
+                var (v, y) = (ball.Rigidbody!.Velocity.Y, ball.Transform.Position.Y);
+                if (v > rising) (rising, top) = (v, y);
+                if (rising < 1f) low = MathF.Min(low, y);
+                top = MathF.Max(top, y);
+                return false;
+            }, 0.6f);
+            risen = top - low;
             return rising;
         }
-        // Dropped onto the pad it springs up far faster than dropped onto the ground beside it.
-        var offPad = Rebound(pad + new Vector3(2.5f, 0f, 0f));
-        var onPad = Rebound(pad);
-        Assert.True(onPad > offPad + ArenaPieces.TimerBounce / 2f, $"the timer rose at {onPad:0.0} m/s off the pad, {offPad:0.0} m/s off the ground");
+        // Dropped onto the pad it springs up far faster than dropped onto the ground beside it, and as fast from high
+        // up (coming down as a lob does) as from just above it.
+        var kick = ArenaPieces.TimerKick(scene);
+        var offPad = Rebound(pad + new Vector3(2.5f, 0f, 0f), 1.2f);
+        var onPad = Rebound(pad, 1.2f);
+        var thrown = risen;
+        var fromHigh = Rebound(pad, 6f);
+        Assert.True(onPad > offPad + kick / 2f, $"the timer rose at {onPad:0.0} m/s off the pad, {offPad:0.0} m/s off the ground");
+        // As high as the pads are tuned to throw it, whatever the level's gravity (the air's drag takes a little).
+        var height = ArenaPieceTuning.For(f.Engine.Assets).PadTimerHeight;
+        Assert.True(thrown > 0.8f * height && thrown < 1.05f * height, $"the pad threw the timer {thrown:0.00} m up, not {height} m");
+        Assert.True(fromHigh > 0.9f * onPad, $"dropped from 6 m the timer rose at {fromHigh:0.0} m/s off the pad, from 1.2 m at {onPad:0.0} m/s");
 
         Assert.True(f.RunUntil(() => scene.FindFirst<Enemy>() is not null, 2f));
         var walker = scene.FindFirst<Enemy>()!;
@@ -86,10 +105,10 @@ public sealed class ArenaPieceTests
             var nearPad = Vector2.Distance(new Vector2(torso.Position.X, torso.Position.Z), new Vector2(pad.X, pad.Z)) < 1f;
             landed |= nearPad && torso.Position.Y < 1f;
             if (landed) highest = MathF.Max(highest, torso.Entity.GetComponent<RigidBody>()!.Velocity.Y);
-            return highest > ArenaPieces.BodyBounce / 2f;
+            return highest > ArenaPieces.BodyKick(scene) / 2f;
         }, 1.5f);
         Assert.True(landed, "the body never came down on the pad");
-        Assert.True(highest > ArenaPieces.BodyBounce / 2f, $"the pad threw the body up at {highest:0.0} m/s at most");
+        Assert.True(highest > ArenaPieces.BodyKick(scene) / 2f, $"the pad threw the body up at {highest:0.0} m/s at most");
     }
 
     [Fact]

@@ -124,7 +124,11 @@ public sealed class EnemyKindTests
 
         Assert.True(f.RunUntil(() => cover.IsBurning, 3f), "the fire did not catch");
         Assert.False(cover.IsDestroyed);
+        var bales = cover.GetComponentsInChildren<Lobline.Platform.Rendering.MeshRenderer>();
+        Assert.All(bales, b => Assert.True(b.Material.Color.R < 0.3f, $"{b.Entity.Name} did not blacken"));
         Assert.True(f.RunUntil(() => cover.IsDestroyed, LevelWaves.CoverBurnSeconds + 1f), "it did not burn away");
+        // and a throw's preview no longer stops where it stood
+        Assert.DoesNotContain(f.Engine.Scenes.FindAll<Collidable>(), c => c.Entity.Name == "Preview Cover");
     }
 
     [Theory]

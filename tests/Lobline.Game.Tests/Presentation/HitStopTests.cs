@@ -2,6 +2,7 @@ using Lobline.Content.Data;
 using Lobline.Game.Core;
 using Lobline.Game.Enemies;
 using Lobline.Game.Presentation;
+using Lobline.Game.Settings;
 using Lobline.Game.Tests.EndToEnd;
 using Lobline.Game.Tests.TestSupport;
 
@@ -73,11 +74,9 @@ public sealed class HitStopTests
         bot.Shops = false;
         var kills = new List<string>();
         EventManager.OnEnemyDied.Add(e => kills.Add($"{f.Engine.Time.Time:0.000} {e.Entity.Name} {e.Transform.Position}"));
-        Assert.True(f.RunUntil(() =>
-        {
-            if (!stops && f.Engine.Scenes.ActiveScene?.FindFirst<HitStop>() is { Seconds: > 0f } stop) stop.Seconds = 0f;
-            return f.Won + f.Lost > 0;
-        }, 300f), "the level did not end");
+        // the player's switch: on by default
+        if (!stops) GameSettings.For(f.Engine).SetHitStop(false);
+        Assert.True(f.RunUntil(() => f.Won + f.Lost > 0, 300f), "the level did not end");
         held = f.Host.HeldFrames;
         return kills;
     }

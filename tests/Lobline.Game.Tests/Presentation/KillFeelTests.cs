@@ -58,4 +58,27 @@ public sealed class KillFeelTests
         Assert.Equal(wallet + walker.Coins, CoinsManager.Instance.CoinsCount);
         Assert.Equal(walker.Coins, counter.Arrivals);
     }
+
+    [Fact]
+    public void A_kill_s_coins_burst_up_into_sight_and_leave_for_the_counter_from_above_the_ground()
+    {
+        // The coins touch nothing: under the level's gravity a wait too long, or too much drag, drops them back through
+        // the ground before their flight, and they would come up out of it on their way to the counter.
+        using var f = TestLevel.Open([new SpawnPlan(ShippedEnemies.Kinds["walker"], EntryStyle.Far, 0.1f, 0.5f, 0.6f)], frameSeconds: 1f / 60f);
+        Assert.True(f.RunUntil(() => f.Engine.Scenes.FindAll<Enemy>().Count == 1, 5f), "nothing was spawned");
+        f.Host.RunSeconds(1f);
+        f.Engine.Scenes.FindAll<Enemy>()[0].Death();
+        f.Host.Step();
+        var coins = f.Engine.Scenes.ActiveScene!.FindAll<Coin>();
+        Assert.NotEmpty(coins);
+        var (lowest, highest) = (float.MaxValue, 0f);
+        Assert.True(f.RunUntil(() =>
+        {
+            foreach (var coin in coins.Where(c => c.Rigidbody!.Enabled))
+                (lowest, highest) = (MathF.Min(lowest, coin.Transform.Position.Y), MathF.Max(highest, coin.Transform.Position.Y));
+            return coins.All(c => !c.Rigidbody!.Enabled);
+        }, 2f), "the coins never left for the counter");
+        Assert.True(highest > 2f, $"the coins rose only {highest:0.00} m");
+        Assert.True(lowest > -0.05f, $"a coin went {-lowest:0.00} m under the ground before it flew");
+    }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Lobline.Game.Flow;
 using Lobline.Game.Services;
 using Lobline.Platform.Core;
 using Lobline.Platform.Input;
@@ -56,6 +57,29 @@ public sealed class OutsideServiceTests
         review.LaunchReview();
         rig.Host.RunSeconds(2.5f);
         Assert.Equal(2, service.Requests);
+    }
+
+    [Fact]
+    public void The_review_is_first_asked_for_at_the_win_that_makes_the_wins_it_waits_for()
+    {
+        using var rig = new AdRig();
+        var service = new ScriptedReview { FailRequest = true };
+        rig.Engine.SetService<IReviewService>(service);
+        var levels = new LevelDatabase(Enumerable.Range(1, 5).Select(i => new Level($"Level {i}", new SceneReference($"Scenes/Level0{i}"))).ToList());
+        var review = rig.Create("Review").AddComponent(new MarketReview());
+        var asker = rig.Create("Review").AddComponent(new ReviewAfterWins { Review = review, Database = levels, Wins = 3 });
+
+        var asked = new List<int>();
+        for (var level = 0; level < 4; level++)
+        {
+            levels.SetCurrentLevelIndex(level);
+            asker.GameWinned();
+            rig.Host.RunSeconds(2.5f);
+            asked.Add(service.Requests);
+        }
+
+        // won on the first and the second level: no ask; on the third, and (the ask failed) on the fourth again
+        Assert.Equal([0, 0, 1, 2], asked);
     }
 
     [Fact]

@@ -41,6 +41,13 @@ public class ParabolaTests
 
         thrower.Throw(new Vector3(0f, 0f, -1f), 1f);
         var mover = rig.Scene.FindFirst<ParabolaMover>()!;
+        // a thrower that throws the same way each time lands its throw on the same point
+        var authored = rig.Create("Vent").AddComponent(new ParabolaThrower
+        {
+            MinDistance = 2f, MaxDistance = 3f, MoverTemplate = moverTemplate, Direction = new Vector3(1f, 0f, 0f), Power = 0.5f,
+        });
+        authored.Throw();
+        var rock = rig.Scene.FindAll<ParabolaMover>().Single(m => m != mover);
         rig.Host.RunSeconds(0.4f);
         var midway = mover.Transform.Position;
         rig.Host.RunSeconds(0.5f);
@@ -48,6 +55,7 @@ public class ParabolaTests
         Assert.True(midway.Y > 4f, $"midway {midway}");
         Assert.Equal(new Vector3(0f, 0f, 5f), mover.Transform.Position);
         Assert.Equal(1f, mover.Anim);
+        Assert.Equal(new Vector3(-3.5f, 0f, 0f), rock.Transform.Position);
     }
 
     [Theory]

@@ -204,6 +204,18 @@ public class ScriptedThrowTests
         ThrowingFixture.AssertClose(-Vector3.UnitZ, rotator.Transform.Forward);
     }
 
+    [Fact]
+    public void FaceAim_faces_the_heading_of_an_aim_and_keeps_its_rotation_for_one_straight_up()
+    {
+        using var rig = new GameTestRig();
+        var rotator = rig.Create("Avatar").AddComponent(new PlayerRotator());
+
+        rotator.FaceAim(new Vector3(1f, 1f, 1f), 0.7f);
+        ThrowingFixture.AssertClose(Vector3.Normalize(new Vector3(1f, 0f, 1f)), rotator.Transform.Forward);
+        rotator.FaceAim(Vector3.UnitY, 1f);
+        ThrowingFixture.AssertClose(Vector3.Normalize(new Vector3(1f, 0f, 1f)), rotator.Transform.Forward);
+    }
+
     [Theory]
     [InlineData("Bomb", 1)]
     [InlineData("Boulder", 1)]

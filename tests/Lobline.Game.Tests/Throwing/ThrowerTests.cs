@@ -60,7 +60,7 @@ public class ThrowerTests
         var swipe = Vector3.Normalize(new Vector3(0.6f, 0f, 0.8f));
 
         var following = thrower.GetDirection(swipe, 0.3f);
-        InputSettings.InvertInput();
+        InputSettings.For(rig.Engine).InvertInput();
         var slinging = thrower.GetDirection(swipe, 0.3f);
 
         Assert.Equal(new Vector3(0.6f, 1f, 0.8f), following, new Vector3Comparer(1e-6f));
@@ -73,7 +73,7 @@ public class ThrowerTests
     public void A_swipe_starts_with_a_half_power_aim_straight_ahead_whichever_way_the_flag_is(bool invert)
     {
         using var rig = new GameTestRig();
-        if (!invert) InputSettings.InvertInput();
+        if (!invert) InputSettings.For(rig.Engine).InvertInput();
         var thrower = rig.AddThrower();
 
         thrower.StartAim(false);
@@ -111,6 +111,25 @@ public class ThrowerTests
         // (forward + up) × launch factor 2 × power 2.
         ThrowingFixture.AssertClose(new Vector3(0f, 4f, 4f), missile.Rigidbody!.Velocity);
         ThrowingFixture.AssertClose(Vector3.Normalize(new Vector3(0f, 1f, 1f)), missile.Transform.Forward);
+    }
+
+    [Fact]
+    public void A_finished_swipe_throws_the_last_aim_not_its_own_then_tells_what_follows_a_throw()
+    {
+        using var rig = new GameTestRig();
+        var thrower = rig.AddThrower();
+        var heard = new List<int>();
+        thrower.Released.Add(() => heard.Add(rig.LiveMissiles().Count));
+        thrower.AimMissile(new Vector3(0f, 0f, 1f), 1f);
+
+        thrower.FinishSwipe(new Vector3(1f, 0f, 0f), 0f);
+
+        ThrowingFixture.AssertClose(new Vector3(0f, 2f, 2f), Assert.Single(rig.LiveMissiles()).Rigidbody!.Velocity);
+        Assert.Equal([1], heard);
+        // With nothing to throw the swipe still ends: the hand, the sound and the HUD hear of it.
+        thrower.MissileData = null;
+        thrower.FinishSwipe(Vector3.UnitZ, 1f);
+        Assert.Equal([1, 1], heard);
     }
 
     [Fact]

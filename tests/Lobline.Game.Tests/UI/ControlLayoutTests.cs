@@ -13,8 +13,8 @@ using static Lobline.Game.Tests.TestSupport.ScreenGeometry;
 
 namespace Lobline.Game.Tests.UI;
 
-/// <summary>The controls of the home screen, the play HUD and the pause menu at every shape of window: none covers
-/// another, and in a wide window none covers the arena or the flanks where side entries come in.</summary>
+/// <summary>The controls of the home screen, the play HUD and the pause menu at every shape of window and the largest
+/// text size: none covers another, and in a wide window none covers the arena or the flanks where side entries come in.</summary>
 public sealed class ControlLayoutTests
 {
     public static readonly TheoryData<int, int, bool> ShapesWithAndWithoutJoystick = Both();
@@ -45,6 +45,8 @@ public sealed class ControlLayoutTests
         var screen = new Vector2(width, height);
         f.Host.ScreenSize = screen;
         GameSettings.For(f.Engine).SetJoystickInput(joystick);
+        // at the largest text size: texts grow inside their boxes and move no control
+        GameSettings.For(f.Engine).SetTextScale(GameSettings.LargestTextScale);
         Assert.True(f.RunUntil(() => f.FlowState is PreGameState, 1f));
         f.Host.RunSeconds(rig.OpeningSeconds + rig.BlendSeconds + 0.3f);
         var shown = new List<string>();

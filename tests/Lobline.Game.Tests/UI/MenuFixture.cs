@@ -41,6 +41,19 @@ internal sealed class MenuFixture : IDisposable
         Play.Host.Step();
     }
 
+    /// <summary>Presses and releases the pointer over the button whose entity is named <paramref name="name"/> on the top panel.</summary>
+    public void ClickNamed(string name)
+    {
+        var panel = Menu.Panels.Top ?? throw new InvalidOperationException("no menu panel is open");
+        var button = panel.GetComponentsInChildren<UiButton>().FirstOrDefault(b => b.Entity.Name == name)
+            ?? throw new InvalidOperationException($"no button named '{name}' on {panel.Name}");
+        LayOut();
+        Play.Host.Pointer.Down(button.ScreenRect.Center);
+        Play.Host.Step();
+        Play.Host.Pointer.Up();
+        Play.Host.Step();
+    }
+
     public UiButton? FindButton(Entity panel, string label) =>
         panel.GetComponentsInChildren<UiButton>().FirstOrDefault(b => b.Entity.GetComponentInChildren<UiText>()?.Text == label);
 

@@ -25,7 +25,10 @@ public sealed class MenuLayoutTests
 
         f.Press(Key.Escape);
         var shown = new List<string>();
-        foreach (var panel in new[] { f.Menu.MenuPanel!, f.Menu.SettingsPanel! })
+        var menus = f.Engine.Scenes.ActiveScene!.FindEntity("Menus")!;
+        // every panel of the menus: the pause menu, the settings and each of their pages, the questions
+        var panels = menus.Transform.Children.Select(c => c.Entity).Where(e => e.Name is not ("Pause Button" or "Backdrop")).ToList();
+        foreach (var panel in panels)
         {
             f.Menu.Open(panel);
             f.Play.Host.Step();
@@ -34,11 +37,20 @@ public sealed class MenuLayoutTests
             AssertTextsFit(panel, screen);
             shown.Add(panel.Name);
         }
-        f.Click("Reset progress");
+        Assert.Contains("Pause Menu", shown);
+        Assert.Contains("Play Keys Settings", shown);
+        Assert.Contains("Comfort Settings", shown);
+        Assert.Contains("Reset Question", shown);
+
+        // the prompt with its longest words: a refusal over its two lines
+        f.Menu.Open(panels.Single(p => p.Name == "Menu Keys Settings"));
+        f.ClickNamed("menuPress Key");
+        f.Press(Key.Escape);
+        var prompt = f.Engine.Scenes.ActiveScene!.FindFirst<Lobline.Game.UI.KeyBindingPrompt>()!;
+        Assert.Equal("Escape is already the Back key: choose another for Press button", prompt.RefusalText);
         f.LayOut();
-        AssertInside(f, screen, "the reset question");
+        AssertInside(f, screen, "the key prompt");
         AssertTextsFit(f.Menu.Panels.Top!, screen);
-        Assert.Equal(["Pause Menu", "Settings"], shown);
     }
 
     private static void AssertInside(MenuFixture f, Vector2 screen, string what)

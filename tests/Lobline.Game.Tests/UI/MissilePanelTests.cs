@@ -300,4 +300,40 @@ public sealed class MissilePanelTests
         Assert.Equal(next is not null, then.Entity.ActiveSelf);
         if (next is not null) Assert.Equal(next, then.Icon.Icon!.Sprite!.Name);
     }
+
+    [Theory]
+    [InlineData("D", "D")]     // the one thrown in this level, owned
+    [InlineData("C", "B")]     // thrown but not owned: the first owned
+    [InlineData(null, "B")]
+    public void The_detail_view_opens_on_the_missile_thrown_now_when_it_is_owned_else_on_the_first_owned(string? current, string shown)
+    {
+        using var rig = new EconomyRig();
+        var missiles = new[] { ("A", false), ("B", true), ("C", false), ("D", true) }
+            .Select(m => rig.Add(TestMissiles.Create(m.Item1, enableOnStart: m.Item2))).ToArray();
+        var catalogue = rig.Add(new MissileDatabase(missiles));
+        rig.Engine.Assets.RunLoadHooks();
+        rig.StartWallet();
+        catalogue.CurrentMissile = missiles.SingleOrDefault(m => m.Name == current);
+        var view = rig.Create("Details").AddComponent(new ProjectileDataView { Missiles = catalogue });
+
+        view.ShowOpeningMissile();
+
+        Assert.Equal(shown, view.Data?.Name);
+    }
+
+    [Fact]
+    public void With_no_missile_owned_the_detail_view_stays_on_what_it_showed()
+    {
+        using var rig = new EconomyRig();
+        var missile = rig.Add(TestMissiles.Create("A", enableOnStart: false));
+        var catalogue = rig.Add(new MissileDatabase([missile]));
+        rig.Engine.Assets.RunLoadHooks();
+        rig.StartWallet();
+        var view = rig.Create("Details").AddComponent(new ProjectileDataView { Missiles = catalogue });
+        view.SetProjectileData(missile);
+
+        view.ShowOpeningMissile();
+
+        Assert.Same(missile, view.Data);
+    }
 }

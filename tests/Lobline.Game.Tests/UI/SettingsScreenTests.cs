@@ -2,6 +2,8 @@ using Lobline.Game.Economy;
 using Lobline.Game.Flow;
 using Lobline.Game.Input;
 using Lobline.Game.Settings;
+using Lobline.Game.UI;
+using Lobline.Platform.Hosting;
 using Lobline.Platform.Input;
 
 namespace Lobline.Game.Tests.UI;
@@ -14,29 +16,95 @@ public sealed class SettingsScreenTests
         using var f = new MenuFixture();
         f.Press(Key.Escape);
         f.Click("Settings");
+        f.Click("Sound");
         f.Click("-");                 // master volume, the first row
         f.Click("-");
-        foreach (var label in new[] { "Off", "Standard", "Drag" }) f.Click(label);
-        f.Click("Off");               // invert aim: the fullscreen toggle now reads On
+        f.Click("Back");
+        f.Click("Display");
+        f.Click("Windowed");
+        f.Click("Borderless");
+        f.Click("Standard");
+        f.Click("Off");               // vsync
+        f.Click("+");                 // text size
+        f.Click("Back");
+        f.Click("Controls");
+        f.Click("Drag");
+        f.Click("Off");               // invert aim
+        f.Click("Back");
+        f.Click("Comfort");
+        f.Click("-");                 // game speed
+        f.Click("Off");               // reduced motion
 
         var s = f.Settings;
         Assert.Equal((0.8f, 1f, 1f), (s.MasterVolume, s.EffectsVolume, s.MusicVolume));
-        Assert.True(s.Fullscreen && s.JoystickInput && s.InvertAim);
+        Assert.True(s.Fullscreen && s.JoystickInput && s.InvertAim && s.Vsync && s.ReducedMotion);
+        Assert.Equal((DisplayMode.Exclusive, 0.9f), (s.DisplayMode, s.GameSpeed));
+        Assert.Equal((DisplayMode.Exclusive, true), (f.Play.Host.Window.DisplayMode, f.Play.Host.Window.Vsync));
+        Assert.Equal(0.9f, f.Engine.Time.TimeScale);
+        Assert.Equal((1.1f, 1.1f), (s.TextScale, f.Engine.Ui.TextScale));
         Assert.True(f.Play.Host.Window.IsFullscreen);
         Assert.True(Lobline.Game.Core.EventManager.CameraPreset);
         Assert.False(f.Play.Store.HasKey("CameraPreset"));
         // the HUD's button flips it back, and the row says so
         f.Engine.Scenes.ActiveScene!.FindFirst<Lobline.Game.Presentation.CameraSettingsChanger>()!.ChangeSettings();
-        Assert.Equal("Standard", f.Menu.SettingsPanel!.GetComponent<Lobline.Game.UI.SettingsScreen>()!.CameraText!.Text);
-        Assert.False(InputSettings.IsInvert);
-        Assert.Equal("80%", f.Menu.SettingsPanel!.GetComponent<Lobline.Game.UI.SettingsScreen>()!.MasterText!.Text);
+        Assert.Equal("Standard", f.Engine.Scenes.ActiveScene!.FindFirst<Lobline.Game.UI.SettingsScreen>()!.CameraText!.Text);
+        Assert.False(InputSettings.For(f.Engine).IsInvert);
+        Assert.Equal("80%", f.Engine.Scenes.ActiveScene!.FindFirst<Lobline.Game.UI.SettingsScreen>()!.MasterText!.Text);
 
         var reread = new GameSettings();
         reread.Load();
-        Assert.Equal((s.MasterVolume, s.Fullscreen, s.JoystickInput, s.InvertAim),
-            (reread.MasterVolume, reread.Fullscreen, reread.JoystickInput, reread.InvertAim));
+        Assert.Equal((s.MasterVolume, s.DisplayMode, s.JoystickInput, s.InvertAim, s.Vsync, s.GameSpeed, s.ReducedMotion),
+            (reread.MasterVolume, reread.DisplayMode, reread.JoystickInput, reread.InvertAim, reread.Vsync, reread.GameSpeed, reread.ReducedMotion));
         Assert.Equal(0.8f, f.Play.Store.GetFloat(GameSettings.MasterVolumeKey));
         Assert.Equal(0.8f, f.Play.Engine.Audio.GetVolume(Lobline.Platform.Audio.AudioBus.Master), 3);
+    }
+
+    [Fact]
+    public void A_key_row_asks_for_the_next_press_refuses_a_clash_in_words_binds_the_next_key_and_the_other_device_cancels()
+    {
+        using var f = new MenuFixture();
+        f.Press(Key.Escape);
+        f.Click("Settings");
+        f.Click("Controls");
+        f.Click("Play keys");
+        var scene = f.Engine.Scenes.ActiveScene!;
+        var screen = scene.FindFirst<SettingsScreen>()!;
+        var keysPage = f.Menu.Panels.Top;
+        Assert.Equal(("Space", "bottom button"), (screen.KeyText(GameAction.Throw)!.Text, screen.ButtonText(GameAction.Throw)!.Text));
+
+        f.ClickNamed("throw Key");
+        var prompt = scene.FindFirst<KeyBindingPrompt>()!;
+        Assert.True(prompt.IsAsking);
+        Assert.Equal(("Throw", "Press a key"), (prompt.Title!.Text, prompt.Instruction!.Text));
+        f.Press(Key.V);
+        Assert.Equal("V is already the Camera key: choose another for Throw", prompt.RefusalText);
+        // Escape is taken by the prompt: refused as the pause key, and no menu closes
+        f.Press(Key.Escape);
+        Assert.Equal("Escape is already the Pause key: choose another for Throw", prompt.RefusalText);
+        Assert.True(prompt.IsAsking && f.Engine.Paused);
+        Assert.Equal(Key.Space, f.Settings.Controls[GameAction.Throw].Key);
+        f.Press(Key.F);
+        Assert.False(prompt.IsAsking);
+        Assert.Same(keysPage, f.Menu.Panels.Top);
+        Assert.Equal("F", screen.KeyText(GameAction.Throw)!.Text);
+        Assert.Equal("F", f.Play.Store.GetString(GameSettings.KeyName(GameAction.Throw)));
+
+        f.ClickNamed("throw Pad");
+        f.Press(Key.G);
+        Assert.False(prompt.IsAsking);
+        Assert.Equal(GamepadButtons.South, f.Settings.Controls[GameAction.Throw].Button);
+        f.ClickNamed("throw Pad");
+        f.Play.Host.PressGamepadButton(GamepadButtons.West);
+        f.Play.Host.Step();
+        Assert.Equal("left button", screen.ButtonText(GameAction.Throw)!.Text);
+        f.ClickNamed("camera Key");
+        f.Click("Cancel");
+        Assert.Equal(Key.V, f.Settings.Controls[GameAction.Camera].Key);
+        Assert.Same(keysPage, f.Menu.Panels.Top);
+
+        f.Click("Back");
+        f.Click("Reset keys");
+        Assert.Equal(ControlBindings.DefaultOf(GameAction.Throw), f.Settings.Controls[GameAction.Throw]);
     }
 
     [Fact]
@@ -61,12 +129,13 @@ public sealed class SettingsScreenTests
         var window = f.Play.Host.Window;
         f.Press(Key.Escape);
         f.Click("Settings");
+        f.Click("Display");
         Assert.Equal((60, 60), (f.Settings.FrameRateCap, window.FrameRateCap));
         var seen = new List<(string, int)>();
         foreach (var label in new[] { "60 fps", "120 fps", "144 fps", "Unlimited" })
         {
             f.Click(label);
-            seen.Add((f.Menu.SettingsPanel!.GetComponent<Lobline.Game.UI.SettingsScreen>()!.FrameRateText!.Text, window.FrameRateCap));
+            seen.Add((f.Engine.Scenes.ActiveScene!.FindFirst<Lobline.Game.UI.SettingsScreen>()!.FrameRateText!.Text, window.FrameRateCap));
         }
         Assert.Equal([("120 fps", 120), ("144 fps", 144), ("Unlimited", 0), ("30 fps", 30)], seen);
         Assert.Equal(30, f.Play.Store.GetInt(GameSettings.FrameRateCapKey));
@@ -79,16 +148,31 @@ public sealed class SettingsScreenTests
         }
     }
 
+    // volumes and the shake are brought into 0 to 1; the game speed and the text size to their nearest step
     [Theory]
-    [InlineData(1.7f, 1f)]
-    [InlineData(-3f, 0f)]
-    [InlineData(float.NaN, 1f)]
-    public void Saved_volumes_out_of_range_are_brought_back_into_it(float saved, float read)
+    [InlineData(GameSettings.MusicVolumeKey, 1.7f, 1f)]
+    [InlineData(GameSettings.MusicVolumeKey, -3f, 0f)]
+    [InlineData(GameSettings.MusicVolumeKey, float.NaN, 1f)]
+    [InlineData(GameSettings.ShakeKey, 4f, 1f)]
+    [InlineData(GameSettings.GameSpeedKey, 2f, 1f)]
+    [InlineData(GameSettings.GameSpeedKey, 0.1f, 0.5f)]
+    [InlineData(GameSettings.GameSpeedKey, 0.74f, 0.7f)]
+    [InlineData(GameSettings.GameSpeedKey, float.NaN, 1f)]
+    [InlineData(GameSettings.TextScaleKey, 1.26f, 1.3f)]
+    [InlineData(GameSettings.TextScaleKey, 0.5f, 1f)]
+    public void Saved_values_out_of_range_or_between_steps_are_brought_back_into_range(string key, float saved, float read)
     {
         using var f = new MenuFixture();
-        f.Play.Store.SetFloat(GameSettings.MusicVolumeKey, saved);
+        f.Play.Store.SetFloat(key, saved);
         f.Settings.Load();
-        Assert.Equal(read, f.Settings.MusicVolume);
+        var s = f.Settings;
+        Assert.Equal(read, key switch
+        {
+            GameSettings.MusicVolumeKey => s.MusicVolume,
+            GameSettings.ShakeKey => s.Shake,
+            GameSettings.GameSpeedKey => s.GameSpeed,
+            _ => s.TextScale,
+        });
     }
 
     [Fact]

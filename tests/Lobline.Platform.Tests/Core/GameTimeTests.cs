@@ -1,3 +1,5 @@
+using Lobline.Platform.Core;
+
 namespace Lobline.Platform.Tests.Core;
 
 public sealed class GameTimeTests
@@ -40,6 +42,47 @@ public sealed class GameTimeTests
         Assert.Equal(2100f, time.FixedTime);
         Assert.Equal(110_000, time.PhysicsStepCount);
         Assert.Throws<ArgumentOutOfRangeException>(() => time.FixedDeltaTime = 0f);
+    }
+
+    private sealed class Waiter : Component
+    {
+        public long ResumedAtFrame { get; private set; } = -1;
+
+        protected internal override void OnBeforeFirstFrame() => StartRoutine(WaitTwoSeconds());
+
+        private System.Collections.IEnumerator WaitTwoSeconds()
+        {
+            yield return Wait.Seconds(2f);
+            ResumedAtFrame = Engine.Time.FrameCount;
+        }
+    }
+
+    [Fact]
+    public void At_half_speed_game_time_physics_steps_routines_and_tweens_take_twice_the_frames_while_the_physics_step_stays_what_it_is()
+    {
+        using var rig = new TestRig(1f / 60f);
+        var time = rig.Engine.Time;
+        time.TimeScale = 0.5f;
+        var waiter = rig.Create().AddComponent(new Waiter());
+        var tweened = 0f;
+        var tween = rig.Engine.Tweener.Create(null, 1f, t => tweened = t);
+
+        rig.Host.Step(100);
+        Assert.True(tween.IsAlive, "a tween of one second is still running after a second of frames");
+        Assert.True(tweened < 1f);
+        rig.Host.Step(500);
+
+        Assert.Equal(5f, time.Time, 4);
+        Assert.Equal(10.0, time.UnscaledTime, 6);
+        Assert.Equal(1f / 120f, time.FrameDeltaTime, 6);
+        Assert.Equal(1f / 60f, time.UnscaledFrameDeltaTime, 6);
+        Assert.Equal(0.02f, time.FixedDeltaTime);
+        Assert.Equal(250, time.PhysicsStepCount);
+        Assert.InRange(waiter.ResumedAtFrame, 239, 241);
+        Assert.False(tween.IsAlive);
+        Assert.Equal(1f, tweened);
+        Assert.Throws<ArgumentOutOfRangeException>(() => time.TimeScale = 0f);
+        Assert.Throws<ArgumentOutOfRangeException>(() => time.TimeScale = float.NaN);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public sealed class ShakeTests
         Func<Transform, Vector3> read)
     {
         using var rig = new TestRig(Frame);
-        rig.Engine.Random.Reseed(seed);
+        rig.Engine.EffectsRandom.Reseed(seed);
         var t = rig.Create("shaken").Transform;
         t.LocalPosition = new Vector3(1, 2, 3);
         t.LocalScale = new Vector3(2, 2, 2);

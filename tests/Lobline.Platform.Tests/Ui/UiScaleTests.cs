@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lobline.Platform.Core;
 using Lobline.Platform.Tests.Core;
+using Lobline.Platform.Rendering;
 using Lobline.Platform.Tweening;
 using Lobline.Platform.Ui;
 
@@ -34,6 +35,26 @@ public sealed class UiScaleTests : IDisposable
         Assert.Equal(new UiRect(320, 380, 100, 200), box.ScreenRect); // the pivot at (320, 480) stays put
         Assert.Equal(box.ScreenRect, fill.ScreenRect);
         Assert.Equal(new UiRect(330, 420, 5, 20), dot.ScreenRect); // offsets and sizes below scale too
+    }
+
+    [Fact]
+    public void A_larger_text_size_asks_for_larger_glyphs_inside_the_same_box_and_moves_nothing()
+    {
+        var label = _canvas.CreateChild("label").AddComponent(new UiText { Text = "Throw", FontSize = 40f });
+        label.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(300f, 80f));
+        UiTextDraw Drawn() => _rig.Host.Draw().Ui.Single(d => d.IsText).Text;
+        var normal = Drawn();
+        var rect = label.ScreenRect;
+
+        _rig.Engine.Ui.TextScale = 1.5f;
+        var large = Drawn();
+
+        Assert.Equal((20f, 20f), (normal.Size, normal.BaseSize));
+        Assert.Equal((30f, 20f), (large.Size, large.BaseSize));
+        Assert.Equal((150f, 40f), (large.BoxWidth, large.BoxHeight));
+        Assert.Equal(rect, label.ScreenRect);
+        _rig.Engine.Ui.TextScale = 5f;
+        Assert.Equal(2f, _rig.Engine.Ui.TextScale);
     }
 
     [Theory]
