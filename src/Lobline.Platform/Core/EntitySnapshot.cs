@@ -39,7 +39,7 @@ public sealed class EntitySnapshot
     private static readonly ConcurrentDictionary<FieldInfo, Action<object, object?>?> NullableSetters = new();
 
     private static Action<object, object?>? NullableSetter(FieldInfo field) =>
-        Nullable.GetUnderlyingType(field.FieldType) is null || field.IsInitOnly ? null : NullableSetters.GetOrAdd(field, static f =>
+        Nullable.GetUnderlyingType(field.FieldType) is null ? null : NullableSetters.GetOrAdd(field, static f =>
         {
             var owner = Expression.Parameter(typeof(object));
             var value = Expression.Parameter(typeof(object));
@@ -120,7 +120,9 @@ public sealed class EntitySnapshot
             if (f.Mode == CloneMode.Skip) continue;
             var value = f.Info.GetValue(owner);
             if (value is PhysicsBody or PhysicsCollider or PhysicsJoint) continue;
-            fields.Add(new FieldState(owner, f.Info, value, NullableSetter(f.Info)));
+            // A readonly field keeps what its constructor gave it, so only its signal's handlers need putting back;
+            // setting it again by reflection would only make garbage (a boxed copy for a nullable one).
+            if (!f.Info.IsInitOnly) fields.Add(new FieldState(owner, f.Info, value, NullableSetter(f.Info)));
             if (value is IRestorableSignal signal) signals.Add(new SignalState(signal, signal.SaveHandlers()));
         }
     }

@@ -10,10 +10,11 @@ public sealed class EntitySnapshotTests
         public Vector3? Aim;
         public uint? Mask = 5;
         public int Count;
+        public readonly Vector2? Fixed = Vector2.One;
     }
 
     [Fact]
-    public void Restoring_puts_every_field_back_as_recorded_a_nullable_one_set_or_not()
+    public void Restoring_puts_every_field_back_as_recorded_a_nullable_one_set_or_not_and_makes_no_garbage()
     {
         using var rig = new TestRig();
         var e = rig.Create();
@@ -26,8 +27,11 @@ public sealed class EntitySnapshotTests
             marks.Aim = new Vector3(1f, 2f, 3f);
             marks.Mask = null;
             marks.Count = 7;
+            var before = GC.GetAllocatedBytesForCurrentThread();
             Assert.True(snapshot.TryRestore());
-            Assert.Equal((null, 5u, 0), (marks.Aim, marks.Mask, marks.Count));
+            // Pooled things are put back all the time in play: that must make no garbage.
+            if (life > 0) Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal((null, 5u, 0, Vector2.One), (marks.Aim, marks.Mask, marks.Count, marks.Fixed));
         }
     }
 }
