@@ -41,28 +41,11 @@ public class EnemyParachuteSpawn : EnemySpawn
         var position = new Vector3(MathUtil.Lerp(-radius, radius, _xPosNoramalized), _height,
             MathUtil.Lerp(centre.Z, Transform.Position.Z, _zPosNoramalized));
         var enemy = SpawnEnemy(position, _xPosNoramalized);
-        _entries ??= new List<Entry>();
-        var entry = _entries.Find(static e => e.Routine is not { IsRunning: true });
-        if (entry is null) _entries.Add(entry = new Entry());
-        entry.Enemy = enemy;
-        entry.Routine = RestartRoutine(entry.Routine, entry.Body.Rewind(EntryDelay));
+        _entries ??= new EntryWaits(StartDrop);
+        _entries.AfterSeconds(this, enemy, EntryDelay);
     }
 
-    // The entry waits, one per enemy coming down, kept for the next ones: a point drops enemy after enemy all level.
-    [Cloning(CloneMode.Skip)] private List<Entry>? _entries;
+    private static void StartDrop(Enemy enemy) => enemy.ParachuteSpawn();
 
-    private sealed class Entry
-    {
-        public Entry() => Body = new WaitThenCall(Start);
-
-        public Enemy? Enemy;
-        public TimedRoutine? Routine;
-        public readonly WaitThenCall Body;
-
-        private void Start()
-        {
-            if (Enemy is { IsDestroyed: false } enemy) enemy.ParachuteSpawn();
-            Enemy = null;
-        }
-    }
+    [Cloning(CloneMode.Skip)] private EntryWaits? _entries;
 }

@@ -160,6 +160,15 @@ public class LifecycleTests
         rig.Host.Step(1);
         Assert.Equal([0.3f, 0.9f], calls.Select(c => MathF.Round(c, 2)));
 
+        // Counted in frames: three frames after the start, on the same routine.
+        Assert.Same(first, p.RestartRoutine(first, wait.RewindFrames(3)));
+        rig.Host.Step(2);
+        Assert.Equal(2, calls.Count);
+        rig.Host.Step(1);
+        Assert.Equal(1.2f, MathF.Round(calls[^1], 2));
+        rig.Host.Step(3);
+        Assert.Equal(3, calls.Count);
+
         // A routine still running, or another component's, is not taken over.
         var running = p.RestartRoutine(null, wait.Rewind(5f));
         var other = rig.Create().AddComponent(new Probe());
