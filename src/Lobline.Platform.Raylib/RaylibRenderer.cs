@@ -308,6 +308,7 @@ public sealed class RaylibRenderer : IDisposable
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
     private static Vector4 Rgba(Color c) => new(c.R, c.G, c.B, c.A);
 
+    /// <summary>Releases what it made on the GPU (meshes, materials and shaders, the shadow map, the interface's fonts and textures); call it before the window closes.</summary>
     public void Dispose()
     {
         _ui.Dispose();

@@ -13,6 +13,8 @@ public static class RunState
         lock (Tracked) Tracked.Add(state);
     }
 
+    /// <summary>Drops every handler of the event hub and the rewarded-ad hub and resets every tracked state (the
+    /// singleton slots).</summary>
     public static void ResetForNewRun()
     {
         EventManager.ResetForNewRun();

@@ -34,8 +34,21 @@ internal static class GroundProbe
         return TryFind(owner.Scene, position, rx, rz, d, screenTest, obstacleFromProbeHeight, groundRayLength, mask, out point);
     }
 
+    /// <summary>Probes one direction: the point <paramref name="distance"/> metres from <paramref name="position"/>
+    /// along (rx, 0, rz) on the ground, if it shows through the camera, no obstacle lies on the way and ground lies
+    /// below it.</summary>
+    /// <param name="scene">The scene whose physics is probed.</param>
     /// <param name="position">The body's position (the search's origin p).</param>
+    /// <param name="rx">Sideways share of the direction (world X).</param>
+    /// <param name="rz">Forward share of the direction (world Z); with <paramref name="rx"/> zero too, the attempt
+    /// fails.</param>
+    /// <param name="distance">How far the point lies from the search's origin along the ground, metres.</param>
+    /// <param name="screenTest">Where the probe point must show through the camera.</param>
     /// <param name="obstacleFromProbeHeight">Whether the obstacle ray starts at the probe height instead of at p.</param>
+    /// <param name="groundRayLength">How far below the probe height the ground may lie, metres.</param>
+    /// <param name="obstacleMask">Layers whose colliders on the way make the attempt fail.</param>
+    /// <param name="point">The ground point found, world space; default when the attempt fails.</param>
+    /// <returns>Whether the attempt found a point.</returns>
     public static bool TryFind(Scene scene, Vector3 position, float rx, float rz, float distance, ScreenTest screenTest,
         bool obstacleFromProbeHeight, float groundRayLength, uint obstacleMask, out Vector3 point)
     {

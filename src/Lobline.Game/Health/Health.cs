@@ -9,6 +9,7 @@ namespace Lobline.Game.Health;
 /// of its entity (a gate's copy of an enemy) has the health the source has when it is copied.</summary>
 public class Health : Component, ICopiedState
 {
+    /// <summary>The maximum of a health nobody authored: 100 points.</summary>
     public const int DefaultMaxHealth = 100;
 
     private int _maxHealth = DefaultMaxHealth;
@@ -33,6 +34,7 @@ public class Health : Component, ICopiedState
     /// <summary>The new current value after every change by a delta.</summary>
     public Signal<int> OnHealthModifyed { get; } = new();
 
+    /// <summary>Raised after <see cref="SetMaxHealth"/> replaced the maximum.</summary>
     public Signal OnMaxHealthModyfied { get; } = new();
 
     /// <summary>The damage asked for, after it has been applied.</summary>
@@ -41,6 +43,7 @@ public class Health : Component, ICopiedState
     /// <summary>Whenever a change by a delta leaves the value at exactly zero.</summary>
     public Signal OnHealthIsZero { get; } = new();
 
+    /// <summary>Fills the value to the maximum, unless this health was copied from another.</summary>
     protected override void OnBeforeFirstFrame()
     {
         if (!_copied) _currentHealth = _maxHealth;
@@ -64,8 +67,12 @@ public class Health : Component, ICopiedState
         OnDamagged.Invoke(amount);
     }
 
+    /// <summary>Adds <paramref name="amount"/> points, without a cap at the maximum; the same as
+    /// <see cref="ModifyHealth"/>.</summary>
     public void Heal(int amount) => ModifyHealth(amount);
 
+    /// <summary>Changes the value by <paramref name="amount"/> points (negative hurts), clamped at zero, and reports
+    /// the change; it acts at zero too, so it can bring a dead health back.</summary>
     public void ModifyHealth(int amount) => ApplyDelta(amount);
 
     /// <summary>Refills to the maximum and reports the ratio only.</summary>

@@ -44,6 +44,8 @@ public sealed class PlayerInput : InputInstance
             : throw new ArgumentOutOfRangeException(nameof(value), value, "the dead zone is a share of the screen's height, at least 0 and below 1");
     }
 
+    /// <summary>Reads gameplay's pointer (and, between presses, the aim keys and stick) and raises taps and swipes on
+    /// <paramref name="hub"/>.</summary>
     public override void Tick(IInputListener hub)
     {
         var engine = Engine.Current;

@@ -10,6 +10,7 @@ public sealed class MissileDatabase : DataAsset
     private readonly MissileData[] _missiles;
     private int _maxRandomness;
 
+    /// <summary>A catalogue of <paramref name="missiles"/>, in the order given.</summary>
     public MissileDatabase(IReadOnlyList<MissileData> missiles)
     {
         _missiles = missiles.ToArray();
@@ -75,6 +76,8 @@ public sealed class MissileDatabase : DataAsset
         return _missiles[Engine.Current.Random.Range(0, _missiles.Length)];
     }
 
+    /// <summary>Sums the weights of the unlocked missiles into <see cref="MaxRandomness"/> (saturating, never wrapping
+    /// round).</summary>
     public void CalculateMaxRandomness()
     {
         var sum = 0;

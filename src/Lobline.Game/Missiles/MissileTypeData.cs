@@ -6,9 +6,11 @@ namespace Lobline.Game.Missiles;
 /// <see cref="Missile"/>.</summary>
 public sealed class MissileTypeData : TypeData
 {
+    /// <summary>The kind asset, named <paramref name="assetName"/>.</summary>
     public MissileTypeData(string assetName = nameof(MissileTypeData)) : base(assetName)
     {
     }
 
+    /// <summary>Always <see cref="Missile"/>.</summary>
     public override Type Type => typeof(Missile);
 }

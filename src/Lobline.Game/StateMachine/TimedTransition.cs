@@ -17,6 +17,7 @@ public abstract class TimedTransition : StateTransition
     /// <summary>Runs when the wait is over while the state is still current.</summary>
     protected abstract void OnWaitOver();
 
+    /// <summary>Arms the transition and starts the wait.</summary>
     public override void Enter()
     {
         base.Enter();
@@ -25,6 +26,7 @@ public abstract class TimedTransition : StateTransition
         _waiting = RestartRoutine(_waiting, _body.Rewind(NextWaitSeconds()));
     }
 
+    /// <summary>Stops the wait and disarms the transition.</summary>
     public override void Exit()
     {
         StopRoutine(_waiting);

@@ -10,5 +10,6 @@ public abstract class DataAsset
     /// <summary>Runs once per run, after the store is open and before the first scene is loaded.</summary>
     protected internal virtual void OnLoaded(Engine engine) { }
 
+    /// <summary>The asset's type and name, for logs.</summary>
     public override string ToString() => $"{GetType().Name}({Name})";
 }

@@ -16,6 +16,7 @@ public sealed class Template
         _build = build;
     }
 
+    /// <summary>The template's name, for logs.</summary>
     public string Name { get; }
 
     /// <summary>Creates the tree at a world position and rotation, under <paramref name="parent"/> when given,
@@ -23,6 +24,7 @@ public sealed class Template
     public Entity Instantiate(Vector3 position, Quaternion rotation, Transform? parent = null) =>
         InstantiateIn(null, position, rotation, parent);
 
+    /// <summary>Creates the tree at <paramref name="parent"/>'s world pose under it, or at the origin as a root of the active scene.</summary>
     public Entity Instantiate(Transform? parent = null) =>
         InstantiateIn(null, parent?.Position ?? Vector3.Zero, parent?.Rotation ?? Quaternion.Identity, parent);
 
@@ -47,5 +49,6 @@ public sealed class Template
         }
     }
 
+    /// <summary>The template's name, for logs.</summary>
     public override string ToString() => $"Template({Name})";
 }

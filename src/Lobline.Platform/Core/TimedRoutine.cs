@@ -32,7 +32,9 @@ public sealed class TimedRoutine
         Inner = null;
     }
 
+    /// <summary>The component that started the routine; the routine stops with it.</summary>
     public Component Owner { get; }
+    /// <summary>True until the routine ends or is stopped.</summary>
     public bool IsRunning { get; private set; }
 
     internal WaitKind Waiting;
@@ -42,6 +44,7 @@ public sealed class TimedRoutine
     internal Func<bool>? Condition;
     internal TimedRoutine? Inner;
 
+    /// <summary>Stops the routine where it waits; it never resumes. Stopping a stopped routine does nothing.</summary>
     public void Stop()
     {
         IsRunning = false;

@@ -15,6 +15,7 @@ public sealed class WaitThenCall(Action then) : IEnumerator
     private int _frames = -1;
     private int _step;
 
+    /// <summary>What the routine waits on now: the wait of seconds, or null for the next frame.</summary>
     public object? Current { get; private set; }
 
     /// <summary>Sets the wait to <paramref name="seconds"/> of game time from the routine's start, and the body back to
@@ -39,6 +40,7 @@ public sealed class WaitThenCall(Action then) : IEnumerator
         return this;
     }
 
+    /// <summary>Takes the next step: true while there is still a wait to come, false once the action has been called.</summary>
     public bool MoveNext()
     {
         if (_frames >= 0)

@@ -28,6 +28,7 @@ public interface IGameWindow
     /// <summary>Whether frames wait for the monitor's refresh.</summary>
     bool Vsync { get; }
 
+    /// <summary>Turns waiting for the monitor's refresh on or off from the next frame on.</summary>
     void SetVsync(bool on);
 
     /// <summary>Most frames a second the window runs while the game plays; 0 for as many as it can draw.</summary>

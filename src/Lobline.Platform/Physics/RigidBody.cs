@@ -161,12 +161,16 @@ public sealed class RigidBody : Component
     /// <summary>Stops the body and lets it fall asleep; see <see cref="PhysicsBody.Sleep"/>.</summary>
     public void Sleep() => Body?.Sleep();
 
+    /// <summary>Puts the body into its scene's simulation (the one it had, switched back on, when it is still there), taking in its colliders.</summary>
     protected internal override void OnEnabled() => Join(ScenePhysics.For(Scene));
 
+    /// <summary>Takes the body out of the simulation and keeps it, switched off, for the next enable; its colliders find the next body up.</summary>
     protected internal override void OnDisabled() => Leave();
 
+    /// <summary>Removes the kept body from the simulation for good.</summary>
     protected internal override void OnDestroyed() => DropKept();
 
+    /// <summary>Moves the body into the new scene's simulation, keeping its velocity and angular velocity.</summary>
     protected internal override void OnSceneChanged(Scene from, Scene to)
     {
         if (Body is null) return;

@@ -27,9 +27,11 @@ public sealed class Camera : Component
         var tan = MathF.Tan(fieldOfView * MathUtil.Deg2Rad / 2f) * ReferenceAspect / aspect;
         return 2f * MathF.Atan(tan) / MathUtil.Deg2Rad;
     }
-    /// <summary>Near and far clip distances, metres.</summary>
+    /// <summary>Near clip distance, metres.</summary>
     public float Near { get; set; } = 0.1f;
+    /// <summary>Far clip distance, metres.</summary>
     public float Far { get; set; } = 500f;
+    /// <summary>The colour behind everything when the scene draws no sky.</summary>
     public Color ClearColor { get; set; } = new(0.55f, 0.75f, 0.95f);
 
     /// <summary>The main camera: the first enabled camera in the active scene, else any enabled camera.</summary>
@@ -48,7 +50,9 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>Becomes a candidate for <see cref="Main"/>.</summary>
     protected internal override void OnEnabled() => EnabledCameras.Add(this);
+    /// <summary>Stops being a candidate for <see cref="Main"/>.</summary>
     protected internal override void OnDisabled() => EnabledCameras.Remove(this);
 
     /// <summary>World-to-view matrix (System.Numerics row-vector convention; view space looks along +Z).</summary>

@@ -9,12 +9,16 @@ public sealed class VirtualCamera : Component
 {
     internal static readonly List<VirtualCamera> EnabledCameras = new();
 
+    /// <summary>Which enabled virtual camera is live: the highest above 0 wins; 0 or less never goes live.</summary>
     public int Priority { get; set; }
 
     /// <summary>Vertical field of view, degrees.</summary>
     public float FieldOfView { get; set; } = 55f;
 
+    /// <summary>Becomes a candidate for the live camera.</summary>
     protected internal override void OnEnabled() => EnabledCameras.Add(this);
+    /// <summary>Stops being a candidate for the live camera.</summary>
     protected internal override void OnDisabled() => EnabledCameras.Remove(this);
+    /// <summary>Stops being a candidate for the live camera.</summary>
     protected internal override void OnDestroyed() => EnabledCameras.Remove(this);
 }
