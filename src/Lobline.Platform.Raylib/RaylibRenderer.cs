@@ -110,7 +110,7 @@ public sealed class RaylibRenderer : IDisposable
             }
             start = end;
         }
-        _shadowMap.End();
+        ShadowMap.End();
     }
 
     private static Vector3 RenderLightDirection(in CameraView view)
@@ -151,7 +151,7 @@ public sealed class RaylibRenderer : IDisposable
         Rlgl.EnableDepthMask();
 
         EndMode3D();
-        if (shadows) _shadowMap.Unbind();
+        if (shadows) ShadowMap.Unbind();
     }
 
     /// <summary>Opaque meshes in as few draws as there are kinds of them: the draws are sorted by mesh, detail and

@@ -37,6 +37,7 @@ public sealed class Coin : Component, IRespawnable
     /// <summary>Invoked after the coin has been credited; the template wires what removes the coin.</summary>
     public Signal CoinTaken { get; } = new();
 
+    /// <summary>Coins the wallet is credited with when this coin arrives.</summary>
     public int CoinValue { get; set; } = 1;
 
     /// <summary>The body that scatters the coin before its flight; it is switched off when the flight starts.</summary>
@@ -48,12 +49,14 @@ public sealed class Coin : Component, IRespawnable
     /// <summary>Seconds the flight lasts.</summary>
     public float MoveDuration { get; set; } = 1f;
 
+    /// <summary>The easing of the flight to the counter.</summary>
     public Ease EaseType { get; set; } = Easing.Default;
 
     /// <summary>Metres across the coin at its own scale: it shrinks on its way to the counter until it is as big as the
     /// counter's coin looks.</summary>
     public float Diameter { get; set; } = 1f;
 
+    /// <summary>Finds the coin's collider and prepares the steps of its flight.</summary>
     protected override void OnCreated()
     {
         _collider = GetComponent<Collider>();
@@ -72,8 +75,11 @@ public sealed class Coin : Component, IRespawnable
         _take = TakeCoin;
     }
 
+    /// <summary>Starts the flight of a newly created coin.</summary>
     protected override void OnBeforeFirstFrame() => StartFlight();
 
+    /// <summary>Starts the flight again for a coin taken back from the pool (one that <see cref="Respawn"/>
+    /// readied).</summary>
     protected override void OnEnabled()
     {
         if (!_reused) return;
@@ -100,7 +106,7 @@ public sealed class Coin : Component, IRespawnable
     /// looks as big as the counter's coin; without one, straight to the target taken at the start.</summary>
     private void Fly(float p)
     {
-        if (_destination is { IsDestroyed: false } counter && Camera.Main is { } camera && Follow(counter))
+        if (_destination is { IsDestroyed: false } counter && Camera.MainOf(Engine) is { } camera && Follow(counter))
         {
             var (pixel, across) = (_toPixel, _toAcrossPerMetre);
             var screen = Input.ScreenSize;

@@ -10,8 +10,9 @@ namespace Lobline.Game.Economy;
 /// counter gives a little hop for each coin that comes in.</summary>
 public sealed class CoinDestination : Component
 {
-    /// <summary>How far the counter's hop swells it, as a share of its size, and how long it lasts, seconds.</summary>
+    /// <summary>How far the counter's hop swells it, as a share of its size.</summary>
     public const float HopSwell = 0.22f;
+    /// <summary>How long the counter's hop lasts, seconds.</summary>
     public const float HopSeconds = 0.16f;
 
     private float _distance = 6f;
@@ -56,7 +57,7 @@ public sealed class CoinDestination : Component
         acrossPerMetre = 0f;
         var rect = Locate();
         var screen = Input.ScreenSize;
-        if (Camera.Main is not { } camera || !(rect.Width > 0f) || !(screen.Y > 0f)) return false;
+        if (Camera.MainOf(Engine) is not { } camera || !(rect.Width > 0f) || !(screen.Y > 0f)) return false;
         pixel = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
         var tan = MathF.Tan(camera.FieldOfViewFor(screen.X / screen.Y) * MathF.PI / 360f);
         acrossPerMetre = rect.Height / screen.Y * 2f * tan;
@@ -71,6 +72,8 @@ public sealed class CoinDestination : Component
         _hop = 0f;
     }
 
+    /// <summary>Plays the hop under way: the counter swells and settles back along half a sine over <see
+    /// cref="HopSeconds"/>.</summary>
     protected override void OnLateFrame()
     {
         if (_hop >= HopSeconds) return;

@@ -9,7 +9,9 @@ namespace Lobline.Game.Economy;
 /// ready to be opened. One per level scene, reached through <see cref="Instance"/>.</summary>
 public sealed class CoinsManager : Component
 {
+    /// <summary>Store key of the saved balance.</summary>
     public const string CoinsCountKey = "CoinsCount";
+    /// <summary>Store key of the number of lootboxes ready to open.</summary>
     public const string EnabledLootBoxKey = "EnabledLootBox";
     /// <summary>The balance a device starts with.</summary>
     public const int FirstStartCoins = 500;
@@ -32,18 +34,23 @@ public sealed class CoinsManager : Component
     /// <summary>Raised after every change of the balance.</summary>
     public Signal CoinsCountModifyed { get; } = new();
 
+    /// <summary>The balance, coins.</summary>
     public int CoinsCount => _coinsCount;
 
+    /// <summary>Coins earned in the current level so far.</summary>
     public int CoinsCounPerLevel => _coinsCounPerLevel;
 
     /// <summary>An authored factor that other parts of the game may read; the wallet itself does not use it.</summary>
     public float UpgradedMultiplier { get; set; }
 
+    /// <summary>Claims the wallet's slot; a second wallet removes itself.</summary>
     protected override void OnCreated()
     {
         if (!Slot.TryClaim(this)) Destroy();
     }
 
+    /// <summary>Loads the saved balance (the first start's coins on a device with none) and starts the level's count at
+    /// 0.</summary>
     protected override void OnBeforeFirstFrame()
     {
         _coinsCounPerLevel = 0;
@@ -57,14 +64,18 @@ public sealed class CoinsManager : Component
         CoinsCountModifyed.Invoke();
     }
 
+    /// <summary>Saves the balance.</summary>
     protected override void OnDisabled() => SaveCoinsCount();
 
+    /// <summary>Saves the balance and frees the wallet's slot.</summary>
     protected override void OnDestroyed()
     {
         SaveCoinsCount();
         Slot.Release(this);
     }
 
+    /// <summary>Adds <paramref name="coinValue"/> coins to the balance and saves it; coins earned <paramref
+    /// name="inGame"/> count towards the level's coins as well.</summary>
     public void AddCoins(int coinValue, bool inGame)
     {
         _coinsCount = Saturating.Add(_coinsCount, coinValue);

@@ -5,11 +5,13 @@ public sealed class CoinsRewardData : FreeCoinsPanelRewardData
 {
     private int _coinsCount;
 
+    /// <summary>Coins the reward adds to the balance.</summary>
     public int CoinsCount
     {
         get => _coinsCount;
         init => _coinsCount = value;
     }
 
+    /// <inheritdoc/>
     public override void GetReward() => CoinsManager.RequireInstance().AddCoins(_coinsCount, false);
 }

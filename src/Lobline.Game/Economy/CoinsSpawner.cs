@@ -23,8 +23,11 @@ public sealed class CoinsSpawner : Component
     /// <summary>Whether the spawner scatters coins at most once.</summary>
     public bool IsOneTime { get; set; }
 
+    /// <summary>Whether coins have been dropped at least once.</summary>
     public bool WasSpawned { get; private set; }
 
+    /// <summary>Drops <see cref="Count"/> coins, unless this is a one-time spawner that has dropped them
+    /// already.</summary>
     public void Spawn()
     {
         if (IsOneTime && WasSpawned) return;

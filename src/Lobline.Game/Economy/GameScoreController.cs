@@ -12,8 +12,11 @@ namespace Lobline.Game.Economy;
 /// <see cref="ShowMultipliedCoins"/>, <see cref="FinishShowGameScore"/>.</summary>
 public sealed class GameScoreController : Component
 {
+    /// <summary>Seconds before the first lost health point is taken off the display.</summary>
     public const float FirstStepDelay = 0.5f;
+    /// <summary>Seconds between a lost point going and the multiplier dropping by one.</summary>
     public const float RemovalDelay = 0.25f;
+    /// <summary>Seconds after each drop of the multiplier.</summary>
     public const float StepPause = 1f;
 
     private UpgradeData? _healthUpgradeData;
@@ -39,38 +42,48 @@ public sealed class GameScoreController : Component
         set => _healthPoinsController = value;
     }
 
+    /// <summary>The count of the coins collected in the level.</summary>
     public CountView? LevelCoinsCount
     {
         get => _levelCoinsCount;
         set => _levelCoinsCount = value;
     }
 
+    /// <summary>The multiplier label.</summary>
     public GameScoreMultiplierView? GameScoreMultiplier
     {
         get => _gameScoreMultiplier;
         set => _gameScoreMultiplier = value;
     }
 
+    /// <summary>The count of the multiplied coins, what the bonus pays in all.</summary>
     public CountView? MultipliedCoinsCount
     {
         get => _multipliedCoinsCount;
         set => _multipliedCoinsCount = value;
     }
 
+    /// <summary>The multiplier as worked out so far (1 or more).</summary>
     public int CurrentMultiplier => _currentMultiplier;
 
+    /// <summary>Raised when the scoring starts.</summary>
     public Signal OnScoreShowed { get; } = new();
+    /// <summary>Raised once the multiplier is worked out.</summary>
     public Signal OnScoreCalculated { get; } = new();
+    /// <summary>Raised once the bonus is paid.</summary>
     public Signal OnScoreFinished { get; } = new();
 
     private static int LevelCoins => CoinsManager.Instance?.CoinsCounPerLevel ?? 0;
 
+    /// <summary>Starts the scoring: raises <see cref="OnScoreShowed"/> and resets the panel.</summary>
     public void StartShowGameScore()
     {
         OnScoreShowed.Invoke();
         Init();
     }
 
+    /// <summary>Resets the panel: the multiplier to the health upgrade's value (rounded), the coins count to 0 and the
+    /// total to the level's coins, following coins that still land.</summary>
     public void Init()
     {
         var start = _healthUpgradeData is { } health ? UpgradesWaived.ValueIn(Scene, health) : 1f;
@@ -83,8 +96,11 @@ public sealed class GameScoreController : Component
         _paid = false;
     }
 
+    /// <summary>Counts the coins collected in the level up from 0.</summary>
     public void ShowLevelCoins() => _levelCoinsCount?.ModifyCount(LevelCoins);
 
+    /// <summary>Lowers the multiplier one step for each health point lost, taking each point off the display, and then
+    /// raises <see cref="OnScoreCalculated"/>; at once when none was lost.</summary>
     public void CalculateMultiplier()
     {
         if (_healthPoinsController is { EmptyHealthPointsCount: > 0 }) StartRoutine(LowerMultiplier());
@@ -114,6 +130,7 @@ public sealed class GameScoreController : Component
         OnScoreFinished.Invoke();
     }
 
+    /// <summary>Stops following the level's coins.</summary>
     protected override void OnDisabled() => FollowLevelCoins(false);
 
     private void FollowLevelCoins(bool on)

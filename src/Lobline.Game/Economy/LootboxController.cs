@@ -28,18 +28,21 @@ public sealed class LootboxController : Component
     private int _currentContextInstance;
     private bool _inSummary;
 
+    /// <summary>Makes the random lootboxes when no fixed reward is set.</summary>
     public LootboxContentGenerator? ContentGenerator
     {
         get => _contentGenerator;
         set => _contentGenerator = value;
     }
 
+    /// <summary>The card that shows one content at a time.</summary>
     public LootboxContentView? ContentView
     {
         get => _contentView;
         set => _contentView = value;
     }
 
+    /// <summary>The summary grid shown after the last content.</summary>
     public FinalContentView? FinallContentView
     {
         get => _finallContentView;
@@ -74,6 +77,8 @@ public sealed class LootboxController : Component
     /// <summary>What a lootbox opened now would hold: the fixed reward's contents, or the generator's odds.</summary>
     public LootboxOdds Odds() => _reward?.Odds() ?? _contentGenerator?.Odds() ?? LootboxOdds.Empty;
 
+    /// <summary>Makes a lootbox (the fixed reward, else a random one), applies and saves all of it and counts it; <see
+    /// cref="ShowContext"/> then shows it.</summary>
     public void OpenNewLootbox()
     {
         IsOpening = true;
@@ -114,8 +119,10 @@ public sealed class LootboxController : Component
         ShowSummary(atOnce: true);
     }
 
+    /// <summary>Shows the current content on the card.</summary>
     public void ShowContentInstance() => RequireContentView().Init(_currentLootbox!.Content[_currentContextInstance]);
 
+    /// <summary>Moves on from a card that hid: to the next content, or after the last to the summary.</summary>
     public void CheckNextContentInstance()
     {
         _currentContextInstance++;
@@ -128,6 +135,7 @@ public sealed class LootboxController : Component
         ShowSummary(atOnce: false);
     }
 
+    /// <summary>Ends the display: the summary goes and <see cref="Opened"/> is raised.</summary>
     public void FinishOpening()
     {
         _finallContentView?.OnFinished.Remove(FinishOpening);
@@ -138,6 +146,7 @@ public sealed class LootboxController : Component
 
     // A panel closed mid-display stops its routines: the contents are already applied, so only the display goes,
     // the card on show with it (it would stand over the offer when the panel opens again).
+    /// <summary>Stops a display under way; the contents are already applied.</summary>
     protected override void OnDisabled()
     {
         if (!IsOpening) return;
@@ -170,7 +179,7 @@ public sealed class LootboxController : Component
         yield return null;
         while (IsOpening && !_inSummary)
         {
-            if (FinalContentView.TappedIn(Input))
+            if (FinalContentView.TappedIn(Engine))
             {
                 SkipToSummary();
                 yield break;

@@ -11,6 +11,7 @@ public sealed class ReadyLootboxOpener : Component
     /// <summary>How many of the ready lootboxes are level rewards still to open.</summary>
     public const string PendingRewardKey = "PendingLevelReward";
 
+    /// <summary>The lootbox panel that opens and shows the lootboxes.</summary>
     public LootboxController? Controller { get; set; }
 
     /// <summary>The fixed reward a pending level reward opens as.</summary>

@@ -33,6 +33,7 @@ public sealed class RealTimeTimer : Component
         set => _saveName = value;
     }
 
+    /// <summary>The text that shows the time left.</summary>
     public UiText? TimerText
     {
         get => _timerText;
@@ -42,10 +43,14 @@ public sealed class RealTimeTimer : Component
     /// <summary>Seconds left; 0 or less when stopped.</summary>
     public float Remaining => _timer;
 
+    /// <summary>Whether time is left.</summary>
     public bool IsRunning => _timer > 0f;
 
+    /// <summary>Raised when the countdown reaches 0.</summary>
     public Signal OnTimerFinished { get; } = new();
 
+    /// <summary>Takes off the wall time since the timer was last stored; a timer that ran out meanwhile finishes
+    /// now.</summary>
     protected override void OnEnabled()
     {
         var stored = Stored();
@@ -55,6 +60,7 @@ public sealed class RealTimeTimer : Component
         ShowText(_timer > 0f);
     }
 
+    /// <summary>Counts down by the frame's game seconds and shows the time left; finishes at 0.</summary>
     protected override void OnFrame()
     {
         if (_timer <= 0f) return;
@@ -63,12 +69,14 @@ public sealed class RealTimeTimer : Component
         if (_timer <= 0f) Finish();
     }
 
+    /// <summary>Stores the time left with a wall-clock stamp.</summary>
     protected override void OnDisabled()
     {
         Store.SetFloat(_saveName, _timer);
         Master?.SaveDate();
     }
 
+    /// <summary>Starts the countdown over at <see cref="Duration"/> and stores it.</summary>
     public void SetTimer()
     {
         Master?.SaveDate();
@@ -78,12 +86,15 @@ public sealed class RealTimeTimer : Component
         ShowText(true);
     }
 
+    /// <summary>Sets the time left to <see cref="Duration"/> less the wall time since the stamp, and stamps
+    /// now.</summary>
     public void ResetTime()
     {
         Master?.SaveDate();
         _timer = _time - (Master?.CheckSaveDate() ?? 0f);
     }
 
+    /// <summary>Finishes the countdown if no time is left.</summary>
     public void TimerFinishedCheck()
     {
         if (_timer <= 0f) Finish();

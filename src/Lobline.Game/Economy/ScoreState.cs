@@ -8,8 +8,11 @@ public class ScoreState : MainState, IFinishableState
 {
     private GameScoreController? _gameScoreController;
 
+    /// <inheritdoc/>
     public Signal StateFinished { get; } = new();
 
+    /// <summary>Starts the score panel and waits for it to finish; with no score panel in the scene, finishes at
+    /// once.</summary>
     public override void Enter()
     {
         base.Enter();
@@ -24,6 +27,7 @@ public class ScoreState : MainState, IFinishableState
         _gameScoreController.StartShowGameScore();
     }
 
+    /// <summary>Stops waiting for the score panel.</summary>
     public override void Exit()
     {
         // Taken off again, so a state entered twice finishes once per entry.
@@ -31,5 +35,6 @@ public class ScoreState : MainState, IFinishableState
         base.Exit();
     }
 
+    /// <summary>Raises <see cref="StateFinished"/>.</summary>
     public void FinishState() => StateFinished.Invoke();
 }

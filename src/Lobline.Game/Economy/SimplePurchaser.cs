@@ -17,8 +17,11 @@ public sealed class SimplePurchaser : Component
         set => _price = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "a price is 0 coins or more");
     }
 
+    /// <summary>Raised after the price is paid.</summary>
     public Signal OnPurchesed { get; } = new();
 
+    /// <summary>Pays the price and raises <see cref="OnPurchesed"/>, or tells the hub there is not enough
+    /// money.</summary>
     public void TryPurchase()
     {
         var wallet = CoinsManager.RequireInstance();

@@ -10,6 +10,7 @@ namespace Lobline.Game.Economy;
 /// <see cref="Instance"/>.</summary>
 public sealed class TimeMaster : Component
 {
+    /// <summary>Store key of the stamp unless another is set.</summary>
     public const string DefaultSaveLocation = "LastSavedDate1";
     /// <summary>What an absent stamp reads as: one tick after the calendar's start, so every stored timer has run out.</summary>
     public const string MissingStamp = "1";
@@ -20,6 +21,7 @@ public sealed class TimeMaster : Component
     private DateTime _oldDate;
     private string _saveLocation = DefaultSaveLocation;
 
+    /// <summary>The last timer clock created, or null when none is live.</summary>
     public static TimeMaster? Instance => Slot.Holder;
 
     /// <summary>Store key of the stamp.</summary>
@@ -29,12 +31,14 @@ public sealed class TimeMaster : Component
         set => _saveLocation = value;
     }
 
+    /// <summary>Takes the slot from any earlier clock.</summary>
     protected override void OnCreated()
     {
         if (Slot.Holder is { } previous) Slot.Release(previous);
         Slot.TryClaim(this);
     }
 
+    /// <summary>Frees the slot.</summary>
     protected override void OnDestroyed() => Slot.Release(this);
 
     /// <summary>Seconds since the stored stamp, never below 0: a stamp from the future (the clock was set back) counts
@@ -49,6 +53,7 @@ public sealed class TimeMaster : Component
         return (float)Math.Max(0.0, elapsed.TotalSeconds);
     }
 
+    /// <summary>Stores the present moment as the stamp.</summary>
     public void SaveDate() => Store.SetString(_saveLocation, Stamp(Engine.Clock.Now));
 
     /// <summary>The stored text of a moment.</summary>

@@ -10,7 +10,9 @@ namespace Lobline.Game.Economy;
 /// "UpgradeData"), the value and the next price, both growing by a fixed step per level.</summary>
 public sealed class UpgradeData : DataAsset
 {
+    /// <summary>What follows the upgrade's name in the key of its saved level.</summary>
     public const string SaveSuffix = "UpgradeData";
+    /// <summary>Levels an upgrade can be bought up to unless its data says otherwise.</summary>
     public const int DefaultMaxUpgradeCount = 20;
 
     private readonly UpgradeName _upgradeName;
@@ -23,6 +25,14 @@ public sealed class UpgradeData : DataAsset
     private int _upgradeCount;
     private bool _canBeUpgraded = true;
 
+    /// <summary>An upgrade whose value and price start at the given amounts and grow by a fixed step per level bought.</summary>
+    /// <param name="upgradeName">Which upgrade this is; it names the asset and the saved level's key.</param>
+    /// <param name="name">The name shown on the shop button.</param>
+    /// <param name="startUpgradeValue">The value at level 0.</param>
+    /// <param name="upgradeValueMultiplier">What each level adds to the value.</param>
+    /// <param name="startUpgradeCost">The price of the first level, coins.</param>
+    /// <param name="upgradeCostMultiplier">What each level adds to the price, coins.</param>
+    /// <param name="maxUpgradeCount">The highest level that can be bought.</param>
     /// <param name="upgradeCount">The level held before the first read of the store.</param>
     public UpgradeData(UpgradeName upgradeName, string name, float startUpgradeValue, float upgradeValueMultiplier,
         int startUpgradeCost, int upgradeCostMultiplier, int maxUpgradeCount = DefaultMaxUpgradeCount, int upgradeCount = 0)
@@ -48,28 +58,36 @@ public sealed class UpgradeData : DataAsset
     /// <summary>The name shown on the shop button.</summary>
     public new string Name => _name;
 
+    /// <summary>The name the upgrade's data is found by: the upgrade's name.</summary>
     public string AssetName => base.Name;
 
     /// <summary>How the upgrade's value reads on the shop button, with its unit.</summary>
     public ValueText ValueText { get; set; } = ValueText.Plain;
 
+    /// <summary>Which upgrade this is.</summary>
     public UpgradeName UpgradeName => _upgradeName;
 
+    /// <summary>False once the maximum level is found reached.</summary>
     public bool CanBeUpgraded => _canBeUpgraded;
 
     /// <summary>Where the bought count is saved; made once, as it is read at every upgrade look-up.</summary>
     public string SaveKey { get; }
 
+    /// <summary>The value at level 0.</summary>
     public float StartUpgradeValue => _startUpgradeValue;
+    /// <summary>What each level adds to the value.</summary>
     public float UpgradeValueMultiplier => _upgradeValueMultiplier;
+    /// <summary>The price of the first level, coins.</summary>
     public int StartUpgradeCost => _startUpgradeCost;
+    /// <summary>What each level adds to the price, coins.</summary>
     public int UpgradeCostMultiplier => _upgradeCostMultiplier;
+    /// <summary>The highest level that can be bought.</summary>
     public int MaxUpgradeCount => _maxUpgradeCount;
 
     /// <summary>Levels bought, as last read from or written to the store.</summary>
     public int UpgradeCount => _upgradeCount;
 
-    private static IKeyValueStore Store => Engine.Current.Store;
+    private IKeyValueStore Store => Engine.Store;
 
     /// <summary>The value at the saved level: the start value plus one increment per level, added one at a time.</summary>
     public float CurrentUpgradeValue
@@ -115,6 +133,7 @@ public sealed class UpgradeData : DataAsset
         return Math.Max(0, Store.GetInt(SaveKey));
     }
 
+    /// <summary>Saves the level held.</summary>
     public void SaveUpgradeCount() => Store.SetInt(SaveKey, _upgradeCount);
 
     /// <summary>Buys one level. The caller checks the balance and the maximum first.</summary>
@@ -128,6 +147,8 @@ public sealed class UpgradeData : DataAsset
         CheckMaxUpgrade();
     }
 
+    /// <summary>Marks the upgrade as maxed out, and raises <see cref="CantBeUpgraded"/>, when the level held is at the
+    /// maximum.</summary>
     public void CheckMaxUpgrade()
     {
         if (_upgradeCount >= _maxUpgradeCount) MarkMaxedOut();

@@ -5,11 +5,13 @@ public sealed class Upgradeble
 {
     private readonly UpgradeValue[] _upgradeValues;
 
+    /// <summary>A table of <paramref name="upgradeValues"/>, one per upgrade.</summary>
     public Upgradeble(params UpgradeValue[] upgradeValues) => _upgradeValues = upgradeValues;
 
     /// <summary>A table with one entry per name, each valued 1.</summary>
     public Upgradeble(params UpgradeName[] names) => _upgradeValues = Array.ConvertAll(names, n => new UpgradeValue(n));
 
+    /// <summary>The values in the table.</summary>
     public IReadOnlyList<UpgradeValue> UpgradeValues => _upgradeValues;
 
     /// <summary>The value of the first entry with that name; 1 when the table has none.</summary>

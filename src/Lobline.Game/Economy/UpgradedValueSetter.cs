@@ -8,6 +8,7 @@ namespace Lobline.Game.Economy;
 /// no purchase while it waited, reads the current value.</summary>
 public sealed class UpgradedValueSetter : Component
 {
+    /// <summary>The upgrade whose value is copied.</summary>
     public UpgradeData? Data { get; set; }
 
     /// <summary>The component whose table receives the value.</summary>
@@ -19,19 +20,24 @@ public sealed class UpgradedValueSetter : Component
     // Made once: a pooled missile is enabled at every throw.
     [Cloning(CloneMode.Skip)] private Action? _setUpgradedValue;
 
+    /// <summary>Copies the value.</summary>
     protected override void OnCreated() => SetUpgradedValue();
 
+    /// <summary>Copies the value and listens for purchases.</summary>
     protected override void OnEnabled()
     {
         RequireData().Upgraded.Add(_setUpgradedValue ??= SetUpgradedValue);
         SetUpgradedValue();
     }
 
+    /// <summary>Stops listening for purchases.</summary>
     protected override void OnDisabled()
     {
         if (_setUpgradedValue is not null) Data?.Upgraded.Remove(_setUpgradedValue);
     }
 
+    /// <summary>Copies the upgrade's value (less any the mode waives) into the target's table and raises <see
+    /// cref="Upgraded"/>.</summary>
     public void SetUpgradedValue()
     {
         var data = RequireData();

@@ -57,7 +57,7 @@ internal static class GroundProbe
         // A draw of (0, 0) points nowhere; it counts as a failed attempt rather than a ray along a zero vector.
         if (flat.LengthSquared() < 1e-8f) return false;
         var up = position + new Vector3(0f, ProbeHeight, 0f);
-        if (!Shows(up + flat * distance, screenTest)) return false;
+        if (!Shows(scene.Engine, up + flat * distance, screenTest)) return false;
         var heading = Vector3.Normalize(flat);
         var physics = ScenePhysics.For(scene);
         var obstacleFrom = obstacleFromProbeHeight ? up : position;
@@ -82,9 +82,9 @@ internal static class GroundProbe
 
     /// <summary>Whether the camera at rest shows the point (not shaken, not on its way to another view: how the camera
     /// moves on screen changes nothing in play). Without a camera (a scene built for a test) every point counts as shown.</summary>
-    private static bool Shows(Vector3 world, ScreenTest test)
+    private static bool Shows(Engine engine, Vector3 world, ScreenTest test)
     {
-        if (Camera.Main is not { } camera) return true;
+        if (Camera.MainOf(engine) is not { } camera) return true;
         var screen = camera.Engine.Input.ScreenSize;
         var v = camera.WorldToViewport(world, screen.X / screen.Y, camera.SettledPose);
         return test == ScreenTest.MiddleBand

@@ -9,6 +9,7 @@ public sealed class LevelLoader : Component
 {
     private LevelDatabase _database = null!;
 
+    /// <summary>The catalogue whose saved level opens.</summary>
     public LevelDatabase Database
     {
         get => _database;
@@ -18,12 +19,14 @@ public sealed class LevelLoader : Component
     /// <summary>What to open when the content has more than the campaign; the saved level otherwise.</summary>
     public ModeSelection? Modes { get; set; }
 
+    /// <summary>Reports the game's start to analytics and asks for 60 frames a second.</summary>
     protected override void OnCreated()
     {
-        GameServices.Publisher?.ReportGameStart();
+        GameServices.For(Engine).Publisher?.ReportGameStart();
         Time.TargetFrameRate = 60;
     }
 
+    /// <summary>Loads the saved position and opens its level, or the selected mode's, when modes are set.</summary>
     protected override void OnBeforeFirstFrame()
     {
         _database.Load();

@@ -21,7 +21,7 @@ public class Health : Component, ICopiedState
     public int MaxHealth
     {
         get => _maxHealth;
-        init => _maxHealth = CheckedMaximum(value);
+        init => _maxHealth = CheckedMaximum(value, nameof(MaxHealth));
     }
 
     /// <summary>0 until the first frame, which fills it to the maximum; a copy's is the source's from the moment it is
@@ -85,7 +85,7 @@ public class Health : Component, ICopiedState
     /// <summary>Replaces the maximum; the current value is left as it is.</summary>
     public void SetMaxHealth(int maxHealth)
     {
-        _maxHealth = CheckedMaximum(maxHealth);
+        _maxHealth = CheckedMaximum(maxHealth, nameof(maxHealth));
         OnMaxHealthModyfied.Invoke();
     }
 
@@ -103,6 +103,6 @@ public class Health : Component, ICopiedState
         if (_currentHealth == 0) OnHealthIsZero.Invoke();
     }
 
-    private static int CheckedMaximum(int value) =>
-        value >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(MaxHealth), value, "a maximum health must be at least 1");
+    private static int CheckedMaximum(int value, string paramName) =>
+        value >= 1 ? value : throw new ArgumentOutOfRangeException(paramName, value, "a maximum health must be at least 1");
 }

@@ -81,16 +81,13 @@ public class MissileData : DataAsset
     /// <summary>The missile's upgrades, upgrade points and unlock state.</summary>
     public MissileUpgrader MissileUpgrader => _missileUpgrader;
 
-    /// <summary>Gives the upgrader the missile's name as its key prefix and reads the saved progress.</summary>
-    protected override void OnLoaded(Engine engine)
-    {
-        _missileUpgrader.Init(_name);
-        ReloadProgress();
-    }
+    /// <summary>Reads the saved progress from the run's store.</summary>
+    protected override void OnLoaded(Engine engine) => ReloadProgress();
 
-    /// <summary>Reads the missile's upgrade level, points and unlock state from the store again.</summary>
+    /// <summary>Reads the missile's upgrade level, points and unlock state from the run's store again.</summary>
     public void ReloadProgress()
     {
+        _missileUpgrader.Init(_name, Engine.Store);
         _missileUpgrader.Load();
         _missileUpgrader.UpdateMissileUpgrades();
     }

@@ -31,6 +31,7 @@ public sealed class MissileUpgrader
     private bool _isUnlocked;
     private string _missileName = "";
     private bool _canBeUpgraded = true;
+    private IKeyValueStore? _store;
 
     /// <summary>A missile's progress with <paramref name="upgrades"/>; <paramref name="maxUpgradePoints"/> and
     /// <paramref name="price"/> give the points and coins each level costs, <paramref name="enableOnStart"/> whether a
@@ -88,10 +89,14 @@ public sealed class MissileUpgrader
     /// <summary>The store key of the unlock state.</summary>
     public string UnlockKey => _missileName + UnlockSaveName;
 
-    private static IKeyValueStore Store => Engine.Current.Store;
+    private IKeyValueStore Store => _store ?? throw new InvalidOperationException($"The upgrader of '{_missileName}' has no store: call Init first.");
 
-    /// <summary>Sets the prefix of the saved keys.</summary>
-    public void Init(string missileName) => _missileName = missileName;
+    /// <summary>Sets the prefix of the saved keys and the run's store they are kept in.</summary>
+    public void Init(string missileName, IKeyValueStore store)
+    {
+        _missileName = missileName;
+        _store = store;
+    }
 
     /// <summary>Reads level, points and unlock state; a negative level or stock of points (a damaged or hand-edited
     /// save, whose prices would follow it below zero) reads as 0. A missile with no saved unlock state takes its start

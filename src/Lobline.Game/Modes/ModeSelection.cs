@@ -13,19 +13,25 @@ namespace Lobline.Game.Modes;
 /// </summary>
 public sealed class ModeSelection : DataAsset
 {
+    /// <summary>The name the selection is found by among the engine's assets.</summary>
     public const string AssetName = "ModeSelection";
+    /// <summary>Store key set to 1 once the endless mode is open.</summary>
     public const string EndlessUnlockedKey = "EndlessUnlocked";
 
-    /// <summary>The store keys of the attempt counts of the endless mode, the daily level and a level chosen from the
-    /// list, each apart from the campaign's own count.</summary>
+    /// <summary>Store key of the endless mode's attempt count. It, the daily level's and a chosen level's counts are
+    /// each kept apart from the campaign's own count.</summary>
     public const string EndlessAttemptKey = "EndlessAttemptCount";
+    /// <summary>Store key of the daily level's attempt count.</summary>
     public const string DailyAttemptKey = "DailyAttemptCount";
+    /// <summary>Store key of the attempt count of a level chosen from the list.</summary>
     public const string ChosenLevelAttemptKey = "ChosenLevelAttemptCount";
 
     private readonly LevelDatabase _levels;
     private readonly SceneReference _endlessScene;
     private readonly SceneReference _dailyScene;
 
+    /// <summary>A selection over the campaign <paramref name="levels"/>, with the scenes of the endless mode and of the
+    /// daily level.</summary>
     public ModeSelection(LevelDatabase levels, SceneReference endlessScene, SceneReference dailyScene)
     {
         _levels = levels ?? throw new ArgumentNullException(nameof(levels));
@@ -37,6 +43,7 @@ public sealed class ModeSelection : DataAsset
     /// <summary>The run's selection, or null where the content installed none.</summary>
     public static ModeSelection? For(Engine engine) => engine.Assets.TryGet<ModeSelection>(AssetName);
 
+    /// <summary>What is being played.</summary>
     public GameMode Mode { get; private set; } = GameMode.Campaign;
 
     /// <summary>The day of the daily level (meaningful in <see cref="GameMode.Daily"/>).</summary>
@@ -46,13 +53,16 @@ public sealed class ModeSelection : DataAsset
     /// current level is played.</summary>
     public int? ChosenLevel { get; private set; }
 
+    /// <summary>The campaign's catalogue.</summary>
     public LevelDatabase Levels => _levels;
+    /// <summary>The endless mode's scene.</summary>
     public SceneReference EndlessScene => _endlessScene;
+    /// <summary>The daily level's scene.</summary>
     public SceneReference DailyScene => _dailyScene;
 
     /// <summary>Whether the endless mode is open: the last level has been won, now or (a save from before the mode
     /// was kept) on a round of the catalogue already played through.</summary>
-    public bool IsEndlessUnlocked => Engine.Current.Store.GetInt(EndlessUnlockedKey) > 0 || _levels.LevelsPlayedThrough >= _levels.Levels.Count;
+    public bool IsEndlessUnlocked => Engine.Store.GetInt(EndlessUnlockedKey) > 0 || _levels.LevelsPlayedThrough >= _levels.Levels.Count;
 
     /// <summary>The catalogue index of the level being played, or null in the endless mode and the daily level.</summary>
     public int? PlayedLevel => Mode != GameMode.Campaign ? null : ChosenLevel ?? _levels.CurrentLevelIndex;
@@ -93,8 +103,9 @@ public sealed class ModeSelection : DataAsset
     }
 
     /// <summary>Loads the scene of what is selected; the load completes on a later frame.</summary>
-    public void LoadSelected() => Engine.Current.Scenes.LoadScene(ScenePath);
+    public void LoadSelected() => Engine.Scenes.LoadScene(ScenePath);
 
+    /// <summary>Selects the campaign and loads its current level.</summary>
     public void PlayCampaign()
     {
         Select(GameMode.Campaign);
@@ -108,12 +119,14 @@ public sealed class ModeSelection : DataAsset
         LoadSelected();
     }
 
+    /// <summary>Selects the endless mode and loads it.</summary>
     public void PlayEndless()
     {
         Select(GameMode.Endless);
         LoadSelected();
     }
 
+    /// <summary>Selects the daily level of <paramref name="date"/> and loads it.</summary>
     public void PlayDaily(DateOnly date)
     {
         Select(GameMode.Daily, date);
@@ -133,7 +146,7 @@ public sealed class ModeSelection : DataAsset
         var wasLast = _levels.IsLastLevel;
         _levels.GetNextLevel();
         if (!wasLast) return PlayCampaign;
-        Engine.Current.Store.SetInt(EndlessUnlockedKey, 1);
+        Engine.Store.SetInt(EndlessUnlockedKey, 1);
         return PlayEndless;
     }
 }

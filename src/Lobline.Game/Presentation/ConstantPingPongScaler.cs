@@ -17,8 +17,10 @@ public class ConstantPingPongScaler : Component
     /// <summary>Seconds per half cycle.</summary>
     public float Duration { get => _duration; set => _duration = value; }
 
+    /// <summary>The easing of each half cycle.</summary>
     public Ease EaseType { get => _easeType; set => _easeType = value; }
 
+    /// <summary>Starts the endless pulse.</summary>
     protected override void OnBeforeFirstFrame() =>
         Engine.Tweener.Scale(Transform, _scaleFactor, _duration).WithEase(_easeType).WithLoops(-1, LoopType.Yoyo);
 }

@@ -9,6 +9,8 @@ namespace Lobline.Game.Settings;
 /// the settings are written back, what the run holds in memory is read again, and the first level loads.</summary>
 public static class ProgressReset
 {
+    /// <summary>Clears the progress from <paramref name="engine"/>'s store, keeps the settings, reloads what the run
+    /// holds and loads the first level.</summary>
     public static void Run(Engine engine)
     {
         var settings = GameSettings.For(engine);

@@ -65,7 +65,7 @@ public sealed class ParabolaThrower : Component
         var template = _moverTemplate ?? throw new InvalidOperationException($"The parabola thrower on '{Entity.Name}' has no mover to throw.");
         var target = GetThrowPoint(direction, power);
         var start = Transform.Position;
-        var mover = template.Instantiate(start, Quaternion.Identity).GetComponent<ParabolaMover>()
+        var mover = template.InstantiateIn(Scene, start, Quaternion.Identity).GetComponent<ParabolaMover>()
             ?? throw new InvalidOperationException($"The template '{template.Name}' has no {nameof(ParabolaMover)} on its root.");
         mover.Init(start, target);
     }

@@ -15,18 +15,23 @@ public sealed class BossHealthBar : HealthBar
     // Made once, so binding a boss adds no new delegate to its health's signal.
     [Cloning(CloneMode.Skip)] private readonly Action<float> _healthChanged;
 
+    /// <summary>A bar with no boss to show yet.</summary>
     public BossHealthBar() => _healthChanged = HandleHealthChanged;
 
     /// <summary>What shows and hides with the boss: the bar, its frame and the name.</summary>
     public Entity? Panel { get; set; }
 
+    /// <summary>The text that shows the boss's name.</summary>
     public UiText? NameText { get; set; }
 
     /// <summary>The boss shown now, or none.</summary>
     public BossMark? Shown => _shown;
 
+    /// <summary>Hides the bar until a boss comes in.</summary>
     protected override void OnBeforeFirstFrame() => Panel?.SetActive(false);
 
+    /// <summary>Follows the boss in play: shows its name and health when one comes in and hides the bar when none is
+    /// left.</summary>
     protected override void OnLateFrame()
     {
         var current = BossesInPlay.For(Scene).Current;
@@ -44,6 +49,7 @@ public sealed class BossHealthBar : HealthBar
         if (WhiteImage is not null) WhiteImage.Fill = share;
     }
 
+    /// <summary>Stops following the boss.</summary>
     protected override void OnDisabled()
     {
         Unbind();

@@ -11,24 +11,28 @@ public sealed class CoinsCountView : Component
     private UiText? _coinsCount;
     private CoinsManager? _wallet;
 
+    /// <summary>The text that shows the balance.</summary>
     public UiText? CoinsCount
     {
         get => _coinsCount;
         set => _coinsCount = value;
     }
 
+    /// <summary>Follows the wallet's balance.</summary>
     protected override void OnEnabled()
     {
         _wallet = CoinsManager.Instance;
         _wallet?.CoinsCountModifyed.Add(SetCoins);
     }
 
+    /// <summary>Stops following the balance.</summary>
     protected override void OnDisabled()
     {
         _wallet?.CoinsCountModifyed.Remove(SetCoins);
         _wallet = null;
     }
 
+    /// <summary>Shows the wallet's balance, abbreviated.</summary>
     public void SetCoins()
     {
         if (_coinsCount is not null && CoinsManager.Instance is { } wallet) _coinsCount.Text = NumberConverter.Convert(wallet.CoinsCount, _coinsCount.Text);

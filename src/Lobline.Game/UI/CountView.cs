@@ -6,7 +6,7 @@ using Lobline.Platform.Ui;
 namespace Lobline.Game.UI;
 
 /// <summary>A number that counts up (or down) to a target over a set time, abbreviated as
-/// <see cref="NumberConverter.Convert"/> writes it, and tells when it has arrived.</summary>
+/// <see cref="NumberConverter.Convert(int)"/> writes it, and tells when it has arrived.</summary>
 public class CountView : Component
 {
     private UiText? _text;
@@ -14,6 +14,7 @@ public class CountView : Component
     private int _currentValue;
     private TimedRoutine? _counting;
 
+    /// <summary>The text that shows the number.</summary>
     public UiText? Text
     {
         get => _text;
@@ -33,12 +34,14 @@ public class CountView : Component
     /// <summary>Raised one frame after a count has shown its target (at once when the target is the start value).</summary>
     public Signal OnCountModifyed { get; } = new();
 
+    /// <summary>Shows <paramref name="startValue"/> at once, as the number counts from.</summary>
     public void Init(int startValue)
     {
         _currentValue = startValue;
         SetCountText(startValue);
     }
 
+    /// <summary>Shows <paramref name="value"/>, abbreviated.</summary>
     public void SetCountText(int value)
     {
         if (_text is not null) _text.Text = NumberConverter.Convert(value, _text.Text);

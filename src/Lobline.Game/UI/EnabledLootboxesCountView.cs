@@ -13,6 +13,7 @@ public sealed class EnabledLootboxesCountView : Component
     private UiText? _count;
     private Entity? _panel;
 
+    /// <summary>The text that shows the count.</summary>
     public UiText? Count
     {
         get => _count;
@@ -26,14 +27,17 @@ public sealed class EnabledLootboxesCountView : Component
         set => _panel = value;
     }
 
+    /// <summary>Shows the count now and whenever it changes.</summary>
     protected override void OnEnabled()
     {
         EventManager.OnEnabledLootboxModifyed.Add(SetEnabledLootboxesCount);
         SetEnabledLootboxesCount();
     }
 
+    /// <summary>Stops following the count.</summary>
     protected override void OnDisabled() => EventManager.OnEnabledLootboxModifyed.Remove(SetEnabledLootboxesCount);
 
+    /// <summary>Shows the saved count of ready lootboxes, and the badge only while there is one.</summary>
     public void SetEnabledLootboxesCount()
     {
         // A count below zero (an old save) reads as none.

@@ -47,10 +47,16 @@ public sealed class FinalContentView : Component
     /// <summary>True from the last cell until the tap that ends the summary.</summary>
     public bool IsWaitingForTap { get; private set; }
 
+    /// <summary>Raised when the display starts.</summary>
     public Signal OnShowed { get; } = new();
+    /// <summary>Raised when the cells start to hide, after the tap.</summary>
     public Signal OnHided { get; } = new();
+    /// <summary>Raised when the cells are gone: the display is over.</summary>
     public Signal OnFinished { get; } = new();
 
+    /// <summary>Shows a cell for each content of <paramref name="lootbox"/>, <see cref="ShowDelay"/> apart, then waits
+    /// for a tap, hides the cells and raises <see cref="OnFinished"/>.</summary>
+    /// <param name="lootbox">The lootbox opened.</param>
     /// <param name="atOnce">Shows every cell at once (the player skipped the display to here).</param>
     public void ShowAllLootboxContent(Lootbox lootbox, bool atOnce = false)
     {
@@ -58,6 +64,7 @@ public sealed class FinalContentView : Component
         StartRoutine(Showing(lootbox, atOnce));
     }
 
+    /// <summary>Makes the cell that shows <paramref name="content"/> in the grid.</summary>
     public FinalContentViewInstance CreateInstance(LootboxContent content)
     {
         var template = _instanceTemplate ?? throw new InvalidOperationException($"The summary grid on '{Entity.Name}' has no cell template.");
@@ -69,6 +76,7 @@ public sealed class FinalContentView : Component
     }
 
     // Switched off mid-way (the panel closed), its routine has stopped: the cells go with it.
+    /// <summary>Removes the cells and stops waiting for a tap.</summary>
     protected override void OnDisabled()
     {
         IsWaitingForTap = false;
@@ -78,14 +86,14 @@ public sealed class FinalContentView : Component
     }
 
     /// <summary>Whether the player tapped in this frame: any press, on a button or not, or the menus' press key or
-    /// button (Enter, Space, the gamepad's bottom button, unless the player chose others).</summary>
-    public static bool TappedIn(InputState input)
+    /// button (Enter, Space, the gamepad's bottom button, unless the player chose others) of <paramref name="engine"/>.</summary>
+    public static bool TappedIn(Engine engine)
     {
-        ArgumentNullException.ThrowIfNull(input);
-        return input.Pointer.WentDown || ControlBindings.For(Engine.Current).WasPressed(input, GameAction.MenuPress);
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Input.Pointer.WentDown || ControlBindings.For(engine).WasPressed(engine.Input, GameAction.MenuPress);
     }
 
-    private bool Tapped() => TappedIn(Input);
+    private bool Tapped() => TappedIn(Engine);
 
     private IEnumerator Showing(Lootbox lootbox, bool atOnce)
     {

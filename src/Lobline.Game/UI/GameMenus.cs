@@ -18,6 +18,8 @@ public static class GameMenus
 
     private const float RowStep = 125f;
 
+    /// <summary>Builds the menus over <paramref name="scene"/>, kept to <paramref name="settings"/>, and returns the
+    /// pause menu.</summary>
     public static PauseMenu Build(Scene scene, GameSettings settings)
     {
         var canvas = scene.CreateEntity("Menus");

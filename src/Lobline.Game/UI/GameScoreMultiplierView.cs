@@ -10,21 +10,27 @@ namespace Lobline.Game.UI;
 /// motion).</summary>
 public sealed class GameScoreMultiplierView : Component
 {
+    /// <summary>Seconds a shake lasts.</summary>
     public const float ShakeSeconds = 0.75f;
+    /// <summary>How far a shake moves the label at most, reference units.</summary>
     public const float ShakeStrength = 60f;
+    /// <summary>Direction changes per second of a shake.</summary>
     public const int ShakeVibrato = 10;
+    /// <summary>How far each new direction of a shake may turn away from straight back, degrees (0 to 180).</summary>
     public const float ShakeRandomness = 90f;
 
     private UiText? _multipliedText;
     private UiElement? _rectTransform;
     private Vector2 _normalPosition;
 
+    /// <summary>The text that shows the multiplier.</summary>
     public UiText? MultipliedText
     {
         get => _multipliedText;
         set => _multipliedText = value;
     }
 
+    /// <summary>Takes the label's resting place.</summary>
     protected override void OnBeforeFirstFrame()
     {
         _rectTransform = GetComponent<UiElement>();
@@ -38,6 +44,7 @@ public sealed class GameScoreMultiplierView : Component
         SetText(value);
     }
 
+    /// <summary>Shows "X<paramref name="value"/>" without shaking.</summary>
     public void SetText(int value)
     {
         if (_multipliedText is not null) _multipliedText.Text = "X" + value.ToString(CultureInfo.CurrentCulture);

@@ -20,12 +20,14 @@ public class HealthBar : Component, ICopiedState
     private float _catchUpFrom;
     private float _catchUpTo;
 
+    /// <summary>The front bar, filled to the health's share at once.</summary>
     public UiImage? ForgroundImage
     {
         get => _forgroundImage;
         set => _forgroundImage = value;
     }
 
+    /// <summary>The white bar behind, which follows the front bar.</summary>
     public UiImage? WhiteImage
     {
         get => _whiteImage;

@@ -28,16 +28,20 @@ public class HealthPoinsController : Component
         set => _horizontalLayout = value;
     }
 
+    /// <summary>The health the row shows.</summary>
     public Health.Health? Health
     {
         get => _health;
         set => _health = value;
     }
 
+    /// <summary>Full icons in the row.</summary>
     public int ActiveHealthPointsCount => _activeHealthPoints.Count;
 
+    /// <summary>Empty icons still in the row.</summary>
     public int EmptyHealthPointsCount => _emptyHealthPoints.Count;
 
+    /// <summary>Follows the health's damage and changes of its maximum.</summary>
     protected override void OnEnabled()
     {
         if (_health is null) return;
@@ -45,6 +49,7 @@ public class HealthPoinsController : Component
         _health.OnMaxHealthModyfied.Add(CreateStartHealthPoints);
     }
 
+    /// <summary>Stops following the health.</summary>
     protected override void OnDisabled()
     {
         if (_health is null) return;
@@ -52,8 +57,10 @@ public class HealthPoinsController : Component
         _health.OnMaxHealthModyfied.Remove(CreateStartHealthPoints);
     }
 
+    /// <summary>Builds the full row for the health's maximum.</summary>
     protected override void OnBeforeFirstFrame() => CreateStartHealthPoints();
 
+    /// <summary>Removes the full icons and makes one per point of the health's maximum.</summary>
     public void CreateStartHealthPoints()
     {
         DestroyAllHealthPoints();
@@ -68,6 +75,7 @@ public class HealthPoinsController : Component
             if (!point.IsDestroyed) point.Entity.Destroy();
     }
 
+    /// <summary>Adds one full icon at the end of the row.</summary>
     public void CreateHealthPoint()
     {
         if (_healthPointTemplate is null || _horizontalLayout is null) return;

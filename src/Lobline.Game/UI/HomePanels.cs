@@ -11,10 +11,13 @@ public sealed class HomePanels : Component
     /// <summary>Shown behind the panels while any is open.</summary>
     public Entity? Backdrop { get; set; }
 
+    /// <summary>The open panels, the top one last.</summary>
     public PanelStack Panels { get; } = new();
 
+    /// <summary>Whether a panel is open.</summary>
     public bool IsOpen => Panels.Count > 0;
 
+    /// <summary>Closes the top panel on the back action.</summary>
     protected override void OnFrame()
     {
         var back = ControlBindings.For(Engine)[GameAction.MenuBack];
@@ -24,6 +27,7 @@ public sealed class HomePanels : Component
         Close();
     }
 
+    /// <summary>Opens <paramref name="panel"/> over the others, behind the backdrop.</summary>
     public void Open(Entity panel)
     {
         ArgumentNullException.ThrowIfNull(panel);
@@ -31,12 +35,14 @@ public sealed class HomePanels : Component
         Backdrop?.SetActive(true);
     }
 
+    /// <summary>Closes the top panel; the backdrop goes with the last.</summary>
     public void Close()
     {
         Panels.Close();
         Backdrop?.SetActive(IsOpen);
     }
 
+    /// <summary>Closes every panel and the backdrop.</summary>
     public void CloseAll()
     {
         Panels.CloseAll();

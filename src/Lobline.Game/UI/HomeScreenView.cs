@@ -10,8 +10,10 @@ public sealed class HomeScreenView : Component
     /// <summary>The home screen's buttons (missiles, lootbox, free rewards, modes).</summary>
     public Entity? Buttons { get; set; }
 
+    /// <summary>The upgrade shop.</summary>
     public UpgradePanelView? Shop { get; set; }
 
+    /// <summary>The panels opened from the home screen.</summary>
     public HomePanels? Panels { get; set; }
 
     /// <summary>The play HUD's missile panel.</summary>
@@ -33,6 +35,7 @@ public sealed class HomeScreenView : Component
         Shop?.StartHidingUpgradePanel();
     }
 
+    /// <summary>Shows the play HUD with the missile thrown now and the next.</summary>
     public void ShowHud()
     {
         if (Hud is null) return;
@@ -40,5 +43,6 @@ public sealed class HomeScreenView : Component
         Hud.UpdateMissileIcons();
     }
 
+    /// <summary>Hides the play HUD.</summary>
     public void HideHud() => Hud?.Entity.SetActive(false);
 }

@@ -28,6 +28,8 @@ public sealed class IconView
         return (holder, new IconView { Icon = picture, IconTransform = picture });
     }
 
+    /// <summary>Shows <paramref name="icon"/>: its picture untinted, scaled and shifted by its hints (reference
+    /// units).</summary>
     public void Init(Icon icon)
     {
         ArgumentNullException.ThrowIfNull(icon);

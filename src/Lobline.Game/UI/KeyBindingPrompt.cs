@@ -17,8 +17,11 @@ public sealed class KeyBindingPrompt : Component, IRunsWhilePaused
     private bool _gamepad;
     private DateTime _until;
 
+    /// <summary>The settings the new key or button is saved in.</summary>
     public GameSettings? Settings { get; set; }
+    /// <summary>The menu the prompt returns to.</summary>
     public PauseMenu? Menu { get; set; }
+    /// <summary>The prompt's panel.</summary>
     public Entity? Panel { get; set; }
     /// <summary>The action: "Throw".</summary>
     public UiText? Title { get; set; }
@@ -69,6 +72,7 @@ public sealed class KeyBindingPrompt : Component, IRunsWhilePaused
         Finish();
     }
 
+    /// <summary>Waits for the next key or button and binds it, refuses it, or ends the prompt.</summary>
     protected override void OnFrame()
     {
         if (!IsAsking || Settings is not { } settings) return;
@@ -99,6 +103,7 @@ public sealed class KeyBindingPrompt : Component, IRunsWhilePaused
         Wait();
     }
 
+    /// <summary>Ends a prompt under way, changing nothing.</summary>
     protected override void OnDisabled()
     {
         if (IsAsking) Finish(closePanel: false);

@@ -12,7 +12,9 @@ namespace Lobline.Game.UI;
 /// chosen from the list shows its own number; the modes show their title, and the endless mode the wave under it.</summary>
 public sealed class LevelLabel : Component
 {
+    /// <summary>The text that shows the level.</summary>
     public UiText? LevelText { get; set; }
+    /// <summary>The text that shows the attempt, or the wave.</summary>
     public UiText? AttemptsText { get; set; }
 
     /// <summary>The top line of a mode's scene ("Endless", "Daily · Runners only") in place of the level's.</summary>
@@ -21,10 +23,13 @@ public sealed class LevelLabel : Component
     /// <summary>The endless mode's waves: the second line follows the wave once play starts.</summary>
     public EndlessWaves? Waves { get; set; }
 
+    /// <summary>Follows the endless mode's waves.</summary>
     protected override void OnEnabled() => Waves?.WaveStarted.Add(this, ShowWave);
 
+    /// <summary>Stops following the waves.</summary>
     protected override void OnDisabled() => Waves?.WaveStarted.Remove(ShowWave);
 
+    /// <summary>Shows the level and the attempt about to be played.</summary>
     protected override void OnBeforeFirstFrame()
     {
         if (LevelManager.Instance is not { } manager) return;
@@ -38,6 +43,7 @@ public sealed class LevelLabel : Component
         if (AttemptsText is not null) AttemptsText.Text = string.Create(culture, $"Attempt {attempt}");
     }
 
+    /// <summary>Shows "Wave <paramref name="wave"/>" under the level.</summary>
     public void ShowWave(int wave)
     {
         if (AttemptsText is not null) AttemptsText.Text = string.Create(CultureInfo.CurrentCulture, $"Wave {wave}");

@@ -11,14 +11,19 @@ namespace Lobline.Game.UI;
 /// campaign stays where it is), the others wait greyed. A level won shows its fastest win.</summary>
 public sealed class LevelList : Component
 {
+    /// <summary>The campaign and what has been reached.</summary>
     public ModeSelection? Modes { get; set; }
 
-    /// <summary>One button per level of the catalogue, in its order, and the text under each number.</summary>
+    /// <summary>One button per level of the catalogue, in its order.</summary>
     public UiButton[] Buttons { get; set; } = [];
+    /// <summary>The text under each button: the fastest win, "locked", or nothing.</summary>
     public UiText[] Details { get; set; } = [];
 
+    /// <summary>Brings the buttons up to date.</summary>
     protected override void OnEnabled() => Refresh();
 
+    /// <summary>Lets the levels reached be played and shows each one's fastest win; the others are greyed and
+    /// "locked".</summary>
     public void Refresh()
     {
         if (Modes is not { } modes) return;

@@ -27,5 +27,6 @@ public sealed class LootboxCard : Component
         Stay?.StartDelayEvent();
     }
 
+    /// <summary>Puts the card away.</summary>
     public void Hide() => Entity.SetActive(false);
 }

@@ -10,20 +10,25 @@ namespace Lobline.Game.UI;
 /// been seen, which moves the lootbox on to its next content.</summary>
 public sealed class LootboxContentView : Component
 {
+    /// <summary>Shows the missile's icon.</summary>
     public IconView Icon { get; set; } = new();
 
     /// <summary>The marks that say whether the content is a new missile or upgrade points.</summary>
     public LootboxContentMarks Marks { get; set; } = new();
 
+    /// <summary>The content's text: the missile's name, or "+N" points.</summary>
     public UiText? UpgradePoints { get; set; }
 
     /// <summary>What the text stands for.</summary>
     public UiText? Caption { get; set; }
 
+    /// <summary>Raised when a content has been put on the card.</summary>
     public Signal Inited { get; } = new();
 
+    /// <summary>Raised when the content has been seen, to move the lootbox on.</summary>
     public Signal Hided { get; } = new();
 
+    /// <summary>Shows <paramref name="content"/> and raises <see cref="Inited"/>.</summary>
     public void Init(LootboxContent content)
     {
         ArgumentNullException.ThrowIfNull(content);
@@ -34,5 +39,6 @@ public sealed class LootboxContentView : Component
         Inited.Invoke();
     }
 
+    /// <summary>Raises <see cref="Hided"/>: the content has been seen.</summary>
     public void Finish() => Hided.Invoke();
 }

@@ -7,10 +7,13 @@ namespace Lobline.Game.UI;
 /// ("each for a different one of your missiles") and a cell per missile under them.</summary>
 public sealed class LootboxOddsRow
 {
+    /// <summary>The row's entity, switched off when the odds have no group for it.</summary>
     public Entity? Root { get; set; }
 
+    /// <summary>What the group is ("2 × 11–19 upgrade points").</summary>
     public UiText? Heading { get; set; }
 
+    /// <summary>How the group is shared out.</summary>
     public UiText? Detail { get; set; }
 
     /// <summary>The parent of the cells (a grid layout).</summary>

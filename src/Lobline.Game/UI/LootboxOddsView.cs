@@ -20,6 +20,8 @@ public sealed class LootboxOddsView : Component
     /// <summary>The odds on show.</summary>
     public LootboxOdds Odds { get; private set; } = LootboxOdds.Empty;
 
+    /// <summary>Shows <paramref name="odds"/>: one row per group and a cell per missile with its chance; switches the
+    /// view off when there is nothing to show.</summary>
     public void Show(LootboxOdds odds)
     {
         ArgumentNullException.ThrowIfNull(odds);

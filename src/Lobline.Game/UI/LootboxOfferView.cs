@@ -10,8 +10,10 @@ namespace Lobline.Game.UI;
 /// would hold nothing (every missile owned and no grant possible), a message in place of both buttons.</summary>
 public sealed class LootboxOfferView : Component
 {
+    /// <summary>The lootbox panel's controller.</summary>
     public LootboxController? Controller { get; set; }
 
+    /// <summary>The panel's buy and open buttons.</summary>
     public LootboxPanelButtonsController? Buttons { get; set; }
 
     /// <summary>Shown while no lootbox is opening: the offer itself.</summary>
@@ -39,14 +41,18 @@ public sealed class LootboxOfferView : Component
     }
 
     // The ready count changes elsewhere too (a free reward): the offer follows it.
+    /// <summary>Shows the offer now and whenever the ready count changes.</summary>
     protected override void OnEnabled()
     {
         EventManager.OnEnabledLootboxModifyed.Add(Refresh);
         Refresh();
     }
 
+    /// <summary>Stops following the ready count.</summary>
     protected override void OnDisabled() => EventManager.OnEnabledLootboxModifyed.Remove(Refresh);
 
+    /// <summary>Shows the offer while no lootbox is opening: the odds and the right button, or the message when a
+    /// lootbox would hold nothing.</summary>
     public void Refresh()
     {
         var controller = Controller ?? throw new InvalidOperationException($"The lootbox offer on '{Entity.Name}' has no controller.");

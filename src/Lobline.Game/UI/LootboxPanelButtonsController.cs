@@ -11,20 +11,24 @@ public sealed class LootboxPanelButtonsController : Component
     private UiButton? _coinsLootboxPurchase;
     private UiButton? _getEnabledLootbox;
 
+    /// <summary>The button that buys a lootbox with coins.</summary>
     public UiButton? CoinsLootboxPurchase
     {
         get => _coinsLootboxPurchase;
         set => _coinsLootboxPurchase = value;
     }
 
+    /// <summary>The button that opens a ready lootbox.</summary>
     public UiButton? GetEnabledLootbox
     {
         get => _getEnabledLootbox;
         set => _getEnabledLootbox = value;
     }
 
+    /// <summary>Shows the right button.</summary>
     protected override void OnEnabled() => SetRightButton();
 
+    /// <summary>Shows the buy button while no lootbox is ready, the open button otherwise.</summary>
     public void SetRightButton()
     {
         _coinsLootboxPurchase?.Entity.SetActive(false);

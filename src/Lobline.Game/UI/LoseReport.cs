@@ -16,13 +16,17 @@ public sealed class LoseReport : Component
 
     private readonly List<UpgradeData> _upgrades = new();
 
+    /// <summary>The text that says which kind got through.</summary>
     public UiText? ReasonText { get; set; }
 
     /// <summary>The tip's two lines.</summary>
     public UiText[] TipTexts { get; set; } = [];
 
+    /// <summary>The text with the level's throws, hits and time.</summary>
     public UiText? StatsText { get; set; }
 
+    /// <summary>The words of the screen and when each tip applies; without them the texts are left as they
+    /// are.</summary>
     public LoseLines? Lines { get; set; }
 
     /// <summary>The kinds the level's record may name.</summary>
@@ -39,8 +43,10 @@ public sealed class LoseReport : Component
         }
     }
 
+    /// <summary>Fills the texts when the loss is confirmed.</summary>
     protected override void OnEnabled() => EventManager.OnGameLosed.Add(Show);
 
+    /// <summary>Stops listening for the loss.</summary>
     protected override void OnDisabled() => EventManager.OnGameLosed.Remove(Show);
 
     /// <summary>Fills the screen's texts from the level's record and the wallet as they are now.</summary>

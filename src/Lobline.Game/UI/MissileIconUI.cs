@@ -10,11 +10,13 @@ public sealed class MissileIconUI : Component
 {
     private Tween? _slide;
 
+    /// <summary>Shows the missile's icon.</summary>
     public IconView Icon { get; set; } = new();
 
     /// <summary>An image whose fill shows the slider.</summary>
     public UiImage? Slider { get; set; }
 
+    /// <summary>Shows the icon of <paramref name="data"/>.</summary>
     public void SetMissileData(MissileData data)
     {
         ArgumentNullException.ThrowIfNull(data);

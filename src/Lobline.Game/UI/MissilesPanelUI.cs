@@ -9,12 +9,16 @@ public sealed class MissilesPanelUI : Component
     /// <summary>Seconds the current missile's slider takes to empty.</summary>
     public const float SliderSeconds = 1f;
 
+    /// <summary>The icon of the missile thrown now, with the slider.</summary>
     public MissileIconUI? CurrentMissileIcon { get; set; }
 
+    /// <summary>The icon of the missile announced next.</summary>
     public MissileIconUI? NextMissileIcon { get; set; }
 
+    /// <summary>The catalogue that knows the current and the next missile.</summary>
     public MissileDatabase? MissileDatabase { get; set; }
 
+    /// <summary>Shows the current and the next missile and starts the current one's slider.</summary>
     public void UpdateMissileIcons()
     {
         var catalogue = MissileDatabase ?? throw new InvalidOperationException($"The missile panel on '{Entity.Name}' has no catalogue.");

@@ -15,18 +15,26 @@ public sealed class ModesMenu : Component
     /// <summary>How many days before today the panel shows the daily bests of.</summary>
     public const int DaysShown = 3;
 
+    /// <summary>The run's selection, which the buttons change.</summary>
     public ModeSelection? Modes { get; set; }
+    /// <summary>The campaign button's text, with the level it stands at.</summary>
     public UiText? CampaignText { get; set; }
+    /// <summary>The endless button's text: how to open it, or its best wave.</summary>
     public UiText? EndlessText { get; set; }
+    /// <summary>The endless button, which takes taps only once the mode is open.</summary>
     public UiButton? EndlessButton { get; set; }
+    /// <summary>The daily button's text, with today's best.</summary>
     public UiText? DailyText { get; set; }
+    /// <summary>The text with the daily bests of the days before.</summary>
     public UiText? LastDaysText { get; set; }
 
     /// <summary>The player's today, on their own clock: the day whose daily level the panel offers.</summary>
     public DateOnly Today => DateOnly.FromDateTime(Engine.Clock.Now);
 
+    /// <summary>Reads the texts afresh.</summary>
     protected override void OnEnabled() => Refresh();
 
+    /// <summary>Writes the texts from the selection and the records.</summary>
     public void Refresh()
     {
         if (Modes is not { } modes) return;
@@ -56,13 +64,16 @@ public sealed class ModesMenu : Component
         }
     }
 
+    /// <summary>Plays the campaign at its current level.</summary>
     public void PlayCampaign() => Go(GameMode.Campaign);
 
+    /// <summary>Plays the endless mode, if it is open.</summary>
     public void PlayEndless()
     {
         if (Modes is { IsEndlessUnlocked: true }) Go(GameMode.Endless);
     }
 
+    /// <summary>Plays today's daily level.</summary>
     public void PlayDaily() => Go(GameMode.Daily);
 
     private void Go(GameMode mode)

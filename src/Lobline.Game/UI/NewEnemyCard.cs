@@ -23,11 +23,13 @@ public sealed class NewEnemyCard : Component
     /// <summary>The usual start screen.</summary>
     public Entity? StartBanner { get; set; }
 
+    /// <summary>The text with the kind's name.</summary>
     public UiText? TitleText { get; set; }
 
     /// <summary>The lines of what beats it.</summary>
     public UiText[] BeatsTexts { get; set; } = [];
 
+    /// <summary>The image with the kind's picture.</summary>
     public UiImage? Picture { get; set; }
 
     /// <summary>The kinds the level brings that earlier levels do not, in the order it first sends them.</summary>
@@ -36,8 +38,10 @@ public sealed class NewEnemyCard : Component
     /// <summary>The kind on the card now, or null while the banner shows (or neither).</summary>
     public EnemyCardEntry? Shown { get; private set; }
 
+    /// <summary>The store key that says <paramref name="kind"/> was met.</summary>
     public static string MetKey(string kind) => kind + MetSuffix;
 
+    /// <summary>Whether the save in <paramref name="store"/> has met <paramref name="kind"/>.</summary>
     public static bool HasMet(IKeyValueStore store, string kind)
     {
         ArgumentNullException.ThrowIfNull(store);

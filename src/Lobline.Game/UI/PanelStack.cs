@@ -8,12 +8,17 @@ public sealed class PanelStack
 {
     private readonly List<Entity> _open = new();
 
+    /// <summary>Panels open.</summary>
     public int Count => _open.Count;
 
+    /// <summary>The panel on top, or null when none is open.</summary>
     public Entity? Top => _open.Count > 0 ? _open[^1] : null;
 
+    /// <summary>Whether <paramref name="panel"/> is open, on top or beneath.</summary>
     public bool IsOpen(Entity panel) => _open.Contains(panel);
 
+    /// <summary>Opens <paramref name="panel"/> on top (moving it there if it was open beneath) and hides the one it
+    /// covers.</summary>
     public void Open(Entity panel)
     {
         if (Top == panel) return;
@@ -32,6 +37,7 @@ public sealed class PanelStack
         if (Top is { IsDestroyed: false } below) below.SetActive(true);
     }
 
+    /// <summary>Closes every panel.</summary>
     public void CloseAll()
     {
         foreach (var panel in _open)

@@ -16,14 +16,18 @@ public sealed class PauseMenu : Component, IRunsWhilePaused
 
     /// <summary>The menu with Resume, Restart level, Settings and Quit.</summary>
     public Entity? MenuPanel { get; set; }
+    /// <summary>The settings screen's first page.</summary>
     public Entity? SettingsPanel { get; set; }
     /// <summary>Shown behind the panels while any is open.</summary>
     public Entity? Backdrop { get; set; }
 
+    /// <summary>The open panels, the top one last.</summary>
     public PanelStack Panels { get; } = new();
 
+    /// <summary>Whether a panel is open, and so the game paused.</summary>
     public bool IsOpen => Panels.Count > 0;
 
+    /// <summary>Pauses when the window loses the focus, and acts on the back and pause actions.</summary>
     protected override void OnFrame()
     {
         // pause on the focus going away, not on a window that never had it (a virtual display)
@@ -58,6 +62,7 @@ public sealed class PauseMenu : Component, IRunsWhilePaused
         Refresh();
     }
 
+    /// <summary>Closes every panel and resumes the game.</summary>
     public void Resume()
     {
         Panels.CloseAll();
@@ -71,6 +76,7 @@ public sealed class PauseMenu : Component, IRunsWhilePaused
         if (LevelManager.Instance is { HasPreparedTransition: false } manager) manager.RestartLevel();
     }
 
+    /// <summary>Opens the settings over the menu.</summary>
     public void OpenSettings()
     {
         if (SettingsPanel is not null) Open(SettingsPanel);
@@ -86,6 +92,7 @@ public sealed class PauseMenu : Component, IRunsWhilePaused
     /// <summary>Ends the run; the store is written as the host shuts down.</summary>
     public void Quit() => Engine.Quit();
 
+    /// <summary>Closes the menus, so that the next level does not start paused.</summary>
     protected override void OnDisabled()
     {
         // a level unloading under an open menu must not leave the next one paused

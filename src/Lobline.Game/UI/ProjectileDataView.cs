@@ -17,12 +17,16 @@ public sealed class ProjectileDataView : Component
     private MissileData? _data;
     private SingleUpgradeFieldView[] _upgradeFields = [];
 
+    /// <summary>The missile shown, or null before one is.</summary>
     public MissileData? Data => _data;
 
+    /// <summary>Shows the missile's icon.</summary>
     public IconView Icon { get; set; } = new();
 
+    /// <summary>The text with the missile's name.</summary>
     public UiText? ProjectileName { get; set; }
 
+    /// <summary>One line per upgrade of the missile; lines beyond its upgrades are switched off.</summary>
     public SingleUpgradeFieldView[] UpgradeFields
     {
         get => _upgradeFields;
@@ -32,24 +36,31 @@ public sealed class ProjectileDataView : Component
     /// <summary>The picture of each kind of upgrade, shown on its line; a kind without one shows none.</summary>
     public IReadOnlyDictionary<MissileUpgradeName, Sprite> UpgradePictures { get; set; } = new Dictionary<MissileUpgradeName, Sprite>();
 
+    /// <summary>The text with the points collected against those needed ("12/30").</summary>
     public UiText? UpgradePointsCount { get; set; }
 
+    /// <summary>The bar filled with the share of the points collected.</summary>
     public UiImage? UpgradePointsBar { get; set; }
 
+    /// <summary>The button that buys the missile's next level.</summary>
     public UiButton? BuyButton { get; set; }
 
-    /// <summary>The buy button's colour while the points and coins cover the next level, and while they fall short
-    /// (it still takes a tap, and the pop-up then says which fell short).</summary>
+    /// <summary>The buy button's colour while the points and coins cover the next level. While they fall short it
+    /// still takes a tap, and the pop-up then says which fell short.</summary>
     public Color ActiveColor { get; set; } = new(0.25f, 0.62f, 0.32f);
+    /// <summary>The buy button's colour while the points or coins fall short.</summary>
     public Color DisabledColor { get; set; } = new(0.4f, 0.4f, 0.44f);
 
+    /// <summary>The text with the next level's price, coins.</summary>
     public UiText? Price { get; set; }
 
     /// <summary>Why the buy button is grey, or that the missile is fully upgraded; empty while it can be bought.</summary>
     public UiText? Reason { get; set; }
 
+    /// <summary>What the reason line says once every level is bought.</summary>
     public const string FullyUpgraded = "fully upgraded";
 
+    /// <summary>Brings the view up to date.</summary>
     protected override void OnEnabled() => UpdateView();
 
     /// <summary>The catalogue <see cref="ShowOpeningMissile"/> chooses from.</summary>
@@ -64,12 +75,14 @@ public sealed class ProjectileDataView : Component
         if (opening is not null) SetProjectileData(opening);
     }
 
+    /// <summary>Shows <paramref name="data"/>.</summary>
     public void SetProjectileData(MissileData data)
     {
         _data = data;
         UpdateView();
     }
 
+    /// <summary>Shows the missile's name, icon, upgrades, points, price and the buy button's state.</summary>
     public void UpdateView()
     {
         if (_data is not { } data) return;
@@ -107,6 +120,8 @@ public sealed class ProjectileDataView : Component
     private static string Missing(int have, int need, string what) =>
         (need - have).ToString(CultureInfo.InvariantCulture) + (have > 0 ? " more " : " ") + what;
 
+    /// <summary>Writes each upgrade's line: its picture, what it improves, its value now and after the next
+    /// level.</summary>
     public void UpdateTextFields()
     {
         if (_data is not { } data) return;

@@ -9,18 +9,22 @@ namespace Lobline.Game.UI;
 /// exclamation mark while the missile's next upgrade can be bought. Tapping an owned missile selects it.</summary>
 public sealed class ProjectileIconUI : Component
 {
+    /// <summary>The name shown under a locked missile.</summary>
     public const string LockedText = "Locked";
 
     private MissileData? _data;
     private bool _isActive;
 
+    /// <summary>The missile on the button, or null.</summary>
     public MissileData? Data => _data;
 
+    /// <summary>Shows the missile's icon.</summary>
     public IconView Icon { get; set; } = new();
 
     /// <summary>Shown instead of the icon while the missile is locked.</summary>
     public Entity? LockImage { get; set; }
 
+    /// <summary>The mark shown while the missile's next upgrade can be bought.</summary>
     public Entity? ExclamationMark { get; set; }
 
     /// <summary>The missile's name under the icon ("Locked" while it is locked).</summary>
@@ -29,14 +33,17 @@ public sealed class ProjectileIconUI : Component
     /// <summary>The missile is unlocked.</summary>
     public bool IsActive => _isActive;
 
+    /// <summary>Raised with the missile when an owned one is tapped.</summary>
     public Signal<MissileData> OnProjectileSelect { get; } = new();
 
+    /// <summary>Shows the missile again and updates the mark.</summary>
     protected override void OnEnabled()
     {
         if (_data is not null) SetMissileData(_data);
         SetExclamationMark();
     }
 
+    /// <summary>Puts <paramref name="data"/> on the button: its icon, or the lock while it is locked.</summary>
     public void SetMissileData(MissileData data)
     {
         ArgumentNullException.ThrowIfNull(data);
@@ -46,6 +53,8 @@ public sealed class ProjectileIconUI : Component
         SetLock(_isActive);
     }
 
+    /// <summary>Shows the icon and the name when <paramref name="isActive"/> (unlocked), the lock and "Locked"
+    /// otherwise.</summary>
     public void SetLock(bool isActive)
     {
         (Icon.IconTransform ?? Icon.Icon)?.Entity.SetActive(isActive);
@@ -59,6 +68,7 @@ public sealed class ProjectileIconUI : Component
         if (_data is { MissileUpgrader.IsUnlocked: true } data) OnProjectileSelect.Invoke(data);
     }
 
+    /// <summary>Shows the mark while the missile is owned and its next upgrade can be bought.</summary>
     public void SetExclamationMark()
     {
         ExclamationMark?.SetActive(_isActive && _data is not null && UpgradableMissilesCountView.IsUpgradable(_data));

@@ -15,9 +15,13 @@ namespace Lobline.Game.UI;
 /// </summary>
 public sealed class SaveNotice : Component
 {
+    /// <summary>The title while saves fail.</summary>
     public const string CannotSaveTitle = "Progress cannot be saved right now";
+    /// <summary>The title once saves work again.</summary>
     public const string SavedAgainTitle = "Progress is saved again";
+    /// <summary>The title when a damaged save was moved aside.</summary>
     public const string DamagedSaveTitle = "Your save could not be read";
+    /// <summary>The title when a save that cannot be read makes this a new game.</summary>
     public const string NewGameTitle = "A new game: your save cannot be read now";
 
     private static readonly Color TroubleColor = new(0.45f, 0.1f, 0.08f, 0.85f);
@@ -29,7 +33,9 @@ public sealed class SaveNotice : Component
     public Entity? Panel { get; set; }
     /// <summary>The panel's background, red for trouble and green once saving works again.</summary>
     public UiImage? Backing { get; set; }
+    /// <summary>The notice's title text.</summary>
     public UiText? Title { get; set; }
+    /// <summary>The notice's detail text.</summary>
     public UiText? Detail { get; set; }
 
     /// <summary>How long "saved again" stays up, seconds.</summary>
@@ -57,6 +63,8 @@ public sealed class SaveNotice : Component
         return root.AddComponent(new SaveNotice { Panel = panel, Backing = backing, Title = title, Detail = detail });
     }
 
+    /// <summary>Shows what stands for the save now (failing, or a damaged save moved aside early in the run) and
+    /// follows its changes.</summary>
     protected override void OnEnabled()
     {
         Store.SaveStatusChanged.Add(this, OnSaveStatusChanged);
@@ -66,8 +74,10 @@ public sealed class SaveNotice : Component
         else Hide();
     }
 
+    /// <summary>Stops following the save.</summary>
     protected override void OnDisabled() => Store.SaveStatusChanged.RemoveOwner(this);
 
+    /// <summary>Hides a notice whose time is up.</summary>
     protected override void OnFrame()
     {
         if (Time.Time >= _hideAtSeconds) Hide();

@@ -8,8 +8,10 @@ namespace Lobline.Game.UI;
 /// with it.</summary>
 public sealed class ScorePanelButtons : Component
 {
+    /// <summary>The button that pays and moves on.</summary>
     public UiButton? Continue { get; set; }
 
+    /// <summary>The button that pays and shows the replay.</summary>
     public UiButton? Watch { get; set; }
 
     /// <summary>The total has counted out: both buttons show.</summary>
@@ -19,12 +21,14 @@ public sealed class ScorePanelButtons : Component
         Watch?.Entity.SetActive(true);
     }
 
+    /// <summary>"Continue" was pressed: both buttons stop taking taps.</summary>
     public void ContinuePressed()
     {
         if (Continue is not null) Continue.Interactable = false;
         if (Watch is not null) Watch.Interactable = false;
     }
 
+    /// <summary>"Watch replay" was pressed: "Continue" stops taking taps.</summary>
     public void WatchPressed()
     {
         if (Continue is not null) Continue.Interactable = false;

@@ -14,13 +14,15 @@ public sealed class ScreenFollower : Component
     private bool _shown = true;
     private Canvas? _canvas;
 
+    /// <summary>The element kept over the point.</summary>
     public UiElement? Element { get; set; }
 
     /// <summary>Metres from the camera at which the element has its authored size.</summary>
     public float ReferenceDistance { get; set; } = 15f;
 
-    /// <summary>The smallest and largest share of the authored size the element is drawn at.</summary>
+    /// <summary>The smallest share of the authored size the element is drawn at.</summary>
     public float MinScale { get; set; } = 0.55f;
+    /// <summary>The largest share of the authored size the element is drawn at.</summary>
     public float MaxScale { get; set; } = 1.4f;
 
     /// <summary>Whether the element is wanted at all (a health bar of a hurt enemy, say); it still shows only while the
@@ -35,9 +37,11 @@ public sealed class ScreenFollower : Component
         }
     }
 
+    /// <summary>Places the element over the point, scaled for its distance, or hides it while the point is off
+    /// screen.</summary>
     protected override void OnLateFrame()
     {
-        if (Element is null || Camera.Main is not { } camera) return;
+        if (Element is null || Camera.MainOf(Engine) is not { } camera) return;
         var screen = Input.ScreenSize;
         var scale = Canvas.ScaleFor(screen);
         if (!(scale > 0f)) return;

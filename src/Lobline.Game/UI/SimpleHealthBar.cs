@@ -16,8 +16,10 @@ public sealed class SimpleHealthBar : HealthBar
     // to the signal would be a new delegate each time. Each copy makes its own, bound to itself.
     [Cloning(CloneMode.Skip)] private readonly Action<float> _healthChanged;
 
+    /// <summary>A bar with no health to follow yet.</summary>
     public SimpleHealthBar() => _healthChanged = HealthChanged;
 
+    /// <summary>The health the bar shows.</summary>
     public Health.Health? Health
     {
         get => _health;
@@ -52,6 +54,7 @@ public sealed class SimpleHealthBar : HealthBar
         if (_follower is not null) _follower.Shown = bar.IsShowing;
     }
 
+    /// <summary>Follows the health and shows the bar if it is hurt.</summary>
     protected override void OnEnabled()
     {
         _hidden = false;
@@ -59,6 +62,7 @@ public sealed class SimpleHealthBar : HealthBar
         UpdateShown();
     }
 
+    /// <summary>Stops following the health.</summary>
     protected override void OnDisabled() => _health?.OnHealthChanged.Remove(_healthChanged);
 
     private void HealthChanged(float relation)

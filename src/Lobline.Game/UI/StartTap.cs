@@ -7,11 +7,13 @@ namespace Lobline.Game.UI;
 /// misses one onto the backdrop, is no start.</summary>
 public sealed class StartTap : Component
 {
+    /// <summary>What starts the game.</summary>
     public GameStarter? Starter { get; set; }
 
     /// <summary>The home screen's panels; without them every tap starts.</summary>
     public HomePanels? Panels { get; set; }
 
+    /// <summary>Starts the game, unless a home panel is open.</summary>
     public void Tap()
     {
         if (Panels is not { IsOpen: true }) Starter?.StartGame();

@@ -13,7 +13,9 @@ public sealed class StatisticsScreen : Component
 {
     private int _subject;
 
+    /// <summary>The campaign whose levels are subjects.</summary>
     public ModeSelection? Modes { get; set; }
+    /// <summary>The text with the subject's title.</summary>
     public UiText? TitleText { get; set; }
 
     /// <summary>The lines of the subject's records, top to bottom.</summary>
@@ -44,6 +46,7 @@ public sealed class StatisticsScreen : Component
     /// <summary>The subject shown (its index in <see cref="Subjects"/>).</summary>
     public int Subject => _subject;
 
+    /// <summary>Opens on the level or mode being played and shows it.</summary>
     protected override void OnEnabled()
     {
         // opens on the level being played, or on the mode
@@ -63,6 +66,7 @@ public sealed class StatisticsScreen : Component
     /// <summary>The subject after the one shown (from the last, the first).</summary>
     public void Next() => Step(1);
 
+    /// <summary>Steps <paramref name="by"/> subjects on (back when negative), round the list.</summary>
     public void Step(int by)
     {
         var count = Subjects.Count;
@@ -70,6 +74,7 @@ public sealed class StatisticsScreen : Component
         Refresh();
     }
 
+    /// <summary>Writes the subject's records and the totals.</summary>
     public void Refresh()
     {
         var subjects = Subjects;

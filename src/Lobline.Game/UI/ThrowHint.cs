@@ -19,10 +19,13 @@ public sealed class ThrowHint : Component
     /// <summary>Set in the save once a throw has been made.</summary>
     public const string ThrownKey = "FirstThrowMade";
 
+    /// <summary>What a player who drags is told.</summary>
     public const string DragText = "Drag to aim, let go to throw";
+    /// <summary>What a player with the on-screen joystick is told.</summary>
     public const string JoystickText = "Push the stick to aim, let go to throw";
-    /// <summary>What the keyboard and gamepad players are told with the default keys and buttons.</summary>
+    /// <summary>What a keyboard player is told with the default keys.</summary>
     public const string KeysText = "Arrow keys aim, Space throws";
+    /// <summary>What a gamepad player is told with the default buttons.</summary>
     public const string GamepadText = "Left stick aims, bottom button throws";
 
     /// <summary>Seconds of one press, drag and release of the hand, pause included.</summary>
@@ -31,9 +34,10 @@ public sealed class ThrowHint : Component
     /// <summary>How far the hand drags, as a share of the screen's height.</summary>
     public const float DragShare = 0.2f;
 
-    /// <summary>Where the hand presses in front of the player and, for a pulled-back aim, up the field, metres along the
-    /// arena.</summary>
+    /// <summary>Where the hand presses in front of the player, metres along the arena: an inverted aim drags from here
+    /// towards the enemy.</summary>
     public const float NearPressZ = 1.2f;
+    /// <summary>Where the hand presses up the field for a pulled-back aim, metres along the arena.</summary>
     public const float FarPressZ = 12f;
 
     /// <summary>What the hand drags towards while no enemy is on the ground, metres along the arena.</summary>
@@ -48,6 +52,7 @@ public sealed class ThrowHint : Component
     /// <summary>Whether this level teaches the throw (the first level of the catalogue).</summary>
     public bool Teaches { get; set; }
 
+    /// <summary>The catalogue: the hint shows only before the first level has been played through.</summary>
     public LevelDatabase? Levels { get; set; }
 
     /// <summary>Whose throws end the hint, and which aim source is in use.</summary>
@@ -66,6 +71,7 @@ public sealed class ThrowHint : Component
     /// <summary>What holds the hand and the touch: shown only while the hand teaches a drag.</summary>
     public Entity? Drawing { get; set; }
 
+    /// <summary>The line that says how to throw.</summary>
     public UiText? Caption { get; set; }
 
     /// <summary>What holds the caption (and its backing).</summary>
@@ -86,6 +92,7 @@ public sealed class ThrowHint : Component
     /// <summary>Whether the save has made a throw.</summary>
     public static bool HasThrown(Platform.Storage.IKeyValueStore store) => store.GetInt(ThrownKey) > 0;
 
+    /// <summary>Starts hidden.</summary>
     protected override void OnCreated() => Hide();
 
     /// <summary>Play starts: the hint shows if this level teaches and the save has neither thrown nor got past it.</summary>
@@ -109,12 +116,14 @@ public sealed class ThrowHint : Component
         Hide();
     }
 
+    /// <summary>Hides the hint.</summary>
     public void Hide()
     {
         _showing = false;
         Refresh();
     }
 
+    /// <summary>Follows which device the player uses last, so the line names its keys or buttons.</summary>
     protected override void OnFrame()
     {
         // the device last used decides what the hint says: the one that started the level, then any other
@@ -127,9 +136,10 @@ public sealed class ThrowHint : Component
         if (_device != was) Refresh();
     }
 
+    /// <summary>Moves the hand along its press, drag and release, over and over.</summary>
     protected override void OnLateFrame()
     {
-        if (!ShowsHand || Hand is null || Camera.Main is not { } camera) return;
+        if (!ShowsHand || Hand is null || Camera.MainOf(Engine) is not { } camera) return;
         var screen = Input.ScreenSize;
         var scale = Canvas.ScaleFor(screen);
         if (!(scale > 0f)) return;

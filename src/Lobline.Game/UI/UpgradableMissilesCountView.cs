@@ -14,13 +14,16 @@ public sealed class UpgradableMissilesCountView : Component
 {
     private CoinsManager? _wallet;
 
+    /// <summary>The badge's count.</summary>
     public UiText? Count { get; set; }
 
     /// <summary>The badge.</summary>
     public Entity? Panel { get; set; }
 
+    /// <summary>The catalogue whose missiles are counted.</summary>
     public MissileDatabase? Missiles { get; set; }
 
+    /// <summary>Follows the balance and every missile's progress.</summary>
     protected override void OnEnabled()
     {
         ListenToWallet();
@@ -28,6 +31,7 @@ public sealed class UpgradableMissilesCountView : Component
             foreach (var m in missiles.Missiles) m.MissileUpgrader.Changed.Add(this, SetUpgradableMissilesCount);
     }
 
+    /// <summary>Stops following them.</summary>
     protected override void OnDisabled()
     {
         _wallet?.CoinsCountModifyed.Remove(SetUpgradableMissilesCount);
@@ -36,12 +40,14 @@ public sealed class UpgradableMissilesCountView : Component
             foreach (var m in missiles.Missiles) m.MissileUpgrader.Changed.RemoveOwner(this);
     }
 
+    /// <summary>Follows the wallet, which may have come in later, and shows the count.</summary>
     protected override void OnBeforeFirstFrame()
     {
         ListenToWallet();
         SetUpgradableMissilesCount();
     }
 
+    /// <summary>Shows the count, and the badge only while it is above 0.</summary>
     public void SetUpgradableMissilesCount()
     {
         var n = UpgradableCount(Missiles ?? throw new InvalidOperationException($"The upgradable-missile badge on '{Entity.Name}' has no catalogue."));
@@ -59,6 +65,8 @@ public sealed class UpgradableMissilesCountView : Component
         return n;
     }
 
+    /// <summary>Whether <paramref name="missile"/> is owned and its next upgrade can be bought now: enough points and
+    /// coins.</summary>
     public static bool IsUpgradable(MissileData missile)
     {
         ArgumentNullException.ThrowIfNull(missile);

@@ -18,14 +18,17 @@ public sealed class UpgradeButtonView : Component
     private bool _canPurcase;
     private bool _isPurchaseAnimation;
 
+    /// <summary>The upgrade the button buys.</summary>
     public UpgradeData? Data
     {
         get => _data;
         set => _data = value;
     }
 
+    /// <summary>The text with the upgrade's name.</summary>
     public UiText? NameText { get; set; }
 
+    /// <summary>The text with the next level's price, coins.</summary>
     public UiText? Cost { get; set; }
 
     /// <summary>The level bought, of the most there are ("Level 2 of 20").</summary>
@@ -37,12 +40,16 @@ public sealed class UpgradeButtonView : Component
     /// <summary>The button's image, tinted.</summary>
     public UiImage? Button { get; set; }
 
+    /// <summary>The button's colour while the balance covers the price.</summary>
     public Color ActiveColor { get; set; } = new(0.25f, 0.62f, 0.32f);
 
+    /// <summary>The button's colour while the balance falls short.</summary>
     public Color DisabledColor { get; set; } = new(0.4f, 0.4f, 0.44f);
 
+    /// <summary>Whether the balance covers the price.</summary>
     public bool CanPurcase => _canPurcase;
 
+    /// <summary>Whether the purchase animation is playing.</summary>
     public bool IsPurchaseAnimation => _isPurchaseAnimation;
 
     /// <summary>Raised just before a level is bought.</summary>
@@ -51,12 +58,14 @@ public sealed class UpgradeButtonView : Component
     /// <summary>Raised when the button removes itself.</summary>
     public Signal<UpgradeButtonView> Destroyed { get; } = new();
 
+    /// <summary>Follows the upgrade's maximum and the balance.</summary>
     protected override void OnEnabled()
     {
         RequireData().CantBeUpgraded.Add(DestroyBotton);
         ListenToWallet();
     }
 
+    /// <summary>Stops following them.</summary>
     protected override void OnDisabled()
     {
         _data?.CantBeUpgraded.Remove(DestroyBotton);
@@ -64,6 +73,7 @@ public sealed class UpgradeButtonView : Component
         _wallet = null;
     }
 
+    /// <summary>Shows the upgrade and whether it can be bought.</summary>
     protected override void OnBeforeFirstFrame()
     {
         // The wallet may have come into the scene after this button.
@@ -72,8 +82,11 @@ public sealed class UpgradeButtonView : Component
         CheckAbilityToPurchase();
     }
 
+    /// <summary>How the level line reads: the level bought, then the most there are.</summary>
     public const string LevelFormat = "Level {0} of {1}";
+    private static readonly System.Text.CompositeFormat ParsedLevelFormat = System.Text.CompositeFormat.Parse(LevelFormat);
 
+    /// <summary>Shows the upgrade's name, price, level and effect as the save holds them.</summary>
     public void Init()
     {
         var data = RequireData();
@@ -82,10 +95,11 @@ public sealed class UpgradeButtonView : Component
         var cost = data.CurrentUpgradeCost;
         if (Cost is not null) Cost.Text = cost.ToString(CultureInfo.InvariantCulture);
         var level = data.UpgradeCount;
-        if (LevelText is not null) LevelText.Text = string.Format(CultureInfo.InvariantCulture, LevelFormat, level, data.MaxUpgradeCount);
+        if (LevelText is not null) LevelText.Text = string.Format(CultureInfo.InvariantCulture, ParsedLevelFormat, level, data.MaxUpgradeCount);
         if (Effect is not null) Effect.Text = data.ValueText.ShowChange(data.ValueAt(level), data.ValueAt(level + 1));
     }
 
+    /// <summary>Tints the button by whether the balance covers the price.</summary>
     public void CheckAbilityToPurchase()
     {
         if (Price() <= Balance()) SetPurcahseAbility(true, ActiveColor);
@@ -106,8 +120,10 @@ public sealed class UpgradeButtonView : Component
         data.Upgrade();
     }
 
+    /// <summary>The purchase animation starts: taps are ignored.</summary>
     public void StartPurcahseAnimation() => _isPurchaseAnimation = true;
 
+    /// <summary>The purchase animation is over: the button shows the new level.</summary>
     public void FinishPurcahseAnimation()
     {
         _isPurchaseAnimation = false;
@@ -115,6 +131,8 @@ public sealed class UpgradeButtonView : Component
         CheckAbilityToPurchase();
     }
 
+    /// <summary>Sets whether the upgrade can be bought (<paramref name="canUpgrade"/>) and tints the button <paramref
+    /// name="buttonColor"/>.</summary>
     public void SetPurcahseAbility(bool canUpgrade, Color buttonColor)
     {
         _canPurcase = canUpgrade;
@@ -125,6 +143,8 @@ public sealed class UpgradeButtonView : Component
     /// <summary>Shown while the price is more than the coins (a padlock): the button's grey is not told by colour alone.</summary>
     public Entity? Shortfall { get; set; }
 
+    /// <summary>Switches the button off for good (the upgrade is maxed out) and raises <see
+    /// cref="Destroyed"/>.</summary>
     public void DestroyBotton()
     {
         Destroyed.Invoke(this);

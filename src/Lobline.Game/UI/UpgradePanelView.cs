@@ -9,7 +9,9 @@ namespace Lobline.Game.UI;
 /// maxed out) its background goes too.</summary>
 public sealed class UpgradePanelView : Component
 {
+    /// <summary>The animator trigger that hides the body.</summary>
     public const string HideTrigger = "Hide";
+    /// <summary>Seconds from the trigger to switching the body off, unless set.</summary>
     public const float DefaultHideDelay = 0.5f;
 
     private float _hideDelay = DefaultHideDelay;
@@ -32,20 +34,25 @@ public sealed class UpgradePanelView : Component
     /// <summary>The buttons still shown.</summary>
     public List<UpgradeButtonView> UpgradeButtons => _upgradeButtons;
 
+    /// <summary>Raised when the hide delay is over, as the body is switched off.</summary>
     public Signal Finished { get; } = new();
 
+    /// <summary>Follows the buttons' removal.</summary>
     protected override void OnEnabled()
     {
         foreach (var b in _upgradeButtons) b.Destroyed.Add(RemoveUpgradeButton);
     }
 
+    /// <summary>Stops following the buttons.</summary>
     protected override void OnDisabled()
     {
         foreach (var b in _upgradeButtons) b.Destroyed.Remove(RemoveUpgradeButton);
     }
 
+    /// <summary>Shows the shop.</summary>
     public void Begin() => ShowUpgradePanel();
 
+    /// <summary>Shows the body; a hide under way stops.</summary>
     public void ShowUpgradePanel()
     {
         // Shown again while still hiding: the body stays.
@@ -54,6 +61,7 @@ public sealed class UpgradePanelView : Component
         Animator?.Entity.SetActive(true);
     }
 
+    /// <summary>Plays the "Hide" animation and switches the body off after <see cref="HideDelay"/>.</summary>
     public void StartHidingUpgradePanel()
     {
         Animator?.SetTrigger(HideTrigger);
@@ -61,6 +69,7 @@ public sealed class UpgradePanelView : Component
         _hiding = StartRoutine(Hiding());
     }
 
+    /// <summary>Takes <paramref name="upgradeButton"/> off the shop; the background goes with the last.</summary>
     public void RemoveUpgradeButton(UpgradeButtonView upgradeButton)
     {
         _upgradeButtons.Remove(upgradeButton);

@@ -10,13 +10,18 @@ namespace Lobline.Game.UI;
 /// that every level is cleared and the first comes round again.</summary>
 public sealed class WinLine : Component
 {
+    /// <summary>What the line says after the last level without modes: the first comes round again.</summary>
     public const string CatalogueClearedText = "All levels cleared! The first comes round again";
+    /// <summary>What the line says after the campaign's last level: the endless mode opens.</summary>
     public const string EndlessOpenedText = "All levels cleared! On to the endless mode";
 
+    /// <summary>The line's text.</summary>
     public UiText? Text { get; set; }
 
+    /// <summary>Fills the line when the win is confirmed.</summary>
     protected override void OnEnabled() => EventManager.OnGameWinned.Add(ShowNext);
 
+    /// <summary>Stops listening for the win.</summary>
     protected override void OnDisabled() => EventManager.OnGameWinned.Remove(ShowNext);
 
     /// <summary>Read when the win is confirmed, before the catalogue moves on.</summary>

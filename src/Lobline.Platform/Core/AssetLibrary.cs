@@ -15,6 +15,7 @@ public sealed class AssetLibrary
         foreach (var a in _assets)
             if (a.GetType() == asset.GetType() && a.Name == asset.Name)
                 throw new InvalidOperationException($"Two {asset.GetType().Name} assets are named '{asset.Name}'.");
+        asset.JoinLibraryOf(_engine);
         _assets.Add(asset);
         if (_loaded) asset.OnLoaded(_engine);
         return asset;

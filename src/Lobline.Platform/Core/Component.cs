@@ -93,7 +93,7 @@ public abstract class Component : IDestroyable
     protected internal virtual void OnTriggerExited(Component other) { }
 
     /// <summary>Called when the component's entity moves to another scene (physics moves its bodies).</summary>
-    protected internal virtual void OnSceneChanged(Scene from, Scene to) { }
+    protected internal virtual void OnSceneChanged(Scene oldScene, Scene newScene) { }
 
     // ---- lookups ----
 

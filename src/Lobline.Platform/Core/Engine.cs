@@ -22,18 +22,17 @@ public sealed class EngineOptions
 }
 
 /// <summary>One run of the engine: time, scenes, input, the store, the random source, the clock, data assets,
-/// tweens, routines and outside services. There is one current engine per process, <see cref="Current"/>.</summary>
+/// tweens, routines and outside services. Everything of a run is reached from its engine (a component's
+/// <see cref="Component.Engine"/>, a data asset's <see cref="DataAsset.Engine"/>), never from a process-wide one, so
+/// engines in one process (a host restarted, tests side by side) keep apart.</summary>
 public sealed class Engine : IDisposable
 {
-    private static Engine? _current;
     private readonly Dictionary<Type, object> _services = new();
 
-    /// <summary>Starts an engine and makes it <see cref="Current"/>, disposing the one that was current.</summary>
+    /// <summary>Starts an engine; other engines in the process are left as they are.</summary>
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
-        _current?.Dispose();
-        _current = this;
         Store = options.Store ?? new MemoryKeyValueStore();
         Random = new RandomSource(options.Seed);
         EffectsRandom = new RandomSource(unchecked(options.Seed ^ EffectsSeedMix));
@@ -46,12 +45,6 @@ public sealed class Engine : IDisposable
         Assets = new AssetLibrary(this);
         Tweener = new Tweener(this);
     }
-
-    /// <summary>The engine of the current run.</summary>
-    public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running.");
-
-    /// <summary>Whether an engine is running, so <see cref="Current"/> would not throw.</summary>
-    public static bool HasCurrent => _current is not null;
 
     /// <summary>Frame and physics time of the game.</summary>
     public GameTime Time { get; } = new();
@@ -155,7 +148,7 @@ public sealed class Engine : IDisposable
     /// <summary>Destroys an entity or component at the end of the frame; it tests as destroyed at once.</summary>
     public void Destroy(IDestroyable target) => Lifecycle.Destroy(target);
 
-    /// <summary>Unloads every scene, flushes and closes the store, and stops being <see cref="Current"/>; a second call does nothing.</summary>
+    /// <summary>Unloads every scene, flushes and closes the store; a second call does nothing.</summary>
     public void Dispose()
     {
         if (IsDisposed) return;
@@ -163,6 +156,5 @@ public sealed class Engine : IDisposable
         Scenes.UnloadAll();
         Store.Flush();
         Store.Dispose();
-        if (_current == this) _current = null;
     }
 }

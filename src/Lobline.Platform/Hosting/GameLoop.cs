@@ -129,7 +129,7 @@ public sealed class GameLoop
     {
         var list = _drawList;
         list.Clear(widthPixels, heightPixels);
-        var camera = Camera.Main;
+        var camera = Camera.MainOf(_engine);
         if (camera is not null)
         {
             var view = new CameraView

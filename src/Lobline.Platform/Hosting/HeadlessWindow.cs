@@ -33,7 +33,7 @@ public sealed class HeadlessWindow : IGameWindow
     public bool Vsync { get; private set; }
 
     /// <inheritdoc/>
-    public void SetVsync(bool on) => Vsync = on;
+    public void SetVsync(bool enabled) => Vsync = enabled;
 
     /// <inheritdoc/>
     public int FrameRateCap { get; private set; } = 60;

@@ -29,7 +29,7 @@ public interface IGameWindow
     bool Vsync { get; }
 
     /// <summary>Turns waiting for the monitor's refresh on or off from the next frame on.</summary>
-    void SetVsync(bool on);
+    void SetVsync(bool enabled);
 
     /// <summary>Most frames a second the window runs while the game plays; 0 for as many as it can draw.</summary>
     int FrameRateCap { get; }

@@ -95,7 +95,7 @@ public abstract class Collider : Component
     protected internal override void OnDestroyed() => DropKept();
 
     /// <summary>Moves the collider into the new scene's simulation.</summary>
-    protected internal override void OnSceneChanged(Scene from, Scene to)
+    protected internal override void OnSceneChanged(Scene oldScene, Scene newScene)
     {
         if (_staticBody is not null) Detach();
         Rehome();

@@ -140,7 +140,7 @@ public sealed class PhysicsCollider
         if (field.Equals(value)) return;
         RequireLive();
         field = value;
-        Body.World.OnColliderFilterChanged(this);
+        PhysicsWorld.OnColliderFilterChanged(this);
     }
 
     private void RequireLive()

@@ -171,7 +171,7 @@ public sealed class RigidBody : Component
     protected internal override void OnDestroyed() => DropKept();
 
     /// <summary>Moves the body into the new scene's simulation, keeping its velocity and angular velocity.</summary>
-    protected internal override void OnSceneChanged(Scene from, Scene to)
+    protected internal override void OnSceneChanged(Scene oldScene, Scene newScene)
     {
         if (Body is null) return;
         var velocity = Body.Velocity;
@@ -179,7 +179,7 @@ public sealed class RigidBody : Component
         Leave();
         _restingVelocity = velocity;
         _restingAngularVelocity = angularVelocity;
-        Join(ScenePhysics.For(to));
+        Join(ScenePhysics.For(newScene));
     }
 
     /// <summary>Puts the entity's pose into the body before a step: a kinematic body is sent towards it, a dynamic

@@ -310,7 +310,7 @@ public sealed class ParticleEffect : Component, IDrawable
     {
         if (_alive == 0) return;
         var facing = Quaternion.Identity;
-        if (Mesh == PrimitiveMesh.Quad && Camera.Main is { } camera) facing = camera.Transform.Rotation;
+        if (Mesh == PrimitiveMesh.Quad && Camera.MainOf(Engine) is { } camera) facing = camera.Transform.Rotation;
         var rotation = Matrix4x4.CreateFromQuaternion(facing);
         for (var i = 0; i < _alive; i++)
         {

@@ -96,7 +96,7 @@ public sealed class VirtualCameraBrain : Component
     private VirtualCamera? FindLive()
     {
         VirtualCamera? best = null;
-        foreach (var v in VirtualCamera.EnabledCameras)
+        foreach (var v in EnabledCameras.For(Engine).VirtualCameras)
         {
             if (v.IsDestroyed || v.Scene != Scene || v.Priority <= 0 || !v.Entity.ActiveInHierarchy) continue;
             if (best is null || v.Priority > best.Priority) best = v;

@@ -171,6 +171,7 @@ public abstract class MemoryBackedKeyValueStore : IKeyValueStore
         finally
         {
             Close();
+            GC.SuppressFinalize(this);
         }
     }
 

@@ -177,7 +177,7 @@ public sealed class Tweener
     public Tween Fade(MeshRenderer renderer, float toAlpha, float durationSeconds, string property = Material.MainColor) =>
         MaterialColor(renderer, property, Mathematics.Color.Clear.WithAlpha(toAlpha), alphaOnly: true, durationSeconds);
 
-    private Tween MaterialColor(MeshRenderer renderer, string property, Color to, bool alphaOnly, float durationSeconds)
+    private ColorTween MaterialColor(MeshRenderer renderer, string property, Color to, bool alphaOnly, float durationSeconds)
     {
         ArgumentNullException.ThrowIfNull(renderer);
         ArgumentException.ThrowIfNullOrEmpty(property);
@@ -299,13 +299,13 @@ public sealed class Tweener
         _tweens.RemoveRange(kept, _tweens.Count - kept);
     }
 
-    private Tween Vector(object target, VectorChannel channel, Vector3 to, Vector3 mask, bool snap, float durationSeconds)
+    private VectorTween Vector(object target, VectorChannel channel, Vector3 to, Vector3 mask, bool snap, float durationSeconds)
     {
         ArgumentNullException.ThrowIfNull(target);
         return Add(new VectorTween(target, channel, to, mask, snap, durationSeconds));
     }
 
-    private Tween Shake(object target, VectorChannel channel, float durationSeconds, Vector3 strength, int vibrato, float randomness,
+    private ShakeTween Shake(object target, VectorChannel channel, float durationSeconds, Vector3 strength, int vibrato, float randomness,
         bool snap, bool fadeOut)
     {
         ArgumentNullException.ThrowIfNull(target);

@@ -104,7 +104,7 @@ public sealed class Canvas : Component
     }
 
     // scale: pixels per reference unit of the parent's space, on each axis.
-    private void Walk(Entity e, UiRect parentRect, Vector2 scale, bool wide, float opacity, bool interactable, DrawList? list, Action<UiElement>? visit)
+    private static void Walk(Entity e, UiRect parentRect, Vector2 scale, bool wide, float opacity, bool interactable, DrawList? list, Action<UiElement>? visit)
     {
         if (!e.ActiveInHierarchy) return;
         var group = e.GetComponent<UiGroup>();

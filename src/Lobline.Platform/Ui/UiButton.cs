@@ -13,7 +13,7 @@ namespace Lobline.Platform.Ui;
 public class UiButton : UiImage
 {
     /// <summary>Raised when a press that began on the button ends over it, while it is interactable.</summary>
-    public readonly Signal Clicked = new();
+    public Signal Clicked { get; } = new();
 
     /// <summary>The button's own switch: while off it ignores presses and is drawn in <see cref="DisabledTint"/>.</summary>
     public bool Interactable { get; set; } = true;

@@ -1,8 +1,10 @@
 using System.Globalization;
 using Lobline.Game.UI;
+using Lobline.Game.Tests.TestSupport;
 
 namespace Lobline.Game.Tests.UI;
 
+[Collection(NoProcessStateCollection.Name)]
 public class NumberConverterTests
 {
     [Theory]
