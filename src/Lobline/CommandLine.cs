@@ -72,7 +72,7 @@ public sealed class CommandLine
     /// <summary>A developer option left out of the help: be one of `bench difficulty`'s workers, playing the runs read
     /// on standard input and answering each on standard output.</summary>
     public bool DifficultyWorker { get; private set; }
-    /// <summary>The one part of the bench to run (stress, scaling, preview, botPlay, autoplayProcess, window,
+    /// <summary>The one part of the bench to run (stress, crowd1000, scaling, preview, botPlay, autoplayProcess, window,
     /// windowShadows), or null for all of them.</summary>
     public string? BenchPart { get; private set; }
     public bool Soak { get; private set; }
@@ -276,7 +276,7 @@ public sealed class CommandLine
     }
 
     /// <summary>The parts of the bench's JSON document, in the order it measures them.</summary>
-    public static readonly string[] BenchParts = ["stress", "scaling", "preview", "botPlay", "autoplayProcess", "window", "windowShadows"];
+    public static readonly string[] BenchParts = ["stress", "crowd1000", "scaling", "preview", "botPlay", "autoplayProcess", "window", "windowShadows"];
 
     private static string BenchPartName(string option, string value) =>
         Array.Find(BenchParts, p => string.Equals(p, value, StringComparison.OrdinalIgnoreCase))

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lobline.Content.Data;
 using Lobline.Content.Templates;
+using Lobline.Game.Enemies;
 using Lobline.Game.Core;
 using Lobline.Game.DevTools;
 using Lobline.Game.Economy;
@@ -61,6 +62,7 @@ public static class LevelScene
         var level = BuildLevel(scene, database, economy, modes);
         // After the level's missile manager exists, so the rig hands it its holders instead of making a second one.
         ThrowingArena.Build(scene);
+        LooseFigures.For(scene).Limit = guide.Enemies.LooseAtOnce;
         var rig = PlayerRig.Build(scene, health.Entity);
         // a mode's kinds are the campaign's, none of them new: no cards come before its start
         IReadOnlyList<EnemyKindData> brought = purpose.Endless is null && purpose.DailyDate is null ? guide.BroughtBy(plan) : [];

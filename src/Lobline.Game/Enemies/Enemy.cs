@@ -128,10 +128,19 @@ public class Enemy : Component, ITargetDirection, IMultiplieble
     protected override void OnEnabled()
     {
         if (!IsInvulnerable) SubscribeToKillable();
+        (_inPlay = EnemiesInPlay.For(Scene)).Add(this);
     }
 
-    /// <summary>Stops listening to the body-part sensors.</summary>
-    protected override void OnDisabled() => UnsubscribeFromKillable();
+    /// <summary>Stops listening to the body-part sensors and leaves the scene's enemies in play.</summary>
+    protected override void OnDisabled()
+    {
+        UnsubscribeFromKillable();
+        _inPlay?.Remove(this);
+        _inPlay = null;
+    }
+
+    // The scene's list this enemy joined when it came on: it leaves the same one.
+    [Cloning(CloneMode.Skip)] private EnemiesInPlay? _inPlay;
 
     /// <summary>Applies the killer's damage to the enemy's health; ignored once the health is below 1.</summary>
     public void DoDamage(IEnemyKiller enemyKiller)

@@ -40,7 +40,11 @@ public class EnemyDeadState : EnemyState
     {
         base.Enter();
         _coinsSpawner?.Spawn();
-        _decreaser?.Decrease();
+        if (_decreaser is { } body)
+        {
+            body.Decrease();
+            LooseFigures.For(Scene).Add(body);
+        }
         Enemy?.Unactivate();
         _holderController?.ThrowAll();
         Enemy?.SendEnemyKilled();

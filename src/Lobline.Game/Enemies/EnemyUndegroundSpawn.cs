@@ -1,4 +1,3 @@
-using System.Collections;
 using Lobline.Platform.Core;
 using Lobline.Platform.Signals;
 
@@ -37,12 +36,11 @@ public class EnemyUndegroundSpawn : EnemySpawn
     {
         var enemy = SpawnEnemy((_spawnPoint ?? Transform).Position, _normalizedXPosition);
         Spawned.Invoke();
-        StartRoutine(Enter(enemy));
+        _entries ??= new EntryWaits(StartClimb);
+        _entries.AfterFrames(this, enemy, EntryFrames);
     }
 
-    private static IEnumerator Enter(Enemy enemy)
-    {
-        for (var i = 0; i < EntryFrames; i++) yield return null;
-        if (!enemy.IsDestroyed) enemy.UndegroundSpawn();
-    }
+    private static void StartClimb(Enemy enemy) => enemy.UndegroundSpawn();
+
+    [Cloning(CloneMode.Skip)] private EntryWaits? _entries;
 }

@@ -61,7 +61,9 @@ public sealed class HealthScaler : Component
 
     private void Follow(float ratio)
     {
-        _resize?.Kill();
-        _resize = Engine.Tweener.Scale(Transform, ScaleFor(ratio), ResizeSeconds).WithEase(Ease.OutBack);
+        // One resize for all the changes of every life: a new change starts it over from the size reached so far.
+        var to = ScaleFor(ratio);
+        if (_resize is { } kept && kept.Target == Transform) Engine.Tweener.ReplayTowards(kept, to);
+        else _resize = Engine.Tweener.Scale(Transform, to, ResizeSeconds).WithEase(Ease.OutBack);
     }
 }

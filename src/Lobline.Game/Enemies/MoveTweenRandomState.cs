@@ -65,6 +65,7 @@ public class MoveTweenRandomState : MoveRandomState, IFinishableState
         yield return GetRandomPointToMove(_setTarget);
         if (transform is not { } body) yield break;
         body.LookAt(new Vector3(_target.X, 0f, _target.Z));
-        _tween.Play(Engine.Tweener.Move(body, _target, _duration).WithEase(_easeType));
+        if (!_tween.TryReplay(Engine.Tweener, body, _target, _duration, 0f, _easeType))
+            _tween.Play(Engine.Tweener.Move(body, _target, _duration).WithEase(_easeType));
     }
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Lobline.Platform.Core;
+using Lobline.Platform.Tweening;
 
 namespace Lobline.Game.Enemies;
 
@@ -15,4 +17,21 @@ public abstract class Multiplieble : Component
 
     /// <summary>Marks this as copied: a gate copies it no more.</summary>
     public void MakeNonMain() => _isMain = false;
+
+    // A pooled copy slides out of a gate again and again: its slide is kept and replayed towards each new place.
+    [Cloning(CloneMode.Skip)] private Tween? _slide;
+
+    /// <summary>Slides the entity to <paramref name="position"/> (world space, metres) in
+    /// <paramref name="durationSeconds"/>.</summary>
+    public void SlideTo(Vector3 position, float durationSeconds)
+    {
+        var body = Transform;
+        if (_slide is { } kept && kept.Target == body && kept.Duration == durationSeconds)
+        {
+            kept.Kill();
+            Engine.Tweener.ReplayTowards(kept, position);
+            return;
+        }
+        _slide = Engine.Tweener.Move(body, position, durationSeconds);
+    }
 }

@@ -61,7 +61,7 @@ public class ObjectMultiplier : Component
         MachineHandover.Continue(source, copy);
         var copied = copy.GetComponent<Multiplieble>()!;
         copied.MakeNonMain();
-        Engine.Tweener.Move(copy.Transform, spawnPosition, SlideSeconds);
+        copied.SlideTo(spawnPosition, SlideSeconds);
         copied.Multiply(multiplieble);
         return copied;
     }

@@ -70,16 +70,11 @@ public abstract class TweenedMoveState : MainState, IFinishableState
         var body = transform;
         if (body is null) return;
         var goal = Goal(body.Position);
-        Tween tween;
-        if (_axis is { } axis)
-        {
-            tween = Engine.Tweener.MoveAxis(body, axis, Along(goal, axis), _duration);
-        }
-        else
-        {
-            body.LookAt(goal);
-            tween = Engine.Tweener.Move(body, goal, _duration);
-        }
+        if (_axis is null) body.LookAt(goal);
+        if (_tween.TryReplay(Engine.Tweener, body, goal, _duration, _delay, _ease)) return;
+        var tween = _axis is { } axis
+            ? Engine.Tweener.MoveAxis(body, axis, Along(goal, axis), _duration)
+            : Engine.Tweener.Move(body, goal, _duration);
         _tween.Play(tween.WithEase(_ease).WithDelay(_delay));
     }
 

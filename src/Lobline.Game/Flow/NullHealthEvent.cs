@@ -18,11 +18,14 @@ public class NullHealthEvent : Component
     /// <summary>Raised whenever the watched health changes to zero.</summary>
     public Signal OnHealthIsNull { get; } = new();
 
+    // An enemy's watcher is enabled on every life of a pooled enemy: one handler, made once.
+    [Cloning(CloneMode.Skip)] private Action<float>? _check;
+
     /// <summary>Follows the watched health.</summary>
-    protected override void OnEnabled() => _health?.OnHealthChanged.Add(CheckModifyHealth);
+    protected override void OnEnabled() => _health?.OnHealthChanged.Add(_check ??= CheckModifyHealth);
 
     /// <summary>Stops following the watched health.</summary>
-    protected override void OnDisabled() => _health?.OnHealthChanged.Remove(CheckModifyHealth);
+    protected override void OnDisabled() => _health?.OnHealthChanged.Remove(_check ??= CheckModifyHealth);
 
     /// <summary>Raises <see cref="OnHealthIsNull"/> when the health's new <paramref name="ratio"/> (0–1 of the maximum)
     /// is 0.</summary>

@@ -21,6 +21,7 @@ public class DelayDecreaser : Component
     [Cloning(CloneMode.Skip)] private Action<float>? _shrinkTo;
     [Cloning(CloneMode.Skip)] private Tween? _shrink;
     [Cloning(CloneMode.Skip)] private Vector3 _shrinkFrom;
+    [Cloning(CloneMode.Skip)] private int _life;
 
     /// <summary>The entity shrunk to a zero scale; this component's own entity when none is given.</summary>
     public Entity? ScaledObject
@@ -70,6 +71,7 @@ public class DelayDecreaser : Component
     /// shrinking away is no target.</summary>
     public void Decrease()
     {
+        _life++;
         var scaled = _scaledObject!.Transform;
         // A pooled enemy dies again and again: its shrink is kept and replayed while nothing about it changed.
         if (_shrink is { } kept && kept.Target == scaled && kept.Duration == _decreaseDuration && kept.Delay == _delay
@@ -85,6 +87,16 @@ public class DelayDecreaser : Component
                 .OnCompleted(_finish ??= Finish);
         }
         if (_delay <= 0f) SwitchOffColliders();
+    }
+
+    /// <summary>How many times this has been set shrinking (a pooled enemy's body shrinks once a life).</summary>
+    public int Life => _life;
+
+    /// <summary>Starts the shrinking of life <paramref name="life"/> now if it still waits for its delay; a life that
+    /// has begun shrinking, or ended, is left alone.</summary>
+    public void HurryLife(int life)
+    {
+        if (life == _life && _shrink is { IsAlive: true } shrink) shrink.EndDelay();
     }
 
     private void BeginShrinking()

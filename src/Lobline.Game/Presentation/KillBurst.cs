@@ -43,7 +43,8 @@ public sealed class KillBurst : Component
         foreach (var effect in _effects)
         {
             var count = 0;
-            foreach (var burst in effect.Bursts) count += burst.Count;
+            var bursts = effect.Bursts;
+            for (var i = 0; i < bursts.Count; i++) count += bursts[i].Count;
             effect.Emit(count);
         }
         Bursts++;

@@ -11,7 +11,10 @@ namespace Lobline.Game.Throwing;
 /// the step as the preview does and raises <see cref="Touched"/> when it met something.</summary>
 public sealed class SweptContact : Component, IRespawnable
 {
-    private TimedRoutine? _watch;
+    // Kept across the missile's flights (a pooled missile flies again and again): its routine and body are started
+    // again, not made.
+    [Cloning(CloneMode.Skip)] private TimedRoutine? _watch;
+    [Cloning(CloneMode.Skip)] private SweepEveryStep? _body;
 
     /// <summary>The missile whose flight is swept; the one on this entity unless set.</summary>
     public Missile? Missile { get; set; }
@@ -34,17 +37,34 @@ public sealed class SweptContact : Component, IRespawnable
     private void Watch()
     {
         if (_watch is { IsRunning: true }) return;
-        _watch = StartRoutine(SweepEveryStep());
+        var body = _body ??= new SweepEveryStep(this);
+        body.Rewind();
+        _watch = RestartRoutine(_watch, body);
     }
 
-    private IEnumerator SweepEveryStep()
+    private void Sweep()
     {
-        while (true)
+        var missile = Missile ??= GetComponent<Missile>();
+        if (missile is null || Ball is not { } ball || !IsActiveAndEnabled) return;
+        if (missile.MetInLatestStep(ball, LayerMask)) Touched.Invoke();
+    }
+
+    /// <summary>Waits for each physics step and sweeps it, for as long as the routine runs.</summary>
+    private sealed class SweepEveryStep(SweptContact owner) : IEnumerator
+    {
+        private bool _waited;
+
+        public object? Current => Wait.NextPhysicsStep;
+
+        public void Rewind() => _waited = false;
+
+        public bool MoveNext()
         {
-            yield return Wait.NextPhysicsStep;
-            var missile = Missile ??= GetComponent<Missile>();
-            if (missile is null || Ball is not { } ball || !IsActiveAndEnabled) continue;
-            if (missile.MetInLatestStep(ball, LayerMask)) Touched.Invoke();
+            if (_waited) owner.Sweep();
+            _waited = true;
+            return true;
         }
+
+        public void Reset() => Rewind();
     }
 }

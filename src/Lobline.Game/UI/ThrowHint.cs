@@ -43,7 +43,6 @@ public sealed class ThrowHint : Component
     /// <summary>What the hand drags towards while no enemy is on the ground, metres along the arena.</summary>
     public const float IdleTargetZ = 25f;
 
-    private readonly List<Enemy> _enemies = new();
     private Device _device;
     private bool _showing;
     private float _since;
@@ -189,17 +188,16 @@ public sealed class ThrowHint : Component
     /// <summary>The nearest enemy still coming, on the ground, or null.</summary>
     private Vector3? NearestEnemy()
     {
-        _enemies.Clear();
-        Scene.FindAll(_enemies);
+        var enemies = EnemiesInPlay.For(Scene).All;
         Vector3? best = null;
-        foreach (var enemy in _enemies)
+        for (var i = 0; i < enemies.Count; i++)
         {
+            var enemy = enemies[i];
             if (!enemy.IsActive || !enemy.Entity.ActiveInHierarchy) continue;
             var p = enemy.Transform.Position;
             if (p.Y is > 2f or < -0.5f) continue;
             if (best is null || p.Z < best.Value.Z) best = p;
         }
-        _enemies.Clear();
         return best;
     }
 

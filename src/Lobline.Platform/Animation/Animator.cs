@@ -103,8 +103,12 @@ public sealed class Animator : Component
     public bool GetBool(string name) => Read(name, ParameterKind.Bool) != 0;
 
     /// <summary>Sets a float parameter to a finite value, creating it if it does not exist.</summary>
-    public void SetFloat(string name, float value) => _parameters.SetFloat(_parameters.GetOrAdd(name, ParameterKind.Float),
-        AnimationChecks.Finite(value, nameof(value), $"animator parameter '{name}' must be finite"));
+    public void SetFloat(string name, float value)
+    {
+        // Set on every step of a walk: the message is made only when it is needed.
+        if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, $"animator parameter '{name}' must be finite");
+        _parameters.SetFloat(_parameters.GetOrAdd(name, ParameterKind.Float), value);
+    }
 
     /// <summary>A float parameter's value; 0 when it does not exist.</summary>
     public float GetFloat(string name)

@@ -113,6 +113,11 @@ public abstract class Component : IDestroyable
     /// disabling the component does not stop them. Starting one on an inactive entity does nothing.</summary>
     public TimedRoutine StartRoutine(IEnumerator body) => Engine.Routines.Start(this, body);
 
+    /// <summary>Starts <paramref name="body"/> as <see cref="StartRoutine"/> does, on <paramref name="ended"/>'s
+    /// routine object when that is one of this component's that has ended (or was stopped), else on a new one: what a
+    /// pooled entity starts on each of its lives, with a body it keeps and rewinds, then makes nothing new.</summary>
+    public TimedRoutine RestartRoutine(TimedRoutine? ended, IEnumerator body) => Engine.Routines.Start(this, body, ended);
+
     /// <summary>Stops <paramref name="routine"/> where it waits; null or an ended routine is ignored.</summary>
     public void StopRoutine(TimedRoutine? routine) => routine?.Stop();
 

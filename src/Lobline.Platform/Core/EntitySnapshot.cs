@@ -1,4 +1,7 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Numerics;
+using System.Reflection;
 using Lobline.Platform.Physics;
 using Lobline.Platform.Signals;
 using Lobline.Platform.Tweening;
@@ -11,7 +14,8 @@ namespace Lobline.Platform.Core;
 /// local pose, and every component's enabled flag and field values (the fields <see cref="EntityCloner"/> copies;
 /// the simulation's own objects, which the physics components keep across a deactivation, are left alone), and the
 /// handlers of the signals those fields hold. Restoring happens on the inactive tree: the tweens of its objects
-/// stop, what was added to it since goes, the joints of its bodies go, and each component runs its before-first-frame
+/// stop, what was added to it since goes, the joints of its bodies to anything outside it go (those between its own
+/// bodies are switched off, for its parts to take up again), and each component runs its before-first-frame
 /// hook again once the tree is active again. Taking the snapshot allocates; restoring does not.
 /// </summary>
 public sealed class EntitySnapshot
@@ -27,7 +31,23 @@ public sealed class EntitySnapshot
 
     private readonly record struct ComponentState(Component Component, bool Enabled);
 
-    private readonly record struct FieldState(object Owner, System.Reflection.FieldInfo Field, object? Value);
+    private readonly record struct FieldState(object Owner, FieldInfo Field, object? Value,
+        Action<object, object?>? Setter);
+
+    // Reflection sets a nullable field from a boxed value by boxing it again, on every restore; a compiled setter
+    // unboxes it in place.
+    private static readonly ConcurrentDictionary<FieldInfo, Action<object, object?>?> NullableSetters = new();
+
+    private static Action<object, object?>? NullableSetter(FieldInfo field) =>
+        Nullable.GetUnderlyingType(field.FieldType) is null ? null : NullableSetters.GetOrAdd(field, static f =>
+        {
+            var owner = Expression.Parameter(typeof(object));
+            var value = Expression.Parameter(typeof(object));
+            var assign = Expression.Assign(
+                Expression.Field(Expression.Convert(owner, f.DeclaringType!), f),
+                Expression.Convert(value, f.FieldType));
+            return Expression.Lambda<Action<object, object?>>(assign, owner, value).Compile();
+        });
 
     private readonly record struct SignalState(IRestorableSignal Signal, object Handlers);
 
@@ -100,7 +120,9 @@ public sealed class EntitySnapshot
             if (f.Mode == CloneMode.Skip) continue;
             var value = f.Info.GetValue(owner);
             if (value is PhysicsBody or PhysicsCollider or PhysicsJoint) continue;
-            fields.Add(new FieldState(owner, f.Info, value));
+            // A readonly field keeps what its constructor gave it, so only its signal's handlers need putting back;
+            // setting it again by reflection would only make garbage (a boxed copy for a nullable one).
+            if (!f.Info.IsInitOnly) fields.Add(new FieldState(owner, f.Info, value, NullableSetter(f.Info)));
             if (value is IRestorableSignal signal) signals.Add(new SignalState(signal, signal.SaveHandlers()));
         }
     }
@@ -142,13 +164,17 @@ public sealed class EntitySnapshot
             {
                 var (component, enabled) = _components[at + i];
                 tweener.Kill(component);
-                if (component is RigidBody body) body.ReleaseJoints();
+                if (component is RigidBody body) body.ReleaseJoints(_root.Transform);
                 component.Enabled = enabled;
                 component.IsStarted = false;
             }
             at += state.ComponentCount;
         }
-        foreach (var (owner, field, value) in _fields) field.SetValue(owner, value);
+        foreach (var (owner, field, value, setter) in _fields)
+        {
+            if (setter is not null) setter(owner, value);
+            else field.SetValue(owner, value);
+        }
         // The signals are the ones recorded (put back above); their handlers are put back in place.
         foreach (var (signal, handlers) in _signals) signal.RestoreHandlers(handlers);
         return true;

@@ -15,14 +15,27 @@ public sealed class TimedRoutine
     internal TimedRoutine(Component owner, IEnumerator body)
     {
         Owner = owner;
+        Begin(body);
+    }
+
+    /// <summary>Whether the scheduler's list holds it.</summary>
+    internal bool Listed;
+
+    /// <summary>Runs <paramref name="body"/> from its start, on this routine's object.</summary>
+    internal void Begin(IEnumerator body)
+    {
         _body = body;
         _depth = 1;
+        IsRunning = true;
+        Waiting = WaitKind.None;
+        Condition = null;
+        Inner = null;
     }
 
     /// <summary>The component that started the routine; the routine stops with it.</summary>
     public Component Owner { get; }
     /// <summary>True until the routine ends or is stopped.</summary>
-    public bool IsRunning { get; private set; } = true;
+    public bool IsRunning { get; private set; }
 
     internal WaitKind Waiting;
     internal long ResumeFrame;

@@ -396,14 +396,20 @@ public sealed class PhysicsBody
 
     internal void OnColliderGeometryChanged(PhysicsCollider collider)
     {
-        if (collider.Proxy is null)
+        // A collider that grows or is carried by an animated part changes every step: its shape is changed in place.
+        if (collider.Proxy is not { } proxy)
         {
-            collider.SpareProxy = null;
+            if (collider.SpareProxy is { } spare && !spare.TryReshape(collider)) collider.SpareProxy = null;
             return;
         }
-        Detach(collider);
-        collider.SpareProxy = null;
-        Attach(collider);
+        // Queries made before the next step find it where it now is.
+        if (proxy.TryReshape(collider)) World.RefreshBounds(proxy);
+        else
+        {
+            Detach(collider);
+            collider.SpareProxy = null;
+            Attach(collider);
+        }
         ApplyMass();
         Wake();
     }

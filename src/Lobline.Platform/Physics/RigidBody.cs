@@ -284,11 +284,19 @@ public sealed class RigidBody : Component
         Collider.RehomeBelow(Entity);
     }
 
-    /// <summary>Removes the joints of the body (kept or in the simulation), for an entity put back as it was made.</summary>
-    internal void ReleaseJoints()
+    /// <summary>For an entity put back as it was made: switches off the joints of the body (kept or in the
+    /// simulation) to other bodies of the tree under <paramref name="root"/>, which its parts can take up again
+    /// instead of making new ones, and removes its joints to anything else.</summary>
+    internal void ReleaseJoints(Transform root)
     {
         if ((Body ?? _kept) is not { IsRemoved: false } body || body.World.IsDisposed) return;
-        for (var i = body.Joints.Count - 1; i >= 0; i--) body.World.Remove(body.Joints[i]);
+        for (var i = body.Joints.Count - 1; i >= 0; i--)
+        {
+            var joint = body.Joints[i];
+            var other = joint.BodyA == body ? joint.BodyB : joint.BodyA;
+            if (other.UserData is RigidBody { IsDestroyed: false } part && part.Transform.IsChildOf(root)) joint.Enabled = false;
+            else body.World.Remove(joint);
+        }
     }
 
     private void DropKept()

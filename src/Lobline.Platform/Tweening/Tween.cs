@@ -121,6 +121,14 @@ public abstract class Tween
     /// <summary>Lets a paused tween carry on from where it was held.</summary>
     public void Resume() => IsPaused = false;
 
+    /// <summary>Ends the wait before a tween plays (its delay) now: it starts with its next update, as if its delay
+    /// were over. A tween playing already, or in a sequence, is left as it is.</summary>
+    public void EndDelay()
+    {
+        if (!IsAlive || _playing || Parent is not null) return;
+        _delayWaited = _delay;
+    }
+
     /// <summary>Stops the tween. With <paramref name="complete"/> it first jumps to its end (a sequence plays every
     /// remaining part to its end, running their callbacks) and runs its completion callback. An endless tween
     /// completes at the end of its current loop.</summary>

@@ -50,6 +50,18 @@ public sealed class Tweener
         return Add(tween);
     }
 
+    /// <summary>Plays a move, turn or scale of a transform again from the start, as <see cref="Replay"/> does,
+    /// but towards <paramref name="to"/> (in the space it was made for; a move along one axis takes that axis of
+    /// <paramref name="to"/>): an enemy stepping from point to point keeps one tween for all its steps.</summary>
+    public Tween ReplayTowards(Tween tween, Vector3 to)
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        if (tween is not VectorTween vector)
+            throw new InvalidOperationException("Only a move, turn or scale of a transform can be replayed towards a new end.");
+        vector.Retarget(to);
+        return Replay(tween);
+    }
+
     // ---- any value ----
 
     /// <summary>A tween that calls <paramref name="apply"/> with the eased progress (0 to 1; beyond for incremental loops).
