@@ -2,6 +2,7 @@ using Lobline.Game.Economy;
 using Lobline.Game.Missiles;
 using Lobline.Platform.Content;
 using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
 using Lobline.Platform.Tweening;
 
 namespace Lobline.Content.Data;

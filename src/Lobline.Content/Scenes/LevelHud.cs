@@ -1,7 +1,6 @@
 using System.Numerics;
 using Lobline.Content.Icons;
 using Lobline.Content.Templates;
-using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Game.Flow;
 using Lobline.Game.UI;

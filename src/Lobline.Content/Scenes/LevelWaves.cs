@@ -2,7 +2,6 @@ using System.Numerics;
 using Lobline.Content.Data;
 using Lobline.Content.Modes;
 using Lobline.Content.Templates;
-using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
 using Lobline.Game.Flow;
 using Lobline.Game.Core;

@@ -12,7 +12,6 @@ using Lobline.Game.Flow;
 using Lobline.Game.Health;
 using Lobline.Game.Presentation.Sound;
 using Lobline.Game.StateMachine;
-using Lobline.Game.Throwing;
 using Lobline.Platform.Animation;
 using Lobline.Platform.Audio;
 using Lobline.Platform.Core;

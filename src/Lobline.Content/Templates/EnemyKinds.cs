@@ -17,7 +17,6 @@ using Lobline.Platform.Audio;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Paths;
-using Lobline.Platform.Rendering;
 using Lobline.Platform.Tweening;
 
 namespace Lobline.Content.Templates;

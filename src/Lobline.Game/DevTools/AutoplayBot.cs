@@ -11,7 +11,6 @@ using Lobline.Platform.Core;
 using Lobline.Platform.Input;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Physics;
-using Lobline.Platform.Rendering;
 using Lobline.Platform.Ui;
 
 namespace Lobline.Game.DevTools;

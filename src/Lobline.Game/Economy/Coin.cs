@@ -2,6 +2,7 @@ using System.Numerics;
 using Lobline.Game.Core;
 using Lobline.Game.Throwing;
 using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
 using Lobline.Platform.Physics;
 using Lobline.Platform.Rendering;
 using Lobline.Platform.Signals;

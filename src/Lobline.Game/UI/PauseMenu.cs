@@ -1,8 +1,6 @@
 using Lobline.Game.Flow;
 using Lobline.Platform.Core;
-using Lobline.Platform.Hosting;
 using Lobline.Game.Input;
-using Lobline.Platform.Input;
 
 namespace Lobline.Game.UI;
 

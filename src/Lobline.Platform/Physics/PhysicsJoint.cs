@@ -1,4 +1,5 @@
 using Jitter2.Dynamics.Constraints;
+using Lobline.Platform.Core;
 
 namespace Lobline.Platform.Physics;
 
@@ -7,7 +8,7 @@ namespace Lobline.Platform.Physics;
 /// <see cref="PhysicsWorld.CreateHinge"/>. The joined bodies never collide with each other while it exists, and it
 /// rests while either body is disabled.
 /// </summary>
-public sealed class PhysicsJoint
+public sealed class PhysicsJoint : ISimulationHandle
 {
     private readonly Constraint[] _constraints;
 

@@ -6,6 +6,7 @@ using Lobline.Game.Health;
 using Lobline.Game.StateMachine;
 using Lobline.Game.Throwing;
 using Lobline.Platform.Core;
+using Lobline.Platform.Tweening;
 
 namespace Lobline.Game.Tests.Enemies;
 

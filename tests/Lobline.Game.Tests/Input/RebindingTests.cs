@@ -8,6 +8,7 @@ using Lobline.Game.Throwing;
 using Lobline.Game.UI;
 using Lobline.Platform.Input;
 using Lobline.Platform.Storage;
+using Lobline.Platform.Ui;
 
 namespace Lobline.Game.Tests.Input;
 

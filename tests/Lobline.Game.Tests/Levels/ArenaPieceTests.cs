@@ -4,7 +4,6 @@ using Lobline.Content.Scenes;
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
-using Lobline.Game.Missiles;
 using Lobline.Game.Tests.EndToEnd;
 using Lobline.Game.Tests.TestSupport;
 using Lobline.Game.Throwing;

@@ -5,7 +5,6 @@ using Lobline.Content.Scenes;
 using Lobline.Game.Enemies;
 using Lobline.Game.Tests.EndToEnd;
 using Lobline.Game.Tests.Enemies;
-using Lobline.Platform.Mathematics;
 
 namespace Lobline.Game.Tests.Levels;
 

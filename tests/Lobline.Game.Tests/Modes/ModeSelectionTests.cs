@@ -1,4 +1,3 @@
-using Lobline.Content.Scenes;
 using Lobline.Game.Flow;
 using Lobline.Game.Modes;
 using Lobline.Game.Records;

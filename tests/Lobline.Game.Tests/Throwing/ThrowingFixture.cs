@@ -3,7 +3,6 @@ using Lobline.Game.Missiles;
 using Lobline.Game.Tests.TestSupport;
 using Lobline.Game.Throwing;
 using Lobline.Platform.Core;
-using Lobline.Platform.Mathematics;
 using Lobline.Platform.Physics;
 
 namespace Lobline.Game.Tests.Throwing;

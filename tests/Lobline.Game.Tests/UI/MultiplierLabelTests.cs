@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lobline.Game.Tests.TestSupport;
 using Lobline.Game.UI;
+using Lobline.Platform.Tweening;
 using Lobline.Platform.Ui;
 
 namespace Lobline.Game.Tests.UI;

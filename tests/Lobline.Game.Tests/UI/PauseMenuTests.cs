@@ -1,6 +1,4 @@
-using Lobline.Game.Settings;
 using Lobline.Platform.Input;
-using Lobline.Platform.Storage;
 
 namespace Lobline.Game.Tests.UI;
 

@@ -3,8 +3,10 @@ using Lobline.Game.Flow;
 using Lobline.Game.Input;
 using Lobline.Game.Settings;
 using Lobline.Game.UI;
+using Lobline.Platform.Audio;
 using Lobline.Platform.Hosting;
 using Lobline.Platform.Input;
+using Lobline.Platform.Ui;
 
 namespace Lobline.Game.Tests.UI;
 

@@ -3,6 +3,7 @@ using Lobline.Game.Economy;
 using Lobline.Platform.Audio;
 using Lobline.Platform.Audio.Synthesis;
 using Lobline.Platform.Core;
+using Lobline.Platform.Ui;
 
 namespace Lobline.Game.Presentation.Sound;
 

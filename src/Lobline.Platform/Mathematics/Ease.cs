@@ -1,4 +1,4 @@
-namespace Lobline.Platform.Tweening;
+namespace Lobline.Platform.Mathematics;
 
 /// <summary>Easing curves. The default for every tween is <see cref="OutQuad"/>.</summary>
 public enum Ease

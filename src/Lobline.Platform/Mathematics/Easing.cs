@@ -1,4 +1,4 @@
-namespace Lobline.Platform.Tweening;
+namespace Lobline.Platform.Mathematics;
 
 /// <summary>Evaluates <see cref="Ease"/> curves: 0 at t = 0 and 1 at t = 1 for every curve.</summary>
 public static class Easing

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Lobline.Platform.Core;
 using Lobline.Platform.Physics;
 using Lobline.Platform.Signals;
 using Lobline.Platform.Tweening;
 
-namespace Lobline.Platform.Core;
+namespace Lobline.Platform.Pooling;
 
 /// <summary>
 /// The state of an entity tree as it was when the snapshot was taken (right after it was made, for a pool), to put an
@@ -99,7 +100,7 @@ public sealed class EntitySnapshot
         {
             if (f.Mode == CloneMode.Skip) continue;
             var value = f.Info.GetValue(owner);
-            if (value is PhysicsBody or PhysicsCollider or PhysicsJoint) continue;
+            if (value is ISimulationHandle) continue;
             fields.Add(new FieldState(owner, f.Info, value));
             if (value is IRestorableSignal signal) signals.Add(new SignalState(signal, signal.SaveHandlers()));
         }
