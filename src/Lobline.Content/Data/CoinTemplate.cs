@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lobline.Content.Templates;
 using Lobline.Game.Economy;
 using Lobline.Game.Presentation.Sound;
 using Lobline.Game.Presentation;

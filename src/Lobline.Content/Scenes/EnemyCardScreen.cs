@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lobline.Content.Data;
-using Lobline.Content.Icons;
+using Lobline.Content.Figures;
 using Lobline.Game.UI;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobline.Content.Data;
+using Lobline.Content.Templates;
 using Lobline.Game.Core;
 using Lobline.Game.Flow;
 using Lobline.Game.Presentation;
@@ -91,8 +92,8 @@ public sealed class LevelCamera
     /// <paramref name="aspect"/> (width over height).</summary>
     public static float ArenaWidthShare(Camera camera, float aspect)
     {
-        var left = camera.WorldToViewport(new Vector3(-LevelScene.HalfWidth, 0f, 0f), aspect);
-        var right = camera.WorldToViewport(new Vector3(LevelScene.HalfWidth, 0f, 0f), aspect);
+        var left = camera.WorldToViewport(new Vector3(-ThrowingArena.HalfWidth, 0f, 0f), aspect);
+        var right = camera.WorldToViewport(new Vector3(ThrowingArena.HalfWidth, 0f, 0f), aspect);
         return right.X - left.X;
     }
 

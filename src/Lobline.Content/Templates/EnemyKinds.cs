@@ -1,7 +1,6 @@
 using System.Numerics;
 using Lobline.Content.Data;
 using Lobline.Content.Figures;
-using Lobline.Content.Scenes;
 using Lobline.Game.Contacts;
 using Lobline.Game.Core;
 using Lobline.Game.Missiles;
@@ -179,7 +178,7 @@ public static class EnemyKinds
     private static MainState March(EnemyAssembly enemy)
     {
         var k = enemy.Kind;
-        var march = new MoveConstantDirectionState { MinSpeed = k.MinSpeed, MaxSpeed = k.MaxSpeed, RotateSpeed = k.TurnSpeed, Direction = new Vector3(0f, 0f, LevelScene.GoalLineZ) };
+        var march = new MoveConstantDirectionState { MinSpeed = k.MinSpeed, MaxSpeed = k.MaxSpeed, RotateSpeed = k.TurnSpeed, Direction = new Vector3(0f, 0f, ThrowingArena.GoalLineZ) };
         enemy.AddState(march, "March", enemy.Death, enemy.Win);
         return march;
     }
@@ -242,7 +241,7 @@ public static class EnemyKinds
         {
             State = follow,
             Offsets = plan.Points.Select(p => new Vector3(p.X, 0f, p.Y)).ToArray(),
-            MaxAbsX = LevelScene.HalfWidth - 1f,
+            MaxAbsX = ThrowingArena.HalfWidth - 1f,
         });
         return follow;
     }

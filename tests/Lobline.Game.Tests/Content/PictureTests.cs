@@ -1,4 +1,5 @@
 using Lobline.Content.Data;
+using Lobline.Content.Figures;
 using Lobline.Content.Icons;
 using Lobline.Game.Economy;
 using Lobline.Game.Missiles;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Lobline.Content.Data;
-using Lobline.Content.Scenes;
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
@@ -80,7 +79,7 @@ public sealed class ArenaPieceTests
         }
         // Dropped onto the pad it springs up far faster than dropped onto the ground beside it, and as fast from high
         // up (coming down as a lob does) as from just above it.
-        var kick = ArenaPieces.TimerKick(scene);
+        var kick = ArenaPieceTuning.TimerKick(scene);
         var offPad = Rebound(pad + new Vector3(2.5f, 0f, 0f), 1.2f);
         var onPad = Rebound(pad, 1.2f);
         var thrown = risen;
@@ -104,10 +103,10 @@ public sealed class ArenaPieceTests
             var nearPad = Vector2.Distance(new Vector2(torso.Position.X, torso.Position.Z), new Vector2(pad.X, pad.Z)) < 1f;
             landed |= nearPad && torso.Position.Y < 1f;
             if (landed) highest = MathF.Max(highest, torso.Entity.GetComponent<RigidBody>()!.Velocity.Y);
-            return highest > ArenaPieces.BodyKick(scene) / 2f;
+            return highest > ArenaPieceTuning.BodyKick(scene) / 2f;
         }, 1.5f);
         Assert.True(landed, "the body never came down on the pad");
-        Assert.True(highest > ArenaPieces.BodyKick(scene) / 2f, $"the pad threw the body up at {highest:0.0} m/s at most");
+        Assert.True(highest > ArenaPieceTuning.BodyKick(scene) / 2f, $"the pad threw the body up at {highest:0.0} m/s at most");
     }
 
     [Fact]

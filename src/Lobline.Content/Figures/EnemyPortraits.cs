@@ -1,9 +1,10 @@
 using System.Collections.Concurrent;
 using Lobline.Content.Data;
 using Lobline.Content.Figures;
+using Lobline.Content.Icons;
 using Lobline.Platform.Rendering;
 
-namespace Lobline.Content.Icons;
+namespace Lobline.Content.Figures;
 
 /// <summary>A picture of each kind of enemy as its figure stands in the arena, painted from the same pieces
 /// (<see cref="EnemyShapes"/>): its proportions, its props and its colours, seen from the front a little from above,

@@ -1,4 +1,4 @@
-namespace Lobline.Content.Templates;
+namespace Lobline.Content.Data;
 
 /// <summary>The physics layers of the arena and of what the player throws.</summary>
 public static class ArenaLayers

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Lobline.Content.Figures;
+using Lobline.Content.Icons;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;
 
-namespace Lobline.Content.Icons;
+namespace Lobline.Content.Figures;
 
 /// <summary>Paints a figure (<see cref="FigurePiece"/>) as the arena shows it, from its own primitives: each pixel
 /// takes the nearest piece a ray straight through it meets, lit as the other pictures are (from the upper left, in
