@@ -3,7 +3,7 @@ using Lobline.Content.Icons;
 using Lobline.Content.Templates;
 using Lobline.Game.Economy;
 using Lobline.Game.Flow;
-using Lobline.Game.UI;
+using Lobline.Game.Ui;
 using Lobline.Platform.Animation;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
@@ -30,14 +30,14 @@ internal static class LevelHud
             .Place(anchor, position, size);
 
     /// <summary>"Level 3 · Frost" over "Attempt 1", in a slim strip at the top, clear of the arena's far end.</summary>
-    public static Game.UI.LevelLabel LevelLabel(Entity canvas)
+    public static Game.Ui.LevelLabel LevelLabel(Entity canvas)
     {
         var top = Backing(canvas, "Level Label", new Vector2(0.5f, 1f), new Vector2(0f, -14f), LevelLabelSize).Entity;
         var label = top.CreateChild("Level Text").AddComponent(new UiText { FontSize = 56f, Bold = true });
         label.Place(new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(510f, 70f));
         var attempts = top.CreateChild("Attempts Text").AddComponent(new UiText { FontSize = 36f, Color = new Color(1f, 1f, 1f, 0.85f) });
         attempts.Place(new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(510f, 46f));
-        return canvas.AddComponent(new Game.UI.LevelLabel { LevelText = label, AttemptsText = attempts });
+        return canvas.AddComponent(new Game.Ui.LevelLabel { LevelText = label, AttemptsText = attempts });
     }
 
     /// <summary>The balance with a coin at the top-left corner, and under it the ready lootboxes while there are any. A

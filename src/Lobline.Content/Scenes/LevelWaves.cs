@@ -10,7 +10,7 @@ using Lobline.Game.Health;
 using Lobline.Game.Presentation;
 using Lobline.Game.Presentation.Sound;
 using Lobline.Game.Throwing;
-using Lobline.Game.UI;
+using Lobline.Game.Ui;
 using Lobline.Platform.Audio;
 using HealthPool = Lobline.Game.Health.Health;
 using Lobline.Platform.Core;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lobline.Game.Missiles;
-using Lobline.Game.UI;
+using Lobline.Game.Ui;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;

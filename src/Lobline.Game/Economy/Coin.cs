@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobline.Game.Core;
+using Lobline.Game.Ledger;
 using Lobline.Game.Throwing;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;

@@ -1,5 +1,6 @@
 using System.Collections;
-using Lobline.Game.UI;
+using Lobline.Game.Ledger;
+using Lobline.Game.Ui;
 using Lobline.Platform.Core;
 using Lobline.Platform.Signals;
 

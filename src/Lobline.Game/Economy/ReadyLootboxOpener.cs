@@ -1,3 +1,4 @@
+using Lobline.Game.Ledger;
 using Lobline.Platform.Core;
 
 namespace Lobline.Game.Economy;

@@ -8,7 +8,7 @@ using Lobline.Game.Flow;
 using Lobline.Game.Presentation;
 using Lobline.Game.Input;
 using Lobline.Game.Throwing;
-using Lobline.Game.UI;
+using Lobline.Game.Ui;
 using Lobline.Platform.Input;
 using Lobline.Platform.Rendering;
 using Lobline.Platform.Ui;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lobline.Content.Data;
 using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
+using Lobline.Game.Ledger;
 using Lobline.Game.Presentation;
 using Lobline.Game.Tests.EndToEnd;
 using Lobline.Game.Tests.TestSupport;

@@ -1,6 +1,6 @@
 using Lobline.Game.Input;
 using Lobline.Game.Settings;
-using Lobline.Game.Tests.UI;
+using Lobline.Game.Tests.Ui;
 using Lobline.Platform.Hosting;
 using Lobline.Platform.Input;
 

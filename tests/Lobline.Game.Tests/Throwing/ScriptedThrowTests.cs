@@ -3,6 +3,7 @@ using Lobline.Content.Templates;
 using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
 using Lobline.Game.Input;
+using Lobline.Game.Ledger;
 using Lobline.Game.Tests.TestSupport;
 using Lobline.Game.Throwing;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lobline.Game.Ledger;
 using Lobline.Game.Missiles;
 using Lobline.Game.Tests.TestSupport;
 using Lobline.Game.Throwing;
@@ -33,7 +34,7 @@ internal static class ThrowingFixture
     public static Thrower AddThrower(this GameTestRig rig, MissileData? data = null, float spread = 0f)
     {
         var thrower = rig.Create("Thrower").AddComponent(new Thrower { MissileData = data ?? Data() });
-        thrower.Upgradeble.SetUpgradeValue(Lobline.Game.Economy.UpgradeName.Spread, spread);
+        thrower.Upgradeble.SetUpgradeValue(Lobline.Game.Ledger.UpgradeName.Spread, spread);
         return thrower;
     }
 

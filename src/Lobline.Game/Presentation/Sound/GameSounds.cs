@@ -1,5 +1,6 @@
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
+using Lobline.Game.Ledger;
 using Lobline.Platform.Audio;
 using Lobline.Platform.Audio.Synthesis;
 using Lobline.Platform.Core;

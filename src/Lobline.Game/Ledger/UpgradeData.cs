@@ -1,0 +1,141 @@
+using Lobline.Game.Core;
+using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
+using Lobline.Platform.Signals;
+using Lobline.Platform.Storage;
+
+namespace Lobline.Game.Ledger;
+
+/// <summary>A global upgrade bought with coins: the levels bought (saved under the upgrade's name followed by
+/// "UpgradeData"), the value and the next price, both growing by a fixed step per level.</summary>
+public sealed class UpgradeData : DataAsset
+{
+    public const string SaveSuffix = "UpgradeData";
+    public const int DefaultMaxUpgradeCount = 20;
+
+    private readonly UpgradeName _upgradeName;
+    private readonly string _name;
+    private readonly float _startUpgradeValue;
+    private readonly float _upgradeValueMultiplier;
+    private readonly int _startUpgradeCost;
+    private readonly int _upgradeCostMultiplier;
+    private readonly int _maxUpgradeCount;
+    private int _upgradeCount;
+    private bool _canBeUpgraded = true;
+
+    /// <param name="upgradeCount">The level held before the first read of the store.</param>
+    public UpgradeData(UpgradeName upgradeName, string name, float startUpgradeValue, float upgradeValueMultiplier,
+        int startUpgradeCost, int upgradeCostMultiplier, int maxUpgradeCount = DefaultMaxUpgradeCount, int upgradeCount = 0)
+    {
+        base.Name = upgradeName.ToString();
+        _upgradeName = upgradeName;
+        SaveKey = upgradeName + SaveSuffix;
+        _name = name;
+        _startUpgradeValue = startUpgradeValue;
+        _upgradeValueMultiplier = upgradeValueMultiplier;
+        _startUpgradeCost = startUpgradeCost;
+        _upgradeCostMultiplier = upgradeCostMultiplier;
+        _maxUpgradeCount = maxUpgradeCount;
+        _upgradeCount = upgradeCount;
+    }
+
+    /// <summary>Raised whenever the maximum is found reached.</summary>
+    public Signal CantBeUpgraded { get; } = new();
+
+    /// <summary>Raised after each purchase.</summary>
+    public Signal Upgraded { get; } = new();
+
+    /// <summary>The name shown on the shop button.</summary>
+    public new string Name => _name;
+
+    public string AssetName => base.Name;
+
+    /// <summary>How the upgrade's value reads on the shop button, with its unit.</summary>
+    public ValueText ValueText { get; set; } = ValueText.Plain;
+
+    public UpgradeName UpgradeName => _upgradeName;
+
+    public bool CanBeUpgraded => _canBeUpgraded;
+
+    /// <summary>Where the bought count is saved; made once, as it is read at every upgrade look-up.</summary>
+    public string SaveKey { get; }
+
+    public float StartUpgradeValue => _startUpgradeValue;
+    public float UpgradeValueMultiplier => _upgradeValueMultiplier;
+    public int StartUpgradeCost => _startUpgradeCost;
+    public int UpgradeCostMultiplier => _upgradeCostMultiplier;
+    public int MaxUpgradeCount => _maxUpgradeCount;
+
+    /// <summary>Levels bought, as last read from or written to the store.</summary>
+    public int UpgradeCount => _upgradeCount;
+
+    private static IKeyValueStore Store => Engine.Current.Store;
+
+    /// <summary>The value at the saved level: the start value plus one increment per level, added one at a time.</summary>
+    public float CurrentUpgradeValue
+    {
+        get
+        {
+            _upgradeCount = LoadUpgradeCount();
+            return ValueAt(_upgradeCount);
+        }
+    }
+
+    /// <summary>The price of the next level: the start price plus one increment per level bought.</summary>
+    public float CurrentUpgradeCost
+    {
+        get
+        {
+            _upgradeCount = LoadUpgradeCount();
+            return CostAt(_upgradeCount);
+        }
+    }
+
+    /// <summary>The value after <paramref name="level"/> levels, without touching the store. Levels past the maximum (a
+    /// damaged save) count as the maximum: the content was checked up to there, and a huge level would stall the sum.</summary>
+    public float ValueAt(int level) => AddRepeatedly(_startUpgradeValue, _upgradeValueMultiplier, Reachable(level));
+
+    /// <summary>The price of the level after <paramref name="level"/> levels, without touching the store.</summary>
+    public float CostAt(int level) => AddRepeatedly(_startUpgradeCost, _upgradeCostMultiplier, Reachable(level));
+
+    private int Reachable(int level) => Math.Clamp(level, 0, _maxUpgradeCount);
+
+    private static float AddRepeatedly(float start, float increment, int times)
+    {
+        var value = start;
+        for (var i = 0; i < times; i++) value += increment;
+        return value;
+    }
+
+    /// <summary>The saved level (0 when none is saved, and when a damaged or hand-edited save holds a negative one).
+    /// The maximum check runs first, on the level held before the read; the result is not kept.</summary>
+    public int LoadUpgradeCount()
+    {
+        if (_upgradeCount >= _maxUpgradeCount) MarkMaxedOut();
+        return Math.Max(0, Store.GetInt(SaveKey));
+    }
+
+    public void SaveUpgradeCount() => Store.SetInt(SaveKey, _upgradeCount);
+
+    /// <summary>Buys one level. The caller checks the balance and the maximum first.</summary>
+    public void Upgrade()
+    {
+        var cost = MathUtil.RoundToInt(CurrentUpgradeCost);
+        CoinsManager.RequireInstance().Purcahse(cost);
+        _upgradeCount++;
+        SaveUpgradeCount();
+        Upgraded.Invoke();
+        CheckMaxUpgrade();
+    }
+
+    public void CheckMaxUpgrade()
+    {
+        if (_upgradeCount >= _maxUpgradeCount) MarkMaxedOut();
+    }
+
+    private void MarkMaxedOut()
+    {
+        _canBeUpgraded = false;
+        CantBeUpgraded.Invoke();
+    }
+}

@@ -1,0 +1,45 @@
+using System.Globalization;
+using Lobline.Game.Core;
+using Lobline.Game.Economy;
+using Lobline.Game.Ledger;
+using Lobline.Platform.Core;
+using Lobline.Platform.Ui;
+
+namespace Lobline.Game.Ui;
+
+/// <summary>The badge with the number of lootboxes ready to open: shown while there is at least one, hidden at none.
+/// It lives beside the badge, not on it, so that hiding the badge does not stop it listening.</summary>
+public sealed class EnabledLootboxesCountView : Component
+{
+    private UiText? _count;
+    private Entity? _panel;
+
+    public UiText? Count
+    {
+        get => _count;
+        set => _count = value;
+    }
+
+    /// <summary>The badge that shows and hides with the count.</summary>
+    public Entity? Panel
+    {
+        get => _panel;
+        set => _panel = value;
+    }
+
+    protected override void OnEnabled()
+    {
+        EventManager.OnEnabledLootboxModifyed.Add(SetEnabledLootboxesCount);
+        SetEnabledLootboxesCount();
+    }
+
+    protected override void OnDisabled() => EventManager.OnEnabledLootboxModifyed.Remove(SetEnabledLootboxesCount);
+
+    public void SetEnabledLootboxesCount()
+    {
+        // A count below zero (an old save) reads as none.
+        var n = Math.Max(0, Store.GetInt(CoinsManager.EnabledLootBoxKey));
+        if (_count is not null) _count.Text = n.ToString(CultureInfo.CurrentCulture);
+        _panel?.SetActive(n > 0);
+    }
+}

@@ -1,0 +1,36 @@
+using Lobline.Game.Missiles;
+using Lobline.Platform.Core;
+
+namespace Lobline.Game.Ui;
+
+/// <summary>The play HUD's missile panel: the missile thrown now, with its slider, and the one announced next.</summary>
+public sealed class MissilesPanelUI : Component
+{
+    /// <summary>Seconds the current missile's slider takes to empty.</summary>
+    public const float SliderSeconds = 1f;
+
+    public MissileIconUI? CurrentMissileIcon { get; set; }
+
+    public MissileIconUI? NextMissileIcon { get; set; }
+
+    public MissileDatabase? MissileDatabase { get; set; }
+
+    public void UpdateMissileIcons()
+    {
+        var catalogue = MissileDatabase ?? throw new InvalidOperationException($"The missile panel on '{Entity.Name}' has no catalogue.");
+        Show(CurrentMissileIcon, catalogue.CurrentMissile);
+        CurrentMissileIcon?.MoveSlider(SliderSeconds);
+        Show(NextMissileIcon, catalogue.NextMissile);
+    }
+
+    /// <summary>Starts the current missile's slider again: a throw begins the next wait.</summary>
+    public void MoveCurrentSlider() => CurrentMissileIcon?.MoveSlider(SliderSeconds);
+
+    private static void Show(MissileIconUI? icon, MissileData? missile)
+    {
+        if (icon is null) return;
+        // No missile (nothing unlocked can be drawn): an empty place rather than last level's picture.
+        icon.Entity.SetActive(missile is not null);
+        if (missile is not null) icon.SetMissileData(missile);
+    }
+}

@@ -1,0 +1,148 @@
+using System.Globalization;
+using Lobline.Game.Core;
+using Lobline.Game.Economy;
+using Lobline.Game.Ledger;
+using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
+using Lobline.Platform.Signals;
+using Lobline.Platform.Ui;
+
+namespace Lobline.Game.Ui;
+
+/// <summary>A shop button for one global upgrade: its name, the level bought, what the next level does ("×1.04 →
+/// ×1.08") and its price, tinted by whether the balance covers the price. A tap buys a level, or says the coins are short; taps are ignored while the purchase animation plays. The
+/// button switches itself off for good once the upgrade is maxed out.</summary>
+public sealed class UpgradeButtonView : Component
+{
+    private UpgradeData? _data;
+    private CoinsManager? _wallet;
+    private bool _canPurcase;
+    private bool _isPurchaseAnimation;
+
+    public UpgradeData? Data
+    {
+        get => _data;
+        set => _data = value;
+    }
+
+    public UiText? NameText { get; set; }
+
+    public UiText? Cost { get; set; }
+
+    /// <summary>The level bought, of the most there are ("Level 2 of 20").</summary>
+    public UiText? LevelText { get; set; }
+
+    /// <summary>The upgrade's value now and after the next level, in its unit.</summary>
+    public UiText? Effect { get; set; }
+
+    /// <summary>The button's image, tinted.</summary>
+    public UiImage? Button { get; set; }
+
+    public Color ActiveColor { get; set; } = new(0.25f, 0.62f, 0.32f);
+
+    public Color DisabledColor { get; set; } = new(0.4f, 0.4f, 0.44f);
+
+    public bool CanPurcase => _canPurcase;
+
+    public bool IsPurchaseAnimation => _isPurchaseAnimation;
+
+    /// <summary>Raised just before a level is bought.</summary>
+    public Signal Upgraded { get; } = new();
+
+    /// <summary>Raised when the button removes itself.</summary>
+    public Signal<UpgradeButtonView> Destroyed { get; } = new();
+
+    protected override void OnEnabled()
+    {
+        RequireData().CantBeUpgraded.Add(DestroyBotton);
+        ListenToWallet();
+    }
+
+    protected override void OnDisabled()
+    {
+        _data?.CantBeUpgraded.Remove(DestroyBotton);
+        _wallet?.CoinsCountModifyed.Remove(CheckAbilityToPurchase);
+        _wallet = null;
+    }
+
+    protected override void OnBeforeFirstFrame()
+    {
+        // The wallet may have come into the scene after this button.
+        ListenToWallet();
+        Init();
+        CheckAbilityToPurchase();
+    }
+
+    public const string LevelFormat = "Level {0} of {1}";
+
+    public void Init()
+    {
+        var data = RequireData();
+        if (NameText is not null) NameText.Text = data.Name;
+        // The price reads the level bought from the save; the level and the effect follow it.
+        var cost = data.CurrentUpgradeCost;
+        if (Cost is not null) Cost.Text = cost.ToString(CultureInfo.InvariantCulture);
+        var level = data.UpgradeCount;
+        if (LevelText is not null) LevelText.Text = string.Format(CultureInfo.InvariantCulture, LevelFormat, level, data.MaxUpgradeCount);
+        if (Effect is not null) Effect.Text = data.ValueText.ShowChange(data.ValueAt(level), data.ValueAt(level + 1));
+    }
+
+    public void CheckAbilityToPurchase()
+    {
+        if (Price() <= Balance()) SetPurcahseAbility(true, ActiveColor);
+        else SetPurcahseAbility(false, DisabledColor);
+    }
+
+    /// <summary>The button's tap.</summary>
+    public void Upgrade()
+    {
+        var data = RequireData();
+        if (Price() > Balance())
+        {
+            EventManager.SendNotEnoughtMoney();
+            return;
+        }
+        if (!_canPurcase || _isPurchaseAnimation || !data.CanBeUpgraded) return;
+        Upgraded.Invoke();
+        data.Upgrade();
+    }
+
+    public void StartPurcahseAnimation() => _isPurchaseAnimation = true;
+
+    public void FinishPurcahseAnimation()
+    {
+        _isPurchaseAnimation = false;
+        Init();
+        CheckAbilityToPurchase();
+    }
+
+    public void SetPurcahseAbility(bool canUpgrade, Color buttonColor)
+    {
+        _canPurcase = canUpgrade;
+        if (Button is not null) Button.Color = buttonColor;
+        Shortfall?.SetActive(!canUpgrade);
+    }
+
+    /// <summary>Shown while the price is more than the coins (a padlock): the button's grey is not told by colour alone.</summary>
+    public Entity? Shortfall { get; set; }
+
+    public void DestroyBotton()
+    {
+        Destroyed.Invoke(this);
+        Entity.SetActive(false);
+    }
+
+    private void ListenToWallet()
+    {
+        if (_wallet is not null || CoinsManager.Instance is not { } wallet) return;
+        _wallet = wallet;
+        wallet.CoinsCountModifyed.Add(CheckAbilityToPurchase);
+    }
+
+    private float Price() => RequireData().CurrentUpgradeCost;
+
+    private static float Balance() => CoinsManager.Instance?.CoinsCount ?? 0;
+
+    private UpgradeData RequireData() =>
+        _data ?? throw new InvalidOperationException($"The upgrade button on '{Entity.Name}' has no upgrade.");
+}
