@@ -1,3 +1,4 @@
+using Lobline.Game.Coins;
 using Lobline.Game.Economy;
 using Lobline.Game.Ledger;
 using Lobline.Game.Missiles;

@@ -1,6 +1,7 @@
-using Lobline.Game.Economy;
+using Lobline.Game.Coins;
 using Lobline.Game.Ledger;
 using Lobline.Game.Missiles;
+using Lobline.Game.Ui;
 using Lobline.Platform.Content;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lobline.Game.Coins;
 using Lobline.Game.Economy;
 using Lobline.Game.Ledger;
 using Lobline.Game.Missiles;

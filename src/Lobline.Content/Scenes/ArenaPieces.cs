@@ -1,9 +1,9 @@
 using System.Numerics;
 using Lobline.Content.Data;
 using Lobline.Content.Templates;
+using Lobline.Game.Coins;
 using Lobline.Game.Contacts;
 using Lobline.Game.Core;
-using Lobline.Game.Economy;
 using Lobline.Game.Flow;
 using Lobline.Game.Health;
 using Lobline.Game.Presentation;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lobline.Content.Icons;
 using Lobline.Content.Templates;
+using Lobline.Game.Coins;
 using Lobline.Game.Economy;
 using Lobline.Game.Flow;
 using Lobline.Game.Ui;

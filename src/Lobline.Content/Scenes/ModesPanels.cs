@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Lobline.Game.Modes;
+using Lobline.Game.Flow;
 using Lobline.Game.Ui;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;

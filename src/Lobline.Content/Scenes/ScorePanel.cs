@@ -1,8 +1,8 @@
 using System.Numerics;
 using Lobline.Content.Icons;
+using Lobline.Game.Coins;
 using Lobline.Game.Core;
 using Lobline.Game.DevTools;
-using Lobline.Game.Economy;
 using Lobline.Game.Ledger;
 using Lobline.Game.Replays;
 using Lobline.Game.Ui;

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Lobline.Content.Data;
+using Lobline.Game.Coins;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;
 using Lobline.Game.Presentation;
 using Lobline.Game.Core;
-using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
 using Lobline.Game.Contacts;
 using Lobline.Game.Flow;

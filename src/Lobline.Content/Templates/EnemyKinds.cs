@@ -1,10 +1,10 @@
 using System.Numerics;
 using Lobline.Content.Data;
 using Lobline.Content.Figures;
+using Lobline.Game.Coins;
 using Lobline.Game.Contacts;
 using Lobline.Game.Core;
 using Lobline.Game.Missiles;
-using Lobline.Game.Economy;
 using Lobline.Game.Flow;
 using Lobline.Game.Health;
 using Lobline.Game.Presentation;

@@ -5,6 +5,7 @@ using Lobline.Game.Enemies;
 using Lobline.Game.Flow;
 using Lobline.Game.Input;
 using Lobline.Game.Ledger;
+using Lobline.Game.Records;
 using Lobline.Game.StateMachine;
 using Lobline.Game.Throwing;
 using Lobline.Game.Ui;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lobline.Game.Economy;
 using Lobline.Game.Ledger;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;

@@ -1,5 +1,4 @@
 using Lobline.Game.Core;
-using Lobline.Game.Economy;
 using Lobline.Game.Ledger;
 
 namespace Lobline.Game.Health;

@@ -1,4 +1,3 @@
-using Lobline.Game.Ui;
 using Lobline.Platform.Core;
 using Lobline.Platform.Signals;
 using Lobline.Platform.Ui;

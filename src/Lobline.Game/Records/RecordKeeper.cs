@@ -1,5 +1,4 @@
 using Lobline.Game.Core;
-using Lobline.Game.DevTools;
 using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
 using Lobline.Game.Ledger;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text;
 using Lobline.Game.Core;
+using Lobline.Game.Flow;
 using Lobline.Game.Input;
 using Lobline.Game.Missiles;
 using Lobline.Game.Modes;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
 using Lobline.Game.Ledger;
 using Lobline.Platform.Core;

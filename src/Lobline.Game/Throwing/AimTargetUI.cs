@@ -1,4 +1,3 @@
-using Lobline.Game.Economy;
 using Lobline.Game.Ledger;
 using Lobline.Game.Missiles;
 using System.Numerics;

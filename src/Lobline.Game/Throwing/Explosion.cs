@@ -1,6 +1,6 @@
 using System.Numerics;
+using Lobline.Game.Contacts;
 using Lobline.Game.Core;
-using Lobline.Game.Economy;
 using Lobline.Game.Ledger;
 using Lobline.Game.Missiles;
 using Lobline.Platform.Core;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Lobline.Game.Core;
-using Lobline.Game.Economy;
 using Lobline.Game.Input;
 using Lobline.Game.Ledger;
 using Lobline.Game.Missiles;

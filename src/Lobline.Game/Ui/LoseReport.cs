@@ -1,6 +1,5 @@
 using System.Globalization;
 using Lobline.Game.Core;
-using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
 using Lobline.Game.Ledger;
 using Lobline.Platform.Core;

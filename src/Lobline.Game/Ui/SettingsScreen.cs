@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lobline.Game.Core;
+using Lobline.Game.Flow;
 using Lobline.Game.Input;
 using Lobline.Game.Settings;
 using Lobline.Platform.Core;

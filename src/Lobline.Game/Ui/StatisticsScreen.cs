@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lobline.Game.Flow;
 using Lobline.Game.Modes;
 using Lobline.Game.Records;
 using Lobline.Platform.Core;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Lobline.Game.Economy;
 using Lobline.Game.Ledger;
 using Lobline.Game.Missiles;
 using Lobline.Platform.Core;

@@ -1,4 +1,4 @@
-using Lobline.Game.DevTools;
+using Lobline.Game.Records;
 
 namespace Lobline.Game.Tests.DevTools;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Lobline.Content.Data;
+using Lobline.Game.Coins;
+using Lobline.Game.Contacts;
 using Lobline.Game.Core;
-using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
+using Lobline.Game.Flow;
 using Lobline.Game.Tests.EndToEnd;
 using Lobline.Game.Tests.TestSupport;
 using Lobline.Game.Throwing;
@@ -46,7 +48,7 @@ public sealed class ArenaPieceTests
         Assert.Empty(scene.FindAll<ParabolaMover>());
 
         // The level is won (nothing left); the vent keeps quiet from then on.
-        Assert.True(f.RunUntil(() => f.FlowState is Game.Flow.WinState or Game.Economy.ScoreState, 5f), $"in {f.FlowState}");
+        Assert.True(f.RunUntil(() => f.FlowState is Game.Flow.WinState or Game.Flow.ScoreState, 5f), $"in {f.FlowState}");
         var count = eruptions.Count;
         f.RunUntil(() => false, 8f);
         Assert.Equal(count, eruptions.Count);

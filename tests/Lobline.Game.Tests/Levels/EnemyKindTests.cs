@@ -2,6 +2,7 @@ using System.Numerics;
 using Lobline.Content.Data;
 using Lobline.Content.Scenes;
 using Lobline.Content.Templates;
+using Lobline.Game.Contacts;
 using Lobline.Game.Enemies;
 using Lobline.Game.StateMachine;
 using Lobline.Game.Tests.EndToEnd;

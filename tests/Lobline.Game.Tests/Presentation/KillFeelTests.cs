@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lobline.Content.Data;
-using Lobline.Game.Economy;
+using Lobline.Game.Coins;
 using Lobline.Game.Enemies;
 using Lobline.Game.Ledger;
 using Lobline.Game.Presentation;

@@ -1,3 +1,4 @@
+using Lobline.Game.Flow;
 using Lobline.Game.Input;
 using Lobline.Game.Settings;
 using Lobline.Game.Tests.Ui;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lobline.Game.Contacts;
 using Lobline.Game.Core;
 using Lobline.Game.Enemies;
 using Lobline.Game.Ledger;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lobline.Content.Templates;
-using Lobline.Game.Economy;
+using Lobline.Game.Core;
 using Lobline.Game.Enemies;
 using Lobline.Game.Input;
 using Lobline.Game.Ledger;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Lobline.Game.Economy;
+using Lobline.Game.Core;
 using Lobline.Game.Input;
 using Lobline.Game.Ledger;
 using Lobline.Game.Missiles;

@@ -1,4 +1,4 @@
-using Lobline.Game.Economy;
+using Lobline.Game.Core;
 using Lobline.Game.Flow;
 using Lobline.Game.Ledger;
 using Lobline.Game.Missiles;

@@ -1,5 +1,5 @@
+using Lobline.Game.Coins;
 using Lobline.Game.Core;
-using Lobline.Game.Economy;
 using Lobline.Game.Ledger;
 using Lobline.Platform.Audio;
 using Lobline.Platform.Audio.Synthesis;

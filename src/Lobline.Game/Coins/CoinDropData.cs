@@ -1,6 +1,6 @@
 using Lobline.Platform.Core;
 
-namespace Lobline.Game.Economy;
+namespace Lobline.Game.Coins;
 
 /// <summary>How many coins of which kind an enemy drops, and how wide they scatter: the settings a
 /// <see cref="CoinsSpawner"/> is given.</summary>

@@ -2,7 +2,7 @@ using Lobline.Game.Enemies;
 using Lobline.Platform.Core;
 using Lobline.Platform.Signals;
 
-namespace Lobline.Game.Contacts;
+namespace Lobline.Game.Enemies;
 
 /// <summary>Raises signals with the enemy whose collider enters or leaves a trigger zone (the goal line, say).</summary>
 public class EnemyTriggerEvents : EnemyCollisionEvents

@@ -3,7 +3,7 @@ using Lobline.Platform.Core;
 using Lobline.Platform.Rendering;
 using Lobline.Platform.Ui;
 
-namespace Lobline.Game.Economy;
+namespace Lobline.Game.Coins;
 
 /// <summary>Where the level's coins fly: the coin on the wallet's counter, on this UI element. It says where that coin
 /// shows on the screen and how big it looks, and how near the camera a flying coin ends (<see cref="Distance"/>); the

@@ -1,17 +1,19 @@
 using System.Collections;
+using Lobline.Game.Economy;
+using Lobline.Game.Flow;
 using Lobline.Game.Ledger;
 using Lobline.Game.Ui;
 using Lobline.Platform.Core;
 using Lobline.Platform.Signals;
 
-namespace Lobline.Game.Economy;
+namespace Lobline.Game.Ui;
 
 /// <summary>The score panel after a won level: counts out the level's coins, works out the multiplier from the
 /// health upgrade less one step per health point lost (removing each lost point from the display while the
 /// multiplier label shakes, never going below 1), counts up the multiplied coins and, when told, pays the bonus.
 /// The panel's wiring calls the steps in order: <see cref="ShowLevelCoins"/>, <see cref="CalculateMultiplier"/>,
 /// <see cref="ShowMultipliedCoins"/>, <see cref="FinishShowGameScore"/>.</summary>
-public sealed class GameScoreController : Component
+public sealed class GameScoreController : Component, IScoreShow
 {
     public const float FirstStepDelay = 0.5f;
     public const float RemovalDelay = 0.25f;

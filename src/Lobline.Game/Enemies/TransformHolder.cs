@@ -1,7 +1,7 @@
 using Lobline.Platform.Core;
 using Lobline.Platform.Signals;
 
-namespace Lobline.Game.Throwing;
+namespace Lobline.Game.Enemies;
 
 /// <summary>Glues its entity to a carrier until released: every frame while holding it takes the carrier's world
 /// position and rotation. <see cref="Throw"/> lets go, leaving the entity where it is, on its own.</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Lobline.Game.Core;
 using Lobline.Game.Ledger;
-using Lobline.Game.Throwing;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Physics;
@@ -9,7 +8,7 @@ using Lobline.Platform.Rendering;
 using Lobline.Platform.Signals;
 using Lobline.Platform.Tweening;
 
-namespace Lobline.Game.Economy;
+namespace Lobline.Game.Coins;
 
 /// <summary>A coin dropped in the arena: after a short wait it flies to the wallet's counter on the screen (the level's
 /// <see cref="CoinDestination"/>, followed as the camera moves, the coin shrinking to the counter's size on the way)

@@ -1,9 +1,10 @@
 using System.Collections;
+using Lobline.Game.Economy;
 using Lobline.Game.Ui;
 using Lobline.Platform.Core;
 using Lobline.Platform.Signals;
 
-namespace Lobline.Game.Economy;
+namespace Lobline.Game.Ui;
 
 /// <summary>The lootbox panel's controller. <see cref="OpenNewLootbox"/> makes a lootbox (the fixed reward when one is
 /// set, else a random one) and applies all of it at once, so nothing is lost if the display is abandoned;

@@ -1,6 +1,7 @@
+using Lobline.Game.Missiles;
 using Lobline.Game.Throwing;
 
-namespace Lobline.Game.Missiles;
+namespace Lobline.Game.Throwing;
 
 /// <summary>The kind "thrown missile": a contact filter with it passes only objects whose tagged root carries a
 /// <see cref="Missile"/>.</summary>

@@ -2,7 +2,7 @@ using System.Numerics;
 using Lobline.Game.Core;
 using Lobline.Platform.Core;
 
-namespace Lobline.Game.Throwing;
+namespace Lobline.Game.Core;
 
 /// <summary>Keeps the missiles of a scene, and the coins its enemies drop, for reuse, so a throw or a drop costs no new
 /// entity tree once each kind has been used a few times. A missile goes back with <see cref="PooledMissile.Release"/>; the pool dies with its scene.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lobline.Platform.Core;
 
-namespace Lobline.Game.Throwing;
+namespace Lobline.Game.Contacts;
 
 /// <summary>How a target reacts to a blast that reached it. It sits on the target's tagged parent, which a blast
 /// tells once whatever number of its colliders lie in the blast.</summary>

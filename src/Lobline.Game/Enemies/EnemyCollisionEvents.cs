@@ -1,8 +1,7 @@
 using Lobline.Game.Core;
-using Lobline.Game.Enemies;
 using Lobline.Platform.Core;
 
-namespace Lobline.Game.Contacts;
+namespace Lobline.Game.Enemies;
 
 /// <summary>A contact sensor that passes only enemies: the touched transform's tagged root must carry an
 /// <see cref="Enemy"/>.</summary>

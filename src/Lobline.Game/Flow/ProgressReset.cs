@@ -1,10 +1,10 @@
-using Lobline.Game.Economy;
 using Lobline.Game.Flow;
 using Lobline.Game.Ledger;
 using Lobline.Game.Missiles;
+using Lobline.Game.Settings;
 using Lobline.Platform.Core;
 
-namespace Lobline.Game.Settings;
+namespace Lobline.Game.Flow;
 
 /// <summary>Starts the game over: levels, attempts, coins, upgrades, missiles and rewards are cleared from the store,
 /// the settings are written back, what the run holds in memory is read again, and the first level loads.</summary>
@@ -19,7 +19,7 @@ public static class ProgressReset
         settings.Save();
         foreach (var missile in engine.Assets.All<MissileData>()) missile.ReloadProgress();
         // the endless mode is closed again and the records gone: the game starts over in the campaign
-        Modes.ModeSelection.For(engine)?.Select(Modes.GameMode.Campaign);
+        Flow.ModeSelection.For(engine)?.Select(Modes.GameMode.Campaign);
         foreach (var levels in engine.Assets.All<LevelDatabase>())
         {
             levels.Load();

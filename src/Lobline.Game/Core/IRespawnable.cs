@@ -1,4 +1,4 @@
-namespace Lobline.Game.Throwing;
+namespace Lobline.Game.Core;
 
 /// <summary>A component of a pooled missile that must start afresh when the missile is used again, as a newly
 /// instantiated one would (read its upgrade values again, forget whom it reached).</summary>

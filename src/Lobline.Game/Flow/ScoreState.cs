@@ -1,19 +1,19 @@
 using Lobline.Game.StateMachine;
 using Lobline.Platform.Signals;
 
-namespace Lobline.Game.Economy;
+namespace Lobline.Game.Flow;
 
 /// <summary>The game-flow state after a win that runs the score panel and finishes once the bonus is paid.</summary>
 public class ScoreState : MainState, IFinishableState
 {
-    private GameScoreController? _gameScoreController;
+    private IScoreShow? _gameScoreController;
 
     public Signal StateFinished { get; } = new();
 
     public override void Enter()
     {
         base.Enter();
-        _gameScoreController = Scene.FindFirst<GameScoreController>();
+        _gameScoreController = Scene.FindFirst<IScoreShow>();
         // Without a score panel there is nothing to show or pay; the level moves on rather than waiting for ever.
         if (_gameScoreController is null)
         {

@@ -1,4 +1,4 @@
-namespace Lobline.Game.DevTools;
+namespace Lobline.Game.Records;
 
 /// <summary>
 /// Which of a player's throws killed something. Each throw is noted with the game time it is due to land; each

@@ -2,7 +2,7 @@ using Lobline.Game.Replays;
 using Lobline.Platform.Core;
 using Lobline.Platform.Ui;
 
-namespace Lobline.Game.Ui;
+namespace Lobline.Game.Replays;
 
 /// <summary>The strip that tells a watcher the level is a replay, and when it is over how to go back.</summary>
 public sealed class ReplayBanner : Component

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Lobline.Game.Flow;
+using Lobline.Game.Modes;
 using Lobline.Platform.Core;
 
-namespace Lobline.Game.Modes;
+namespace Lobline.Game.Flow;
 
 /// <summary>
 /// What is being played and what comes after it: the campaign's current level, a level chosen from the list, the

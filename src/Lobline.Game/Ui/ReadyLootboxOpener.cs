@@ -1,7 +1,9 @@
+using Lobline.Game.Economy;
 using Lobline.Game.Ledger;
+using Lobline.Game.Ui;
 using Lobline.Platform.Core;
 
-namespace Lobline.Game.Economy;
+namespace Lobline.Game.Ui;
 
 /// <summary>Opens the ready lootboxes the wallet counts. A level reward (the first level's win) is granted as a ready
 /// lootbox marked under <see cref="PendingRewardKey"/>, so it waits in the save until the player opens it, and it is

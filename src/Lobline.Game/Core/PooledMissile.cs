@@ -1,6 +1,6 @@
 using Lobline.Platform.Core;
 
-namespace Lobline.Game.Throwing;
+namespace Lobline.Game.Core;
 
 /// <summary>Marks a missile that a <see cref="MissilePool"/> made. The end of the missile's signal chain calls
 /// <see cref="Release"/> instead of destroying it. A missile that never arrives anywhere (it flew out of the arena)

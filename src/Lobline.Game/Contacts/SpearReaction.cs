@@ -1,6 +1,6 @@
 using Lobline.Platform.Core;
 
-namespace Lobline.Game.Throwing;
+namespace Lobline.Game.Contacts;
 
 /// <summary>How a target reacts to a spear passing through it; it sits on the target's tagged parent.</summary>
 public abstract class SpearReaction : Component

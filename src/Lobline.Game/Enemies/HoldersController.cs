@@ -1,6 +1,6 @@
 using Lobline.Platform.Core;
 
-namespace Lobline.Game.Throwing;
+namespace Lobline.Game.Enemies;
 
 /// <summary>Releases a set of <see cref="TransformHolder"/>s at once (an enemy's dead state lets go of what it carries).</summary>
 public sealed class HoldersController : Component

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Lobline.Game.Core;
 using Lobline.Platform.Core;
 
-using Lobline.Game.Throwing;
 
-namespace Lobline.Game.Economy;
+namespace Lobline.Game.Coins;
 
 /// <summary>Scatters coins from its entity's position (an enemy that died, say).</summary>
 public sealed class CoinsSpawner : Component
