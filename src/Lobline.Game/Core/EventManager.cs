@@ -1,11 +1,11 @@
-using Lobline.Game.Enemies;
 using Lobline.Platform.Signals;
 
 namespace Lobline.Game.Core;
 
 /// <summary>The game-wide notification hub: process-wide signals for things that parts of the game announce
 /// without knowing who listens. The signals live for the whole run, across scene loads; listeners of destroyed
-/// components are skipped.</summary>
+/// components are skipped. The enemy signals (<c>OnEnemyDied</c>, <c>OnEnemyWinned</c> and their senders) are
+/// members of this hub declared beside the enemy they carry, in <c>Enemies/EnemyHubSignals.cs</c>.</summary>
 public static class EventManager
 {
     public static Signal OnTryGameStarted { get; } = new();
@@ -18,8 +18,6 @@ public static class EventManager
     public static Signal<int> OnPlayerDammaged { get; } = new();
     /// <summary>The player's health ratio, current / maximum.</summary>
     public static Signal<float> OnPlayerHealthChanged { get; } = new();
-    public static Signal<Enemy> OnEnemyDied { get; } = new();
-    public static Signal<Enemy> OnEnemyWinned { get; } = new();
     public static Signal OnEnemyCountModifyed { get; } = new();
     public static Signal OnNotEnoughtMoney { get; } = new();
     public static Signal OnNotEnoughtMissilePoints { get; } = new();
@@ -37,8 +35,6 @@ public static class EventManager
     public static void SendGameLosed() => OnGameLosed.Invoke();
     public static void SendPlayerDammaged(int damage) => OnPlayerDammaged.Invoke(damage);
     public static void SendPlayerHealthChanged(float ratio) => OnPlayerHealthChanged.Invoke(ratio);
-    public static void SendEnemyDied(Enemy enemy) => OnEnemyDied.Invoke(enemy);
-    public static void SendEnemyWinned(Enemy enemy) => OnEnemyWinned.Invoke(enemy);
     public static void SendEnemyCountModifyed() => OnEnemyCountModifyed.Invoke();
     public static void SendNotEnoughtMoney() => OnNotEnoughtMoney.Invoke();
     public static void SendNotMissilePoints() => OnNotEnoughtMissilePoints.Invoke();
@@ -57,7 +53,7 @@ public static class EventManager
         OnTryGameStarted.Clear(); OnTryGameWinned.Clear(); OnTryGameLosed.Clear();
         OnGameStarted.Clear(); OnGameWinned.Clear(); OnGameLosed.Clear();
         OnPlayerDammaged.Clear(); OnPlayerHealthChanged.Clear();
-        OnEnemyDied.Clear(); OnEnemyWinned.Clear(); OnEnemyCountModifyed.Clear();
+        OnEnemyCountModifyed.Clear();
         OnNotEnoughtMoney.Clear(); OnNotEnoughtMissilePoints.Clear(); OnEnabledLootboxModifyed.Clear();
         OnCameraPresetChanged.Clear();
         CameraPreset = false;
