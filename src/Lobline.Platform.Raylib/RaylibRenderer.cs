@@ -110,7 +110,7 @@ public sealed class RaylibRenderer : IDisposable
             }
             start = end;
         }
-        _shadowMap.End();
+        ShadowMap.End();
     }
 
     private static Vector3 RenderLightDirection(in CameraView view)
@@ -151,7 +151,7 @@ public sealed class RaylibRenderer : IDisposable
         Rlgl.EnableDepthMask();
 
         EndMode3D();
-        if (shadows) _shadowMap.Unbind();
+        if (shadows) ShadowMap.Unbind();
     }
 
     /// <summary>Opaque meshes in as few draws as there are kinds of them: the draws are sorted by mesh, detail and
@@ -308,6 +308,7 @@ public sealed class RaylibRenderer : IDisposable
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
     private static Vector4 Rgba(Color c) => new(c.R, c.G, c.B, c.A);
 
+    /// <summary>Releases what it made on the GPU (meshes, materials and shaders, the shadow map, the interface's fonts and textures); call it before the window closes.</summary>
     public void Dispose()
     {
         _ui.Dispose();

@@ -83,7 +83,7 @@ internal sealed class ShadowMap : IDisposable
         return MathF.Abs(clip.X) <= reach && MathF.Abs(clip.Y) <= reach;
     }
 
-    public void End()
+    public static void End()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
@@ -99,7 +99,7 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.ActiveTextureSlot(0);
     }
 
-    public void Unbind()
+    public static void Unbind()
     {
         Rlgl.ActiveTextureSlot(TextureUnit);
         Rlgl.DisableTexture();

@@ -38,7 +38,7 @@ public sealed class WindowHost
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    /// <summary>The audio device of the running window (sounds do nothing when no device opened); null outside <see cref="Run"/>.</summary>
+    /// <summary>The audio device of the running window (sounds do nothing when no device opened); null outside <see cref="Run(GameLoop)"/>.</summary>
     public RaylibAudio? Audio { get; private set; }
 
     /// <summary>Opens the window and runs <paramref name="loop"/> until it ends; calls <see cref="GameLoop.Shutdown"/>

@@ -30,6 +30,7 @@ namespace Lobline;
 /// </summary>
 internal static class Bench
 {
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
     private const int StressEnemies = 150;
     private const int StressMissiles = 10;
     private const int WarmUpFrames = 600;
@@ -61,7 +62,7 @@ internal static class Bench
             }
             if (Wanted("window") && WindowHost.DisplayAvailable) report["window"] = MeasureWindow(data, busiest, options.Frames);
             if (Wanted("windowShadows")) report["windowShadows"] = ShadowBench.Measure(data, busiest);
-            Console.WriteLine(JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
+            Console.WriteLine(JsonSerializer.Serialize(report, Indented));
             return 0;
         }
         finally
@@ -457,7 +458,7 @@ internal static class Bench
 
     /// <summary>The window, unpaced, in a child process (a window belongs to a process of its own); then, in another,
     /// what the same level costs idle: on its home screen as a player sees it, and paused under the menu.</summary>
-    private static object? MeasureWindow(string data, int level, int? frames)
+    private static Dictionary<string, object?> MeasureWindow(string data, int level, int? frames)
     {
         var (exit, output) = RunSelf(["--window-probe", "--frames", $"{frames ?? 600}", "--level", $"{level}",
             "--reset-progress", "--data-dir", Path.Combine(data, "window")]);

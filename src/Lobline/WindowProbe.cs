@@ -59,7 +59,7 @@ internal static class WindowProbe
                     measured = frame - measureFrom;
                     if (measured >= frames)
                     {
-                        share = Camera.Main is { } camera ? LevelCamera.ArenaWidthShare(camera, screen.X / screen.Y) : null;
+                        share = Camera.MainOf(engine) is { } camera ? LevelCamera.ArenaWidthShare(camera, screen.X / screen.Y) : null;
                         engine.Quit();
                     }
                 }

@@ -127,7 +127,7 @@ public static class EnemyContent
     private static T? Unwanted<T>(JsonEntry item, string field, string what, T? none) where T : class =>
         item.Has(field) ? throw item.Error(field, $"is only read with {what}") : none;
 
-    private static IReadOnlyList<EnemyProp> ReadProps(JsonEntry item)
+    private static List<EnemyProp> ReadProps(JsonEntry item)
     {
         var props = new List<EnemyProp>();
         foreach (var e in item.Array("props", optional: true))
@@ -171,7 +171,7 @@ public static class EnemyContent
             b.Float("lean", plain.Lean, 0f, MaxLean));
     }
 
-    private static IReadOnlySet<EntryStyle> ReadEntries(JsonEntry item)
+    private static HashSet<EntryStyle> ReadEntries(JsonEntry item)
     {
         var entries = new HashSet<EntryStyle>();
         foreach (var e in item.Array("entries", minCount: 1))

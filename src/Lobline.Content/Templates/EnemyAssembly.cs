@@ -151,7 +151,7 @@ internal sealed class EnemyAssembly
     }
 
     /// <summary>Adds a way out of <paramref name="state"/>, after the ones it has.</summary>
-    public void AddTransition(MainState state, StateTransition transition)
+    public static void AddTransition(MainState state, StateTransition transition)
     {
         state.Transitions = [.. state.Transitions, Off(state.Entity, transition)];
     }

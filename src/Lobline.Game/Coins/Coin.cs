@@ -101,7 +101,7 @@ public sealed class Coin : Component, IRespawnable
     /// looks as big as the counter's coin; without one, straight to the target taken at the start.</summary>
     private void Fly(float p)
     {
-        if (_destination is { IsDestroyed: false } counter && Camera.Main is { } camera && Follow(counter))
+        if (_destination is { IsDestroyed: false } counter && Camera.MainOf(Engine) is { } camera && Follow(counter))
         {
             var (pixel, across) = (_toPixel, _toAcrossPerMetre);
             var screen = Input.ScreenSize;

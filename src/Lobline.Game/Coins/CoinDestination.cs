@@ -56,7 +56,7 @@ public sealed class CoinDestination : Component
         acrossPerMetre = 0f;
         var rect = Locate();
         var screen = Input.ScreenSize;
-        if (Camera.Main is not { } camera || !(rect.Width > 0f) || !(screen.Y > 0f)) return false;
+        if (Camera.MainOf(Engine) is not { } camera || !(rect.Width > 0f) || !(screen.Y > 0f)) return false;
         pixel = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
         var tan = MathF.Tan(camera.FieldOfViewFor(screen.X / screen.Y) * MathF.PI / 360f);
         acrossPerMetre = rect.Height / screen.Y * 2f * tan;

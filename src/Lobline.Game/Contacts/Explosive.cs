@@ -7,6 +7,7 @@ namespace Lobline.Game.Contacts;
 /// tells once whatever number of its colliders lie in the blast.</summary>
 public abstract class Explosive : Component
 {
+    /// <summary>Reacts to a blast that reached this target.</summary>
     /// <param name="explosionCenter">The blast's centre, world space.</param>
     /// <param name="explosionPowerNorm">The explosion's raw power (25 by default).</param>
     public abstract void ReactToExplosion(Vector3 explosionCenter, float explosionPowerNorm);

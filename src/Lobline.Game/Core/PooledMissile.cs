@@ -39,12 +39,15 @@ public sealed class PooledMissile : Component, IRespawnable
         Template = template;
     }
 
+    /// <summary>Restarts the missile's age and marks it in play, as it leaves the pool.</summary>
     public void Respawn()
     {
         _age = 0f;
         _released = false;
     }
 
+    /// <summary>Counts the missile's age in seconds of game time and sends it back once it is too old or has fallen too
+    /// low.</summary>
     protected override void OnFrame()
     {
         _age += Time.DeltaTime;

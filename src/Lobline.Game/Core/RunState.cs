@@ -21,6 +21,8 @@ public static class RunState
         Track(new ResetAction(reset));
     }
 
+    /// <summary>Drops every handler of the event hub and resets every tracked state (the singleton slots, and the
+    /// hubs of the layers above that registered their reset: the rewarded-ad hub, the hub's enemy signals).</summary>
     public static void ResetForNewRun()
     {
         EventManager.ResetForNewRun();

@@ -729,7 +729,7 @@ public sealed class AutoplayBot : Component
         // The swipe throws against the drag, unless the controls are inverted.
         var pull = InputSettings.For(thrower.Engine).IsInvert ? heading : -heading;
         // The swipe source turns the drag by the camera's heading; undo that.
-        var yaw = InputInstance.CameraYaw();
+        var yaw = InputInstance.CameraYaw(thrower.Engine);
         var onScreen = Vector3.Transform(pull, MathUtil.Euler(0f, -yaw, 0f));
         drag = new Vector2(onScreen.X, onScreen.Z) * (power * FullDrag);
         return true;

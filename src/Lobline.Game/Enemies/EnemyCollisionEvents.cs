@@ -7,6 +7,8 @@ namespace Lobline.Game.Enemies;
 /// <see cref="Enemy"/>.</summary>
 public class EnemyCollisionEvents : Component
 {
+    /// <summary>Whether <paramref name="collider"/> belongs to an enemy: its tagged root (or topmost ancestor) carries
+    /// an <see cref="Enemy"/>, given out in <paramref name="outEnemy"/> (null when it does not).</summary>
     public bool CheckCollision(Transform collider, out Enemy? outEnemy)
     {
         outEnemy = collider.GetParentWithTag().Entity.GetComponent<Enemy>();

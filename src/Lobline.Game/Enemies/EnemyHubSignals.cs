@@ -16,14 +16,16 @@ public static class EnemyHubSignals
 
     extension(EventManager)
     {
-        /// <summary>An enemy died (killed, or gone at the goal line after it won).</summary>
+        /// <summary>An enemy died; carries the dying enemy.</summary>
         public static Signal<Enemy> OnEnemyDied => Died;
 
-        /// <summary>An enemy reached the goal line.</summary>
+        /// <summary>An enemy reached the goal line; carries that enemy.</summary>
         public static Signal<Enemy> OnEnemyWinned => Winned;
 
+        /// <summary>Raises <see cref="OnEnemyDied"/> with <paramref name="enemy"/>.</summary>
         public static void SendEnemyDied(Enemy enemy) => Died.Invoke(enemy);
 
+        /// <summary>Raises <see cref="OnEnemyWinned"/> with <paramref name="enemy"/>.</summary>
         public static void SendEnemyWinned(Enemy enemy) => Winned.Invoke(enemy);
     }
 

@@ -36,6 +36,8 @@ public class EnemyParachuteSpawn : EnemySpawn
         set => _zPosNoramalized = value;
     }
 
+    /// <summary>Makes the enemy at <see cref="Height"/> above its landing point and opens its parachute
+    /// <see cref="EntryDelay"/> seconds later; <paramref name="spawnRadius"/> is not used.</summary>
     public override void Spawn(float spawnRadius)
     {
         var (centre, radius) = GoalLine();

@@ -21,6 +21,7 @@ public class EnemyUndegroundSpawn : EnemySpawn
         set => _spawnPoint = value;
     }
 
+    /// <summary>Where on the goal line the enemy heads: 0 is its −X end, 1 its +X end.</summary>
     public float NormalizedXPosition
     {
         get => _normalizedXPosition;
@@ -30,6 +31,8 @@ public class EnemyUndegroundSpawn : EnemySpawn
     /// <summary>Raised as the enemy appears, for the emerging effect.</summary>
     public Signal Spawned { get; } = new();
 
+    /// <summary>Makes the enemy at the spawn point, raises <see cref="Spawned"/> and starts the climb
+    /// <see cref="EntryFrames"/> frames later; <paramref name="spawnRadius"/> is not used.</summary>
     public override void Spawn(float spawnRadius)
     {
         var enemy = SpawnEnemy((_spawnPoint ?? Transform).Position, _normalizedXPosition);

@@ -7,6 +7,7 @@ public sealed class HoldersController : Component
 {
     private TransformHolder[] _holders = [];
 
+    /// <summary>The holders released together; null is taken as none.</summary>
     public TransformHolder[] Holders
     {
         get => _holders;

@@ -23,5 +23,6 @@ public class MoveYTweenState() : TweenedMoveState(Axis.Y)
         set => Ease = value;
     }
 
+    /// <summary><paramref name="position"/> at the height <see cref="WorldY"/>.</summary>
     protected override Vector3 Goal(Vector3 position) => position with { Y = _worldY };
 }

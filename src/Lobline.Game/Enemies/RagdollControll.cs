@@ -20,6 +20,7 @@ public class RagdollControll : Component
     private float _tumbleSpeed;
     private bool _isPhysical;
 
+    /// <summary>The animator stopped when the body goes loose; the one on this entity when unset.</summary>
     public Animator? Animator
     {
         get => _animator;
@@ -51,8 +52,10 @@ public class RagdollControll : Component
         set => _tumbleSpeed = value;
     }
 
+    /// <summary>True once the body has gone loose.</summary>
     public bool IsPhysical => _isPhysical;
 
+    /// <summary>Finds the animator and the part bodies and makes every part kinematic.</summary>
     protected override void OnCreated()
     {
         _animator ??= GetComponent<Animator>();
@@ -60,6 +63,8 @@ public class RagdollControll : Component
         foreach (var body in _allRigidbodys) body.IsKinematic = true;
     }
 
+    /// <summary>Stops the animation and makes every part a dynamic body, switched on; the first call also joins the
+    /// parts, keeps them from striking the enemy's own hit shapes and sets the torso tumbling.</summary>
     public void MakePhysical()
     {
         if (_animator is not null) _animator.Enabled = false;

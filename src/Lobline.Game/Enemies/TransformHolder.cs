@@ -17,11 +17,13 @@ public sealed class TransformHolder : Component
         set => _target = value;
     }
 
+    /// <summary>True until <see cref="Throw"/>.</summary>
     public bool IsHolding => _isHolding;
 
     /// <summary>Raised on release.</summary>
     public Signal Throwed { get; } = new();
 
+    /// <summary>While holding, puts the entity at the carrier's world position and rotation.</summary>
     protected override void OnFrame()
     {
         if (!_isHolding || _target is null || _target.Entity.IsDestroyed) return;

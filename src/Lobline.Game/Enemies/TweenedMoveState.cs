@@ -19,6 +19,7 @@ public abstract class TweenedMoveState : MainState, IFinishableState
     private Ease _ease = Ease.OutQuad;
     [Cloning(CloneMode.Skip)] private readonly StateTween _tween;
 
+    /// <summary>A move state along <paramref name="axis"/>, or towards its goal on every axis.</summary>
     /// <param name="axis">The one world axis the move goes along; null for every axis.</param>
     protected TweenedMoveState(Axis? axis)
     {
@@ -40,20 +41,24 @@ public abstract class TweenedMoveState : MainState, IFinishableState
         set => _delay = value;
     }
 
+    /// <summary>The easing curve of the move.</summary>
     public Ease Ease
     {
         get => _ease;
         set => _ease = value;
     }
 
+    /// <summary>Raised when the move's tween has completed.</summary>
     public Signal StateFinished { get; } = new();
 
+    /// <summary>Enters the state and starts the move.</summary>
     public override void Enter()
     {
         base.Enter();
         Move();
     }
 
+    /// <summary>Stops the move where it is and leaves the state.</summary>
     public override void Exit()
     {
         _tween.Stop();

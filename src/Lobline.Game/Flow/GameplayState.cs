@@ -12,7 +12,8 @@ public class GameplayState : MainState
         base.Enter();
         // The attempt counter listens to the confirmation, so the report below already counts this start.
         EventManager.SendGameStarted();
-        GameServices.Publisher?.ReportLevelStart(LevelStanding.Level, LevelStanding.Attempt);
-        GameServices.Progression?.ReportProgression(ProgressionStatus.Start, LevelStanding.ProgressionName);
+        var services = GameServices.For(Engine);
+        services.Publisher?.ReportLevelStart(LevelStanding.Level, LevelStanding.Attempt);
+        services.Progression?.ReportProgression(ProgressionStatus.Start, LevelStanding.ProgressionName);
     }
 }

@@ -16,5 +16,5 @@ public sealed class Level : DataAsset
     public SceneReference Scene => _scene;
 
     /// <summary>Replaces the current scene by this level's; the load completes on a later frame.</summary>
-    public void LoadLevel() => Engine.Current.Scenes.LoadScene(_scene);
+    public void LoadLevel() => Engine.Scenes.LoadScene(_scene);
 }

@@ -31,7 +31,7 @@ public sealed class LevelDatabase : DataAsset
     /// <summary>Whether the current level is the catalogue's last, after which the first comes round again.</summary>
     public bool IsLastLevel => _currentLevelIndex == _levels.Length - 1;
 
-    private static Platform.Storage.IKeyValueStore Store => Engine.Current.Store;
+    private Platform.Storage.IKeyValueStore Store => Engine.Store;
 
     public Level GetCurrentLevel() => _levels[_currentLevelIndex];
 

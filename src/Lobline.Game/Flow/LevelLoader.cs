@@ -19,7 +19,7 @@ public sealed class LevelLoader : Component
 
     protected override void OnCreated()
     {
-        GameServices.Publisher?.ReportGameStart();
+        GameServices.For(Engine).Publisher?.ReportGameStart();
         Time.TargetFrameRate = 60;
     }
 

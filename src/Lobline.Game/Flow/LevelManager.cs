@@ -55,7 +55,7 @@ public sealed class LevelManager : Component
         _transition = null;
     }
 
-    protected override void OnBeforeFirstFrame() => GameServices.Publisher?.HideDebugger();
+    protected override void OnBeforeFirstFrame() => GameServices.For(Engine).Publisher?.HideDebugger();
 
     protected override void OnDestroyed() => Slot.Release(this);
 

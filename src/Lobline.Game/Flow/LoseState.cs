@@ -13,9 +13,10 @@ public class LoseState : MainState
         base.Enter();
         EventManager.SendGameLosed();
         var (level, attempt, coins) = (LevelStanding.Level, LevelStanding.Attempt, LevelStanding.LevelCoins);
-        GameServices.Publisher?.ReportLevelFail(level, attempt, coins);
-        GameServices.Publisher?.ReportLevelRestart(level, attempt, coins);
-        GameServices.Progression?.ReportProgression(ProgressionStatus.Fail, LevelStanding.ProgressionName, coins);
+        var services = GameServices.For(Engine);
+        services.Publisher?.ReportLevelFail(level, attempt, coins);
+        services.Publisher?.ReportLevelRestart(level, attempt, coins);
+        services.Progression?.ReportProgression(ProgressionStatus.Fail, LevelStanding.ProgressionName, coins);
         LevelStanding.Manager.RestartLevel();
     }
 }

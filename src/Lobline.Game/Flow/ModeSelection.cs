@@ -53,7 +53,7 @@ public sealed class ModeSelection : DataAsset
 
     /// <summary>Whether the endless mode is open: the last level has been won, now or (a save from before the mode
     /// was kept) on a round of the catalogue already played through.</summary>
-    public bool IsEndlessUnlocked => Engine.Current.Store.GetInt(EndlessUnlockedKey) > 0 || _levels.LevelsPlayedThrough >= _levels.Levels.Count;
+    public bool IsEndlessUnlocked => Engine.Store.GetInt(EndlessUnlockedKey) > 0 || _levels.LevelsPlayedThrough >= _levels.Levels.Count;
 
     /// <summary>The catalogue index of the level being played, or null in the endless mode and the daily level.</summary>
     public int? PlayedLevel => Mode != GameMode.Campaign ? null : ChosenLevel ?? _levels.CurrentLevelIndex;
@@ -94,7 +94,7 @@ public sealed class ModeSelection : DataAsset
     }
 
     /// <summary>Loads the scene of what is selected; the load completes on a later frame.</summary>
-    public void LoadSelected() => Engine.Current.Scenes.LoadScene(ScenePath);
+    public void LoadSelected() => Engine.Scenes.LoadScene(ScenePath);
 
     public void PlayCampaign()
     {
@@ -134,7 +134,7 @@ public sealed class ModeSelection : DataAsset
         var wasLast = _levels.IsLastLevel;
         _levels.GetNextLevel();
         if (!wasLast) return PlayCampaign;
-        Engine.Current.Store.SetInt(EndlessUnlockedKey, 1);
+        Engine.Store.SetInt(EndlessUnlockedKey, 1);
         return PlayEndless;
     }
 }

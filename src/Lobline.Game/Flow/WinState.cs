@@ -25,8 +25,9 @@ public class WinState : MainState
         EventManager.SendGameWinned();
         var reward = DescribeReward();
         var (level, coins) = (LevelStanding.Level, LevelStanding.LevelCoins);
-        GameServices.Publisher?.ReportLevelComplete(level, LevelStanding.Attempt, coins, reward);
-        GameServices.Progression?.ReportProgression(ProgressionStatus.Complete, LevelStanding.ProgressionName, coins);
+        var services = GameServices.For(Engine);
+        services.Publisher?.ReportLevelComplete(level, LevelStanding.Attempt, coins, reward);
+        services.Progression?.ReportProgression(ProgressionStatus.Complete, LevelStanding.ProgressionName, coins);
         LevelStanding.Manager.PrepareNextLevel();
     }
 

@@ -23,12 +23,15 @@ public class DelayDecreaser : Component
     [Cloning(CloneMode.Skip)] private Tween? _shrink;
     [Cloning(CloneMode.Skip)] private Vector3 _shrinkFrom;
 
+    /// <summary>The entity shrunk to a zero scale; this component's own entity when none is given.</summary>
     public Entity? ScaledObject
     {
         get => _scaledObject;
         set => _scaledObject = value;
     }
 
+    /// <summary>The entity handed back to its pool (or destroyed) once the shrinking ends; this component's own entity
+    /// when none is given.</summary>
     public Entity? DestroyesObject
     {
         get => _destroyesObject;
@@ -49,12 +52,14 @@ public class DelayDecreaser : Component
         set => _decreaseDuration = value;
     }
 
+    /// <summary>The easing curve of the shrinking.</summary>
     public Ease EaseType
     {
         get => _easeType;
         set => _easeType = value;
     }
 
+    /// <summary>Falls back to this component's own entity for both targets when none were given.</summary>
     protected override void OnCreated()
     {
         _scaledObject ??= Entity;

@@ -69,7 +69,7 @@ public sealed class UpgradeData : DataAsset
     /// <summary>Levels bought, as last read from or written to the store.</summary>
     public int UpgradeCount => _upgradeCount;
 
-    private static IKeyValueStore Store => Engine.Current.Store;
+    private IKeyValueStore Store => Engine.Store;
 
     /// <summary>The value at the saved level: the start value plus one increment per level, added one at a time.</summary>
     public float CurrentUpgradeValue

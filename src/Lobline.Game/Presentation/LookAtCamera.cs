@@ -9,7 +9,7 @@ public class LookAtCamera : Component
 {
     private Transform? _camera;
 
-    protected override void OnBeforeFirstFrame() => _camera = Camera.Main?.Transform;
+    protected override void OnBeforeFirstFrame() => _camera = Camera.MainOf(Engine)?.Transform;
 
     protected override void OnLateFrame()
     {

@@ -169,7 +169,7 @@ public sealed class ReplayRecorder
 
     private sealed class Segment
     {
-        private readonly StringWriter _tape = new(CultureInfo.InvariantCulture);
+        private readonly System.Text.StringBuilder _tape = new();
         private readonly IReadOnlyList<ReplayFigure> _figures;
 
         public Segment(ReplayStart start, DateTime startedUtc, IReadOnlyList<ReplayFigure> figures)
@@ -177,7 +177,7 @@ public sealed class ReplayRecorder
             Start = start;
             StartedUtc = startedUtc;
             _figures = figures;
-            Tape = new InputTapeWriter(_tape);
+            Tape = new InputTapeWriter(new StringWriter(_tape, CultureInfo.InvariantCulture));
         }
 
         public InputTapeWriter Tape { get; }

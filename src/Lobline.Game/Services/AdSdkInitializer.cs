@@ -22,7 +22,7 @@ public sealed class AdSdkInitializer : Component
 
     protected override void OnCreated()
     {
-        if (GameServices.Ads is not { } ads) return;
+        if (GameServices.For(Engine).Ads is not { } ads) return;
         ads.Initialized.Add(this, OnSdkInitialized);
         ads.SetSdkKey(SdkKey);
         ads.SetUserId(DeviceIdentifier.Get());
@@ -34,7 +34,7 @@ public sealed class AdSdkInitializer : Component
     {
         if (!IsSdkInitialized || !ControlBindings.For(Engine).ShortcutPressed(Input, DebuggerKey)) return;
         Input.ConsumeKey(DebuggerKey);
-        GameServices.Ads?.ShowMediationDebugger();
+        GameServices.For(Engine).Ads?.ShowMediationDebugger();
     }
 
     private void OnSdkInitialized() => IsSdkInitialized = true;

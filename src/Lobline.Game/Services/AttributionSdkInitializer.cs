@@ -23,7 +23,7 @@ public sealed class AttributionSdkInitializer : Component
 
     public void InitAttribution(string appToken)
     {
-        if (GameServices.Attribution is not { } sdk) return;
+        if (GameServices.For(Engine).Attribution is not { } sdk) return;
         var config = new AttributionConfig(appToken, Environment, allowSuppressLogLevel: true)
         {
             LogLevel = LogLevel,
@@ -38,6 +38,6 @@ public sealed class AttributionSdkInitializer : Component
     }
 
     // The record's tracker name stays out of the line: it is the service's business, not the log's.
-    private static void AttributionChanged(AttributionRecord record) =>
-        GameServices.Log?.Write(ServiceLogLevel.Info, "attribution", AttributionChangedLine);
+    private void AttributionChanged(AttributionRecord record) =>
+        GameServices.For(Engine).Log?.Write(ServiceLogLevel.Info, "attribution", AttributionChangedLine);
 }

@@ -22,15 +22,15 @@ public sealed class BannerAd : Component
     {
         Entity.SurviveSceneChanges();
         InitializeBannerAds();
-        GameServices.Ads?.ShowBanner(bannerAdUnitId);
+        GameServices.For(Engine).Ads?.ShowBanner(bannerAdUnitId);
     }
 
     public void InitializeBannerAds()
     {
-        if (GameServices.Ads is not { } ads) return;
+        if (GameServices.For(Engine).Ads is not { } ads) return;
         ads.CreateBanner(bannerAdUnitId);
         ads.SetBannerBackgroundColor(bannerAdUnitId, _color);
     }
 
-    public void ShowBanner() => GameServices.Ads?.ShowBanner(bannerAdUnitId);
+    public void ShowBanner() => GameServices.For(Engine).Ads?.ShowBanner(bannerAdUnitId);
 }

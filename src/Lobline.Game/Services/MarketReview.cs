@@ -33,20 +33,20 @@ public sealed class MarketReview : Component
     private IEnumerator Review()
     {
         yield return Wait.Seconds(DelaySeconds);
-        _reviewManager = GameServices.Review;
+        _reviewManager = GameServices.For(Engine).Review;
         if (_reviewManager is null) yield break;
         var request = _reviewManager.RequestReviewFlow();
         while (!request.IsDone) yield return Wait.NextFrame;
         if (request.Error is not null)
         {
-            GameServices.Log?.Write(ServiceLogLevel.Error, "review", RequestErrorLine);
+            GameServices.For(Engine).Log?.Write(ServiceLogLevel.Error, "review", RequestErrorLine);
             yield break;
         }
         _playReviewInfo = request.Ticket;
         var launch = _reviewManager.LaunchReviewFlow(_playReviewInfo);
         while (!launch.IsDone) yield return Wait.NextFrame;
         _playReviewInfo = null;
-        if (launch.Error is not null) GameServices.Log?.Write(ServiceLogLevel.Error, "review", LaunchErrorLine);
+        if (launch.Error is not null) GameServices.For(Engine).Log?.Write(ServiceLogLevel.Error, "review", LaunchErrorLine);
         else Store.SetInt(ShowedKey, 1);
     }
 }

@@ -28,7 +28,7 @@ public sealed class RewardedAd : Component
 
     public void InitializeRewardedAds()
     {
-        if (GameServices.Ads is { } ads)
+        if (GameServices.For(Engine).Ads is { } ads)
         {
             var r = ads.Rewarded;
             r.Loaded.Add(this, OnLoaded);
@@ -44,11 +44,11 @@ public sealed class RewardedAd : Component
         LoadRewardedAd();
     }
 
-    public void LoadRewardedAd() => GameServices.Ads?.LoadRewarded(adUnitId);
+    public void LoadRewardedAd() => GameServices.For(Engine).Ads?.LoadRewarded(adUnitId);
 
     public void ShowRewardedAd()
     {
-        if (GameServices.Ads is not { } ads) return;
+        if (GameServices.For(Engine).Ads is not { } ads) return;
         if (ads.IsRewardedReady(adUnitId)) ads.ShowRewarded(adUnitId);
         else LoadRewardedAd();
     }

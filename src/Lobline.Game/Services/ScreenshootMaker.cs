@@ -54,7 +54,7 @@ public sealed class ScreenshootMaker : Component
     /// <summary>Asks for one capture now; returns its path, or null when there is no window or no data directory.</summary>
     public string? Capture()
     {
-        if (GameServices.Capture is not { IsAvailable: true } capture || Engine.DataDirectory is not { } data) return null;
+        if (GameServices.For(Engine).Capture is not { IsAvailable: true } capture || Engine.DataDirectory is not { } data) return null;
         var folder = Path.Combine(data, FolderName);
         Directory.CreateDirectory(folder);
         var number = CurrentScreenshot + 1;

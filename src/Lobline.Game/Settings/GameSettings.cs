@@ -97,6 +97,10 @@ public sealed class GameSettings : DataAsset
 
     public GameSettings() => Name = AssetName;
 
+    /// <summary>Settings kept in <paramref name="store"/> rather than in the store of the engine whose assets hold
+    /// them: another run's save, read as that run would read it.</summary>
+    public GameSettings(IKeyValueStore store) : this() => _store = store ?? throw new ArgumentNullException(nameof(store));
+
     /// <summary>Raised after any setting but the window's placement changed.</summary>
     public Signal Changed { get; } = new();
 
@@ -375,7 +379,7 @@ public sealed class GameSettings : DataAsset
         }
     }
 
-    private IKeyValueStore Store => _store ??= Engine.Current.Store;
+    private IKeyValueStore Store => _store ?? Engine.Store;
 
     private static void SavePlacement(IKeyValueStore s, WindowPlacement p)
     {

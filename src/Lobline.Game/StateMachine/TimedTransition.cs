@@ -15,12 +15,14 @@ public abstract class TimedTransition : StateTransition
     /// <summary>Runs when the wait is over while the state is still current.</summary>
     protected abstract void OnWaitOver();
 
+    /// <summary>Arms the transition and starts the wait.</summary>
     public override void Enter()
     {
         base.Enter();
         _waiting = StartRoutine(Waiting());
     }
 
+    /// <summary>Stops the wait and disarms the transition.</summary>
     public override void Exit()
     {
         StopRoutine(_waiting);

@@ -23,6 +23,7 @@ internal readonly struct FlightStretch
     /// <summary>One step, seconds.</summary>
     public float Seconds => _dt;
 
+    /// <summary>Stretches of flight stepped as a body is stepped by the physics.</summary>
     /// <param name="keep">Share of its velocity a body keeps through a step's damping.</param>
     /// <param name="gravityStep">Velocity gravity adds in one step, metres per second.</param>
     /// <param name="dt">One step, seconds.</param>

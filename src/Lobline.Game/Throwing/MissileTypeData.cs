@@ -7,9 +7,11 @@ namespace Lobline.Game.Throwing;
 /// <see cref="Missile"/>.</summary>
 public sealed class MissileTypeData : TypeData
 {
+    /// <summary>The kind asset, named <paramref name="assetName"/>.</summary>
     public MissileTypeData(string assetName = nameof(MissileTypeData)) : base(assetName)
     {
     }
 
+    /// <summary>Always <see cref="Missile"/>.</summary>
     public override Type Type => typeof(Missile);
 }

@@ -26,8 +26,10 @@ public sealed class SweptContact : Component, IRespawnable
     /// <summary>Raised after a physics step in which the ball met something on <see cref="LayerMask"/>.</summary>
     public Signal Touched { get; } = new();
 
+    /// <summary>Starts sweeping after every physics step.</summary>
     protected override void OnEnabled() => Watch();
 
+    /// <summary>Sweeps again for the missile's next throw, if the sweeping stopped while it waited.</summary>
     public void Respawn() => Watch();
 
     private void Watch()

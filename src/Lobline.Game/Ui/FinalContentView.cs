@@ -78,14 +78,14 @@ public sealed class FinalContentView : Component
     }
 
     /// <summary>Whether the player tapped in this frame: any press, on a button or not, or the menus' press key or
-    /// button (Enter, Space, the gamepad's bottom button, unless the player chose others).</summary>
-    public static bool TappedIn(InputState input)
+    /// button (Enter, Space, the gamepad's bottom button, unless the player chose others) of <paramref name="engine"/>.</summary>
+    public static bool TappedIn(Engine engine)
     {
-        ArgumentNullException.ThrowIfNull(input);
-        return input.Pointer.WentDown || ControlBindings.For(Engine.Current).WasPressed(input, GameAction.MenuPress);
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Input.Pointer.WentDown || ControlBindings.For(engine).WasPressed(engine.Input, GameAction.MenuPress);
     }
 
-    private bool Tapped() => TappedIn(Input);
+    private bool Tapped() => TappedIn(Engine);
 
     private IEnumerator Showing(Lootbox lootbox, bool atOnce)
     {

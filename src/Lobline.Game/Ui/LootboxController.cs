@@ -171,7 +171,7 @@ public sealed class LootboxController : Component
         yield return null;
         while (IsOpening && !_inSummary)
         {
-            if (FinalContentView.TappedIn(Input))
+            if (FinalContentView.TappedIn(Engine))
             {
                 SkipToSummary();
                 yield break;

@@ -37,7 +37,7 @@ public sealed class ScreenFollower : Component
 
     protected override void OnLateFrame()
     {
-        if (Element is null || Camera.Main is not { } camera) return;
+        if (Element is null || Camera.MainOf(Engine) is not { } camera) return;
         var screen = Input.ScreenSize;
         var scale = Canvas.ScaleFor(screen);
         if (!(scale > 0f)) return;

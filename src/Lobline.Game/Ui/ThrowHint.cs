@@ -130,7 +130,7 @@ public sealed class ThrowHint : Component
 
     protected override void OnLateFrame()
     {
-        if (!ShowsHand || Hand is null || Camera.Main is not { } camera) return;
+        if (!ShowsHand || Hand is null || Camera.MainOf(Engine) is not { } camera) return;
         var screen = Input.ScreenSize;
         var scale = Canvas.ScaleFor(screen);
         if (!(scale > 0f)) return;

@@ -73,6 +73,7 @@ public sealed class UpgradeButtonView : Component
     }
 
     public const string LevelFormat = "Level {0} of {1}";
+    private static readonly System.Text.CompositeFormat ParsedLevelFormat = System.Text.CompositeFormat.Parse(LevelFormat);
 
     public void Init()
     {
@@ -82,7 +83,7 @@ public sealed class UpgradeButtonView : Component
         var cost = data.CurrentUpgradeCost;
         if (Cost is not null) Cost.Text = cost.ToString(CultureInfo.InvariantCulture);
         var level = data.UpgradeCount;
-        if (LevelText is not null) LevelText.Text = string.Format(CultureInfo.InvariantCulture, LevelFormat, level, data.MaxUpgradeCount);
+        if (LevelText is not null) LevelText.Text = string.Format(CultureInfo.InvariantCulture, ParsedLevelFormat, level, data.MaxUpgradeCount);
         if (Effect is not null) Effect.Text = data.ValueText.ShowChange(data.ValueAt(level), data.ValueAt(level + 1));
     }
 

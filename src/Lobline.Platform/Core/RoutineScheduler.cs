@@ -11,6 +11,7 @@ public sealed class RoutineScheduler
 
     internal RoutineScheduler(Engine engine) => _engine = engine;
 
+    /// <summary>Routines the scheduler holds, across every component; one stopped or ended counts until the next resume pass drops it.</summary>
     public int RunningCount => _routines.Count;
 
     internal TimedRoutine Start(Component owner, IEnumerator body)

@@ -19,7 +19,9 @@ public sealed class TimedRoutine
         _depth = 1;
     }
 
+    /// <summary>The component that started the routine; the routine stops with it.</summary>
     public Component Owner { get; }
+    /// <summary>True until the routine ends or is stopped.</summary>
     public bool IsRunning { get; private set; } = true;
 
     internal WaitKind Waiting;
@@ -29,6 +31,7 @@ public sealed class TimedRoutine
     internal Func<bool>? Condition;
     internal TimedRoutine? Inner;
 
+    /// <summary>Stops the routine where it waits; it never resumes. Stopping a stopped routine does nothing.</summary>
     public void Stop()
     {
         IsRunning = false;

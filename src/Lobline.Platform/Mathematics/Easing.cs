@@ -3,8 +3,13 @@ namespace Lobline.Platform.Mathematics;
 /// <summary>Evaluates <see cref="Ease"/> curves: 0 at t = 0 and 1 at t = 1 for every curve.</summary>
 public static class Easing
 {
+    /// <summary>The curve a tween uses unless it is given another.</summary>
     public const Ease Default = Ease.OutQuad;
 
+    /// <summary>The eased progress for a linear progress <paramref name="t"/>.</summary>
+    /// <param name="ease">The curve.</param>
+    /// <param name="t">Linear progress, a 0–1 fraction; values outside are clamped to 0 or 1.</param>
+    /// <returns>0 at t = 0 and 1 at t = 1; between, the curve's value, which overshoots 0–1 for the back and elastic curves.</returns>
     public static float Evaluate(Ease ease, float t)
     {
         if (t <= 0f) return 0f;

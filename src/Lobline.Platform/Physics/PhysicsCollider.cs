@@ -141,7 +141,7 @@ public sealed class PhysicsCollider : ISimulationHandle
         if (field.Equals(value)) return;
         RequireLive();
         field = value;
-        Body.World.OnColliderFilterChanged(this);
+        PhysicsWorld.OnColliderFilterChanged(this);
     }
 
     private void RequireLive()

@@ -431,7 +431,7 @@ public sealed class PhysicsWorld : IDisposable
     internal int PotentialPairCount => _simulation.DynamicTree.HashSetInfo.Count;
 
     /// <summary>A collider's layer or trigger flag changed: its body's contacts are found afresh next step.</summary>
-    internal void OnColliderFilterChanged(PhysicsCollider collider)
+    internal static void OnColliderFilterChanged(PhysicsCollider collider)
     {
         // The pair table decided on its pairs when they met: registered again, the shape is paired afresh.
         collider.Body.ReregisterCollider(collider);

@@ -11,19 +11,25 @@ namespace Lobline.Platform.Services;
 /// own dialog, the game is not told which.</summary>
 public sealed class LocalReviewService(Engine engine, AnalyticsLog log) : IReviewService
 {
+    /// <summary>Name of the dialog's root entity, for tests and tools that look for it.</summary>
     public const string DialogName = "Rate Dialog";
+    /// <summary>Name of the button that closes the dialog without rating.</summary>
     public const string NotNowButtonName = "Not Now";
+    /// <summary>Name of the five-star button.</summary>
     public const string RateButtonName = "Rate";
+    /// <summary>Sort order of the dialog's canvas, over the game's canvases and under the ad stand-in's.</summary>
     public const int DialogSortOrder = 280;
 
     private Entity? _dialog;
     private ReviewOperation? _launch;
 
+    /// <summary>Whether the "Rate this game" dialog is on screen.</summary>
     public bool IsDialogShown => _dialog is { IsDestroyed: false, ActiveSelf: true };
 
     /// <summary>Times the dialog was shown in this run.</summary>
     public int DialogsShown { get; private set; }
 
+    /// <inheritdoc/>
     public ReviewOperation RequestReviewFlow()
     {
         var op = new ReviewOperation();
@@ -31,6 +37,7 @@ public sealed class LocalReviewService(Engine engine, AnalyticsLog log) : IRevie
         return op;
     }
 
+    /// <inheritdoc/>
     public ReviewOperation LaunchReviewFlow(object? ticket)
     {
         var op = new ReviewOperation();

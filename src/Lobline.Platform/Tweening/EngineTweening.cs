@@ -7,7 +7,7 @@ public static class EngineTweening
 {
     extension(Engine engine)
     {
-        /// <summary>The engine's tweener: every tween of the run.</summary>
+        /// <summary>Runs the engine's tweens on game time.</summary>
         public Tweener Tweener => engine.Subsystem(static e => new Tweener(e));
     }
 }

@@ -9,6 +9,7 @@ namespace Lobline.Platform.Ui;
 /// entity's local scale (X and Y) scales its elements about their pivots, and everything below it.</summary>
 public sealed class Canvas : Component
 {
+    /// <summary>The portrait screen, in reference units, that layouts are made for; it is scaled uniformly to fit the window.</summary>
     public static readonly Vector2 ReferenceResolution = new(1080, 1920);
 
     /// <summary>Canvases with a higher order paint over lower ones.</summary>
@@ -25,8 +26,10 @@ public sealed class Canvas : Component
     /// sits under a strip reserved at the bottom of the window; the strip's own canvas, and full-window covers, turn it off.</summary>
     public bool KeepsClearOfInsets { get; set; } = true;
 
+    /// <summary>Joins the canvases the interface paints and routes the pointer to.</summary>
     protected internal override void OnEnabled() => Engine.Ui.Register(this);
 
+    /// <summary>Leaves the canvases the interface paints and routes the pointer to.</summary>
     protected internal override void OnDisabled() => Engine.Ui.Unregister(this);
 
     /// <summary>The shape (width over height) from which a window counts as wide: its elements take their
@@ -101,7 +104,7 @@ public sealed class Canvas : Component
     }
 
     // scale: pixels per reference unit of the parent's space, on each axis.
-    private void Walk(Entity e, UiRect parentRect, Vector2 scale, bool wide, float opacity, bool interactable, DrawList? list, Action<UiElement>? visit)
+    private static void Walk(Entity e, UiRect parentRect, Vector2 scale, bool wide, float opacity, bool interactable, DrawList? list, Action<UiElement>? visit)
     {
         if (!e.ActiveInHierarchy) return;
         var group = e.GetComponent<UiGroup>();

@@ -7,7 +7,7 @@ public static class EngineUi
 {
     extension(Engine engine)
     {
-        /// <summary>The engine's UI: its canvases, the pointer's way through them, the focus.</summary>
+        /// <summary>The interface: canvases, their elements and pointer routing.</summary>
         public UiSystem Ui => engine.Subsystem(static _ => new UiSystem());
     }
 }

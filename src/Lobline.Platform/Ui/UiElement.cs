@@ -10,8 +10,11 @@ namespace Lobline.Platform.Ui;
 /// entity's local scale (X and Y) scales the rectangle about the pivot, and the elements below with it.</summary>
 public class UiElement : Component
 {
+    /// <summary>Bottom-left anchor as a fraction (0–1) of the parent's rectangle.</summary>
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    /// <summary>Top-right anchor as a fraction (0–1) of the parent's rectangle; equal to <see cref="AnchorMin"/> for a fixed-size element.</summary>
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    /// <summary>The point of this element's rectangle, as a fraction (0–1) of it, that <see cref="AnchoredPosition"/> places and scaling keeps still.</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
     /// <summary>Offset of the pivot from the anchors' reference point, reference units.</summary>
     public Vector2 AnchoredPosition { get; set; }

@@ -8,14 +8,18 @@ namespace Lobline.Platform.Ui;
 /// what stands beside it.</summary>
 public class UiText : UiElement, IUiTinted
 {
+    /// <summary>The line to draw; empty draws nothing.</summary>
     public string Text { get; set; } = "";
     /// <summary>Glyph height in reference units.</summary>
     public float FontSize { get; set; } = 48f;
+    /// <summary>The glyphs' colour; its alpha is multiplied by the groups' opacity.</summary>
     public Color Color { get; set; } = Color.White;
+    /// <summary>Where in the rectangle the line sits across: left, centre or right.</summary>
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
     /// <summary>Draws with the bold face of the UI font.</summary>
     public bool Bold { get; set; }
 
+    /// <summary>Adds the line at its size in pixels (font size times <paramref name="scale"/>), anchored inside the rectangle.</summary>
     protected internal override void Paint(DrawList list, float scale, float opacity)
     {
         var a = Color.A * opacity;

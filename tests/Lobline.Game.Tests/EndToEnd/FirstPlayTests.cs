@@ -88,7 +88,7 @@ public sealed class FirstPlayTests
         InputSettings.For(f.Engine).SetInvert(inverted);
         f.Tap();
         f.Host.RunSeconds(1f);
-        var (from, to) = Hint(f).StrokeOn(Camera.Main!, f.Host.ScreenSize);
+        var (from, to) = Hint(f).StrokeOn(Camera.MainOf(f.Engine)!, f.Host.ScreenSize);
         Assert.Equal(inverted, to.Y > from.Y);
         f.Host.Pointer.Down(from);
         f.Host.Step(3);

@@ -45,7 +45,7 @@ public sealed class KillFeelTests
         Assert.Equal(walker.Coins, coins.Count);
         var arrivals = new List<(Vector3 At, float Across)>();
         foreach (var coin in coins)
-            coin.CoinTaken.Add(() => arrivals.Add((Camera.Main!.WorldToScreen(coin.Transform.Position, screen), coin.Transform.LocalScale.X * coin.Diameter)));
+            coin.CoinTaken.Add(() => arrivals.Add((Camera.MainOf(f.Engine)!.WorldToScreen(coin.Transform.Position, screen), coin.Transform.LocalScale.X * coin.Diameter)));
         Assert.True(f.RunUntil(() => arrivals.Count == coins.Count, 4f), $"{arrivals.Count} of {coins.Count} coins came in");
 
         var rect = counter.Locate();

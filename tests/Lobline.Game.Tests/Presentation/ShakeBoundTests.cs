@@ -22,7 +22,7 @@ public sealed class ShakeBoundTests
         // the opening sweep is over and the camera is in its play pose
         f.Host.RunSeconds(3f);
         var shakes = CameraShakeManager.Instance!;
-        var camera = Camera.Main!;
+        var camera = Camera.MainOf(f.Engine)!;
         var shaker = camera.GetComponent<CameraShaker>()!;
         Assert.Equal(CameraContent.Load().MostShake, shaker.MostMagnitude);
         // a crowd of blasts at once, past what the arena's margins hold unbounded

@@ -60,7 +60,7 @@ public sealed class WindowShapeTests
         f.Tap();
         var rig = CameraContent.Load();
         f.Host.RunSeconds(rig.BlendSeconds + 0.3f);
-        Camera camera = Camera.Main!;
+        Camera camera = Camera.MainOf(f.Engine)!;
         List<Control> controls = Controls(f.Engine, screen);
         var label = controls.Single(c => c.Name == "Level Label").Rect;
 

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Lobline.Game.Throwing;
+using Lobline.Game.Tests.TestSupport;
 
 namespace Lobline.Game.Tests.Throwing;
 
 /// <summary>A stretch of flight summed in closed form ends where stepping the body ends, and its box holds every
 /// position the steps pass, turning points included.</summary>
+[Collection(NoProcessStateCollection.Name)]
 public class FlightStretchTests
 {
     [Theory]

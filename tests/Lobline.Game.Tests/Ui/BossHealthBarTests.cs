@@ -43,7 +43,7 @@ public sealed class BossHealthBarTests
         f.Host.Draw();
         var panel = bar.Panel.GetComponent<UiElement>()!.ScreenRect;
         var label = scene.FindEntity("Level Label")!.GetComponent<UiElement>()!.ScreenRect;
-        var farEnd = Camera.Main!.WorldToScreen(new Vector3(0f, 0f, ThrowingArena.FarEnd), f.Host.ScreenSize);
+        var farEnd = Camera.MainOf(f.Engine)!.WorldToScreen(new Vector3(0f, 0f, ThrowingArena.FarEnd), f.Host.ScreenSize);
         Assert.True(panel.Y + panel.Height <= label.Y, $"the bar (top {panel.Y + panel.Height}) runs into the level label (foot {label.Y})");
         Assert.True(panel.Y >= farEnd.Y, $"the bar (foot {panel.Y}) covers the arena's far end ({farEnd.Y})");
 

@@ -76,7 +76,7 @@ public sealed class ControlLayoutTests
         var where = $"{screen.X}×{screen.Y} on {what}";
         AssertApart(controls, where);
         if (screen.X / screen.Y < CameraSettingsData.WideAspect - 0.01f) return;
-        var arena = Arena(Camera.Main!, screen, sideDepths);
+        var arena = Arena(Camera.MainOf(f.Engine)!, screen, sideDepths);
         foreach (var c in controls)
             Assert.False(Overlaps(c.Rect, arena), $"{where}: {c.Name} at {c.Rect} covers the play");
     }

@@ -52,7 +52,7 @@ public sealed class EnemyHealthBarTests
         brute.Health!.DoDamage(1);
         f.Host.Step();
         Assert.True(Drawn(f, bar), "a hurt enemy shows no bar");
-        var camera = Camera.Main!;
+        var camera = Camera.MainOf(f.Engine)!;
         var size = ShippedEnemies.Kinds["brute"].Size;
         var head = camera.WorldToScreen(brute.Transform.Position + new Vector3(0f, HeadTop * size, 0f), f.Host.ScreenSize);
         var rect = bar.ScreenRect;

@@ -1,9 +1,10 @@
 using System.Globalization;
 using Lobline.Game.Ledger;
-using Lobline.Game.Ui;
+using Lobline.Game.Tests.TestSupport;
 
 namespace Lobline.Game.Tests.Ui;
 
+[Collection(NoProcessStateCollection.Name)]
 public class NumberConverterTests
 {
     [Theory]

@@ -54,7 +54,7 @@ public sealed class SettingsScreenTests
         Assert.False(InputSettings.For(f.Engine).IsInvert);
         Assert.Equal("80%", f.Engine.Scenes.ActiveScene!.FindFirst<Lobline.Game.Ui.SettingsScreen>()!.MasterText!.Text);
 
-        var reread = new GameSettings();
+        var reread = new GameSettings(f.Engine.Store);
         reread.Load();
         Assert.Equal((s.MasterVolume, s.DisplayMode, s.JoystickInput, s.InvertAim, s.Vsync, s.GameSpeed, s.ReducedMotion),
             (reread.MasterVolume, reread.DisplayMode, reread.JoystickInput, reread.InvertAim, reread.Vsync, reread.GameSpeed, reread.ReducedMotion));

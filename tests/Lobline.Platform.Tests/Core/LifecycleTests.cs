@@ -36,7 +36,7 @@ public class LifecycleTests
             root.CreateChild("child").AddComponent(new Probe { Log = log, Id = "child" });
             log.Add("built child");
         });
-        template.Instantiate(default, System.Numerics.Quaternion.Identity);
+        template.InstantiateIn(rig.Scene, default, System.Numerics.Quaternion.Identity);
         Assert.Equal(new[] { "built root", "built child", "root.created", "root.enabled", "child.created", "child.enabled" }, log);
     }
 

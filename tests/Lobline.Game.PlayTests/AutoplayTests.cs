@@ -1,6 +1,7 @@
 using Lobline.Game.Core;
+using Lobline.Game.Tests.EndToEnd;
 
-namespace Lobline.Game.Tests.EndToEnd;
+namespace Lobline.Game.PlayTests;
 
 public sealed class AutoplayTests
 {
