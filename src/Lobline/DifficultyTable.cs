@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using Lobline.Game.DevTools;
 using Lobline.Game.Economy;
+using Lobline.Game.Ledger;
 
 namespace Lobline;
 

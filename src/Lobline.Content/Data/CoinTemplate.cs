@@ -1,9 +1,8 @@
 using System.Numerics;
-using Lobline.Content.Templates;
-using Lobline.Game.Economy;
+using Lobline.Game.Coins;
+using Lobline.Game.Core;
 using Lobline.Game.Presentation.Sound;
 using Lobline.Game.Presentation;
-using Lobline.Game.Throwing;
 using Lobline.Platform.Audio;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lobline.Content.Data;
-using Lobline.Content.Icons;
-using Lobline.Game.UI;
+using Lobline.Content.Figures;
+using Lobline.Game.Ui;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Lobline.Content.Data;
+using Lobline.Content.Templates;
 using Lobline.Game.Core;
 using Lobline.Game.Flow;
 using Lobline.Game.Presentation;
 using Lobline.Game.Settings;
-using Lobline.Game.UI;
+using Lobline.Game.Ui;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;
@@ -92,8 +93,8 @@ public sealed class LevelCamera
     /// <paramref name="aspect"/> (width over height).</summary>
     public static float ArenaWidthShare(Camera camera, float aspect)
     {
-        var left = camera.WorldToViewport(new Vector3(-LevelScene.HalfWidth, 0f, 0f), aspect);
-        var right = camera.WorldToViewport(new Vector3(LevelScene.HalfWidth, 0f, 0f), aspect);
+        var left = camera.WorldToViewport(new Vector3(-ThrowingArena.HalfWidth, 0f, 0f), aspect);
+        var right = camera.WorldToViewport(new Vector3(ThrowingArena.HalfWidth, 0f, 0f), aspect);
         return right.X - left.X;
     }
 

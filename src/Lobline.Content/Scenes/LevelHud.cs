@@ -1,10 +1,11 @@
 using System.Numerics;
 using Lobline.Content.Icons;
 using Lobline.Content.Templates;
-using Lobline.Game.Core;
+using Lobline.Game.Coins;
 using Lobline.Game.Economy;
 using Lobline.Game.Flow;
-using Lobline.Game.UI;
+using Lobline.Game.Ledger;
+using Lobline.Game.Ui;
 using Lobline.Platform.Animation;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
@@ -33,7 +34,7 @@ internal static class LevelHud
 
     /// <summary>"Level 3 · Frost" over "Attempt 1", in a slim strip at the top, clear of the arena's far end; with a
     /// grown interface in a narrow window, at the top-left beside the pause button, a little lower.</summary>
-    public static Game.UI.LevelLabel LevelLabel(Entity canvas)
+    public static Game.Ui.LevelLabel LevelLabel(Entity canvas)
     {
         var top = Backing(canvas, "Level Label", new Vector2(0.5f, 1f), new Vector2(0f, -14f), LevelLabelSize)
             .PlaceCompact(new Vector2(0f, 1f), new Vector2(CompactHud.Margin, -CompactHud.Top), new Vector2(LevelLabelSize.X, CompactHud.TopRowHeight))
@@ -42,7 +43,7 @@ internal static class LevelHud
         label.PlaceAcross(1f, -4f, 66f, 5f);
         var attempts = top.CreateChild("Attempts Text").AddComponent(new UiText { FontSize = 36f, Color = new Color(1f, 1f, 1f, 0.85f) });
         attempts.PlaceAcross(0f, 2f, 44f, 5f);
-        return canvas.AddComponent(new Game.UI.LevelLabel { LevelText = label, AttemptsText = attempts });
+        return canvas.AddComponent(new Game.Ui.LevelLabel { LevelText = label, AttemptsText = attempts });
     }
 
     /// <summary>The balance with a coin at the top-left corner, and under it the ready lootboxes while there are any. A

@@ -8,6 +8,7 @@ using Lobline.Game.Economy;
 using Lobline.Game.Flow;
 using Lobline.Game.Health;
 using Lobline.Game.Input;
+using Lobline.Game.Ledger;
 using Lobline.Game.Missiles;
 using Lobline.Game.Modes;
 using Lobline.Game.Presentation;
@@ -15,7 +16,7 @@ using Lobline.Game.Records;
 using Lobline.Game.Replays;
 using Lobline.Game.Settings;
 using Lobline.Game.StateMachine;
-using Lobline.Game.UI;
+using Lobline.Game.Ui;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;
@@ -27,13 +28,6 @@ namespace Lobline.Content.Scenes;
 /// The player stands at the origin looking along +Z; the goal line is just ahead, the enemies come from the far end.</summary>
 public static class LevelScene
 {
-    /// <summary>Arena size in metres: half-width along X, and the far end along Z.</summary>
-    public const float HalfWidth = 7f;
-    public const float FarEnd = 42f;
-
-    /// <summary>The goal line's distance ahead of the player, metres.</summary>
-    public const float GoalLineZ = 2.5f;
-
     /// <summary>Seconds the win picture shows on its own before the score panel comes up.</summary>
     public const float WinPictureSeconds = 1.2f;
 
@@ -108,23 +102,23 @@ public static class LevelScene
     {
         var arena = scene.CreateEntity("Arena");
         // the theme colours the ground and the backdrop before the first frame
-        Box(arena, "Ground", new Vector3(0f, -0.25f, FarEnd / 2f - 4f), new Vector3(HalfWidth * 2f + 1f, 0.5f, FarEnd + 8f), look.Ground)
+        Box(arena, "Ground", new Vector3(0f, -0.25f, ThrowingArena.FarEnd / 2f - 4f), new Vector3(ThrowingArena.HalfWidth * 2f + 1f, 0.5f, ThrowingArena.FarEnd + 8f), look.Ground)
             .AddComponent(new GrpundColorSetter());
         BuildBackdrop(arena);
         // the land around the arena, out to the backdrop, so no gap shows beside the arena from a high camera
-        Box(arena, "Far Field", new Vector3(0f, -0.3f, FarEnd + 40f), new Vector3(700f, 0.5f, 440f), look.GroundFar);
+        Box(arena, "Far Field", new Vector3(0f, -0.3f, ThrowingArena.FarEnd + 40f), new Vector3(700f, 0.5f, 440f), look.GroundFar);
         // Red reads against every ground, snow included.
-        Box(arena, "Goal Line", new Vector3(0f, 0.01f, GoalLineZ), new Vector3(HalfWidth * 2f, 0.04f, 0.25f), GoalLineColor, unlit: true);
+        Box(arena, "Goal Line", new Vector3(0f, 0.01f, ThrowingArena.GoalLineZ), new Vector3(ThrowingArena.HalfWidth * 2f, 0.04f, 0.25f), GoalLineColor, unlit: true);
         // Low walls along the sides frame the arena and read well from the camera.
-        Box(arena, "Wall Left", new Vector3(-HalfWidth - 0.6f, 0.35f, FarEnd / 2f), new Vector3(0.6f, 0.7f, FarEnd + 4f), look.Accent);
-        Box(arena, "Wall Right", new Vector3(HalfWidth + 0.6f, 0.35f, FarEnd / 2f), new Vector3(0.6f, 0.7f, FarEnd + 4f), look.Accent);
+        Box(arena, "Wall Left", new Vector3(-ThrowingArena.HalfWidth - 0.6f, 0.35f, ThrowingArena.FarEnd / 2f), new Vector3(0.6f, 0.7f, ThrowingArena.FarEnd + 4f), look.Accent);
+        Box(arena, "Wall Right", new Vector3(ThrowingArena.HalfWidth + 0.6f, 0.35f, ThrowingArena.FarEnd / 2f), new Vector3(0.6f, 0.7f, ThrowingArena.FarEnd + 4f), look.Accent);
         var rocks = new (Vector3 Position, float Size)[] { (new(-4.5f, 0f, 14f), 1.1f), (new(3.8f, 0f, 22f), 1.4f), (new(-2f, 0f, 30f), 0.9f), (new(5f, 0f, 34f), 1.2f) };
         foreach (var (p, size) in rocks)
             Mesh(arena, "Rock", PrimitiveMesh.Sphere, p + new Vector3(0f, size * 0.35f, 0f), new Vector3(size, size * 0.7f, size), look.GroundFar);
         for (var i = 0; i < 6; i++)
         {
             var side = i % 2 == 0 ? -1f : 1f;
-            var tree = arena.CreateChild("Tree", new Vector3(side * (HalfWidth + 3f + i % 3), 0f, 8f + i * 6f));
+            var tree = arena.CreateChild("Tree", new Vector3(side * (ThrowingArena.HalfWidth + 3f + i % 3), 0f, 8f + i * 6f));
             Mesh(tree, "Trunk", PrimitiveMesh.Cylinder, new Vector3(0f, 0.8f, 0f), new Vector3(0.4f, 0.8f, 0.4f), new Color(0.45f, 0.3f, 0.2f), local: true);
             Mesh(tree, "Crown", PrimitiveMesh.Sphere, new Vector3(0f, 2.2f, 0f), new Vector3(2f, 2.2f, 2f), look.GroundFar, local: true);
         }
@@ -167,8 +161,8 @@ public static class LevelScene
             setter.Upgraded.Add(health.UpdateMaxHealth);
         }
         var goal = scene.CreateEntity("Target Point");
-        goal.Transform.Position = new Vector3(0f, 0f, GoalLineZ);
-        goal.AddComponent(new TargetPoint { Radius = HalfWidth });
+        goal.Transform.Position = new Vector3(0f, 0f, ThrowingArena.GoalLineZ);
+        goal.AddComponent(new TargetPoint { Radius = ThrowingArena.HalfWidth });
         // What detects an enemy crossing the goal line hands it to this winner.
         goal.AddComponent(new EnemyWinner());
         return health;

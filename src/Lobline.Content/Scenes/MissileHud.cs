@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lobline.Game.Missiles;
-using Lobline.Game.UI;
+using Lobline.Game.Ui;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;
@@ -17,7 +17,7 @@ internal static class MissileHud
     {
         var size = new Vector2(330f, 190f);
         var root = LevelHud.Backing(canvas, "Missiles HUD", new Vector2(0f, 0f), new Vector2(24f, 170f), size)
-            .PlaceCompact(Vector2.Zero, new Vector2(Game.UI.CompactHud.Margin, 140f), size)
+            .PlaceCompact(Vector2.Zero, new Vector2(Game.Ui.CompactHud.Margin, 140f), size)
             // a wide window's grown interface: in the corner, below the goal line
             .PlaceWideCompact(Vector2.Zero, new Vector2(24f, 40f), size).Entity;
         var current = IconWithSlider(root, new Vector2(20f, 0f), 150f);

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Lobline.Game.Modes;
-using Lobline.Game.UI;
+using Lobline.Game.Flow;
+using Lobline.Game.Ui;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Ui;

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Lobline.Content.Icons;
+using Lobline.Game.Coins;
 using Lobline.Game.Core;
 using Lobline.Game.DevTools;
-using Lobline.Game.Economy;
+using Lobline.Game.Ledger;
 using Lobline.Game.Replays;
-using Lobline.Game.UI;
+using Lobline.Game.Ui;
 using Lobline.Platform.Animation;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;

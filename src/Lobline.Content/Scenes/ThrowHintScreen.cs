@@ -3,7 +3,7 @@ using Lobline.Content.Icons;
 using Lobline.Content.Templates;
 using Lobline.Game.Flow;
 using Lobline.Game.Input;
-using Lobline.Game.UI;
+using Lobline.Game.Ui;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;

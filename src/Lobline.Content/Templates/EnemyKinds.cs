@@ -1,11 +1,10 @@
 using System.Numerics;
 using Lobline.Content.Data;
 using Lobline.Content.Figures;
-using Lobline.Content.Scenes;
+using Lobline.Game.Coins;
 using Lobline.Game.Contacts;
 using Lobline.Game.Core;
 using Lobline.Game.Missiles;
-using Lobline.Game.Economy;
 using Lobline.Game.Flow;
 using Lobline.Game.Health;
 using Lobline.Game.Presentation;
@@ -17,7 +16,6 @@ using Lobline.Platform.Audio;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Paths;
-using Lobline.Platform.Rendering;
 using Lobline.Platform.Tweening;
 
 namespace Lobline.Content.Templates;
@@ -180,7 +178,7 @@ public static class EnemyKinds
     private static MoveConstantDirectionState March(EnemyAssembly enemy)
     {
         var k = enemy.Kind;
-        var march = new MoveConstantDirectionState { MinSpeed = k.MinSpeed, MaxSpeed = k.MaxSpeed, RotateSpeed = k.TurnSpeed, Direction = new Vector3(0f, 0f, LevelScene.GoalLineZ) };
+        var march = new MoveConstantDirectionState { MinSpeed = k.MinSpeed, MaxSpeed = k.MaxSpeed, RotateSpeed = k.TurnSpeed, Direction = new Vector3(0f, 0f, ThrowingArena.GoalLineZ) };
         enemy.AddState(march, "March", enemy.Death, enemy.Win);
         return march;
     }
@@ -243,7 +241,7 @@ public static class EnemyKinds
         {
             State = follow,
             Offsets = plan.Points.Select(p => new Vector3(p.X, 0f, p.Y)).ToArray(),
-            MaxAbsX = LevelScene.HalfWidth - 1f,
+            MaxAbsX = ThrowingArena.HalfWidth - 1f,
         });
         return follow;
     }

@@ -1,11 +1,11 @@
-using Lobline.Game.Enemies;
 using Lobline.Platform.Signals;
 
 namespace Lobline.Game.Core;
 
 /// <summary>The game-wide notification hub: process-wide signals for things that parts of the game announce
 /// without knowing who listens. The signals live for the whole run, across scene loads; listeners of destroyed
-/// components are skipped.</summary>
+/// components are skipped. The enemy signals (<c>OnEnemyDied</c>, <c>OnEnemyWinned</c> and their senders) are
+/// members of this hub declared beside the enemy they carry, in <c>Enemies/EnemyHubSignals.cs</c>.</summary>
 public static class EventManager
 {
     /// <summary>A request to start the level (the player's start tap); the game-flow machine leaves the pre-game state
@@ -27,10 +27,6 @@ public static class EventManager
     public static Signal<int> OnPlayerDammaged { get; } = new();
     /// <summary>The player's health ratio, current / maximum.</summary>
     public static Signal<float> OnPlayerHealthChanged { get; } = new();
-    /// <summary>An enemy died; carries the dying enemy.</summary>
-    public static Signal<Enemy> OnEnemyDied { get; } = new();
-    /// <summary>An enemy reached the goal line; carries that enemy.</summary>
-    public static Signal<Enemy> OnEnemyWinned { get; } = new();
     /// <summary>Enemies were added to the level outside the spawner (copies of a multiplied enemy), so counts of the
     /// remaining enemies must be gathered again.</summary>
     public static Signal OnEnemyCountModifyed { get; } = new();
@@ -64,10 +60,6 @@ public static class EventManager
     /// <summary>Raises <see cref="OnPlayerHealthChanged"/> with <paramref name="ratio"/>, the health as a 0–1 fraction
     /// of its maximum.</summary>
     public static void SendPlayerHealthChanged(float ratio) => OnPlayerHealthChanged.Invoke(ratio);
-    /// <summary>Raises <see cref="OnEnemyDied"/> with <paramref name="enemy"/>.</summary>
-    public static void SendEnemyDied(Enemy enemy) => OnEnemyDied.Invoke(enemy);
-    /// <summary>Raises <see cref="OnEnemyWinned"/> with <paramref name="enemy"/>.</summary>
-    public static void SendEnemyWinned(Enemy enemy) => OnEnemyWinned.Invoke(enemy);
     /// <summary>Raises <see cref="OnEnemyCountModifyed"/>.</summary>
     public static void SendEnemyCountModifyed() => OnEnemyCountModifyed.Invoke();
     /// <summary>Raises <see cref="OnNotEnoughtMoney"/>.</summary>
@@ -92,7 +84,7 @@ public static class EventManager
         OnTryGameStarted.Clear(); OnTryGameWinned.Clear(); OnTryGameLosed.Clear();
         OnGameStarted.Clear(); OnGameWinned.Clear(); OnGameLosed.Clear();
         OnPlayerDammaged.Clear(); OnPlayerHealthChanged.Clear();
-        OnEnemyDied.Clear(); OnEnemyWinned.Clear(); OnEnemyCountModifyed.Clear();
+        OnEnemyCountModifyed.Clear();
         OnNotEnoughtMoney.Clear(); OnNotEnoughtMissilePoints.Clear(); OnEnabledLootboxModifyed.Clear();
         OnCameraPresetChanged.Clear();
         CameraPreset = false;

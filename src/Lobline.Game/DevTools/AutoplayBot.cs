@@ -4,14 +4,15 @@ using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
 using Lobline.Game.Flow;
 using Lobline.Game.Input;
+using Lobline.Game.Ledger;
+using Lobline.Game.Records;
 using Lobline.Game.StateMachine;
 using Lobline.Game.Throwing;
-using Lobline.Game.UI;
+using Lobline.Game.Ui;
 using Lobline.Platform.Core;
 using Lobline.Platform.Input;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Physics;
-using Lobline.Platform.Rendering;
 using Lobline.Platform.Ui;
 
 namespace Lobline.Game.DevTools;

@@ -4,7 +4,7 @@ using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;
 using Lobline.Platform.Ui;
-using Lobline.Game.UI;
+using Lobline.Game.Ui;
 
 namespace Lobline.Game.DevTools;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lobline.Game.Core;
 using Lobline.Game.Enemies;
 using Lobline.Game.Flow;
 using Lobline.Game.Health;

@@ -1,3 +1,5 @@
+using Lobline.Game.Ledger;
+
 namespace Lobline.Game.Economy;
 
 /// <summary>A free reward of coins: they go to the balance, not to the level's coins.</summary>

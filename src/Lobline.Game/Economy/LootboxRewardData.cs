@@ -1,3 +1,5 @@
+using Lobline.Game.Ledger;
+
 namespace Lobline.Game.Economy;
 
 /// <summary>A free reward of lootboxes, ready to open.</summary>

@@ -1,6 +1,5 @@
-using Lobline.Game.Economy;
+using Lobline.Game.Coins;
 using Lobline.Game.Health;
-using Lobline.Game.Throwing;
 
 namespace Lobline.Game.Enemies;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Lobline.Game.Contacts;
 using Lobline.Game.StateMachine;
-using Lobline.Game.Throwing;
 
 namespace Lobline.Game.Enemies;
 

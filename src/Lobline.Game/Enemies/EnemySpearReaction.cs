@@ -1,5 +1,5 @@
 using System.Numerics;
-using Lobline.Game.Throwing;
+using Lobline.Game.Contacts;
 using Lobline.Platform.Core;
 using Lobline.Platform.Signals;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lobline.Game.Core;
 using Lobline.Platform.Core;
+using Lobline.Platform.Tweening;
 
 namespace Lobline.Game.Enemies;
 

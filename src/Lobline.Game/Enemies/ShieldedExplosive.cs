@@ -1,5 +1,5 @@
 using System.Numerics;
-using Lobline.Game.Throwing;
+using Lobline.Game.Contacts;
 using Lobline.Platform.Signals;
 
 namespace Lobline.Game.Enemies;

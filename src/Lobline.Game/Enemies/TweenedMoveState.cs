@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lobline.Game.StateMachine;
 using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
 using Lobline.Platform.Signals;
 using Lobline.Platform.Tweening;
 

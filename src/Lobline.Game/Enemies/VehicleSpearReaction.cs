@@ -1,4 +1,4 @@
-using Lobline.Game.Throwing;
+using Lobline.Game.Contacts;
 using Lobline.Platform.Core;
 
 namespace Lobline.Game.Enemies;

@@ -1,4 +1,3 @@
-using Lobline.Game.Modes;
 using Lobline.Game.Services;
 using Lobline.Platform.Core;
 

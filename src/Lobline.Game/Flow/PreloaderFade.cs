@@ -1,6 +1,7 @@
 using Lobline.Game.Core;
 using Lobline.Platform.Core;
 using Lobline.Platform.Signals;
+using Lobline.Platform.Tweening;
 using Lobline.Platform.Ui;
 
 namespace Lobline.Game.Flow;

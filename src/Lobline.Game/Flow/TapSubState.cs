@@ -1,4 +1,3 @@
-using Lobline.Game.Core;
 using Lobline.Game.StateMachine;
 using Lobline.Game.Input;
 using Lobline.Platform.Signals;

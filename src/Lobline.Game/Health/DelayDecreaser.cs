@@ -1,6 +1,7 @@
-using Lobline.Game.Core;
 using System.Numerics;
+using Lobline.Game.Core;
 using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
 using Lobline.Platform.Physics;
 using Lobline.Platform.Tweening;
 

@@ -1,5 +1,5 @@
 using Lobline.Game.Core;
-using Lobline.Game.Economy;
+using Lobline.Game.Ledger;
 
 namespace Lobline.Game.Health;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;
+using Lobline.Platform.Tweening;
 
 namespace Lobline.Game.Presentation;
 

@@ -1,4 +1,4 @@
-using Lobline.Game.Economy;
+using Lobline.Game.Coins;
 using Lobline.Game.Health;
 using Lobline.Platform.Audio;
 using Lobline.Platform.Core;

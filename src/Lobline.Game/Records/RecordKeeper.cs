@@ -1,7 +1,7 @@
 using Lobline.Game.Core;
-using Lobline.Game.DevTools;
 using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
+using Lobline.Game.Ledger;
 using Lobline.Game.Throwing;
 using Lobline.Platform.Core;
 

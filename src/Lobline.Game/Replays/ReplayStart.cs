@@ -1,12 +1,14 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
+using System.Text;
 using Lobline.Game.Core;
+using Lobline.Game.Flow;
 using Lobline.Game.Input;
 using Lobline.Game.Missiles;
 using Lobline.Game.Modes;
 using Lobline.Game.Settings;
 using Lobline.Platform.Core;
+using Lobline.Platform.Pooling;
 using Lobline.Platform.Replays;
 using Lobline.Platform.Services;
 using Lobline.Platform.Storage;

@@ -1,4 +1,4 @@
-using Lobline.Game.Economy;
+using Lobline.Game.Ui;
 using Lobline.Platform.Core;
 
 namespace Lobline.Game.Replays;

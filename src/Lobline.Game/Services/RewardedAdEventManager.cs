@@ -1,3 +1,4 @@
+using Lobline.Game.Core;
 using Lobline.Platform.Services;
 using Lobline.Platform.Signals;
 
@@ -8,6 +9,9 @@ namespace Lobline.Game.Services;
 /// The signals live for the whole run.</summary>
 public static class RewardedAdEventManager
 {
+    // Runs before the first use of any of the signals, so a run that used them has them dropped at its reset.
+    static RewardedAdEventManager() => RunState.Track(ResetForNewRun);
+
     /// <summary>Raised when an ad has loaded.</summary>
     public static Signal OnRewardedAdLoaded { get; } = new();
     /// <summary>Raised when an ad failed to load.</summary>

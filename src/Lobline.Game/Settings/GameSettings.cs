@@ -5,6 +5,7 @@ using Lobline.Platform.Hosting;
 using Lobline.Platform.Input;
 using Lobline.Platform.Signals;
 using Lobline.Platform.Storage;
+using Lobline.Platform.Ui;
 
 namespace Lobline.Game.Settings;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
+using Lobline.Game.Ledger;
 using Lobline.Platform.Core;
 using Lobline.Platform.Physics;
 

@@ -1,4 +1,4 @@
-using Lobline.Game.Economy;
+using Lobline.Game.Ledger;
 using Lobline.Game.Missiles;
 using System.Numerics;
 using Lobline.Platform.Core;

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Lobline.Game.Contacts;
 using Lobline.Game.Core;
-using Lobline.Game.Economy;
+using Lobline.Game.Ledger;
 using Lobline.Game.Missiles;
 using Lobline.Platform.Core;
 using Lobline.Platform.Physics;

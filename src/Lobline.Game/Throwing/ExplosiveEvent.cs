@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lobline.Game.Contacts;
 using Lobline.Platform.Signals;
 
 namespace Lobline.Game.Throwing;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lobline.Game.Core;
 using Lobline.Game.Missiles;
 using Lobline.Platform.Core;
 

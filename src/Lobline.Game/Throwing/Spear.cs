@@ -1,3 +1,4 @@
+using Lobline.Game.Contacts;
 using Lobline.Game.Core;
 using Lobline.Platform.Core;
 using Lobline.Platform.Signals;

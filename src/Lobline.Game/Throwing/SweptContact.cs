@@ -1,4 +1,5 @@
 using System.Collections;
+using Lobline.Game.Core;
 using Lobline.Platform.Core;
 using Lobline.Platform.Physics;
 using Lobline.Platform.Signals;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Lobline.Game.Core;
 using Lobline.Game.Missiles;
 using Lobline.Platform.Core;
 using Lobline.Platform.Physics;

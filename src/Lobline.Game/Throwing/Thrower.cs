@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lobline.Game.Core;
-using Lobline.Game.Economy;
 using Lobline.Game.Input;
+using Lobline.Game.Ledger;
 using Lobline.Game.Missiles;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;

@@ -1,5 +1,6 @@
 using System.Collections;
 using Lobline.Platform.Input;
+using Lobline.Platform.Signals;
 using Lobline.Platform.Storage;
 
 namespace Lobline.Platform.Core;

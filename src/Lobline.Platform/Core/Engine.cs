@@ -1,8 +1,6 @@
-using Lobline.Platform.Audio;
 using Lobline.Platform.Input;
+using Lobline.Platform.Signals;
 using Lobline.Platform.Storage;
-using Lobline.Platform.Tweening;
-using Lobline.Platform.Ui;
 
 namespace Lobline.Platform.Core;
 
@@ -28,6 +26,7 @@ public sealed class EngineOptions
 public sealed class Engine : IDisposable
 {
     private readonly Dictionary<Type, object> _services = new();
+    private readonly Dictionary<Type, object> _subsystems = new();
 
     /// <summary>Starts an engine; other engines in the process are left as they are.</summary>
     public Engine(EngineOptions? options = null)
@@ -43,7 +42,6 @@ public sealed class Engine : IDisposable
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
         Assets = new AssetLibrary(this);
-        Tweener = new Tweener(this);
     }
 
     /// <summary>Frame and physics time of the game.</summary>
@@ -71,12 +69,6 @@ public sealed class Engine : IDisposable
     public SceneManager Scenes { get; }
     /// <summary>Data assets by name and type.</summary>
     public AssetLibrary Assets { get; }
-    /// <summary>Runs the engine's tweens on game time.</summary>
-    public Tweener Tweener { get; }
-    /// <summary>The interface: canvases, their elements and pointer routing.</summary>
-    public UiSystem Ui { get; } = new();
-    /// <summary>Sounds and music; silent until a host attaches a sound device.</summary>
-    public AudioSystem Audio { get; } = new();
     /// <summary>Runs the routines components start.</summary>
     public RoutineScheduler Routines { get; }
     internal Lifecycle Lifecycle { get; }
@@ -116,6 +108,18 @@ public sealed class Engine : IDisposable
         // a hold of 0.05 s is three frames of 1/60 s, whatever the rounding of their sum
         HeldSeconds = HeldSeconds - frameSeconds > 1e-4f ? HeldSeconds - frameSeconds : 0f;
         return true;
+    }
+
+    /// <summary>The engine's one <typeparamref name="T"/>, made by <paramref name="create"/> on its first use. The
+    /// subsystems (tweens, the UI, sound) attach to the engine this way, as properties of their own, so that the core
+    /// knows none of them.</summary>
+    public T Subsystem<T>(Func<Engine, T> create) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        if (_subsystems.TryGetValue(typeof(T), out var made)) return (T)made;
+        var subsystem = create(this);
+        _subsystems[typeof(T)] = subsystem;
+        return subsystem;
     }
 
     /// <summary>Registers an outside service (ads, analytics…) or its stand-in under <typeparamref name="T"/>.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lobline.Platform.Signals;
 
 namespace Lobline.Platform.Core;
 

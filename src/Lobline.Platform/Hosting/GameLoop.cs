@@ -3,6 +3,7 @@ using Lobline.Platform.Core;
 using Lobline.Platform.Input;
 using Lobline.Platform.Rendering;
 using Lobline.Platform.Tweening;
+using Lobline.Platform.Ui;
 
 namespace Lobline.Platform.Hosting;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Lobline.Platform.Core;
 using SimulationBody = Jitter2.Dynamics.RigidBody;
 
 namespace Lobline.Platform.Physics;
@@ -10,7 +11,7 @@ namespace Lobline.Platform.Physics;
 /// Poses are world space (metres; rotations as unit quaternions), velocities metres and radians per second.
 /// Every change wakes the body.
 /// </summary>
-public sealed class PhysicsBody
+public sealed class PhysicsBody : ISimulationHandle
 {
     private readonly SimulationBody _rigid;
     private readonly List<PhysicsCollider> _colliders = [];

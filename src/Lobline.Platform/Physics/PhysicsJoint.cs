@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics.Constraints;
+using Lobline.Platform.Core;
 
 namespace Lobline.Platform.Physics;
 
@@ -10,7 +11,7 @@ namespace Lobline.Platform.Physics;
 /// poses of the moment (<see cref="Reanchor"/>) and switched back on, so that a figure that goes loose again and again
 /// makes its joints once.
 /// </summary>
-public sealed class PhysicsJoint
+public sealed class PhysicsJoint : ISimulationHandle
 {
     private readonly Constraint[] _constraints;
     private readonly AngularLimit _swing;

@@ -1,3 +1,4 @@
+using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 
 namespace Lobline.Platform.Rendering;
@@ -5,7 +6,7 @@ namespace Lobline.Platform.Rendering;
 /// <summary>A renderer's own material: named colour properties. "_Color" is the main colour drawn; "_ColorDim", when
 /// set, is the colour of the surface out of the light (instead of the main colour in the ambient light), and
 /// "_ColorGradient", when set, is the colour the surface fades to towards its foot.</summary>
-public sealed class Material
+public sealed class Material : ICopiedPerOwner
 {
     /// <summary>Name of the main colour.</summary>
     public const string MainColor = "_Color";
@@ -50,4 +51,6 @@ public sealed class Material
         if (_others is not null) m._others = new Dictionary<string, Color>(_others, StringComparer.Ordinal);
         return m;
     }
+
+    object ICopiedPerOwner.CopyForOwner() => Clone();
 }

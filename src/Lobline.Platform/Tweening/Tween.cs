@@ -1,10 +1,13 @@
+using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
+
 namespace Lobline.Platform.Tweening;
 
 /// <summary>A running animation of some value over time, made by the <see cref="Tweener"/> and configured fluently
 /// right after creation. A tween waits <see cref="Delay"/> seconds, then plays <see cref="Loops"/> loops of
 /// <see cref="Duration"/> seconds each. A tween whose target is destroyed ends silently (no completion callback).
 /// A tween can also be placed in a <see cref="Sequence"/>, which then plays it on its own timeline.</summary>
-public abstract class Tween
+public abstract class Tween : ILiveHandle
 {
     private Action? _onUpdate;
     private Action? _onComplete;

@@ -1,6 +1,8 @@
 using Lobline.Content.Data;
+using Lobline.Content.Figures;
 using Lobline.Content.Icons;
 using Lobline.Game.Economy;
+using Lobline.Game.Ledger;
 using Lobline.Game.Missiles;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;

@@ -1,4 +1,4 @@
-using Lobline.Game.DevTools;
+using Lobline.Game.Records;
 using Lobline.Game.Tests.TestSupport;
 
 namespace Lobline.Game.Tests.DevTools;

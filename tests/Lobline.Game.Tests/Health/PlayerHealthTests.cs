@@ -1,6 +1,7 @@
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Game.Health;
+using Lobline.Game.Ledger;
 using Lobline.Game.Tests.TestSupport;
 
 namespace Lobline.Game.Tests.Health;

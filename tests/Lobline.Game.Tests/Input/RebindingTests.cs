@@ -3,11 +3,12 @@ using Lobline.Game.Flow;
 using Lobline.Game.Input;
 using Lobline.Game.Settings;
 using Lobline.Game.Tests.EndToEnd;
-using Lobline.Game.Tests.UI;
+using Lobline.Game.Tests.Ui;
 using Lobline.Game.Throwing;
-using Lobline.Game.UI;
+using Lobline.Game.Ui;
 using Lobline.Platform.Input;
 using Lobline.Platform.Storage;
+using Lobline.Platform.Ui;
 
 namespace Lobline.Game.Tests.Input;
 

@@ -5,7 +5,7 @@ using Lobline.Game.Enemies;
 using Lobline.Game.Flow;
 using Lobline.Game.Tests.EndToEnd;
 using Lobline.Game.Tests.TestSupport;
-using Lobline.Game.UI;
+using Lobline.Game.Ui;
 using Lobline.Platform.Rendering;
 using Lobline.Platform.Ui;
 

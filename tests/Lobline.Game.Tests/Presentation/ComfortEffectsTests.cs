@@ -6,7 +6,6 @@ using Lobline.Game.Presentation;
 using Lobline.Game.Settings;
 using Lobline.Game.Tests.EndToEnd;
 using Lobline.Game.Throwing;
-using Lobline.Platform.Input;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;
 

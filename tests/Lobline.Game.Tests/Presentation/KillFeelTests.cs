@@ -1,7 +1,8 @@
 using System.Numerics;
 using Lobline.Content.Data;
-using Lobline.Game.Economy;
+using Lobline.Game.Coins;
 using Lobline.Game.Enemies;
+using Lobline.Game.Ledger;
 using Lobline.Game.Presentation;
 using Lobline.Game.Tests.EndToEnd;
 using Lobline.Game.Tests.TestSupport;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lobline.Content.Data;
-using Lobline.Content.Scenes;
+using Lobline.Content.Templates;
 using Lobline.Game.Presentation;
 using Lobline.Game.Tests.EndToEnd;
 using Lobline.Game.Throwing;
@@ -73,7 +73,7 @@ public sealed class ShakeBoundTests
     // (the line's ends touch the screen's sides at rest in a narrow window).
     private static readonly Vector3[] Corners =
     [
-        new(-LevelScene.HalfWidth, 1.8f, LevelScene.FarEnd), new(LevelScene.HalfWidth, 1.8f, LevelScene.FarEnd),
-        new(2f - LevelScene.HalfWidth, 0f, LevelScene.GoalLineZ), new(LevelScene.HalfWidth - 2f, 0f, LevelScene.GoalLineZ),
+        new(-ThrowingArena.HalfWidth, 1.8f, ThrowingArena.FarEnd), new(ThrowingArena.HalfWidth, 1.8f, ThrowingArena.FarEnd),
+        new(2f - ThrowingArena.HalfWidth, 0f, ThrowingArena.GoalLineZ), new(ThrowingArena.HalfWidth - 2f, 0f, ThrowingArena.GoalLineZ),
     ];
 }

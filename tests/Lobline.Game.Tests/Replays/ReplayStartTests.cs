@@ -3,6 +3,7 @@ using Lobline.Game.Input;
 using Lobline.Game.Modes;
 using Lobline.Game.Replays;
 using Lobline.Platform.Core;
+using Lobline.Platform.Pooling;
 using Lobline.Platform.Replays;
 using Lobline.Platform.Storage;
 using Lobline.Game.Tests.TestSupport;

@@ -2,7 +2,6 @@ using System.Text.Json;
 using Lobline.Game.Flow;
 using Lobline.Game.Services;
 using Lobline.Platform.Core;
-using Lobline.Platform.Input;
 using Lobline.Platform.Services;
 
 namespace Lobline.Game.Tests.Services;

@@ -1,6 +1,7 @@
+using Lobline.Game.Flow;
 using Lobline.Game.Input;
 using Lobline.Game.Settings;
-using Lobline.Game.Tests.UI;
+using Lobline.Game.Tests.Ui;
 using Lobline.Platform.Hosting;
 using Lobline.Platform.Input;
 

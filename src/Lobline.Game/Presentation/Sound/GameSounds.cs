@@ -1,8 +1,10 @@
+using Lobline.Game.Coins;
 using Lobline.Game.Core;
-using Lobline.Game.Economy;
+using Lobline.Game.Ledger;
 using Lobline.Platform.Audio;
 using Lobline.Platform.Audio.Synthesis;
 using Lobline.Platform.Core;
+using Lobline.Platform.Ui;
 
 namespace Lobline.Game.Presentation.Sound;
 
