@@ -75,4 +75,11 @@ public class PhysicsBench
         }
         _busy.Step(0.02f);
     }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _small?.Dispose();
+        _busy?.Dispose();
+    }
 }

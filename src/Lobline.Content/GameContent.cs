@@ -4,6 +4,7 @@ using Lobline.Content.Scenes;
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Game.Flow;
+using Lobline.Game.Ledger;
 using Lobline.Game.Modes;
 using Lobline.Game.Records;
 using Lobline.Game.Presentation.Sound;

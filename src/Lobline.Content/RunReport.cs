@@ -6,6 +6,7 @@ using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
 using Lobline.Game.Flow;
 using Lobline.Game.Health;
+using Lobline.Game.Ledger;
 using Lobline.Game.Presentation;
 using Lobline.Game.Modes;
 using Lobline.Game.Replays;

@@ -1,5 +1,6 @@
 using Lobline.Content.Data;
 using Lobline.Game.Core;
+using Lobline.Game.Enemies;
 
 namespace Lobline.Content;
 

@@ -18,7 +18,8 @@ internal static unsafe partial class AlsaMessages
         _silenced = true;
         try
         {
-            SetErrorHandler(&Ignore);
+            // Should ALSA refuse the handler, its messages simply stay: nothing else depends on it.
+            _ = SetErrorHandler(&Ignore);
         }
         catch (DllNotFoundException)
         {

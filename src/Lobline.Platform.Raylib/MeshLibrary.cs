@@ -53,6 +53,7 @@ internal sealed class MeshLibrary : IDisposable
     /// that size for a fraction of the vertices.</summary>
     public const int Speck = 3;
 
+    /// <param name="primitive">The built-in mesh wanted.</param>
     /// <param name="detail">How large the shape is on screen: 0 large, 1 small, 2 tiny, <see cref="Speck"/> a few pixels
     /// (tiny for anything but a sphere).</param>
     public ref readonly Mesh Mesh(PrimitiveMesh primitive, int detail) =>

@@ -4,6 +4,7 @@ namespace Lobline.Platform.Raylib;
 /// crash the process without a catchable error).</summary>
 public sealed class NoDisplayException : Exception
 {
+    /// <summary>An exception whose message tells the player to set DISPLAY or run with --headless.</summary>
     public NoDisplayException() : base("No display available: set DISPLAY or run with --headless")
     {
     }

@@ -19,6 +19,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput
     private bool _started;
     private bool _disposed;
 
+    /// <summary>Opens the default sound device and starts its stream playing silence; without a device, <see cref="IsReady"/> is false and nothing opens.</summary>
     public RaylibAudio()
     {
         RaylibLog.ToStandardError();
@@ -35,8 +36,10 @@ public sealed unsafe class RaylibAudio : IAudioOutput
         PlayAudioStream(_stream);
     }
 
+    /// <inheritdoc/>
     public bool IsReady { get; }
 
+    /// <inheritdoc/>
     public void Start(AudioMixer mixer)
     {
         ArgumentNullException.ThrowIfNull(mixer);
@@ -54,6 +57,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput
         else output.Clear();
     }
 
+    /// <summary>Stops the stream and closes the device; a second call does nothing.</summary>
     public void Dispose()
     {
         if (_disposed) return;

@@ -109,7 +109,7 @@ public sealed class RaylibRenderer : IDisposable
                 DrawMeshInstanced(mesh, _materials.Casters, first, end - start);
             start = end;
         }
-        _shadowMap.End();
+        ShadowMap.End();
     }
 
     private static float FieldOfView(in CameraView view) =>
@@ -153,7 +153,7 @@ public sealed class RaylibRenderer : IDisposable
         Rlgl.EnableDepthMask();
 
         EndMode3D();
-        if (shadows) _shadowMap.Unbind();
+        if (shadows) ShadowMap.Unbind();
     }
 
     /// <summary>Opaque meshes in as few draws as there are kinds of them: the draws are sorted by mesh, detail and
@@ -311,6 +311,7 @@ public sealed class RaylibRenderer : IDisposable
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
     private static Vector4 Rgba(Color c) => new(c.R, c.G, c.B, c.A);
 
+    /// <summary>Releases what it made on the GPU (meshes, materials and shaders, the shadow map, the interface's fonts and textures); call it before the window closes.</summary>
     public void Dispose()
     {
         _ui.Dispose();

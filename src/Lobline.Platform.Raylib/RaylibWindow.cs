@@ -49,7 +49,7 @@ internal sealed class RaylibWindow : IGameWindow
 
     public bool Vsync => IsWindowState(ConfigFlags.VSyncHint);
 
-    public void SetVsync(bool on) => _wantVsync = on;
+    public void SetVsync(bool enabled) => _wantVsync = enabled;
 
     public WindowPlacement? Placement => _windowed;
 

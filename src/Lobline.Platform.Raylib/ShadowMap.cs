@@ -124,7 +124,7 @@ internal sealed class ShadowMap : IDisposable
         return clip.X + reach >= _drawnLow.X && clip.X - reach <= _drawnHigh.X && clip.Y + reach >= _drawnLow.Y && clip.Y - reach <= _drawnHigh.Y;
     }
 
-    public void End()
+    public static void End()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
@@ -141,7 +141,7 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.ActiveTextureSlot(0);
     }
 
-    public void Unbind()
+    public static void Unbind()
     {
         Rlgl.ActiveTextureSlot(TextureUnit);
         Rlgl.DisableTexture();

@@ -30,6 +30,7 @@ internal static class SpriteShader
         [SpriteIcon.Exclamation] = "min(taperedSegment(p, vec2(0.0, 0.33), vec2(0.0, -0.1), 0.1, 0.065), circle(p - vec2(0.0, -0.35), 0.095))",
         [SpriteIcon.Plus] = "min(box(p, vec2(0.44, 0.12), 0.05), box(p, vec2(0.12, 0.44), 0.05))",
         [SpriteIcon.Arrow] = "min(box(p - vec2(-0.13, 0.0), vec2(0.3, 0.11), 0.04), triangle(p, vec2(0.03, 0.34), vec2(0.42, 0.0), vec2(0.03, -0.34)) - 0.035)",
+        [SpriteIcon.ArrowBack] = "min(box(p * vec2(-1.0, 1.0) - vec2(-0.13, 0.0), vec2(0.3, 0.11), 0.04), triangle(p * vec2(-1.0, 1.0), vec2(0.03, 0.34), vec2(0.42, 0.0), vec2(0.03, -0.34)) - 0.035)",
     };
 
     private const string Library = """

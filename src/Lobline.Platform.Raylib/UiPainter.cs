@@ -79,12 +79,18 @@ internal sealed class UiPainter : IDisposable
         var length = Encoding.UTF8.GetBytes(text.Text, _utf8);
         _utf8[length] = 0;
 
+        var (font, size) = _fonts.For(text.Bold, text.Size);
+        var spacing = UiFonts.Spacing(font, size);
         fixed (byte* utf8 = _utf8)
         {
-            var asked = text.Size > text.BaseSize ? FitToBox(text, utf8) : text.Size;
-            var (font, size) = _fonts.For(text.Bold, asked);
-            var spacing = UiFonts.Spacing(font, size);
-            var width = text.Alignment == TextAlignment.Left ? 0f : MeasureTextEx(font, (sbyte*)utf8, size, spacing).X;
+            var width = MeasureTextEx(font, (sbyte*)utf8, size, spacing).X;
+            if (text.BoxWidth > 0f && width > text.BoxWidth)
+            {
+                // too long for its box: drawn at the size that fits it, measured again at the atlas that size takes
+                (font, size) = _fonts.For(text.Bold, size * text.BoxWidth / width * 0.98f);
+                spacing = UiFonts.Spacing(font, size);
+                width = MeasureTextEx(font, (sbyte*)utf8, size, spacing).X;
+            }
             var left = text.Alignment switch
             {
                 TextAlignment.Center => text.X - width * 0.5f,
@@ -94,16 +100,6 @@ internal sealed class UiPainter : IDisposable
             var top = screenHeight - text.Y - size * 0.5f;
             DrawTextEx(font, (sbyte*)utf8, new Vector2(MathF.Round(left), MathF.Round(top)), size, spacing, text.Color.ToRaylib());
         }
-    }
-
-    /// <summary>The size, from the text's base size up to the size asked for, at which it fits its box across and up.</summary>
-    private unsafe float FitToBox(in UiTextDraw text, byte* utf8)
-    {
-        var size = MathF.Min(text.Size, MathF.Max(text.BaseSize, text.BoxHeight));
-        var (font, drawn) = _fonts.For(text.Bold, size);
-        var width = MeasureTextEx(font, (sbyte*)utf8, drawn, UiFonts.Spacing(font, drawn)).X;
-        if (width > text.BoxWidth && width > 0f) size = MathF.Max(text.BaseSize, size * text.BoxWidth / width * 0.98f);
-        return size;
     }
 
     public void Dispose()

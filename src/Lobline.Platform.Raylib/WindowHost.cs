@@ -38,11 +38,11 @@ public sealed class WindowHost
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    /// <summary>Managed bytes the game's frames (<see cref="GameLoop.Tick"/>) have allocated on the window's thread since
-    /// <see cref="Run"/> began: what the window's own work allocates is the rest.</summary>
+    /// <summary>Managed bytes the game's frames (each tick of the session run) have allocated on the window's thread since
+    /// <see cref="Run(GameLoop)"/> began: what the window's own work allocates is the rest.</summary>
     public long TickAllocatedBytes { get; private set; }
 
-    /// <summary>The audio device of the running window (sounds do nothing when no device opened); null outside <see cref="Run"/>.</summary>
+    /// <summary>The audio device of the running window (sounds do nothing when no device opened); null outside <see cref="Run(GameLoop)"/>.</summary>
     public RaylibAudio? Audio { get; private set; }
 
     /// <summary>Opens the window and runs <paramref name="loop"/> until it ends; calls <see cref="GameLoop.Shutdown"/>
@@ -99,7 +99,7 @@ public sealed class WindowHost
 
     /// <summary>Opens the window of the shape <paramref name="shape"/> asks for (size, title, multisampling), hidden,
     /// before the game it will show is ready: the window system and the software renderer take a good share of a
-    /// start, and the game can be made meanwhile on another thread. The next <see cref="Run"/> takes it up and shows it
+    /// start, and the game can be made meanwhile on another thread. The next <see cref="Run(GameLoop)"/> takes it up and shows it
     /// (placed, sized and made fullscreen by its own options); <see cref="CloseAhead"/> closes it when no run follows.
     /// Quiet, and false, where no window opens: the run then tries again and says why.</summary>
     public static bool OpenAhead(WindowOptions shape)

@@ -13,6 +13,7 @@ public sealed class WindowOptions
     /// <see cref="WindowPlacement.FirstWindowShare"/> of it (<see cref="WindowPlacement.FirstFor"/>).</summary>
     public int? Width { get; init; }
 
+    /// <summary>Initial client height in pixels, given with <see cref="Width"/>.</summary>
     public int? Height { get; init; }
 
     /// <summary>Sizes the first window for the monitor it opens on and centres it there, or puts it where
@@ -36,6 +37,7 @@ public sealed class WindowOptions
     /// <summary>Frames wait for the monitor's refresh.</summary>
     public bool Vsync { get; init; }
 
+    /// <summary>The window's title bar text.</summary>
     public string Title { get; init; } = "Lobline";
 
     /// <summary>Asks for 4× multisampled edges; a display without multisampling gets a plain window. Software

@@ -23,22 +23,31 @@ namespace Lobline;
 /// <summary>
 /// The `bench` verb: what a frame of play costs, printed as one JSON document. Every measurement warms up first
 /// and measures the level while it is being played: a stress scene (the busiest level held at 150 enemies with
-/// 10 missiles in the air and the aim always moving), the same at 200 and 400 enemies for how cost grows, the
-/// throw preview beside the same arc in closed form and beside the real flight, the bot playing the busiest level,
-/// the whole headless autoplay process, and (with a display) the window's drawn frames per second. Everything the
-/// runs write goes to a temporary folder that is deleted afterwards.
+/// 10 missiles in the air and the aim always moving), a crowd of a thousand, the same at 500 and 1000 enemies side
+/// by side for how cost grows, the throw preview beside the same arc in closed form and beside the real flight, the
+/// bot playing the busiest level, the whole headless autoplay process, and (with a display) the window's drawn frames
+/// per second. Everything the runs write goes to a temporary folder that is deleted afterwards.
 /// </summary>
 internal static class Bench
 {
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
     internal const int StressEnemies = 150;
+    // The endless mode's late waves.
+    private const int CrowdEnemies = 1000;
+    private const int ScalingFewer = 500;
+    private const int ScalingMore = 1000;
     internal const int StressMissiles = 10;
     private const int WarmUpFrames = 600;
     private const int ScalingPairs = 3;
     // Headless autoplay as a whole process: 100 s of play, where start-up weighs, and ten minutes, where it does not.
     private const int AutoplayFrames = 6000;
     private const int AutoplayLongFrames = 36_000;
-    private const int WarmUpQuietFrames = 3600;
-    private const int WarmUpMostFrames = 12_000;
+    internal const int WarmUpQuietFrames = 3600;
+    internal const int WarmUpMostFrames = 12_000;
+    // A crowd of hundreds: its pools settle sooner for its numbers, and each warm-up frame costs several of the
+    // stress scene's.
+    private const int CrowdWarmUpQuietFrames = 1200;
+    private const int CrowdWarmUpMostFrames = 3600;
 
     public static int Run(CommandLine options)
     {
@@ -51,6 +60,7 @@ internal static class Bench
             var report = new Dictionary<string, object?>();
             bool Wanted(string part) => options.BenchPart is null || options.BenchPart == part;
             if (Wanted("stress")) report["stress"] = MeasureStress(level, StressEnemies, options.Frames ?? 1800);
+            if (Wanted("crowd1000")) report["crowd1000"] = MeasureStress(level, CrowdEnemies, options.Frames ?? 1800);
             if (Wanted("scaling")) report["scaling"] = MeasureScaling(level, options.Frames ?? 600);
             if (Wanted("preview")) report["preview"] = MeasurePreview(level);
             if (Wanted("botPlay")) report["botPlay"] = MeasureBotPlay(level, options.Frames ?? 3600);
@@ -63,7 +73,7 @@ internal static class Bench
             if (Wanted("window") && WindowHost.DisplayAvailable) report["window"] = WindowBench.Measure(data, busiest, options.Frames);
             if (Wanted("windowLarge") && WindowHost.DisplayAvailable) report["windowLarge"] = WindowBench.MeasureLarge(data, busiest, options.Frames);
             if (Wanted("windowShadows")) report["windowShadows"] = ShadowBench.Measure(data, busiest);
-            Console.WriteLine(JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
+            Console.WriteLine(JsonSerializer.Serialize(report, Indented));
             return 0;
         }
         finally
@@ -95,7 +105,9 @@ internal static class Bench
         var filled = host.RunUntil(() => driver.IsFull, 60 * 60);
         var scene = engine.Scenes.ActiveScene;
         var pool = EntityPool.For(scene!);
-        var warmUp = WarmUp(host, pool);
+        var warmUp = enemies > StressEnemies
+            ? WarmUp(host, pool, CrowdWarmUpQuietFrames, CrowdWarmUpMostFrames)
+            : WarmUp(host, pool, WarmUpQuietFrames, WarmUpMostFrames);
         double enemySum = 0, missileSum = 0;
         var samples = 0;
         FrameSampler.Settle();
@@ -125,7 +137,7 @@ internal static class Bench
         return figures;
     }
 
-    /// <summary>How the stress scene's cost grows from 200 to 400 enemies. The two are measured in turn, several
+    /// <summary>How the stress scene's cost grows from 500 to 1000 enemies. The two are measured in turn, several
     /// times, and each pair gives a ratio: a host whose speed drifts (another process starting, the clock changing)
     /// then moves both halves of a pair alike, and the median pair is reported.</summary>
     private static Dictionary<string, object?> MeasureScaling(CommandLine options, int frames)
@@ -133,28 +145,28 @@ internal static class Bench
         var pairs = new List<(Dictionary<string, object?> Fewer, Dictionary<string, object?> More, double Ratio)>();
         for (var i = 0; i < ScalingPairs; i++)
         {
-            var fewer = MeasureStress(options, 200, frames);
-            var more = MeasureStress(options, 400, frames);
+            var fewer = MeasureStress(options, ScalingFewer, frames);
+            var more = MeasureStress(options, ScalingMore, frames);
             pairs.Add((fewer, more, (double)more["meanMs"]! / (double)fewer["meanMs"]!));
         }
         var median = pairs.OrderBy(p => p.Ratio).ElementAt(pairs.Count / 2);
         return new Dictionary<string, object?>
         {
-            ["enemies200"] = median.Fewer,
-            ["enemies400"] = median.More,
-            ["ratio400to200"] = Math.Round(median.Ratio, 2),
+            [$"enemies{ScalingFewer}"] = median.Fewer,
+            [$"enemies{ScalingMore}"] = median.More,
+            [$"ratio{ScalingMore}to{ScalingFewer}"] = Math.Round(median.Ratio, 2),
             ["pairRatios"] = pairs.Select(p => Math.Round(p.Ratio, 2)).ToArray(),
         };
     }
 
     /// <summary>Plays <see cref="WarmUpFrames"/>, then on until the scene's pool has not grown for
-    /// <see cref="WarmUpQuietFrames"/> (the kinds that live longest, the bosses, take a larger share of the crowd as it
-    /// goes on, so their pools settle last), up to <see cref="WarmUpMostFrames"/>; returns the frames played.</summary>
-    internal static int WarmUp(HeadlessHost host, EntityPool pool)
+    /// <paramref name="quietFrames"/> (the kinds that live longest, the bosses, take a larger share of the crowd as it
+    /// goes on, so their pools settle last), up to <paramref name="mostFrames"/>; returns the frames played.</summary>
+    internal static int WarmUp(HeadlessHost host, EntityPool pool, int quietFrames, int mostFrames)
     {
         StepAndDraw(host, WarmUpFrames);
         var frames = WarmUpFrames;
-        for (var quiet = 0; quiet < WarmUpQuietFrames && frames < WarmUpMostFrames; frames += WarmUpFrames)
+        for (var quiet = 0; quiet < quietFrames && frames < mostFrames; frames += WarmUpFrames)
         {
             var made = pool.MadeCount;
             StepAndDraw(host, WarmUpFrames);
@@ -419,13 +431,14 @@ internal static class Bench
         sampler.Begin();
         for (var i = 0; i < frames; i++)
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
+            // Every thread's allocations count: the game's own and any the runtime or a library does for it.
+            var before = GC.GetTotalAllocatedBytes(precise: true);
             sampler.StartFrame();
             MeasuredStep(host);
             sampler.EndFrame();
             if (engine.Scenes.ActiveScene == scene)
             {
-                bytesOnLevel += GC.GetAllocatedBytesForCurrentThread() - before;
+                bytesOnLevel += GC.GetTotalAllocatedBytes(precise: true) - before;
                 framesOnLevel++;
             }
             if (i % 60 != 0) continue;

@@ -283,7 +283,7 @@ public sealed class CommandLine
     }
 
     /// <summary>The parts of the bench's JSON document, in the order it measures them.</summary>
-    public static readonly string[] BenchParts = ["stress", "scaling", "preview", "botPlay", "autoplayProcess", "startup", "window", "windowLarge", "windowShadows"];
+    public static readonly string[] BenchParts = ["stress", "crowd1000", "scaling", "preview", "botPlay", "autoplayProcess", "startup", "window", "windowLarge", "windowShadows"];
 
     private static string BenchPartName(string option, string value) =>
         Array.Find(BenchParts, p => string.Equals(p, value, StringComparison.OrdinalIgnoreCase))

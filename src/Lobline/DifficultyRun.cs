@@ -4,6 +4,7 @@ using Lobline.Game.DevTools;
 using Lobline.Game.Economy;
 using Lobline.Game.Flow;
 using Lobline.Game.Health;
+using Lobline.Game.Ledger;
 using Lobline.Game.Missiles;
 using Lobline.Platform.Core;
 using Lobline.Platform.Hosting;

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using Lobline.Game.DevTools;
 using Lobline.Game.Economy;
+using Lobline.Game.Ledger;
 
 namespace Lobline;
 
@@ -23,6 +24,7 @@ namespace Lobline;
 /// out first.</remarks>
 internal static class DifficultyTable
 {
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
     private const int DefaultSeeds = 20;
 
     /// <summary>Seeds of a level before the one asked for with <c>--level</c>: enough to estimate what it pays.</summary>
@@ -55,7 +57,7 @@ internal static class DifficultyTable
             var rows = Enumerable.Range(first, last - first + 1).Select(l => table.RowOf(l)!).ToList();
             var seconds = Math.Round(watch.Elapsed.TotalSeconds, 1);
             var idleWon = rows.Where(r => r.Idle.Any(o => o.Won)).Select(r => r.Level + 1).ToList();
-            if (options.Json) Console.WriteLine(JsonSerializer.Serialize(Document(rows, names, seeds, options.Seed, runner.Workers, seconds, idleWon), new JsonSerializerOptions { WriteIndented = true }));
+            if (options.Json) Console.WriteLine(JsonSerializer.Serialize(Document(rows, names, seeds, options.Seed, runner.Workers, seconds, idleWon), Indented));
             else
             {
                 Console.WriteLine();
@@ -240,7 +242,7 @@ internal static class DifficultyTable
             $"{Share(HitRate(row.Fresh))} | {Share(WinShare(row.FirstTimer))} | {Share(HitRate(row.FirstTimer))} | {Share(WinShare(row.Idle))} |");
     }
 
-    private static Dictionary<string, object?> Document(IReadOnlyList<Row> rows, IReadOnlyList<string> names, int seeds, int firstSeed, int workers, double seconds, IReadOnlyList<int> idleWon)
+    private static Dictionary<string, object?> Document(IReadOnlyList<Row> rows, IReadOnlyList<string> names, int seeds, int firstSeed, int workers, double seconds, List<int> idleWon)
     {
         static double? Round(double value, int digits) => double.IsNaN(value) ? null : Math.Round(value, digits, MidpointRounding.AwayFromZero);
         return new Dictionary<string, object?>

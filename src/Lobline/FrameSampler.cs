@@ -2,7 +2,8 @@ using System.Diagnostics;
 
 namespace Lobline;
 
-/// <summary>Measures a run of frames: each frame's time, and over the run the managed bytes allocated, the
+/// <summary>Measures a run of frames: each frame's time, and over the run the managed bytes allocated (on every
+/// thread: the game's, the runtime's and the libraries'), the
 /// collections of each generation, the time the collector paused the game and the game time per wall second.</summary>
 internal sealed class FrameSampler
 {
@@ -26,7 +27,7 @@ internal sealed class FrameSampler
     {
         for (var g = 0; g < 3; g++) _collectionsBefore[g] = GC.CollectionCount(g);
         _pausedBefore = GC.GetTotalPauseDuration();
-        _allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        _allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
         _wall.Restart();
     }
 
@@ -38,7 +39,7 @@ internal sealed class FrameSampler
     public Dictionary<string, object?> End()
     {
         _wall.Stop();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedBefore;
+        var allocated = GC.GetTotalAllocatedBytes(precise: true) - _allocatedBefore;
         var paused = GC.GetTotalPauseDuration() - _pausedBefore;
         var times = _milliseconds.AsSpan(0, _count).ToArray();
         Array.Sort(times);

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Lobline.Game.UI;
+using Lobline.Game.Ui;
 using Lobline.Platform.Core;
 using Lobline.Platform.Hosting;
 using Lobline.Platform.Raylib;

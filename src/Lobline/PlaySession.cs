@@ -11,7 +11,6 @@ using Lobline.Platform.Input;
 using Lobline.Platform.Raylib;
 using Lobline.Platform.Replays;
 using Lobline.Platform.Services;
-using Lobline.Platform.Storage;
 
 namespace Lobline;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using Lobline.Game.Core;
 using Lobline.Game.DevTools;
+using Lobline.Game.Enemies;
 using Lobline.Platform.Core;
 using Lobline.Platform.Hosting;
 using Lobline.Platform.Storage;

@@ -44,7 +44,7 @@ internal static class WindowProbe
         var host = new HeadlessHost(engine, screenSize: new Vector2(settings.Width, settings.Height));
         var driver = StressDriver.Install(engine, host.Pointer, Bench.StressEnemies, Bench.StressMissiles);
         var filled = host.RunUntil(() => driver.IsFull, MaxFillFrames);
-        var warmUp = engine.Scenes.ActiveScene is { } scene ? Bench.WarmUp(host, EntityPool.For(scene)) : 0;
+        var warmUp = engine.Scenes.ActiveScene is { } scene ? Bench.WarmUp(host, EntityPool.For(scene), Bench.WarmUpQuietFrames, Bench.WarmUpMostFrames) : 0;
 
         var captures = new ScreenCapture();
         var frameStarts = new long[settings.Frames + 1];
@@ -81,7 +81,7 @@ internal static class WindowProbe
                     bytesAfter = GC.GetTotalAllocatedBytes(precise: true);
                     tickBytesAfter = window!.TickAllocatedBytes;
                     cpuAfter = Process.GetCurrentProcess().TotalProcessorTime;
-                    share = Camera.Main is { } camera ? LevelCamera.ArenaWidthShare(camera, windowSize.X / windowSize.Y) : null;
+                    share = Camera.MainOf(engine) is { } camera ? LevelCamera.ArenaWidthShare(camera, windowSize.X / windowSize.Y) : null;
                     // this last frame is drawn but not measured: the screenshot's saving is no frame of play
                     if (settings.Screenshot is { } path) captures.Request(Path.GetFullPath(path));
                     engine.Quit();

@@ -1,2 +1,3 @@
-// The engine has one current instance per process; tests that build engines must not run at the same time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every test class runs alongside the others: an engine keeps everything of its run to itself (no process-wide
+// current engine, cameras or contact pool), and the tests that touch files work in folders of their own.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

@@ -8,7 +8,7 @@ public sealed class ExecutableTests : IDisposable
 {
     private readonly string _dataDir = Directory.CreateTempSubdirectory("lobline-exe-").FullName;
 
-    private BuiltProgram.Result Run(params string[] args) => BuiltProgram.Run(BuiltProgram.Game, args);
+    private static BuiltProgram.Result Run(params string[] args) => BuiltProgram.Run(BuiltProgram.Game, args);
 
     [Fact]
     public void A_headless_run_ends_with_one_json_summary_line_and_keeps_progress_for_the_next_run()

@@ -13,7 +13,7 @@ public sealed class ReplayExecutableTests : IDisposable
     // without ads the bot plays at once, which keeps the runs short
     private static readonly Dictionary<string, string?> NoAds = new() { ["LOBLINE_AD_FILL"] = "never" };
 
-    private BuiltProgram.Result Run(params string[] args) => BuiltProgram.Run(BuiltProgram.Game, args, NoAds);
+    private static BuiltProgram.Result Run(params string[] args) => BuiltProgram.Run(BuiltProgram.Game, args, NoAds);
 
     private string Tap()
     {

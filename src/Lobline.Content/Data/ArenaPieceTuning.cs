@@ -1,5 +1,6 @@
 using Lobline.Platform.Content;
 using Lobline.Platform.Core;
+using Lobline.Platform.Physics;
 
 namespace Lobline.Content.Data;
 
@@ -27,6 +28,15 @@ public sealed class ArenaPieceTuning(float VentWarningSeconds, float VentFling, 
     /// <summary>The upward speed, metres per second, that throws a body <paramref name="height"/> metres up under a
     /// downward pull of <paramref name="gravity"/> metres per second squared.</summary>
     public static float KickSpeed(float height, float gravity) => MathF.Sqrt(2f * MathF.Max(gravity, 0f) * height);
+
+    /// <summary>The upward speed, metres per second, a pad gives a bouncing timer in <paramref name="scene"/>: what
+    /// throws it the tuned height under the scene's gravity.</summary>
+    public static float TimerKick(Scene scene) => Kick(scene, For(scene.Engine.Assets).PadTimerHeight);
+
+    /// <summary>The upward speed, metres per second, a pad gives a loose body's torso in <paramref name="scene"/>.</summary>
+    public static float BodyKick(Scene scene) => Kick(scene, For(scene.Engine.Assets).PadBodyHeight);
+
+    private static float Kick(Scene scene, float height) => KickSpeed(height, -ScenePhysics.For(scene).World.Gravity.Y);
 
     /// <summary>The installed tuning, or the shipped file's when none is installed yet.</summary>
     public static ArenaPieceTuning For(AssetLibrary assets) => assets.TryGet<ArenaPieceTuning>(AssetName) ?? Shipped.Value;

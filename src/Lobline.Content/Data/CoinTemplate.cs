@@ -1,9 +1,8 @@
 using System.Numerics;
-using Lobline.Content.Templates;
-using Lobline.Game.Economy;
+using Lobline.Game.Coins;
+using Lobline.Game.Core;
 using Lobline.Game.Presentation.Sound;
 using Lobline.Game.Presentation;
-using Lobline.Game.Throwing;
 using Lobline.Platform.Audio;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
@@ -20,9 +19,9 @@ public sealed record CoinTemplate(int Value, float Drag, float MoveDelay, float 
     public Template Build() => new("Coin", root =>
     {
         root.Layer = ArenaLayers.Coin;
-        var body = root.AddComponent(new RigidBody { LinearDamping = Drag });
         // A trigger on a layer that meets nothing: coins pass through enemies and one another instead of knocking them
-        // about.
+        // about, and have nothing to be swept against.
+        var body = root.AddComponent(new RigidBody { LinearDamping = Drag, ContinuousCollision = false });
         root.AddComponent(new SphereCollider { Radius = Size / 2f, IsTrigger = true });
         var coin = root.AddComponent(new Coin { CoinValue = Value, Rigidbody = body, MoveDelay = MoveDelay, MoveDuration = MoveDuration, EaseType = Ease, Diameter = Size });
         // Heard before it goes: a released coin's own handlers are skipped.

@@ -1,4 +1,6 @@
+using Lobline.Game.Coins;
 using Lobline.Game.Economy;
+using Lobline.Game.Ledger;
 using Lobline.Game.Missiles;
 
 namespace Lobline.Content.Data;

@@ -1,7 +1,10 @@
-using Lobline.Game.Economy;
+using Lobline.Game.Coins;
+using Lobline.Game.Ledger;
 using Lobline.Game.Missiles;
+using Lobline.Game.Ui;
 using Lobline.Platform.Content;
 using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
 using Lobline.Platform.Tweening;
 
 namespace Lobline.Content.Data;

@@ -24,11 +24,15 @@ public static class EnemyContent
     public const int MaxTitleLength = 16;
     public const int MaxBeatsLength = 48;
 
+    /// <summary>The most dead a level may leave lying loose at once (and the default): more are bodies the physics
+    /// cannot carry in a frame.</summary>
+    public const int MaxLooseAtOnce = 200;
+
     public static EnemyCatalogue Read(JsonContent? file = null)
     {
         file ??= ContentFolder.Load(FileName);
         var root = file.Root;
-        root.OnlyFields("enemies");
+        root.OnlyFields("enemies", "looseAtOnce");
         var kinds = new List<EnemyKindData>();
         foreach (var item in root.Array("enemies", minCount: 1))
         {
@@ -38,7 +42,7 @@ public static class EnemyContent
                 throw item.Error("props", $"'{kind.Name}' has the shape of '{twin.Name}' and differs from it only by its colours: give one of them props or a build of its own");
             kinds.Add(kind);
         }
-        return new EnemyCatalogue(kinds);
+        return new EnemyCatalogue(kinds) { LooseAtOnce = root.Int("looseAtOnce", MaxLooseAtOnce, 0, MaxLooseAtOnce) };
     }
 
     /// <summary>Whether two kinds would stand in the arena with the same shape: the same props, builds within a tenth of
@@ -127,7 +131,7 @@ public static class EnemyContent
     private static T? Unwanted<T>(JsonEntry item, string field, string what, T? none) where T : class =>
         item.Has(field) ? throw item.Error(field, $"is only read with {what}") : none;
 
-    private static IReadOnlyList<EnemyProp> ReadProps(JsonEntry item)
+    private static List<EnemyProp> ReadProps(JsonEntry item)
     {
         var props = new List<EnemyProp>();
         foreach (var e in item.Array("props", optional: true))
@@ -171,7 +175,7 @@ public static class EnemyContent
             b.Float("lean", plain.Lean, 0f, MaxLean));
     }
 
-    private static IReadOnlySet<EntryStyle> ReadEntries(JsonEntry item)
+    private static HashSet<EntryStyle> ReadEntries(JsonEntry item)
     {
         var entries = new HashSet<EntryStyle>();
         foreach (var e in item.Array("entries", minCount: 1))

@@ -1,5 +1,6 @@
 using Lobline.Game.Economy;
 using Lobline.Game.Missiles;
+using Lobline.Game.Ui;
 using Lobline.Platform.Core;
 
 namespace Lobline.Content.Data;

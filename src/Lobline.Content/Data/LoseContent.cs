@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using Lobline.Game.UI;
+using Lobline.Game.Ui;
 using Lobline.Platform.Content;
 
 namespace Lobline.Content.Data;

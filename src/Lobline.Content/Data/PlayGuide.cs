@@ -1,5 +1,5 @@
 using Lobline.Game.Enemies;
-using Lobline.Game.UI;
+using Lobline.Game.Ui;
 
 namespace Lobline.Content.Data;
 

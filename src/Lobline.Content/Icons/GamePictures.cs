@@ -1,5 +1,7 @@
 using System.Numerics;
+using Lobline.Game.Coins;
 using Lobline.Game.Economy;
+using Lobline.Game.Ledger;
 using Lobline.Game.Missiles;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Lobline.Content.Data;
-using Lobline.Content.Scenes;
+using Lobline.Content.Templates;
 using Lobline.Platform.Core;
 
 namespace Lobline.Content.Modes;
@@ -51,7 +51,7 @@ public sealed record DailyPlan(DateOnly Date, LevelPlan Plan, LevelLook Look, Da
         var cover = new List<CoverPlan>();
         var coverCount = random.Range(tuning.FewestCover, tuning.MostCover + 1);
         for (var i = 0; i < coverCount; i++) cover.Add(new CoverPlan(random.Range(0.2f, 0.8f), random.Range(0.3f, 0.85f), random.Range(3f, 5f)));
-        var plan = new LevelPlan("daily " + date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), LevelScene.HalfWidth - 1f, spawns, gatePlans, new SceneryPlan(6, 50, 6))
+        var plan = new LevelPlan("daily " + date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), ThrowingArena.HalfWidth - 1f, spawns, gatePlans, new SceneryPlan(6, 50, 6))
         {
             Cover = cover,
         };

@@ -1,5 +1,5 @@
 using Lobline.Content.Data;
-using Lobline.Content.Scenes;
+using Lobline.Content.Templates;
 using Lobline.Platform.Core;
 
 namespace Lobline.Content.Modes;
@@ -53,5 +53,5 @@ public sealed class EndlessPlan(EndlessTuning tuning, CampaignKinds kinds)
 
     /// <summary>The plan the endless scene opens with: no enemies of its own (the waves come in play), the scenery of
     /// a plain level.</summary>
-    public static LevelPlan Arena => new("endless", LevelScene.HalfWidth - 1f, [], [], new SceneryPlan(6, 50, 6));
+    public static LevelPlan Arena => new("endless", ThrowingArena.HalfWidth - 1f, [], [], new SceneryPlan(6, 50, 6));
 }

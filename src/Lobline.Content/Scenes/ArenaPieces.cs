@@ -1,9 +1,9 @@
 using System.Numerics;
 using Lobline.Content.Data;
 using Lobline.Content.Templates;
+using Lobline.Game.Coins;
 using Lobline.Game.Contacts;
 using Lobline.Game.Core;
-using Lobline.Game.Economy;
 using Lobline.Game.Flow;
 using Lobline.Game.Health;
 using Lobline.Game.Presentation;
@@ -43,7 +43,7 @@ public static class ArenaPieces
     }
 
     private static Vector3 At(float x, float depth, float halfWidth) =>
-        new(MathUtil.Lerp(-LevelScene.HalfWidth + halfWidth, LevelScene.HalfWidth - halfWidth, x), 0f, LevelWaves.DepthZ(depth));
+        new(MathUtil.Lerp(-ThrowingArena.HalfWidth + halfWidth, ThrowingArena.HalfWidth - halfWidth, x), 0f, LevelWaves.DepthZ(depth));
 
     private static void Vent(Entity parent, VentPlan plan, ArenaPieceTuning tuning, StartGameEvent start, FinishGameEvent finish)
     {
@@ -163,20 +163,11 @@ public static class ArenaPieces
     /// <summary>Height of a pad's top over the ground, metres: low enough to walk over.</summary>
     public const float BouncerHeight = 0.35f;
 
-    /// <summary>The upward speed, metres per second, a pad gives a bouncing timer in <paramref name="scene"/>: what
-    /// throws it the tuned height under the scene's gravity.</summary>
-    public static float TimerKick(Scene scene) => Kick(scene, ArenaPieceTuning.For(scene.Engine.Assets).PadTimerHeight);
-
-    /// <summary>The upward speed, metres per second, a pad gives a loose body's torso in <paramref name="scene"/>.</summary>
-    public static float BodyKick(Scene scene) => Kick(scene, ArenaPieceTuning.For(scene.Engine.Assets).PadBodyHeight);
-
-    private static float Kick(Scene scene, float height) => ArenaPieceTuning.KickSpeed(height, -ScenePhysics.For(scene).World.Gravity.Y);
-
     /// <param name="height">Metres of the bell over the ground: a lob flies through it, a flat throw under it.</param>
     private static void Bell(Scene scene, Entity parent, BellPlan plan, float height)
     {
         var rail = parent.CreateChild("Bell Rail");
-        var across = LevelScene.HalfWidth - 1.2f;
+        var across = ThrowingArena.HalfWidth - 1.2f;
         rail.Transform.Position = new Vector3(0f, 0f, LevelWaves.DepthZ(plan.Depth));
         var carriage = rail.CreateChild("Carriage", new Vector3(-across, 0f, 0f));
         LevelWaves.Part(carriage, "Post", PrimitiveMesh.Cylinder, new Vector3(0f, height / 2f + 0.4f, 0.35f), new Vector3(0.12f, height / 2f + 0.4f, 0.12f), new Color(0.45f, 0.3f, 0.2f));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lobline.Content.Data;
 using Lobline.Content.Icons;
 using Lobline.Game.Economy;
+using Lobline.Game.Ledger;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;
@@ -28,15 +29,25 @@ public static class FreeRewardsScreen
     public static (Entity Panel, UiButton Close) Build(Entity parent, RewardsPlan plan)
     {
         var (panel, close) = Panel(parent, PanelName, "Free rewards", Size);
-        Text(panel, "Watch an ad to take the next one", new Vector2(0f, -150f), new Vector2(900f, 60f), 44f, color: Dim, anchor: new Vector2(0.5f, 1f));
+        Text(panel, "Watch an ad to take the next one", new Vector2(0f, -150f), new Vector2(900f, 60f), 44f, color: Dim, anchor: new Vector2(0.5f, 1f))
+            .PlaceCompact(new Vector2(0.5f, 1f), new Vector2(0f, -122f), new Vector2(CompactInner, 56f));
 
         var entries = new FreeCoinsPanelReward[plan.FreeRewards.Count];
         var step = 1000f / entries.Length;
+        var width = step - 16f;
+        // a row across the panel, or while the interface is grown rows of three under the line
+        var columns = Math.Min(3, entries.Length);
+        var rows = (entries.Length + columns - 1) / columns;
+        var compactCell = new Vector2((CompactInner - (columns - 1) * 16f) / columns, 340f);
+        var compactBlock = new Vector2(CompactInner, rows * compactCell.Y + (rows - 1) * 16f);
+        var row = Block(panel, "Rewards", UiPlacement.At(new Vector2(0.5f, 1f), new Vector2(0f, -190f), compactBlock),
+            new UiGridLayout { CellSize = compactCell, Columns = columns, Spacing = new Vector2(16f, 16f), ChildAlignment = new Vector2(0.5f, 1f) });
         for (var i = 0; i < entries.Length; i++)
-            entries[i] = Entry(panel, plan.FreeRewards[i], PictureOf(plan.FreeRewards[i], plan.FreeRewards), i, new Vector2((i - (entries.Length - 1) / 2f) * step, 0f), step - 16f);
+            entries[i] = Entry(row, plan.FreeRewards[i], PictureOf(plan.FreeRewards[i], plan.FreeRewards), i, new Vector2((i - (entries.Length - 1) / 2f) * step, 0f), width);
 
         var timerText = panel.CreateChild("Timer").AddComponent(new UiText { FontSize = 60f, Bold = true, Color = LevelHud.Gold });
-        timerText.Place(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(600f, 80f));
+        timerText.Place(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(600f, 80f))
+            .PlaceCompact(new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(600f, 70f));
         timerText.Entity.CreateChild("Caption").AddComponent(new UiText { Text = "New rewards in", FontSize = 40f, Color = Dim })
             .Place(new Vector2(0.5f, 1f), new Vector2(0f, 30f), new Vector2(600f, 50f));
         // The timer comes first, so that it has read what it stores by the time the panel asks whether it has run out.

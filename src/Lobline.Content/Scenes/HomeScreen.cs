@@ -4,9 +4,10 @@ using Lobline.Content.Icons;
 using Lobline.Content.Templates;
 using Lobline.Game.DevTools;
 using Lobline.Game.Economy;
-using Lobline.Game.Modes;
+using Lobline.Game.Flow;
+using Lobline.Game.Ledger;
 using Lobline.Game.Presentation;
-using Lobline.Game.UI;
+using Lobline.Game.Ui;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;
@@ -41,6 +42,19 @@ internal sealed class HomeScreen
     // the modes above the free rewards
     private static readonly Vector2 WideModesAt = WideRewardsAt + new Vector2(0f, WideRewardsSize.Y + WideGap);
 
+    // A grown interface in a narrow window: the start banner takes the window's middle over the shop, and the missiles
+    // and lootbox buttons, a little smaller, stand in a row above it with the free rewards and the modes between them.
+    // In a wide one the free rewards and the modes stand above the missiles button instead, where the arena's wall has
+    // turned away, so that the hearts keep the bottom's middle.
+    private static readonly Vector2 CompactSideSize = new(200f, 210f);
+    private const float CompactSideY = 746f;
+    private static readonly Vector2 CompactMiddleSize = new(250f, 99f);
+    // Those two are measured from the top-right corner, under the view button: from the bottom, a smaller growth
+    // (more reference units to the window's height) would bring them down where the arena widens.
+    private static readonly Vector2 WideCompactMiddleSize = new(460f, 100f);
+    private static readonly Vector2 WideCompactModesAt = new(-WideGap, -352f);
+    private static readonly Vector2 WideCompactRewardsAt = WideCompactModesAt - new Vector2(0f, WideCompactMiddleSize.Y + 40f);
+
     private HomeScreen(HomePanels panels, ReadyLootboxOpener opener, HomeScreenView view)
     {
         Panels = panels;
@@ -68,7 +82,8 @@ internal sealed class HomeScreen
         var buttons = home.CreateChild("Home Buttons");
         buttons.AddComponent(new UiElement()).Stretch();
         var missilesButton = SideButton(buttons, MissilesButtonName, "Missiles", new Vector2(0f, 0f), new Vector2(30f, 390f));
-        missilesButton.PlaceWide(new Vector2(1f, 0f), WideMissilesAt, SideButtonSize);
+        missilesButton.PlaceWide(new Vector2(1f, 0f), WideMissilesAt, SideButtonSize)
+            .PlaceCompact(Vector2.Zero, new Vector2(CompactHud.Margin, CompactSideY), CompactSideSize);
         var bomb = Icon(missilesButton.Entity, new Vector2(0f, 30f), 120f);
         bomb.Init(economy.Missiles.Missiles[0].Icon);
         var (missileBadge, missileCount) = Badge(missilesButton.Entity, new Color(0.92f, 0.3f, 0.22f));
@@ -77,12 +92,14 @@ internal sealed class HomeScreen
         // The ring behind the lootbox button pulses while a lootbox is ready; painted first, it stays behind it.
         var lootboxPlace = buttons.CreateChild("Lootbox");
         lootboxPlace.AddComponent(new UiElement()).Place(new Vector2(1f, 0f), new Vector2(-30f, 390f), SideButtonSize)
-            .PlaceWide(new Vector2(1f, 0f), WideLootboxAt, SideButtonSize);
+            .PlaceWide(new Vector2(1f, 0f), WideLootboxAt, SideButtonSize)
+            .PlaceCompact(new Vector2(1f, 0f), new Vector2(-CompactHud.Margin, CompactSideY), CompactSideSize);
         var glow = lootboxPlace.CreateChild("Glow");
-        glow.AddComponent(new UiImage { Color = LevelHud.Gold.WithAlpha(0.85f), Shape = UiShape.RoundedRectangle, CornerRadius = 48f })
-            .Place(new Vector2(0.5f, 0.5f), Vector2.Zero, SideButtonSize + new Vector2(28f, 28f));
+        var ring = glow.AddComponent(new UiImage { Color = LevelHud.Gold.WithAlpha(0.85f), Shape = UiShape.RoundedRectangle, CornerRadius = 48f }).Stretch();
+        ring.SizeDelta = new Vector2(28f, 28f);
         glow.AddComponent(new ConstantPingPongScaler { ScaleFactor = 1.08f, Duration = 0.5f });
         var lootboxButton = SideButton(lootboxPlace, LootboxButtonName, "Lootbox", new Vector2(0.5f, 0.5f), Vector2.Zero);
+        lootboxButton.Stretch();
         Picture(lootboxButton.Entity, "Box", GamePictures.Lootbox, new Vector2(0f, 30f), 140f);
         var (lootboxBadge, lootboxCount) = Badge(lootboxButton.Entity, new Color(0.2f, 0.62f, 0.3f));
         buttons.AddComponent(new EnabledLootboxesCountView { Count = lootboxCount, Panel = lootboxBadge });
@@ -108,11 +125,17 @@ internal sealed class HomeScreen
             // beside the lootbox, as the banner stands over the horizon there.
             var (rewardsButton, _) = Button(buttons, FreeRewardsScreen.OpenButtonName, "Free rewards", new Vector2(0f, 100f), new Vector2(460f, 120f),
                 new Color(0.95f, 0.62f, 0.15f), 52f);
-            rewardsButton.PlaceWide(new Vector2(1f, 0f), WideRewardsAt, WideRewardsSize);
+            rewardsButton.PlaceWide(new Vector2(1f, 0f), WideRewardsAt, WideRewardsSize)
+                .PlaceCompact(new Vector2(0.5f, 0f), new Vector2(0f, CompactSideY + CompactSideSize.Y - CompactMiddleSize.Y), CompactMiddleSize)
+                .PlaceWideCompact(Vector2.One, WideCompactRewardsAt, WideCompactMiddleSize);
             rewardsButton.Clicked.Add(OpensPanel(rewardsButton, panels, rewardsPanel).Open);
             rewardsClose.Clicked.Add(panels, panels.Close);
         }
-        if (modes is not null) ModesPanels.Build(buttons, layer, panels, modes, WideModesAt);
+        if (modes is not null)
+            ModesPanels.Build(buttons, layer, panels, modes)
+                .PlaceWide(new Vector2(1f, 0f), WideModesAt, new Vector2(460f, 110f))
+                .PlaceCompact(new Vector2(0.5f, 0f), new Vector2(0f, CompactSideY), CompactMiddleSize)
+                .PlaceWideCompact(Vector2.One, WideCompactModesAt, WideCompactMiddleSize);
         missilesButton.Clicked.Add(OpensPanel(missilesButton, panels, missilePanel).Open);
         missilesButton.Clicked.Add(details.ShowOpeningMissile);
         lootboxButton.Clicked.Add(OpensPanel(lootboxButton, panels, lootboxPanel).Open);
@@ -131,7 +154,7 @@ internal sealed class HomeScreen
     private static UiButton SideButton(Entity parent, string name, string label, Vector2 anchor, Vector2 at)
     {
         var (button, text) = Button(parent, name, label, at, SideButtonSize, new Color(0.12f, 0.16f, 0.26f, 0.92f), 42f, anchor);
-        text.Place(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(SideButtonSize.X, 56f));
+        text.PlaceAcross(0f, 16f, 56f, 6f);
         return button;
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lobline.Content.Icons;
 using Lobline.Game.DevTools;
-using Lobline.Game.UI;
+using Lobline.Game.Ui;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;
@@ -95,16 +95,43 @@ internal static class HomeWidgets
         return (badge, count);
     }
 
-    /// <summary>A panel in the middle of the screen with a title and a close button at its top-right corner.</summary>
-    public static (Entity Panel, UiButton Close) Panel(Entity parent, string name, string title, Vector2 size)
+    /// <summary>How wide a home panel is while the interface is grown: as wide as a narrow window holds.</summary>
+    public const float CompactWidth = 688f;
+
+    /// <summary>How wide what spans a compact home panel is.</summary>
+    public const float CompactInner = CompactWidth - 40f;
+
+    /// <summary>The tallest a compact home panel may be: it stands on the window's bottom edge and keeps clear of the
+    /// pause button in the top corner.</summary>
+    public const float CompactMostHeight = 1060f;
+
+    /// <summary>A panel in the middle of the screen with a title and a close button at its top-right corner; while the
+    /// interface is grown, <paramref name="compactHeight"/> high on the window's bottom edge, as wide as a narrow window
+    /// holds, with a slimmer title row.</summary>
+    public static (Entity Panel, UiButton Close) Panel(Entity parent, string name, string title, Vector2 size, float compactHeight = CompactMostHeight)
     {
         var panel = parent.CreateChild(name);
         // a little below the middle, so that its top stays clear of the pause button at the top right
         panel.AddComponent(new UiImage { Color = PanelColor, Shape = UiShape.RoundedRectangle, CornerRadius = 40f })
-            .Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), size);
-        Text(panel, title, new Vector2(0f, -30f), new Vector2(size.X - 300f, 110f), 84f, bold: true, anchor: new Vector2(0.5f, 1f));
+            .Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), size)
+            .PlaceCompact(new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(CompactWidth, MathF.Min(compactHeight, CompactMostHeight)));
+        Text(panel, title, new Vector2(0f, -30f), new Vector2(size.X - 300f, 110f), 84f, bold: true, anchor: new Vector2(0.5f, 1f))
+            .PlaceCompact(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(CompactWidth - 240f, 100f));
         var (close, _) = Button(panel, AutoplayBot.CloseButtonName, "", new Vector2(-30f, -30f), new Vector2(120f, 120f), CloseColor, 64f, new Vector2(1f, 1f));
+        close.PlaceCompact(new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(100f, 100f));
         Picture(close.Entity, "Cross", CrossIcon, Vector2.Zero, 64f);
         return (panel, close);
+    }
+
+    /// <summary>A block of a panel that, while the interface is grown, is arranged by <paramref name="layout"/> (in the
+    /// compact placement given) and otherwise lets its children keep the places they are given from the panel's middle.</summary>
+    public static Entity Block(Entity panel, string name, UiPlacement compact, UiLayout layout)
+    {
+        var block = panel.CreateChild(name);
+        block.AddComponent(new UiElement()).Stretch();
+        block.GetComponent<UiElement>()!.PlaceCompact(compact);
+        layout.ArrangesOnlyCompact = true;
+        block.AddComponent(layout);
+        return block;
     }
 }

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Lobline.Content.Data;
+using Lobline.Content.Templates;
 using Lobline.Game.Core;
 using Lobline.Game.Flow;
 using Lobline.Game.Presentation;
 using Lobline.Game.Settings;
+using Lobline.Game.Ui;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;
@@ -91,8 +93,8 @@ public sealed class LevelCamera
     /// <paramref name="aspect"/> (width over height).</summary>
     public static float ArenaWidthShare(Camera camera, float aspect)
     {
-        var left = camera.WorldToViewport(new Vector3(-LevelScene.HalfWidth, 0f, 0f), aspect);
-        var right = camera.WorldToViewport(new Vector3(LevelScene.HalfWidth, 0f, 0f), aspect);
+        var left = camera.WorldToViewport(new Vector3(-ThrowingArena.HalfWidth, 0f, 0f), aspect);
+        var right = camera.WorldToViewport(new Vector3(ThrowingArena.HalfWidth, 0f, 0f), aspect);
         return right.X - left.X;
     }
 
@@ -118,9 +120,11 @@ public sealed class LevelCamera
             // V flips it from the keyboard; the focus stays off it so that the arrow keys and Space keep to play
             TakesFocus = false,
         });
-        button.Place(new Vector2(1f, 1f), new Vector2(-30f, -180f), new Vector2(130f, 130f));
+        button.Place(new Vector2(1f, 1f), new Vector2(-30f, -180f), new Vector2(130f, 130f))
+            .PlaceCompact(new Vector2(1f, 1f), CompactHud.CameraAt, CompactHud.CameraSize)
+            .PlaceWideCompact(new Vector2(1f, 1f), new Vector2(-30f, -180f), new Vector2(130f, 130f));
         button.Clicked.Add(changer, changer.ChangeSettings);
         button.Entity.CreateChild("Label").AddComponent(new UiText { Text = "View", FontSize = 40f, Color = Color.White, Bold = true })
-            .Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(126f, 60f));
+            .PlaceAcross(0.5f, 0f, 60f, 2f);
     }
 }

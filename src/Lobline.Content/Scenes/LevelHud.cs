@@ -1,10 +1,11 @@
 using System.Numerics;
 using Lobline.Content.Icons;
 using Lobline.Content.Templates;
-using Lobline.Game.Core;
+using Lobline.Game.Coins;
 using Lobline.Game.Economy;
 using Lobline.Game.Flow;
-using Lobline.Game.UI;
+using Lobline.Game.Ledger;
+using Lobline.Game.Ui;
 using Lobline.Platform.Animation;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
@@ -24,21 +25,25 @@ internal static class LevelHud
 
     private static readonly Vector2 LevelLabelSize = new(520f, 128f);
     private static readonly Vector2 CoinsSize = new(236f, 84f);
+    private static readonly Vector2 CompactCoinsSize = new(236f, 76f);
 
     /// <summary>A dark rounded backing that keeps white texts readable over bright skies and snow.</summary>
     public static UiImage Backing(Entity parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
         (UiImage)parent.CreateChild(name).AddComponent(new UiImage { Color = BackingColor, Shape = UiShape.RoundedRectangle, CornerRadius = 28f })
             .Place(anchor, position, size);
 
-    /// <summary>"Level 3 · Frost" over "Attempt 1", in a slim strip at the top, clear of the arena's far end.</summary>
-    public static Game.UI.LevelLabel LevelLabel(Entity canvas)
+    /// <summary>"Level 3 · Frost" over "Attempt 1", in a slim strip at the top, clear of the arena's far end; with a
+    /// grown interface in a narrow window, at the top-left beside the pause button, a little lower.</summary>
+    public static Game.Ui.LevelLabel LevelLabel(Entity canvas)
     {
-        var top = Backing(canvas, "Level Label", new Vector2(0.5f, 1f), new Vector2(0f, -14f), LevelLabelSize).Entity;
+        var top = Backing(canvas, "Level Label", new Vector2(0.5f, 1f), new Vector2(0f, -14f), LevelLabelSize)
+            .PlaceCompact(new Vector2(0f, 1f), new Vector2(CompactHud.Margin, -CompactHud.Top), new Vector2(LevelLabelSize.X, CompactHud.TopRowHeight))
+            .PlaceWideCompact(new Vector2(0.5f, 1f), new Vector2(0f, -14f), LevelLabelSize).Entity;
         var label = top.CreateChild("Level Text").AddComponent(new UiText { FontSize = 56f, Bold = true });
-        label.Place(new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(510f, 70f));
+        label.PlaceAcross(1f, -4f, 66f, 5f);
         var attempts = top.CreateChild("Attempts Text").AddComponent(new UiText { FontSize = 36f, Color = new Color(1f, 1f, 1f, 0.85f) });
-        attempts.Place(new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(510f, 46f));
-        return canvas.AddComponent(new Game.UI.LevelLabel { LevelText = label, AttemptsText = attempts });
+        attempts.PlaceAcross(0f, 2f, 44f, 5f);
+        return canvas.AddComponent(new Game.Ui.LevelLabel { LevelText = label, AttemptsText = attempts });
     }
 
     /// <summary>The balance with a coin at the top-left corner, and under it the ready lootboxes while there are any. A
@@ -47,7 +52,8 @@ internal static class LevelHud
     public static void Wallet(Entity canvas)
     {
         var coins = Backing(canvas, "Coins", new Vector2(0f, 1f), new Vector2(24f, -24f), CoinsSize)
-            .PlaceWide(new Vector2(0.5f, 1f), new Vector2(-LevelLabelSize.X / 2f - 24f, -36f), CoinsSize, new Vector2(1f, 1f)).Entity;
+            .PlaceWide(new Vector2(0.5f, 1f), new Vector2(-LevelLabelSize.X / 2f - 24f, -36f), CoinsSize, new Vector2(1f, 1f))
+            .PlaceCompact(new Vector2(0f, 1f), new Vector2(CompactHud.Margin, -CompactHud.SecondRowTop), CompactCoinsSize).Entity;
         var coin = coins.CreateChild("Coin");
         coin.AddComponent(new UiImage { Sprite = GameIcons.Coin, Color = Gold })
             .Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(60f, 60f));
@@ -58,21 +64,27 @@ internal static class LevelHud
         coins.AddComponent(new CoinsCountView { CoinsCount = count });
 
         var badge = Backing(canvas, "Lootboxes", new Vector2(0f, 1f), new Vector2(24f, -120f), new Vector2(170f, 72f))
-            .PlaceWide(new Vector2(0.5f, 1f), new Vector2(-LevelLabelSize.X / 2f - 24f - CoinsSize.X - 16f, -42f), new Vector2(170f, 72f), new Vector2(1f, 1f)).Entity;
+            .PlaceWide(new Vector2(0.5f, 1f), new Vector2(-LevelLabelSize.X / 2f - 24f - CoinsSize.X - 16f, -42f), new Vector2(170f, 72f), new Vector2(1f, 1f))
+            // beside the coins
+            .PlaceCompact(new Vector2(0f, 1f), new Vector2(CompactHud.Margin + CoinsSize.X + 10f, -CompactHud.SecondRowTop - 4f), new Vector2(160f, 68f)).Entity;
         badge.CreateChild("Lootbox").AddComponent(new UiImage { Sprite = GameIcons.Lootbox, Color = new Color(0.85f, 0.55f, 0.3f) })
             .Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(52f, 52f));
         var ready = badge.CreateChild("Count").AddComponent(new UiText { FontSize = 44f, Bold = true, Alignment = TextAlignment.Left });
-        ready.Place(new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(80f, 60f));
+        ready.Place(new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(76f, 60f));
         // On the canvas, not the badge: the view switches the badge off and must still hear the count come back.
         canvas.AddComponent(new EnabledLootboxesCountView { Count = ready, Panel = badge });
     }
 
-    /// <summary>The player's hearts in a row at the bottom, with the health bar under them.</summary>
-    public static PlayerHealthPointsController Hearts(Entity canvas)
+    /// <summary>The player's hearts in a row at the bottom, with the health bar under them; the row is as wide as the
+    /// most hearts <paramref name="health"/> (the health upgrade) gives.</summary>
+    public static PlayerHealthPointsController Hearts(Entity canvas, UpgradeData? health)
     {
+        const float spacing = 6f;
+        var most = health is null ? 3 : (int)MathF.Round(health.ValueAt(health.MaxUpgradeCount));
+        var width = most * HealthPointTemplate.Size + (most - 1) * spacing;
         var row = canvas.CreateChild("Hearts");
-        row.AddComponent(new UiElement()).Place(new Vector2(0.5f, 0f), new Vector2(0f, 62f), new Vector2(760f, HealthPointTemplate.Size), new Vector2(0.5f, 0f));
-        var layout = row.AddComponent(new UiHorizontalLayout { Spacing = 6f });
+        row.AddComponent(new UiElement()).Place(new Vector2(0.5f, 0f), new Vector2(0f, 62f), new Vector2(width, HealthPointTemplate.Size), new Vector2(0.5f, 0f));
+        var layout = row.AddComponent(new UiHorizontalLayout { Spacing = spacing });
         var hearts = row.AddComponent(new PlayerHealthPointsController { HealthPointTemplate = HealthPointTemplate.Template, HorizontalLayout = layout });
 
         var (frame, white, front) = HealthBarImages.Build(canvas, "Health Bar", HealthPointTemplate.Full, 0.65f);
@@ -85,11 +97,14 @@ internal static class LevelHud
     /// while a boss is in play; narrow enough to pass between the lootbox badge and the camera button.</summary>
     public static BossHealthBar BossBar(Entity canvas)
     {
-        var panel = Backing(canvas, "Boss Bar", new Vector2(0.5f, 1f), new Vector2(0f, -156f), new Vector2(640f, 104f)).Entity;
+        var panel = Backing(canvas, "Boss Bar", new Vector2(0.5f, 1f), new Vector2(0f, -156f), new Vector2(640f, 104f))
+            // under the corners' two rows, as wide as a narrow window holds
+            .PlaceCompact(new Vector2(0.5f, 1f), new Vector2(0f, -CompactHud.Bottom - 12f), new Vector2(640f, 104f))
+            .PlaceWideCompact(new Vector2(0.5f, 1f), new Vector2(0f, -156f), new Vector2(640f, 104f)).Entity;
         var name = panel.CreateChild("Name").AddComponent(new UiText { FontSize = 40f, Bold = true, Color = Gold });
-        name.Place(new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(600f, 48f));
+        name.PlaceAcross(1f, -4f, 48f, 20f);
         var (frame, white, front) = HealthBarImages.Build(panel, "Health", BossHealthColor, 0.8f);
-        frame.Place(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(580f, 34f), new Vector2(0.5f, 0f));
+        frame.PlaceAcross(0f, 14f, 34f, 30f);
         return canvas.AddComponent(new BossHealthBar { Panel = panel, NameText = name, ForgroundImage = front, WhiteImage = white, UpdateSpeedSeconds = 0.5f });
     }
 
@@ -101,7 +116,8 @@ internal static class LevelHud
         var root = canvas.CreateChild("Pop Up");
         root.Transform.LocalScale = new Vector3(0f, 0f, 1f);
         root.AddComponent(new UiImage { Color = new Color(0.55f, 0.1f, 0.1f, 0.85f), Shape = UiShape.RoundedRectangle, CornerRadius = 30f })
-            .Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(720f, 110f));
+            .Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(720f, 110f))
+            .PlaceCompact(new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(680f, 110f));
         var text = root.CreateChild("Text").AddComponent(new UiText { FontSize = 60f, Bold = true });
         text.Stretch();
         root.AddComponent(new Animator { Controller = PopUpController });
@@ -112,17 +128,20 @@ internal static class LevelHud
     public static Entity DebugButtons(Entity canvas)
     {
         var row = canvas.CreateChild("Debug Buttons");
-        row.AddComponent(new UiElement()).Place(new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(900f, 90f), new Vector2(0.5f, 0f));
+        row.AddComponent(new UiElement()).Place(new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(900f, 90f), new Vector2(0.5f, 0f))
+            // a grown interface: between the missiles readout and the keys' line, under the throw hint
+            .PlaceCompact(new Vector2(0.5f, 0f), new Vector2(0f, 376f), new Vector2(688f, 90f), new Vector2(0.5f, 0f));
+        // the count and the three buttons share the row's width
+        row.AddComponent(new UiHorizontalLayout { Spacing = 20f, StretchWidth = true, StretchHeight = true });
         var label = row.CreateChild("Level Count").AddComponent(new UiText { FontSize = 40f, Bold = true });
-        label.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(200f, 90f));
         var buttons = row.AddComponent(new DebugButtons { LevelCount = label });
-        DebugButton(row, "Previous", new Vector2(330f, 0f), buttons.GoToPreviousLevel);
-        DebugButton(row, "Restart", new Vector2(560f, 0f), buttons.RestartLevel);
-        DebugButton(row, "Next", new Vector2(790f, 0f), buttons.GoToNextLevel);
+        DebugButton(row, "Previous", buttons.GoToPreviousLevel);
+        DebugButton(row, "Restart", buttons.RestartLevel);
+        DebugButton(row, "Next", buttons.GoToNextLevel);
         return row;
     }
 
-    private static void DebugButton(Entity row, string text, Vector2 at, Action action)
+    private static void DebugButton(Entity row, string text, Action action)
     {
         var button = row.CreateChild(text).AddComponent(new UiButton
         {
@@ -130,7 +149,6 @@ internal static class LevelHud
             // P, R and N do the same; shown during play, they must not take the arrow keys and Space from the aim
             TakesFocus = false,
         });
-        button.Place(new Vector2(0f, 0.5f), at, new Vector2(210f, 80f), new Vector2(0.5f, 0.5f));
         button.Entity.CreateChild("Text").AddComponent(new UiText { Text = text, FontSize = 36f }).Stretch();
         button.Clicked.Add(button, action);
     }

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Lobline.Content.Data;
 using Lobline.Content.Templates;
+using Lobline.Game.Enemies;
 using Lobline.Game.Core;
 using Lobline.Game.DevTools;
 using Lobline.Game.Economy;
 using Lobline.Game.Flow;
 using Lobline.Game.Health;
 using Lobline.Game.Input;
+using Lobline.Game.Ledger;
 using Lobline.Game.Missiles;
 using Lobline.Game.Modes;
 using Lobline.Game.Presentation;
@@ -14,7 +16,7 @@ using Lobline.Game.Records;
 using Lobline.Game.Replays;
 using Lobline.Game.Settings;
 using Lobline.Game.StateMachine;
-using Lobline.Game.UI;
+using Lobline.Game.Ui;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;
@@ -26,13 +28,6 @@ namespace Lobline.Content.Scenes;
 /// The player stands at the origin looking along +Z; the goal line is just ahead, the enemies come from the far end.</summary>
 public static class LevelScene
 {
-    /// <summary>Arena size in metres: half-width along X, and the far end along Z.</summary>
-    public const float HalfWidth = 7f;
-    public const float FarEnd = 42f;
-
-    /// <summary>The goal line's distance ahead of the player, metres.</summary>
-    public const float GoalLineZ = 2.5f;
-
     /// <summary>Seconds the win picture shows on its own before the score panel comes up.</summary>
     public const float WinPictureSeconds = 1.2f;
 
@@ -61,6 +56,7 @@ public static class LevelScene
         var level = BuildLevel(scene, database, economy, modes);
         // After the level's missile manager exists, so the rig hands it its holders instead of making a second one.
         ThrowingArena.Build(scene);
+        LooseFigures.For(scene).Limit = guide.Enemies.LooseAtOnce;
         var rig = PlayerRig.Build(scene, health.Entity);
         // a mode's kinds are the campaign's, none of them new: no cards come before its start
         IReadOnlyList<EnemyKindData> brought = purpose.Endless is null && purpose.DailyDate is null ? guide.BroughtBy(plan) : [];
@@ -106,23 +102,23 @@ public static class LevelScene
     {
         var arena = scene.CreateEntity("Arena");
         // the theme colours the ground and the backdrop before the first frame
-        Box(arena, "Ground", new Vector3(0f, -0.25f, FarEnd / 2f - 4f), new Vector3(HalfWidth * 2f + 1f, 0.5f, FarEnd + 8f), look.Ground)
+        Box(arena, "Ground", new Vector3(0f, -0.25f, ThrowingArena.FarEnd / 2f - 4f), new Vector3(ThrowingArena.HalfWidth * 2f + 1f, 0.5f, ThrowingArena.FarEnd + 8f), look.Ground)
             .AddComponent(new GrpundColorSetter());
         BuildBackdrop(arena);
         // the land around the arena, out to the backdrop, so no gap shows beside the arena from a high camera
-        Box(arena, "Far Field", new Vector3(0f, -0.3f, FarEnd + 40f), new Vector3(700f, 0.5f, 440f), look.GroundFar);
+        Box(arena, "Far Field", new Vector3(0f, -0.3f, ThrowingArena.FarEnd + 40f), new Vector3(700f, 0.5f, 440f), look.GroundFar);
         // Red reads against every ground, snow included.
-        Box(arena, "Goal Line", new Vector3(0f, 0.01f, GoalLineZ), new Vector3(HalfWidth * 2f, 0.04f, 0.25f), GoalLineColor, unlit: true);
+        Box(arena, "Goal Line", new Vector3(0f, 0.01f, ThrowingArena.GoalLineZ), new Vector3(ThrowingArena.HalfWidth * 2f, 0.04f, 0.25f), GoalLineColor, unlit: true);
         // Low walls along the sides frame the arena and read well from the camera.
-        Box(arena, "Wall Left", new Vector3(-HalfWidth - 0.6f, 0.35f, FarEnd / 2f), new Vector3(0.6f, 0.7f, FarEnd + 4f), look.Accent);
-        Box(arena, "Wall Right", new Vector3(HalfWidth + 0.6f, 0.35f, FarEnd / 2f), new Vector3(0.6f, 0.7f, FarEnd + 4f), look.Accent);
+        Box(arena, "Wall Left", new Vector3(-ThrowingArena.HalfWidth - 0.6f, 0.35f, ThrowingArena.FarEnd / 2f), new Vector3(0.6f, 0.7f, ThrowingArena.FarEnd + 4f), look.Accent);
+        Box(arena, "Wall Right", new Vector3(ThrowingArena.HalfWidth + 0.6f, 0.35f, ThrowingArena.FarEnd / 2f), new Vector3(0.6f, 0.7f, ThrowingArena.FarEnd + 4f), look.Accent);
         var rocks = new (Vector3 Position, float Size)[] { (new(-4.5f, 0f, 14f), 1.1f), (new(3.8f, 0f, 22f), 1.4f), (new(-2f, 0f, 30f), 0.9f), (new(5f, 0f, 34f), 1.2f) };
         foreach (var (p, size) in rocks)
             Mesh(arena, "Rock", PrimitiveMesh.Sphere, p + new Vector3(0f, size * 0.35f, 0f), new Vector3(size, size * 0.7f, size), look.GroundFar);
         for (var i = 0; i < 6; i++)
         {
             var side = i % 2 == 0 ? -1f : 1f;
-            var tree = arena.CreateChild("Tree", new Vector3(side * (HalfWidth + 3f + i % 3), 0f, 8f + i * 6f));
+            var tree = arena.CreateChild("Tree", new Vector3(side * (ThrowingArena.HalfWidth + 3f + i % 3), 0f, 8f + i * 6f));
             Mesh(tree, "Trunk", PrimitiveMesh.Cylinder, new Vector3(0f, 0.8f, 0f), new Vector3(0.4f, 0.8f, 0.4f), new Color(0.45f, 0.3f, 0.2f), local: true);
             Mesh(tree, "Crown", PrimitiveMesh.Sphere, new Vector3(0f, 2.2f, 0f), new Vector3(2f, 2.2f, 2f), look.GroundFar, local: true);
         }
@@ -165,8 +161,8 @@ public static class LevelScene
             setter.Upgraded.Add(health.UpdateMaxHealth);
         }
         var goal = scene.CreateEntity("Target Point");
-        goal.Transform.Position = new Vector3(0f, 0f, GoalLineZ);
-        goal.AddComponent(new TargetPoint { Radius = HalfWidth });
+        goal.Transform.Position = new Vector3(0f, 0f, ThrowingArena.GoalLineZ);
+        goal.AddComponent(new TargetPoint { Radius = ThrowingArena.HalfWidth });
         // What detects an enemy crossing the goal line hands it to this winner.
         goal.AddComponent(new EnemyWinner());
         return health;
@@ -278,7 +274,10 @@ public static class LevelScene
         canvas.AddComponent(new Canvas { SortOrder = 10 });
         var widget = canvas.CreateChild("Joystick");
         // Bottom right, clear of the player and the arc.
-        var stick = widget.AddComponent(new UiJoystick()).Place(new Vector2(1f, 0f), new Vector2(-50f, 150f), new Vector2(340f, 340f));
+        var stick = widget.AddComponent(new UiJoystick()).Place(new Vector2(1f, 0f), new Vector2(-50f, 150f), new Vector2(340f, 340f))
+            .PlaceCompact(new Vector2(1f, 0f), new Vector2(-CompactHud.Margin, 140f), new Vector2(340f, 340f))
+            // a wide window's grown interface: in the corner, below the goal line and outside the wall
+            .PlaceWideCompact(new Vector2(1f, 0f), new Vector2(-24f, 20f), new Vector2(290f, 290f));
         scene.CreateEntity("Input Modes").AddComponent(new InputModeKeys
         {
             GameInput = rig.Input, JoystickSource = joystickSource, JoystickWidget = widget, Settings = GameSettings.For(scene.Engine),
@@ -300,8 +299,9 @@ public static class LevelScene
         var label = LevelHud.LevelLabel(canvas);
         LevelHud.Wallet(canvas);
         LevelHud.BossBar(canvas);
-        var hearts = LevelHud.Hearts(canvas);
-        var hint = LevelHud.Backing(canvas, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1040f, 64f)).Entity;
+        var hearts = LevelHud.Hearts(canvas, economy.Upgrade(UpgradeName.Health));
+        var hint = LevelHud.Backing(canvas, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1040f, 64f))
+            .PlaceCompact(new Vector2(0.5f, 0f), new Vector2(0f, 490f), new Vector2(688f, 64f)).Entity;
         hint.CreateChild("Keys").AddComponent(new UiText { FontSize = 36f, Color = new Color(1f, 1f, 1f, 0.8f), Text = "N win  D damage  P previous  R restart  J joystick  I invert" })
             .Stretch();
         var debugButtons = LevelHud.DebugButtons(canvas);
@@ -340,11 +340,15 @@ public static class LevelScene
         var button = banner.AddComponent(new UiButton { Color = strip.WithAlpha(0.82f), Shape = UiShape.RoundedRectangle });
         button.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 330f), new Vector2(960f, 300f))
             // a wide window shows the horizon above the far end: the banner stands there, off the arena
-            .PlaceWide(new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(960f, 300f));
+            .PlaceWide(new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(960f, 300f))
+            // a grown interface: over the window's middle, between the shop and the home screen's other buttons, or in
+            // a wide window a little flatter, between the level label and the far end
+            .PlaceCompact(new Vector2(0.5f, 0f), new Vector2(0f, 380f), new Vector2(680f, 290f), new Vector2(0.5f, 0f))
+            .PlaceWideCompact(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(960f, 240f));
         banner.CreateChild("Title").AddComponent(new UiText { Text = title, FontSize = 104f, Color = Color.White })
-            .Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(940f, 130f));
+            .PlaceAcross(0.5f, 40f, 130f, 10f);
         banner.CreateChild("Line").AddComponent(new UiText { Text = line, FontSize = 44f, Color = new Color(1f, 1f, 1f, 0.9f) })
-            .Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(940f, 60f));
+            .PlaceAcross(0.5f, -70f, 60f, 10f);
         return button;
     }
 
@@ -353,7 +357,9 @@ public static class LevelScene
     {
         var canvas = scene.CreateEntity("Replay Banner");
         canvas.AddComponent(new Canvas { SortOrder = NoticeSortOrder + 1 });
-        var strip = LevelHud.Backing(canvas, "Strip", new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(700f, 80f)).Entity;
+        var strip = LevelHud.Backing(canvas, "Strip", new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(700f, 80f))
+            .PlaceCompact(new Vector2(0.5f, 1f), new Vector2(0f, -CompactHud.Bottom - 130f), new Vector2(680f, 80f))
+            .PlaceWideCompact(new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(700f, 80f)).Entity;
         var text = strip.CreateChild("Text").AddComponent(new UiText { FontSize = 36f, Bold = true, Color = LevelHud.Gold });
         text.Stretch();
         strip.AddComponent(new ReplayBanner { Playback = playback, Text = text });

@@ -2,7 +2,6 @@ using System.Numerics;
 using Lobline.Content.Data;
 using Lobline.Content.Modes;
 using Lobline.Content.Templates;
-using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
 using Lobline.Game.Flow;
 using Lobline.Game.Core;
@@ -11,7 +10,7 @@ using Lobline.Game.Health;
 using Lobline.Game.Presentation;
 using Lobline.Game.Presentation.Sound;
 using Lobline.Game.Throwing;
-using Lobline.Game.UI;
+using Lobline.Game.Ui;
 using Lobline.Platform.Audio;
 using HealthPool = Lobline.Game.Health.Health;
 using Lobline.Platform.Core;
@@ -62,7 +61,7 @@ public static class LevelWaves
     }
 
     /// <summary>The depth along the arena: 0 at the goal line, 1 at the far end.</summary>
-    public static float DepthZ(float depth) => MathUtil.Lerp(LevelScene.GoalLineZ, LevelScene.FarEnd, depth);
+    public static float DepthZ(float depth) => MathUtil.Lerp(ThrowingArena.GoalLineZ, ThrowingArena.FarEnd, depth);
 
     private static EnemySpawner BuildSpawner(Scene scene, LevelPlan plan)
     {
@@ -107,7 +106,7 @@ public static class LevelWaves
         layers.SetCollides(GateLayer, EnemyLayers.Body, false);
         var gate = scene.CreateEntity($"Gate x{plan.Count}");
         var half = plan.Width / 2f;
-        gate.Transform.Position = new Vector3(MathUtil.Lerp(-LevelScene.HalfWidth + half, LevelScene.HalfWidth - half, plan.X), 0f, DepthZ(plan.Depth));
+        gate.Transform.Position = new Vector3(MathUtil.Lerp(-ThrowingArena.HalfWidth + half, ThrowingArena.HalfWidth - half, plan.X), 0f, DepthZ(plan.Depth));
         gate.Layer = GateLayer;
         gate.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(plan.Width, 3f, 0.6f), Center = new Vector3(0f, 1.5f, 0f) });
         var multiplier = gate.AddComponent(new ObjectMultiplier { MultiplyCount = plan.Count, Radius = half });
@@ -155,7 +154,7 @@ public static class LevelWaves
         var cover = scene.CreateEntity("Cover");
         cover.Tag = TransformExtension.ParentTag;
         cover.Layer = ArenaLayers.Obstacle;
-        cover.Transform.Position = new Vector3(MathUtil.Lerp(-LevelScene.HalfWidth + half, LevelScene.HalfWidth - half, plan.X), 0f, DepthZ(plan.Depth));
+        cover.Transform.Position = new Vector3(MathUtil.Lerp(-ThrowingArena.HalfWidth + half, ThrowingArena.HalfWidth - half, plan.X), 0f, DepthZ(plan.Depth));
         BoxCollider Block() => new() { Size = new Vector3(plan.Width, CoverHeight, 0.9f), Center = new Vector3(0f, CoverHeight / 2f, 0f) };
         cover.AddComponent(Block());
         // The preview's twin stops a predicted throw where the cover stops the real one, and goes when the cover has
@@ -208,7 +207,7 @@ public static class LevelWaves
         for (var i = 0; i < plan.GrassPatches; i++)
         {
             // Patches alternate sides and climb the arena evenly, so every level's field looks tended.
-            var across = (i % 2 == 0 ? -1f : 1f) * (2f + (i * 1.7f) % (LevelScene.HalfWidth - 2.5f));
+            var across = (i % 2 == 0 ? -1f : 1f) * (2f + (i * 1.7f) % (ThrowingArena.HalfWidth - 2.5f));
             var patch = root.CreateChild("Grass Patch");
             patch.Transform.Position = new Vector3(across, 0f, DepthZ((i + 0.5f) / plan.GrassPatches * 0.9f + 0.05f));
             var floor = patch.AddComponent(new FloorSpawner
@@ -220,18 +219,18 @@ public static class LevelWaves
         if (plan.Pebbles > 0)
         {
             var pebbles = root.CreateChild("Pebbles");
-            pebbles.Transform.Position = new Vector3(0f, 0.03f, (LevelScene.GoalLineZ + LevelScene.FarEnd) / 2f + 1f);
+            pebbles.Transform.Position = new Vector3(0f, 0.03f, (ThrowingArena.GoalLineZ + ThrowingArena.FarEnd) / 2f + 1f);
             var scatter = pebbles.AddComponent(new RandomRectangleSpawner
             {
-                Template = SceneryTemplates.Pebble(look.GroundFar), Count = plan.Pebbles, Size = new Vector2(2f * LevelScene.HalfWidth - 0.8f, LevelScene.FarEnd - LevelScene.GoalLineZ - 2f),
+                Template = SceneryTemplates.Pebble(look.GroundFar), Count = plan.Pebbles, Size = new Vector2(2f * ThrowingArena.HalfWidth - 0.8f, ThrowingArena.FarEnd - ThrowingArena.GoalLineZ - 2f),
             });
             whenShown.Event.Add(scatter, scatter.Spawn);
         }
         if (plan.Bushes > 0)
         {
             var row = root.CreateChild("Bush Row");
-            row.Transform.Position = new Vector3(0f, 0f, LevelScene.FarEnd + 4f);
-            var placer = row.AddComponent(new EnemySpawner { SpawnRadius = LevelScene.HalfWidth + 3f });
+            row.Transform.Position = new Vector3(0f, 0f, ThrowingArena.FarEnd + 4f);
+            var placer = row.AddComponent(new EnemySpawner { SpawnRadius = ThrowingArena.HalfWidth + 3f });
             var bush = SceneryTemplates.Bush(look.GroundFar);
             var bushes = new EnemySpawn[plan.Bushes];
             for (var i = 0; i < bushes.Length; i++)

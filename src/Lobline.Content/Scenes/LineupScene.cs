@@ -31,7 +31,7 @@ public static class LineupScene
         {
             var (row, place) = (i / PerRow, i % PerRow);
             var inRow = Math.Min(PerRow, all.Count - row * PerRow);
-            var spacing = (LevelScene.HalfWidth * 2f - 2.4f) / PerRow;
+            var spacing = (ThrowingArena.HalfWidth * 2f - 2.4f) / PerRow;
             var x = (place - (inRow - 1) / 2f) * spacing;
             var z = Rows[Math.Min(row, Rows.Length - 1)] + (row >= Rows.Length ? (row - Rows.Length + 1) * 8f : 0f);
             Stand(scene, all[i], new Vector3(x, 0f, z));

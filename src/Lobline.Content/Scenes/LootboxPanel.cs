@@ -3,10 +3,11 @@ using Lobline.Content.Data;
 using Lobline.Content.Icons;
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
+using Lobline.Game.Ledger;
 using Lobline.Game.Missiles;
 using Lobline.Game.Presentation;
 using Lobline.Game.Services;
-using Lobline.Game.UI;
+using Lobline.Game.Ui;
 using Lobline.Platform.Animation;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
@@ -30,6 +31,13 @@ internal static class LootboxPanel
     private const int OddsRows = 2;
     private const float OddsWidth = 900f;
     private static readonly Vector2 OfferButtonAt = new(0f, -340f);
+    // while the interface is grown: the open and buy button above the ad's, both up from the panel's bottom
+    private static readonly Vector2 CompactOfferButtonAt = new(0f, 150f);
+    private static readonly Vector2 CompactOfferButtonSize = new(560f, 130f);
+    // the odds' rows from the panel's top, their cells' pictures a little smaller
+    private const float CompactOddsTop = 286f;
+    private const float CompactOddsStep = 232f;
+    private const float CompactCellsScale = 0.72f;
 
     private static readonly AnimatorController CellController = BuildCell();
 
@@ -47,17 +55,22 @@ internal static class LootboxPanel
         var offer = panel.CreateChild("Offer");
         offer.AddComponent(new UiElement()).Stretch();
         var box = Picture(offer, "Box", GamePictures.Lootbox, new Vector2(0f, 400f), 200f);
+        // under the title row, clear of the odds' first heading as it pulses
+        box.PlaceCompact(new Vector2(0.5f, 1f), new Vector2(0f, -124f), new Vector2(140f, 140f));
         box.Entity.AddComponent(new ConstantPingPongScaler { ScaleFactor = 1.06f, Duration = 0.6f });
         var odds = Odds(offer, missiles.Missiles.Count);
         var (open, _) = Button(offer, OpenButtonName, "Open", OfferButtonAt, new Vector2(620f, 170f), BuyColor, 72f);
+        open.PlaceCompact(new Vector2(0.5f, 0f), CompactOfferButtonAt, CompactOfferButtonSize);
         open.Clicked.Add(opener, opener.OpenReady);
         var (buy, buyLabel) = Button(offer, BuyButtonName, "Buy", OfferButtonAt, new Vector2(620f, 170f), ButtonColor, 60f);
+        buy.PlaceCompact(new Vector2(0.5f, 0f), CompactOfferButtonAt, CompactOfferButtonSize);
         buyLabel.Place(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(200f, 100f));
         Price(buy.Entity, new Vector2(70f, 0f), 80f).Text = plan.Price.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var purchaser = buy.Entity.AddComponent(new SimplePurchaser { Price = plan.Price });
         buy.Clicked.Add(purchaser, purchaser.TryPurchase);
         purchaser.OnPurchesed.Add(opener, opener.OpenBought);
         var message = Text(offer, EmptyText, OfferButtonAt, new Vector2(900f, 120f), 44f, color: Dim);
+        message.PlaceCompact(new Vector2(0.5f, 0f), CompactOfferButtonAt, new Vector2(CompactInner, CompactOfferButtonSize.Y));
         var buttons = panel.AddComponent(new LootboxPanelButtonsController { CoinsLootboxPurchase = buy, GetEnabledLootbox = open });
         var offerView = panel.AddComponent(new LootboxOfferView
         {
@@ -77,6 +90,7 @@ internal static class LootboxPanel
     {
         var label = count == 1 ? "Watch an ad: +1 lootbox" : $"Watch an ad: +{count} lootboxes";
         var (button, _) = Button(offer, AdButtonName, label, OfferButtonAt + new Vector2(0f, -170f), new Vector2(720f, 130f), new Color(0.42f, 0.34f, 0.78f), 48f);
+        button.PlaceCompact(new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(CompactInner, 110f));
         var ad = button.Entity.AddComponent(new RewardedAdInstance());
         button.Clicked.Add(ad, ad.ShowRewardedAd);
         offerView.AdLootboxes = count;
@@ -97,10 +111,14 @@ internal static class LootboxPanel
             var top = 300f - i * 280f;
             var row = root.CreateChild($"Odds Row {i + 1}");
             row.AddComponent(new UiElement()).Stretch();
+            var compactTop = -CompactOddsTop - i * CompactOddsStep;
             var heading = Text(row, "", new Vector2(0f, top - 30f), new Vector2(OddsWidth, 56f), 46f, bold: true);
+            heading.PlaceCompact(new Vector2(0.5f, 1f), new Vector2(0f, compactTop), new Vector2(CompactInner, 50f));
             var detail = Text(row, "", new Vector2(0f, top - 80f), new Vector2(OddsWidth, 44f), 34f, color: Dim);
+            detail.PlaceCompact(new Vector2(0.5f, 1f), new Vector2(0f, compactTop - 52f), new Vector2(CompactInner, 40f));
             var cells = row.CreateChild("Cells");
-            cells.AddComponent(new UiElement()).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, top - 185f), new Vector2(OddsWidth, 150f));
+            cells.AddComponent(new UiElement { CompactScale = CompactCellsScale }).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, top - 185f), new Vector2(OddsWidth, 150f))
+                .PlaceCompact(new Vector2(0.5f, 1f), new Vector2(0f, compactTop - 96f), new Vector2(OddsWidth, 150f));
             cells.AddComponent(new UiGridLayout { CellSize = new Vector2(cellWidth, 150f), Spacing = new Vector2(8f, 8f), Columns = Math.Max(1, missiles), ChildAlignment = new Vector2(0.5f, 0.5f) });
             rows[i] = new LootboxOddsRow { Root = row, Heading = heading, Detail = detail, Cells = cells.Transform };
         }
@@ -151,11 +169,14 @@ internal static class LootboxPanel
     {
         var root = panel.CreateChild("Summary");
         root.AddComponent(new UiElement()).Stretch();
-        Text(root, "You got", new Vector2(0f, -190f), new Vector2(800f, 90f), 64f, bold: true, anchor: new Vector2(0.5f, 1f));
+        Text(root, "You got", new Vector2(0f, -190f), new Vector2(800f, 90f), 64f, bold: true, anchor: new Vector2(0.5f, 1f))
+            .PlaceCompact(new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(CompactInner, 90f));
         var grid = root.CreateChild("Grid");
-        grid.AddComponent(new UiElement()).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(900f, 640f));
+        // while the interface is grown the cells grow less, to keep three across
+        grid.AddComponent(new UiElement { CompactScale = 0.72f }).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(900f, 640f));
         grid.AddComponent(new UiGridLayout { CellSize = new Vector2(280f, 310f), Spacing = new Vector2(20f, 20f), Columns = 3, ChildAlignment = new Vector2(0.5f, 0.5f) });
-        Text(root, "Tap to continue", new Vector2(0f, 80f), new Vector2(800f, 70f), 48f, color: Dim, anchor: new Vector2(0.5f, 0f));
+        Text(root, "Tap to continue", new Vector2(0f, 80f), new Vector2(800f, 70f), 48f, color: Dim, anchor: new Vector2(0.5f, 0f))
+            .PlaceCompact(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(CompactInner, 70f));
         return root.AddComponent(new FinalContentView { InstanceTemplate = Cell, Grid = grid.Transform, ShowDelay = cellSeconds });
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lobline.Game.Missiles;
-using Lobline.Game.UI;
+using Lobline.Game.Ui;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;
@@ -15,7 +15,11 @@ internal static class MissileHud
 {
     public static MissilesPanelUI Build(Entity canvas, MissileDatabase missiles)
     {
-        var root = LevelHud.Backing(canvas, "Missiles HUD", new Vector2(0f, 0f), new Vector2(24f, 170f), new Vector2(330f, 190f)).Entity;
+        var size = new Vector2(330f, 190f);
+        var root = LevelHud.Backing(canvas, "Missiles HUD", new Vector2(0f, 0f), new Vector2(24f, 170f), size)
+            .PlaceCompact(Vector2.Zero, new Vector2(Game.Ui.CompactHud.Margin, 140f), size)
+            // a wide window's grown interface: in the corner, below the goal line
+            .PlaceWideCompact(Vector2.Zero, new Vector2(24f, 40f), size).Entity;
         var current = IconWithSlider(root, new Vector2(20f, 0f), 150f);
         Text(root, "Next", new Vector2(-20f, -22f), new Vector2(120f, 50f), 34f, color: Dim, anchor: new Vector2(1f, 1f));
         var nextHolder = root.CreateChild("Next Missile");

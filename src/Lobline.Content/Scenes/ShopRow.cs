@@ -2,10 +2,12 @@ using System.Numerics;
 using Lobline.Content.Icons;
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
-using Lobline.Game.UI;
+using Lobline.Game.Ledger;
+using Lobline.Game.Ui;
 using Lobline.Platform.Animation;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
+using Lobline.Platform.Rendering;
 using Lobline.Platform.Ui;
 using static Lobline.Content.Scenes.HomeWidgets;
 
@@ -21,6 +23,9 @@ internal static class ShopRow
     private static readonly Vector2 ButtonSize = new(246f, 214f);
     private const float Spacing = 12f;
     private const float ColumnPadding = 14f;
+    public const string PreviousButtonName = "Previous Upgrades";
+    public const string NextButtonName = "Next Upgrades";
+    private static readonly Color TurnerColor = new(0.16f, 0.26f, 0.46f);
 
     private static readonly AnimatorController BodyController = BuildBody();
     private static readonly AnimatorController ButtonController = BuildButton();
@@ -31,25 +36,47 @@ internal static class ShopRow
         var body = shop.CreateChild("Body");
         var columnHeight = upgrades.Count * ButtonSize.Y + (upgrades.Count - 1) * Spacing + 2f * ColumnPadding;
         body.AddComponent(new UiElement()).Place(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1060f, ButtonSize.Y + 16f), new Vector2(0.5f, 0f))
-            .PlaceWide(Vector2.Zero, new Vector2(24f, 40f), new Vector2(ButtonSize.X + 2f * ColumnPadding, columnHeight));
+            .PlaceWide(Vector2.Zero, new Vector2(24f, 40f), new Vector2(ButtonSize.X + 2f * ColumnPadding, columnHeight))
+            // a grown interface in a narrow window: as wide as the window holds, over the hearts
+            .PlaceCompact(new Vector2(0.5f, 0f), new Vector2(0f, 138f), new Vector2(688f, ButtonSize.Y + 16f), new Vector2(0.5f, 0f));
         var background = Image(body, "Background", Vector2.Zero, Vector2.Zero, new Color(0.05f, 0.07f, 0.12f, 0.5f), corner: 32f);
         background.Stretch();
         var animator = body.AddComponent(new Animator { Controller = BodyController });
         var panel = shop.AddComponent(new UpgradePanelView { Animator = animator, Background = background.Entity });
-        var width = upgrades.Count * ButtonSize.X + (upgrades.Count - 1) * Spacing;
+
+        // The row lines the buttons up; where it is too short for all of them (a grown interface in a narrow window)
+        // it shows as many as fit between two turners. A wide window's column places them itself.
+        var row = body.CreateChild("Buttons");
+        row.AddComponent(new UiElement()).Stretch();
+        var previous = Turner(row, PreviousButtonName, SpriteIcon.ArrowBack);
+        var layout = row.AddComponent(new UiPagedLayout
+        {
+            Spacing = Spacing, Padding = UiPadding.All(8f), Previous = previous, ArrangesInWideWindows = false,
+        });
         for (var i = 0; i < upgrades.Count; i++)
         {
-            var x = -width / 2f + ButtonSize.X / 2f + i * (ButtonSize.X + Spacing);
-            var view = UpgradeButton(body, upgrades[i], new Vector2(x, 0f));
+            var view = UpgradeButton(row, upgrades[i]);
             view.Button!.PlaceWide(new Vector2(0.5f, 1f), new Vector2(0f, -ColumnPadding - i * (ButtonSize.Y + Spacing)), ButtonSize);
             panel.UpgradeButtons.Add(view);
         }
+        var next = Turner(row, NextButtonName, SpriteIcon.Arrow);
+        layout.Next = next;
+        previous.Clicked.Add(layout, layout.PreviousPage);
+        next.Clicked.Add(layout, layout.NextPage);
         return panel;
     }
 
-    private static UpgradeButtonView UpgradeButton(Entity body, UpgradeData data, Vector2 at)
+    /// <summary>A narrow button that turns the row's page, with its arrow.</summary>
+    private static UiButton Turner(Entity row, string name, SpriteIcon arrow)
     {
-        var (button, name) = Button(body, data.Name + " Button", "", at, ButtonSize, ButtonColor, 38f);
+        var (button, _) = Button(row, name, "", Vector2.Zero, new Vector2(64f, ButtonSize.Y), TurnerColor);
+        Picture(button.Entity, "Arrow", Sprite.FromIcon(arrow), Vector2.Zero, 56f);
+        return button;
+    }
+
+    private static UpgradeButtonView UpgradeButton(Entity row, UpgradeData data)
+    {
+        var (button, name) = Button(row, data.Name + " Button", "", Vector2.Zero, ButtonSize, ButtonColor, 38f);
         name.Place(new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(ButtonSize.X - 12f, 48f));
         var top = new Vector2(0.5f, 1f);
         var level = Text(button.Entity, "", new Vector2(0f, -56f), new Vector2(ButtonSize.X - 12f, 32f), 27f, color: Dim, anchor: top);

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Lobline.Content.Data;
 using Lobline.Content.Templates;
+using Lobline.Game.Coins;
 using Lobline.Game.Core;
-using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
@@ -24,7 +24,7 @@ public sealed class SpawnPoints
     {
         ArgumentNullException.ThrowIfNull(scene);
         Root = scene.CreateEntity(LevelWaves.SpawnerName);
-        Root.Transform.Position = new Vector3(0f, 0f, LevelScene.FarEnd);
+        Root.Transform.Position = new Vector3(0f, 0f, ThrowingArena.FarEnd);
         _coins = scene.Engine.Assets.TryGet<CoinDropData>(EconomyContent.CoinDropName);
     }
 
@@ -65,11 +65,11 @@ public sealed class SpawnPoints
             case EntryStyle.Left or EntryStyle.Right:
                 var left = s.Entry == EntryStyle.Left;
                 var side = Root.CreateChild(name);
-                side.Transform.Position = new Vector3((left ? -1f : 1f) * (LevelScene.HalfWidth + LevelWaves.SideOffset), 0f, z);
+                side.Transform.Position = new Vector3((left ? -1f : 1f) * (ThrowingArena.HalfWidth + LevelWaves.SideOffset), 0f, z);
                 return side.AddComponent(new EnemySideSpawn { IsLeft = left });
             case EntryStyle.Ground:
                 var point = Root.CreateChild(name);
-                var x = MathUtil.Lerp(-LevelScene.HalfWidth + 1f, LevelScene.HalfWidth - 1f, s.X);
+                var x = MathUtil.Lerp(-ThrowingArena.HalfWidth + 1f, ThrowingArena.HalfWidth - 1f, s.X);
                 var hole = point.CreateChild("Hole");
                 hole.Transform.Position = new Vector3(x, 0.02f, z);
                 hole.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Cylinder, Material = new Material(new Color(0.22f, 0.16f, 0.1f)), MeshScale = new Vector3(1.3f, 0.02f, 1.3f) });

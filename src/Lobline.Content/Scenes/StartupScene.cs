@@ -1,6 +1,7 @@
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Game.Flow;
+using Lobline.Game.Ledger;
 using Lobline.Game.Modes;
 using Lobline.Game.Services;
 using Lobline.Platform.Core;

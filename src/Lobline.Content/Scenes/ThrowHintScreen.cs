@@ -3,7 +3,7 @@ using Lobline.Content.Icons;
 using Lobline.Content.Templates;
 using Lobline.Game.Flow;
 using Lobline.Game.Input;
-using Lobline.Game.UI;
+using Lobline.Game.Ui;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;
@@ -23,7 +23,8 @@ internal static class ThrowHintScreen
     /// <param name="joystick">The on-screen joystick, where the hand presses while aiming with it.</param>
     public static ThrowHint Build(Scene scene, Entity canvas, PlayerRig rig, LevelDatabase levels, bool teaches, UiElement? joystick)
     {
-        var caption = LevelHud.Backing(canvas, "Throw Hint", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(940f, 120f)).Entity;
+        var caption = LevelHud.Backing(canvas, "Throw Hint", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(940f, 120f))
+            .PlaceCompact(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(688f, 120f)).Entity;
         var text = (UiText)caption.CreateChild("Text").AddComponent(new UiText { FontSize = 54f, Bold = true }).Stretch();
 
         var layer = scene.CreateEntity("Throw Hint Canvas");

@@ -1,18 +1,16 @@
 using System.Numerics;
 using Lobline.Content.Data;
-using Lobline.Content.Scenes;
+using Lobline.Game.Coins;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;
 using Lobline.Game.Presentation;
 using Lobline.Game.Core;
-using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
 using Lobline.Game.Contacts;
 using Lobline.Game.Flow;
 using Lobline.Game.Health;
 using Lobline.Game.Presentation.Sound;
 using Lobline.Game.StateMachine;
-using Lobline.Game.Throwing;
 using Lobline.Platform.Animation;
 using Lobline.Platform.Audio;
 using Lobline.Platform.Core;
@@ -89,7 +87,7 @@ internal sealed class EnemyAssembly
         // The figure goes loose and falls as a body, flung by the blast that killed it.
         dead.EnteredState.Add(figure.Ragdoll, figure.Ragdoll.MakePhysical);
         // A loose body flung onto a springy pad is thrown up again.
-        Torso.Entity.AddComponent(new LayerColisionBouncer { Rigidbody = Torso, Power = ArenaPieces.BodyKick(root.Scene), LayerMask = 1u << ArenaLayers.Bouncer });
+        Torso.Entity.AddComponent(new LayerColisionBouncer { Rigidbody = Torso, Power = ArenaPieceTuning.BodyKick(root.Scene), LayerMask = 1u << ArenaLayers.Bouncer });
         // A loose body that lands is heard.
         var thud = Torso.Entity.AddComponent(new ColliderLayerEvents { LayerMask = 1u << ArenaLayers.Floor });
         thud.CollisionEnter.Add(Torso.Entity.AddComponent(new SoundCue { Sound = GameSounds.BodyThud, Volume = 0.7f }).Play);
@@ -153,7 +151,7 @@ internal sealed class EnemyAssembly
     }
 
     /// <summary>Adds a way out of <paramref name="state"/>, after the ones it has.</summary>
-    public void AddTransition(MainState state, StateTransition transition)
+    public static void AddTransition(MainState state, StateTransition transition)
     {
         state.Transitions = [.. state.Transitions, Off(state.Entity, transition)];
     }

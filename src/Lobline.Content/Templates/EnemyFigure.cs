@@ -83,11 +83,16 @@ internal static class EnemyFigure
     }
 
     /// <summary>The part's body and shape, on the loose figure's layer and off until the figure goes loose: a crowd's
-    /// limbs cost the physics nothing while they walk.</summary>
+    /// limbs cost the physics nothing while they walk. A loose part is not swept along its steps: the sweep queries
+    /// and casts against everything near every moving part, most of a busy frame, and a flung limb does not go
+    /// through the ground or a wall in one step (it would need some 40 m/s to cross a wall).</summary>
     private static RigidBody Loose(Entity part, float mass, Collider shape)
     {
         part.Layer = EnemyLayers.Body;
-        var body = part.AddComponent(new RigidBody { Mass = mass, IsKinematic = true, AngularDamping = 0.5f, Friction = 0.6f, Enabled = false });
+        var body = part.AddComponent(new RigidBody
+        {
+            Mass = mass, IsKinematic = true, AngularDamping = 0.5f, Friction = 0.6f, Enabled = false, ContinuousCollision = false,
+        });
         shape.Enabled = false;
         part.AddComponent(shape);
         return body;

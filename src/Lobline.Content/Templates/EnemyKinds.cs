@@ -1,11 +1,10 @@
 using System.Numerics;
 using Lobline.Content.Data;
 using Lobline.Content.Figures;
-using Lobline.Content.Scenes;
+using Lobline.Game.Coins;
 using Lobline.Game.Contacts;
 using Lobline.Game.Core;
 using Lobline.Game.Missiles;
-using Lobline.Game.Economy;
 using Lobline.Game.Flow;
 using Lobline.Game.Health;
 using Lobline.Game.Presentation;
@@ -17,7 +16,6 @@ using Lobline.Platform.Audio;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Paths;
-using Lobline.Platform.Rendering;
 using Lobline.Platform.Tweening;
 
 namespace Lobline.Content.Templates;
@@ -134,32 +132,32 @@ public static class EnemyKinds
     }
 
     /// <summary>Walks for a while, then runs straight down the field at the line, arms thrown up.</summary>
-    private static MainState Charge(EnemyAssembly enemy, ChargePlan plan)
+    private static MoveTargetDirectionState Charge(EnemyAssembly enemy, ChargePlan plan)
     {
         var charge = new ConstantMoveState { Direction = -Vector3.UnitZ, Speed = plan.Speed, RotateSpeed = enemy.Kind.TurnSpeed };
         enemy.AddState(charge, "Charge", enemy.Death, enemy.Win);
         var run = enemy.Root.AddComponent(new AnimatorControllerSwapper { Animator = enemy.Animator, NewController = EnemyClips.Charger });
         charge.EnteredState.Add(run, run.SwapAnimatorController);
-        enemy.AddTransition(enemy.Walk, new RandomWaitTransition { MinDuration = plan.AfterMin, MaxDuration = plan.AfterMax, NextState = charge });
+        EnemyAssembly.AddTransition(enemy.Walk, new RandomWaitTransition { MinDuration = plan.AfterMin, MaxDuration = plan.AfterMax, NextState = charge });
         return enemy.Walk;
     }
 
     /// <summary>Walks, and every so often glides a step to a random point on visible ground ahead.</summary>
-    private static MainState Lunge(EnemyAssembly enemy, LungePlan plan)
+    private static MoveTargetDirectionState Lunge(EnemyAssembly enemy, LungePlan plan)
     {
         var lunge = new MoveTweenRandomState { MinDistance = plan.MinStep, MaxDistance = plan.MaxStep, Duration = plan.Seconds, EaseType = Ease.OutQuad };
         enemy.AddState(lunge, "Lunge", enemy.Death, enemy.Win, new FinishStateTransition { FinishableState = lunge, NextState = enemy.Walk });
-        enemy.AddTransition(enemy.Walk, new ConstantTimerTransition { Delay = plan.Every, NextState = lunge });
+        EnemyAssembly.AddTransition(enemy.Walk, new ConstantTimerTransition { Delay = plan.Every, NextState = lunge });
         return enemy.Walk;
     }
 
     /// <summary>Walks, and every so often may stop a while to rest, standing still.</summary>
-    private static MainState Plod(EnemyAssembly enemy, PlodPlan plan)
+    private static MoveTargetDirectionState Plod(EnemyAssembly enemy, PlodPlan plan)
     {
         var rest = new MainState();
         var standing = new BooleanParamSubState { Animator = enemy.Animator, ParameterName = EnemyClips.Resting, EnterParam = true, ExitParam = false };
         enemy.AddState(rest, "Rest", [enemy.Death, enemy.Win, new RandomWaitTransition { MinDuration = plan.RestMin, MaxDuration = plan.RestMax, NextState = enemy.Walk }], [standing]);
-        enemy.AddTransition(enemy.Walk, new RandomStateTransition
+        EnemyAssembly.AddTransition(enemy.Walk, new RandomStateTransition
         {
             Delay = plan.Every,
             RandomStates = [new RandomState { State = rest, Probability = plan.Chance }, new RandomState { State = enemy.Walk, Probability = 1f - plan.Chance }],
@@ -177,10 +175,10 @@ public static class EnemyKinds
     }
 
     /// <summary>Marches on the middle of the goal line instead of the point straight ahead of it.</summary>
-    private static MainState March(EnemyAssembly enemy)
+    private static MoveConstantDirectionState March(EnemyAssembly enemy)
     {
         var k = enemy.Kind;
-        var march = new MoveConstantDirectionState { MinSpeed = k.MinSpeed, MaxSpeed = k.MaxSpeed, RotateSpeed = k.TurnSpeed, Direction = new Vector3(0f, 0f, LevelScene.GoalLineZ) };
+        var march = new MoveConstantDirectionState { MinSpeed = k.MinSpeed, MaxSpeed = k.MaxSpeed, RotateSpeed = k.TurnSpeed, Direction = new Vector3(0f, 0f, ThrowingArena.GoalLineZ) };
         enemy.AddState(march, "March", enemy.Death, enemy.Win);
         return march;
     }
@@ -219,7 +217,7 @@ public static class EnemyKinds
         var backToWalk = new WaitTransition { Duration = plan.ShootSeconds, NextState = enemy.Walk };
         var aiming = new BooleanParamSubState { Animator = enemy.Animator, ParameterName = EnemyClips.Shooting, EnterParam = true, ExitParam = false };
         enemy.AddState(shoot, "Shoot", [enemy.Death, backToWalk], [new LookAtPlayerSubstate(), aiming]);
-        enemy.AddTransition(enemy.Walk, new WaitTransition { Duration = plan.WalkSeconds, NextState = shoot });
+        EnemyAssembly.AddTransition(enemy.Walk, new WaitTransition { Duration = plan.WalkSeconds, NextState = shoot });
     }
 
     /// <summary>A chain of wandering steps, each to a random point on visible ground ahead, then the walk.</summary>
@@ -235,7 +233,7 @@ public static class EnemyKinds
     }
 
     /// <summary>Weaves along the kind's path, laid out from where the enemy is when it starts, then walks.</summary>
-    private static MainState Weave(EnemyAssembly enemy, PathPlan plan)
+    private static PathFollowState Weave(EnemyAssembly enemy, PathPlan plan)
     {
         var follow = new PathFollowState { Speed = plan.Speed, Rotate = true, EndOfPathInstruction = PathEndMode.Stop };
         enemy.AddState(follow, "Weave", enemy.Death, enemy.Win, new FinishStateTransition { FinishableState = follow, NextState = enemy.Walk });
@@ -243,7 +241,7 @@ public static class EnemyKinds
         {
             State = follow,
             Offsets = plan.Points.Select(p => new Vector3(p.X, 0f, p.Y)).ToArray(),
-            MaxAbsX = LevelScene.HalfWidth - 1f,
+            MaxAbsX = ThrowingArena.HalfWidth - 1f,
         });
         return follow;
     }

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Lobline.Content.Data;
-using Lobline.Game.Contacts;
+using Lobline.Game.Coins;
 using Lobline.Game.Core;
-using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
 using Lobline.Game.Flow;
 using Lobline.Platform.Core;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lobline.Game.Core;
-using Lobline.Game.UI;
+using Lobline.Game.Ui;
 using Lobline.Platform.Animation;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;

@@ -3,6 +3,7 @@ using Lobline.Content.Data;
 using Lobline.Game.Contacts;
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
+using Lobline.Game.Ledger;
 using Lobline.Game.Missiles;
 using Lobline.Game.Presentation.Sound;
 using Lobline.Game.Presentation;
@@ -183,7 +184,7 @@ internal static class MissileParts
             Power = make.Fling,
         });
         if (volume is not null) root.AddComponent(new UpgradedValueSetter { Data = volume, IUpgradeble = explosion });
-        explosion.Exploded.Add(root.AddComponent(new SoundCue { Sound = GameSounds.BlastFor(Engine.Current.Audio, data.Name) }).Play);
+        explosion.Exploded.Add(root.AddComponent(new SoundCue { Sound = GameSounds.BlastFor(root.Engine.Audio, data.Name) }).Play);
         ShakesTheCamera(root, explosion);
         if (vfx.Entity.GetComponentInChildren<LargeFlash>() is { } flash) explosion.Exploded.Add(flash.Play);
         return explosion;

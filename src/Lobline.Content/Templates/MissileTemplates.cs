@@ -1,9 +1,9 @@
 using Lobline.Content.Data;
-using Lobline.Content.Scenes;
 using Lobline.Game.Contacts;
 using System.Numerics;
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
+using Lobline.Game.Ledger;
 using Lobline.Game.Missiles;
 using Lobline.Game.Presentation.Sound;
 using Lobline.Platform.Audio;
@@ -77,7 +77,7 @@ public static class MissileTemplates
     {
         var rolling = MissileParts.Root(root, make.Mass, restitution: make.Bounce, friction: 0.8f);
         // A springy pad throws it up again.
-        root.AddComponent(new LayerColisionBouncer { Rigidbody = rolling, Power = ArenaPieces.TimerKick(root.Scene), LayerMask = 1u << ArenaLayers.Bouncer });
+        root.AddComponent(new LayerColisionBouncer { Rigidbody = rolling, Power = ArenaPieceTuning.TimerKick(root.Scene), LayerMask = 1u << ArenaLayers.Bouncer });
         var missile = root.AddComponent(new Missile());
         MissileParts.Whoosh(root, missile);
         var radius = make.Radius;

@@ -3,6 +3,7 @@ using Lobline.Content.Data;
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Game.Input;
+using Lobline.Game.Ledger;
 using Lobline.Game.Missiles;
 using Lobline.Game.Presentation.Sound;
 using Lobline.Platform.Audio;

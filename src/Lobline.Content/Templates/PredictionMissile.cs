@@ -1,3 +1,4 @@
+using Lobline.Content.Data;
 using Lobline.Game.Throwing;
 using Lobline.Platform.Core;
 using Lobline.Platform.Physics;

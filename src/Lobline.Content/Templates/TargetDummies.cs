@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lobline.Content.Data;
 using Lobline.Game.Core;
 using Lobline.Game.Enemies;
 using Lobline.Platform.Core;

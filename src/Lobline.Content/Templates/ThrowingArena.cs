@@ -1,6 +1,5 @@
 using System.Numerics;
 using Lobline.Content.Data;
-using Lobline.Content.Scenes;
 using Lobline.Game.Throwing;
 using Lobline.Platform.Core;
 using Lobline.Platform.Physics;
@@ -12,6 +11,13 @@ namespace Lobline.Content.Templates;
 /// in the throw preview's world, so that the preview stops where the throw first touches something.</summary>
 public static class ThrowingArena
 {
+    /// <summary>Arena size in metres: half-width along X, and the far end along Z.</summary>
+    public const float HalfWidth = 7f;
+    public const float FarEnd = 42f;
+
+    /// <summary>The goal line's distance ahead of the player, metres.</summary>
+    public const float GoalLineZ = 2.5f;
+
     /// <summary>Call once the arena's look is built: the scenery is found by the names the level scene gives it.</summary>
     public static void Build(Scene scene)
     {
@@ -25,10 +31,10 @@ public static class ThrowingArena
         var root = scene.CreateEntity("Throwing Arena");
         // One slab under the arena and the field beyond it, its top at height 0.
         Solid(root, "Floor", ArenaLayers.Floor, new Vector3(0f, -0.5f, 45f), new Vector3(160f, 1f, 160f));
-        var wallX = LevelScene.HalfWidth + 0.6f;
-        var wallSize = new Vector3(0.6f, 0.7f, LevelScene.FarEnd + 4f);
-        Solid(root, "Wall Left", ArenaLayers.Obstacle, new Vector3(-wallX, 0.35f, LevelScene.FarEnd / 2f), wallSize);
-        Solid(root, "Wall Right", ArenaLayers.Obstacle, new Vector3(wallX, 0.35f, LevelScene.FarEnd / 2f), wallSize);
+        var wallX = ThrowingArena.HalfWidth + 0.6f;
+        var wallSize = new Vector3(0.6f, 0.7f, ThrowingArena.FarEnd + 4f);
+        Solid(root, "Wall Left", ArenaLayers.Obstacle, new Vector3(-wallX, 0.35f, ThrowingArena.FarEnd / 2f), wallSize);
+        Solid(root, "Wall Right", ArenaLayers.Obstacle, new Vector3(wallX, 0.35f, ThrowingArena.FarEnd / 2f), wallSize);
 
         var scenery = new List<Entity>();
         foreach (var r in scene.Roots) Gather(r, scenery);

@@ -11,6 +11,7 @@ public abstract class CollisionEvents : Component
 {
     private TypeData? _typeData;
 
+    /// <summary>The kind of object that passes; null lets every contact pass.</summary>
     public TypeData? TypeData
     {
         get => _typeData;

@@ -17,6 +17,7 @@ public abstract class CollisionLayerEvents : Component
         set => _layerMask = value;
     }
 
+    /// <summary>Whether <paramref name="collider"/>'s own entity is on a layer of <see cref="LayerMask"/>.</summary>
     public bool CollisionCheck(Transform collider) => LayerMasks.Contains(_layerMask, collider.Entity.Layer);
 
     /// <summary>Raises <paramref name="signal"/> when a contact with <paramref name="other"/> passes.</summary>

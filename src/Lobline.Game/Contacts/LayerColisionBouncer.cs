@@ -25,6 +25,7 @@ public class LayerColisionBouncer : Component
         set => _power = value;
     }
 
+    /// <summary>The body to bounce; without one contacts do nothing.</summary>
     public RigidBody? Rigidbody
     {
         get => _rigidbody;
@@ -38,6 +39,8 @@ public class LayerColisionBouncer : Component
         set => _layerMask = value;
     }
 
+    /// <summary>On striking a body on a layer of the mask, cancels the velocity into the surface and adds
+    /// <see cref="Power"/> upwards and <see cref="BackSpeed"/> towards −Z (world space).</summary>
     protected override void OnCollisionEntered(Contact contact)
     {
         if (!LayerMasks.Contains(_layerMask, contact.Other.Layer) || _rigidbody is null) return;

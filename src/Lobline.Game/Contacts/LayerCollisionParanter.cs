@@ -15,8 +15,10 @@ public class LayerCollisionParanter : Component
         set => _layerMask = value;
     }
 
+    /// <summary>Sticks to the struck body when it is on a layer of the mask.</summary>
     protected override void OnCollisionEntered(Contact contact) => AttachTo(contact.Other.Transform);
 
+    /// <summary>Sticks to the touched collider's entity when it is on a layer of the mask.</summary>
     protected override void OnTriggerEntered(Component other) => AttachTo(other.Transform);
 
     private void AttachTo(Transform other)

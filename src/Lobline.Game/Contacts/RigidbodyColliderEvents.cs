@@ -16,8 +16,10 @@ public class RigidbodyColliderEvents : CollisionEvents
     /// <summary>The rigid body on this entity, found when the component is created.</summary>
     public RigidBody? Rigidbody => _rigidbody;
 
+    /// <summary>Finds the rigid body on this entity.</summary>
     protected override void OnCreated() => _rigidbody = GetComponent<RigidBody>();
 
+    /// <summary>Raises <see cref="CollisionEnter"/> when the striking body passes the kind check.</summary>
     protected override void OnCollisionEntered(Contact contact)
     {
         if (CollisionEnter.HandlerCount > 0 && CollisionCheck(contact.Other.Transform, out var parent))

@@ -12,6 +12,7 @@ public class AnimationSpeedRandomizer : Component
     private float _maxSpeed = 1f;
     private Animator? _animator;
 
+    /// <summary>The name of the animator's float parameter to set; must not be empty.</summary>
     public string AnimationParameterName
     {
         get => _animationParameterName;
@@ -22,12 +23,14 @@ public class AnimationSpeedRandomizer : Component
         }
     }
 
+    /// <summary>The lowest speed drawn, as a factor of the clip's authored speed (1 plays it as made).</summary>
     public float MinSpeed
     {
         get => _minSpeed;
         set => _minSpeed = value;
     }
 
+    /// <summary>The highest speed drawn, as a factor of the clip's authored speed.</summary>
     public float MaxSpeed
     {
         get => _maxSpeed;
@@ -48,5 +51,6 @@ public class AnimationSpeedRandomizer : Component
         animator.SetFloat(_animationParameterName, Random.Range(_minSpeed, _maxSpeed));
     }
 
+    /// <summary>Falls back to the animator on this entity when none was given.</summary>
     protected override void OnCreated() => _animator ??= GetComponent<Animator>();
 }

@@ -11,12 +11,15 @@ public class AnimatorControllerSwapper : Component
     private AnimatorController? _normalAnimatorController;
     private bool _normalTaken;
 
+    /// <summary>The controller <see cref="SwapAnimatorController"/> puts on the animator; null leaves the animator with
+    /// none.</summary>
     public AnimatorController? NewController
     {
         get => _newController;
         set => _newController = value;
     }
 
+    /// <summary>The animator whose controller is swapped; required before either swap is called.</summary>
     public Animator? Animator
     {
         get => _animator;
@@ -26,6 +29,8 @@ public class AnimatorControllerSwapper : Component
     /// <summary>The controller the animator had before its first frame (or at the first swap, if that came sooner).</summary>
     public AnimatorController? NormalAnimatorController => _normalAnimatorController;
 
+    /// <summary>Puts <see cref="NewController"/> on the animator, first remembering its normal controller if not yet
+    /// done.</summary>
     public void SwapAnimatorController()
     {
         var animator = RequireAnimator();
@@ -33,6 +38,7 @@ public class AnimatorControllerSwapper : Component
         animator.Controller = _newController;
     }
 
+    /// <summary>Puts the animator's normal controller (<see cref="NormalAnimatorController"/>) back.</summary>
     public void ResetAnimatorController()
     {
         var animator = RequireAnimator();
@@ -40,6 +46,7 @@ public class AnimatorControllerSwapper : Component
         animator.Controller = _normalAnimatorController;
     }
 
+    /// <summary>Remembers the animator's controller as the normal one, unless a swap already did.</summary>
     protected override void OnBeforeFirstFrame()
     {
         if (_animator is not null) TakeNormal(_animator);

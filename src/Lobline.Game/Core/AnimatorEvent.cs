@@ -14,5 +14,7 @@ public sealed class AnimatorEvent
         init => _eventName = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>Raised each time a clip of the controller's animator fires an event named
+    /// <see cref="EventName"/>.</summary>
     public Signal Activated { get; } = new();
 }

@@ -8,6 +8,7 @@ public class AnimatorEventController : Component, IAnimationEventReceiver
 {
     private AnimatorEvent[] _events = [];
 
+    /// <summary>The named events this controller raises; entries may share a name, and none may be null.</summary>
     public AnimatorEvent[] Events
     {
         get => _events;

@@ -24,5 +24,6 @@ public sealed class AnimatorTrigger : Component
         set => _trigger = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>Sets <see cref="Trigger"/> on the animator; does nothing when there is no animator.</summary>
     public void SetTrigger() => (_animator ?? GetComponent<Animator>())?.SetTrigger(_trigger);
 }

@@ -20,6 +20,7 @@ public class AnmationSkipper : AnimatorStateBehaviour
     }
 
     // Any press counts, also one on a button: skipping is what a tap during such an animation is for.
+    /// <summary>Sets the trigger on any frame of the state in which the pointer went down.</summary>
     public override void OnStateUpdate(Animator animator)
     {
         if (animator.Engine.Input.Pointer.WentDown) animator.SetTrigger(_animatorParameterName);

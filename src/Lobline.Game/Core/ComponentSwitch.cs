@@ -9,14 +9,17 @@ public sealed class ComponentSwitch : Component
 {
     private Component? _component;
 
+    /// <summary>The component turned on and off; null makes the switch do nothing.</summary>
     public Component? Component
     {
         get => _component;
         set => _component = value;
     }
 
+    /// <summary>Enables <see cref="Component"/>.</summary>
     public void TurnOn() => SetOn(true);
 
+    /// <summary>Disables <see cref="Component"/>.</summary>
     public void TurnOff() => SetOn(false);
 
     private void SetOn(bool on)

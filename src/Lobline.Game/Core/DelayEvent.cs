@@ -16,6 +16,7 @@ public class DelayEvent : Component
         set => _delay = value;
     }
 
+    /// <summary>Raised <see cref="Delay"/> seconds after each <see cref="StartDelayEvent"/> call.</summary>
     public Signal Event { get; } = new();
 
     /// <summary>Each call starts its own wait, so two calls invoke the event twice.</summary>

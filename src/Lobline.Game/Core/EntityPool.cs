@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobline.Platform.Core;
+using Lobline.Platform.Pooling;
 
 namespace Lobline.Game.Core;
 

@@ -16,7 +16,9 @@ public sealed class EntitySwitch : Component
         set => _target = value;
     }
 
+    /// <summary>Activates the target entity.</summary>
     public void Show() => (_target ?? Entity).SetActive(true);
 
+    /// <summary>Deactivates the target entity, and with it everything below it.</summary>
     public void Hide() => (_target ?? Entity).SetActive(false);
 }

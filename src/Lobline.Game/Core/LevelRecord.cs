@@ -59,8 +59,11 @@ public sealed class LevelRecord
         if (throwNumber > 0 && throwNumber <= Throws) _hitThrows.Add(throwNumber);
     }
 
+    /// <summary>An enemy of kind <paramref name="kind"/> (its catalogue name) crossed the goal line.</summary>
     public void CountArrival(string kind) => Add(_arrivals, kind, 1);
 
+    /// <summary>An enemy of kind <paramref name="kind"/> dealt <paramref name="damage"/> points to the player; zero or
+    /// less counts nothing.</summary>
     public void CountDamage(string kind, int damage)
     {
         if (damage > 0) Add(_damage, kind, damage);

@@ -1,4 +1,5 @@
 using Lobline.Platform.Core;
+using Lobline.Platform.Pooling;
 
 namespace Lobline.Game.Core;
 

@@ -28,13 +28,17 @@ public class RandomTimerEvents : Component
     /// <summary>The current period, in seconds.</summary>
     public float TimerDuration => _timerDuration;
 
+    /// <summary>Raised at the end of each period.</summary>
     public Signal Event { get; } = new();
 
     /// <summary>Draws a new period; the time already elapsed counts towards it.</summary>
     public void SetTimerDuration() => _timerDuration = Random.Range(_minduration, _maxduration);
 
+    /// <summary>Draws the first period.</summary>
     protected override void OnBeforeFirstFrame() => SetTimerDuration();
 
+    /// <summary>Counts the frame's game time and, when the period is over, draws the next and raises
+    /// <see cref="Event"/>.</summary>
     protected override void OnFrame()
     {
         if (!PeriodTimer.Advance(ref _timer, Time.DeltaTime, _timerDuration)) return;

@@ -12,6 +12,7 @@ public sealed class SingletonSlot<T> : IRunState where T : Component
 {
     private T? _holder;
 
+    /// <summary>Makes an empty slot and tracks it, so a new run empties it again.</summary>
     public SingletonSlot() => RunState.Track(this);
 
     /// <summary>The live holder, or null when there is none (never a destroyed one).</summary>

@@ -19,7 +19,9 @@ public class TargetPoint : Component
     }
 
     // a second goal stays in the scene as scenery; only the first live one is the instance
+    /// <summary>Claims the target-point slot when it is free.</summary>
     protected override void OnCreated() => Slot.TryClaim(this);
 
+    /// <summary>Lets go of the target-point slot.</summary>
     protected override void OnDestroyed() => Slot.Release(this);
 }

@@ -26,8 +26,11 @@ public class TimerEvents : Component
         set => isOneOff = value;
     }
 
+    /// <summary>True until <see cref="Play"/>, and again after <see cref="Stop"/> or the firing of a one-off
+    /// timer.</summary>
     public bool IsStopped => _isStopped;
 
+    /// <summary>Raised at the end of each period while playing.</summary>
     public Signal Event { get; } = new();
 
     /// <summary>Starts counting from 0.</summary>
@@ -40,6 +43,8 @@ public class TimerEvents : Component
     /// <summary>Stops counting; the elapsed time is kept until the next <see cref="Play"/>, which restarts it.</summary>
     public void Stop() => _isStopped = true;
 
+    /// <summary>While playing, counts the frame's game time and raises <see cref="Event"/> at the end of each
+    /// period.</summary>
     protected override void OnFrame()
     {
         if (_isStopped) return;

@@ -5,6 +5,8 @@ namespace Lobline.Game.Core;
 /// <summary>Gets from a touched collider to the object that owns it.</summary>
 public static class TransformExtension
 {
+    /// <summary>The tag that marks the root entity owning the colliders below it (an enemy's or a missile's
+    /// root).</summary>
     public const string ParentTag = "Parent";
 
     /// <summary>The topmost ancestor of <paramref name="child"/>, or <paramref name="child"/> itself at the top.</summary>

@@ -15,6 +15,7 @@ public sealed class ValueText
 
     private ValueText(string format) => Format = format;
 
+    /// <summary>The composite format, with the value as its argument {0}.</summary>
     public string Format { get; }
 
     /// <summary>A value text of <paramref name="format"/>, or null with the reason when it cannot show a number:
@@ -40,10 +41,12 @@ public sealed class ValueText
         return new ValueText(format);
     }
 
+    /// <summary><paramref name="value"/> written with <see cref="Format"/>, in the invariant culture.</summary>
     public string Show(float value) => string.Format(CultureInfo.InvariantCulture, Format, value);
 
     /// <summary>"now → next", each with its unit: "×1.00 → ×1.15".</summary>
     public string ShowChange(float now, float next) => Show(now) + Arrow + Show(next);
 
+    /// <summary>The format itself.</summary>
     public override string ToString() => Format;
 }

@@ -4,14 +4,15 @@ using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
 using Lobline.Game.Flow;
 using Lobline.Game.Input;
+using Lobline.Game.Ledger;
+using Lobline.Game.Records;
 using Lobline.Game.StateMachine;
 using Lobline.Game.Throwing;
-using Lobline.Game.UI;
+using Lobline.Game.Ui;
 using Lobline.Platform.Core;
 using Lobline.Platform.Input;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Physics;
-using Lobline.Platform.Rendering;
 using Lobline.Platform.Ui;
 
 namespace Lobline.Game.DevTools;
@@ -36,8 +37,9 @@ public sealed class AutoplayBot : Component
     /// <summary>How long a full drag is, in the swipe source's units (its full-power distance; see ScreenPosition).</summary>
     public const float FullDrag = 0.4f;
 
-    /// <summary>Enemies higher than this (still falling) or lower (still underground) are left for later, metres.</summary>
+    /// <summary>Enemies higher than this, metres, are still falling and left for later.</summary>
     public const float MaxTargetHeight = 2.5f;
+    /// <summary>Enemies lower than this, metres, are still underground and left for later.</summary>
     public const float MinTargetHeight = -0.3f;
 
     /// <summary>The height above an enemy's feet its throws aim through: the middle of its body, metres.</summary>
@@ -111,8 +113,9 @@ public sealed class AutoplayBot : Component
     /// to this much of the distance, in a random direction. Zero aims true.</summary>
     public float AimError { get; set; }
 
-    /// <summary>A player's pace: a moment over each aim, and the scatter of a hand, not of a program.</summary>
+    /// <summary>A player's pace: a moment over each aim, seconds.</summary>
     public const float PlayersAimSeconds = 0.3f;
+    /// <summary>The scatter of a player's hand, as a share of the throw's length.</summary>
     public const float PlayersAimError = 0.08f;
 
     /// <summary>How far behind a shielded enemy the bot lands its throws, metres: past the shield, within the blast.</summary>
@@ -127,6 +130,7 @@ public sealed class AutoplayBot : Component
     /// <summary>Throws that killed at least one enemy (see <see cref="ThrowHitLog"/> for how a death is put down to a throw).</summary>
     public int Hits => _hitLog.Hits;
 
+    /// <summary>Taps made so far outside play (screens, buttons, dialogs).</summary>
     public int Taps => _taps;
 
     /// <summary>Whether the bot aims as someone new to the game does: at the enemy nearest the player, where it stands
@@ -164,10 +168,13 @@ public sealed class AutoplayBot : Component
         return PlayDrivers.Install(engine, "Autoplay", new AutoplayBot { Pointer = pointer });
     }
 
+    /// <summary>Listens for enemy deaths, to put them down to its throws.</summary>
     protected override void OnCreated() => EventManager.OnEnemyDied.Add(this, EnemyDied);
 
     private void EnemyDied(Enemy enemy) => _hitLog.EnemyDied(Time.Time);
 
+    /// <summary>Takes the frame's step: answers a dialog, does the home screen's chores, taps through the result
+    /// screens, or aims and throws during play.</summary>
     protected override void OnFrame()
     {
         if (_pointer is null) return;
@@ -329,9 +336,11 @@ public sealed class AutoplayBot : Component
     /// <summary>The name of the score panel's button that pays and moves on.</summary>
     public const string ContinueButtonName = "Continue";
 
-    /// <summary>Names of the home screen's buttons that open the missile and lootbox panels, and of a panel's close button.</summary>
+    /// <summary>Name of the home screen's button that opens the missile panel.</summary>
     public const string MissilesButtonName = "Missiles Button";
+    /// <summary>Name of the home screen's button that opens the lootbox panel.</summary>
     public const string LootboxButtonName = "Lootbox Button";
+    /// <summary>Name of a panel's close button.</summary>
     public const string CloseButtonName = "Close Button";
 
     /// <summary>One step of what the bot does on the home screen, a tap at a time; false when nothing is left to do
@@ -728,7 +737,7 @@ public sealed class AutoplayBot : Component
         // The swipe throws against the drag, unless the controls are inverted.
         var pull = InputSettings.For(thrower.Engine).IsInvert ? heading : -heading;
         // The swipe source turns the drag by the camera's heading; undo that.
-        var yaw = InputInstance.CameraYaw();
+        var yaw = InputInstance.CameraYaw(thrower.Engine);
         var onScreen = Vector3.Transform(pull, MathUtil.Euler(0f, -yaw, 0f));
         drag = new Vector2(onScreen.X, onScreen.Z) * (power * FullDrag);
         return true;

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Lobline.Game.Coins;
 using Lobline.Game.Core;
-using Lobline.Game.Economy;
+using Lobline.Game.Ledger;
 using Lobline.Game.Missiles;
 using Lobline.Platform.Core;
 using Lobline.Platform.Input;
@@ -16,10 +17,15 @@ namespace Lobline.Game.DevTools;
 /// through the same checks and operations as the shop.</summary>
 public sealed class DeveloperOverlay : Component
 {
+    /// <summary>Shows or hides the panel.</summary>
     public const Key ToggleKey = Key.F3;
+    /// <summary>Upgrades the current missile while the panel shows.</summary>
     public const Key MissileKey = Key.Digit5;
+    /// <summary>Scatters coins in front of the player while the panel shows.</summary>
     public const Key CoinsKey = Key.C;
+    /// <summary>The message shown when a purchase lacks coins.</summary>
     public const string NotEnoughMoneyText = "Not Enought Money!";
+    /// <summary>The message shown when a missile upgrade lacks points.</summary>
     public const string NotEnoughPointsText = "Not Enought Points!";
 
     /// <summary>Where dropped coins appear, relative to the player: ahead of it, so that they fly back.</summary>
@@ -33,11 +39,13 @@ public sealed class DeveloperOverlay : Component
     private string _message = "";
     private float _nextRefresh;
 
+    /// <summary>The panel the overlay writes into.</summary>
     public DeveloperPanel? Panel { get; set; }
 
     /// <summary>Other developer screens (key hints, level buttons) that show and hide with the panel.</summary>
     public List<Entity> ShownWithPanel { get; } = new();
 
+    /// <summary>Whether the panel is shown.</summary>
     public bool IsShown => Panel is { Entity.ActiveSelf: true };
 
     /// <summary>Makes <paramref name="entity"/> show and hide with the panel, hidden until it is shown.</summary>
@@ -51,25 +59,31 @@ public sealed class DeveloperOverlay : Component
     public static DeveloperOverlay Build(Scene scene)
     {
         var root = scene.CreateEntity("Developer Overlay");
-        root.AddComponent(new Canvas { SortOrder = 90 });
+        // a developer's tool, laid out for the window's own scale whatever the players' interface size
+        root.AddComponent(new Canvas { SortOrder = 90, FollowsInterfaceScale = false });
         var panel = DeveloperPanel.Create(root);
         return root.AddComponent(new DeveloperOverlay { Panel = panel });
     }
 
+    /// <summary>Listens for purchases that lack coins or points, to say so on the panel.</summary>
     protected override void OnEnabled()
     {
         EventManager.OnNotEnoughtMoney.Add(ShowNotEnoughMoney);
         EventManager.OnNotEnoughtMissilePoints.Add(ShowNotEnoughPoints);
     }
 
+    /// <summary>Stops listening for failed purchases.</summary>
     protected override void OnDisabled()
     {
         EventManager.OnNotEnoughtMoney.Remove(ShowNotEnoughMoney);
         EventManager.OnNotEnoughtMissilePoints.Remove(ShowNotEnoughPoints);
     }
 
+    /// <summary>Finds the global upgrades of the loaded content.</summary>
     protected override void OnBeforeFirstFrame() => FindUpgrades();
 
+    /// <summary>Shows or hides the panel on its key and, while it shows, acts on the developer keys and refreshes the
+    /// lines.</summary>
     protected override void OnFrame()
     {
         if (Panel is null) return;

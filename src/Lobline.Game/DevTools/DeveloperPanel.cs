@@ -4,7 +4,7 @@ using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;
 using Lobline.Platform.Ui;
-using Lobline.Game.UI;
+using Lobline.Game.Ui;
 
 namespace Lobline.Game.DevTools;
 
@@ -12,9 +12,11 @@ namespace Lobline.Game.DevTools;
 /// start with a missile's icon.</summary>
 public sealed class DeveloperPanel : Component
 {
+    /// <summary>Lines of text on the panel.</summary>
     public const int LineCount = 9;
-    /// <summary>Lines that show a missile and carry its icon.</summary>
+    /// <summary>The line that shows the current missile, with its icon.</summary>
     public const int CurrentMissileLine = 6;
+    /// <summary>The line that shows the next missile, with its icon.</summary>
     public const int NextMissileLine = 7;
 
     private const float LineHeight = 52f;
@@ -48,6 +50,8 @@ public sealed class DeveloperPanel : Component
         return panel;
     }
 
+    /// <summary>Writes <paramref name="text"/> on line <paramref name="index"/> (0-based, below <see
+    /// cref="LineCount"/>).</summary>
     public void SetLine(int index, string text) => _lines[index].Text = text;
 
     /// <summary>Shows <paramref name="missile"/>'s icon on the current (0) or next (1) missile line; none hides it.</summary>

@@ -12,25 +12,32 @@ namespace Lobline.Game.DevTools;
 /// it for that action alone.</summary>
 public sealed class InputModeKeys : Component
 {
+    /// <summary>The input whose source is switched between dragging and the joystick.</summary>
     public GameInput? GameInput { get; set; }
+    /// <summary>The on-screen joystick's source.</summary>
     public JoystikInput? JoystickSource { get; set; }
     /// <summary>The joystick's entity, shown in joystick mode.</summary>
     public Entity? JoystickWidget { get; set; }
     /// <summary>The saved settings; without them J and I switch for this scene only.</summary>
     public GameSettings? Settings { get; set; }
 
+    /// <summary>Whether the joystick is the current source.</summary>
     public bool JoystickMode => GameInput?.CurrentInputInstance is JoystikInput;
 
+    /// <summary>Applies the settings whenever they change.</summary>
     protected override void OnEnabled() => Settings?.Changed.Add(this, Apply);
 
+    /// <summary>Stops following the settings.</summary>
     protected override void OnDisabled() => Settings?.Changed.RemoveOwner(this);
 
+    /// <summary>Shows the joystick only in joystick mode and applies the settings.</summary>
     protected override void OnBeforeFirstFrame()
     {
         JoystickWidget?.SetActive(JoystickMode);
         Apply();
     }
 
+    /// <summary>Acts on the keys I and J: the aim's inversion and the joystick mode.</summary>
     protected override void OnFrame()
     {
         var controls = ControlBindings.For(Engine);

@@ -1,4 +1,3 @@
-using Lobline.Game.Core;
 using Lobline.Game.Flow;
 using Lobline.Game.StateMachine;
 using Lobline.Platform.Core;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lobline.Game.Core;
 using Lobline.Game.Enemies;
 using Lobline.Game.Flow;
 using Lobline.Game.Health;
@@ -70,6 +69,7 @@ public sealed class StressDriver : Component
     /// <summary>Whether the level is playing with its crowd complete.</summary>
     public bool IsFull => _started && _alive.Count >= EnemyCount;
 
+    /// <summary>Throws released so far.</summary>
     public int Throws => _throws;
 
     /// <summary>Puts a driver into the running game, surviving every level change, driving <paramref name="pointer"/>.</summary>
@@ -79,6 +79,8 @@ public sealed class StressDriver : Component
         return PlayDrivers.Install(engine, "Stress", new StressDriver { Pointer = pointer, EnemyCount = enemies, MissilesInFlight = missiles });
     }
 
+    /// <summary>Takes the frame's step: taps through the start screen, keeps the crowd and the missiles in the air
+    /// full, and moves the held pointer.</summary>
     protected override void OnFrame()
     {
         if (_pointer is null) return;

@@ -6,7 +6,9 @@ namespace Lobline.Game.Economy;
 /// owned the reward holds the points alone: its card would announce an owned missile as new.</summary>
 public sealed class FirstLevelLootboxReward : LootboxReward
 {
+    /// <summary>The content type a new missile is reported as to analytics.</summary>
     public const string NewMissileType = "New Throw Item";
+    /// <summary>The content type an upgrade-point grant is reported as to analytics.</summary>
     public const string UpgradePointsType = "Item Upgrade Points";
 
     /// <summary>The missile to unlock.</summary>
@@ -18,6 +20,7 @@ public sealed class FirstLevelLootboxReward : LootboxReward
     /// <summary>Points for each missile of <see cref="UpgradePoinsData"/>.</summary>
     public int UpgradePoints { get; set; }
 
+    /// <inheritdoc/>
     public override Lootbox GetReward()
     {
         var data = Data ?? throw new InvalidOperationException($"The first-level reward on '{Entity.Name}' names no missile to unlock.");
@@ -27,6 +30,7 @@ public sealed class FirstLevelLootboxReward : LootboxReward
         return new Lootbox(content);
     }
 
+    /// <inheritdoc/>
     public override LootboxContentRewardView[] ViewReward() =>
         GetReward().Content.Select(c => c switch
         {

@@ -8,6 +8,7 @@ namespace Lobline.Game.Economy;
 /// the row over.</summary>
 public sealed class FreeCoinsPanel : Component
 {
+    /// <summary>Store key of the index of the entry to take next.</summary>
     public const string IndexKey = "FreeCoinsPanelIndex";
 
     private FreeCoinsPanelReward[] _rewards = [];
@@ -19,6 +20,7 @@ public sealed class FreeCoinsPanel : Component
         set => _rewards = value;
     }
 
+    /// <summary>Raised when the last entry is taken.</summary>
     public Signal OnAllRewardsGeted { get; } = new();
 
     /// <summary>Raised when the panel is enabled with every entry already taken, so that the scene can ask the timer
@@ -30,6 +32,8 @@ public sealed class FreeCoinsPanel : Component
     /// as the nearest of those.</summary>
     public int CurrentIndex => Math.Clamp(Store.GetInt(IndexKey), 0, _rewards.Length);
 
+    /// <summary>Shows the entries as taken, current or waiting, and listens for each entry being taken; with every entry
+    /// taken already, raises <see cref="EnabledWithAllTaken"/>.</summary>
     protected override void OnEnabled()
     {
         UpdateRewards();
@@ -37,17 +41,21 @@ public sealed class FreeCoinsPanel : Component
         if (CurrentIndex >= _rewards.Length) EnabledWithAllTaken.Invoke();
     }
 
+    /// <summary>Stops listening to the entries.</summary>
     protected override void OnDisabled()
     {
         foreach (var reward in _rewards) reward.OnRewardGeted.Remove(SetNextReward);
     }
 
+    /// <summary>Shows every entry again from the saved index.</summary>
     public void UpdateRewards()
     {
         DisableAllRewards();
         SetCurrentActiveReward();
     }
 
+    /// <summary>Shows the entries before the saved index as taken, the one at it as current and the rest as
+    /// waiting.</summary>
     public void SetCurrentActiveReward()
     {
         var index = CurrentIndex;
@@ -59,6 +67,8 @@ public sealed class FreeCoinsPanel : Component
         }
     }
 
+    /// <summary>Moves on to the next entry and saves it; past the last, raises <see
+    /// cref="OnAllRewardsGeted"/>.</summary>
     public void SetNextReward()
     {
         var index = CurrentIndex + 1;
@@ -67,12 +77,14 @@ public sealed class FreeCoinsPanel : Component
         UpdateRewards();
     }
 
+    /// <summary>Starts the row over at its first entry.</summary>
     public void ResetRewards()
     {
         Store.SetInt(IndexKey, 0);
         UpdateRewards();
     }
 
+    /// <summary>Shows every entry as waiting.</summary>
     public void DisableAllRewards()
     {
         foreach (var reward in _rewards) reward.DisableReward();

@@ -23,12 +23,19 @@ public sealed class FreeCoinsPanelReward : Component
     private bool _canGetReward;
     private RewardedAdRequest? _request;
 
+    /// <summary>What the entry grants, and its text.</summary>
     public FreeCoinsPanelRewardData? Data { get => _data; set => _data = value; }
+    /// <summary>The group dimmed once the entry is taken.</summary>
     public UiGroup? RewardView { get => _rewardView; set => _rewardView = value; }
+    /// <summary>The text that shows <see cref="FreeCoinsPanelRewardData.RewardText"/>.</summary>
     public UiText? RewardDiscription { get => _rewardDiscription; set => _rewardDiscription = value; }
+    /// <summary>The check mark shown once the entry is taken.</summary>
     public UiImage? CheckMarkIcon { get => _checkMarkIcon; set => _checkMarkIcon = value; }
+    /// <summary>The button that asks for the ad.</summary>
     public UiButton? GetRewardButton { get => _getRewardButton; set => _getRewardButton = value; }
+    /// <summary>Colour of the button while the entry is current.</summary>
     public Color ActiveButtonColor { get => _activeButtonColor; set => _activeButtonColor = value; }
+    /// <summary>Colour of the button while the entry waits its turn.</summary>
     public Color DisabledButtonColor { get => _disabledButtonColor; set => _disabledButtonColor = value; }
 
     /// <summary>True while this is the entry to take next.</summary>
@@ -40,14 +47,17 @@ public sealed class FreeCoinsPanelReward : Component
     /// <summary>Shown as taken: dimmed with the check mark.</summary>
     public bool ShowsTaken => _checkMarkIcon is { Entity.ActiveSelf: true };
 
+    /// <summary>Raised when the entry's reward has been granted.</summary>
     public Signal OnRewardGeted { get; } = new();
 
+    /// <summary>Shows the reward's text and listens to the button.</summary>
     protected override void OnEnabled()
     {
         if (_rewardDiscription is not null && _data is not null) _rewardDiscription.Text = _data.RewardText;
         _getRewardButton?.Clicked.Add(this, TryGetReward);
     }
 
+    /// <summary>Stops listening to the button and to any ad still asked for.</summary>
     protected override void OnDisabled()
     {
         _getRewardButton?.Clicked.Remove(TryGetReward);
@@ -55,6 +65,7 @@ public sealed class FreeCoinsPanelReward : Component
         _request?.StopListening();
     }
 
+    /// <summary>Makes this the entry to take next: its button lights up.</summary>
     public void EnableReward()
     {
         _canGetReward = true;
@@ -62,6 +73,7 @@ public sealed class FreeCoinsPanelReward : Component
         SetRewardView();
     }
 
+    /// <summary>Makes the entry wait its turn: its button greys out.</summary>
     public void DisableReward()
     {
         _canGetReward = false;
@@ -69,21 +81,27 @@ public sealed class FreeCoinsPanelReward : Component
         SetRewardView();
     }
 
+    /// <summary>Shows the entry as taken: dimmed, with the check mark.</summary>
     public void SetEmptyView() => SetView(TakenOpacity, checkMark: true);
 
+    /// <summary>Shows the entry whole, without the check mark.</summary>
     public void SetRewardView() => SetView(1f, checkMark: false);
 
+    /// <summary>Asks for the ad, if this is the entry to take next.</summary>
     public void TryGetReward()
     {
         if (_canGetReward) ShowRewardedAd();
     }
 
+    /// <summary>Asks for a rewarded ad whose end grants the reward.</summary>
     public void ShowRewardedAd()
     {
         _request ??= new RewardedAdRequest(this);
         _request.Show(EarnReward, NotEarnReward);
     }
 
+    /// <summary>The ad was watched to its end: grants the reward, counts it, raises <see cref="OnRewardGeted"/> and
+    /// shows the entry as taken.</summary>
     public void EarnReward()
     {
         _data?.GetReward();

@@ -7,6 +7,7 @@ public abstract class FreeCoinsPanelRewardData : DataAsset
 {
     private string _rewardText = "";
 
+    /// <summary>The text the entry shows.</summary>
     public string RewardText
     {
         get => _rewardText;

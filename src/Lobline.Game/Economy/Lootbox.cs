@@ -5,6 +5,7 @@ public sealed class Lootbox(IReadOnlyList<LootboxContent> content)
 {
     private readonly LootboxContent[] _content = content.ToArray();
 
+    /// <summary>The contents, in the order they are shown.</summary>
     public IReadOnlyList<LootboxContent> Content => _content;
 
     /// <summary>Applies every content in order; each saves what it changes at once.</summary>

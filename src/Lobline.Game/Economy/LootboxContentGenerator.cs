@@ -9,6 +9,8 @@ namespace Lobline.Game.Economy;
 /// (never a second grant to the same missile), so a lootbox may hold less than <see cref="ContentCount"/> entries.</summary>
 public sealed class LootboxContentGenerator : Component
 {
+    /// <summary>The random spread of each grant a generator starts with, as a share of the even share of
+    /// points.</summary>
     public const float DefaultRandomUpgradePointOffset = 0.25f;
 
     private MissileDatabase? _missiles;
@@ -18,6 +20,7 @@ public sealed class LootboxContentGenerator : Component
     private readonly List<MissileData> _usedMissiles = new();
     private readonly List<MissileData> _eligible = new();
 
+    /// <summary>The catalogue the missiles come from.</summary>
     public MissileDatabase? Missiles
     {
         get => _missiles;
@@ -55,6 +58,9 @@ public sealed class LootboxContentGenerator : Component
         return missiles.GetUnlockedMissiles(false).Length > 0 || (_contentCount > 1 && missiles.GetUnlockedMissiles(true).Length > 0);
     }
 
+    /// <summary>Makes a random lootbox: a locked missile first when one is left, then grants of about an even share of
+    /// <see cref="MaxUpgradePoints"/> (spread by <see cref="RandomupgradePointOffset"/>), each to a different unlocked
+    /// missile.</summary>
     public Lootbox CreateContent()
     {
         var missiles = RequireMissiles();
@@ -76,6 +82,7 @@ public sealed class LootboxContentGenerator : Component
         return new Lootbox(content);
     }
 
+    /// <summary>Whether <paramref name="missile"/> already has a grant in the lootbox built last.</summary>
     public bool CheckIfMissileBeingUsed(MissileData missile) => _usedMissiles.Contains(missile);
 
     /// <summary>What a lootbox made now can hold, with the true chances of the draws in <see cref="CreateContent"/>:

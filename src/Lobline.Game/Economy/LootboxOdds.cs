@@ -4,10 +4,13 @@ namespace Lobline.Game.Economy;
 /// upgrade-point grants), each listing the missiles it may go to with their chances.</summary>
 public sealed class LootboxOdds(IReadOnlyList<LootboxOddsGroup> groups)
 {
+    /// <summary>Odds of a lootbox that holds nothing.</summary>
     public static readonly LootboxOdds Empty = new([]);
 
+    /// <summary>One group per kind of content.</summary>
     public IReadOnlyList<LootboxOddsGroup> Groups { get; } = groups.ToArray();
 
+    /// <summary>Whether the lootbox would hold nothing.</summary>
     public bool IsEmpty => Groups.Count == 0;
 
     /// <summary>The odds of a lootbox whose contents are known: each content is certain.</summary>

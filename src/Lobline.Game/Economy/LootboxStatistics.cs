@@ -5,8 +5,10 @@ namespace Lobline.Game.Economy;
 /// <summary>How many lootboxes a run opened, across level scenes, for the headless summary. One per engine.</summary>
 public sealed class LootboxStatistics
 {
+    /// <summary>Lootboxes opened so far in the run.</summary>
     public int LootboxesOpened { get; private set; }
 
+    /// <summary>The engine's statistics, made on first use.</summary>
     public static LootboxStatistics For(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -16,5 +18,6 @@ public sealed class LootboxStatistics
         return statistics;
     }
 
+    /// <summary>Counts one more lootbox opened.</summary>
     public void CountOpened() => LootboxesOpened++;
 }

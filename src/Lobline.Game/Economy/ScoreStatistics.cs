@@ -12,6 +12,7 @@ public sealed class ScoreStatistics
     /// <summary>Coins paid as bonuses over the run, on top of the level coins themselves.</summary>
     public long BonusPaid { get; private set; }
 
+    /// <summary>The engine's statistics, made on first use.</summary>
     public static ScoreStatistics For(Engine engine)
     {
         if (engine.GetService<ScoreStatistics>() is { } statistics) return statistics;
@@ -23,6 +24,8 @@ public sealed class ScoreStatistics
     /// <summary>Raised after every payment with its final multiplier and the bonus it paid.</summary>
     public Signal<int, int> Paid { get; } = new();
 
+    /// <summary>Records one payment: its final <paramref name="multiplier"/> and the <paramref name="bonus"/> coins it
+    /// paid; raises <see cref="Paid"/>.</summary>
     public void CountPayment(int multiplier, int bonus)
     {
         LastMultiplier = multiplier;

@@ -13,6 +13,8 @@ public class BodypartHitReaction : Component
     private RagdollControll? _ragdollControll;
     private readonly Action<Entity?, RigidBody?> _reactToHit;
 
+    /// <summary>Keeps one handler for the part sensors, so enabling and disabling adds and removes the same
+    /// one.</summary>
     public BodypartHitReaction() => _reactToHit = ReactToHit;
 
     /// <summary>The part reported when a hit names no part.</summary>
@@ -25,27 +27,34 @@ public class BodypartHitReaction : Component
     /// <summary>What struck (null when the sensor filters no kind) and the part struck.</summary>
     public Signal<Entity?, RigidBody?> Hited { get; } = new();
 
+    /// <summary>Finds the body-part sensors and the ragdoll below this entity.</summary>
     protected override void OnCreated()
     {
         _colliderEvents = GetComponentsInChildren<RigidbodyColliderEvents>().ToArray();
         _ragdollControll = GetComponentInChildren<RagdollControll>();
     }
 
+    /// <summary>Listens to every body-part sensor.</summary>
     protected override void OnEnabled()
     {
         foreach (var sensor in _colliderEvents) sensor.CollisionEnter.Add(this, _reactToHit);
     }
 
+    /// <summary>Stops listening to the body-part sensors.</summary>
     protected override void OnDisabled()
     {
         foreach (var sensor in _colliderEvents) sensor.CollisionEnter.Remove(_reactToHit);
     }
 
+    /// <summary>Turns the body into a ragdoll and raises <see cref="Hited"/> with what struck
+    /// (<paramref name="projectile"/>, null when the sensor filters no kind) and the part struck
+    /// (<paramref name="bodyPart"/>).</summary>
     public void ReactToHit(Entity? projectile, RigidBody? bodyPart)
     {
         _ragdollControll?.MakePhysical();
         Hited.Invoke(projectile, bodyPart);
     }
 
+    /// <summary>Reacts as to a hit of <paramref name="projectile"/> on <see cref="MainRigidbody"/>.</summary>
     public void ReactToHit(Entity? projectile) => ReactToHit(projectile, _mainRigidbody);
 }

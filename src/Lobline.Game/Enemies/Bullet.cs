@@ -9,6 +9,7 @@ namespace Lobline.Game.Enemies;
 /// through anything else, and one that misses is removed after <see cref="Lifetime"/> seconds.</summary>
 public class Bullet : Component
 {
+    /// <summary>Seconds a bullet flies before it is removed unless another lifetime is authored: 5.</summary>
     public const float DefaultLifetime = 5f;
 
     private int _damage = 10;
@@ -44,6 +45,7 @@ public class Bullet : Component
             : throw new ArgumentOutOfRangeException(nameof(value), value, "a bullet's lifetime is a positive number of seconds");
     }
 
+    /// <summary>True from <see cref="Shoot"/> until the bullet is removed.</summary>
     public bool IsShooted => _isShooted;
 
     /// <summary>The kind of enemy that fired it (its name in the catalogue), which the damage is put down to.</summary>
@@ -70,6 +72,8 @@ public class Bullet : Component
         else Entity.Destroy();
     }
 
+    /// <summary>Once shot, moves the bullet <see cref="Speed"/> × the frame's seconds along its direction and removes
+    /// it when its lifetime is over.</summary>
     protected override void OnFrame()
     {
         if (!_isShooted) return;
@@ -79,6 +83,8 @@ public class Bullet : Component
         if (_flown >= _lifetime) Remove();
     }
 
+    /// <summary>When a shot bullet enters a collider of the player, puts the damage down to <see cref="FiredBy"/>,
+    /// hurts the player by <see cref="Damage"/> points through the hub and removes the bullet.</summary>
     protected override void OnTriggerEntered(Component other)
     {
         if (!_isShooted) return;

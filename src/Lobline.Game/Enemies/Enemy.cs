@@ -32,11 +32,14 @@ public class Enemy : Component, ITargetDirection, IMultiplieble
     private bool _subscribed;
     private TimedRoutine? _iFrames;
 
+    /// <summary>Keeps one damage handler for the body-part sensors, so subscribing and unsubscribing use the same
+    /// one.</summary>
     public Enemy() => _doDamage = DoDamage;
 
     /// <summary>The name of its kind ("walker"), for the records of enemies stopped; authored.</summary>
     public string KindName { get; set; } = "";
 
+    /// <summary>The enemy's hit points; body-part contacts damage it.</summary>
     public Health.Health? Health
     {
         get => _health;
@@ -57,24 +60,28 @@ public class Enemy : Component, ITargetDirection, IMultiplieble
         set => _winTransition = value;
     }
 
+    /// <summary>Taken to enter by climbing out of the ground (<see cref="UndegroundSpawn"/>).</summary>
     public PublicStateTransition? UndegroundSpawnTransition
     {
         get => _undegroundSpawnTransition;
         set => _undegroundSpawnTransition = value;
     }
 
+    /// <summary>Taken to enter by parachute (<see cref="ParachuteSpawn"/>).</summary>
     public PublicStateTransition? ParachuteSpawnTransition
     {
         get => _parachuteSpawnTransition;
         set => _parachuteSpawnTransition = value;
     }
 
+    /// <summary>Taken to enter from the left side of the arena (<see cref="SideSpawn"/>).</summary>
     public PublicStateTransition? LeftSpawnTransition
     {
         get => _leftSpawnTransition;
         set => _leftSpawnTransition = value;
     }
 
+    /// <summary>Taken to enter from the right side of the arena (<see cref="SideSpawn"/>).</summary>
     public PublicStateTransition? RightSpawnTransition
     {
         get => _rightSpawnTransition;
@@ -101,11 +108,14 @@ public class Enemy : Component, ITargetDirection, IMultiplieble
         set => _isMain = value;
     }
 
+    /// <summary>The enemy's own transform: what a multiplying gate copies.</summary>
     public virtual Transform MultipliebleTransform => Transform;
 
     /// <summary>Whether an invulnerability window is open.</summary>
     public bool IsInvulnerable => _iFrames is { IsRunning: true };
 
+    /// <summary>Finds the body-part sensors and enemy states below it, tells the states their enemy and starts counting
+    /// for the level.</summary>
     protected override void OnCreated()
     {
         _killableListeners = GetComponentsInChildren<KillableListener>().ToArray();
@@ -114,12 +124,23 @@ public class Enemy : Component, ITargetDirection, IMultiplieble
         _isActive = true;
     }
 
+    /// <summary>Listens to the body-part sensors, unless an invulnerability window is open.</summary>
     protected override void OnEnabled()
     {
         if (!IsInvulnerable) SubscribeToKillable();
+        (_inPlay = EnemiesInPlay.For(Scene)).Add(this);
     }
 
-    protected override void OnDisabled() => UnsubscribeFromKillable();
+    /// <summary>Stops listening to the body-part sensors and leaves the scene's enemies in play.</summary>
+    protected override void OnDisabled()
+    {
+        UnsubscribeFromKillable();
+        _inPlay?.Remove(this);
+        _inPlay = null;
+    }
+
+    // The scene's list this enemy joined when it came on: it leaves the same one.
+    [Cloning(CloneMode.Skip)] private EnemiesInPlay? _inPlay;
 
     /// <summary>Applies the killer's damage to the enemy's health; ignored once the health is below 1.</summary>
     public void DoDamage(IEnemyKiller enemyKiller)
@@ -128,6 +149,7 @@ public class Enemy : Component, ITargetDirection, IMultiplieble
         _health?.DoDamage(enemyKiller.KillerDamage);
     }
 
+    /// <summary>Kills the enemy through its death transition, whatever its health.</summary>
     public void Death() => _deathTransition?.Die();
 
     /// <summary>Dies of a missile's blow to <paramref name="part"/> (what a body-part hit reaction reports), whatever its
@@ -142,14 +164,19 @@ public class Enemy : Component, ITargetDirection, IMultiplieble
         _isActive = false;
     }
 
+    /// <summary>Stops the enemy counting for the level, without any transition.</summary>
     public void Unactivate() => _isActive = false;
 
+    /// <summary>Starts the entry from under the ground.</summary>
     public void UndegroundSpawn() => _undegroundSpawnTransition?.DoTransition();
 
+    /// <summary>Starts the entry by parachute.</summary>
     public void ParachuteSpawn() => _parachuteSpawnTransition?.DoTransition();
 
+    /// <summary>Starts the entry from the left side (<paramref name="isLeft"/> true) or the right.</summary>
     public void SideSpawn(bool isLeft) => (isLeft ? _leftSpawnTransition : _rightSpawnTransition)?.DoTransition();
 
+    /// <summary>Sets the point on the goal line to head for, world space, metres.</summary>
     public void SetTargetDirection(Vector3 direction) => _targetDirection = direction;
 
     /// <summary>Tells the level that this enemy died.</summary>

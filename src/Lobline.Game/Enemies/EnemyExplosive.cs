@@ -1,5 +1,5 @@
 using System.Numerics;
-using Lobline.Game.Throwing;
+using Lobline.Game.Contacts;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Physics;
 
@@ -32,6 +32,7 @@ public sealed class EnemyExplosive : Explosive
         set => _awayShare = value;
     }
 
+    /// <summary>The enemy killed by the blast.</summary>
     public Enemy? Enemy
     {
         get => _enemy;
@@ -45,6 +46,9 @@ public sealed class EnemyExplosive : Explosive
         set => _mainRigidbody = value;
     }
 
+    /// <summary>Kills the enemy and, when there is a body, makes it dynamic and adds a velocity change of
+    /// <paramref name="explosionPowerNorm"/> × (<see cref="UpwardShare"/> up − <see cref="AwayShare"/> towards the
+    /// blast's centre), metres per second in world space.</summary>
     public override void ReactToExplosion(Vector3 explosionCenter, float explosionPowerNorm)
     {
         _enemy?.Death();

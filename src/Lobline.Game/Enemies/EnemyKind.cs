@@ -6,6 +6,7 @@ namespace Lobline.Game.Enemies;
 /// it does to the player is put down to its kind.</summary>
 public sealed class EnemyKind : Component
 {
+    /// <summary>The kind's name in the enemy catalogue ("walker"); empty when it names none.</summary>
     public string Name { get; set; } = "";
 
     /// <summary>The kind of the enemy <paramref name="entity"/> belongs to, or null when it names none.</summary>

@@ -13,6 +13,8 @@ public class EnemyLongSpawn : EnemySpawn
         set => _normalizedXPosition = value;
     }
 
+    /// <summary>Makes the enemy at this point moved across the band (<paramref name="spawnRadius"/> metres either
+    /// side), heading for the same share of the goal line; its machine's start state walks it in.</summary>
     public override void Spawn(float spawnRadius) =>
         SpawnEnemy(AcrossBand(spawnRadius, _normalizedXPosition), _normalizedXPosition);
 }

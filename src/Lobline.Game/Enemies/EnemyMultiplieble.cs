@@ -12,8 +12,11 @@ public class EnemyMultiplieble : Multiplieble
         set => _enemy = value;
     }
 
+    /// <summary>Falls back to the enemy on this entity.</summary>
     protected override void OnCreated() => _enemy ??= GetComponent<Enemy>();
 
+    /// <summary>Makes this enemy a copy of <paramref name="main"/>'s enemy; throws when <paramref name="main"/> is no
+    /// enemy's.</summary>
     public override void Multiply(Multiplieble main)
     {
         if (main is not EnemyMultiplieble { _enemy: { } mainEnemy })

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
@@ -36,17 +35,19 @@ public class EnemyParachuteSpawn : EnemySpawn
         set => _zPosNoramalized = value;
     }
 
+    /// <summary>Makes the enemy at <see cref="Height"/> above its landing point and opens its parachute
+    /// <see cref="EntryDelay"/> seconds later; <paramref name="spawnRadius"/> is not used.</summary>
     public override void Spawn(float spawnRadius)
     {
         var (centre, radius) = GoalLine();
         var position = new Vector3(MathUtil.Lerp(-radius, radius, _xPosNoramalized), _height,
             MathUtil.Lerp(centre.Z, Transform.Position.Z, _zPosNoramalized));
-        StartRoutine(Enter(SpawnEnemy(position, _xPosNoramalized)));
+        var enemy = SpawnEnemy(position, _xPosNoramalized);
+        _entries ??= new EntryWaits(StartDrop);
+        _entries.AfterSeconds(this, enemy, EntryDelay);
     }
 
-    private static IEnumerator Enter(Enemy enemy)
-    {
-        yield return Wait.Seconds(EntryDelay);
-        if (!enemy.IsDestroyed) enemy.ParachuteSpawn();
-    }
+    private static void StartDrop(Enemy enemy) => enemy.ParachuteSpawn();
+
+    [Cloning(CloneMode.Skip)] private EntryWaits? _entries;
 }

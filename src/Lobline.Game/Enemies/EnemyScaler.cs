@@ -7,6 +7,7 @@ namespace Lobline.Game.Enemies;
 /// <summary>Grows a newly shown enemy from nothing to its size over <see cref="GrowSeconds"/>.</summary>
 public class EnemyScaler : Component
 {
+    /// <summary>Seconds the growth lasts.</summary>
     public const float GrowSeconds = 1f;
 
     private Vector3 _normalScale;
@@ -14,6 +15,7 @@ public class EnemyScaler : Component
     // An enemy shown again and again (from a pool) replays its growth instead of making a new one.
     [Cloning(CloneMode.Skip)] private Tween? _grow;
 
+    /// <summary>The local scale the enemy grows to, recorded when it was made.</summary>
     public Vector3 NormalScale => _normalScale;
 
     /// <summary>A copy keeps its source's recorded size, so one made while the source is still growing does not
@@ -24,6 +26,8 @@ public class EnemyScaler : Component
         _scaleKnown = true;
     }
 
+    /// <summary>Sets the scale to zero and grows it to <see cref="NormalScale"/> over
+    /// <see cref="GrowSeconds"/>.</summary>
     protected override void OnEnabled()
     {
         Transform.LocalScale = Vector3.Zero;

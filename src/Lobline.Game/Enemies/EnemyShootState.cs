@@ -11,6 +11,7 @@ public class EnemyShootState : EnemyState
     private string _shootParameterName = "Shoot";
     private Animator? _animator;
 
+    /// <summary>The gun aimed on entry.</summary>
     public Shooter? Shooter
     {
         get => _shooter;
@@ -24,12 +25,14 @@ public class EnemyShootState : EnemyState
         set => _shootParameterName = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>The animator whose trigger starts the shooting animation.</summary>
     public Animator? Animator
     {
         get => _animator;
         set => _animator = value;
     }
 
+    /// <summary>Enters the state, sets the shoot trigger and aims the gun at the player's aim point.</summary>
     public override void Enter()
     {
         base.Enter();

@@ -10,12 +10,15 @@ public class EnemySideSpawn : EnemySpawn
 
     private bool _isLeft;
 
+    /// <summary>Comes in from the left (true) or the right (false) side.</summary>
     public bool IsLeft
     {
         get => _isLeft;
         set => _isLeft = value;
     }
 
+    /// <summary>Makes the enemy at this point and starts its side entry on the next frame;
+    /// <paramref name="spawnRadius"/> is not used.</summary>
     public override void Spawn(float spawnRadius)
     {
         var enemy = SpawnEnemy(Transform.Position, _isLeft ? CrossingPoint : 1f - CrossingPoint);

@@ -31,6 +31,7 @@ public abstract class EnemySpawn : Component
     /// scene to fit it out.</summary>
     public Signal<Enemy> EnemySpawned { get; } = new();
 
+    /// <summary>Makes one enemy in this point's way and starts its entry.</summary>
     /// <param name="spawnRadius">Half-width, metres along X, of the band the spawner hands to its points.</param>
     public abstract void Spawn(float spawnRadius);
 

@@ -8,6 +8,7 @@ public class EnemySpawnData : DataAsset
 {
     private EnemySpawn[] _enemySpawns = [];
 
+    /// <summary>The spawn points, in order; null is taken as none.</summary>
     public EnemySpawn[] EnemySpawns
     {
         get => _enemySpawns;

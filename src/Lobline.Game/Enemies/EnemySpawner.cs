@@ -27,8 +27,10 @@ public class EnemySpawner : Component
         set => _spawnRadius = value;
     }
 
+    /// <summary>Raised once a pass has spawned its last point.</summary>
     public Signal SpawnFinished { get; } = new();
 
+    /// <summary>Starts a pass over the spawn points.</summary>
     public void StartSpawning() => StartRoutine(Spawning());
 
     /// <summary>Has the scene's pool make the level's crowd while the level loads: for each enemy template,
@@ -44,6 +46,7 @@ public class EnemySpawner : Component
     }
 
     // A gate turns each enemy passing it into several: the pass may come out that many times over.
+    /// <summary>Prepares the pool for as many copies of each enemy as the scene's largest gate makes.</summary>
     protected override void OnBeforeFirstFrame()
     {
         var copies = 1;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Lobline.Game.Throwing;
+using Lobline.Game.Contacts;
 using Lobline.Platform.Core;
 using Lobline.Platform.Signals;
 
@@ -13,6 +13,7 @@ public sealed class EnemySpearReaction : SpearReaction
     private Vector3 _rotationOffset;
     private Transform? _spearPoint;
 
+    /// <summary>World-space offset, metres, from the tip to where the pinned enemy stays.</summary>
     public Vector3 PositionOffset
     {
         get => _positionOffset;
@@ -35,6 +36,8 @@ public sealed class EnemySpearReaction : SpearReaction
     // A spear that went back to its pool is as gone as a destroyed one: the pin ends with it.
     private bool IsPinned => _spearPoint is { Entity: { IsDestroyed: false, ActiveInHierarchy: true } };
 
+    /// <summary>Pins the enemy to <paramref name="spearPoint"/> unless it is pinned already, and raises
+    /// <see cref="SpearHited"/>.</summary>
     public override void SpearReact(Transform spearPoint)
     {
         if (IsPinned) return;
@@ -44,6 +47,7 @@ public sealed class EnemySpearReaction : SpearReaction
         SpearHited.Invoke();
     }
 
+    /// <summary>While pinned, keeps the enemy at the tip plus the offset.</summary>
     protected override void OnFrame()
     {
         if (IsPinned) Transform.Position = _spearPoint!.Position + _positionOffset;

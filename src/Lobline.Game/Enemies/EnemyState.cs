@@ -7,7 +7,9 @@ public class EnemyState : MainState
 {
     private Enemy? _enemy;
 
+    /// <summary>The enemy this state belongs to, once the enemy is created.</summary>
     public Enemy? Enemy => _enemy;
 
+    /// <summary>Tells the state its enemy.</summary>
     public void SetEnemy(Enemy enemy) => _enemy = enemy;
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Lobline.Platform.Core;
 using Lobline.Platform.Signals;
 
@@ -21,6 +20,7 @@ public class EnemyUndegroundSpawn : EnemySpawn
         set => _spawnPoint = value;
     }
 
+    /// <summary>Where on the goal line the enemy heads: 0 is its −X end, 1 its +X end.</summary>
     public float NormalizedXPosition
     {
         get => _normalizedXPosition;
@@ -30,16 +30,17 @@ public class EnemyUndegroundSpawn : EnemySpawn
     /// <summary>Raised as the enemy appears, for the emerging effect.</summary>
     public Signal Spawned { get; } = new();
 
+    /// <summary>Makes the enemy at the spawn point, raises <see cref="Spawned"/> and starts the climb
+    /// <see cref="EntryFrames"/> frames later; <paramref name="spawnRadius"/> is not used.</summary>
     public override void Spawn(float spawnRadius)
     {
         var enemy = SpawnEnemy((_spawnPoint ?? Transform).Position, _normalizedXPosition);
         Spawned.Invoke();
-        StartRoutine(Enter(enemy));
+        _entries ??= new EntryWaits(StartClimb);
+        _entries.AfterFrames(this, enemy, EntryFrames);
     }
 
-    private static IEnumerator Enter(Enemy enemy)
-    {
-        for (var i = 0; i < EntryFrames; i++) yield return null;
-        if (!enemy.IsDestroyed) enemy.UndegroundSpawn();
-    }
+    private static void StartClimb(Enemy enemy) => enemy.UndegroundSpawn();
+
+    [Cloning(CloneMode.Skip)] private EntryWaits? _entries;
 }

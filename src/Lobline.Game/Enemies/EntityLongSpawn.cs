@@ -9,6 +9,7 @@ public class EntityLongSpawn : EnemySpawn
     private Platform.Core.Template? _template;
     private float _normalizedXPosition;
 
+    /// <summary>What is placed; none places nothing.</summary>
     public Platform.Core.Template? Template
     {
         get => _template;
@@ -22,6 +23,8 @@ public class EntityLongSpawn : EnemySpawn
         set => _normalizedXPosition = value;
     }
 
+    /// <summary>Makes <see cref="Template"/> at this point moved across the band (<paramref name="spawnRadius"/> metres
+    /// either side).</summary>
     public override void Spawn(float spawnRadius) =>
         _template?.InstantiateIn(Scene, AcrossBand(spawnRadius, _normalizedXPosition), Quaternion.Identity);
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Lobline.Game.Economy;
+using Lobline.Game.Ledger;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Physics;
@@ -21,6 +21,7 @@ public class FloorSpawner : Component, IUpgradeble
     private bool _wasSpawned;
     private readonly Upgradeble _upgradeble = new(UpgradeName.Volume);
 
+    /// <summary>The piece of scenery placed; none places nothing.</summary>
     public Template? Template
     {
         get => _template;
@@ -55,12 +56,14 @@ public class FloorSpawner : Component, IUpgradeble
         set => _isOneTime = value;
     }
 
+    /// <summary>Pieces per <see cref="Spawn"/> before the factors.</summary>
     public int SpawnCount
     {
         get => _spawnCount;
         set => _spawnCount = value;
     }
 
+    /// <summary>A factor on <see cref="SpawnCount"/>.</summary>
     public float SpawnCountMult
     {
         get => _spawnCountMult;
@@ -74,10 +77,15 @@ public class FloorSpawner : Component, IUpgradeble
         set => _spawnSpread = value;
     }
 
+    /// <summary>True once <see cref="Spawn"/> has run.</summary>
     public bool WasSpawned => _wasSpawned;
 
+    /// <summary>The blast-volume value, a factor on the count and on the square's half-width (1 until an upgrade setter
+    /// writes it).</summary>
     public Upgradeble Upgradeble => _upgradeble;
 
+    /// <summary>Places <see cref="SpawnCountMult"/> × <see cref="SpawnCount"/> × volume pieces (rounded) at random
+    /// points of the square, each on the floor and turned at random; a one-time spawner does so once only.</summary>
     public void Spawn()
     {
         if (_wasSpawned && _isOneTime) return;

@@ -34,8 +34,21 @@ internal static class GroundProbe
         return TryFind(owner.Scene, position, rx, rz, d, screenTest, obstacleFromProbeHeight, groundRayLength, mask, out point);
     }
 
+    /// <summary>Probes one direction: the point <paramref name="distance"/> metres from <paramref name="position"/>
+    /// along (rx, 0, rz) on the ground, if it shows through the camera, no obstacle lies on the way and ground lies
+    /// below it.</summary>
+    /// <param name="scene">The scene whose physics is probed.</param>
     /// <param name="position">The body's position (the search's origin p).</param>
+    /// <param name="rx">Sideways share of the direction (world X).</param>
+    /// <param name="rz">Forward share of the direction (world Z); with <paramref name="rx"/> zero too, the attempt
+    /// fails.</param>
+    /// <param name="distance">How far the point lies from the search's origin along the ground, metres.</param>
+    /// <param name="screenTest">Where the probe point must show through the camera.</param>
     /// <param name="obstacleFromProbeHeight">Whether the obstacle ray starts at the probe height instead of at p.</param>
+    /// <param name="groundRayLength">How far below the probe height the ground may lie, metres.</param>
+    /// <param name="obstacleMask">Layers whose colliders on the way make the attempt fail.</param>
+    /// <param name="point">The ground point found, world space; default when the attempt fails.</param>
+    /// <returns>Whether the attempt found a point.</returns>
     public static bool TryFind(Scene scene, Vector3 position, float rx, float rz, float distance, ScreenTest screenTest,
         bool obstacleFromProbeHeight, float groundRayLength, uint obstacleMask, out Vector3 point)
     {
@@ -44,7 +57,7 @@ internal static class GroundProbe
         // A draw of (0, 0) points nowhere; it counts as a failed attempt rather than a ray along a zero vector.
         if (flat.LengthSquared() < 1e-8f) return false;
         var up = position + new Vector3(0f, ProbeHeight, 0f);
-        if (!Shows(up + flat * distance, screenTest)) return false;
+        if (!Shows(scene.Engine, up + flat * distance, screenTest)) return false;
         var heading = Vector3.Normalize(flat);
         var physics = ScenePhysics.For(scene);
         var obstacleFrom = obstacleFromProbeHeight ? up : position;
@@ -69,9 +82,9 @@ internal static class GroundProbe
 
     /// <summary>Whether the camera at rest shows the point (not shaken, not on its way to another view: how the camera
     /// moves on screen changes nothing in play). Without a camera (a scene built for a test) every point counts as shown.</summary>
-    private static bool Shows(Vector3 world, ScreenTest test)
+    private static bool Shows(Engine engine, Vector3 world, ScreenTest test)
     {
-        if (Camera.Main is not { } camera) return true;
+        if (Camera.MainOf(engine) is not { } camera) return true;
         var screen = camera.Engine.Input.ScreenSize;
         var v = camera.WorldToViewport(world, screen.X / screen.Y, camera.SettledPose);
         return test == ScreenTest.MiddleBand

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
 using Lobline.Platform.Tweening;
 
 namespace Lobline.Game.Enemies;
@@ -8,6 +9,7 @@ namespace Lobline.Game.Enemies;
 /// none, in proportion between. Each change of the health eases the size over <see cref="ResizeSeconds"/>.</summary>
 public sealed class HealthScaler : Component
 {
+    /// <summary>Seconds each resize lasts.</summary>
     public const float ResizeSeconds = 0.3f;
 
     private Health.Health? _health;
@@ -17,8 +19,11 @@ public sealed class HealthScaler : Component
     [Cloning(CloneMode.Skip)] private Tween? _resize;
     [Cloning(CloneMode.Skip)] private readonly Action<float> _follow;
 
+    /// <summary>Keeps one handler for the health's changes, so enabling and disabling adds and removes the same
+    /// one.</summary>
     public HealthScaler() => _follow = Follow;
 
+    /// <summary>The health followed; without one the size stays.</summary>
     public Health.Health? Health
     {
         get => _health;
@@ -35,14 +40,17 @@ public sealed class HealthScaler : Component
     /// <summary>The local scale at full health, recorded when the component is made.</summary>
     public Vector3 NormalScale => _normalScale;
 
+    /// <summary>Records the local scale as the full size, unless this is a copy that took its source's.</summary>
     protected override void OnCreated()
     {
         if (!_scaleKnown) _normalScale = Transform.LocalScale;
         _scaleKnown = true;
     }
 
+    /// <summary>Follows the health's changes.</summary>
     protected override void OnEnabled() => _health?.OnHealthChanged.Add(this, _follow);
 
+    /// <summary>Stops following the health and stops a resize under way where it is.</summary>
     protected override void OnDisabled()
     {
         _health?.OnHealthChanged.Remove(_follow);
@@ -54,7 +62,9 @@ public sealed class HealthScaler : Component
 
     private void Follow(float ratio)
     {
-        _resize?.Kill();
-        _resize = Engine.Tweener.Scale(Transform, ScaleFor(ratio), ResizeSeconds).WithEase(Ease.OutBack);
+        // One resize for all the changes of every life: a new change starts it over from the size reached so far.
+        var to = ScaleFor(ratio);
+        if (_resize is { } kept && kept.Target == Transform) Engine.Tweener.ReplayTowards(kept, to);
+        else _resize = Engine.Tweener.Scale(Transform, to, ResizeSeconds).WithEase(Ease.OutBack);
     }
 }

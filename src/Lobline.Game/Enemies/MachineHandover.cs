@@ -1,5 +1,6 @@
 using Lobline.Game.StateMachine;
 using Lobline.Platform.Core;
+using Lobline.Platform.Pooling;
 
 namespace Lobline.Game.Enemies;
 

@@ -1,6 +1,6 @@
 namespace Lobline.Game.Enemies;
 
-/// <summary>Walks to the point authored in <see cref="MoveDirectionState.Direction"/>.</summary>
+/// <summary>Walks to the point authored in <see cref="WalkingState.Direction"/>.</summary>
 public class MoveConstantDirectionState : MoveDirectionState
 {
 }

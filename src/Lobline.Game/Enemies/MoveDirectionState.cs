@@ -31,8 +31,11 @@ public class MoveDirectionState : WalkingState
         set => _maxSpeed = value;
     }
 
+    /// <summary>Sets the world point (metres) to walk to.</summary>
     public void SetDirection(Vector3 direction) => Direction = direction;
 
+    /// <summary>Walks the body towards the point at the speed for its depth and turns it by at most
+    /// <paramref name="maxDegrees"/> towards where it goes.</summary>
     protected override void Step(Transform body, float deltaTime, float maxDegrees)
     {
         var lineZ = TargetPoint.Instance?.Transform.Position.Z ?? 0f;

@@ -7,5 +7,7 @@ namespace Lobline.Game.Enemies;
 /// reports that it has arrived.</summary>
 public class MoveSpeedRandomState : RandomWalkState
 {
+    /// <summary>Searches a random point on visible ground ahead (see
+    /// <see cref="MoveRandomState.GetRandomPointToMove"/>).</summary>
     protected override IEnumerator ChooseGoal(Action<Vector3> goal) => GetRandomPointToMove(goal);
 }

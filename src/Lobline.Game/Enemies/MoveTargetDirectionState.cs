@@ -6,12 +6,14 @@ public class MoveTargetDirectionState : MoveDirectionState
 {
     private ITargetDirection? _iTargetDirection;
 
+    /// <summary>Where the point to walk to is read from on each entry; none keeps the last point.</summary>
     public ITargetDirection? ITargetDirection
     {
         get => _iTargetDirection;
         set => _iTargetDirection = value;
     }
 
+    /// <summary>Enters the state and takes the point to walk to from <see cref="ITargetDirection"/>.</summary>
     public override void Enter()
     {
         base.Enter();

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Lobline.Game.StateMachine;
 using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
 using Lobline.Platform.Signals;
 using Lobline.Platform.Tweening;
 
@@ -19,6 +20,8 @@ public class MoveTweenRandomState : MoveRandomState, IFinishableState
     private Vector3 _target;
     private readonly Action<Vector3> _setTarget;
 
+    /// <summary>Makes the handler and the tween holder once, so a state entered again and again allocates nothing
+    /// new.</summary>
     public MoveTweenRandomState()
     {
         _setTarget = p => _target = p;
@@ -32,14 +35,17 @@ public class MoveTweenRandomState : MoveRandomState, IFinishableState
         set => _duration = value;
     }
 
+    /// <summary>The easing curve of the glide.</summary>
     public Ease EaseType
     {
         get => _easeType;
         set => _easeType = value;
     }
 
+    /// <summary>Raised when the glide has reached its point.</summary>
     public Signal StateFinished { get; } = new();
 
+    /// <summary>Enters the state and starts the search, then the turn and the glide, replacing any under way.</summary>
     public override void Enter()
     {
         base.Enter();
@@ -60,6 +66,7 @@ public class MoveTweenRandomState : MoveRandomState, IFinishableState
         yield return GetRandomPointToMove(_setTarget);
         if (transform is not { } body) yield break;
         body.LookAt(new Vector3(_target.X, 0f, _target.Z));
-        _tween.Play(Engine.Tweener.Move(body, _target, _duration).WithEase(_easeType));
+        if (!_tween.TryReplay(Engine.Tweener, body, _target, _duration, 0f, _easeType))
+            _tween.Play(Engine.Tweener.Move(body, _target, _duration).WithEase(_easeType));
     }
 }

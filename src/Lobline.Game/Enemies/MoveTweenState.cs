@@ -14,5 +14,6 @@ public class MoveTweenState() : TweenedMoveState(axis: null)
         set => _localMovePosition = value;
     }
 
+    /// <summary><paramref name="position"/> plus <see cref="LocalMovePosition"/>.</summary>
     protected override Vector3 Goal(Vector3 position) => position + _localMovePosition;
 }

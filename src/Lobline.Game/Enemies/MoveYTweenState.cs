@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lobline.Platform.Mathematics;
 using Lobline.Platform.Tweening;
 
 namespace Lobline.Game.Enemies;
@@ -22,5 +23,6 @@ public class MoveYTweenState() : TweenedMoveState(Axis.Y)
         set => Ease = value;
     }
 
+    /// <summary><paramref name="position"/> at the height <see cref="WorldY"/>.</summary>
     protected override Vector3 Goal(Vector3 position) => position with { Y = _worldY };
 }

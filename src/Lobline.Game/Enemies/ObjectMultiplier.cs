@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lobline.Game.Core;
 using Lobline.Platform.Core;
+using Lobline.Platform.Tweening;
 
 namespace Lobline.Game.Enemies;
 
@@ -28,12 +29,15 @@ public class ObjectMultiplier : Component
         set => _radius = value;
     }
 
+    /// <summary>Multiplies the main enemy whose collider entered the gate; copies and other things pass.</summary>
     protected override void OnTriggerEntered(Component other)
     {
         var root = other.Transform.GetParentWithTag();
         if (root.Entity.GetComponent<Multiplieble>() is { IsMain: true } multiplieble) Multiply(multiplieble);
     }
 
+    /// <summary>Marks <paramref name="multiplieble"/> as no longer main, makes <see cref="MultiplyCount"/> − 1 copies
+    /// at random points of the square around the gate and tells the hub the enemy count changed.</summary>
     public void Multiply(Multiplieble multiplieble)
     {
         ArgumentNullException.ThrowIfNull(multiplieble);
@@ -58,7 +62,7 @@ public class ObjectMultiplier : Component
         MachineHandover.Continue(source, copy);
         var copied = copy.GetComponent<Multiplieble>()!;
         copied.MakeNonMain();
-        Engine.Tweener.Move(copy.Transform, spawnPosition, SlideSeconds);
+        copied.SlideTo(spawnPosition, SlideSeconds);
         copied.Multiply(multiplieble);
         return copied;
     }

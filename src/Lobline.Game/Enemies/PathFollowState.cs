@@ -30,6 +30,8 @@ public class PathFollowState : MainState, IFinishableState, ICopiedState
         set => _pathSource = value;
     }
 
+    /// <summary>How a distance past the path's end is read (loop, turn back, stop); the distance itself never passes
+    /// the end.</summary>
     public PathEndMode EndOfPathInstruction
     {
         get => _endOfPathInstruction;
@@ -61,6 +63,7 @@ public class PathFollowState : MainState, IFinishableState, ICopiedState
     /// current have added up to.</summary>
     public Vector3 Offset => _offset;
 
+    /// <summary>Raised on every frame the body stands at the path's end.</summary>
     public Signal StateFinished { get; } = new();
 
     /// <summary>Takes the source's path, its distance along it and how far beside it the source walks.</summary>
@@ -73,6 +76,8 @@ public class PathFollowState : MainState, IFinishableState, ICopiedState
         _placed = false;
     }
 
+    /// <summary>Moves the distance on by <see cref="Speed"/> × the frame's seconds and puts the body at that point of
+    /// the path, plus the offset other moves gave it.</summary>
     protected override void OnFrame()
     {
         var path = _pathSource;
@@ -88,6 +93,8 @@ public class PathFollowState : MainState, IFinishableState, ICopiedState
     }
 
     // Moves made while another state is current are that state's: entered again, the body comes back beside its path.
+    /// <summary>Forgets where it last put the body, so moves made while it is not current add nothing to the
+    /// offset.</summary>
     protected override void OnDisabled()
     {
         base.OnDisabled();

@@ -13,6 +13,7 @@ public sealed class PathFromStart : Component
     private Vector3[] _offsets = [];
     private float _maxAbsX = float.PositiveInfinity;
 
+    /// <summary>The path state given the path; none lays out nothing.</summary>
     public PathFollowState? State
     {
         get => _state;
@@ -33,6 +34,8 @@ public sealed class PathFromStart : Component
         set => _maxAbsX = value;
     }
 
+    /// <summary>Lays the path out from the controlled body's position, unless the state has one or there are fewer than
+    /// two offsets.</summary>
     protected override void OnBeforeFirstFrame()
     {
         // A gate's copy goes on along the path of the enemy it copies (handed over before this first frame).

@@ -10,7 +10,9 @@ namespace Lobline.Game.Enemies;
 /// nearest part above it by a ball joint with limited swing and twist, so a struck enemy falls like a body. A part's
 /// body (with the colliders on its own entity) may wait switched off while the animation moves it, so that a crowd's
 /// limbs cost the simulation nothing; going loose switches it on. The loose parts pass through the bodies of the
-/// entities above the figure (the enemy's own hit shapes). There is no way back.</summary>
+/// entities above the figure (the enemy's own hit shapes). There is no way back for this life; a pooled figure put
+/// back as it was made keeps its joints switched off, and its next going loose fixes them again where its parts then
+/// stand instead of making new ones.</summary>
 public class RagdollControll : Component
 {
     private Animator? _animator;
@@ -19,7 +21,11 @@ public class RagdollControll : Component
     private float _twistDegrees = 25f;
     private float _tumbleSpeed;
     private bool _isPhysical;
+    // The joints are the simulation's, made on the first going loose and kept across the figure's reuse: a copy makes
+    // its own.
+    [Cloning(CloneMode.Skip)] private PhysicsJoint?[] _joints = [];
 
+    /// <summary>The animator stopped when the body goes loose; the one on this entity when unset.</summary>
     public Animator? Animator
     {
         get => _animator;
@@ -51,8 +57,10 @@ public class RagdollControll : Component
         set => _tumbleSpeed = value;
     }
 
+    /// <summary>True once the body has gone loose.</summary>
     public bool IsPhysical => _isPhysical;
 
+    /// <summary>Finds the animator and the part bodies and makes every part kinematic.</summary>
     protected override void OnCreated()
     {
         _animator ??= GetComponent<Animator>();
@@ -60,6 +68,8 @@ public class RagdollControll : Component
         foreach (var body in _allRigidbodys) body.IsKinematic = true;
     }
 
+    /// <summary>Stops the animation and makes every part a dynamic body, switched on; the first call also joins the
+    /// parts, keeps them from striking the enemy's own hit shapes and sets the torso tumbling.</summary>
     public void MakePhysical()
     {
         if (_animator is not null) _animator.Enabled = false;
@@ -70,9 +80,11 @@ public class RagdollControll : Component
         }
         if (_isPhysical) return;
         _isPhysical = true;
-        foreach (var body in _allRigidbodys)
+        if (_joints.Length != _allRigidbodys.Length) _joints = new PhysicsJoint?[_allRigidbodys.Length];
+        for (var i = 0; i < _allRigidbodys.Length; i++)
         {
-            JoinToParentPart(body);
+            var body = _allRigidbodys[i];
+            _joints[i] = JoinToParentPart(body, _joints[i]);
             PassThroughOwner(body);
         }
         if (_allRigidbodys.Length > 0 && _tumbleSpeed != 0f) Tumble(_allRigidbodys[0]);
@@ -106,19 +118,28 @@ public class RagdollControll : Component
                 loose.World.IgnoreCollision(owner, loose);
     }
 
-    private void JoinToParentPart(RigidBody part)
+    /// <summary>Joins <paramref name="part"/> to the nearest part above it, taking up <paramref name="kept"/> (its joint
+    /// from an earlier life) when that still joins the same two bodies; returns the joint, or null for the top part.</summary>
+    private PhysicsJoint? JoinToParentPart(RigidBody part, PhysicsJoint? kept)
     {
-        if (part.Body is not { } child) return;
+        if (part.Body is not { } child) return null;
         for (var up = part.Entity.Parent; up is not null; up = up.Parent)
         {
             var parentPart = up.GetComponent<RigidBody>();
             if (parentPart is null || Array.IndexOf(_allRigidbodys, parentPart) < 0) continue;
-            if (parentPart.Body is not { } parent || parent.World != child.World) return;
+            if (parentPart.Body is not { } parent || parent.World != child.World) return null;
             var anchor = part.Transform.Position;
             var limb = anchor - parentPart.Transform.Position;
             var axis = limb.LengthSquared() > 1e-6f ? Vector3.Normalize(limb) : part.Transform.Up;
-            parent.World.CreateBallSocket(parent, child, anchor, axis, _swingDegrees, -_twistDegrees, _twistDegrees);
-            return;
+            if (kept is { IsRemoved: false } joint && joint.BodyA == parent && joint.BodyB == child)
+            {
+                joint.Reanchor(anchor, axis);
+                joint.Enabled = true;
+                return joint;
+            }
+            if (kept is { IsRemoved: false } stale) stale.BodyA.World.Remove(stale);
+            return parent.World.CreateBallSocket(parent, child, anchor, axis, _swingDegrees, -_twistDegrees, _twistDegrees);
         }
+        return null;
     }
 }

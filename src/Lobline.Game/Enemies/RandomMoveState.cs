@@ -17,6 +17,7 @@ public class RandomMoveState : GroundSearchState
     /// search).</summary>
     public Vector3 StartPosition => _startPosition;
 
+    /// <summary>Records where the body stands.</summary>
     protected override void OnBeforeFirstFrame() => RecordStart();
 
     private void RecordStart()

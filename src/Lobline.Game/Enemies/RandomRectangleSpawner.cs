@@ -17,18 +17,22 @@ public class RandomRectangleSpawner : Component
         set => _size = value;
     }
 
+    /// <summary>What is scattered; none scatters nothing.</summary>
     public Template? Template
     {
         get => _template;
         set => _template = value;
     }
 
+    /// <summary>Copies made per <see cref="Spawn"/>; 0 or less makes none.</summary>
     public int Count
     {
         get => _count;
         set => _count = value;
     }
 
+    /// <summary>Makes <see cref="Count"/> copies of <see cref="Template"/> at random points of the rectangle, at the
+    /// entity's height.</summary>
     public void Spawn()
     {
         if (_count <= 0 || _template is null) return;

@@ -8,6 +8,8 @@ namespace Lobline.Game.Enemies;
 /// square, in metres; the ground search's other settings play no part.</summary>
 public class RandomTransformMoveState : RandomWalkState
 {
+    /// <summary>A point drawn at random in the square of half-width <see cref="GroundSearchState.MaxDistance"/> around
+    /// the origin, on the ground plane (Y 0).</summary>
     protected override IEnumerator ChooseGoal(Action<Vector3> goal)
     {
         var x = Random.Range(-MaxDistance, MaxDistance);

@@ -20,6 +20,7 @@ public abstract class RandomWalkState : MoveRandomState, IFinishableState
     [Cloning(CloneMode.Skip)] private readonly Action<Vector3> _setGoal;
     [Cloning(CloneMode.Skip)] private readonly Func<Vector3> _getGoal;
 
+    /// <summary>Makes the goal handlers once, so a state entered again and again allocates nothing new.</summary>
     protected RandomWalkState()
     {
         _setGoal = p => _goal = p;
@@ -40,8 +41,10 @@ public abstract class RandomWalkState : MoveRandomState, IFinishableState
         set => _rotateSpeed = value;
     }
 
+    /// <summary>Raised when the body has reached its point.</summary>
     public Signal StateFinished { get; } = new();
 
+    /// <summary>Enters the state and starts choosing a point and walking there.</summary>
     public override void Enter()
     {
         base.Enter();

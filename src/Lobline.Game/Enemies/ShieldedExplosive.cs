@@ -1,5 +1,5 @@
 using System.Numerics;
-using Lobline.Game.Throwing;
+using Lobline.Game.Contacts;
 using Lobline.Platform.Signals;
 
 namespace Lobline.Game.Enemies;
@@ -12,6 +12,7 @@ public sealed class ShieldedExplosive : Explosive
     private Enemy? _enemy;
     private float _shieldReach;
 
+    /// <summary>The enemy the shield guards; a blast behind the shield kills it.</summary>
     public Enemy? Enemy
     {
         get => _enemy;
@@ -40,6 +41,8 @@ public sealed class ShieldedExplosive : Explosive
         return Vector3.Dot(towards, Vector3.Normalize(forward)) < _shieldReach;
     }
 
+    /// <summary>Kills the enemy when the blast's centre is behind the shield's face; otherwise raises
+    /// <see cref="Blocked"/>.</summary>
     public override void ReactToExplosion(Vector3 explosionCenter, float explosionPowerNorm)
     {
         if (IsBehind(explosionCenter)) _enemy?.Death();

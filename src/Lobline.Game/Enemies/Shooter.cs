@@ -27,6 +27,8 @@ public class Shooter : Component
     /// <summary>What bullets are aimed at; set at run time.</summary>
     public Transform? Target => _target;
 
+    /// <summary>Aims the gun at <paramref name="target"/> (the player's aim point, say); null leaves it with nothing to
+    /// shoot at.</summary>
     public void SetShootDirection(Transform? target) => _target = target;
 
     /// <summary>Fires one bullet at the target; without a target or a shoot point, nothing.</summary>

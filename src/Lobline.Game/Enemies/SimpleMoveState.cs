@@ -7,6 +7,8 @@ namespace Lobline.Game.Enemies;
 /// length 1, and turns it to face that way.</summary>
 public class SimpleMoveState : WalkingState
 {
+    /// <summary>Moves the body by <see cref="WalkingState.Direction"/> × <see cref="WalkingState.Speed"/> × the frame's
+    /// seconds and turns it by at most <paramref name="maxDegrees"/> to face along the direction.</summary>
     protected override void Step(Transform body, float deltaTime, float maxDegrees) =>
         Walker.StepAlong(body, Direction * Speed * deltaTime, Direction, maxDegrees);
 }

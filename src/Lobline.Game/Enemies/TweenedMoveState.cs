@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lobline.Game.StateMachine;
 using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
 using Lobline.Platform.Signals;
 using Lobline.Platform.Tweening;
 
@@ -18,6 +19,7 @@ public abstract class TweenedMoveState : MainState, IFinishableState
     private Ease _ease = Ease.OutQuad;
     [Cloning(CloneMode.Skip)] private readonly StateTween _tween;
 
+    /// <summary>A move state along <paramref name="axis"/>, or towards its goal on every axis.</summary>
     /// <param name="axis">The one world axis the move goes along; null for every axis.</param>
     protected TweenedMoveState(Axis? axis)
     {
@@ -39,20 +41,24 @@ public abstract class TweenedMoveState : MainState, IFinishableState
         set => _delay = value;
     }
 
+    /// <summary>The easing curve of the move.</summary>
     public Ease Ease
     {
         get => _ease;
         set => _ease = value;
     }
 
+    /// <summary>Raised when the move's tween has completed.</summary>
     public Signal StateFinished { get; } = new();
 
+    /// <summary>Enters the state and starts the move.</summary>
     public override void Enter()
     {
         base.Enter();
         Move();
     }
 
+    /// <summary>Stops the move where it is and leaves the state.</summary>
     public override void Exit()
     {
         _tween.Stop();
@@ -65,16 +71,11 @@ public abstract class TweenedMoveState : MainState, IFinishableState
         var body = transform;
         if (body is null) return;
         var goal = Goal(body.Position);
-        Tween tween;
-        if (_axis is { } axis)
-        {
-            tween = Engine.Tweener.MoveAxis(body, axis, Along(goal, axis), _duration);
-        }
-        else
-        {
-            body.LookAt(goal);
-            tween = Engine.Tweener.Move(body, goal, _duration);
-        }
+        if (_axis is null) body.LookAt(goal);
+        if (_tween.TryReplay(Engine.Tweener, body, goal, _duration, _delay, _ease)) return;
+        var tween = _axis is { } axis
+            ? Engine.Tweener.MoveAxis(body, axis, Along(goal, axis), _duration)
+            : Engine.Tweener.Move(body, goal, _duration);
         _tween.Play(tween.WithEase(_ease).WithDelay(_delay));
     }
 

@@ -1,4 +1,4 @@
-using Lobline.Game.Throwing;
+using Lobline.Game.Contacts;
 using Lobline.Platform.Core;
 
 namespace Lobline.Game.Enemies;
@@ -9,17 +9,20 @@ public sealed class VehicleSpearReaction : SpearReaction
     private Health.Health? _health;
     private int _damage = 2;
 
+    /// <summary>The vehicle's hit points.</summary>
     public Health.Health? Health
     {
         get => _health;
         set => _health = value;
     }
 
+    /// <summary>Damage points each spear deals.</summary>
     public int Damage
     {
         get => _damage;
         set => _damage = value;
     }
 
+    /// <summary>Deals <see cref="Damage"/> points to the vehicle's health.</summary>
     public override void SpearReact(Transform spearPoint) => _health?.DoDamage(_damage);
 }

@@ -13,6 +13,7 @@ public class VelocityEnemyKiller : Component, IEnemyKiller
     private float _minKillVelocity;
     private bool _canKill;
 
+    /// <summary>The body whose speed is read; without one it never kills.</summary>
     public RigidBody? Rigidbody
     {
         get => _rigidbody;
@@ -33,10 +34,13 @@ public class VelocityEnemyKiller : Component, IEnemyKiller
         set => _minKillVelocity = value;
     }
 
+    /// <summary>True while the body moved at least <see cref="MinKillVelocity"/> at the last physics step.</summary>
     public virtual bool CanKill => _canKill;
 
+    /// <summary>Always <see cref="Damage"/>.</summary>
     public virtual int KillerDamage => _damage;
 
+    /// <summary>Reads the body's speed for this step's contacts.</summary>
     protected override void OnPhysicsStep() =>
         _canKill = _rigidbody is not null && _rigidbody.Velocity.Length() >= _minKillVelocity;
 }

@@ -34,6 +34,7 @@ public abstract class WalkingState : MainState
         set => _direction = value;
     }
 
+    /// <summary>Takes the frame's step of the controlled body, if it has one.</summary>
     protected override void OnFrame()
     {
         if (transform is { } body) Step(body, Time.DeltaTime, _rotateSpeed * Time.DeltaTime);

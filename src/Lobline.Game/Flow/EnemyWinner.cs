@@ -16,6 +16,8 @@ public class EnemyWinner : Component
         if (enemy.IsActive) Win(enemy);
     }
 
+    /// <summary>Tells the hub that <paramref name="enemy"/> reached the player and sends it into its win
+    /// state.</summary>
     public void Win(Enemy enemy)
     {
         ArgumentNullException.ThrowIfNull(enemy);

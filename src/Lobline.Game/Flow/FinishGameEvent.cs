@@ -10,13 +10,16 @@ public class FinishGameEvent : Component
 {
     private OneShotHubHandler? _handler;
 
+    /// <summary>Raised with the first confirmed win or loss after the forwarder is enabled.</summary>
     public Signal OnGameFinished { get; } = new();
 
     private OneShotHubHandler Handler =>
         _handler ??= new OneShotHubHandler(this, InvokeFinishGameEvent, EventManager.OnGameWinned, EventManager.OnGameLosed);
 
+    /// <summary>Arms the forwarder for the next result.</summary>
     protected override void OnEnabled() => Handler.Arm();
 
+    /// <summary>Disarms the forwarder and raises <see cref="OnGameFinished"/>.</summary>
     public void InvokeFinishGameEvent()
     {
         Handler.Disarm();

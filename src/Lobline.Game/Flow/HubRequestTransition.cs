@@ -10,12 +10,14 @@ public abstract class HubRequestTransition : StateTransition
     /// <summary>The hub event that carries the request.</summary>
     protected abstract Signal Request { get; }
 
+    /// <summary>Listens for the request while the state is current.</summary>
     public override void Enter()
     {
         base.Enter();
         Request.Add(this, DoTransition);
     }
 
+    /// <summary>Stops listening for the request.</summary>
     public override void Exit()
     {
         Request.Remove(DoTransition);

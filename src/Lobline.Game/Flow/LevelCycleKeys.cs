@@ -11,6 +11,7 @@ namespace Lobline.Game.Flow;
 /// action's alone.</summary>
 public sealed class LevelCycleKeys : Component
 {
+    /// <summary>Acts on the shortcut keys pressed this frame.</summary>
     protected override void OnFrame()
     {
         var controls = ControlBindings.For(Engine);

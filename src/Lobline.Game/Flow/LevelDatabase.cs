@@ -6,6 +6,7 @@ namespace Lobline.Game.Flow;
 /// every change is written to the store at once.</summary>
 public sealed class LevelDatabase : DataAsset
 {
+    /// <summary>Store key of the saved index of the current level.</summary>
     public const string CurrentLevelIndexKey = "CurrentLevelIndex";
     /// <summary>Levels played through, counting on when the catalogue comes round again, for the player's level number.</summary>
     public const string LevelsPlayedThroughKey = "LevelsPlayedThrough";
@@ -14,6 +15,7 @@ public sealed class LevelDatabase : DataAsset
     private int _currentLevelIndex;
     private int _levelsPlayedThrough;
 
+    /// <summary>A catalogue of <paramref name="levels"/>, in play order; it needs one level at least.</summary>
     public LevelDatabase(IReadOnlyList<Level> levels)
     {
         if (levels.Count == 0) throw new ArgumentException("The level catalogue needs at least one level.", nameof(levels));
@@ -21,7 +23,9 @@ public sealed class LevelDatabase : DataAsset
         Name = "LevelDatabase";
     }
 
+    /// <summary>The levels in play order.</summary>
     public IReadOnlyList<Level> Levels => _levels;
+    /// <summary>The 0-based index of the current level.</summary>
     public int CurrentLevelIndex => _currentLevelIndex;
 
     /// <summary>How many levels have been played through to reach the current one: the catalogue index on the first
@@ -31,8 +35,9 @@ public sealed class LevelDatabase : DataAsset
     /// <summary>Whether the current level is the catalogue's last, after which the first comes round again.</summary>
     public bool IsLastLevel => _currentLevelIndex == _levels.Length - 1;
 
-    private static Platform.Storage.IKeyValueStore Store => Engine.Current.Store;
+    private Platform.Storage.IKeyValueStore Store => Engine.Store;
 
+    /// <summary>The current level.</summary>
     public Level GetCurrentLevel() => _levels[_currentLevelIndex];
 
     /// <summary>Steps to the next level (after the last comes the first) and saves the new index.</summary>
@@ -53,6 +58,7 @@ public sealed class LevelDatabase : DataAsset
         return _levels[_currentLevelIndex];
     }
 
+    /// <summary>Writes the index and the levels played through to the store.</summary>
     public void Save()
     {
         Store.SetInt(CurrentLevelIndexKey, _currentLevelIndex);

@@ -1,4 +1,3 @@
-using Lobline.Game.Modes;
 using Lobline.Game.Services;
 using Lobline.Platform.Core;
 
@@ -9,6 +8,7 @@ public sealed class LevelLoader : Component
 {
     private LevelDatabase _database = null!;
 
+    /// <summary>The catalogue whose saved level opens.</summary>
     public LevelDatabase Database
     {
         get => _database;
@@ -18,12 +18,14 @@ public sealed class LevelLoader : Component
     /// <summary>What to open when the content has more than the campaign; the saved level otherwise.</summary>
     public ModeSelection? Modes { get; set; }
 
+    /// <summary>Reports the game's start to analytics and asks for 60 frames a second.</summary>
     protected override void OnCreated()
     {
-        GameServices.Publisher?.ReportGameStart();
+        GameServices.For(Engine).Publisher?.ReportGameStart();
         Time.TargetFrameRate = 60;
     }
 
+    /// <summary>Loads the saved position and opens its level, or the selected mode's, when modes are set.</summary>
     protected override void OnBeforeFirstFrame()
     {
         _database.Load();

@@ -16,6 +16,7 @@ public sealed class LevelManager : Component
 
     private static readonly SingletonSlot<LevelManager> Slot = new();
 
+    /// <summary>The live manager, or null when the scene has none.</summary>
     public static LevelManager? Instance => Slot.Holder;
 
     /// <summary>The catalogue, authored.</summary>
@@ -43,28 +44,37 @@ public sealed class LevelManager : Component
     /// <summary>Steps the catalogue back as <see cref="LevelDatabase.GetPreviousLevel"/> does and returns the new current level.</summary>
     public Level PreviousLevel() => _levelDatabase.GetPreviousLevel();
 
+    /// <summary>The current level of the catalogue.</summary>
     public Level CurrentLevel => _levelDatabase.GetCurrentLevel();
+    /// <summary>The 0-based index of the current level in the catalogue.</summary>
     public int GetLevelIndex => _levelDatabase.CurrentLevelIndex;
 
     /// <summary>Whether a level change has been prepared.</summary>
     public bool HasPreparedTransition => _transition is not null;
 
+    /// <summary>Claims the manager's slot; a second manager removes itself.</summary>
     protected override void OnCreated()
     {
         if (!Slot.TryClaim(this)) Destroy();
         _transition = null;
     }
 
-    protected override void OnBeforeFirstFrame() => GameServices.Publisher?.HideDebugger();
+    /// <summary>Hides the analytics debugger.</summary>
+    protected override void OnBeforeFirstFrame() => GameServices.For(Engine).Publisher?.HideDebugger();
 
+    /// <summary>Frees the slot.</summary>
     protected override void OnDestroyed() => Slot.Release(this);
 
+    /// <summary>Prepares the level that follows a win and changes to it after <see cref="LevelTransitionDelay"/> (a tap
+    /// cuts the wait short).</summary>
     public void GoToNextLevel()
     {
         PrepareNextLevel();
         StartRoutine(DelayLevelTransition());
     }
 
+    /// <summary>Switches to the campaign and changes to the catalogue's previous level after <see
+    /// cref="LevelTransitionDelay"/>.</summary>
     public void GoToPreviousLevel()
     {
         Modes?.Select(GameMode.Campaign);
@@ -73,12 +83,16 @@ public sealed class LevelManager : Component
         StartRoutine(DelayLevelTransition());
     }
 
+    /// <summary>Prepares a restart of what is being played and loads it after <see
+    /// cref="LevelTransitionDelay"/>.</summary>
     public void RestartLevel()
     {
         PrepareRestartLevel();
         StartRoutine(DelayLevelTransition());
     }
 
+    /// <summary>Prepares what follows a win: the mode's next step, or the catalogue's next level (whose index is saved
+    /// now). Nothing loads yet.</summary>
     public void PrepareNextLevel()
     {
         if (Modes is { } modes)
@@ -90,6 +104,8 @@ public sealed class LevelManager : Component
         _transition = level.LoadLevel;
     }
 
+    /// <summary>Prepares a reload of what is being played: the selected mode, or the catalogue's current
+    /// level.</summary>
     public void PrepareRestartLevel() => _transition = Modes is { } modes ? modes.LoadSelected : _levelDatabase.GetCurrentLevel().LoadLevel;
 
     /// <summary>Leaves the level for <paramref name="transition"/> now, behind the fade (the home screen's choice of
@@ -113,6 +129,8 @@ public sealed class LevelManager : Component
         fade.FadeIn();
     }
 
+    /// <summary>Loads the prepared level (the current one when none was prepared); the fade's cover has done its
+    /// part.</summary>
     public void DoTransition()
     {
         if (PreloaderFade.Instance is { } fade) fade.FadeInFinished.Remove(DoTransition);

@@ -8,6 +8,7 @@ namespace Lobline.Game.Flow;
 /// confirmed start and result, and every enemy crossing the goal line is put down to its kind.</summary>
 public sealed class LevelRecorder : Component
 {
+    /// <summary>Follows the confirmed starts and results and the enemies that cross the goal line.</summary>
     protected override void OnEnabled()
     {
         EventManager.OnGameStarted.Add(Begin);
@@ -16,6 +17,7 @@ public sealed class LevelRecorder : Component
         EventManager.OnEnemyWinned.Add(CountArrival);
     }
 
+    /// <summary>Stops following the game flow.</summary>
     protected override void OnDisabled()
     {
         EventManager.OnGameStarted.Remove(Begin);

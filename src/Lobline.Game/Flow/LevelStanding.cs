@@ -1,5 +1,5 @@
 using System.Globalization;
-using Lobline.Game.Economy;
+using Lobline.Game.Ledger;
 
 namespace Lobline.Game.Flow;
 

@@ -15,12 +15,20 @@ public class NullHealthEvent : Component
         set => _health = value;
     }
 
+    /// <summary>Raised whenever the watched health changes to zero.</summary>
     public Signal OnHealthIsNull { get; } = new();
 
-    protected override void OnEnabled() => _health?.OnHealthChanged.Add(CheckModifyHealth);
+    // An enemy's watcher is enabled on every life of a pooled enemy: one handler, made once.
+    [Cloning(CloneMode.Skip)] private Action<float>? _check;
 
-    protected override void OnDisabled() => _health?.OnHealthChanged.Remove(CheckModifyHealth);
+    /// <summary>Follows the watched health.</summary>
+    protected override void OnEnabled() => _health?.OnHealthChanged.Add(_check ??= CheckModifyHealth);
 
+    /// <summary>Stops following the watched health.</summary>
+    protected override void OnDisabled() => _health?.OnHealthChanged.Remove(_check ??= CheckModifyHealth);
+
+    /// <summary>Raises <see cref="OnHealthIsNull"/> when the health's new <paramref name="ratio"/> (0–1 of the maximum)
+    /// is 0.</summary>
     public void CheckModifyHealth(float ratio)
     {
         if (ratio == 0f) OnHealthIsNull.Invoke();

@@ -1,6 +1,7 @@
 using Lobline.Game.Core;
 using Lobline.Platform.Core;
 using Lobline.Platform.Signals;
+using Lobline.Platform.Tweening;
 using Lobline.Platform.Ui;
 
 namespace Lobline.Game.Flow;
@@ -14,6 +15,7 @@ public sealed class PreloaderFade : Component
 
     private static readonly SingletonSlot<PreloaderFade> Slot = new();
 
+    /// <summary>The live cover, or null when the scene has none.</summary>
     public static PreloaderFade? Instance => Slot.Holder;
 
     /// <summary>The cover image, authored opaque.</summary>
@@ -26,19 +28,24 @@ public sealed class PreloaderFade : Component
     /// <summary>Raised when a fade-in has covered the screen.</summary>
     public Signal FadeInFinished { get; } = new();
 
+    /// <summary>Claims the cover's slot; a second cover removes itself.</summary>
     protected override void OnCreated()
     {
         if (!Slot.TryClaim(this)) Destroy();
     }
 
+    /// <summary>Frees the slot.</summary>
     protected override void OnDestroyed() => Slot.Release(this);
 
+    /// <summary>Shows the cover and fades it out, so the level appears.</summary>
     protected override void OnBeforeFirstFrame()
     {
         _fade.Entity.SetActive(true);
         FadeOut();
     }
 
+    /// <summary>Covers the screen: fades the cover to opaque over a second, then raises <see
+    /// cref="FadeInFinished"/>.</summary>
     public void FadeIn()
     {
         _fade.Entity.SetActive(true);
@@ -47,6 +54,7 @@ public sealed class PreloaderFade : Component
             .OnCompleted(FadeInFinished.Invoke);
     }
 
+    /// <summary>Fades the cover to clear over a second, then hides it.</summary>
     public void FadeOut()
     {
         Engine.Tweener.Kill(_fade);

@@ -7,6 +7,7 @@ namespace Lobline.Game.Flow;
 /// itself asks only until it has once gone through). Wire <see cref="GameWinned"/> to the hub's confirmed win.</summary>
 public sealed class ReviewAfterWins : Component
 {
+    /// <summary>The review to ask for.</summary>
     public MarketReview? Review { get; set; }
 
     /// <summary>Counts the levels played through.</summary>

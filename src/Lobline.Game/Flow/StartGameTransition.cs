@@ -6,5 +6,6 @@ namespace Lobline.Game.Flow;
 /// <summary>Leaves the pre-game state when a game start is requested.</summary>
 public class StartGameTransition : HubRequestTransition
 {
+    /// <inheritdoc/>
     protected override Signal Request => EventManager.OnTryGameStarted;
 }

@@ -1,4 +1,3 @@
-using Lobline.Game.Core;
 using Lobline.Game.StateMachine;
 using Lobline.Game.Input;
 using Lobline.Platform.Signals;
@@ -10,8 +9,10 @@ namespace Lobline.Game.Flow;
 /// screen's start.</summary>
 public class TapSubState : SubState
 {
+    /// <summary>Raised for each tap while the state is current.</summary>
     public Signal Tapped { get; } = new();
 
+    /// <summary>Raises <see cref="Tapped"/> on a pointer release or the start action.</summary>
     protected override void OnFrame()
     {
         if (Input.PointerReleased || ControlBindings.For(Engine).WasPressed(Input, GameAction.Start)) Tapped.Invoke();

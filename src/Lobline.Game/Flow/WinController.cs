@@ -12,8 +12,11 @@ public class WinController : Component
     private readonly List<Enemy> _remainingEnemies = new();
     private readonly List<Enemy> _found = new();
 
+    /// <summary>The counted enemies still in play.</summary>
     public IReadOnlyList<Enemy> RemainingEnemies => _remainingEnemies;
 
+    /// <summary>Gathers the enemies in play and follows each one's death or arrival; when the last is gone the win is
+    /// requested.</summary>
     public void WinCheck()
     {
         FindActiveEnemies();

@@ -6,5 +6,6 @@ namespace Lobline.Game.Flow;
 /// <summary>Leaves gameplay for the win when a win is requested.</summary>
 public class WinGameTransition : HubRequestTransition
 {
+    /// <inheritdoc/>
     protected override Signal Request => EventManager.OnTryGameWinned;
 }

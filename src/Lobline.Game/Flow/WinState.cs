@@ -18,6 +18,8 @@ public class WinState : MainState
         set => _reward = value;
     }
 
+    /// <summary>Confirms the win through the hub, reports it with its reward and prepares the next level, whose index
+    /// is saved now.</summary>
     public override void Enter()
     {
         base.Enter();
@@ -25,8 +27,9 @@ public class WinState : MainState
         EventManager.SendGameWinned();
         var reward = DescribeReward();
         var (level, coins) = (LevelStanding.Level, LevelStanding.LevelCoins);
-        GameServices.Publisher?.ReportLevelComplete(level, LevelStanding.Attempt, coins, reward);
-        GameServices.Progression?.ReportProgression(ProgressionStatus.Complete, LevelStanding.ProgressionName, coins);
+        var services = GameServices.For(Engine);
+        services.Publisher?.ReportLevelComplete(level, LevelStanding.Attempt, coins, reward);
+        services.Progression?.ReportProgression(ProgressionStatus.Complete, LevelStanding.ProgressionName, coins);
         LevelStanding.Manager.PrepareNextLevel();
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
 using Lobline.Platform.Signals;
 using Lobline.Platform.Tweening;
 
@@ -13,6 +14,7 @@ public class Decreaser : Component
     private float _duraton;
     private Ease _easeType = Easing.Default;
 
+    /// <summary>The transforms shrunk to a zero scale; null is taken as none.</summary>
     public Transform[] DecreaseObjects
     {
         get => _decreaseObjects;
@@ -26,6 +28,7 @@ public class Decreaser : Component
         set => _duraton = value;
     }
 
+    /// <summary>The easing curve of the shrinking.</summary>
     public Ease EaseType
     {
         get => _easeType;
@@ -35,6 +38,8 @@ public class Decreaser : Component
     /// <summary>Invoked once the shrinking time has passed.</summary>
     public Signal DecreaseFinished { get; } = new();
 
+    /// <summary>Starts shrinking every transform to a zero local scale over <see cref="Duraton"/> seconds and raises
+    /// <see cref="DecreaseFinished"/> when that time has passed.</summary>
     public void Decrease()
     {
         foreach (var target in _decreaseObjects) Engine.Tweener.Scale(target, Vector3.Zero, _duraton).WithEase(_easeType);

@@ -1,6 +1,7 @@
-using Lobline.Game.Core;
 using System.Numerics;
+using Lobline.Game.Core;
 using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
 using Lobline.Platform.Physics;
 using Lobline.Platform.Tweening;
 
@@ -21,13 +22,17 @@ public class DelayDecreaser : Component
     [Cloning(CloneMode.Skip)] private Action<float>? _shrinkTo;
     [Cloning(CloneMode.Skip)] private Tween? _shrink;
     [Cloning(CloneMode.Skip)] private Vector3 _shrinkFrom;
+    [Cloning(CloneMode.Skip)] private int _life;
 
+    /// <summary>The entity shrunk to a zero scale; this component's own entity when none is given.</summary>
     public Entity? ScaledObject
     {
         get => _scaledObject;
         set => _scaledObject = value;
     }
 
+    /// <summary>The entity handed back to its pool (or destroyed) once the shrinking ends; this component's own entity
+    /// when none is given.</summary>
     public Entity? DestroyesObject
     {
         get => _destroyesObject;
@@ -48,12 +53,14 @@ public class DelayDecreaser : Component
         set => _decreaseDuration = value;
     }
 
+    /// <summary>The easing curve of the shrinking.</summary>
     public Ease EaseType
     {
         get => _easeType;
         set => _easeType = value;
     }
 
+    /// <summary>Falls back to this component's own entity for both targets when none were given.</summary>
     protected override void OnCreated()
     {
         _scaledObject ??= Entity;
@@ -65,6 +72,7 @@ public class DelayDecreaser : Component
     /// shrinking away is no target.</summary>
     public void Decrease()
     {
+        _life++;
         var scaled = _scaledObject!.Transform;
         // A pooled enemy dies again and again: its shrink is kept and replayed while nothing about it changed.
         if (_shrink is { } kept && kept.Target == scaled && kept.Duration == _decreaseDuration && kept.Delay == _delay
@@ -80,6 +88,16 @@ public class DelayDecreaser : Component
                 .OnCompleted(_finish ??= Finish);
         }
         if (_delay <= 0f) SwitchOffColliders();
+    }
+
+    /// <summary>How many times this has been set shrinking (a pooled enemy's body shrinks once a life).</summary>
+    public int Life => _life;
+
+    /// <summary>Starts the shrinking of life <paramref name="life"/> now if it still waits for its delay; a life that
+    /// has begun shrinking, or ended, is left alone.</summary>
+    public void HurryLife(int life)
+    {
+        if (life == _life && _shrink is { IsAlive: true } shrink) shrink.EndDelay();
     }
 
     private void BeginShrinking()

@@ -9,6 +9,7 @@ namespace Lobline.Game.Health;
 /// of its entity (a gate's copy of an enemy) has the health the source has when it is copied.</summary>
 public class Health : Component, ICopiedState
 {
+    /// <summary>The maximum of a health nobody authored: 100 points.</summary>
     public const int DefaultMaxHealth = 100;
 
     private int _maxHealth = DefaultMaxHealth;
@@ -20,7 +21,7 @@ public class Health : Component, ICopiedState
     public int MaxHealth
     {
         get => _maxHealth;
-        init => _maxHealth = CheckedMaximum(value);
+        init => _maxHealth = CheckedMaximum(value, nameof(MaxHealth));
     }
 
     /// <summary>0 until the first frame, which fills it to the maximum; a copy's is the source's from the moment it is
@@ -33,6 +34,7 @@ public class Health : Component, ICopiedState
     /// <summary>The new current value after every change by a delta.</summary>
     public Signal<int> OnHealthModifyed { get; } = new();
 
+    /// <summary>Raised after <see cref="SetMaxHealth"/> replaced the maximum.</summary>
     public Signal OnMaxHealthModyfied { get; } = new();
 
     /// <summary>The damage asked for, after it has been applied.</summary>
@@ -41,6 +43,7 @@ public class Health : Component, ICopiedState
     /// <summary>Whenever a change by a delta leaves the value at exactly zero.</summary>
     public Signal OnHealthIsZero { get; } = new();
 
+    /// <summary>Fills the value to the maximum, unless this health was copied from another.</summary>
     protected override void OnBeforeFirstFrame()
     {
         if (!_copied) _currentHealth = _maxHealth;
@@ -64,8 +67,12 @@ public class Health : Component, ICopiedState
         OnDamagged.Invoke(amount);
     }
 
+    /// <summary>Adds <paramref name="amount"/> points, without a cap at the maximum; the same as
+    /// <see cref="ModifyHealth"/>.</summary>
     public void Heal(int amount) => ModifyHealth(amount);
 
+    /// <summary>Changes the value by <paramref name="amount"/> points (negative hurts), clamped at zero, and reports
+    /// the change; it acts at zero too, so it can bring a dead health back.</summary>
     public void ModifyHealth(int amount) => ApplyDelta(amount);
 
     /// <summary>Refills to the maximum and reports the ratio only.</summary>
@@ -78,7 +85,7 @@ public class Health : Component, ICopiedState
     /// <summary>Replaces the maximum; the current value is left as it is.</summary>
     public void SetMaxHealth(int maxHealth)
     {
-        _maxHealth = CheckedMaximum(maxHealth);
+        _maxHealth = CheckedMaximum(maxHealth, nameof(maxHealth));
         OnMaxHealthModyfied.Invoke();
     }
 
@@ -96,6 +103,6 @@ public class Health : Component, ICopiedState
         if (_currentHealth == 0) OnHealthIsZero.Invoke();
     }
 
-    private static int CheckedMaximum(int value) =>
-        value >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(MaxHealth), value, "a maximum health must be at least 1");
+    private static int CheckedMaximum(int value, string paramName) =>
+        value >= 1 ? value : throw new ArgumentOutOfRangeException(paramName, value, "a maximum health must be at least 1");
 }

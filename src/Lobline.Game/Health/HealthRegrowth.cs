@@ -9,6 +9,7 @@ public sealed class HealthRegrowth : Component
     private Health? _health;
     private int _amount = 1;
 
+    /// <summary>The health to regrow; without one <see cref="Regrow"/> does nothing.</summary>
     public Health? Health
     {
         get => _health;
@@ -22,6 +23,8 @@ public sealed class HealthRegrowth : Component
         set => _amount = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "a regrowth heals at least one point");
     }
 
+    /// <summary>Heals <see cref="Amount"/> points, or fewer so as not to pass the maximum; nothing when the health is
+    /// full or at zero.</summary>
     public void Regrow()
     {
         if (_health is not { } health) return;

@@ -12,5 +12,6 @@ public class KillableHealth : Killable
         set => _health = value;
     }
 
+    /// <summary>Deals the killer's <see cref="IEnemyKiller.KillerDamage"/> points to <see cref="Health"/>.</summary>
     public override void ReactCollision(IEnemyKiller enemyKiller) => _health?.DoDamage(enemyKiller.KillerDamage);
 }

@@ -1,5 +1,5 @@
 using Lobline.Game.Core;
-using Lobline.Game.Economy;
+using Lobline.Game.Ledger;
 
 namespace Lobline.Game.Health;
 
@@ -12,10 +12,14 @@ public class PlayerHealth : Health, IUpgradeble
     private readonly Upgradeble _upgradeble = new(UpgradeName.Health);
     private bool _losesAtZero;
 
+    /// <summary>The health upgrade whose value, in points, is the maximum.</summary>
     public Upgradeble Upgradeble => _upgradeble;
 
+    /// <summary>Takes the upgraded maximum.</summary>
     protected override void OnCreated() => UpdateMaxHealth();
 
+    /// <summary>Starts listening to game starts and player damage on the hub, reports ratio changes to it, and arms the
+    /// loss at zero.</summary>
     protected override void OnEnabled()
     {
         EventManager.OnGameStarted.Add(RefillForGameStart);
@@ -24,6 +28,7 @@ public class PlayerHealth : Health, IUpgradeble
         ArmLoss();
     }
 
+    /// <summary>Stops listening to the hub and to its own changes, and disarms the loss.</summary>
     protected override void OnDisabled()
     {
         EventManager.OnGameStarted.Remove(RefillForGameStart);
@@ -36,8 +41,11 @@ public class PlayerHealth : Health, IUpgradeble
     public void UpdateMaxHealth() =>
         SetMaxHealth((int)MathF.Round(_upgradeble.GetUpgradeValue(UpgradeName.Health), MidpointRounding.ToEven));
 
+    /// <summary>Passes the 0–1 health ratio on to the hub's <see cref="EventManager.OnPlayerHealthChanged"/>.</summary>
     public void ModifyPlayerHealth(float ratio) => EventManager.SendPlayerHealthChanged(ratio);
 
+    /// <summary>Requests the loss of the level on the hub, once until the next game start or enable arms it
+    /// again.</summary>
     public void LoseGame()
     {
         // Unhooked first, so the loss is requested once even if the request leads straight to another zero.

@@ -26,6 +26,7 @@ public sealed class ControlBindings
 
     private readonly InputBinding[] _bindings;
 
+    /// <summary>Bindings with every action at its default keys and button.</summary>
     public ControlBindings()
     {
         _bindings = new InputBinding[Actions.Length];
@@ -56,12 +57,16 @@ public sealed class ControlBindings
     /// <summary>The action as the settings screen shows it ("Throw", "Menu press").</summary>
     public static string TitleOf(GameAction action) => Actions[(int)action].Title;
 
+    /// <summary>The keys and button <paramref name="action"/> has until the player chooses others.</summary>
     public static InputBinding DefaultOf(GameAction action) => Actions[(int)action].Default;
 
+    /// <summary>The keys and button bound to <paramref name="action"/> now.</summary>
     public InputBinding this[GameAction action] => _bindings[(int)action];
 
+    /// <summary>Whether a key or the button of <paramref name="action"/> went down in this frame.</summary>
     public bool WasPressed(InputState input, GameAction action) => _bindings[(int)action].WasPressed(input);
 
+    /// <summary>Whether a key or the button of <paramref name="action"/> is held in this frame.</summary>
     public bool IsHeld(InputState input, GameAction action) => _bindings[(int)action].IsHeld(input);
 
     /// <summary>Whether some action uses <paramref name="key"/>: a fixed shortcut on it (a developer key, J or I)
@@ -118,6 +123,9 @@ public sealed class ControlBindings
         return null;
     }
 
+    /// <summary>Makes <paramref name="button"/> the action's button (none leaves the action to its keys); returns why
+    /// not (and changes nothing) when it is more than one button or clashes with another action of the same
+    /// moment.</summary>
     public string? BindButton(GameAction action, GamepadButtons button)
     {
         if (RefusalForButton(action, button) is { } refusal) return refusal;
@@ -134,8 +142,10 @@ public sealed class ControlBindings
         for (var i = 0; i < Actions.Length; i++) _bindings[i] = Actions[i].Default;
     }
 
+    /// <summary>An independent copy of every action's binding.</summary>
     public ControlBindings Clone() => new(_bindings);
 
+    /// <summary>Whether every action has the same keys and button in <paramref name="other"/>.</summary>
     public bool SameAs(ControlBindings other) => _bindings.AsSpan().SequenceEqual(other._bindings);
 
     /// <summary>The menus' keys and buttons, for the UI's focus.</summary>

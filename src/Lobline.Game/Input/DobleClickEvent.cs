@@ -14,8 +14,10 @@ public class DobleClickEvent : Component
     private double timerdclick = double.NegativeInfinity;
     private bool _cantClick;
 
+    /// <summary>Raised on each double press.</summary>
     public Signal Event { get; } = new();
 
+    /// <summary>Fire on the first double press only, then never again.</summary>
     public bool IsOneTime
     {
         get => _isOneTime;
@@ -29,12 +31,14 @@ public class DobleClickEvent : Component
         set => dclick_threshold = Durations.Require(value, nameof(value));
     }
 
+    /// <summary>Raises <see cref="Event"/> and, for a one-time detector, stops listening to presses.</summary>
     public void OnDoubleClick()
     {
         Event.Invoke();
         if (_isOneTime) _cantClick = true;
     }
 
+    /// <summary>Fires on a gameplay press that comes within the threshold of the press before it.</summary>
     protected override void OnFrame()
     {
         if (_cantClick || !Input.PointerWentDown) return;

@@ -25,9 +25,13 @@ public class GameInput : Component, IInput
     /// <summary>The source ticked now.</summary>
     public InputInstance? CurrentInputInstance => _currentInputInstance;
 
+    /// <inheritdoc/>
     public Signal Tapped => _events.Tapped;
+    /// <inheritdoc/>
     public Signal<bool> SwipeStarted => _events.SwipeStarted;
+    /// <inheritdoc/>
     public Signal<Vector3, float> SwipeProcessed => _events.SwipeProcessed;
+    /// <inheritdoc/>
     public Signal<Vector3, float> SwipeFinished => _events.SwipeFinished;
 
     /// <summary>Makes <paramref name="newInputInstance"/> the ticked source; the aim the old one had under way ends
@@ -41,20 +45,26 @@ public class GameInput : Component, IInput
         _currentInputInstance = newInputInstance;
     }
 
+    /// <summary>Switches back to <see cref="NormalInputInstance"/>; throws when there is none.</summary>
     public void ResetInstance() => SetInputInstance(RequireNormal());
 
+    /// <summary>Asks the engine for 60 frames per second.</summary>
     protected override void OnCreated() => Time.TargetFrameRate = 60;
 
+    /// <summary>Takes <see cref="NormalInputInstance"/> as the ticked source; throws when there is none.</summary>
     protected override void OnBeforeFirstFrame() => SetInputInstance(RequireNormal());
 
+    /// <summary>Ticks the current source, which raises the frame's gestures on this hub.</summary>
     protected override void OnFrame() => _currentInputInstance?.Tick(_events);
 
     // Switched off by the flow, not torn down with its scene: a source the next scene's hub takes over keeps its state.
+    /// <summary>Ends the aim under way unthrown, unless the hub is being destroyed.</summary>
     protected override void OnDisabled()
     {
         if (!IsDestroyed) _currentInputInstance?.CancelAim(_events);
     }
 
+    /// <summary>Lets go of the source, which outlives the scene.</summary>
     protected override void OnDestroyed() => _currentInputInstance = null;
 
     private InputInstance RequireNormal() => _normalInputInstance

@@ -9,6 +9,7 @@ public class InputChanger : Component
     private InputInstance? _newInput;
     private GameInput? _input;
 
+    /// <summary>The source <see cref="Change()"/> switches to.</summary>
     public InputInstance? NewInput
     {
         get => _newInput;
@@ -22,9 +23,11 @@ public class InputChanger : Component
         set => _input = value;
     }
 
+    /// <summary>Switches the hub to <see cref="NewInput"/>; throws when either is missing.</summary>
     public void Change() => RequireHub().SetInputInstance(_newInput
         ?? throw new InvalidOperationException($"{this} on '{Entity.Name}' has no {nameof(NewInput)} to switch to."));
 
+    /// <summary>Switches the hub back to its normal source; throws when there is no hub.</summary>
     public void Reset() => RequireHub().ResetInstance();
 
     private GameInput RequireHub() => _input

@@ -7,6 +7,8 @@ namespace Lobline.Game.Input;
 /// call runs on its own: overlapping calls are not cancelled, so the earliest to end restores the normal source.</summary>
 public class InputChangerWithDelay : InputChanger
 {
+    /// <summary>Switches to <see cref="InputChanger.NewInput"/> now and back to the normal source after
+    /// <paramref name="duration"/> seconds of game time; throws for a negative or non-finite duration.</summary>
     public void Change(float duration)
     {
         Durations.Require(duration, nameof(duration));

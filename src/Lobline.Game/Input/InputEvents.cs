@@ -20,9 +20,13 @@ public class InputEvents : Component, IInput
         set => _gameInput = value;
     }
 
+    /// <inheritdoc/>
     public Signal Tapped => Hub.Tapped;
+    /// <inheritdoc/>
     public Signal<bool> SwipeStarted => Hub.SwipeStarted;
+    /// <inheritdoc/>
     public Signal<Vector3, float> SwipeProcessed => Hub.SwipeProcessed;
+    /// <inheritdoc/>
     public Signal<Vector3, float> SwipeFinished => Hub.SwipeFinished;
 
     /// <summary>The hub to use while <see cref="GameInput"/> is not set: none here.</summary>

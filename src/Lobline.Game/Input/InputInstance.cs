@@ -88,7 +88,7 @@ public abstract class InputInstance : DataAsset
     /// release and a new press; it must not carry an old swipe on into a press it never saw begin.</summary>
     protected PointerFrame OwnPress(PointerFrame pointer)
     {
-        var frame = Engine.Current.Time.FrameCount;
+        var frame = Engine.Time.FrameCount;
         if (frame != _lastTickFrame + 1) _pressSeen = false;
         _lastTickFrame = frame;
         if (pointer.WentDown) _pressSeen = true;
@@ -106,7 +106,7 @@ public abstract class InputInstance : DataAsset
     /// pressed; a press takes over and ends the aim unthrown (<see cref="CancelKeyAim"/>).</summary>
     protected void TickAimKeys(IInputListener hub, float deltaTime)
     {
-        var engine = Engine.Current;
+        var engine = Engine;
         var input = engine.Input;
         var controls = ControlBindings.For(engine);
         var move = AimMovement(input, controls);
@@ -124,7 +124,7 @@ public abstract class InputInstance : DataAsset
         }
         _keyAim += move * (_aimKeySpeed * deltaTime);
         if (_keyAim.Length() > FullPowerAim) _keyAim = Vector2.Normalize(_keyAim) * FullPowerAim;
-        var v = Vector3.Transform(new Vector3(_keyAim.X, 0f, _keyAim.Y), MathUtil.Euler(0f, CameraYaw(), 0f));
+        var v = Vector3.Transform(new Vector3(_keyAim.X, 0f, _keyAim.Y), MathUtil.Euler(0f, CameraYaw(engine), 0f));
         if (!InputSettings.For(engine).IsInvert) v = -v;
         var direction = UnitOrZero(v);
         var power = MathF.Min(_keyAim.Length(), FullPowerAim) / FullPowerAim;
@@ -158,7 +158,7 @@ public abstract class InputInstance : DataAsset
 
     /// <summary>The main camera's turn about the vertical axis at rest, degrees; a swipe on the screen is turned by
     /// it. At rest: a shake or a glide to another view turns the picture, not the throw.</summary>
-    public static float CameraYaw() => Camera.Main is { } camera ? MathUtil.ToEuler(camera.SettledPose.Rotation).Y : 0f;
+    public static float CameraYaw(Engine engine) => Camera.MainOf(engine) is { } camera ? MathUtil.ToEuler(camera.SettledPose.Rotation).Y : 0f;
 
     /// <summary>The unit vector along <paramref name="v"/>, or zero for a zero vector.</summary>
     protected static Vector3 UnitOrZero(Vector3 v)

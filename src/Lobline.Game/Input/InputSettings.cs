@@ -19,8 +19,10 @@ public sealed class InputSettings
         return settings;
     }
 
+    /// <summary>True (the default): a throw follows the drag's direction; false: it goes the opposite way.</summary>
     public bool IsInvert => _isInvert;
 
+    /// <summary>Flips <see cref="IsInvert"/>.</summary>
     public void InvertInput() => _isInvert = !_isInvert;
 
     /// <summary>Sets the flag (from the saved settings).</summary>

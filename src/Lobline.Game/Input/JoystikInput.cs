@@ -45,11 +45,13 @@ public sealed class JoystikInput : InputInstance
     }
 
     /// <summary>Takes the first joystick of the loaded scenes, or none if there is none.</summary>
-    public void SetJoystick() => _joystick = Engine.Current.Scenes.FindAll<UiJoystick>().FirstOrDefault(j => !j.IsDestroyed);
+    public void SetJoystick() => _joystick = Engine.Scenes.FindAll<UiJoystick>().FirstOrDefault(j => !j.IsDestroyed);
 
+    /// <summary>Reads the joystick's press (or gameplay's pointer) and, between presses, the aim keys and stick,
+    /// raising taps and swipes on <paramref name="hub"/>.</summary>
     public override void Tick(IInputListener hub)
     {
-        var engine = Engine.Current;
+        var engine = Engine;
         var deltaTime = engine.Time.DeltaTime;
         var allowed = true;
         if (_inputDelayTimer > 0f)

@@ -44,9 +44,11 @@ public sealed class PlayerInput : InputInstance
             : throw new ArgumentOutOfRangeException(nameof(value), value, "the dead zone is a share of the screen's height, at least 0 and below 1");
     }
 
+    /// <summary>Reads gameplay's pointer (and, between presses, the aim keys and stick) and raises taps and swipes on
+    /// <paramref name="hub"/>.</summary>
     public override void Tick(IInputListener hub)
     {
-        var engine = Engine.Current;
+        var engine = Engine;
         var pointer = OwnPress(engine.Input.GameplayPointer);
         if (!pointer.WentDown && !pointer.Held && !pointer.Released)
         {
@@ -56,7 +58,7 @@ public sealed class PlayerInput : InputInstance
         CancelKeyAim(hub);
         if (pointer.WentDown)
         {
-            _startTouchPosition = ScreenPosition.GetMousePosition();
+            _startTouchPosition = ScreenPosition.GetMousePosition(engine.Input);
             _pressPixel = pointer.Position;
             _leftDeadZone = false;
             _canSwipe = false;
@@ -80,13 +82,13 @@ public sealed class PlayerInput : InputInstance
         }
         if (!_canSwipe) return false;
 
-        var m = ScreenPosition.GetMousePosition();
+        var m = ScreenPosition.GetMousePosition(Engine.Input);
         var d = m - _currentMousePosition;
         var moved = d.Length();
         if (moved < SlowMovement && moved != 0f) _startTouchPosition -= 0.5f * d;
         _currentMousePosition = m;
         var v = m - _startTouchPosition;
-        _pushDirection = Vector3.Transform(v, MathUtil.Euler(0f, CameraYaw(), 0f));
+        _pushDirection = Vector3.Transform(v, MathUtil.Euler(0f, CameraYaw(Engine), 0f));
         _pushPower = MathF.Min(Vector3.Distance(_startTouchPosition, m), _maxSwipeDistance) / _maxSwipeDistance;
         hub.SwipeProcess(UnitOrZero(_pushDirection), _pushPower);
         return true;

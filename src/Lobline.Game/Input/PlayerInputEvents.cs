@@ -7,6 +7,7 @@ namespace Lobline.Game.Input;
 /// not set yet, and kept once the component is created; one set beforehand is kept as it is.</summary>
 public class PlayerInputEvents : InputEvents
 {
+    /// <summary>Takes the hub of the scene's player when none was set; throws when the scene has none.</summary>
     protected override void OnCreated()
     {
         base.OnCreated();
@@ -16,5 +17,6 @@ public class PlayerInputEvents : InputEvents
 
     // Looked for in the scene, not through the player's slot: the wiring runs while the scene is built, before the
     // player has claimed it.
+    /// <summary>The <see cref="GameInput"/> on the scene's first <see cref="Player"/>, or null.</summary>
     protected override GameInput? FindHub() => Scene.FindFirst<Player>()?.GetComponent<GameInput>();
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobline.Platform.Core;
+using Lobline.Platform.Input;
 using Lobline.Platform.Ui;
 
 namespace Lobline.Game.Input;
@@ -13,9 +14,9 @@ public class ScreenPosition : Component
     /// is the window, so each axis spans −0.5 to 0.5; in a wider one the frame is as tall as the window and X reaches
     /// further, so a drag over the same share of the window's height throws the same whatever the window's shape.
     /// Zero while the screen has no size.</summary>
-    public static Vector3 GetMousePosition()
+    public static Vector3 GetMousePosition(InputState input)
     {
-        var input = Lobline.Platform.Core.Engine.Current.Input;
+        ArgumentNullException.ThrowIfNull(input);
         var screen = input.ScreenSize;
         if (!(screen.X > 0f && screen.Y > 0f)) return Vector3.Zero;
         var pixel = input.PointerPosition;

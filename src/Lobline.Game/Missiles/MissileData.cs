@@ -15,6 +15,10 @@ public class MissileData : DataAsset
     private float _contactReach;
     private float _contactLength;
 
+    /// <summary>A missile kind: <paramref name="assetName"/> names the asset, <paramref name="name"/> is shown and
+    /// prefixes the saved keys; <paramref name="randomness"/> is its weight in the draw, <paramref name="yModifyer"/>
+    /// the factor on the throw's upward part and <paramref name="aimRange"/> the aim circle's radius in metres at size
+    /// 1.</summary>
     public MissileData(string assetName, string name, Icon icon, MissileUpgrader missileUpgrader, int randomness, float yModifyer = 1f, float aimRange = 1f)
     {
         base.Name = assetName;
@@ -59,8 +63,10 @@ public class MissileData : DataAsset
     /// <summary>The display name, also the prefix of the missile's saved keys.</summary>
     public new string Name => _name;
 
+    /// <summary>The name of the data asset (the catalogue's key for this missile).</summary>
     public string AssetName => base.Name;
 
+    /// <summary>The missile's picture in the interface.</summary>
     public Icon Icon => _icon;
 
     /// <summary>Scales the upward part of the throw direction.</summary>
@@ -72,17 +78,16 @@ public class MissileData : DataAsset
     /// <summary>Base radius of the aim circle at the landing point.</summary>
     public float AimRange => _aimRange;
 
+    /// <summary>The missile's upgrades, upgrade points and unlock state.</summary>
     public MissileUpgrader MissileUpgrader => _missileUpgrader;
 
-    protected override void OnLoaded(Engine engine)
-    {
-        _missileUpgrader.Init(_name);
-        ReloadProgress();
-    }
+    /// <summary>Reads the saved progress from the run's store.</summary>
+    protected override void OnLoaded(Engine engine) => ReloadProgress();
 
-    /// <summary>Reads the missile's upgrade level, points and unlock state from the store again.</summary>
+    /// <summary>Reads the missile's upgrade level, points and unlock state from the run's store again.</summary>
     public void ReloadProgress()
     {
+        _missileUpgrader.Init(_name, Engine.Store);
         _missileUpgrader.Load();
         _missileUpgrader.UpdateMissileUpgrades();
     }

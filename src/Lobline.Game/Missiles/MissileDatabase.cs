@@ -10,6 +10,7 @@ public sealed class MissileDatabase : DataAsset
     private readonly MissileData[] _missiles;
     private int _maxRandomness;
 
+    /// <summary>A catalogue of <paramref name="missiles"/>, in the order given.</summary>
     public MissileDatabase(IReadOnlyList<MissileData> missiles)
     {
         _missiles = missiles.ToArray();
@@ -33,7 +34,7 @@ public sealed class MissileDatabase : DataAsset
     public MissileData? GetRandomMissile()
     {
         CalculateMaxRandomness();
-        return GetMissileForRandomValue(Engine.Current.Random.Range(0, _maxRandomness));
+        return GetMissileForRandomValue(Engine.Random.Range(0, _maxRandomness));
     }
 
     /// <summary>The unlocked missile that a draw of <paramref name="randomValue"/> (0 up to the summed weight) lands on:
@@ -65,16 +66,18 @@ public sealed class MissileDatabase : DataAsset
     public MissileData? GetRandomNonUnlockedMissile()
     {
         var locked = GetUnlockedMissiles(false);
-        return locked.Length == 0 ? null : locked[Engine.Current.Random.Range(0, locked.Length)];
+        return locked.Length == 0 ? null : locked[Engine.Random.Range(0, locked.Length)];
     }
 
     /// <summary>Any missile of the catalogue, locked or not, each equally likely.</summary>
     public MissileData GetRealRandomMissile()
     {
         if (_missiles.Length == 0) throw new InvalidOperationException("The missile catalogue is empty.");
-        return _missiles[Engine.Current.Random.Range(0, _missiles.Length)];
+        return _missiles[Engine.Random.Range(0, _missiles.Length)];
     }
 
+    /// <summary>Sums the weights of the unlocked missiles into <see cref="MaxRandomness"/> (saturating, never wrapping
+    /// round).</summary>
     public void CalculateMaxRandomness()
     {
         var sum = 0;

@@ -6,7 +6,9 @@ namespace Lobline.Game.Missiles;
 public abstract class MissileIntegerUpgrade(string assetName, MissileUpgradeName name, int startValue, float upgradeMultiplier, IReadOnlyList<float>? upgradeMultiplierOffset)
     : MissileUpgrade<int>(assetName, name, startValue, upgradeMultiplier, upgradeMultiplierOffset)
 {
+    /// <summary>The sum rounded down to a whole number.</summary>
     protected sealed override float Round(float sum) => MathF.Floor(sum);
 
+    /// <summary>The whole number, in the invariant culture.</summary>
     protected sealed override string Format(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

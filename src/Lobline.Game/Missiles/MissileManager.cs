@@ -8,13 +8,17 @@ public sealed class MissileManager : Component
 {
     private IMissileTemplate[] _missileHolders = [];
 
+    /// <summary>The catalogue whose current and next missiles are advanced; required before the first frame.</summary>
     public MissileDatabase? MissileDatabase { get; set; }
 
     /// <summary>Entities that carry a component holding the current missile.</summary>
     public Transform[] MissileHolderTransforms { get; set; } = [];
 
+    /// <summary>The holders found on <see cref="MissileHolderTransforms"/> before the first frame.</summary>
     public IReadOnlyList<IMissileTemplate> MissileHolders => _missileHolders;
 
+    /// <summary>Finds a holder on every listed entity (throws when one has none) and hands out the level's
+    /// missile.</summary>
     protected override void OnBeforeFirstFrame()
     {
         _missileHolders = Array.ConvertAll(MissileHolderTransforms, t =>
@@ -23,6 +27,7 @@ public sealed class MissileManager : Component
         SetNewMissile();
     }
 
+    /// <summary>Advances the catalogue to its next missile and gives the new current one to every holder.</summary>
     public void SetNewMissile()
     {
         var database = MissileDatabase ?? throw new InvalidOperationException($"The missile manager on '{Entity.Name}' has no missile catalogue.");

@@ -11,6 +11,8 @@ public abstract class MissileUpgrade : DataAsset
     private readonly float _upgradeMultiplier;
     private readonly float[] _upgradeMultiplierOffset;
 
+    /// <summary>An upgrade of <paramref name="name"/> whose level adds <paramref name="upgradeMultiplier"/>, plus for
+    /// level i the extra step <paramref name="upgradeMultiplierOffset"/>[i] while there is one.</summary>
     protected MissileUpgrade(string assetName, MissileUpgradeName name, float upgradeMultiplier, IReadOnlyList<float>? upgradeMultiplierOffset)
     {
         base.Name = assetName;
@@ -23,6 +25,7 @@ public abstract class MissileUpgrade : DataAsset
     /// <summary>What the upgrade improves, as shown to the player.</summary>
     public new MissileUpgradeName Name { get; set; }
 
+    /// <summary>The name of the data asset.</summary>
     public string AssetName => base.Name;
 
     /// <summary>What the upgrade improves, in the player's words ("Blast size", "Fuse"); the kind's name until content
@@ -45,8 +48,10 @@ public abstract class MissileUpgrade : DataAsset
     /// <summary>The value the next level gives, with its unit.</summary>
     public string ShowNextValue() => ValueText.Show(NextShownValue);
 
+    /// <summary>The step every level adds to the value, in the value's own unit.</summary>
     public float UpgradeMultiplier => _upgradeMultiplier;
 
+    /// <summary>Extra steps for the first levels: entry i is added to the step from level i to level i + 1.</summary>
     public IReadOnlyList<float> UpgradeMultiplierOffset => _upgradeMultiplierOffset;
 
     /// <summary>The step from level <paramref name="index"/> to the next one.</summary>
@@ -86,6 +91,8 @@ public abstract class MissileUpgrade<TValue> : MissileUpgrade where TValue : str
     private TValue _upgradeValue;
     private TValue _upgradeNextValue;
 
+    /// <summary>An upgrade whose value starts at <paramref name="startValue"/> (level 0); see the base constructor for
+    /// the steps.</summary>
     protected MissileUpgrade(string assetName, MissileUpgradeName name, TValue startValue, float upgradeMultiplier, IReadOnlyList<float>? upgradeMultiplierOffset)
         : base(assetName, name, upgradeMultiplier, upgradeMultiplierOffset)
     {
@@ -93,21 +100,29 @@ public abstract class MissileUpgrade<TValue> : MissileUpgrade where TValue : str
         Compute(0);
     }
 
+    /// <summary>The value at level 0.</summary>
     public TValue StartValue => _startValue;
 
     /// <summary>The value at the missile's current level.</summary>
     public TValue UpgradeValue => _upgradeValue;
 
+    /// <summary><see cref="UpgradeValue"/> as a float.</summary>
     public override float ShownValue => float.CreateSaturating(_upgradeValue);
 
+    /// <summary>The value at the next level, as a float.</summary>
     public override float NextShownValue => float.CreateSaturating(_upgradeNextValue);
 
+    /// <summary>Sets <see cref="UpgradeValue"/> and the next level's value for <paramref name="upgradeCount"/>
+    /// levels.</summary>
     public override void CalculateUpgradeValue(int upgradeCount) => Compute(upgradeCount);
 
+    /// <summary>The rounded sum of the start value and the steps of <paramref name="upgradeCount"/> levels.</summary>
     public override float ValueAt(int upgradeCount) => Round(Sum(upgradeCount));
 
+    /// <summary><see cref="UpgradeValue"/> as the shop writes it.</summary>
     public override string GetCurrentUpgradedValue() => Format(_upgradeValue);
 
+    /// <summary>The gain from the current level to the next, as the shop writes it.</summary>
     public override string GetNextUpgradedValue() => Format(_upgradeNextValue - _upgradeValue);
 
     /// <summary>The value a sum of steps gives: the sum itself, or the sum rounded down to a whole number. It must read

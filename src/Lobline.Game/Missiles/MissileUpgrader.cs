@@ -1,5 +1,5 @@
 using Lobline.Game.Core;
-using Lobline.Game.Economy;
+using Lobline.Game.Ledger;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Signals;
@@ -12,9 +12,13 @@ namespace Lobline.Game.Missiles;
 /// points and coins, both growing with the level.</summary>
 public sealed class MissileUpgrader
 {
+    /// <summary>Suffix of the saved key of the upgrade level.</summary>
     public const string UpgradeCountSaveName = "MissileUpgradeData";
+    /// <summary>Suffix of the saved key of the upgrade points.</summary>
     public const string UpgradePointsSaveName = "MissileUpgradePoints";
+    /// <summary>Suffix of the saved key of the unlock state (1 unlocked, 0 locked).</summary>
     public const string UnlockSaveName = "MissileUnlock";
+    /// <summary>The highest level a missile reaches unless its data gives another: 10.</summary>
     public const int DefaultMaxUpgradeCount = 10;
 
     private readonly MissileUpgrade[] _upgrades;
@@ -27,7 +31,11 @@ public sealed class MissileUpgrader
     private bool _isUnlocked;
     private string _missileName = "";
     private bool _canBeUpgraded = true;
+    private IKeyValueStore? _store;
 
+    /// <summary>A missile's progress with <paramref name="upgrades"/>; <paramref name="maxUpgradePoints"/> and
+    /// <paramref name="price"/> give the points and coins each level costs, <paramref name="enableOnStart"/> whether a
+    /// new save starts with it unlocked.</summary>
     public MissileUpgrader(IReadOnlyList<MissileUpgrade> upgrades, MultipliedValue maxUpgradePoints, MultipliedValue price, bool enableOnStart,
         int maxUpgradeCount = DefaultMaxUpgradeCount)
     {
@@ -44,13 +52,16 @@ public sealed class MissileUpgrader
     /// <summary>Raised after the level, the points or the unlock state changed (an upgrade, a lootbox's grant or unlock).</summary>
     public Signal Changed { get; } = new();
 
+    /// <summary>The missile's upgradable properties.</summary>
     public IReadOnlyList<MissileUpgrade> Upgrades => _upgrades;
 
     /// <summary>The current level, 0 when never upgraded.</summary>
     public int UpgradeCount => _upgradeCount;
 
+    /// <summary>The highest level; no upgrade is sold past it.</summary>
     public int MaxUpgradeCount => _maxUpgradeCount;
 
+    /// <summary>Upgrade points in stock, as saved.</summary>
     public int CurrentUpgradePoints => _currentUpgradePoints;
 
     /// <summary>Upgrade points the next level needs.</summary>
@@ -59,22 +70,33 @@ public sealed class MissileUpgrader
     /// <summary>Coins the next level costs.</summary>
     public int Price => _price.GetValue(_upgradeCount);
 
+    /// <summary>Whether a save that has no unlock state for the missile starts with it unlocked.</summary>
     public bool EnableOnStart => _enableOnStart;
 
+    /// <summary>Whether the missile can be drawn for a level.</summary>
     public bool IsUnlocked => _isUnlocked;
 
+    /// <summary>False once the level has reached <see cref="MaxUpgradeCount"/>.</summary>
     public bool CanBeUpgraded => _canBeUpgraded;
 
+    /// <summary>The prefix of the saved keys (the missile's display name), set by <see cref="Init"/>.</summary>
     public string MissileName => _missileName;
 
+    /// <summary>The store key of the upgrade level.</summary>
     public string UpgradeCountKey => _missileName + UpgradeCountSaveName;
+    /// <summary>The store key of the upgrade points.</summary>
     public string UpgradePointsKey => _missileName + UpgradePointsSaveName;
+    /// <summary>The store key of the unlock state.</summary>
     public string UnlockKey => _missileName + UnlockSaveName;
 
-    private static IKeyValueStore Store => Engine.Current.Store;
+    private IKeyValueStore Store => _store ?? throw new InvalidOperationException($"The upgrader of '{_missileName}' has no store: call Init first.");
 
-    /// <summary>Sets the prefix of the saved keys.</summary>
-    public void Init(string missileName) => _missileName = missileName;
+    /// <summary>Sets the prefix of the saved keys and the run's store they are kept in.</summary>
+    public void Init(string missileName, IKeyValueStore store)
+    {
+        _missileName = missileName;
+        _store = store;
+    }
 
     /// <summary>Reads level, points and unlock state; a negative level or stock of points (a damaged or hand-edited
     /// save, whose prices would follow it below zero) reads as 0. A missile with no saved unlock state takes its start
@@ -95,6 +117,7 @@ public sealed class MissileUpgrader
         CheckMaxUpgrade();
     }
 
+    /// <summary>Writes level, points and unlock state to the store.</summary>
     public void Save()
     {
         Store.SetInt(UpgradeCountKey, _upgradeCount);
@@ -110,6 +133,7 @@ public sealed class MissileUpgrader
         foreach (var upgrade in _upgrades) upgrade.CalculateUpgradeValue(level);
     }
 
+    /// <summary>Marks the missile as no longer upgradable once its level has reached the maximum.</summary>
     public void CheckMaxUpgrade()
     {
         if (_upgradeCount >= _maxUpgradeCount) _canBeUpgraded = false;
@@ -143,6 +167,8 @@ public sealed class MissileUpgrader
         Changed.Invoke();
     }
 
+    /// <summary>Adds <paramref name="points"/> upgrade points (saturating), saves and raises
+    /// <see cref="Changed"/>.</summary>
     public void AddUpgradePoints(int points)
     {
         _currentUpgradePoints = Saturating.Add(_currentUpgradePoints, points);
@@ -150,6 +176,7 @@ public sealed class MissileUpgrader
         Changed.Invoke();
     }
 
+    /// <summary>Unlocks the missile for the draw, saves and raises <see cref="Changed"/>.</summary>
     public void Unlock()
     {
         _isUnlocked = true;

@@ -7,6 +7,8 @@ public class TypeData : DataAsset
 {
     private readonly Type? _type;
 
+    /// <summary>A kind asset named <paramref name="assetName"/> for components of <paramref name="type"/> (none passes
+    /// nothing).</summary>
     public TypeData(string assetName, Type? type = null)
     {
         Name = assetName;

@@ -20,7 +20,9 @@ public sealed class EndlessWaves : Component
     private bool _cleared;
     private bool _over;
 
+    /// <summary>The spawner that spawns each wave.</summary>
     public EnemySpawner? Spawner { get; set; }
+    /// <summary>What makes each wave's spawn points.</summary>
     public IWaveSource? Source { get; set; }
 
     /// <summary>Seconds between a wave cleared and the next one's start.</summary>
@@ -38,8 +40,10 @@ public sealed class EndlessWaves : Component
     /// <summary>Raised with its number when a wave has been cleared.</summary>
     public Signal<int> WaveCleared { get; } = new();
 
+    /// <summary>Follows the spawner's finishing of each wave.</summary>
     protected override void OnCreated() => RequireSpawner().SpawnFinished.Add(this, SpawningFinished);
 
+    /// <summary>Follows the confirmed start and loss and the enemies stopped, arrived or added.</summary>
     protected override void OnEnabled()
     {
         EventManager.OnGameStarted.Add(this, StartPlay);
@@ -49,6 +53,7 @@ public sealed class EndlessWaves : Component
         EventManager.OnEnemyCountModifyed.Add(this, Gather);
     }
 
+    /// <summary>Stops following the game flow.</summary>
     protected override void OnDisabled()
     {
         EventManager.OnGameStarted.Remove(StartPlay);
@@ -58,11 +63,13 @@ public sealed class EndlessWaves : Component
         EventManager.OnEnemyCountModifyed.Remove(Gather);
     }
 
+    /// <summary>Starts the first wave, unless play has started already.</summary>
     public void StartPlay()
     {
         if (Wave == 0) StartWave(1);
     }
 
+    /// <summary>Ends the run: no further wave comes.</summary>
     public void EndPlay()
     {
         _over = true;
@@ -87,6 +94,7 @@ public sealed class EndlessWaves : Component
         WaveStarted.Invoke(wave);
     }
 
+    /// <summary>Takes note that the wave has finished spawning and gathers its enemies.</summary>
     public void SpawningFinished()
     {
         _spawning = false;
@@ -106,6 +114,8 @@ public sealed class EndlessWaves : Component
         CheckCleared();
     }
 
+    /// <summary>Counts <paramref name="enemy"/> out of the wave (stopped or arrived); the last one out clears the
+    /// wave.</summary>
     public void EnemyGone(Enemy enemy)
     {
         if (_remaining.Remove(enemy)) CheckCleared();

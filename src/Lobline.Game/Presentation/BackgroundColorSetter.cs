@@ -7,8 +7,10 @@ public sealed class BackgroundColorSetter : ColorSetter
 {
     private MeshRenderer? _renderer;
 
+    /// <summary>Finds the backdrop's renderer.</summary>
     protected override void OnCreated() => _renderer = GetComponent<MeshRenderer>();
 
+    /// <inheritdoc/>
     public override void SetColors(ColorData data)
     {
         if (_renderer is null) return;

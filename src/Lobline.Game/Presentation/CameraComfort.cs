@@ -12,21 +12,27 @@ public sealed class CameraComfort : Component, IRunsWhilePaused
 {
     private float? _blendSeconds;
 
+    /// <summary>The settings followed.</summary>
     public GameSettings? Settings { get; set; }
+    /// <summary>The level camera's shaker, whose strength follows the screen-shake setting.</summary>
     public CameraShaker? Shaker { get; set; }
+    /// <summary>The level camera's brain, which cuts instead of blending under reduced motion.</summary>
     public VirtualCameraBrain? Brain { get; set; }
 
     /// <summary>The opening sweep's view, left out under reduced motion.</summary>
     public Entity? OpeningView { get; set; }
 
+    /// <summary>Applies the settings now and whenever they change.</summary>
     protected override void OnEnabled()
     {
         Settings?.Changed.Add(this, Apply);
         Apply();
     }
 
+    /// <summary>Stops following the settings.</summary>
     protected override void OnDisabled() => Settings?.Changed.RemoveOwner(this);
 
+    /// <summary>Notes how far the shake takes the camera this frame, metres.</summary>
     protected override void OnLateFrame()
     {
         if (Shaker is { } shaker) ScreenEffects.For(Engine).NoteShake(shaker.CurrentOffset.Position.Length());

@@ -6,10 +6,12 @@ namespace Lobline.Game.Presentation;
 /// on a win), through the level's <see cref="VirtualCamerasController"/>.</summary>
 public sealed class CameraCut : Component
 {
+    /// <summary>The level's virtual cameras.</summary>
     public VirtualCamerasController? Views { get; set; }
 
     /// <summary>The index of the camera among <see cref="Views"/>'s cameras; one outside them changes nothing.</summary>
     public int Index { get; set; }
 
+    /// <summary>Makes the virtual camera at <see cref="Index"/> live.</summary>
     public void Cut() => Views?.SetCamera(Index);
 }

@@ -8,8 +8,10 @@ namespace Lobline.Game.Presentation;
 /// gamepad's top button, unless the player chose others).</summary>
 public sealed class CameraSettingsChanger : Component
 {
+    /// <summary>Flips the run's camera preset through the hub.</summary>
     public void ChangeSettings() => EventManager.SendCameraPresetChange(!EventManager.CameraPreset);
 
+    /// <summary>Flips the preset on the camera action.</summary>
     protected override void OnFrame()
     {
         if (ControlBindings.For(Engine).WasPressed(Input, GameAction.Camera)) ChangeSettings();

@@ -16,20 +16,28 @@ public sealed class CameraSettingsSetter : Component, IRunsWhilePaused
     private CameraSettingsData? _pose;
     private float _framedAspect = float.NaN;
 
+    /// <summary>The level camera posed.</summary>
     public Camera? Camera { get => _camera; set => _camera = value; }
+    /// <summary>The camera's shaker, which takes the pose as its rest pose.</summary>
     public CameraShaker? Shaker { get => _shaker; set => _shaker = value; }
     /// <summary>The two poses: [0] for preset true, [1] for preset false.</summary>
     public CameraSettingsData[] Data { get => _data; set => _data = value; }
 
+    /// <summary>Follows the preset's flips.</summary>
     protected override void OnEnabled() => EventManager.OnCameraPresetChanged.Add(this, ChangeSettings);
+    /// <summary>Stops following the preset.</summary>
     protected override void OnDisabled() => EventManager.OnCameraPresetChanged.Remove(ChangeSettings);
+    /// <summary>Poses the camera for the run's current preset.</summary>
     protected override void OnBeforeFirstFrame() => ChangeSettings(EventManager.CameraPreset);
 
+    /// <summary>Frames the pose again when the window's shape has changed.</summary>
     protected override void OnFrame()
     {
         if (_pose is not null && CameraSettingsData.AspectOf(Input.ScreenSize) != _framedAspect) SetSettings(_pose);
     }
 
+    /// <summary>Poses the camera for the preset <paramref name="value"/>: entry 0 for true, entry 1 for
+    /// false.</summary>
     public void ChangeSettings(bool value)
     {
         var index = value ? 0 : 1;

@@ -27,6 +27,7 @@ public sealed class CameraShakeManager : Component
     private int _constantHolders;
     private int _constantShake;
 
+    /// <summary>The live shake manager, or null when the scene has none.</summary>
     public static CameraShakeManager? Instance => Slot.Holder;
 
     /// <summary>The shake of <see cref="NormalShake"/> (a blast).</summary>
@@ -35,10 +36,12 @@ public sealed class CameraShakeManager : Component
     /// <summary>The shake of <see cref="HardShake"/> (the player hurt).</summary>
     public CameraShakeData Hard { get => _hard; set => _hard = value ?? throw new ArgumentNullException(nameof(value)); }
 
-    /// <summary>The sustained shake's strength and wobbles per second.</summary>
+    /// <summary>The sustained shake's strength, unitless as a profile's.</summary>
     public float ConstantMagnitude { get => _constantMagnitude; set => _constantMagnitude = value; }
+    /// <summary>The sustained shake's wobbles per second.</summary>
     public float ConstantRoughness { get => _constantRoughness; set => _constantRoughness = value; }
 
+    /// <summary>Claims the manager's slot (a second manager removes itself) and finds the camera's shaker.</summary>
     protected override void OnCreated()
     {
         if (!Slot.TryClaim(this))
@@ -49,13 +52,17 @@ public sealed class CameraShakeManager : Component
         _cameraShaker = GetComponent<CameraShaker>();
     }
 
+    /// <summary>Frees the slot.</summary>
     protected override void OnDestroyed() => Slot.Release(this);
 
+    /// <summary>Shakes the camera once with the profile <paramref name="data"/>.</summary>
     public void Shake(CameraShakeData data) =>
         _cameraShaker?.ShakeOnce(data.Magnitude, data.Roughness, data.FadeInTime, data.FadeOutTime);
 
+    /// <summary>Shakes the camera with <see cref="Normal"/> (a blast).</summary>
     public void NormalShake() => Shake(_normal);
 
+    /// <summary>Shakes the camera with <see cref="Hard"/> (the player hurt).</summary>
     public void HardShake() => Shake(_hard);
 
     /// <summary>The player lost <paramref name="damage"/> hearts (the damage event's signal): the hard shake.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;
+using Lobline.Platform.Tweening;
 
 namespace Lobline.Game.Presentation;
 
@@ -9,6 +10,7 @@ namespace Lobline.Game.Presentation;
 /// colour, and it shrinks to <see cref="BurntScale"/> over <see cref="Seconds"/>.</summary>
 public sealed class Charring : Component
 {
+    /// <summary>The colour every mesh takes once burnt.</summary>
     public Color BurntColor { get; set; } = Color.Black;
 
     /// <summary>Its local scale once burnt down.</summary>
@@ -17,6 +19,8 @@ public sealed class Charring : Component
     /// <summary>Seconds it takes to burn down.</summary>
     public float Seconds { get; set; }
 
+    /// <summary>Turns every mesh below the burnt colour and shrinks the entity to <see cref="BurntScale"/> over <see
+    /// cref="Seconds"/>.</summary>
     public void Char()
     {
         foreach (var renderer in GetComponentsInChildren<MeshRenderer>()) renderer.Material = new Material(BurntColor);

@@ -12,6 +12,8 @@ public sealed class ColorData : DataAsset
     public Color CubeBase { get; init; }
     /// <summary>The backdrop's colour in shadow.</summary>
     public Color CubeCel { get; init; }
+    /// <summary>The ground's colour.</summary>
     public Color GroundBase { get; init; }
+    /// <summary>The ground's colour in shadow.</summary>
     public Color GroundCel { get; init; }
 }

@@ -1,4 +1,5 @@
 using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
 using Lobline.Platform.Tweening;
 
 namespace Lobline.Game.Presentation;
@@ -17,8 +18,10 @@ public class ConstantPingPongScaler : Component
     /// <summary>Seconds per half cycle.</summary>
     public float Duration { get => _duration; set => _duration = value; }
 
+    /// <summary>The easing of each half cycle.</summary>
     public Ease EaseType { get => _easeType; set => _easeType = value; }
 
+    /// <summary>Starts the endless pulse.</summary>
     protected override void OnBeforeFirstFrame() =>
         Engine.Tweener.Scale(Transform, _scaleFactor, _duration).WithEase(_easeType).WithLoops(-1, LoopType.Yoyo);
 }

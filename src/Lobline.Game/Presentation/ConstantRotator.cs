@@ -16,6 +16,7 @@ public class ConstantRotator : Component
     /// <summary>Degrees per second per unit of <see cref="Direction"/>.</summary>
     public float Speed { get => _speed; set => _speed = value; }
 
+    /// <summary>Turns the entity by the frame's share of the spin.</summary>
     protected override void OnFrame() => Spin(Transform, _direction * _speed * Time.DeltaTime);
 
     /// <summary>Turns <paramref name="t"/> about its own axes by <paramref name="eulerDegrees"/>.</summary>

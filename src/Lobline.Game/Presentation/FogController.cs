@@ -11,11 +11,14 @@ public sealed class FogController : Component
     private float _minDistance;
     private float _maxDistance;
 
+    /// <summary>The fog's colour.</summary>
     public Color Color { get => _color; set => _color = value; }
-    /// <summary>Metres from the camera where the fog starts, and where it is complete.</summary>
+    /// <summary>Metres from the camera where the fog starts.</summary>
     public float MinDistance { get => _minDistance; set => _minDistance = value; }
+    /// <summary>Metres from the camera where the fog is complete.</summary>
     public float MaxDistance { get => _maxDistance; set => _maxDistance = value; }
 
+    /// <summary>Turns the scene's fog on with these settings.</summary>
     protected override void OnCreated()
     {
         if (Scene.FindFirst<SceneLighting>() is not { } lighting) return;

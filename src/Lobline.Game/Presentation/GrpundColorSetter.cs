@@ -7,8 +7,10 @@ public sealed class GrpundColorSetter : ColorSetter
 {
     private MeshRenderer? _renderer;
 
+    /// <summary>Finds the ground's renderer.</summary>
     protected override void OnCreated() => _renderer = GetComponent<MeshRenderer>();
 
+    /// <inheritdoc/>
     public override void SetColors(ColorData data)
     {
         if (_renderer is not null) _renderer.Material.Color = data.GroundBase;

@@ -13,12 +13,16 @@ public sealed class HitCue : Component
     private SoundCue? _sound;
     private HitMaterialChanger? _flash;
 
+    /// <summary>Shakes the struck thing's look.</summary>
     public ObjectShaker? Shaker { get => _shaker; set => _shaker = value; }
 
+    /// <summary>The struck thing's sound.</summary>
     public SoundCue? Sound { get => _sound; set => _sound = value; }
 
+    /// <summary>Flashes the struck thing's look.</summary>
     public HitMaterialChanger? Flash { get => _flash; set => _flash = value; }
 
+    /// <summary>Plays the blow's cue: shake, sound, then flash.</summary>
     public void Play()
     {
         _shaker?.Shake();

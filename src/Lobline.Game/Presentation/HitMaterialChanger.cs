@@ -18,6 +18,7 @@ public class HitMaterialChanger : Component
     [Cloning(CloneMode.Skip)] private Tween? _flash;
     [Cloning(CloneMode.Skip)] private Action? _setNormalMaterial;
 
+    /// <summary>The material every renderer shows during a flash.</summary>
     public Material? HitedMaterial
     {
         get => _hitedMaterial;
@@ -31,8 +32,10 @@ public class HitMaterialChanger : Component
         set => _changeMaterialDuration = value;
     }
 
+    /// <summary>Whether a flash is under way.</summary>
     public bool IsFlashing => _flash is { IsAlive: true };
 
+    /// <summary>Finds the renderers below and keeps their normal materials.</summary>
     protected override void OnBeforeFirstFrame()
     {
         var found = _found ??= [];
@@ -55,6 +58,8 @@ public class HitMaterialChanger : Component
         return true;
     }
 
+    /// <summary>Flashes the renderers in the hit material, or starts the flash under way over; the normal look comes
+    /// back after the flash's duration.</summary>
     public void ChangeMaterial()
     {
         SetHitMaterial();
@@ -68,12 +73,14 @@ public class HitMaterialChanger : Component
             .OnCompleted(_setNormalMaterial ??= SetNormalMaterial);
     }
 
+    /// <summary>Puts the hit material on every renderer.</summary>
     public void SetHitMaterial()
     {
         if (_hitedMaterial is null) return;
         foreach (var renderer in _renderers) renderer.Material = _hitedMaterial;
     }
 
+    /// <summary>Gives every renderer its normal material back.</summary>
     public void SetNormalMaterial()
     {
         for (var i = 0; i < _renderers.Length; i++) _renderers[i].Material = _normalMaterials[i];

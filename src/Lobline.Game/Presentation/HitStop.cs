@@ -32,8 +32,10 @@ public sealed class HitStop : Component
     /// <summary>Stops made so far.</summary>
     public int Stops { get; private set; }
 
+    /// <summary>Listens for enemy deaths.</summary>
     protected override void OnEnabled() => EventManager.OnEnemyDied.Add(this, EnemyDied);
 
+    /// <summary>Stops listening for enemy deaths.</summary>
     protected override void OnDisabled() => EventManager.OnEnemyDied.Remove(EnemyDied);
 
     private void EnemyDied(Enemy enemy)

@@ -25,10 +25,13 @@ public sealed class KillBurst : Component
     /// <summary>Bursts made so far.</summary>
     public int Bursts { get; private set; }
 
+    /// <summary>Finds the particle effects on this entity and below it.</summary>
     protected override void OnCreated() => Entity.GetComponentsInChildren(_effects, includeInactive: true);
 
+    /// <summary>Listens for enemy deaths.</summary>
     protected override void OnEnabled() => EventManager.OnEnemyDied.Add(this, EnemyDied);
 
+    /// <summary>Stops listening for enemy deaths.</summary>
     protected override void OnDisabled() => EventManager.OnEnemyDied.Remove(EnemyDied);
 
     private void EnemyDied(Enemy enemy) => BurstAt(enemy.Transform.Position);
@@ -40,7 +43,8 @@ public sealed class KillBurst : Component
         foreach (var effect in _effects)
         {
             var count = 0;
-            foreach (var burst in effect.Bursts) count += burst.Count;
+            var bursts = effect.Bursts;
+            for (var i = 0; i < bursts.Count; i++) count += bursts[i].Count;
             effect.Emit(count);
         }
         Bursts++;

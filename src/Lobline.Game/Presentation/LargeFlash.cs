@@ -24,8 +24,11 @@ public sealed class LargeFlash : Component
     /// <summary>Whether the last <see cref="Play"/> showed the flash.</summary>
     public bool Shown { get; private set; }
 
+    /// <summary>Takes the effect on the same entity when none is set.</summary>
     protected override void OnCreated() => Effect ??= GetComponent<ParticleEffect>();
 
+    /// <summary>Plays the flash if the comfort settings let it show, and notes whether it did in <see
+    /// cref="Shown"/>.</summary>
     public void Play()
     {
         Shown = _effect is not null && ScreenEffects.For(Engine).TryFlash();

@@ -9,8 +9,10 @@ public class LookAtCamera : Component
 {
     private Transform? _camera;
 
-    protected override void OnBeforeFirstFrame() => _camera = Camera.Main?.Transform;
+    /// <summary>Finds the main camera.</summary>
+    protected override void OnBeforeFirstFrame() => _camera = Camera.MainOf(Engine)?.Transform;
 
+    /// <summary>Turns the entity to face away from the camera, upright.</summary>
     protected override void OnLateFrame()
     {
         if (_camera is null || _camera.Entity.IsDestroyed) return;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobline.Platform.Core;
+using Lobline.Platform.Tweening;
 
 namespace Lobline.Game.Presentation;
 
@@ -26,12 +27,14 @@ public class ObjectShaker : Component
     /// <summary>How far, in degrees, each new direction may turn away from straight back.</summary>
     public float Elasticity { get => _elasticity; set => _elasticity = value; }
 
+    /// <summary>Takes the rest pose.</summary>
     protected override void OnBeforeFirstFrame()
     {
         _normalPosition = Transform.LocalPosition;
         _normalScale = Transform.LocalScale;
     }
 
+    /// <summary>Shakes position and scale from the rest pose; a shake under way stops first.</summary>
     public void Shake()
     {
         var t = Transform;

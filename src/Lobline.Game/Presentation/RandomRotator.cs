@@ -14,7 +14,9 @@ public class RandomRotator : Component
     /// <summary>Degrees per second per unit of <see cref="Direction"/>.</summary>
     public float Speed { get => _speed; set => _speed = value; }
 
+    /// <summary>The lower bound of each axis's weight.</summary>
     public Vector3 MinDirection { get => _minDirection; set => _minDirection = value; }
+    /// <summary>The upper bound of each axis's weight.</summary>
     public Vector3 MaxDirection { get => _maxDirection; set => _maxDirection = value; }
 
     /// <summary>The drawn weights of the local axes.</summary>

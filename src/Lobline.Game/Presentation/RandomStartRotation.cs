@@ -16,6 +16,7 @@ public class RandomStartRotation : Component
     /// <summary>Degrees.</summary>
     public Vector3 MaxRotateAngles { get => _maxRotateAngles; set => _maxRotateAngles = value; }
 
+    /// <summary>Turns the entity to Euler angles drawn between the bounds, degrees, world space.</summary>
     protected override void OnBeforeFirstFrame() =>
         Transform.EulerAngles = new Vector3(
             Random.Range(_minRotateAngles.X, _maxRotateAngles.X),

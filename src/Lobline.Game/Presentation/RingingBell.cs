@@ -1,4 +1,4 @@
-using Lobline.Game.Economy;
+using Lobline.Game.Coins;
 using Lobline.Game.Health;
 using Lobline.Platform.Audio;
 using Lobline.Platform.Core;
@@ -10,8 +10,10 @@ namespace Lobline.Game.Presentation;
 /// ears, and list them in <see cref="Ears"/>.</summary>
 public sealed class RingingBell : Component
 {
+    /// <summary>Swings the bell.</summary>
     public ObjectShaker? Swing { get; set; }
 
+    /// <summary>The bell's sound.</summary>
     public SoundCue? Sound { get; set; }
 
     /// <summary>Shrinks the bell (and its post) away.</summary>
@@ -23,6 +25,7 @@ public sealed class RingingBell : Component
     /// <summary>What hears it struck, destroyed at the first ring.</summary>
     public Component[] Ears { get; set; } = [];
 
+    /// <summary>Rings the bell: it swings and sounds, shrinks away, drops its coins and loses its ears.</summary>
     public void Ring()
     {
         Swing?.Shake();

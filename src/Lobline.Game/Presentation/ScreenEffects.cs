@@ -24,6 +24,7 @@ public sealed class ScreenEffects
     /// <summary>The largest distance, metres, shaking has taken the camera from its pose over the run.</summary>
     public float LargestShakeMetres { get; private set; }
 
+    /// <summary>The engine's effects, made on first use.</summary>
     public static ScreenEffects For(Engine engine)
     {
         if (engine.GetService<ScreenEffects>() is { } effects) return effects;

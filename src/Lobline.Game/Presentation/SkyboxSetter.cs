@@ -9,8 +9,10 @@ public sealed class SkyboxSetter : Component
 {
     private Material? _skybox;
 
+    /// <summary>The sky material.</summary>
     public Material? Skybox { get => _skybox; set => _skybox = value; }
 
+    /// <summary>Makes the sky material the scene's sky.</summary>
     protected override void OnCreated()
     {
         if (_skybox is null || Scene.FindFirst<SceneLighting>() is not { } lighting) return;

@@ -1,4 +1,5 @@
 using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
 using Lobline.Platform.Tweening;
 
 namespace Lobline.Game.Presentation;
@@ -19,6 +20,7 @@ public class TweenAnimation : Component
     /// <summary>Plays before the first frame.</summary>
     public bool AnimateOnStart { get => animateOnStart; set => animateOnStart = value; }
 
+    /// <summary>When in the frame the tweens step.</summary>
     public UpdateTiming UpdateType { get => updateType; set => updateType = value; }
 
     /// <summary>Whether moves and rotations are local or in world space (scales are always local).</summary>
@@ -30,6 +32,7 @@ public class TweenAnimation : Component
     /// <summary>Number of loops; −1 loops endlessly.</summary>
     public int LoopCount { get => loopCount; set => loopCount = value; }
 
+    /// <summary>How a loop starts again: from the beginning, or back and forth.</summary>
     public LoopType LoopType { get => loopType; set => loopType = value; }
 
     /// <summary>The tweens, in order; authored.</summary>
@@ -38,6 +41,7 @@ public class TweenAnimation : Component
     /// <summary>The sequence the last <see cref="Animate"/> of several entries built, or null.</summary>
     public Sequence? Sequence => sequence;
 
+    /// <summary>Plays the animation when <see cref="AnimateOnStart"/>.</summary>
     protected override void OnBeforeFirstFrame()
     {
         if (animateOnStart) Animate();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lobline.Platform.Mathematics;
 using Lobline.Platform.Tweening;
 
 namespace Lobline.Game.Presentation;

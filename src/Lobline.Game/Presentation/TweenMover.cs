@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
 using Lobline.Platform.Signals;
 using Lobline.Platform.Tweening;
 
@@ -22,12 +23,17 @@ public class TweenMover : Component
     /// <summary>Seconds.</summary>
     public float Duration { get => _duration; set => _duration = value; }
 
+    /// <summary>The easing of the move.</summary>
     public Ease EaseType { get => _easeType; set => _easeType = value; }
 
+    /// <summary>Raised when a move has arrived.</summary>
     public Signal MoveFinished { get; } = new();
 
+    /// <summary>Moves its own transform when no target is set.</summary>
     protected override void OnCreated() => _target ??= Transform;
 
+    /// <summary>Moves the target by <see cref="MoveToLocalPosition"/> over <see cref="Duration"/>, then raises <see
+    /// cref="MoveFinished"/>.</summary>
     public void Move()
     {
         var target = _target ?? Transform;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
 using Lobline.Platform.Signals;
 using Lobline.Platform.Tweening;
 
@@ -14,13 +15,18 @@ public class TweenScaler : Component
     /// <summary>Seconds.</summary>
     public float Duration { get => _duration; set => _duration = value; }
 
+    /// <summary>The easing of each scale.</summary>
     public Ease EaseType { get => _easeType; set => _easeType = value; }
 
+    /// <summary>Raised when a scale up has finished.</summary>
     public Signal OnScaledUp { get; } = new();
+    /// <summary>Raised when a scale down has finished.</summary>
     public Signal OnScaledDown { get; } = new();
 
+    /// <summary>Scales the entity up to its full size over <see cref="Duration"/>.</summary>
     public void ScaleUp() => ScaleTo(Vector3.One, OnScaledUp);
 
+    /// <summary>Scales the entity down to nothing over <see cref="Duration"/>.</summary>
     public void ScaleDown() => ScaleTo(Vector3.Zero, OnScaledDown);
 
     private void ScaleTo(Vector3 scale, Signal finished) =>

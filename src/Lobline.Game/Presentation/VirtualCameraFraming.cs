@@ -15,8 +15,10 @@ public sealed class VirtualCameraFraming : Component, IRunsWhilePaused
     /// <summary>The view's pose, with its wide framing if it has one.</summary>
     public CameraSettingsData? Pose { get; set; }
 
+    /// <summary>Frames the virtual camera for the window's shape.</summary>
     protected override void OnBeforeFirstFrame() => Frame();
 
+    /// <summary>Frames it again when the window's shape has changed.</summary>
     protected override void OnFrame()
     {
         if (CameraSettingsData.AspectOf(Input.ScreenSize) != _framedAspect) Frame();

@@ -9,11 +9,13 @@ public sealed class VirtualCamerasController : Component
     private VirtualCamera[] _cameras = [];
     private int _currentIndex;
 
+    /// <summary>The virtual cameras, by index.</summary>
     public VirtualCamera[] Cameras { get => _cameras; set => _cameras = value; }
 
     /// <summary>The camera made live before the first frame.</summary>
     public int CurrentIndex { get => _currentIndex; set => _currentIndex = value; }
 
+    /// <summary>Makes the camera at the current index live.</summary>
     protected override void OnBeforeFirstFrame() => SetCamera(_currentIndex);
 
     /// <summary>An index outside the cameras changes nothing.</summary>

@@ -13,21 +13,30 @@ namespace Lobline.Game.Records;
 /// </summary>
 public sealed class RecordBook(IKeyValueStore store)
 {
+    /// <summary>What every record key begins with.</summary>
     public const string Prefix = "Record.";
+    /// <summary>The endless mode's subject.</summary>
     public const string EndlessSubject = "Endless";
+    /// <summary>The daily level's subject.</summary>
     public const string DailySubject = "Daily";
 
     private readonly IKeyValueStore _store = store ?? throw new ArgumentNullException(nameof(store));
 
+    /// <summary>The key of <paramref name="subject"/>'s record <paramref name="field"/>
+    /// ("Record.Level03.Wins").</summary>
     public static string Key(string subject, string field) => Prefix + subject + "." + field;
 
+    /// <summary>The key of the best daily score of <paramref name="date"/>.</summary>
     public static string DailyKey(DateOnly date) => Key(DailySubject, date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture) + ".BestScore");
 
+    /// <summary>The key of the save's total <paramref name="field"/> ("Record.Total.CoinsEarned").</summary>
     public static string TotalKey(string field) => Prefix + "Total." + field;
 
     /// <summary>The subject of a catalogue level: the last part of its scene's path ("Level03").</summary>
     public static string LevelSubject(string scenePath) => scenePath[(scenePath.LastIndexOf('/') + 1)..];
 
+    /// <summary>The records of <paramref name="subject"/>; counts that are absent, or negative in a damaged save, read
+    /// 0.</summary>
     public SubjectRecord Read(string subject)
     {
         var missiles = new SortedDictionary<string, int>(StringComparer.Ordinal);
@@ -44,6 +53,7 @@ public sealed class RecordBook(IKeyValueStore store)
             missiles);
     }
 
+    /// <summary>The totals over the save.</summary>
     public Totals ReadTotals()
     {
         var stopped = new SortedDictionary<string, int>(StringComparer.Ordinal);
@@ -54,11 +64,14 @@ public sealed class RecordBook(IKeyValueStore store)
         return new Totals(stopped, Count(TotalKey("CoinsEarned")), Count(TotalKey("LootboxesOpened")));
     }
 
+    /// <summary>The endless mode's best wave; 0 before the first.</summary>
     public int BestWave => Count(Key(EndlessSubject, "BestWave"));
 
     /// <summary>The best daily score of <paramref name="date"/>, or null when that day's level was never finished.</summary>
     public int? DailyBest(DateOnly date) => _store.HasKey(DailyKey(date)) ? Count(DailyKey(date)) : null;
 
+    /// <summary>Adds <paramref name="amount"/> to the count under <paramref name="key"/>, stopping at the largest
+    /// int.</summary>
     public void Add(string key, int amount) => _store.SetInt(key, Saturating.Add(Count(key), amount));
 
     /// <summary>Keeps <paramref name="value"/> under <paramref name="key"/> when there is none yet or it is higher.</summary>
@@ -67,11 +80,15 @@ public sealed class RecordBook(IKeyValueStore store)
         if (!_store.HasKey(key) || value > Count(key)) _store.SetInt(key, value);
     }
 
+    /// <summary>Keeps <paramref name="value"/> under <paramref name="key"/> when there is none yet or it is
+    /// lower.</summary>
     public void KeepLowest(string key, int value)
     {
         if (!_store.HasKey(key) || value < Count(key)) _store.SetInt(key, value);
     }
 
+    /// <summary>Keeps <paramref name="value"/> (seconds) under <paramref name="key"/> when there is none yet or it is
+    /// lower; a negative or non-finite value is ignored.</summary>
     public void KeepLowest(string key, float value)
     {
         if (!float.IsFinite(value) || value < 0f) return;
@@ -84,8 +101,13 @@ public sealed class RecordBook(IKeyValueStore store)
 }
 
 /// <summary>One subject's records (see <see cref="RecordBook"/>).</summary>
+/// <param name="Plays">Games played.</param>
+/// <param name="Wins">Games won.</param>
 /// <param name="BestSeconds">The fastest win in seconds of play, or null before the first win.</param>
 /// <param name="FewestHeartsLost">The fewest hearts lost in a win, or null before the first win.</param>
+/// <param name="Throws">Missiles thrown.</param>
+/// <param name="Hits">Throws that killed an enemy.</param>
+/// <param name="BestScore">The best score (coins times the multiplier paid), or null before the first game scored.</param>
 /// <param name="Missiles">Missiles thrown of each kind, by name.</param>
 public sealed record SubjectRecord(int Plays, int Wins, float? BestSeconds, int? FewestHeartsLost, int Throws, int Hits, int? BestScore,
     IReadOnlyDictionary<string, int> Missiles)
@@ -97,5 +119,6 @@ public sealed record SubjectRecord(int Plays, int Wins, float? BestSeconds, int?
 /// <summary>The totals over the save.</summary>
 public sealed record Totals(IReadOnlyDictionary<string, int> EnemiesStopped, int CoinsEarned, int LootboxesOpened)
 {
+    /// <summary>Enemies stopped of every kind together.</summary>
     public int AllEnemiesStopped => EnemiesStopped.Values.Aggregate(0, Saturating.Add);
 }

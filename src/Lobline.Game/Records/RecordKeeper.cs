@@ -1,7 +1,7 @@
 using Lobline.Game.Core;
-using Lobline.Game.DevTools;
 using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
+using Lobline.Game.Ledger;
 using Lobline.Game.Throwing;
 using Lobline.Platform.Core;
 
@@ -47,6 +47,7 @@ public sealed class RecordKeeper : Component
 
     private RecordBook Book => new(Store);
 
+    /// <summary>Follows the game flow, the throws, their landings and the scoring's payments.</summary>
     protected override void OnEnabled()
     {
         EventManager.OnGameStarted.Add(this, Begin);
@@ -60,6 +61,7 @@ public sealed class RecordKeeper : Component
         ScoreStatistics.For(Engine).Paid.Add(this, Paid);
     }
 
+    /// <summary>Stops following them and writes the gathered counts to the save.</summary>
     protected override void OnDisabled()
     {
         EventManager.OnGameStarted.Remove(Begin);
@@ -74,6 +76,7 @@ public sealed class RecordKeeper : Component
         Leave();
     }
 
+    /// <summary>Counts a game played and starts the clock of play.</summary>
     public void Begin()
     {
         _begun = _playing = true;
@@ -81,6 +84,7 @@ public sealed class RecordKeeper : Component
         Book.Add(RecordBook.Key(Subject, "Plays"), 1);
     }
 
+    /// <summary>Counts a win with its time of play and hearts lost.</summary>
     public void Won()
     {
         if (!_playing) return;
@@ -91,6 +95,7 @@ public sealed class RecordKeeper : Component
         book.KeepLowest(RecordBook.Key(Subject, "FewestHeartsLost"), _heartsLost);
     }
 
+    /// <summary>Marks the game as lost.</summary>
     public void Lost()
     {
         if (!_playing) return;
@@ -98,6 +103,7 @@ public sealed class RecordKeeper : Component
         _lost = true;
     }
 
+    /// <summary>Counts a throw of the missile named <paramref name="missile"/> (empty for none).</summary>
     public void Thrown(string missile)
     {
         if (!_playing) return;
@@ -105,11 +111,14 @@ public sealed class RecordKeeper : Component
         if (missile.Length > 0) _thrown[missile] = _thrown.GetValueOrDefault(missile) + 1;
     }
 
+    /// <summary>Notes the landing of a throw, so that a death within a moment of it counts as a hit.</summary>
     public void Landed()
     {
         if (_playing) _hits.Thrown(Time.Time - LandingLead, LandingLead);
     }
 
+    /// <summary>Counts <paramref name="enemy"/> stopped by its kind, and as a hit when it died within a moment of a
+    /// landing.</summary>
     public void EnemyStopped(Enemy enemy)
     {
         if (enemy.KindName.Length > 0) _stopped[enemy.KindName] = _stopped.GetValueOrDefault(enemy.KindName) + 1;
@@ -119,6 +128,7 @@ public sealed class RecordKeeper : Component
         if (_hits.Hits > before && _hits.Hits <= _throws) _hitsCounted++;
     }
 
+    /// <summary>Counts the hearts lost to <paramref name="damage"/> while playing.</summary>
     public void Hurt(int damage)
     {
         if (_playing) _heartsLost += Math.Max(0, damage);

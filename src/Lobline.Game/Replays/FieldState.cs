@@ -10,6 +10,7 @@ namespace Lobline.Game.Replays;
 /// any other type (references, events) are left out; a field added later is taken along without being listed.</summary>
 public static class FieldState
 {
+    /// <summary>The plain fields of <paramref name="target"/> as one line ("Type.field=value;…").</summary>
     public static string Capture(object target)
     {
         ArgumentNullException.ThrowIfNull(target);

@@ -31,6 +31,11 @@ public sealed class ReplayRecorder
     private Segment? _level;
     private Segment? _run;
 
+    /// <summary>Starts recording <paramref name="engine"/>'s run and becomes its recorder service.</summary>
+    /// <param name="engine">The run recorded.</param>
+    /// <param name="content">The content the run plays, written into every replay.</param>
+    /// <param name="services">The ad stand-in's settings, whose play-changing part every replay takes along.</param>
+    /// <param name="outcome">Measures where the run stands when a replay ends.</param>
     /// <param name="shelf">Where the levels' replays go; none are kept without one.</param>
     public ReplayRecorder(Engine engine, ContentStamp content, ServiceSettings services, IReplayOutcome outcome, ReplayShelf? shelf)
     {
@@ -46,8 +51,10 @@ public sealed class ReplayRecorder
         engine.SetService(this);
     }
 
+    /// <summary>The run's recorder, or null when the run is not recorded.</summary>
     public static ReplayRecorder? For(Engine engine) => engine.GetService<ReplayRecorder>();
 
+    /// <summary>Where the levels' replays go, or null.</summary>
     public ReplayShelf? Shelf => _shelf;
 
     /// <summary>The replay of the level last finished in this run, or null.</summary>
@@ -169,7 +176,7 @@ public sealed class ReplayRecorder
 
     private sealed class Segment
     {
-        private readonly StringWriter _tape = new(CultureInfo.InvariantCulture);
+        private readonly System.Text.StringBuilder _tape = new();
         private readonly IReadOnlyList<ReplayFigure> _figures;
 
         public Segment(ReplayStart start, DateTime startedUtc, IReadOnlyList<ReplayFigure> figures)
@@ -177,7 +184,7 @@ public sealed class ReplayRecorder
             Start = start;
             StartedUtc = startedUtc;
             _figures = figures;
-            Tape = new InputTapeWriter(_tape);
+            Tape = new InputTapeWriter(new StringWriter(_tape, CultureInfo.InvariantCulture));
         }
 
         public InputTapeWriter Tape { get; }

@@ -7,19 +7,25 @@ namespace Lobline.Game.Replays;
 /// written is reported once on the messages and the game goes on: it is a keepsake, not progress.</summary>
 public sealed class ReplayShelf
 {
+    /// <summary>The folder, under the data folder, the replays go in.</summary>
     public const string FolderName = "replays";
+    /// <summary>The extension of a replay file.</summary>
     public const string Extension = ".lobreplay";
+    /// <summary>How many replays stay: the newest.</summary>
     public const int Kept = 50;
 
     private readonly TextWriter _messages;
     private bool _complained;
 
+    /// <summary>The shelf in <paramref name="dataDirectory"/>; a replay that cannot be written is reported once on
+    /// <paramref name="messages"/>.</summary>
     public ReplayShelf(string dataDirectory, TextWriter messages)
     {
         Folder = Path.Combine(dataDirectory, FolderName);
         _messages = messages;
     }
 
+    /// <summary>The replays folder's path.</summary>
     public string Folder { get; }
 
     /// <summary>The newest replay written in this run, or null.</summary>

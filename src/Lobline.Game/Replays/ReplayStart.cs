@@ -1,12 +1,14 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
+using System.Text;
 using Lobline.Game.Core;
+using Lobline.Game.Flow;
 using Lobline.Game.Input;
 using Lobline.Game.Missiles;
 using Lobline.Game.Modes;
 using Lobline.Game.Settings;
 using Lobline.Platform.Core;
+using Lobline.Platform.Pooling;
 using Lobline.Platform.Replays;
 using Lobline.Platform.Services;
 using Lobline.Platform.Storage;
@@ -22,25 +24,37 @@ namespace Lobline.Game.Replays;
 /// </summary>
 public sealed record ReplayStart
 {
+    /// <summary>Whether the replay starts at a level or at the game's start.</summary>
     public ReplayKind Kind { get; init; }
+    /// <summary>The content the run played.</summary>
     public required ContentStamp Content { get; init; }
+    /// <summary>The seed of the random source.</summary>
     public int Seed { get; init; } = 1;
     /// <summary>Samples the random source had drawn (a level's start).</summary>
     public long Draws { get; init; }
     /// <summary>The game clocks between the frame before the level and the level's first (a level's start).</summary>
     public GameTimeState? Time { get; init; }
+    /// <summary>What was being played.</summary>
     public GameMode Mode { get; init; }
+    /// <summary>The day of the daily level (meaningful in <see cref="GameMode.Daily"/>).</summary>
     public DateOnly DailyDate { get; init; }
+    /// <summary>The catalogue index of a level chosen from the list, or null.</summary>
     public int? ChosenLevel { get; init; }
     /// <summary>The scene played: the level's (a level's start), or the one asked for at the game's start, if any.</summary>
     public string? Scene { get; init; }
+    /// <summary>The save's entries: the progress, and the settings that change play.</summary>
     public IReadOnlyList<StoreEntry> Save { get; init; } = [];
+    /// <summary>The asset name of the missile announced for the next level, or null.</summary>
     public string? NextMissile { get; init; }
+    /// <summary>The camera pose the player chose (<see cref="EventManager.CameraPreset"/>).</summary>
     public bool CameraPreset { get; init; }
     /// <summary>Each gesture source's state (<see cref="FieldState"/>), by asset name.</summary>
     public IReadOnlyList<KeyValuePair<string, string>> Inputs { get; init; } = [];
+    /// <summary>Share of the ad stand-in's loads that find an ad, 0 to 1.</summary>
     public float AdFill { get; init; } = ServiceSettings.Defaults.AdFill;
+    /// <summary>Seconds of game time the ad stand-in's load takes to answer.</summary>
     public float AdLoadSeconds { get; init; } = ServiceSettings.Defaults.AdLoadSeconds;
+    /// <summary>Seconds a rewarded ad counts down before it pays.</summary>
     public float AdSeconds { get; init; } = ServiceSettings.Defaults.AdSeconds;
 
     /// <summary>The ad stand-in's settings of the replay: its own where they change play, the defaults elsewhere.</summary>
@@ -94,6 +108,7 @@ public sealed record ReplayStart
             if (engine.Assets.TryGet<InputInstance>(name) is { } input) FieldState.Apply(input, state);
     }
 
+    /// <summary>The start as the replay file's header lines, one value per line.</summary>
     public IEnumerable<ReplayLine> ToLines()
     {
         var inv = CultureInfo.InvariantCulture;

@@ -1,4 +1,4 @@
-using Lobline.Game.Economy;
+using Lobline.Game.Ui;
 using Lobline.Platform.Core;
 
 namespace Lobline.Game.Replays;
@@ -14,6 +14,7 @@ public sealed class WatchReplay : Component
     /// <summary>The level's scoring, paid before the replay; none on the lose panel.</summary>
     public GameScoreController? Score { get; set; }
 
+    /// <summary>Pays the scoring, if any is due, and asks the recorder to show the level just played.</summary>
     public void Watch()
     {
         // paid in a watched replay too, as it was in the run it shows

@@ -9,6 +9,7 @@ namespace Lobline.Game.Services;
 /// The service's diagnostic screen opens on the developer key F4 only, never by itself.</summary>
 public sealed class AdSdkInitializer : Component
 {
+    /// <summary>The developer key that opens the service's diagnostic screen.</summary>
     public const Key DebuggerKey = Key.F4;
 
     /// <summary>The ad account's key: a credential, from the settings, never printed or logged.</summary>
@@ -20,9 +21,10 @@ public sealed class AdSdkInitializer : Component
     /// <summary>Set once the service reported it is ready.</summary>
     public bool IsSdkInitialized { get; private set; }
 
+    /// <summary>Starts the ad service: key, user, logging, then initialisation.</summary>
     protected override void OnCreated()
     {
-        if (GameServices.Ads is not { } ads) return;
+        if (GameServices.For(Engine).Ads is not { } ads) return;
         ads.Initialized.Add(this, OnSdkInitialized);
         ads.SetSdkKey(SdkKey);
         ads.SetUserId(DeviceIdentifier.Get());
@@ -30,11 +32,12 @@ public sealed class AdSdkInitializer : Component
         ads.Initialize();
     }
 
+    /// <summary>Opens the diagnostic screen on the developer key, once the service is initialised.</summary>
     protected override void OnFrame()
     {
         if (!IsSdkInitialized || !ControlBindings.For(Engine).ShortcutPressed(Input, DebuggerKey)) return;
         Input.ConsumeKey(DebuggerKey);
-        GameServices.Ads?.ShowMediationDebugger();
+        GameServices.For(Engine).Ads?.ShowMediationDebugger();
     }
 
     private void OnSdkInitialized() => IsSdkInitialized = true;

@@ -14,6 +14,7 @@ public sealed class AdStatistics
     /// <summary>Entries of the free rewards panel taken.</summary>
     public int FreeRewardsTaken { get; private set; }
 
+    /// <summary>The engine's counts, made on first use.</summary>
     public static AdStatistics For(Engine engine)
     {
         if (engine.GetService<AdStatistics>() is { } counts) return counts;
@@ -22,9 +23,12 @@ public sealed class AdStatistics
         return counts;
     }
 
+    /// <summary>Counts one rewarded ad displayed.</summary>
     public void CountShown() => AdsShown++;
 
+    /// <summary>Counts one rewarded ad watched to its end.</summary>
     public void CountRewarded() => AdsRewarded++;
 
+    /// <summary>Counts one free reward taken.</summary>
     public void CountFreeReward() => FreeRewardsTaken++;
 }

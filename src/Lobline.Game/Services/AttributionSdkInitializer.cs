@@ -10,20 +10,27 @@ public sealed class AttributionSdkInitializer : Component
     /// <summary>The one line the attribution-changed callback writes to the platform log.</summary>
     public const string AttributionChangedLine = "Attribution changed";
 
+    /// <summary>The service's app token, from the settings; a secret, never printed or logged.</summary>
     public string AttributionAppToken { get; set; } = "";
+    /// <summary>Whether the service counts the installs as test traffic (the sandbox) or live.</summary>
     public AttributionEnvironment Environment { get; set; } = AttributionEnvironment.Sandbox;
+    /// <summary>How much the service logs.</summary>
     public ServiceLogLevel LogLevel { get; set; } = ServiceLogLevel.Warning;
+    /// <summary>Whether the service sends its events while the application is in the background.</summary>
     public bool SendInBackground { get; set; } = true;
 
+    /// <summary>Keeps the entity across scene changes and starts the service.</summary>
     protected override void OnCreated()
     {
         Entity.SurviveSceneChanges();
         InitAttribution(AttributionAppToken);
     }
 
+    /// <summary>Configures the service with <paramref name="appToken"/> and the settings above and starts it; nothing
+    /// without the service.</summary>
     public void InitAttribution(string appToken)
     {
-        if (GameServices.Attribution is not { } sdk) return;
+        if (GameServices.For(Engine).Attribution is not { } sdk) return;
         var config = new AttributionConfig(appToken, Environment, allowSuppressLogLevel: true)
         {
             LogLevel = LogLevel,
@@ -38,6 +45,6 @@ public sealed class AttributionSdkInitializer : Component
     }
 
     // The record's tracker name stays out of the line: it is the service's business, not the log's.
-    private static void AttributionChanged(AttributionRecord record) =>
-        GameServices.Log?.Write(ServiceLogLevel.Info, "attribution", AttributionChangedLine);
+    private void AttributionChanged(AttributionRecord record) =>
+        GameServices.For(Engine).Log?.Write(ServiceLogLevel.Info, "attribution", AttributionChangedLine);
 }

@@ -18,19 +18,22 @@ public sealed class BannerAd : Component
         set => _color = value;
     }
 
+    /// <summary>Keeps the entity across scene changes, creates the banner and shows it.</summary>
     protected override void OnCreated()
     {
         Entity.SurviveSceneChanges();
         InitializeBannerAds();
-        GameServices.Ads?.ShowBanner(bannerAdUnitId);
+        GameServices.For(Engine).Ads?.ShowBanner(bannerAdUnitId);
     }
 
+    /// <summary>Creates the banner with its background colour.</summary>
     public void InitializeBannerAds()
     {
-        if (GameServices.Ads is not { } ads) return;
+        if (GameServices.For(Engine).Ads is not { } ads) return;
         ads.CreateBanner(bannerAdUnitId);
         ads.SetBannerBackgroundColor(bannerAdUnitId, _color);
     }
 
-    public void ShowBanner() => GameServices.Ads?.ShowBanner(bannerAdUnitId);
+    /// <summary>Shows the banner.</summary>
+    public void ShowBanner() => GameServices.For(Engine).Ads?.ShowBanner(bannerAdUnitId);
 }

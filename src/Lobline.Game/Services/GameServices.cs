@@ -3,24 +3,41 @@ using Lobline.Platform.Services;
 
 namespace Lobline.Game.Services;
 
-/// <summary>Reaches the outside services of the current run; a missing one is a silent no-op, as an absent SDK would be.</summary>
-public static class GameServices
+/// <summary>Reaches the outside services of a run; a missing one is a silent no-op, as an absent SDK would be.</summary>
+public readonly struct GameServices
 {
-    public static IPublisherAnalytics? Publisher => Get<IPublisherAnalytics>();
+    private readonly Engine _engine;
 
-    public static IProgressionAnalytics? Progression => Get<IProgressionAnalytics>();
+    private GameServices(Engine engine) => _engine = engine;
 
-    public static IAdMediation? Ads => Get<IAdMediation>();
+    /// <summary>The outside services registered with <paramref name="engine"/>.</summary>
+    public static GameServices For(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return new GameServices(engine);
+    }
 
-    public static IAttributionSdk? Attribution => Get<IAttributionSdk>();
+    /// <summary>The publisher's analytics, or null.</summary>
+    public IPublisherAnalytics? Publisher => _engine.GetService<IPublisherAnalytics>();
 
-    public static ISocialSdk? Social => Get<ISocialSdk>();
+    /// <summary>The level-progression analytics, or null.</summary>
+    public IProgressionAnalytics? Progression => _engine.GetService<IProgressionAnalytics>();
 
-    public static IReviewService? Review => Get<IReviewService>();
+    /// <summary>The ad mediation, or null.</summary>
+    public IAdMediation? Ads => _engine.GetService<IAdMediation>();
 
-    public static ScreenCapture? Capture => Get<ScreenCapture>();
+    /// <summary>The install attribution, or null.</summary>
+    public IAttributionSdk? Attribution => _engine.GetService<IAttributionSdk>();
 
-    public static ServiceLog? Log => Get<ServiceLog>();
+    /// <summary>The social service, or null.</summary>
+    public ISocialSdk? Social => _engine.GetService<ISocialSdk>();
 
-    private static T? Get<T>() where T : class => Engine.HasCurrent ? Engine.Current.GetService<T>() : null;
+    /// <summary>The store review prompt, or null.</summary>
+    public IReviewService? Review => _engine.GetService<IReviewService>();
+
+    /// <summary>The screen capture, or null.</summary>
+    public ScreenCapture? Capture => _engine.GetService<ScreenCapture>();
+
+    /// <summary>The outside services' log, or null.</summary>
+    public ServiceLog? Log => _engine.GetService<ServiceLog>();
 }

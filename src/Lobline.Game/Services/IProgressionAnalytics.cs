@@ -6,7 +6,11 @@ public interface IProgressionAnalytics
     /// <summary>Starts the service; reports before it are still taken.</summary>
     void Initialize();
 
+    /// <summary>Reports that <paramref name="progression"/> (the level's name) reached <paramref
+    /// name="status"/>.</summary>
     void ReportProgression(ProgressionStatus status, string progression);
 
+    /// <summary>Reports that <paramref name="progression"/> (the level's name) reached <paramref name="status"/>, with
+    /// the coins earned in it as its <paramref name="score"/>.</summary>
     void ReportProgression(ProgressionStatus status, string progression, int score);
 }

@@ -7,11 +7,14 @@ public sealed class LocalProgressionAnalytics(AnalyticsLog log) : IProgressionAn
 {
     private const string Service = "progression";
 
+    /// <inheritdoc/>
     public void Initialize() => log.Record(Service, "initialise");
 
+    /// <inheritdoc/>
     public void ReportProgression(ProgressionStatus status, string progression) =>
         log.Record(Service, "progression", ("status", StatusName(status)), ("progression", progression));
 
+    /// <inheritdoc/>
     public void ReportProgression(ProgressionStatus status, string progression, int score) =>
         log.Record(Service, "progression", ("status", StatusName(status)), ("progression", progression), ("score", score));
 

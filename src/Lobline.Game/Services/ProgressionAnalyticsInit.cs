@@ -5,5 +5,6 @@ namespace Lobline.Game.Services;
 /// <summary>Starts the progression analytics service before its first frame.</summary>
 public sealed class ProgressionAnalyticsInit : Component
 {
-    protected override void OnBeforeFirstFrame() => GameServices.Progression?.Initialize();
+    /// <summary>Starts the progression analytics.</summary>
+    protected override void OnBeforeFirstFrame() => GameServices.For(Engine).Progression?.Initialize();
 }

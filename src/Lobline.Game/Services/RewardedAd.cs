@@ -24,11 +24,14 @@ public sealed class RewardedAd : Component
     /// <summary>Seconds before the next load after <paramref name="attempt"/> failures in a row (1 or more).</summary>
     public static float RetryDelay(int attempt) => MathF.Pow(2f, Math.Min(MaxRetryExponent, attempt));
 
+    /// <summary>Starts the ad slot as <see cref="InitializeRewardedAds"/> does.</summary>
     protected override void OnCreated() => InitializeRewardedAds();
 
+    /// <summary>Listens to the ad service's rewarded-ad callbacks and to the hub's requests, and loads the first
+    /// ad.</summary>
     public void InitializeRewardedAds()
     {
-        if (GameServices.Ads is { } ads)
+        if (GameServices.For(Engine).Ads is { } ads)
         {
             var r = ads.Rewarded;
             r.Loaded.Add(this, OnLoaded);
@@ -44,11 +47,13 @@ public sealed class RewardedAd : Component
         LoadRewardedAd();
     }
 
-    public void LoadRewardedAd() => GameServices.Ads?.LoadRewarded(adUnitId);
+    /// <summary>Asks the ad service to load an ad.</summary>
+    public void LoadRewardedAd() => GameServices.For(Engine).Ads?.LoadRewarded(adUnitId);
 
+    /// <summary>Shows the loaded ad, or loads one when none is ready.</summary>
     public void ShowRewardedAd()
     {
-        if (GameServices.Ads is not { } ads) return;
+        if (GameServices.For(Engine).Ads is not { } ads) return;
         if (ads.IsRewardedReady(adUnitId)) ads.ShowRewarded(adUnitId);
         else LoadRewardedAd();
     }

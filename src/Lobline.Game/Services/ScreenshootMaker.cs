@@ -11,8 +11,11 @@ namespace Lobline.Game.Services;
 /// kept in the save ("ScreenShot"), so two captures never share a name.</summary>
 public sealed class ScreenshootMaker : Component
 {
+    /// <summary>The developer key that turns capturing on and off.</summary>
     public const Key ToggleKey = Key.F8;
+    /// <summary>The folder, under the data directory, the captures go in.</summary>
     public const string FolderName = "ScreenShots";
+    /// <summary>Store key of the capture counter.</summary>
     public const string CounterKey = "ScreenShot";
 
     private float _delay = 0.2f;
@@ -28,14 +31,18 @@ public sealed class ScreenshootMaker : Component
     /// <summary>Whether the tool is capturing.</summary>
     public bool Capturing { get; set; }
 
+    /// <summary>The capture counter, as saved.</summary>
     public int CurrentScreenshot
     {
         get => Store.GetInt(CounterKey);
         set => Store.SetInt(CounterKey, value);
     }
 
+    /// <summary>Starts the wait for the first capture at 0.</summary>
     protected override void OnBeforeFirstFrame() => _timer = 0f;
 
+    /// <summary>Turns capturing on or off on the developer key and, while on, captures every <see cref="Delay"/>
+    /// seconds of game time.</summary>
     protected override void OnFrame()
     {
         if (ControlBindings.For(Engine).ShortcutPressed(Input, ToggleKey))
@@ -54,7 +61,7 @@ public sealed class ScreenshootMaker : Component
     /// <summary>Asks for one capture now; returns its path, or null when there is no window or no data directory.</summary>
     public string? Capture()
     {
-        if (GameServices.Capture is not { IsAvailable: true } capture || Engine.DataDirectory is not { } data) return null;
+        if (GameServices.For(Engine).Capture is not { IsAvailable: true } capture || Engine.DataDirectory is not { } data) return null;
         var folder = Path.Combine(data, FolderName);
         Directory.CreateDirectory(folder);
         var number = CurrentScreenshot + 1;

@@ -5,5 +5,6 @@ namespace Lobline.Game.Services;
 /// <summary>Starts the social service before its first frame.</summary>
 public sealed class SocialSdkInit : Component
 {
-    protected override void OnBeforeFirstFrame() => GameServices.Social?.Initialize();
+    /// <summary>Starts the social service.</summary>
+    protected override void OnBeforeFirstFrame() => GameServices.For(Engine).Social?.Initialize();
 }

@@ -5,6 +5,7 @@ using Lobline.Platform.Hosting;
 using Lobline.Platform.Input;
 using Lobline.Platform.Signals;
 using Lobline.Platform.Storage;
+using Lobline.Platform.Ui;
 
 namespace Lobline.Game.Settings;
 
@@ -17,29 +18,50 @@ namespace Lobline.Game.Settings;
 /// versions saved here is left unread.</summary>
 public sealed class GameSettings : DataAsset
 {
+    /// <summary>The name the settings are found by among the engine's assets.</summary>
     public const string AssetName = "Settings";
+    /// <summary>Store key of the master volume.</summary>
     public const string MasterVolumeKey = "MasterVolume";
+    /// <summary>Store key of the effects volume.</summary>
     public const string EffectsVolumeKey = "EffectsVolume";
+    /// <summary>Store key of the music volume.</summary>
     public const string MusicVolumeKey = "MusicVolume";
     /// <summary>1 while the display mode is not windowed: kept in step with <see cref="DisplayModeKey"/> for saves
     /// written before there were two fullscreen modes, and read when that key is absent.</summary>
     public const string FullscreenKey = "Fullscreen";
+    /// <summary>Store key of the display mode.</summary>
     public const string DisplayModeKey = "displayMode";
+    /// <summary>Store key of the monitor, counted from 1.</summary>
     public const string DisplayKey = "display";
+    /// <summary>Store key of vsync.</summary>
     public const string VsyncKey = "vsync";
+    /// <summary>Store key of the on-screen joystick choice.</summary>
     public const string JoystickInputKey = "JoystickInput";
+    /// <summary>Store key of the aim inversion.</summary>
     public const string InvertAimKey = "InvertAim";
+    /// <summary>Store key of the frame-rate cap.</summary>
     public const string FrameRateCapKey = "FrameRateCap";
+    /// <summary>Store key of the game speed.</summary>
     public const string GameSpeedKey = "gameSpeed";
+    /// <summary>Store key of the shake strength.</summary>
     public const string ShakeKey = "shake";
+    /// <summary>Store key of the hit stop.</summary>
     public const string HitStopKey = "hitStop";
+    /// <summary>Store key of the flash limit.</summary>
     public const string FlashLimitKey = "flashLimit";
+    /// <summary>Store key of reduced motion.</summary>
     public const string ReducedMotionKey = "reducedMotion";
+    /// <summary>Store key of the text scale.</summary>
     public const string TextScaleKey = "textScale";
+    /// <summary>Store key of the palette.</summary>
     public const string PaletteKey = "palette";
+    /// <summary>Store key of the window's left edge, screen pixels.</summary>
     public const string WindowXKey = "WindowX";
+    /// <summary>Store key of the window's top edge, screen pixels.</summary>
     public const string WindowYKey = "WindowY";
+    /// <summary>Store key of the window's width, pixels.</summary>
     public const string WindowWidthKey = "WindowWidth";
+    /// <summary>Store key of the window's height, pixels.</summary>
     public const string WindowHeightKey = "WindowHeight";
 
     /// <summary>The key (and command-line name) of an action's keys: "key.throw".</summary>
@@ -75,12 +97,14 @@ public sealed class GameSettings : DataAsset
     /// <summary>How much one press of a volume or shake button changes it.</summary>
     public const float VolumeStep = 0.1f;
 
-    /// <summary>The slowest game speed offered (an assist: everything in play slows together), and its steps.</summary>
+    /// <summary>The slowest game speed offered (an assist: everything in play slows together).</summary>
     public const float SlowestGameSpeed = 0.5f;
+    /// <summary>The step between the game speeds offered.</summary>
     public const float GameSpeedStep = 0.1f;
 
-    /// <summary>The largest text and interface size offered, as a share of the normal size, and its steps.</summary>
+    /// <summary>The largest text and interface size offered, as a share of the normal size.</summary>
     public const float LargestTextScale = 1.5f;
+    /// <summary>The step between the text sizes offered.</summary>
     public const float TextScaleStep = 0.1f;
 
     /// <summary>Most monitors the display setting counts to.</summary>
@@ -94,14 +118,21 @@ public sealed class GameSettings : DataAsset
     private readonly HashSet<string> _overridden = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _overrideTexts = new(StringComparer.Ordinal);
 
+    /// <summary>Settings at their defaults, until loaded from an engine's store.</summary>
     public GameSettings() => Name = AssetName;
+
+    /// <summary>Settings kept in <paramref name="store"/> rather than in the store of the engine whose assets hold
+    /// them: another run's save, read as that run would read it.</summary>
+    public GameSettings(IKeyValueStore store) : this() => _store = store ?? throw new ArgumentNullException(nameof(store));
 
     /// <summary>Raised after any setting but the window's placement changed.</summary>
     public Signal Changed { get; } = new();
 
     /// <summary>0 (silent) to 1 (full); effects and music are scaled by it.</summary>
     public float MasterVolume => _run.MasterVolume;
+    /// <summary>0 (silent) to 1 (full), under the master volume.</summary>
     public float EffectsVolume => _run.EffectsVolume;
+    /// <summary>0 (silent) to 1 (full), under the master volume.</summary>
     public float MusicVolume => _run.MusicVolume;
     /// <summary>How the window takes its monitor.</summary>
     public DisplayMode DisplayMode => _run.DisplayMode;
@@ -145,6 +176,8 @@ public sealed class GameSettings : DataAsset
     public static GameSettings For(Engine engine) =>
         engine.Assets.TryGet<GameSettings>(AssetName) ?? engine.Assets.Add(new GameSettings());
 
+    /// <summary>Reads the settings from the store of <paramref name="engine"/>, the engine they are loaded
+    /// into.</summary>
     protected override void OnLoaded(Engine engine)
     {
         _store = engine.Store;
@@ -266,8 +299,11 @@ public sealed class GameSettings : DataAsset
         return null;
     }
 
+    /// <summary>Sets the master volume, 0 to 1 (clamped, in hundredths), and saves it.</summary>
     public void SetMasterVolume(float volume) => Change(MasterVolumeKey, v => v.MasterVolume = Share(volume));
+    /// <summary>Sets the effects volume, 0 to 1 (clamped, in hundredths), and saves it.</summary>
     public void SetEffectsVolume(float volume) => Change(EffectsVolumeKey, v => v.EffectsVolume = Share(volume));
+    /// <summary>Sets the music volume, 0 to 1 (clamped, in hundredths), and saves it.</summary>
     public void SetMusicVolume(float volume) => Change(MusicVolumeKey, v => v.MusicVolume = Share(volume));
 
     /// <summary>Fullscreen on (borderless, unless a fullscreen mode is chosen already) or off (windowed).</summary>
@@ -277,22 +313,31 @@ public sealed class GameSettings : DataAsset
         SetDisplayMode(on ? DisplayMode.Borderless : DisplayMode.Windowed);
     }
 
+    /// <summary>Sets how the window takes its monitor; an unknown mode is windowed.</summary>
     public void SetDisplayMode(DisplayMode mode) => Change(DisplayModeKey, v => v.DisplayMode = Enum.IsDefined(mode) ? mode : DisplayMode.Windowed);
     /// <summary>The monitor to open on, from 1; one out of range is 1.</summary>
     public void SetDisplay(int display) => Change(DisplayKey, v => v.Display = display is >= 1 and <= MostDisplays ? display : 1);
+    /// <summary>Turns vsync on or off.</summary>
     public void SetVsync(bool on) => Change(VsyncKey, v => v.Vsync = on);
+    /// <summary>Aims with the on-screen joystick (on) or by dragging (off).</summary>
     public void SetJoystickInput(bool on) => Change(JoystickInputKey, v => v.JoystickInput = on);
+    /// <summary>Throws against the drag (on) or along it (off).</summary>
     public void SetInvertAim(bool on) => Change(InvertAimKey, v => v.InvertAim = on);
     /// <summary>Sets the cap; one the settings do not offer falls back to <see cref="DefaultFrameRateCap"/>.</summary>
     public void SetFrameRateCap(int framesPerSecond) => Change(FrameRateCapKey, v => v.FrameRateCap = Cap(framesPerSecond));
     /// <summary>Sets the game speed, brought to the nearest step from <see cref="SlowestGameSpeed"/> to 1.</summary>
     public void SetGameSpeed(float speed) => Change(GameSpeedKey, v => v.GameSpeed = Step(speed, SlowestGameSpeed, 1f, GameSpeedStep, 1f));
+    /// <summary>Sets the shake strength, 0 to 1 (clamped, in hundredths).</summary>
     public void SetShake(float strength) => Change(ShakeKey, v => v.Shake = Share(strength));
+    /// <summary>Turns the hit stop on kills on or off.</summary>
     public void SetHitStop(bool on) => Change(HitStopKey, v => v.HitStop = on);
+    /// <summary>Holds large flashes to three a second (on) or not (off).</summary>
     public void SetFlashLimit(bool on) => Change(FlashLimitKey, v => v.FlashLimit = on);
+    /// <summary>Turns reduced motion on or off.</summary>
     public void SetReducedMotion(bool on) => Change(ReducedMotionKey, v => v.ReducedMotion = on);
     /// <summary>Sets the text and interface size, brought to the nearest step from 1 to <see cref="LargestTextScale"/>.</summary>
     public void SetTextScale(float scale) => Change(TextScaleKey, v => v.TextScale = Step(scale, 1f, LargestTextScale, TextScaleStep, 1f));
+    /// <summary>Sets the colours of the arc and the landing circle; an unknown palette is the standard one.</summary>
     public void SetPalette(Palette palette) => Change(PaletteKey, v => v.Palette = Enum.IsDefined(palette) ? palette : Palette.Standard);
 
     /// <summary>Makes <paramref name="key"/> the action's only key and saves it; returns why not (in words, changing
@@ -357,7 +402,7 @@ public sealed class GameSettings : DataAsset
     {
         if (_engine is not { IsDisposed: false } engine) return;
         engine.Time.TimeScale = _run.GameSpeed;
-        engine.Ui.TextScale = _run.TextScale;
+        engine.Ui.InterfaceScale = _run.TextScale;
         ControlBindings.For(engine).CopyFrom(_run.Controls);
         engine.Ui.Navigation = _run.Controls.Navigation;
     }
@@ -374,7 +419,7 @@ public sealed class GameSettings : DataAsset
         }
     }
 
-    private IKeyValueStore Store => _store ??= Engine.Current.Store;
+    private IKeyValueStore Store => _store ?? Engine.Store;
 
     private static void SavePlacement(IKeyValueStore s, WindowPlacement p)
     {

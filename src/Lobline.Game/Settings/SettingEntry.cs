@@ -30,8 +30,9 @@ public sealed class SettingEntry
     /// <summary>The names of an action's keys and button: "key." and "pad." followed by the action's name.</summary>
     public const string KeyPrefix = "key.", ButtonPrefix = "pad.";
 
-    /// <summary>What an action's keys and button take, in words.</summary>
+    /// <summary>What an action's keys take, in words.</summary>
     public const string KeysValues = "one or two keys, as Space or Enter,Space";
+    /// <summary>What an action's gamepad button takes, in words.</summary>
     public const string ButtonValues = "a gamepad button, as South or Start, or none";
 
     /// <summary>Every setting, in the order the help lists them (each action's keys and button last).</summary>

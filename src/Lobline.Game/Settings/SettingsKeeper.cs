@@ -11,6 +11,7 @@ namespace Lobline.Game.Settings;
 /// paused, so the keys work in the menus too.</summary>
 public sealed class SettingsKeeper : Component, IRunsWhilePaused
 {
+    /// <summary>The settings applied.</summary>
     public GameSettings? Settings { get; set; }
 
     private IGameWindow? _window;
@@ -18,12 +19,17 @@ public sealed class SettingsKeeper : Component, IRunsWhilePaused
     // looked up once it exists: the window service is registered by the host, not by the scene
     private IGameWindow? Window => _window ??= Engine.GetService<IGameWindow>();
 
+    /// <summary>Applies the settings whenever they change.</summary>
     protected override void OnEnabled() => Settings?.Changed.Add(this, Apply);
 
+    /// <summary>Stops following the settings.</summary>
     protected override void OnDisabled() => Settings?.Changed.RemoveOwner(this);
 
+    /// <summary>Applies the settings once before the first frame.</summary>
     protected override void OnBeforeFirstFrame() => Apply();
 
+    /// <summary>Switches fullscreen on F11 or Alt+Enter and remembers where the player moved or sized the
+    /// window.</summary>
     protected override void OnFrame()
     {
         if (Settings is null) return;

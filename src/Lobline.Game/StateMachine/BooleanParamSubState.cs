@@ -11,6 +11,7 @@ public class BooleanParamSubState : SubState
     private bool _enterParam;
     private bool _exitParam;
 
+    /// <summary>The animator whose parameter is set; without one the sub-state sets nothing.</summary>
     public Animator? Animator
     {
         get => _animator;
@@ -24,24 +25,28 @@ public class BooleanParamSubState : SubState
         set => _parameterName = value;
     }
 
+    /// <summary>The value the parameter takes on entry.</summary>
     public bool EnterParam
     {
         get => _enterParam;
         set => _enterParam = value;
     }
 
+    /// <summary>The value the parameter takes on exit.</summary>
     public bool ExitParam
     {
         get => _exitParam;
         set => _exitParam = value;
     }
 
+    /// <summary>Enters the state, then sets the parameter to <see cref="EnterParam"/>.</summary>
     public override void Enter()
     {
         base.Enter();
         SetAnimParameter(_parameterName, _enterParam);
     }
 
+    /// <summary>Sets the parameter to <see cref="ExitParam"/>, then exits the state.</summary>
     public override void Exit()
     {
         SetAnimParameter(_parameterName, _exitParam);

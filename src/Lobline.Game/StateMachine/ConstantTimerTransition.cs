@@ -17,8 +17,11 @@ public class ConstantTimerTransition : StateTransition
     /// <summary>Seconds left until the next flag.</summary>
     public float CurrentTime => _currentTime;
 
+    /// <summary>Starts the countdown at a full <see cref="Delay"/>.</summary>
     protected override void OnCreated() => _currentTime = _delay;
 
+    /// <summary>Counts one physics step down and flags the transition when the countdown runs out, starting it
+    /// again.</summary>
     protected override void OnPhysicsStep()
     {
         _currentTime -= Time.FixedDeltaTime;

@@ -22,12 +22,15 @@ public class LookAtPlayerSubstate : SubState
     /// <summary>The aim point read at the last entry.</summary>
     public Transform? Target => _target;
 
+    /// <summary>Enters the sub-state and reads the player's aim point to turn towards.</summary>
     public override void Enter()
     {
         base.Enter();
         _target = Player.Instance?.AimPoint;
     }
 
+    /// <summary>Turns the body towards the target by at most <see cref="RotateSpeed"/> times the frame's
+    /// seconds.</summary>
     protected override void OnFrame()
     {
         var body = transform;

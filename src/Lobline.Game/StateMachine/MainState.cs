@@ -14,12 +14,14 @@ public class MainState : State
         set => _transitions = value ?? [];
     }
 
+    /// <summary>Entered after the transitions and exited after them, with this state.</summary>
     public SubState[] SubStates
     {
         get => _subStates;
         set => _subStates = value ?? [];
     }
 
+    /// <summary>Enters the state, then arms its transitions, then enters its sub-states.</summary>
     /// <remarks>Transitions are entered before sub-states, so a flag raised while this state's own
     /// <see cref="State.EnteredState"/> runs is cleared again, while one raised by a sub-state's entry survives.</remarks>
     public override void Enter()
@@ -29,6 +31,7 @@ public class MainState : State
         foreach (var subState in _subStates) subState.Enter();
     }
 
+    /// <summary>Exits the transitions, then the sub-states, then the state itself.</summary>
     public override void Exit()
     {
         foreach (var transition in _transitions) transition.Exit();

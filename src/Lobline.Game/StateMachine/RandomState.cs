@@ -6,6 +6,7 @@ public sealed class RandomState
     private MainState? _state;
     private float _probability;
 
+    /// <summary>The state this choice leads to; null makes a drawn choice stay in the current state.</summary>
     public MainState? State
     {
         get => _state;

@@ -14,6 +14,7 @@ public class RandomStateTransition : TimedTransition
         set => _delay = value;
     }
 
+    /// <summary>The weighted choices; null is taken as none.</summary>
     public RandomState[] RandomStates
     {
         get => _randomStates;
@@ -27,8 +28,11 @@ public class RandomStateTransition : TimedTransition
         return Pick(_randomStates, Random.Range(0f, TotalWeight(_randomStates)));
     }
 
+    /// <summary>Always <see cref="Delay"/> seconds.</summary>
     protected override float NextWaitSeconds() => _delay;
 
+    /// <summary>Draws a choice, points the transition at its state and takes it; with no choices it stays
+    /// unflagged.</summary>
     protected override void OnWaitOver()
     {
         var chosen = GetRandomState();

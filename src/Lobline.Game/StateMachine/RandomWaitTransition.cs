@@ -20,7 +20,9 @@ public class RandomWaitTransition : TimedTransition
         set => _maxDuration = value;
     }
 
+    /// <summary>A wait drawn between <see cref="MinDuration"/> and <see cref="MaxDuration"/>.</summary>
     protected override float NextWaitSeconds() => Random.Range(_minDuration, _maxDuration);
 
+    /// <summary>Flags the transition.</summary>
     protected override void OnWaitOver() => IsTransit = true;
 }

@@ -15,18 +15,22 @@ public class State : Component, ITransform
     /// <summary>Invoked on exit, before the state is disabled.</summary>
     public Signal OutOfState { get; } = new();
 
+    /// <summary>The body this state acts upon, set by a <see cref="TransformSetter"/>; null when there is
+    /// none.</summary>
     public virtual Transform? transform
     {
         get => _transform;
         set => _transform = value;
     }
 
+    /// <summary>Makes the state current: enables it, then raises <see cref="EnteredState"/>.</summary>
     public virtual void Enter()
     {
         Enabled = true;
         EnteredState.Invoke();
     }
 
+    /// <summary>Leaves the state: raises <see cref="OutOfState"/>, then disables it.</summary>
     public virtual void Exit()
     {
         OutOfState.Invoke();

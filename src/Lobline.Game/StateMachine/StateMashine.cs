@@ -16,10 +16,14 @@ public class StateMashine : Component
         set => _startState = value;
     }
 
+    /// <summary>The state the machine is in; null before its first frame or when it has no start state.</summary>
     public MainState? CurrentState => _currentState;
 
+    /// <summary>Enters the start state.</summary>
     protected override void OnBeforeFirstFrame() => Reset();
 
+    /// <summary>Switches to the next state of the current state's first flagged transition, if it names one that is not
+    /// destroyed.</summary>
     protected override void OnFrame()
     {
         if (!IsPresent(_currentState)) return;

@@ -22,31 +22,38 @@ public class StateTransition : Component, ITransform
         set => _nextState = value;
     }
 
+    /// <summary>The flag the machine follows: set once the condition was met since the state's last entry.</summary>
     public bool IsTransit
     {
         get => _isTransit;
         protected set => _isTransit = value;
     }
 
+    /// <summary>The body this transition watches, set by a <see cref="TransformSetter"/>; null when there is
+    /// none.</summary>
     public virtual Transform? transform
     {
         get => _transform;
         set => _transform = value;
     }
 
+    /// <summary>Arms the transition as its state is entered: enables it and clears the flag.</summary>
     public virtual void Enter()
     {
         Enabled = true;
         _isTransit = false;
     }
 
+    /// <summary>Disarms the transition as its state is left; the flag stays as it was.</summary>
     public virtual void Exit() => Enabled = false;
 
+    /// <summary>Flags the transition and raises <see cref="OnTransotion"/>.</summary>
     public void DoTransition()
     {
         _isTransit = true;
         OnTransotion.Invoke();
     }
 
+    /// <summary>Points the transition at <paramref name="state"/> (null: stay).</summary>
     public void SetNextState(MainState? state) => _nextState = state;
 }

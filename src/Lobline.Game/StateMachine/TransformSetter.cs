@@ -15,6 +15,8 @@ public class TransformSetter : Component
         set => _target = value;
     }
 
+    /// <summary>Gives <see cref="Target"/> to every <see cref="ITransform"/> on this entity and its active
+    /// descendants.</summary>
     protected override void OnCreated()
     {
         _iTransforms = GetComponentsInChildren<ITransform>().ToArray();

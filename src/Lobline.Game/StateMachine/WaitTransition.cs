@@ -12,7 +12,9 @@ public class WaitTransition : TimedTransition
         set => _duration = value;
     }
 
+    /// <summary>Always <see cref="Duration"/> seconds.</summary>
     protected override float NextWaitSeconds() => _duration;
 
+    /// <summary>Flags the transition.</summary>
     protected override void OnWaitOver() => IsTransit = true;
 }

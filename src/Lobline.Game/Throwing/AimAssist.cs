@@ -1,6 +1,6 @@
 using System.Numerics;
-using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
+using Lobline.Game.Ledger;
 using Lobline.Platform.Core;
 using Lobline.Platform.Physics;
 
@@ -24,7 +24,6 @@ public sealed class AimAssist : Component
 
     private float _reach;
     private ThrowPredictor? _predictor;
-    private readonly List<Enemy> _enemies = new();
     private Enemy? _drawnOnto;
     // the enemy whose pace is being measured, where it was and when
     private Enemy? _locked;
@@ -94,13 +93,13 @@ public sealed class AimAssist : Component
     /// <summary>The enemy on the ground nearest <paramref name="spot"/> (x and z) within <see cref="Reach"/>, if any.</summary>
     private Enemy? Nearest(Thrower thrower, Vector2 spot)
     {
-        _enemies.Clear();
-        thrower.Scene.FindAll(_enemies);
+        var enemies = EnemiesInPlay.For(thrower.Scene).All;
         var blastOnly = thrower.GetComponent<ThrowView>()?.CurrentMissile is not Spear;
         Enemy? best = null;
         var bestDistance = _reach;
-        foreach (var enemy in _enemies)
+        for (var i = 0; i < enemies.Count; i++)
         {
+            var enemy = enemies[i];
             if (!enemy.IsActive || !enemy.Entity.ActiveInHierarchy) continue;
             var p = enemy.Transform.Position;
             if (MathF.Abs(p.Y) > GroundBand) continue;
@@ -109,7 +108,6 @@ public sealed class AimAssist : Component
             var distance = Vector2.Distance(spot, new Vector2(p.X, p.Z));
             if (distance <= bestDistance) (best, bestDistance) = (enemy, distance);
         }
-        _enemies.Clear();
         return best;
     }
 

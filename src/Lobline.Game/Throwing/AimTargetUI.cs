@@ -1,4 +1,4 @@
-using Lobline.Game.Economy;
+using Lobline.Game.Ledger;
 using Lobline.Game.Missiles;
 using System.Numerics;
 using Lobline.Platform.Core;
@@ -64,12 +64,15 @@ public sealed class AimTargetUI : Component, IMissileTemplate, IUpgradeble
     public void Refresh() => SetAimSize(_missileData);
 
     // Hidden between aims, it hears no purchase: it sizes itself again whenever it shows.
+    /// <summary>Listens for upgrades of its missile and sizes the circle again, since it heard no purchase while
+    /// hidden.</summary>
     protected override void OnEnabled()
     {
         Listen(_missileData, true);
         Refresh();
     }
 
+    /// <summary>Stops listening for upgrades of its missile.</summary>
     protected override void OnDisabled() => Listen(_missileData, false);
 
     private void Listen(MissileData? data, bool on)

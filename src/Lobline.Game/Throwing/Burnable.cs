@@ -18,6 +18,7 @@ public sealed class Burnable : Component, IInflammable
         set => _burnSeconds = value;
     }
 
+    /// <summary>True from catching fire until it is gone.</summary>
     public bool IsBurning => _burning;
 
     /// <summary>Raised when it catches fire (for the flames).</summary>
@@ -26,6 +27,8 @@ public sealed class Burnable : Component, IInflammable
     /// <summary>Raised when it has burnt away, just before it is removed.</summary>
     public Signal BurntOut { get; } = new();
 
+    /// <summary>Catches fire, once: raises <see cref="Ignited"/>, then after <see cref="BurnSeconds"/> of game time
+    /// raises <see cref="BurntOut"/> and destroys its entity.</summary>
     public void Burn()
     {
         if (_burning || IsDestroyed) return;

@@ -16,6 +16,7 @@ public sealed class Collidable : Component
         set => _childRenderers = value;
     }
 
+    /// <summary>Shows (<paramref name="value"/> true) or hides every drawn component of the obstacle.</summary>
     public void ShowRenderers(bool value)
     {
         foreach (var renderer in ChildRenderers) renderer.Enabled = value;

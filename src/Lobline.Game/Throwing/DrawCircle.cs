@@ -13,8 +13,11 @@ public sealed class DrawCircle : Component
     /// <summary>The local axis the circle is drawn around.</summary>
     public enum Axis
     {
+        /// <summary>Around local X: the circle lies in the YZ plane.</summary>
         X = 0,
+        /// <summary>Around local Y: the circle lies flat in the XZ plane.</summary>
         Y = 1,
+        /// <summary>Around local Z: the circle lies in the XY plane.</summary>
         Z = 2,
     }
 
@@ -31,6 +34,7 @@ public sealed class DrawCircle : Component
     private Axis _previousAxisValue;
     private LineRenderer? _line;
 
+    /// <summary>Straight pieces the ellipse is drawn with, 1 or more.</summary>
     public int Segments
     {
         get => _segments;
@@ -58,6 +62,7 @@ public sealed class DrawCircle : Component
         set => _offset = value;
     }
 
+    /// <summary>The local axis the circle is drawn around.</summary>
     public Axis CircleAxis
     {
         get => _axis;
@@ -71,6 +76,7 @@ public sealed class DrawCircle : Component
         set => _checkValuesChanged = value;
     }
 
+    /// <summary>The line renderer drawing the points, found on this entity when first needed.</summary>
     public LineRenderer? LineRenderer => _line;
 
     /// <summary>Both radii; the drawing follows on the next frame.</summary>
@@ -80,6 +86,7 @@ public sealed class DrawCircle : Component
         _vertRadius = radius;
     }
 
+    /// <summary>Sizes the line for the segments and draws the points.</summary>
     protected override void OnBeforeFirstFrame()
     {
         var line = RequireLine();
@@ -88,6 +95,8 @@ public sealed class DrawCircle : Component
         CreatePoints();
     }
 
+    /// <summary>Draws the points again when a value changed since the last drawing, if
+    /// <see cref="CheckValuesChanged"/>.</summary>
     protected override void OnFrame()
     {
         if (!_checkValuesChanged) return;

@@ -1,3 +1,4 @@
+using Lobline.Game.Core;
 using Lobline.Game.Missiles;
 using Lobline.Platform.Core;
 using Lobline.Platform.Signals;
@@ -12,6 +13,7 @@ public sealed class DurationMissileEvent : Component, IRespawnable
     private float _timer;
     private bool _isStopped = true;
 
+    /// <summary>The upgrade whose current value is the fuse's length in seconds.</summary>
     public MissileDurationUpgrade? MissileDurationUpgrade
     {
         get => _missileDurationUpgrade;
@@ -25,24 +27,30 @@ public sealed class DurationMissileEvent : Component, IRespawnable
     /// <summary>Seconds counted since the last <see cref="Play"/>.</summary>
     public float Timer => _timer;
 
+    /// <summary>True while no countdown runs.</summary>
     public bool IsStopped => _isStopped;
 
+    /// <summary>Raised once when the countdown runs out.</summary>
     public Signal Event { get; } = new();
 
+    /// <summary>Starts the countdown from zero, also when one runs already.</summary>
     public void Play()
     {
         _timer = 0f;
         _isStopped = false;
     }
 
+    /// <summary>Stops the countdown without firing; the counted time stays until the next <see cref="Play"/>.</summary>
     public void Stop() => _isStopped = true;
 
+    /// <summary>Idle again with the count at zero, for the missile's next throw.</summary>
     public void Respawn()
     {
         _timer = 0f;
         _isStopped = true;
     }
 
+    /// <summary>Counts the frame's seconds of game time and fires when <see cref="Duration"/> is reached.</summary>
     protected override void OnFrame()
     {
         if (_isStopped) return;

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Lobline.Game.Contacts;
 using Lobline.Game.Core;
-using Lobline.Game.Economy;
+using Lobline.Game.Ledger;
 using Lobline.Game.Missiles;
 using Lobline.Platform.Core;
 using Lobline.Platform.Physics;
@@ -15,6 +16,7 @@ namespace Lobline.Game.Throwing;
 /// blast-volume upgrade.</summary>
 public sealed class Explosion : Component, IUpgradeble, IRespawnable
 {
+    /// <summary>The strength handed to reactions unless another is authored: 25.</summary>
     public const float DefaultPower = 25f;
 
     private MissileSizeUpgrade? _missileSizeUpgrade;
@@ -27,6 +29,8 @@ public sealed class Explosion : Component, IUpgradeble, IRespawnable
     private readonly List<Collider> _overlaps = new(16);
     private Vector3? _authoredVfxScale;
 
+    /// <summary>The missile's size upgrade; its value when the missile is made scales the radius and the
+    /// effect.</summary>
     public MissileSizeUpgrade? MissileSizeUpgrade
     {
         get => _missileSizeUpgrade;
@@ -64,14 +68,19 @@ public sealed class Explosion : Component, IUpgradeble, IRespawnable
     /// same missile spares them.</summary>
     public IReadOnlyList<Transform> Coliders => _coliders;
 
+    /// <summary>The blast-volume value, a factor on the radius (1 until an upgrade setter writes it).</summary>
     public Upgradeble Upgradeble => _upgradeble;
 
+    /// <summary>Raised after every blast, once the reactions are told and the effect plays.</summary>
     public Signal Exploded { get; } = new();
 
     private Missile? _missile;
 
+    /// <summary>Reads the size upgrade into the radius and the effect's scale.</summary>
     protected override void OnCreated() => ReadSize();
 
+    /// <summary>Forgets whom it reached, stops its effect and reads the size upgrade again, for the missile's next
+    /// throw.</summary>
     public void Respawn()
     {
         _coliders.Clear();
@@ -90,6 +99,9 @@ public sealed class Explosion : Component, IUpgradeble, IRespawnable
         vfx.LocalScale = _authoredVfxScale.Value * (start != 0f ? current / start : 1f);
     }
 
+    /// <summary>Blasts at this entity's position (world space) with <see cref="BlastRadius"/>: tells the
+    /// <see cref="Explosive"/> of each tagged parent not yet reached, counts reached enemies as a hit of the missile's
+    /// throw, plays the effect and raises <see cref="Exploded"/>.</summary>
     public void DoExplosion()
     {
         var centre = Transform.Position;

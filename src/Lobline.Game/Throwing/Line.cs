@@ -19,10 +19,13 @@ public sealed class Line : Component
         set => _line = value;
     }
 
+    /// <summary>Finds the line renderer on this entity (world-space points) when none was given.</summary>
     protected override void OnCreated() => Require();
 
+    /// <summary>Empties the line: no point, nothing drawn.</summary>
     public void ResetLine() => Require().PointCount = 0;
 
+    /// <summary>The path's length along its points, metres.</summary>
     public float GetLineLength() => Require().Length;
 
     /// <summary>Sets the dash pattern from the path's current length.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lobline.Game.Core;
 using Lobline.Platform.Core;
 using Lobline.Platform.Physics;
 using Lobline.Platform.Signals;
@@ -27,6 +28,7 @@ public class Missile : Component, IRespawnable
     /// <summary>Raised when the missile is launched.</summary>
     public Signal OnThrow { get; } = new();
 
+    /// <summary>Finds the body on this entity when none was given.</summary>
     protected override void OnCreated() => _rigidbody ??= GetComponent<RigidBody>();
 
     /// <summary>Adds <paramref name="direction"/> × <paramref name="power"/> to the body's velocity at once, whatever

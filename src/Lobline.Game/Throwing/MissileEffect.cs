@@ -7,13 +7,16 @@ public sealed class MissileEffect
 {
     private MissileEffectType? _effectType;
 
+    /// <summary>The kind of effect this reaction answers; compared by identity.</summary>
     public MissileEffectType? EffectType
     {
         get => _effectType;
         set => _effectType = value;
     }
 
+    /// <summary>Raised each time a missile of <see cref="EffectType"/> reaches the target.</summary>
     public Signal EffectInvoked { get; } = new();
 
+    /// <summary>Raises <see cref="EffectInvoked"/>.</summary>
     public void InvokeEffect() => EffectInvoked.Invoke();
 }

@@ -8,6 +8,7 @@ public sealed class MissileEffectManager : Component
 {
     private MissileEffect[] _missileEffects = [];
 
+    /// <summary>The target's reactions; null is taken as none.</summary>
     public MissileEffect[] MissileEffects
     {
         get => _missileEffects;

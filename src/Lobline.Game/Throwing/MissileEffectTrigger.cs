@@ -10,6 +10,8 @@ public sealed class MissileEffectTrigger : Component, IRespawnable
     private MissileEffectType? _currentEffectType;
     private readonly List<Transform> _parents = new();
 
+    /// <summary>The kind of effect this missile has; null affects nothing (but still marks targets as
+    /// passed).</summary>
     public MissileEffectType? CurrentEffectType
     {
         get => _currentEffectType;
@@ -19,8 +21,11 @@ public sealed class MissileEffectTrigger : Component, IRespawnable
     /// <summary>The tagged parents already affected.</summary>
     public IReadOnlyList<Transform> Parents => _parents;
 
+    /// <summary>Forgets the targets already affected, for the missile's next throw.</summary>
     public void Respawn() => _parents.Clear();
 
+    /// <summary>Tells the tagged parent of what it entered of its effect, once per parent, if the parent has
+    /// reactions.</summary>
     protected override void OnTriggerEntered(Component other)
     {
         var parent = other.Transform.GetParentWithTag();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lobline.Game.Core;
 using Lobline.Game.Missiles;
 using Lobline.Platform.Core;
 
@@ -11,6 +12,8 @@ public sealed class MissileScaler : Component, IRespawnable
     private MissileSizeUpgrade? _missileSizeUpgrade;
     private Vector3 _normalScale = Vector3.One;
 
+    /// <summary>The upgrade whose value is the factor on <see cref="NormalScale"/>; none keeps the normal
+    /// scale.</summary>
     public MissileSizeUpgrade? MissileSizeUpgrade
     {
         get => _missileSizeUpgrade;
@@ -24,8 +27,10 @@ public sealed class MissileScaler : Component, IRespawnable
         set => _normalScale = value;
     }
 
+    /// <summary>Sizes the missile by the upgrade's current value.</summary>
     protected override void OnCreated() => ApplyScale();
 
+    /// <summary>Sizes the missile by the upgrade's current value again, for its next throw.</summary>
     public void Respawn() => ApplyScale();
 
     private void ApplyScale() => Transform.LocalScale = _normalScale * (_missileSizeUpgrade?.UpgradeValue ?? 1f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
 using Lobline.Platform.Signals;
 using Lobline.Platform.Tweening;
 
@@ -23,6 +24,7 @@ public sealed class ParabolaMover : Component
         set => _easeTypeIn = value;
     }
 
+    /// <summary>The end point of the current flight, world space.</summary>
     public Vector3 ThrowPos => _throwPos;
 
     /// <summary>Flight progress, 0 to 1.</summary>
@@ -31,6 +33,9 @@ public sealed class ParabolaMover : Component
     /// <summary>Raised with the end point when a flight starts.</summary>
     public Signal<Vector3> MovingStarted { get; } = new();
 
+    /// <summary>Starts a flight of <see cref="FlightSeconds"/> from <paramref name="startPos"/> to
+    /// <paramref name="endPos"/> (world space) along a parabola <see cref="MathParabola.FlightHeight"/> metres high,
+    /// after raising <see cref="MovingStarted"/>.</summary>
     public void Init(Vector3 startPos, Vector3 endPos)
     {
         MovingStarted.Invoke(endPos);
@@ -43,5 +48,6 @@ public sealed class ParabolaMover : Component
             .OnCompleted(UpdateMove);
     }
 
+    /// <summary>Puts the entity at the parabola's point for the current progress.</summary>
     public void UpdateMove() => Transform.Position = MathParabola.Parabola(_startPos, _throwPos, MathParabola.FlightHeight, _anim);
 }

@@ -44,6 +44,7 @@ public sealed class ParabolaThrower : Component
     /// a direction in world space (the throw lands opposite it, as far as <see cref="GetThrowPoint"/> says) and a
     /// power from 0 to 1.</summary>
     public Vector3 Direction { get; set; }
+    /// <summary>The power of <see cref="Throw()"/>'s swipe, 0 to 1.</summary>
     public float Power { get; set; }
 
     /// <summary>Throws with the authored <see cref="Direction"/> and <see cref="Power"/>.</summary>
@@ -53,14 +54,18 @@ public sealed class ParabolaThrower : Component
     public Vector3 GetThrowPoint(Vector3 direction, float power) =>
         Transform.Position - (_minDistance + _maxDistance * power) * direction;
 
+    /// <summary>Shows the landing point of this swipe on the preview line, if there is one.</summary>
     public void Aim(Vector3 direction, float power) => _tragectory?.SetTrajectory(GetThrowPoint(direction, power));
 
+    /// <summary>Makes a mover from <see cref="MoverTemplate"/> at the thrower's position and flies it to the landing
+    /// point of this swipe (<paramref name="direction"/> in world space, <paramref name="power"/> 0 to 1); throws when
+    /// the template is missing or has no mover.</summary>
     public void Throw(Vector3 direction, float power)
     {
         var template = _moverTemplate ?? throw new InvalidOperationException($"The parabola thrower on '{Entity.Name}' has no mover to throw.");
         var target = GetThrowPoint(direction, power);
         var start = Transform.Position;
-        var mover = template.Instantiate(start, Quaternion.Identity).GetComponent<ParabolaMover>()
+        var mover = template.InstantiateIn(Scene, start, Quaternion.Identity).GetComponent<ParabolaMover>()
             ?? throw new InvalidOperationException($"The template '{template.Name}' has no {nameof(ParabolaMover)} on its root.");
         mover.Init(start, target);
     }

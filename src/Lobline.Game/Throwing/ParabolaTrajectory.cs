@@ -17,12 +17,14 @@ public sealed class ParabolaTrajectory : Component
         set => _line = value;
     }
 
+    /// <summary>Points of the preview line; 0 or less draws nothing.</summary>
     public int PointsCount
     {
         get => _pointsCount;
         set => _pointsCount = value;
     }
 
+    /// <summary>Sizes the line for the points.</summary>
     protected override void OnBeforeFirstFrame() => Require().PointCount = Math.Max(0, _pointsCount);
 
     /// <summary>Point i at time i ÷ count of the parabola from here to <paramref name="target"/>. A count of 0 or

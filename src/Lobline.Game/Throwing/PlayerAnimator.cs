@@ -8,11 +8,13 @@ namespace Lobline.Game.Throwing;
 /// follows the hub's swipe start and end.</summary>
 public sealed class PlayerAnimator : Component
 {
+    /// <summary>The animator's boolean parameter that plays the throwing animation while true.</summary>
     public const string ThrowParameter = "Throw";
 
     private Animator? _animator;
     private GameInput? _input;
 
+    /// <summary>The avatar's animator; without one nothing is played.</summary>
     public Animator? Animator
     {
         get => _animator;
@@ -26,9 +28,13 @@ public sealed class PlayerAnimator : Component
         set => _input = value;
     }
 
+    /// <summary>Follows the hub's swipes.</summary>
     protected override void OnEnabled() => _input?.SwipeStarted.Add(this, SetThrowAnim);
 
+    /// <summary>Stops following the hub's swipes.</summary>
     protected override void OnDisabled() => _input?.SwipeStarted.Remove(SetThrowAnim);
 
+    /// <summary>Sets the throw parameter to <paramref name="value"/>: true as a swipe starts, false as it
+    /// ends.</summary>
     public void SetThrowAnim(bool value) => _animator?.SetBool(ThrowParameter, value);
 }

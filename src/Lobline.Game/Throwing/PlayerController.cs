@@ -13,24 +13,28 @@ public sealed class PlayerController : Component
     private ThrowPredictor? _predictor;
     private float _aimSpeed;
 
+    /// <summary>The player's input hub.</summary>
     public GameInput? GameInput
     {
         get => _gameInput;
         set => _gameInput = value;
     }
 
+    /// <summary>The player's thrower.</summary>
     public Thrower? Thrower
     {
         get => _thrower;
         set => _thrower = value;
     }
 
+    /// <summary>The player's throw preview.</summary>
     public ThrowPredictor? Predictor
     {
         get => _predictor;
         set => _predictor = value;
     }
 
+    /// <summary>Authored aim speed; nothing reads it.</summary>
     public float AimSpeed
     {
         get => _aimSpeed;
@@ -38,9 +42,12 @@ public sealed class PlayerController : Component
     }
 
     // Kept for the scene's authoring; nothing reads them.
+    /// <summary>Authored throw direction; nothing reads it.</summary>
     public Vector3 ThrowDirection { get; set; }
+    /// <summary>Authored throw force; nothing reads it.</summary>
     public float ThrowForce { get; set; }
 
+    /// <summary>Listens to the four gestures of the hub.</summary>
     protected override void OnEnabled()
     {
         if (_gameInput is not { } hub) return;
@@ -50,6 +57,7 @@ public sealed class PlayerController : Component
         hub.SwipeFinished.Add(this, SwipeFinish);
     }
 
+    /// <summary>Stops listening to the hub.</summary>
     protected override void OnDisabled()
     {
         if (_gameInput is not { } hub) return;
@@ -59,11 +67,15 @@ public sealed class PlayerController : Component
         hub.SwipeFinished.Remove(SwipeFinish);
     }
 
+    /// <summary>Does nothing: the thrower and the predictor take the gestures themselves.</summary>
     public void Tap() { }
 
+    /// <summary>Does nothing: the thrower and the predictor take the gestures themselves.</summary>
     public void SwipeStart(bool value) { }
 
+    /// <summary>Does nothing: the thrower and the predictor take the gestures themselves.</summary>
     public void SwipeProcess(Vector3 direction, float power) { }
 
+    /// <summary>Does nothing: the thrower and the predictor take the gestures themselves.</summary>
     public void SwipeFinish(Vector3 direction, float power) { }
 }

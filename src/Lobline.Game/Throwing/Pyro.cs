@@ -7,6 +7,7 @@ namespace Lobline.Game.Throwing;
 /// passes through.</summary>
 public sealed class Pyro : Component
 {
+    /// <summary>Sets alight the tagged parent of what it entered, if that can burn.</summary>
     protected override void OnTriggerEntered(Component other) =>
         other.Transform.GetParentWithTag().Entity.GetComponent<IInflammable>()?.Burn();
 }

@@ -1,3 +1,4 @@
+using Lobline.Game.Contacts;
 using Lobline.Game.Core;
 using Lobline.Platform.Core;
 using Lobline.Platform.Signals;
@@ -32,6 +33,7 @@ public sealed class Spear : Missile
     /// <summary>Raised the first time the spear sticks in the floor.</summary>
     public Signal Stuck { get; } = new();
 
+    /// <summary>Dynamic, at rest and unstuck again, for the spear's next throw.</summary>
     public override void Respawn()
     {
         base.Respawn();
@@ -42,6 +44,8 @@ public sealed class Spear : Missile
     // the first target met is where the throw came down; the ones it passes through after are the same throw
     private bool _landed;
 
+    /// <summary>Sticks in the floor when what it entered is on a floor layer, counts an enemy reached as a hit, and
+    /// hands its tip (world pose) to the <see cref="SpearReaction"/> of the tagged parent, if any.</summary>
     protected override void OnTriggerEntered(Component other)
     {
         if ((_floorMask & (1u << other.Entity.Layer)) != 0) StickInFloor();

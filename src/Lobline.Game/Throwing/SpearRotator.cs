@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lobline.Game.Core;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Physics;
@@ -31,16 +32,20 @@ public sealed class SpearRotator : Component, IRespawnable
         set => _direction = value;
     }
 
+    /// <summary>A factor on <see cref="Direction"/>'s turn rates; <see cref="PlayAlongFlight"/> sets it.</summary>
     public float Speed
     {
         get => _speed;
         set => _speed = value;
     }
 
+    /// <summary>True between <see cref="Play"/> (or <see cref="PlayAlongFlight"/>) and <see cref="Stop"/>.</summary>
     public bool IsPlayed => _isPlayed;
 
+    /// <summary>Finds the body on this entity when none was given.</summary>
     protected override void OnCreated() => _rigidbody ??= GetComponent<RigidBody>();
 
+    /// <summary>Starts turning at the current <see cref="Speed"/>.</summary>
     public void Play() => _isPlayed = true;
 
     /// <summary>Plays at the speed that pitches the nose down in one steady turn from the heading the body is thrown
@@ -75,10 +80,14 @@ public sealed class SpearRotator : Component, IRespawnable
         return pitch * (180f / MathF.PI) / seconds;
     }
 
+    /// <summary>Stops turning.</summary>
     public void Stop() => _isPlayed = false;
 
+    /// <summary>Stops turning, for the spear's next throw.</summary>
     public void Respawn() => _isPlayed = false;
 
+    /// <summary>While played, turns the body by <see cref="Direction"/> × <see cref="Speed"/> × the step's seconds, in
+    /// degrees about its own axes.</summary>
     protected override void OnPhysicsStep()
     {
         if (!_isPlayed || _rigidbody is null) return;

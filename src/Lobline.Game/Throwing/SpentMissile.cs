@@ -1,3 +1,4 @@
+using Lobline.Game.Core;
 using Lobline.Platform.Core;
 using Lobline.Platform.Physics;
 
@@ -29,8 +30,10 @@ public sealed class SpentMissile : Component, IRespawnable
         set => _delay = value;
     }
 
+    /// <summary>True from <see cref="Spend"/> until the missile is reused.</summary>
     public bool IsSpent => _spent;
 
+    /// <summary>Finds the body on this entity.</summary>
     protected override void OnCreated() => _body = GetComponent<RigidBody>();
 
     /// <summary>Spends the missile; later calls do nothing until it is reused.</summary>
@@ -46,6 +49,7 @@ public sealed class SpentMissile : Component, IRespawnable
         foreach (var c in _colliders) c.Enabled = false;
     }
 
+    /// <summary>Shows the look and switches the colliders on again, for the missile's next throw.</summary>
     public void Respawn()
     {
         _spent = false;
@@ -54,6 +58,8 @@ public sealed class SpentMissile : Component, IRespawnable
         _colliders.Clear();
     }
 
+    /// <summary>Once spent, counts seconds of game time and after <see cref="Delay"/> hands the missile back to its
+    /// pool (or destroys it).</summary>
     protected override void OnFrame()
     {
         if (!_spent) return;

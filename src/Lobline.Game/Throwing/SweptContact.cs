@@ -1,4 +1,5 @@
 using System.Collections;
+using Lobline.Game.Core;
 using Lobline.Platform.Core;
 using Lobline.Platform.Physics;
 using Lobline.Platform.Signals;
@@ -11,7 +12,10 @@ namespace Lobline.Game.Throwing;
 /// the step as the preview does and raises <see cref="Touched"/> when it met something.</summary>
 public sealed class SweptContact : Component, IRespawnable
 {
-    private TimedRoutine? _watch;
+    // Kept across the missile's flights (a pooled missile flies again and again): its routine and body are started
+    // again, not made.
+    [Cloning(CloneMode.Skip)] private TimedRoutine? _watch;
+    [Cloning(CloneMode.Skip)] private SweepEveryStep? _body;
 
     /// <summary>The missile whose flight is swept; the one on this entity unless set.</summary>
     public Missile? Missile { get; set; }
@@ -25,24 +29,43 @@ public sealed class SweptContact : Component, IRespawnable
     /// <summary>Raised after a physics step in which the ball met something on <see cref="LayerMask"/>.</summary>
     public Signal Touched { get; } = new();
 
+    /// <summary>Starts sweeping after every physics step.</summary>
     protected override void OnEnabled() => Watch();
 
+    /// <summary>Sweeps again for the missile's next throw, if the sweeping stopped while it waited.</summary>
     public void Respawn() => Watch();
 
     private void Watch()
     {
         if (_watch is { IsRunning: true }) return;
-        _watch = StartRoutine(SweepEveryStep());
+        var body = _body ??= new SweepEveryStep(this);
+        body.Rewind();
+        _watch = RestartRoutine(_watch, body);
     }
 
-    private IEnumerator SweepEveryStep()
+    private void Sweep()
     {
-        while (true)
+        var missile = Missile ??= GetComponent<Missile>();
+        if (missile is null || Ball is not { } ball || !IsActiveAndEnabled) return;
+        if (missile.MetInLatestStep(ball, LayerMask)) Touched.Invoke();
+    }
+
+    /// <summary>Waits for each physics step and sweeps it, for as long as the routine runs.</summary>
+    private sealed class SweepEveryStep(SweptContact owner) : IEnumerator
+    {
+        private bool _waited;
+
+        public object? Current => Wait.NextPhysicsStep;
+
+        public void Rewind() => _waited = false;
+
+        public bool MoveNext()
         {
-            yield return Wait.NextPhysicsStep;
-            var missile = Missile ??= GetComponent<Missile>();
-            if (missile is null || Ball is not { } ball || !IsActiveAndEnabled) continue;
-            if (missile.MetInLatestStep(ball, LayerMask)) Touched.Invoke();
+            if (_waited) owner.Sweep();
+            _waited = true;
+            return true;
         }
+
+        public void Reset() => Rewind();
     }
 }

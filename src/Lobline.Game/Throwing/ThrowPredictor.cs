@@ -134,8 +134,13 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
         set => _stepsCount = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "the step count is 0 or more");
     }
 
+    /// <summary>The aim vector of the throw to predict, world space; not a unit vector (its upward part lengthens
+    /// it).</summary>
     public Vector3 ThrowDirection => _throwDirection;
+    /// <summary>The power of the throw to predict: the launch velocity is <see cref="ThrowDirection"/> times this,
+    /// metres per second.</summary>
     public float ThrowForce => _throwForce;
+    /// <summary>True between a swipe's start and its end.</summary>
     public bool IsPredicting => _isPredicting;
 
     /// <summary>The prediction's scene, from the first frame on.</summary>
@@ -151,6 +156,8 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
     /// <summary>The points of the latest prediction.</summary>
     public ReadOnlySpan<Vector3> Points => _points.AsSpan(0, _pointCount);
 
+    /// <summary>Makes the simulated missile at the line's position and hides the path and circle; throws when the
+    /// template is missing or has no missile.</summary>
     protected override void OnCreated()
     {
         var template = _simulatedObjectTemplate
@@ -162,6 +169,8 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
         ShowTrajectory(false);
     }
 
+    /// <summary>Makes the prediction scene (neither stepped nor drawn), takes the simulated missile and the obstacles
+    /// into it and sizes the path.</summary>
     protected override void OnBeforeFirstFrame()
     {
         _simulationScene = Engine.Scenes.CreateScene(SimulationSceneName);
@@ -174,6 +183,7 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
         _points = new Vector3[_stepsCount + 2];
     }
 
+    /// <summary>Unloads the prediction scene with the predictor.</summary>
     protected override void OnDestroyed()
     {
         // The prediction world belongs to this predictor; a level load unloads it anyway, a destroyed predictor now.
@@ -243,6 +253,8 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
         if (!value) _aimTarget?.Entity.SetActive(false);
     }
 
+    /// <summary>While predicting, predicts the current aim again (unless nothing changed), then shows the circle if it
+    /// waits to be shown.</summary>
     protected override void OnPhysicsStep()
     {
         if (_isPredicting) Predict();
@@ -421,8 +433,16 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
         private readonly Quaternion _turn;
         private Quaternion _rotation;
 
+        /// <summary>A blade that starts turned along <paramref name="direction"/> and pitches <paramref name="pitch"/>
+        /// degrees a step.</summary>
         /// <param name="length">Tip to tip, metres; more than twice <paramref name="radius"/>.</param>
         /// <param name="pitch">Degrees it pitches down each step.</param>
+        /// <param name="physics">The prediction world.</param>
+        /// <param name="bounds">The bounds of the world's colliders near the flight, to skip sweeps where nothing is
+        /// near.</param>
+        /// <param name="mask">Layers the blade can stick in.</param>
+        /// <param name="radius">The capsule's radius, metres.</param>
+        /// <param name="direction">The throw's aim vector, world space: the blade starts turned along it.</param>
         public Blade(ScenePhysics physics, NearBounds bounds, uint mask, float length, float radius, Vector3 direction, float pitch)
         {
             (_physics, _bounds, _mask, _half, _radius) = (physics, bounds, mask, 0.5f * length, radius);

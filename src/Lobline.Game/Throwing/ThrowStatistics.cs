@@ -27,13 +27,17 @@ public sealed class ThrowStatistics
     /// <summary>Raised when a thrown missile comes down: its blast goes off, or its spear meets its first target.</summary>
     public Signal Landed { get; } = new();
 
+    /// <summary>Counts one missile thrown and raises <see cref="Thrown"/> with <paramref name="missile"/>, the name of
+    /// its kind.</summary>
     public void CountThrow(string missile = "")
     {
         MissilesThrown++;
         Thrown.Invoke(missile);
     }
 
+    /// <summary>Counts one blast.</summary>
     public void CountExplosion() => Explosions++;
 
+    /// <summary>Raises <see cref="Landed"/>.</summary>
     public void CountLanding() => Landed.Invoke();
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Lobline.Game.Core;
 using Lobline.Game.Missiles;
 using Lobline.Platform.Core;
 using Lobline.Platform.Physics;
@@ -42,6 +43,8 @@ public sealed class ThrowView : Component
         set => _holdOnStart = value;
     }
 
+    /// <summary>When <see cref="HoldOnStart"/>, puts the missile in the hand a frame later, once the level has handed
+    /// it out.</summary>
     protected override void OnBeforeFirstFrame()
     {
         if (_holdOnStart) StartRoutine(HoldNextFrame());

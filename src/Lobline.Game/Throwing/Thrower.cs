@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lobline.Game.Core;
-using Lobline.Game.Economy;
 using Lobline.Game.Input;
+using Lobline.Game.Ledger;
 using Lobline.Game.Missiles;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
@@ -113,6 +113,9 @@ public class Thrower : Component, IMissileTemplate, IUpgradeble
         AimMissile(InputSettings.For(Engine).IsInvert ? MathUtil.Forward : -MathUtil.Forward, StartAimPower);
     }
 
+    /// <summary>Turns a swipe (<paramref name="direction"/> on the ground plane, world space; <paramref name="power"/>
+    /// 0 to 1) into an aim, lets the aim assist draw it onto an enemy, keeps it for the throw and raises
+    /// <see cref="Aiming"/>.</summary>
     public void AimMissile(Vector3 direction, float power)
     {
         var d = GetDirection(direction, power);
@@ -134,6 +137,9 @@ public class Thrower : Component, IMissileTemplate, IUpgradeble
         return v + MathUtil.Up * (_upPower * (_missileData?.YModifyer ?? 1f));
     }
 
+    /// <summary>The launch power of a swipe of <paramref name="power"/> (0 to 1): <see cref="MinPower"/> plus
+    /// <see cref="MaxPower"/> × power × the throw-power upgrade; the launch velocity is the aim vector times this,
+    /// metres per second.</summary>
     public float GetPower(float power) => _minPower + _maxPower * power * _powerMulpilier;
 
     /// <summary>At a swipe's end: throws the aim the swipe last made (<see cref="ThrowMissile()"/>; the swipe's own

@@ -42,11 +42,13 @@ public sealed class AnimationClip
         return new AnimationClip(name, lengthSeconds, loop, interpolation);
     }
 
+    /// <summary>The clip's name, for error messages and logs.</summary>
     public string Name { get; }
 
-    /// <summary>Seconds.</summary>
+    /// <summary>The clip's length in seconds; its key and event times run from 0 to it.</summary>
     public float Length { get; }
 
+    /// <summary>Whether the clip starts over at its end; otherwise it holds its last pose.</summary>
     public bool Loop { get; }
 
     /// <summary>Set once an animator plays the clip; from then on it cannot change.</summary>
@@ -61,6 +63,7 @@ public sealed class AnimationClip
     public AnimationClip Move(string path, params (float time, Vector3 position)[] keys) =>
         Move(path, _interpolation, keys);
 
+    /// <summary>Keys the local position (metres) of the target at <paramref name="path"/>, blended between keys by <paramref name="interpolation"/>.</summary>
     public AnimationClip Move(string path, KeyInterpolation interpolation, params (float time, Vector3 position)[] keys) =>
         AddVectorCurve(path, PoseChannel.Position, eulerKeys: false, interpolation, keys);
 
@@ -69,6 +72,7 @@ public sealed class AnimationClip
     public AnimationClip Rotate(string path, params (float time, Vector3 degrees)[] keys) =>
         Rotate(path, _interpolation, keys);
 
+    /// <summary>Keys the local rotation of the target at <paramref name="path"/> as Euler angles in degrees, blended between keys by <paramref name="interpolation"/>.</summary>
     public AnimationClip Rotate(string path, KeyInterpolation interpolation, params (float time, Vector3 degrees)[] keys) =>
         AddVectorCurve(path, PoseChannel.Rotation, eulerKeys: true, interpolation, keys);
 
@@ -77,6 +81,7 @@ public sealed class AnimationClip
     public AnimationClip RotateQuaternion(string path, params (float time, Quaternion rotation)[] keys) =>
         RotateQuaternion(path, _interpolation, keys);
 
+    /// <summary>Keys the local rotation of the target at <paramref name="path"/> as quaternions (normalised; a zero one throws), blended between keys by <paramref name="interpolation"/>.</summary>
     public AnimationClip RotateQuaternion(string path, KeyInterpolation interpolation, params (float time, Quaternion rotation)[] keys)
     {
         ArgumentNullException.ThrowIfNull(keys);
@@ -95,6 +100,7 @@ public sealed class AnimationClip
     public AnimationClip Scale(string path, params (float time, Vector3 scale)[] keys) =>
         Scale(path, _interpolation, keys);
 
+    /// <summary>Keys the local scale of the target at <paramref name="path"/>, blended between keys by <paramref name="interpolation"/>.</summary>
     public AnimationClip Scale(string path, KeyInterpolation interpolation, params (float time, Vector3 scale)[] keys) =>
         AddVectorCurve(path, PoseChannel.Scale, eulerKeys: false, interpolation, keys);
 
@@ -172,5 +178,6 @@ public sealed class AnimationClip
         if (IsInUse) throw new InvalidOperationException($"Clip '{Name}' is already played by an animator; build clips before using them.");
     }
 
+    /// <summary>The clip's name, length in seconds and whether it loops, for logs.</summary>
     public override string ToString() => $"AnimationClip({Name}, {Length} s{(Loop ? ", loop" : "")})";
 }

@@ -84,6 +84,7 @@ public sealed class Animator : Component
     /// <summary>The state playing (during a fade, the one faded into); null without a controller.</summary>
     public AnimatorState? CurrentState => _current;
 
+    /// <summary>The current state's name; null without a controller.</summary>
     public string? CurrentStateName => _current?.Name;
 
     /// <summary>Time in the current state over its clip's length: 0 at entry, 1 at the end of the first pass, 2.5 half
@@ -95,32 +96,44 @@ public sealed class Animator : Component
 
     // ---- parameters ----
 
+    /// <summary>Sets a bool parameter, creating it if it does not exist.</summary>
     public void SetBool(string name, bool value) => _parameters.SetInt(_parameters.GetOrAdd(name, ParameterKind.Bool), value ? 1 : 0);
 
+    /// <summary>A bool parameter's value; false when it does not exist.</summary>
     public bool GetBool(string name) => Read(name, ParameterKind.Bool) != 0;
 
-    public void SetFloat(string name, float value) => _parameters.SetFloat(_parameters.GetOrAdd(name, ParameterKind.Float),
-        AnimationChecks.Finite(value, nameof(value), $"animator parameter '{name}' must be finite"));
+    /// <summary>Sets a float parameter to a finite value, creating it if it does not exist.</summary>
+    public void SetFloat(string name, float value)
+    {
+        // Set on every step of a walk: the message is made only when it is needed.
+        if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, $"animator parameter '{name}' must be finite");
+        _parameters.SetFloat(_parameters.GetOrAdd(name, ParameterKind.Float), value);
+    }
 
+    /// <summary>A float parameter's value; 0 when it does not exist.</summary>
     public float GetFloat(string name)
     {
         var i = _parameters.Find(name, ParameterKind.Float);
         return i < 0 ? 0f : _parameters.Float(i);
     }
 
+    /// <summary>Sets an integer parameter, creating it if it does not exist.</summary>
     public void SetInteger(string name, int value) => _parameters.SetInt(_parameters.GetOrAdd(name, ParameterKind.Integer), value);
 
+    /// <summary>An integer parameter's value; 0 when it does not exist.</summary>
     public int GetInteger(string name) => Read(name, ParameterKind.Integer);
 
     /// <summary>Sets a trigger; it stays set until a transition that tests it is taken, or <see cref="ResetTrigger"/>.</summary>
     public void SetTrigger(string name) => _parameters.SetInt(_parameters.GetOrAdd(name, ParameterKind.Trigger), 1);
 
+    /// <summary>Clears a trigger without taking a transition; a trigger that does not exist is ignored.</summary>
     public void ResetTrigger(string name)
     {
         var i = _parameters.Find(name, ParameterKind.Trigger);
         if (i >= 0) _parameters.SetInt(i, 0);
     }
 
+    /// <summary>Whether a trigger is set and not yet taken; false when it does not exist.</summary>
     public bool IsTriggerSet(string name) => Read(name, ParameterKind.Trigger) != 0;
 
     private int Read(string name, ParameterKind kind)
@@ -144,6 +157,7 @@ public sealed class Animator : Component
         WritePose();
     }
 
+    /// <summary>Binds the controller's clips to the entities below and starts its entry state.</summary>
     protected internal override void OnCreated()
     {
         _created = true;
@@ -152,6 +166,7 @@ public sealed class Animator : Component
         if (_current is null) StartEntry();
     }
 
+    /// <summary>Writes the current pose; after the entity was deactivated, restarts the entry state and clears the triggers first.</summary>
     protected internal override void OnEnabled()
     {
         if (_replayOnEnable)
@@ -163,11 +178,13 @@ public sealed class Animator : Component
         WritePose();
     }
 
+    /// <summary>Stops posing; when the entity itself went inactive, the entry state restarts at the next enable.</summary>
     protected internal override void OnDisabled()
     {
         if (!Entity.ActiveInHierarchy) _replayOnEnable = true;
     }
 
+    /// <summary>Advances the clips, runs the state's behaviours, takes at most one transition and writes the pose (see the remarks).</summary>
     protected internal override void OnLateFrame()
     {
         var current = _current;

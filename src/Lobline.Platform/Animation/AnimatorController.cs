@@ -18,14 +18,17 @@ public sealed class AnimatorController
     private readonly List<ParameterDeclaration> _parameters = new();
     private AnimatorState? _entry;
 
+    /// <summary>An empty controller; <paramref name="name"/> shows in its error messages.</summary>
     public AnimatorController(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
         Name = name;
     }
 
+    /// <summary>The name its error messages give it.</summary>
     public string Name { get; }
 
+    /// <summary>The states in the order they were added.</summary>
     public IReadOnlyList<AnimatorState> States => _states;
 
     /// <summary>Transitions from any state, checked before those of the current state.</summary>
@@ -51,6 +54,7 @@ public sealed class AnimatorController
     /// <summary>Total conditions over all transitions, numbered once the controller is in use.</summary>
     internal int ConditionCount { get; private set; }
 
+    /// <summary>Adds a state that plays <paramref name="clip"/>; names are unique within a controller. The first state added becomes the entry state.</summary>
     public AnimatorState AddState(string name, AnimationClip clip)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -63,6 +67,7 @@ public sealed class AnimatorController
         return state;
     }
 
+    /// <summary>The state named <paramref name="name"/>, or null.</summary>
     public AnimatorState? FindState(string name)
     {
         foreach (var s in _states)
@@ -70,9 +75,11 @@ public sealed class AnimatorController
         return null;
     }
 
+    /// <summary>The state named <paramref name="name"/>; throws <see cref="KeyNotFoundException"/> when there is none.</summary>
     public AnimatorState GetState(string name) =>
         FindState(name) ?? throw new KeyNotFoundException($"Controller '{Name}' has no state '{name}'.");
 
+    /// <summary>Adds a transition from <paramref name="from"/> to <paramref name="to"/>, checked after those added before it; both states must be this controller's.</summary>
     public AnimatorTransition AddTransition(AnimatorState from, AnimatorState to)
     {
         ThrowIfInUse();
@@ -83,6 +90,7 @@ public sealed class AnimatorController
         return t;
     }
 
+    /// <summary>Adds a transition between the states of these names; an unknown name throws <see cref="ArgumentException"/>.</summary>
     public AnimatorTransition AddTransition(string from, string to) => AddTransition(Named(from), Named(to));
 
     /// <summary>A transition that can be taken whatever state is current.</summary>
@@ -95,15 +103,19 @@ public sealed class AnimatorController
         return t;
     }
 
+    /// <summary>Declares a bool parameter and the value every animator starts it at.</summary>
     public AnimatorController AddBool(string name, bool startValue = false) =>
         Declare(new ParameterDeclaration(name, ParameterKind.Bool, 0f, startValue ? 1 : 0));
 
+    /// <summary>Declares a float parameter and the finite value every animator starts it at.</summary>
     public AnimatorController AddFloat(string name, float startValue = 0f) => Declare(new ParameterDeclaration(name, ParameterKind.Float,
         AnimationChecks.Finite(startValue, nameof(startValue), $"parameter '{name}' must start finite"), 0));
 
+    /// <summary>Declares an integer parameter and the value every animator starts it at.</summary>
     public AnimatorController AddInteger(string name, int startValue = 0) =>
         Declare(new ParameterDeclaration(name, ParameterKind.Integer, 0f, startValue));
 
+    /// <summary>Declares a trigger parameter (it starts unset).</summary>
     public AnimatorController AddTrigger(string name) =>
         Declare(new ParameterDeclaration(name, ParameterKind.Trigger, 0f, 0));
 
@@ -163,5 +175,6 @@ public sealed class AnimatorController
             throw new ArgumentException($"State '{state.Name}' belongs to controller '{state.Controller.Name}', not '{Name}'.", nameof(state));
     }
 
+    /// <summary>The controller's name, for logs.</summary>
     public override string ToString() => $"AnimatorController({Name})";
 }

@@ -18,8 +18,11 @@ public sealed class AnimatorState
         Index = index;
     }
 
+    /// <summary>The state's name, unique within its controller.</summary>
     public string Name { get; }
+    /// <summary>The clip that plays while the state is current.</summary>
     public AnimationClip Clip { get; }
+    /// <summary>The controller the state belongs to.</summary>
     public AnimatorController Controller => _controller;
 
     /// <summary>Playback multiplier of this state's clip (1 = as authored), 0 or more.</summary>
@@ -46,7 +49,9 @@ public sealed class AnimatorState
         }
     }
 
+    /// <summary>Transitions leaving this state, in the order they are checked.</summary>
     public IReadOnlyList<AnimatorTransition> Transitions => _transitions;
+    /// <summary>Behaviours attached to this state, in the order they are called.</summary>
     public IReadOnlyList<AnimatorStateBehaviour> Behaviours => _behaviours;
 
     internal int Index { get; }
@@ -70,5 +75,6 @@ public sealed class AnimatorState
 
     internal void AddTransition(AnimatorTransition transition) => _transitions.Add(transition);
 
+    /// <summary>The state's name, for logs.</summary>
     public override string ToString() => $"AnimatorState({Name})";
 }

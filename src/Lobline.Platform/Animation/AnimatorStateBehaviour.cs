@@ -9,7 +9,10 @@ namespace Lobline.Platform.Animation;
 /// same frame.</remarks>
 public abstract class AnimatorStateBehaviour
 {
+    /// <summary>Called when the state becomes <paramref name="animator"/>'s current state.</summary>
     public virtual void OnStateEnter(Animator animator) { }
+    /// <summary>Called once a frame while the state is <paramref name="animator"/>'s current state and the animator runs.</summary>
     public virtual void OnStateUpdate(Animator animator) { }
+    /// <summary>Called when another state takes this one's place on <paramref name="animator"/>.</summary>
     public virtual void OnStateExit(Animator animator) { }
 }

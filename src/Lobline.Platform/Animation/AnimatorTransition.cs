@@ -23,6 +23,7 @@ public sealed class AnimatorTransition
     /// <summary>The state it leaves; null for a transition from any state.</summary>
     public AnimatorState? From { get; }
 
+    /// <summary>The state it leads to.</summary>
     public AnimatorState To { get; }
 
     /// <summary>Normalised time of the current state (1 = the end of its clip's first pass) before which the
@@ -98,5 +99,6 @@ public sealed class AnimatorTransition
 
     private static float Finite(float threshold) => AnimationChecks.Finite(threshold, nameof(threshold), "a threshold must be finite");
 
+    /// <summary>Where the transition leads from and to, for logs.</summary>
     public override string ToString() => $"AnimatorTransition({From?.Name ?? "any state"} -> {To.Name})";
 }

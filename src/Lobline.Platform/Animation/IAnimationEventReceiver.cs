@@ -5,5 +5,6 @@ namespace Lobline.Platform.Animation;
 /// in the order the components were added.</summary>
 public interface IAnimationEventReceiver
 {
+    /// <summary>Called when a playing clip passes its event named <paramref name="name"/>.</summary>
     void OnAnimationEvent(string name);
 }

@@ -4,7 +4,10 @@ namespace Lobline.Platform.Audio;
 /// sounds and <see cref="Music"/> the music loop.</summary>
 public enum AudioBus
 {
+    /// <summary>Scales every sound.</summary>
     Master,
+    /// <summary>Scales the one-shot sounds.</summary>
     Effects,
+    /// <summary>Scales the music loop.</summary>
     Music,
 }

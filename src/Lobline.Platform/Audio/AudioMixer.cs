@@ -10,6 +10,7 @@ namespace Lobline.Platform.Audio;
 /// device's; they share one lock. Nothing here allocates after the sounds are added.</summary>
 public sealed class AudioMixer
 {
+    /// <summary>Samples per second of every clip and of the output.</summary>
     public const int SampleRate = 44100;
 
     /// <summary>Voices in the pool: the most sounds that play at once.</summary>
@@ -38,6 +39,7 @@ public sealed class AudioMixer
     private float _effects = 1f;
     private float _musicVolume = 1f;
 
+    /// <summary>A mixer with no sounds, every voice free and every volume at 1.</summary>
     public AudioMixer()
     {
         for (var i = 0; i < _voices.Length; i++) _voices[i].Clip = -1;

@@ -57,6 +57,7 @@ public sealed class AudioSystem
         if (_mixer is not null) Load(entry, _mixer);
     }
 
+    /// <summary>Whether a sound named <paramref name="name"/> has been added.</summary>
     public bool IsRegistered(string name) => _byName.ContainsKey(name);
 
     /// <summary>Plays the sound <paramref name="name"/> on the effects bus at <paramref name="volume"/> (0 to 1) and
@@ -77,6 +78,7 @@ public sealed class AudioSystem
         ApplyMusic();
     }
 
+    /// <summary>Stops the music loop.</summary>
     public void StopMusic()
     {
         _music = null;

@@ -20,11 +20,13 @@ public sealed class SoundClip
         Peak = peak;
     }
 
+    /// <summary>The samples, −1 to 1, at <see cref="AudioMixer.SampleRate"/> a second.</summary>
     public ReadOnlySpan<float> Samples => _samples;
 
+    /// <summary>Number of samples.</summary>
     public int Length => _samples.Length;
 
-    /// <summary>Seconds.</summary>
+    /// <summary>Length of the sound in seconds.</summary>
     public float Duration => (float)_samples.Length / AudioMixer.SampleRate;
 
     /// <summary>The largest absolute sample value.</summary>

@@ -23,6 +23,7 @@ public sealed class SoundCue : Component
         set => _volume = value is >= 0f and <= 1f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "a volume is from 0 to 1");
     }
 
+    /// <summary>Plays <see cref="Sound"/> on the effects bus at <see cref="Volume"/>; nothing when no sound is set.</summary>
     public void Play()
     {
         if (_sound is not null) Engine.Audio.Play(_sound, _volume);

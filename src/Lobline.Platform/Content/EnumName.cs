@@ -5,6 +5,7 @@ namespace Lobline.Platform.Content;
 /// silently turns a typo in a data file or a script into some other member.</summary>
 public static class EnumName
 {
+    /// <summary>Finds the member of <typeparamref name="T"/> whose name is <paramref name="text"/>, ignoring case; false (and the default value) for anything else, null included.</summary>
     public static bool TryParse<T>(string? text, out T value) where T : struct, Enum
     {
         if (text is not null)

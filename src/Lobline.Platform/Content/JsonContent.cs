@@ -13,10 +13,13 @@ public sealed class JsonContent
         _document = document;
     }
 
+    /// <summary>The file's name without its folder, as messages show it.</summary>
     public string FileName { get; }
 
+    /// <summary>The file's top-level value.</summary>
     public JsonEntry Root => new(FileName, "", _document.RootElement);
 
+    /// <summary>Reads and parses the file at <paramref name="path"/>; an unreadable file or bad JSON throws a <see cref="ContentException"/> naming it.</summary>
     public static JsonContent Load(string path)
     {
         var name = Path.GetFileName(path);
@@ -32,6 +35,7 @@ public sealed class JsonContent
         return Parse(text, name);
     }
 
+    /// <summary>Parses <paramref name="text"/> as the file <paramref name="fileName"/> (comments and trailing commas allowed); bad JSON throws a <see cref="ContentException"/> with its line.</summary>
     public static JsonContent Parse(string text, string fileName)
     {
         try

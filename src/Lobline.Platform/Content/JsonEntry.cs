@@ -16,8 +16,11 @@ public readonly struct JsonEntry
         _element = element;
     }
 
+    /// <summary>The content file's name, as messages show it.</summary>
     public string File { get; }
+    /// <summary>The path from the file's top to this entry ("levels[2].waves"); empty at the top.</summary>
     public string Path { get; }
+    /// <summary>The raw JSON value, for reads this type does not offer.</summary>
     public JsonElement Element => _element;
 
     /// <summary>How the entry is named in messages: its path and, when it has one, its "name".</summary>
@@ -29,8 +32,10 @@ public readonly struct JsonEntry
         return where;
     }
 
+    /// <summary>A <see cref="ContentException"/> naming the file, this entry and <paramref name="field"/>, with <paramref name="why"/> as the reason; the caller throws it.</summary>
     public ContentException Error(string field, string why) => new($"{File}: {Describe()}: field '{field}': {why}");
 
+    /// <summary>Whether the entry is an object with <paramref name="field"/> set to something other than null.</summary>
     public bool Has(string field) => _element.ValueKind == JsonValueKind.Object && _element.TryGetProperty(field, out var v) && v.ValueKind != JsonValueKind.Null;
 
     /// <summary>Fails unless the entry is an object (whose fields the other reads take).</summary>
@@ -46,6 +51,7 @@ public readonly struct JsonEntry
         return v;
     }
 
+    /// <summary>A string field; missing, not a string, or blank unless <paramref name="allowEmpty"/>, it throws a <see cref="ContentException"/>.</summary>
     public string String(string field, bool allowEmpty = false)
     {
         var v = Field(field);
@@ -55,8 +61,10 @@ public readonly struct JsonEntry
         return s;
     }
 
+    /// <summary>A string field, or <paramref name="defaultValue"/> when it is absent or null; an empty string is kept.</summary>
     public string String(string field, string defaultValue) => Has(field) ? String(field, allowEmpty: true) : defaultValue;
 
+    /// <summary>A whole-number field from <paramref name="min"/> to <paramref name="max"/> (both included); anything else throws a <see cref="ContentException"/>.</summary>
     public int Int(string field, int min = int.MinValue, int max = int.MaxValue)
     {
         var v = Field(field);
@@ -65,8 +73,10 @@ public readonly struct JsonEntry
         return i;
     }
 
+    /// <summary>A whole-number field from <paramref name="min"/> to <paramref name="max"/>, or <paramref name="defaultValue"/> when it is absent or null.</summary>
     public int Int(string field, int defaultValue, int min, int max) => Has(field) ? Int(field, min, max) : defaultValue;
 
+    /// <summary>A finite number field from <paramref name="min"/> to <paramref name="max"/> (both included); anything else throws a <see cref="ContentException"/>.</summary>
     public float Float(string field, float min = float.MinValue, float max = float.MaxValue)
     {
         var v = Field(field);
@@ -75,8 +85,10 @@ public readonly struct JsonEntry
         return f;
     }
 
+    /// <summary>A finite number field from <paramref name="min"/> to <paramref name="max"/>, or <paramref name="defaultValue"/> when it is absent or null.</summary>
     public float Float(string field, float defaultValue, float min, float max) => Has(field) ? Float(field, min, max) : defaultValue;
 
+    /// <summary>A field that must be true or false; anything else throws a <see cref="ContentException"/>.</summary>
     public bool Bool(string field)
     {
         var v = Field(field);
@@ -88,6 +100,7 @@ public readonly struct JsonEntry
         };
     }
 
+    /// <summary>A true-or-false field, or <paramref name="defaultValue"/> when it is absent or null.</summary>
     public bool Bool(string field, bool defaultValue) => Has(field) ? Bool(field) : defaultValue;
 
     /// <summary>A colour written "#RRGGBB" or "#RRGGBBAA".</summary>
@@ -98,6 +111,7 @@ public readonly struct JsonEntry
         return c;
     }
 
+    /// <summary>A colour field ("#RRGGBB" or "#RRGGBBAA"), or <paramref name="defaultValue"/> when it is absent or null.</summary>
     public Color Color(string field, Color defaultValue) => Has(field) ? Color(field) : defaultValue;
 
     /// <summary>A value of an enumeration, written by its name (case does not matter; numbers, lists and spaces are refused).</summary>
@@ -108,8 +122,10 @@ public readonly struct JsonEntry
         return value;
     }
 
+    /// <summary>An enumeration field by member name, or <paramref name="defaultValue"/> when it is absent or null.</summary>
     public T Enum<T>(string field, T defaultValue) where T : struct, System.Enum => Has(field) ? Enum<T>(field) : defaultValue;
 
+    /// <summary>An object field, as an entry whose path continues this one's; anything else throws a <see cref="ContentException"/>.</summary>
     public JsonEntry Object(string field)
     {
         var v = Field(field);
@@ -129,6 +145,7 @@ public readonly struct JsonEntry
         return list;
     }
 
+    /// <summary>The entries of an array field; when <paramref name="optional"/>, an absent field reads as an empty list.</summary>
     public List<JsonEntry> Array(string field, bool optional) => optional && !Has(field) ? new List<JsonEntry>() : Array(field);
 
     /// <summary>A list of plain numbers, each from <paramref name="min"/> to <paramref name="max"/>; empty when the field is absent.</summary>
@@ -153,6 +170,7 @@ public readonly struct JsonEntry
         return f;
     }
 
+    /// <summary>The value of an array item as a string (for lists of plain strings); anything else throws a <see cref="ContentException"/>.</summary>
     public string AsString()
     {
         if (_element.ValueKind != JsonValueKind.String) throw new ContentException($"{File}: {Path}: must be a string, not {Kind(_element)}");

@@ -9,19 +9,23 @@ public sealed class AssetLibrary
 
     internal AssetLibrary(Engine engine) => _engine = engine;
 
+    /// <summary>Adds an asset, running its load hook at once when the hooks have already run; two assets of one type cannot share a name.</summary>
     public T Add<T>(T asset) where T : DataAsset
     {
         foreach (var a in _assets)
             if (a.GetType() == asset.GetType() && a.Name == asset.Name)
                 throw new InvalidOperationException($"Two {asset.GetType().Name} assets are named '{asset.Name}'.");
+        asset.JoinLibraryOf(_engine);
         _assets.Add(asset);
         if (_loaded) asset.OnLoaded(_engine);
         return asset;
     }
 
+    /// <summary>The asset of type <typeparamref name="T"/> named <paramref name="name"/>; throws <see cref="KeyNotFoundException"/> when there is none.</summary>
     public T Get<T>(string name) where T : DataAsset =>
         TryGet<T>(name) ?? throw new KeyNotFoundException($"No {typeof(T).Name} asset is named '{name}'.");
 
+    /// <summary>The asset of type <typeparamref name="T"/> named <paramref name="name"/>, or null.</summary>
     public T? TryGet<T>(string name) where T : DataAsset
     {
         foreach (var a in _assets)
@@ -42,6 +46,7 @@ public sealed class AssetLibrary
         return found ?? throw new KeyNotFoundException($"No {typeof(T).Name} asset is loaded.");
     }
 
+    /// <summary>Every asset of type <typeparamref name="T"/>, in the order they were added.</summary>
     public IEnumerable<T> All<T>() where T : DataAsset => _assets.OfType<T>();
 
     /// <summary>Runs every asset's load hook once, in the order they were added.</summary>
@@ -53,5 +58,6 @@ public sealed class AssetLibrary
         foreach (var a in _assets.ToArray()) a.OnLoaded(_engine);
     }
 
+    /// <summary>Whether <see cref="RunLoadHooks"/> has run.</summary>
     public bool LoadHooksRan => _loaded;
 }

@@ -1,8 +1,5 @@
 using System.Collections;
 using System.Runtime.CompilerServices;
-using Lobline.Platform.Physics;
-using Lobline.Platform.Rendering;
-using Lobline.Platform.Tweening;
 
 namespace Lobline.Platform.Core;
 
@@ -45,12 +42,10 @@ internal sealed class CloneContext
         {
             case Entity or Transform or Component:
                 return value; // outside the tree
-            case TimedRoutine or Tween:
-                return null; // the copy runs none of the source's routines or tweens
-            case PhysicsBody or PhysicsCollider or PhysicsJoint:
-                return null; // the copy's physics components make their own when they join the simulation
-            case Material material:
-                return Remember(value, material.Clone());
+            case TimedRoutine or ILiveHandle:
+                return null; // the copy runs none of the source's routines or tweens, and joins the simulation on its own
+            case ICopiedPerOwner owned:
+                return Remember(value, owned.CopyForOwner());
             case Delegate handler:
                 return Retarget(handler);
             case Array array:

@@ -6,5 +6,6 @@ namespace Lobline.Platform.Core;
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Class | AttributeTargets.Struct, Inherited = true)]
 public sealed class CloningAttribute(CloneMode mode) : Attribute
 {
+    /// <summary>How the marked field or class is copied.</summary>
     public CloneMode Mode { get; } = mode;
 }

@@ -29,7 +29,7 @@ internal readonly struct ComponentKind
         Overrides(t, nameof(Component.OnFrame)),
         Overrides(t, nameof(Component.OnPhysicsStep)),
         Overrides(t, nameof(Component.OnLateFrame)),
-        typeof(Rendering.IDrawable).IsAssignableFrom(t),
+        typeof(IDrawnComponent).IsAssignableFrom(t),
         typeof(IRunsWhilePaused).IsAssignableFrom(t)));
 
     private static bool Overrides(Type t, string name)

@@ -1,8 +1,6 @@
-using Lobline.Platform.Audio;
 using Lobline.Platform.Input;
+using Lobline.Platform.Signals;
 using Lobline.Platform.Storage;
-using Lobline.Platform.Tweening;
-using Lobline.Platform.Ui;
 
 namespace Lobline.Platform.Core;
 
@@ -11,7 +9,9 @@ public sealed class EngineOptions
 {
     /// <summary>The save store; an in-memory one when absent.</summary>
     public IKeyValueStore? Store { get; init; }
+    /// <summary>Seed of the run's random sources: the same seed and input play the same run.</summary>
     public int Seed { get; init; } = 1;
+    /// <summary>The wall clock for dates and times of day; the system clock when absent.</summary>
     public IClock? Clock { get; init; }
     /// <summary>Folder for files the game writes besides the store (analytics lines, screenshots).</summary>
     public string? DataDirectory { get; init; }
@@ -20,17 +20,18 @@ public sealed class EngineOptions
 }
 
 /// <summary>One run of the engine: time, scenes, input, the store, the random source, the clock, data assets,
-/// tweens, routines and outside services. There is one current engine per process, <see cref="Current"/>.</summary>
+/// tweens, routines and outside services. Everything of a run is reached from its engine (a component's
+/// <see cref="Component.Engine"/>, a data asset's <see cref="DataAsset.Engine"/>), never from a process-wide one, so
+/// engines in one process (a host restarted, tests side by side) keep apart.</summary>
 public sealed class Engine : IDisposable
 {
-    private static Engine? _current;
     private readonly Dictionary<Type, object> _services = new();
+    private readonly Dictionary<Type, object> _subsystems = new();
 
+    /// <summary>Starts an engine; other engines in the process are left as they are.</summary>
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
-        _current?.Dispose();
-        _current = this;
         Store = options.Store ?? new MemoryKeyValueStore();
         Random = new RandomSource(options.Seed);
         EffectsRandom = new RandomSource(unchecked(options.Seed ^ EffectsSeedMix));
@@ -41,16 +42,13 @@ public sealed class Engine : IDisposable
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
         Assets = new AssetLibrary(this);
-        Tweener = new Tweener(this);
     }
 
-    /// <summary>The engine of the current run.</summary>
-    public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running.");
-
-    public static bool HasCurrent => _current is not null;
-
+    /// <summary>Frame and physics time of the game.</summary>
     public GameTime Time { get; } = new();
+    /// <summary>This frame's pointer, keys and gamepad, filled by the host before each frame.</summary>
     public InputState Input { get; } = new();
+    /// <summary>The save store; flushed and disposed with the engine.</summary>
     public IKeyValueStore Store { get; }
     /// <summary>The run's random source: every draw that decides what happens in play comes from it.</summary>
     public RandomSource Random { get; }
@@ -61,17 +59,20 @@ public sealed class Engine : IDisposable
     public RandomSource EffectsRandom { get; }
 
     private const int EffectsSeedMix = 0x5EED_F00D;
+    /// <summary>The wall clock (real dates and times of day), which runs on while the game is paused.</summary>
     public IClock Clock { get; }
+    /// <summary>Folder for files the game writes besides the store; null when it writes none.</summary>
     public string? DataDirectory { get; }
+    /// <summary>Where notices for the player or developer go.</summary>
     public TextWriter Messages { get; }
+    /// <summary>Loads, unloads and lists the scenes.</summary>
     public SceneManager Scenes { get; }
+    /// <summary>Data assets by name and type.</summary>
     public AssetLibrary Assets { get; }
-    public Tweener Tweener { get; }
-    public UiSystem Ui { get; } = new();
-    /// <summary>Sounds and music; silent until a host attaches a sound device.</summary>
-    public AudioSystem Audio { get; } = new();
+    /// <summary>Runs the routines components start.</summary>
     public RoutineScheduler Routines { get; }
     internal Lifecycle Lifecycle { get; }
+    /// <summary>Set once <see cref="Dispose"/> ran.</summary>
     public bool IsDisposed { get; private set; }
 
     /// <summary>Set by <see cref="Quit"/>; hosts end their loop when they see it.</summary>
@@ -109,11 +110,25 @@ public sealed class Engine : IDisposable
         return true;
     }
 
+    /// <summary>The engine's one <typeparamref name="T"/>, made by <paramref name="create"/> on its first use. The
+    /// subsystems (tweens, the UI, sound) attach to the engine this way, as properties of their own, so that the core
+    /// knows none of them.</summary>
+    public T Subsystem<T>(Func<Engine, T> create) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        if (_subsystems.TryGetValue(typeof(T), out var made)) return (T)made;
+        var subsystem = create(this);
+        _subsystems[typeof(T)] = subsystem;
+        return subsystem;
+    }
+
     /// <summary>Registers an outside service (ads, analytics…) or its stand-in under <typeparamref name="T"/>.</summary>
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
 
+    /// <summary>The service registered under <typeparamref name="T"/>, or null.</summary>
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>The service registered under <typeparamref name="T"/>; throws <see cref="InvalidOperationException"/> when none is.</summary>
     public T RequireService<T>() where T : class =>
         GetService<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} service is registered.");
 
@@ -121,6 +136,7 @@ public sealed class Engine : IDisposable
     /// <see cref="EndConstruction"/> run when the outermost batch ends.</summary>
     public void BeginConstruction() => Lifecycle.BeginConstruction();
 
+    /// <summary>Closes the batch <see cref="BeginConstruction"/> opened; the outermost one runs the held hooks.</summary>
     public void EndConstruction() => Lifecycle.EndConstruction();
 
     /// <summary>Builds something under one construction batch.</summary>
@@ -136,6 +152,7 @@ public sealed class Engine : IDisposable
     /// <summary>Destroys an entity or component at the end of the frame; it tests as destroyed at once.</summary>
     public void Destroy(IDestroyable target) => Lifecycle.Destroy(target);
 
+    /// <summary>Unloads every scene, flushes and closes the store; a second call does nothing.</summary>
     public void Dispose()
     {
         if (IsDisposed) return;
@@ -143,6 +160,5 @@ public sealed class Engine : IDisposable
         Scenes.UnloadAll();
         Store.Flush();
         Store.Dispose();
-        if (_current == this) _current = null;
     }
 }

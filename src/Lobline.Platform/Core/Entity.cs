@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lobline.Platform.Signals;
 
 namespace Lobline.Platform.Core;
 
@@ -17,13 +18,21 @@ public sealed class Entity : IDestroyable
         Transform = new Transform(this);
     }
 
+    /// <summary>The name finds it with <see cref="Transform.Find"/> and shows in logs; names need not be unique.</summary>
     public string Name { get; set; }
+    /// <summary>A free label the game compares with <see cref="CompareTag"/>; empty for none.</summary>
     public string Tag { get; set; } = "";
+    /// <summary>Where the entity sits: its parent, children and pose.</summary>
     public Transform Transform { get; }
+    /// <summary>The scene the entity belongs to; it changes when the entity is parented into another scene or kept across loads.</summary>
     public Scene Scene { get; internal set; }
+    /// <summary>The engine running the entity's scene.</summary>
     public Engine Engine => Scene.Engine;
+    /// <summary>Set as soon as the entity or an ancestor is destroyed, though removal waits for the end of the frame.</summary>
     public bool IsDestroyed { get; internal set; }
+    /// <summary>The components attached to this entity, in the order they were added, destroyed ones included until the frame ends.</summary>
     public ListView<Component> Components => new(_components);
+    /// <summary>The entity above this one; null for a root.</summary>
     public Entity? Parent => Transform.Parent?.Entity;
 
     /// <summary>Physics layer, 0 to 31.</summary>
@@ -42,13 +51,16 @@ public sealed class Entity : IDestroyable
     /// <summary>Raised when <see cref="Layer"/> changes (physics re-filters its bodies).</summary>
     public event Action<Entity>? LayerChanged;
 
+    /// <summary>The entity's own active flag, whatever its ancestors' (see <see cref="ActiveInHierarchy"/>).</summary>
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>True when this entity and all its ancestors are active.</summary>
     public bool ActiveInHierarchy => _activeInHierarchy && !IsDestroyed;
 
+    /// <summary>Whether <see cref="Tag"/> is exactly <paramref name="tag"/> (case-sensitive).</summary>
     public bool CompareTag(string tag) => Tag == tag;
 
+    /// <summary>Sets the entity's own active flag; its components and those below are enabled or disabled to match. Ignored once destroyed.</summary>
     public void SetActive(bool active)
     {
         if (_activeSelf == active || IsDestroyed) return;
@@ -91,6 +103,7 @@ public sealed class Entity : IDestroyable
 
     // ---- components ----
 
+    /// <summary>Creates a <typeparamref name="T"/> and attaches it (see <see cref="AddComponent{T}(T)"/>).</summary>
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
     /// <summary>Attaches a component. On a live entity its creation (and enable) hooks run at once, or when the
@@ -115,12 +128,14 @@ public sealed class Entity : IDestroyable
         return null;
     }
 
+    /// <summary>Finds the first component of type <typeparamref name="T"/> on this entity; false (and null) when there is none.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
         return component is not null;
     }
 
+    /// <summary>Every live component of type <typeparamref name="T"/> on this entity, in a new list.</summary>
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
@@ -128,6 +143,7 @@ public sealed class Entity : IDestroyable
         return list;
     }
 
+    /// <summary>Adds every live component of type <typeparamref name="T"/> on this entity to <paramref name="results"/>, without clearing it.</summary>
     public void GetComponents<T>(List<T> results) where T : class
     {
         foreach (var c in _components)
@@ -149,6 +165,7 @@ public sealed class Entity : IDestroyable
         return null;
     }
 
+    /// <summary>Every <typeparamref name="T"/> on this entity and below it, depth first, in a new list (see <see cref="GetComponentInChildren{T}"/> for what is skipped).</summary>
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
@@ -156,6 +173,7 @@ public sealed class Entity : IDestroyable
         return list;
     }
 
+    /// <summary>Adds every <typeparamref name="T"/> on this entity and below it, depth first, to <paramref name="results"/> without clearing it.</summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
@@ -194,5 +212,6 @@ public sealed class Entity : IDestroyable
         Engine.Scenes.MoveToPersistent(this);
     }
 
+    /// <summary>The entity's name, for logs.</summary>
     public override string ToString() => $"Entity({Name})";
 }

@@ -12,6 +12,7 @@ public sealed class GameTime
     private ExactClock _steps;
     private ExactClock _unscaled;
 
+    /// <summary>Clocks at zero, stepping physics at the default fixed step.</summary>
     public GameTime() => _steps.Restart(0.0, Exact(_fixedDeltaTime));
 
     /// <summary>The physics step in seconds: 0.02 s (50 Hz) unless set otherwise.</summary>
@@ -63,8 +64,10 @@ public sealed class GameTime
     /// <summary>Frames completed before the current one (0 during the first frame).</summary>
     public long FrameCount { get; internal set; }
 
+    /// <summary>Physics steps run since the run began.</summary>
     public long PhysicsStepCount { get; private set; }
 
+    /// <summary>True while a physics step runs (its calls, tweens and the world's step), so <see cref="DeltaTime"/> reads the fixed step.</summary>
     public bool InPhysicsStep { get; internal set; }
 
     /// <summary>True while a frame is running (false between frames, when tests and hosts set things up).</summary>

@@ -1,3 +1,5 @@
+using Lobline.Platform.Signals;
+
 namespace Lobline.Platform.Core;
 
 /// <summary>Runs components' lifecycle hooks at the right moments and keeps the lists of components that get

@@ -7,12 +7,14 @@ public sealed class RandomSource
     private const int FloatSteps = 1 << 24;
     private Random _random;
 
+    /// <summary>A source seeded with <paramref name="seed"/>: the same seed gives the same draws.</summary>
     public RandomSource(int seed)
     {
         Seed = seed;
         _random = new Random(seed);
     }
 
+    /// <summary>The seed the source was last seeded with.</summary>
     public int Seed { get; private set; }
 
     /// <summary>Samples drawn from the seeded generator since it was seeded.</summary>
@@ -22,6 +24,7 @@ public sealed class RandomSource
     /// from the same point have the same sum, which a replay checks itself against.</summary>
     public long DrawSum { get; private set; }
 
+    /// <summary>Starts the source over from <paramref name="seed"/>, as if it were new (the draw counts go back to 0).</summary>
     public void Reseed(int seed)
     {
         Seed = seed;

@@ -11,17 +11,26 @@ public sealed class RoutineScheduler
 
     internal RoutineScheduler(Engine engine) => _engine = engine;
 
+    /// <summary>Routines the scheduler holds, across every component; one stopped or ended counts until the next resume pass drops it.</summary>
     public int RunningCount => _routines.Count;
 
-    internal TimedRoutine Start(Component owner, IEnumerator body)
+    internal TimedRoutine Start(Component owner, IEnumerator body, TimedRoutine? reuse = null)
     {
-        var routine = new TimedRoutine(owner, body);
+        TimedRoutine routine;
+        if (reuse is { IsRunning: false } ended && ended.Owner == owner)
+        {
+            routine = ended;
+            routine.Begin(body);
+        }
+        else routine = new TimedRoutine(owner, body);
         if (owner.IsDestroyed || !owner.Entity.ActiveInHierarchy)
         {
             routine.Stop();
             return routine;
         }
-        _routines.Add(routine);
+        // A routine stopped and started again before the list was swept is still in it.
+        if (!routine.Listed) _routines.Add(routine);
+        routine.Listed = true;
         routine.Advance(_engine.Time);
         return routine;
     }
@@ -49,6 +58,11 @@ public sealed class RoutineScheduler
                 : r.Waiting != TimedRoutine.WaitKind.PhysicsStep && r.IsDueInFrame(time);
             if (due) r.Advance(time);
         }
-        _routines.RemoveAll(static r => !r.IsRunning);
+        _routines.RemoveAll(static r =>
+        {
+            if (r.IsRunning) return false;
+            r.Listed = false;
+            return true;
+        });
     }
 }

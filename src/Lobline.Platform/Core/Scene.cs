@@ -15,12 +15,15 @@ public sealed class Scene
         SimulatesPhysics = !isRuntime;
     }
 
+    /// <summary>The engine the scene belongs to.</summary>
     public Engine Engine { get; }
 
     /// <summary>The registered path ("Scenes/Level01") or the name given to a run-time scene.</summary>
     public string Path { get; }
 
+    /// <summary>True for a scene made at run time by <see cref="SceneManager.CreateScene"/>, false for one loaded by path.</summary>
     public bool IsRuntime { get; }
+    /// <summary>False once the scene is unloaded; its entities are gone and no new ones can be made in it.</summary>
     public bool IsLoaded { get; internal set; } = true;
 
     /// <summary>Whether the game loop steps this scene's physics every physics step; run-time scenes step on demand.</summary>
@@ -32,6 +35,7 @@ public sealed class Scene
     /// <summary>The scene's physics simulation, created by the physics layer on first use.</summary>
     public IScenePhysics? Physics { get; set; }
 
+    /// <summary>The entities at the top of the scene's hierarchy, in the order they became roots.</summary>
     public ListView<Entity> Roots => new(_roots);
 
     /// <summary>Creates an entity in this scene, as a root or under <paramref name="parent"/> (which must be in this scene).</summary>
@@ -57,6 +61,7 @@ public sealed class Scene
         foreach (var root in _roots) root.GetComponentsInChildren(results, includeInactive);
     }
 
+    /// <summary>Every <typeparamref name="T"/> in the scene, depth first from each root, in a new list; inactive entities only when <paramref name="includeInactive"/>.</summary>
     public List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
@@ -64,6 +69,7 @@ public sealed class Scene
         return list;
     }
 
+    /// <summary>The first <typeparamref name="T"/> in the scene, depth first from each root, or null; inactive entities only when <paramref name="includeInactive"/>.</summary>
     public T? FindFirst<T>(bool includeInactive = false) where T : class
     {
         foreach (var root in _roots)
@@ -74,6 +80,7 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>The first entity named <paramref name="name"/>: a root, or one found below it depth first (a path "a/b" walks down by names); null when none.</summary>
     public Entity? FindEntity(string name)
     {
         foreach (var root in _roots)
@@ -85,10 +92,11 @@ public sealed class Scene
         return null;
     }
 
-    /// <summary>Per-scene services keyed by type (the physics layer, the UI system).</summary>
-    /// <summary>The scene's service of type <typeparamref name="T"/>, or null when none was added.</summary>
+    /// <summary>The scene's service of type <typeparamref name="T"/> (a per-scene service such as the physics layer),
+    /// or null when none was added.</summary>
     public T? FindService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>The scene's service of type <typeparamref name="T"/>, made by <paramref name="create"/> the first time it is asked for.</summary>
     public T GetOrAddService<T>(Func<Scene, T> create) where T : class
     {
         if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
@@ -97,7 +105,9 @@ public sealed class Scene
         return made;
     }
 
+    /// <summary>The scene's service of type <typeparamref name="T"/>, or null when none was added (the same as <see cref="FindService{T}"/>).</summary>
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>The scene's path, for logs.</summary>
     public override string ToString() => $"Scene({Path})";
 }

@@ -13,9 +13,13 @@ public sealed class SceneManager
 
     internal SceneManager(Engine engine) => _engine = engine;
 
+    /// <summary>The scene the last single-scene load built, where new entities go by default; null before the first load or once it is unloaded.</summary>
     public Scene? ActiveScene { get; private set; }
+    /// <summary>Every loaded scene: the scene of surviving entities (when there is one) first, then the others in the order they were made.</summary>
     public ListView<Scene> LoadedScenes => new(_loaded);
+    /// <summary>The paths of the registered scene builders.</summary>
     public IEnumerable<string> RegisteredPaths => _builders.Keys;
+    /// <summary>Whether a <see cref="LoadScene"/> waits for the next frame.</summary>
     public bool IsLoadPending => _pendingLoad is not null;
 
     /// <summary>Raised after a single-scene load has built its scene and run its creation hooks.</summary>
@@ -25,12 +29,14 @@ public sealed class SceneManager
     /// built, with the new scene's path: the moment a level's start is what was saved and nothing of it exists yet.</summary>
     public event Action<string>? SceneBuilding;
 
+    /// <summary>Registers <paramref name="build"/> as the builder of the scene at <paramref name="path"/>, replacing any earlier one.</summary>
     public void Register(string path, Action<Scene> build)
     {
         if (string.IsNullOrWhiteSpace(path)) throw new ArgumentException("A scene path cannot be empty.", nameof(path));
         _builders[path] = build;
     }
 
+    /// <summary>Whether a builder is registered at <paramref name="path"/>.</summary>
     public bool IsRegistered(string path) => _builders.ContainsKey(path);
 
     /// <summary>Replaces the loaded scenes by the scene at <paramref name="path"/> on the next frame.</summary>
@@ -122,6 +128,7 @@ public sealed class SceneManager
         foreach (var s in _loaded) s.FindAll(results);
     }
 
+    /// <summary>Every component of type <typeparamref name="T"/> on active entities of every loaded scene, in a new list.</summary>
     public List<T> FindAll<T>() where T : class
     {
         var list = new List<T>();

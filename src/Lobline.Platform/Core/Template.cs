@@ -16,22 +16,30 @@ public sealed class Template
         _build = build;
     }
 
+    /// <summary>The template's name, for logs.</summary>
     public string Name { get; }
 
-    /// <summary>Creates the tree at a world position and rotation, under <paramref name="parent"/> when given,
-    /// otherwise as a root of the active scene.</summary>
-    public Entity Instantiate(Vector3 position, Quaternion rotation, Transform? parent = null) =>
-        InstantiateIn(null, position, rotation, parent);
-
-    public Entity Instantiate(Transform? parent = null) =>
-        InstantiateIn(null, parent?.Position ?? Vector3.Zero, parent?.Rotation ?? Quaternion.Identity, parent);
-
-    /// <summary>Creates the tree as a root of <paramref name="scene"/> (or under <paramref name="parent"/>).</summary>
-    public Entity InstantiateIn(Scene? scene, Vector3 position, Quaternion rotation, Transform? parent = null)
+    /// <summary>Creates the tree at a world position and rotation under <paramref name="parent"/>, in its scene.</summary>
+    public Entity Instantiate(Vector3 position, Quaternion rotation, Transform parent)
     {
-        var engine = Engine.Current;
-        var target = parent?.Entity.Scene ?? scene ?? engine.Scenes.ActiveScene
-            ?? throw new InvalidOperationException($"No scene to instantiate '{Name}' in.");
+        ArgumentNullException.ThrowIfNull(parent);
+        return InstantiateIn(parent.Entity.Scene, position, rotation, parent);
+    }
+
+    /// <summary>Creates the tree under <paramref name="parent"/>, at its world pose.</summary>
+    public Entity Instantiate(Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        return InstantiateIn(parent.Entity.Scene, parent.Position, parent.Rotation, parent);
+    }
+
+    /// <summary>Creates the tree at a world position and rotation as a root of <paramref name="scene"/> (or under
+    /// <paramref name="parent"/>, in the parent's scene).</summary>
+    public Entity InstantiateIn(Scene scene, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var target = parent?.Entity.Scene ?? scene;
+        var engine = target.Engine;
         engine.BeginConstruction();
         try
         {
@@ -47,5 +55,6 @@ public sealed class Template
         }
     }
 
+    /// <summary>The template's name, for logs.</summary>
     public override string ToString() => $"Template({Name})";
 }

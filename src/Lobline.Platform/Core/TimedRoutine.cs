@@ -15,12 +15,27 @@ public sealed class TimedRoutine
     internal TimedRoutine(Component owner, IEnumerator body)
     {
         Owner = owner;
-        _body = body;
-        _depth = 1;
+        Begin(body);
     }
 
+    /// <summary>Whether the scheduler's list holds it.</summary>
+    internal bool Listed;
+
+    /// <summary>Runs <paramref name="body"/> from its start, on this routine's object.</summary>
+    internal void Begin(IEnumerator body)
+    {
+        _body = body;
+        _depth = 1;
+        IsRunning = true;
+        Waiting = WaitKind.None;
+        Condition = null;
+        Inner = null;
+    }
+
+    /// <summary>The component that started the routine; the routine stops with it.</summary>
     public Component Owner { get; }
-    public bool IsRunning { get; private set; } = true;
+    /// <summary>True until the routine ends or is stopped.</summary>
+    public bool IsRunning { get; private set; }
 
     internal WaitKind Waiting;
     internal long ResumeFrame;
@@ -29,6 +44,7 @@ public sealed class TimedRoutine
     internal Func<bool>? Condition;
     internal TimedRoutine? Inner;
 
+    /// <summary>Stops the routine where it waits; it never resumes. Stopping a stopped routine does nothing.</summary>
     public void Stop()
     {
         IsRunning = false;

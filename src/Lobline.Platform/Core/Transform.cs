@@ -20,14 +20,20 @@ public sealed class Transform
 
     internal Transform(Entity entity) => Entity = entity;
 
+    /// <summary>The entity this transform places.</summary>
     public Entity Entity { get; }
+    /// <summary>The transform this one is placed relative to; null for a root of its scene.</summary>
     public Transform? Parent => _parent;
+    /// <summary>The transforms placed relative to this one, in the order they were parented.</summary>
     public ListView<Transform> Children => new(_children);
+    /// <summary>How many transforms have this one as their parent.</summary>
     public int ChildCount => _children.Count;
+    /// <summary>The child at <paramref name="index"/> in parenting order (0 first).</summary>
     public Transform GetChild(int index) => _children[index];
 
     // A write of the value already held (an animation holding a pose, a scale left at one) leaves the transform and
     // everything below it clean, so nothing below is recomputed.
+    /// <summary>Position in metres in the parent's local space (world space for a root).</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -39,6 +45,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Rotation relative to the parent (world space for a root); a set value is normalised.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
@@ -51,6 +58,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Scale factors along the local axes, relative to the parent (1 is the parent's size).</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
@@ -93,6 +101,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>World-space rotation as Euler angles in degrees (see <see cref="MathUtil.Euler(float,float,float)"/> for their order).</summary>
     public Vector3 EulerAngles
     {
         get => MathUtil.ToEuler(Rotation);
@@ -105,8 +114,11 @@ public sealed class Transform
         get { Refresh(); return _worldScale; }
     }
 
+    /// <summary>The local +Z axis in world space (unit length).</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    /// <summary>The local +Y axis in world space (unit length).</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    /// <summary>The local +X axis in world space (unit length).</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
     /// <summary>Local-to-world matrix (System.Numerics row-vector order: S·R·T).</summary>
@@ -120,6 +132,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Sets the world-space position (metres) and rotation at once.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;
@@ -133,14 +146,17 @@ public sealed class Transform
         return _worldPosition + Vector3.Transform(local * _worldScale, _worldRotation);
     }
 
+    /// <summary>Transforms a world-space point into this transform's local space (a zero scale axis gives 0 on that axis).</summary>
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         Refresh();
         return SafeDivide(Vector3.Transform(world - _worldPosition, Quaternion.Inverse(_worldRotation)), _worldScale);
     }
 
+    /// <summary>Turns a local-space direction into world space by the world rotation alone (scale is ignored, length kept).</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
+    /// <summary>Turns a world-space direction into local space by the world rotation alone (scale is ignored, length kept).</summary>
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
     /// <summary>Turns this transform so that +Z points at <paramref name="worldPoint"/>; keeps the rotation if the point is here.</summary>
@@ -158,6 +174,7 @@ public sealed class Transform
         return false;
     }
 
+    /// <summary>The topmost transform above this one (this one when it has no parent).</summary>
     public Transform Root
     {
         get
@@ -263,5 +280,6 @@ public sealed class Transform
     private static Vector3 SafeDivide(Vector3 v, Vector3 by) => new(
         by.X == 0 ? 0 : v.X / by.X, by.Y == 0 ? 0 : v.Y / by.Y, by.Z == 0 ? 0 : v.Z / by.Z);
 
+    /// <summary>The entity's name, for logs.</summary>
     public override string ToString() => $"Transform({Entity.Name})";
 }

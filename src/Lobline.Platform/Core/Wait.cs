@@ -22,6 +22,20 @@ public abstract class Wait
         return SecondsKept[slot] = new SecondsWait(seconds);
     }
 
+    /// <summary>A wait of <paramref name="seconds"/>, made on <paramref name="kept"/> when that is one this overload
+    /// made before: a routine that waits a length drawn at random each time keeps its own wait instead of making one
+    /// per length. The routine reads the length when the wait is yielded, so the object can be set again for the next
+    /// wait.</summary>
+    public static Wait Seconds(float seconds, Wait? kept)
+    {
+        if (kept is SecondsWait { Owned: true } own)
+        {
+            own.Duration = seconds;
+            return own;
+        }
+        return new SecondsWait(seconds) { Owned = true };
+    }
+
     private const int SecondsSlotBits = 6;
     private static readonly SecondsWait?[] SecondsKept = new SecondsWait?[1 << SecondsSlotBits];
 
@@ -32,7 +46,10 @@ public abstract class Wait
     internal sealed class PhysicsStepWait : Wait;
     internal sealed class SecondsWait(float seconds) : Wait
     {
-        public readonly float Duration = seconds;
+        public float Duration = seconds;
+
+        /// <summary>Made for one caller to set again (never one of the shared table's).</summary>
+        public bool Owned;
     }
     internal sealed class UntilWait(Func<bool> condition) : Wait
     {

@@ -3,6 +3,7 @@ using Lobline.Platform.Core;
 using Lobline.Platform.Input;
 using Lobline.Platform.Rendering;
 using Lobline.Platform.Tweening;
+using Lobline.Platform.Ui;
 
 namespace Lobline.Platform.Hosting;
 
@@ -21,8 +22,10 @@ public sealed class GameLoop
     private readonly List<Scene> _sceneScratch = new();
     private readonly HeldInput _heldInput = new();
 
+    /// <summary>A loop that runs the frames of <paramref name="engine"/>.</summary>
     public GameLoop(Engine engine) => _engine = engine;
 
+    /// <summary>The engine whose frames this loop runs.</summary>
     public Engine Engine => _engine;
 
     /// <summary>Called at the start of every frame with the input the frame is about to run on (a replay's recorder).</summary>
@@ -127,7 +130,7 @@ public sealed class GameLoop
     {
         var list = _drawList;
         list.Clear(widthPixels, heightPixels);
-        var camera = Camera.Main;
+        var camera = Camera.MainOf(_engine);
         if (camera is not null)
         {
             var view = new CameraView
@@ -157,7 +160,7 @@ public sealed class GameLoop
         return list;
     }
 
-    /// <summary>Calls the application-quit hooks, flushes the store and unloads every scene.</summary>
+    /// <summary>Calls the application-quit hooks and flushes the store; the scenes unload when the engine is disposed.</summary>
     public void Shutdown()
     {
         if (_engine.IsDisposed) return;

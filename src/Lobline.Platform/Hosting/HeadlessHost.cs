@@ -16,6 +16,10 @@ public sealed class HeadlessHost : IDisposable
     private PointerScriptPlayer? _player;
     private PointerScript? _script;
 
+    /// <summary>A host that runs <paramref name="engine"/>'s frames and registers its stand-in <see cref="Window"/> unless the engine has a window already.</summary>
+    /// <param name="engine">The engine to run.</param>
+    /// <param name="frameSeconds">Seconds of game time per frame, above 0.</param>
+    /// <param name="screenSize">The screen in pixels; 540 × 960 when absent.</param>
     public HeadlessHost(Engine engine, float frameSeconds = 1f / 60f, Vector2? screenSize = null)
     {
         if (!(frameSeconds > 0f) || !float.IsFinite(frameSeconds))
@@ -30,12 +34,15 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The stand-in window the engine sees (focus and fullscreen flags).</summary>
     public HeadlessWindow Window { get; } = new();
 
+    /// <summary>The engine whose frames this host runs.</summary>
     public Engine Engine { get; }
+    /// <summary>The loop that runs each frame.</summary>
     public GameLoop Loop { get; }
     /// <summary>Seconds of game time per frame.</summary>
     public float FrameSeconds { get; set; }
-    /// <summary>Pixels.</summary>
+    /// <summary>The screen's size in pixels, which drawing and the UI lay out against.</summary>
     public Vector2 ScreenSize { get; set; }
+    /// <summary>The scripted primary pointer the frames read (pixels, origin bottom-left).</summary>
     public ScriptedPointer Pointer { get; } = new();
 
     /// <summary>A replay script whose events are applied at their frames.</summary>
@@ -67,6 +74,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Screen pixel at fractions (0 to 1) of the screen, origin bottom-left.</summary>
     public Vector2 At(float x, float y) => new(x * ScreenSize.X, y * ScreenSize.Y);
 
+    /// <summary>Presses <paramref name="key"/> in the next frame only.</summary>
     public void PressKey(Key key) => _pendingKeys.Add(key);
 
     /// <summary>Holds <paramref name="key"/> down (or lets it go) from the next frame on; holding does not press it.</summary>
@@ -135,8 +143,10 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
+    /// <summary>The picture of the scenes as they stand, for a screen of <see cref="ScreenSize"/> (pixels rounded down).</summary>
     public DrawList Draw() => Loop.Draw((int)ScreenSize.X, (int)ScreenSize.Y);
 
+    /// <summary>Calls the application-quit hooks, then disposes the engine (which unloads the scenes and closes the store).</summary>
     public void Dispose()
     {
         Loop.Shutdown();

@@ -28,7 +28,8 @@ public interface IGameWindow
     /// <summary>Whether frames wait for the monitor's refresh.</summary>
     bool Vsync { get; }
 
-    void SetVsync(bool on);
+    /// <summary>Turns waiting for the monitor's refresh on or off from the next frame on.</summary>
+    void SetVsync(bool enabled);
 
     /// <summary>Most frames a second the window runs while the game plays; 0 for as many as it can draw.</summary>
     int FrameRateCap { get; }

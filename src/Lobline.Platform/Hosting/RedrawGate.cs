@@ -27,6 +27,7 @@ public sealed class RedrawGate
     /// <summary>Seconds: a still picture is drawn again this often.</summary>
     public const double DefaultRefreshSeconds = 2.0;
 
+    /// <summary>Longest time in wall-clock seconds between two drawn frames while the window shows.</summary>
     public double RefreshSeconds { get; }
 
     /// <summary>Whether <paramref name="list"/>, the frame that just ran, must be drawn at <paramref name="nowSeconds"/>

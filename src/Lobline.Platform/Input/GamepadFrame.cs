@@ -10,7 +10,9 @@ public readonly record struct GamepadFrame(bool Connected, Vector2 LeftStick, Ga
     /// <summary>No gamepad.</summary>
     public static GamepadFrame None => default;
 
+    /// <summary>Whether any of <paramref name="button"/> is held this frame.</summary>
     public bool IsHeld(GamepadButtons button) => (Held & button) != 0;
 
+    /// <summary>Whether any of <paramref name="button"/> went down this frame.</summary>
     public bool WasPressed(GamepadButtons button) => (Pressed & button) != 0;
 }

@@ -19,8 +19,10 @@ public readonly record struct InputBinding(Key Key, Key AltKey = Key.None, Gamep
         if (Button != GamepadButtons.None) input.ConsumeGamepadButton(Button);
     }
 
+    /// <summary>Whether <paramref name="key"/> is one of the binding's keys (never for <see cref="Key.None"/>).</summary>
     public bool Uses(Key key) => key != Key.None && (Key == key || AltKey == key);
 
+    /// <summary>Whether <paramref name="button"/> shares a button with the binding's (never for none).</summary>
     public bool Uses(GamepadButtons button) => button != GamepadButtons.None && (Button & button) != 0;
 
     /// <summary>The keys as a player reads them: "Enter or Space", "none".</summary>
@@ -28,5 +30,6 @@ public readonly record struct InputBinding(Key Key, Key AltKey = Key.None, Gamep
         ? InputNames.Title(Key)
         : Key == Key.None ? InputNames.Title(AltKey) : $"{InputNames.Title(Key)} or {InputNames.Title(AltKey)}";
 
+    /// <summary>The button as a player reads it ("bottom button", "none").</summary>
     public string ButtonTitle => InputNames.Title(Button);
 }

@@ -3,6 +3,7 @@ namespace Lobline.Platform.Input;
 /// <summary>Keys and gamepad buttons as a player reads them on screen ("Space", "Up arrow", "bottom button").</summary>
 public static class InputNames
 {
+    /// <summary>The key as a player reads it ("Space", "Up arrow", "Keypad 5", "none").</summary>
     public static string Title(Key key) => key switch
     {
         Key.None => "none",

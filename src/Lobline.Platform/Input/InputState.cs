@@ -11,7 +11,9 @@ public sealed class InputState
     private KeyboardFrame _keys = new();
     private readonly HashSet<Key> _consumedKeys = new();
 
+    /// <summary>The primary pointer this frame, as the host saw it, whether or not the UI owns it (see <see cref="GameplayPointer"/>).</summary>
     public PointerFrame Pointer { get; private set; }
+    /// <summary>The window's drawing area this frame, in pixels.</summary>
     public Vector2 ScreenSize { get; private set; } = new(540, 960);
 
     /// <summary>Set while a press that began on interactive UI is held (and in the frame of its release).</summary>
@@ -20,12 +22,18 @@ public sealed class InputState
     /// <summary>The pointer as gameplay should see it: idle while the UI owns it.</summary>
     public PointerFrame GameplayPointer => PointerOverUi ? PointerFrame.Idle(Pointer.Position) : Pointer;
 
+    /// <summary>Whether gameplay's pointer went down this frame.</summary>
     public bool PointerWentDown => GameplayPointer.WentDown;
+    /// <summary>Whether gameplay's pointer is held this frame.</summary>
     public bool PointerHeld => GameplayPointer.Held;
+    /// <summary>Whether gameplay's pointer was released this frame.</summary>
     public bool PointerReleased => GameplayPointer.Released;
+    /// <summary>The pointer's position in pixels, origin bottom-left, whether or not the UI owns it.</summary>
     public Vector2 PointerPosition => Pointer.Position;
 
+    /// <summary>Whether <paramref name="key"/> went down during this frame and nothing earlier in the frame took the press.</summary>
     public bool KeyPressed(Key key) => _keys.WasPressed(key) && !_consumedKeys.Contains(key);
+    /// <summary>Whether <paramref name="key"/> is held at the end of this frame's input.</summary>
     public bool KeyHeld(Key key) => _keys.IsHeld(key);
 
     /// <summary>The first gamepad in this frame (<see cref="GamepadFrame.None"/> when there is none).</summary>
@@ -54,6 +62,7 @@ public sealed class InputState
 
     /// <summary>The key, or else the gamepad button, that ended the last wait; none while waiting or after a cancel.</summary>
     public Key CapturedKey { get; private set; }
+    /// <summary>The gamepad button that ended the last wait when no key did; none while waiting or after a cancel.</summary>
     public GamepadButtons CapturedButton { get; private set; }
 
     /// <summary>Waits for the next key or gamepad button pressed (a player choosing a key): in the frame it comes, it

@@ -8,8 +8,11 @@ namespace Lobline.Platform.Input;
 /// <summary>What the primary pointer did at one frame of a script.</summary>
 public enum PointerAction
 {
+    /// <summary>The pointer goes down (a press starts).</summary>
     Down,
+    /// <summary>The pointer moves, held or not.</summary>
     Move,
+    /// <summary>The pointer goes up (the press ends).</summary>
     Up,
 }
 
@@ -27,13 +30,16 @@ public sealed class PointerScript
     private readonly List<PointerEvent> _events;
     private readonly List<KeyEvent> _keys;
 
+    /// <summary>A script of these events and key presses, each kind sorted by frame (events of one frame keep their order).</summary>
     public PointerScript(IEnumerable<PointerEvent> events, IEnumerable<KeyEvent>? keys = null)
     {
         _events = events.OrderBy(e => e.Frame).ToList(); // stable: events of one frame keep their order
         _keys = (keys ?? []).OrderBy(k => k.Frame).ToList();
     }
 
+    /// <summary>The pointer events in frame order.</summary>
     public IReadOnlyList<PointerEvent> Events => _events;
+    /// <summary>The key presses in frame order.</summary>
     public IReadOnlyList<KeyEvent> Keys => _keys;
 
     /// <summary>Parses a script; a malformed line throws <see cref="FormatException"/> naming its line number.</summary>
@@ -73,14 +79,17 @@ public sealed class PointerScript
         return new PointerScript(events, keys);
     }
 
+    /// <summary>Reads and parses the script file at <paramref name="path"/>; errors name the file and line.</summary>
     public static PointerScript Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
 
     private static bool TryFraction(string s, out float v) =>
         float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && v is >= 0f and <= 1f;
 
+    /// <summary>One event as a script line, "FRAME down|move|up X Y", with X and Y as 0–1 fractions of the window.</summary>
     public static string FormatLine(PointerEvent e) => string.Create(CultureInfo.InvariantCulture,
         $"{e.Frame} {e.Action.ToString().ToLowerInvariant()} {e.Position.X:0.#####} {e.Position.Y:0.#####}");
 
+    /// <summary>The pointer events as script lines, one a line; the key presses are not written.</summary>
     public override string ToString()
     {
         var sb = new StringBuilder();

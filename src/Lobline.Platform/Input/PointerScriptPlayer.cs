@@ -9,7 +9,9 @@ public sealed class PointerScriptPlayer(PointerScript script, ScriptedPointer po
     private int _next;
     private int _nextKey;
 
+    /// <summary>The pointer the script's events are given to.</summary>
     public ScriptedPointer Pointer { get; } = pointer;
+    /// <summary>Whether every pointer event and key press of the script has been applied.</summary>
     public bool Finished => _next >= script.Events.Count && _nextKey >= script.Keys.Count;
 
     /// <summary>Adds the key presses due by <paramref name="frame"/> to <paramref name="keys"/>.</summary>

@@ -13,8 +13,10 @@ public sealed class ScriptedPointer
 
     /// <summary>Pixels, origin bottom-left.</summary>
     public Vector2 Position => _position;
+    /// <summary>Whether the pointer is held, or a press waits for the next frame.</summary>
     public bool IsHeld => _held || _downPending;
 
+    /// <summary>Presses at <paramref name="pixel"/> (pixels, origin bottom-left) from the next frame; ignored while already held.</summary>
     public void Down(Vector2 pixel)
     {
         _position = pixel;
@@ -22,8 +24,10 @@ public sealed class ScriptedPointer
         _downPending = true;
     }
 
+    /// <summary>Moves the pointer to <paramref name="pixel"/> (pixels, origin bottom-left), held or not.</summary>
     public void Move(Vector2 pixel) => _position = pixel;
 
+    /// <summary>Releases the press in a coming frame, at <paramref name="pixel"/> when given; ignored when nothing is held or pending.</summary>
     public void Up(Vector2? pixel = null)
     {
         if (pixel is { } p) _position = p;

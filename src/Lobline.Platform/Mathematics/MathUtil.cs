@@ -6,11 +6,16 @@ namespace Lobline.Platform.Mathematics;
 /// order Z, then X, then Y.</summary>
 public static class MathUtil
 {
+    /// <summary>Multiply degrees by this to get radians.</summary>
     public const float Deg2Rad = MathF.PI / 180f;
+    /// <summary>Multiply radians by this to get degrees.</summary>
     public const float Rad2Deg = 180f / MathF.PI;
 
+    /// <summary>The world's forward direction, +Z (away from the player).</summary>
     public static readonly Vector3 Forward = Vector3.UnitZ;
+    /// <summary>The world's up direction, +Y.</summary>
     public static readonly Vector3 Up = Vector3.UnitY;
+    /// <summary>The world's right direction, +X.</summary>
     public static readonly Vector3 Right = Vector3.UnitX;
 
     /// <summary>The rotation of Euler angles in degrees (Z first, then X, then Y).</summary>
@@ -19,6 +24,7 @@ public static class MathUtil
         * Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Deg2Rad)
         * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Deg2Rad);
 
+    /// <summary>The rotation of Euler angles in degrees held in a vector (X, Y, Z), applied Z first, then X, then Y.</summary>
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 
     /// <summary>Euler angles in degrees, each from 0 to 360, of a rotation built as <see cref="Euler(float,float,float)"/>.</summary>
@@ -43,6 +49,7 @@ public static class MathUtil
         return new Vector3(Wrap360(x * Rad2Deg), Wrap360(y * Rad2Deg), Wrap360(z * Rad2Deg));
     }
 
+    /// <summary>An angle in degrees brought into 0 (included) to 360 (excluded).</summary>
     public static float Wrap360(float degrees)
     {
         var d = degrees % 360f;
@@ -97,10 +104,13 @@ public static class MathUtil
         return 2f * MathF.Acos(dot) * Rad2Deg;
     }
 
+    /// <paramref name="v"/> clamped to 0–1.
     public static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
 
+    /// <summary>The value a fraction <paramref name="t"/> of the way from <paramref name="a"/> to <paramref name="b"/>; t is clamped to 0–1.</summary>
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
 
+    /// <summary>How far <paramref name="v"/> lies from <paramref name="a"/> to <paramref name="b"/>, as a 0–1 fraction (clamped); 0 when a equals b.</summary>
     public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Clamp01((v - a) / (b - a));
 
     /// <summary>Moves <paramref name="current"/> towards <paramref name="target"/> by at most <paramref name="maxDelta"/> metres.</summary>

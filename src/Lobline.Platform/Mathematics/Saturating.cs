@@ -5,9 +5,12 @@ namespace Lobline.Platform.Mathematics;
 /// turns a windfall into a debt and is saved so.</summary>
 public static class Saturating
 {
+    /// <summary>a + b, held at the int bounds instead of overflowing.</summary>
     public static int Add(int a, int b) => int.CreateSaturating((long)a + b);
 
+    /// <summary>a − b, held at the int bounds instead of overflowing.</summary>
     public static int Subtract(int a, int b) => int.CreateSaturating((long)a - b);
 
+    /// <summary>a × b, held at the int bounds instead of overflowing.</summary>
     public static int Multiply(int a, int b) => int.CreateSaturating((long)a * b);
 }

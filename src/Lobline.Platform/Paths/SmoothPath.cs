@@ -54,6 +54,7 @@ public sealed class SmoothPath
     /// <summary>The points the curve passes through, after dropping repeats.</summary>
     public IReadOnlyList<Vector3> Points => _points;
 
+    /// <summary>Whether the curve runs on from the last point back to the first.</summary>
     public bool IsClosed { get; }
 
     /// <summary>Length of the curve in metres.</summary>
@@ -67,7 +68,7 @@ public sealed class SmoothPath
         return Vector3.Lerp(_samples[index], _samples[index + 1], t);
     }
 
-    /// <summary>The unit direction in which the curve runs (towards its end) at <paramref name="distance"/>.</summary>
+    /// <summary>The world-space unit direction in which the curve runs (towards its end) <paramref name="distance"/> metres along it.</summary>
     public Vector3 GetDirectionAtDistance(float distance, PathEndMode endMode = PathEndMode.Loop)
     {
         var (index, t) = Locate(Wrap(distance, endMode));
@@ -86,7 +87,7 @@ public sealed class SmoothPath
         return rotation;
     }
 
-    /// <summary>The distance from the start, 0 to <see cref="Length"/>, that <paramref name="distance"/> stands for.</summary>
+    /// <summary>The distance in metres from the start, 0 to <see cref="Length"/>, that <paramref name="distance"/> metres stands for under <paramref name="endMode"/>.</summary>
     public float Wrap(float distance, PathEndMode endMode)
     {
         if (!float.IsFinite(distance))

@@ -77,21 +77,25 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>Puts the collider into the simulation, on the nearest rigid body at or above its entity, or as a static body of its own.</summary>
     protected internal override void OnEnabled()
     {
         Entity.LayerChanged += _layerChanged ??= OnLayerChanged;
         Rehome();
     }
 
+    /// <summary>Takes the collider out of the simulation and keeps it, switched off, for the next enable.</summary>
     protected internal override void OnDisabled()
     {
         Entity.LayerChanged -= _layerChanged;
         PutAside();
     }
 
+    /// <summary>Removes the kept collider from the simulation for good.</summary>
     protected internal override void OnDestroyed() => DropKept();
 
-    protected internal override void OnSceneChanged(Scene from, Scene to)
+    /// <summary>Moves the collider into the new scene's simulation.</summary>
+    protected internal override void OnSceneChanged(Scene oldScene, Scene newScene)
     {
         if (_staticBody is not null) Detach();
         Rehome();

@@ -27,6 +27,35 @@ internal sealed class ColliderProxy : TransformedShape
         return new ColliderProxy(primitive, owner.Center, JMatrix.CreateFromQuaternion(owner.Rotation), owner);
     }
 
+    /// <summary>Gives the shape <paramref name="owner"/>'s present size and pose in its body in place, without building
+    /// anything; false, changing nothing, when it would now be another primitive (a capsule shortened to a ball), which
+    /// must be built anew.</summary>
+    public bool TryReshape(PhysicsCollider owner)
+    {
+        var shape = owner.ScaledShape;
+        switch (OriginalShape)
+        {
+            case SphereShape sphere when shape.Kind == ColliderShapeKind.Sphere
+                || (shape.Kind == ColliderShapeKind.Capsule && !HasStraightPart(shape)):
+                sphere.Radius = shape.Radius;
+                break;
+            case BoxShape box when shape.Kind == ColliderShapeKind.Box:
+                box.Size = new JVector(shape.Size.X, shape.Size.Y, shape.Size.Z);
+                break;
+            case CapsuleShape capsule when shape.Kind == ColliderShapeKind.Capsule && HasStraightPart(shape):
+                capsule.Radius = shape.Radius;
+                capsule.Length = shape.Height - 2f * shape.Radius;
+                break;
+            default:
+                return false;
+        }
+        Translation = owner.Center;
+        Transformation = JMatrix.CreateFromQuaternion(owner.Rotation);
+        return true;
+    }
+
+    private static bool HasStraightPart(ColliderShape capsule) => capsule.Height - 2f * capsule.Radius > ColliderShape.MinimumExtent;
+
     // The simulation's capsule takes the length of its straight part, without the caps.
     private static RigidBodyShape Capsule(float radius, float height)
     {

@@ -6,11 +6,15 @@ namespace Lobline.Platform.Physics;
 /// Calls the contact hooks for one <see cref="ContactEvent"/> on both sides. A side is heard by the enabled
 /// components of its body's entity (the <see cref="RigidBody"/>'s, or the collider's own for a static collider) and,
 /// when the touching collider sits on another entity below, of that entity too. For a collision the other side is
-/// the other body's entity; for a trigger it is the other collider.
+/// the other body's entity; for a trigger it is the other collider. Each scene's physics has its own, so worlds
+/// stepped side by side (two engines in one process) never share the contacts handed to hooks.
 /// </summary>
-internal static class ContactDelivery
+internal sealed class ContactDelivery
 {
-    public static void Deliver(in ContactEvent contact)
+    private readonly List<Contact> _pool = new();
+    private int _depth;
+
+    public void Deliver(in ContactEvent contact)
     {
         if (contact.ColliderA.UserData is not Collider a || contact.ColliderB.UserData is not Collider b) return;
         // The bodies are asked rather than the colliders, which may have moved to another body since.
@@ -26,9 +30,9 @@ internal static class ContactDelivery
         // a pool with one pair per nesting level (a hook may disable a collider, which delivers its exits at once), so
         // deliveries allocate nothing in steady play.
         var depth = _depth++;
-        while (Pool.Count < (depth + 1) * 2) Pool.Add(new Contact());
-        var forA = Pool[depth * 2];
-        var forB = Pool[depth * 2 + 1];
+        while (_pool.Count < (depth + 1) * 2) _pool.Add(new Contact());
+        var forA = _pool[depth * 2];
+        var forB = _pool[depth * 2 + 1];
         try
         {
             forA.Other = bodyB;
@@ -46,15 +50,12 @@ internal static class ContactDelivery
         }
         finally
         {
-            // The pool outlives scenes (and engines): it must not keep the entities it told about.
+            // The pool lives as long as the world: it must not keep the entities it told about.
             forA.Other = forB.Other = null!;
             forA.OtherCollider = forB.OtherCollider = null;
             _depth--;
         }
     }
-
-    private static readonly List<Contact> Pool = new();
-    private static int _depth;
 
     /// <summary>The entity that stands for a body: its rigid body's, or the collider's own for a static one.</summary>
     private static Entity BodyEntity(PhysicsBody body, Collider collider) =>

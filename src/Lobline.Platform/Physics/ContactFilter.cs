@@ -51,12 +51,20 @@ internal sealed class ContactFilter(LayerMatrix layers) : IBroadPhaseFilter
         _ignored.TryGetValue(PairKey.Of(a.Id, b.Id), out var pair) && pair.Explicit;
 
     /// <summary>Marks or clears the pair as ignored by the caller's own request.</summary>
-    public void SetExplicit(PhysicsBody a, PhysicsBody b, bool ignore) =>
-        Change(a, b, pair => pair with { Explicit = ignore });
+    public void SetExplicit(PhysicsBody a, PhysicsBody b, bool ignore)
+    {
+        var key = PairKey.Of(a.Id, b.Id);
+        var pair = Find(key, a, b, out var existed);
+        Store(key, pair with { Explicit = ignore }, existed);
+    }
 
     /// <summary>Counts a joint between the pair in (+1) or out (−1).</summary>
-    public void CountJoint(PhysicsBody a, PhysicsBody b, int change) =>
-        Change(a, b, pair => pair with { Joints = pair.Joints + change });
+    public void CountJoint(PhysicsBody a, PhysicsBody b, int change)
+    {
+        var key = PairKey.Of(a.Id, b.Id);
+        var pair = Find(key, a, b, out var existed);
+        Store(key, pair with { Joints = pair.Joints + change }, existed);
+    }
 
     /// <summary>Forgets every pair of a removed body.</summary>
     public void Forget(PhysicsBody body)
@@ -71,23 +79,27 @@ internal sealed class ContactFilter(LayerMatrix layers) : IBroadPhaseFilter
         }
     }
 
-    private void Change(PhysicsBody a, PhysicsBody b, Func<IgnoredPair, IgnoredPair> change)
+    // Ragdolls join and part on every death: no delegate or closure per change.
+    private IgnoredPair Find(long key, PhysicsBody a, PhysicsBody b, out bool existed)
     {
-        var key = PairKey.Of(a.Id, b.Id);
-        var existed = _ignored.TryGetValue(key, out var before);
-        var after = change(existed ? before : new IgnoredPair(a, b, false, 0));
+        existed = _ignored.TryGetValue(key, out var before);
+        return existed ? before : new IgnoredPair(a, b, false, 0);
+    }
+
+    private void Store(long key, IgnoredPair after, bool existed)
+    {
         if (after.Explicit || after.Joints > 0)
         {
             _ignored[key] = after;
             if (existed) return;
-            a.IgnoredPairCount++;
-            b.IgnoredPairCount++;
+            after.A.IgnoredPairCount++;
+            after.B.IgnoredPairCount++;
         }
         else if (existed)
         {
             _ignored.Remove(key);
-            a.IgnoredPairCount--;
-            b.IgnoredPairCount--;
+            after.A.IgnoredPairCount--;
+            after.B.IgnoredPairCount--;
         }
     }
 

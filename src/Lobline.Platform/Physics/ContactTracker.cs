@@ -66,7 +66,8 @@ internal sealed class ContactTracker(ContactFilter filter)
         var colliderB = FindCollider(b, data.Key.Key1, data.Key.Key2);
         if (colliderA is null || colliderB is null) return;
 
-        if (!Measure(colliderA, colliderB, out var gap, out var point, out var normal) || gap > EnterGap)
+        if (FarApart(colliderA, colliderB, EnterGap)
+            || !Measure(colliderA, colliderB, out var gap, out var point, out var normal) || gap > EnterGap)
         {
             // Contact expected soon: keep the speed of approach from before it started braking the body.
             var velocity = _approaching.TryGetValue(key, out var earlier)
@@ -106,6 +107,34 @@ internal sealed class ContactTracker(ContactFilter filter)
         return true;
     }
 
+    /// <summary>Whether the two colliders' bounds, at their bodies' present poses, lie more than <paramref name="gap"/>
+    /// metres apart along some axis: their shapes are then further apart than that too. A crowd keeps thousands of
+    /// pairs on the books, most of whose shapes are plainly apart; bounds cost a fraction of a measure.</summary>
+    private static bool FarApart(PhysicsCollider a, PhysicsCollider b, float gap)
+    {
+        if (a.Proxy is not { } shapeA || b.Proxy is not { } shapeB) return false;
+        JQuaternion rotationA = a.Body.Rotation, rotationB = b.Body.Rotation;
+        JVector positionA = a.Body.Position, positionB = b.Body.Position;
+        shapeA.CalculateBoundingBox(rotationA, positionA, out var boxA);
+        shapeB.CalculateBoundingBox(rotationB, positionB, out var boxB);
+        return boxA.Min.X > boxB.Max.X + gap || boxB.Min.X > boxA.Max.X + gap
+            || boxA.Min.Y > boxB.Max.Y + gap || boxB.Min.Y > boxA.Max.Y + gap
+            || boxA.Min.Z > boxB.Max.Z + gap || boxB.Min.Z > boxA.Max.Z + gap;
+    }
+
+    /// <summary>Whether two colliders are at most <paramref name="gap"/> metres apart (overlapping included) at their
+    /// bodies' present poses; shapes that cannot be measured count as within it. Only the distance of shapes apart is
+    /// worked out, not how deep overlapping ones are, which is most of a measure's cost.</summary>
+    private static bool Within(PhysicsCollider a, PhysicsCollider b, float gap)
+    {
+        if (FarApart(a, b, gap)) return false;
+        if (a.Proxy is not { } shapeA || b.Proxy is not { } shapeB) return true;
+        JQuaternion rotationA = a.Body.Rotation, rotationB = b.Body.Rotation;
+        JVector positionA = a.Body.Position, positionB = b.Body.Position;
+        return !NarrowPhase.Distance(shapeA, shapeB, rotationA, rotationB, positionA, positionB, out _, out _, out _, out var distance)
+            || distance <= gap;
+    }
+
     /// <summary>Which of <paramref name="body"/>'s colliders is one of the two shapes of a contact.</summary>
     private static PhysicsCollider? FindCollider(PhysicsBody body, ulong shape1, ulong shape2) =>
         body.FindCollider(shape1) ?? body.FindCollider(shape2);
@@ -114,6 +143,10 @@ internal sealed class ContactTracker(ContactFilter filter)
     {
         if (!pair.A.Enabled || !pair.B.Enabled) return false;
         if (pair.A.Type != BodyType.Dynamic && pair.B.Type != BodyType.Dynamic) return false;
+        // The shapes that met are the likeliest to be touching still.
+        if (!pair.ColliderA.IsRemoved && !pair.ColliderB.IsRemoved && pair.ColliderA.Proxy is not null && pair.ColliderB.Proxy is not null
+            && filter.MayTouch(pair.ColliderA, pair.ColliderB) && Within(pair.ColliderA, pair.ColliderB, ExitGap))
+            return true;
         foreach (var a in pair.A.ColliderList)
         {
             if (a.Proxy is null) continue;
@@ -121,7 +154,7 @@ internal sealed class ContactTracker(ContactFilter filter)
             {
                 if (b.Proxy is null || !filter.MayTouch(a, b)) continue;
                 // Shapes that cannot be measured this step are taken to be where they were: still touching.
-                if (Measure(a, b, out var gap, out _, out _) && gap > ExitGap) continue;
+                if (!Within(a, b, ExitGap)) continue;
                 // Keep naming colliders that are still there.
                 if (pair.ColliderA.IsRemoved || pair.ColliderB.IsRemoved) (pair.ColliderA, pair.ColliderB) = (a, b);
                 return true;

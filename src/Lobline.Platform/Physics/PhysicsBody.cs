@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Lobline.Platform.Core;
 using SimulationBody = Jitter2.Dynamics.RigidBody;
 
 namespace Lobline.Platform.Physics;
@@ -10,7 +11,7 @@ namespace Lobline.Platform.Physics;
 /// Poses are world space (metres; rotations as unit quaternions), velocities metres and radians per second.
 /// Every change wakes the body.
 /// </summary>
-public sealed class PhysicsBody
+public sealed class PhysicsBody : ISimulationHandle
 {
     private readonly SimulationBody _rigid;
     private readonly List<PhysicsCollider> _colliders = [];
@@ -396,14 +397,20 @@ public sealed class PhysicsBody
 
     internal void OnColliderGeometryChanged(PhysicsCollider collider)
     {
-        if (collider.Proxy is null)
+        // A collider that grows or is carried by an animated part changes every step: its shape is changed in place.
+        if (collider.Proxy is not { } proxy)
         {
-            collider.SpareProxy = null;
+            if (collider.SpareProxy is { } spare && !spare.TryReshape(collider)) collider.SpareProxy = null;
             return;
         }
-        Detach(collider);
-        collider.SpareProxy = null;
-        Attach(collider);
+        // Queries made before the next step find it where it now is.
+        if (proxy.TryReshape(collider)) World.RefreshBounds(proxy);
+        else
+        {
+            Detach(collider);
+            collider.SpareProxy = null;
+            Attach(collider);
+        }
         ApplyMass();
         Wake();
     }

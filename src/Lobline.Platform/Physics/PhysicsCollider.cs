@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lobline.Platform.Core;
 
 namespace Lobline.Platform.Physics;
 
@@ -6,7 +7,7 @@ namespace Lobline.Platform.Physics;
 /// One collision primitive of a <see cref="PhysicsBody"/>, placed in the body's frame. Changing its shape, scale or
 /// pose rebuilds its simulation shape. Created by <see cref="PhysicsBody.AddCollider"/>.
 /// </summary>
-public sealed class PhysicsCollider
+public sealed class PhysicsCollider : ISimulationHandle
 {
     private ColliderShape _shape;
     private Vector3 _scale = Vector3.One;
@@ -144,7 +145,7 @@ public sealed class PhysicsCollider
         if (field.Equals(value)) return;
         RequireLive();
         field = value;
-        Body.World.OnColliderFilterChanged(this);
+        PhysicsWorld.OnColliderFilterChanged(this);
     }
 
     private void RequireLive()

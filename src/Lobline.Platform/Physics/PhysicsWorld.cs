@@ -132,8 +132,9 @@ public sealed class PhysicsWorld : IDisposable
         ArgumentNullException.ThrowIfNull(joint);
         RequireOwn(joint.BodyA, nameof(joint));
         if (joint.IsRemoved) return;
-        foreach (var constraint in joint.Constraints)
-            if (constraint.IsValid) _simulation.Remove(constraint);
+        var constraints = joint.Constraints;
+        for (var i = 0; i < constraints.Length; i++)
+            if (constraints[i].IsValid) _simulation.Remove(constraints[i]);
         joint.MarkRemoved();
         joint.BodyA.Joints.Remove(joint);
         joint.BodyB.Joints.Remove(joint);
@@ -175,13 +176,15 @@ public sealed class PhysicsWorld : IDisposable
             throw new ArgumentOutOfRangeException(nameof(swingDegrees), swingDegrees, "A swing limit lies between 0 and 180 degrees.");
         RequireLimits(minTwistDegrees, maxTwistDegrees);
 
+        var swing = AngularLimit.FromDegree(0f, swingDegrees);
+        var twistLimit = AngularLimit.FromDegree(minTwistDegrees, maxTwistDegrees);
         var socket = _simulation.CreateConstraint<BallSocket>(a.Rigid, b.Rigid);
         socket.Initialize(anchor);
         var cone = _simulation.CreateConstraint<ConeLimit>(a.Rigid, b.Rigid);
-        cone.Initialize(axis, AngularLimit.FromDegree(0f, swingDegrees));
+        cone.Initialize(axis, swing);
         var twist = _simulation.CreateConstraint<TwistAngle>(a.Rigid, b.Rigid);
-        twist.Initialize(axis, axis, AngularLimit.FromDegree(minTwistDegrees, maxTwistDegrees));
-        return Join(a, b, [socket, cone, twist]);
+        twist.Initialize(axis, axis, twistLimit);
+        return Join(a, b, [socket, cone, twist], swing, twistLimit);
     }
 
     /// <summary>
@@ -196,9 +199,9 @@ public sealed class PhysicsWorld : IDisposable
         PhysicsChecks.Finite(anchor, nameof(anchor));
         axis = PhysicsChecks.Direction(axis, nameof(axis));
         RequireLimits(minDegrees, maxDegrees);
-        var hinge = new HingeJoint(_simulation, a.Rigid, b.Rigid, anchor, axis,
-            AngularLimit.FromDegree(minDegrees, maxDegrees), JointDrive.None);
-        return Join(a, b, [.. hinge.Constraints]);
+        var limit = AngularLimit.FromDegree(minDegrees, maxDegrees);
+        var hinge = new HingeJoint(_simulation, a.Rigid, b.Rigid, anchor, axis, limit, JointDrive.None);
+        return Join(a, b, [.. hinge.Constraints], limit, limit);
     }
 
     /// <summary>
@@ -415,6 +418,9 @@ public sealed class PhysicsWorld : IDisposable
 
     internal int NextColliderId() => _nextColliderId++;
 
+    /// <summary>Puts a shape changed in place where its bounds now are in the tree, and pairs it afresh.</summary>
+    internal void RefreshBounds(ColliderProxy proxy) => _simulation.DynamicTree.Update(proxy);
+
     internal void RequireNotDisposed() => ObjectDisposedException.ThrowIf(IsDisposed, this);
 
     /// <summary>Ends, with exit events, every contact and overlap of <paramref name="body"/>.</summary>
@@ -431,7 +437,7 @@ public sealed class PhysicsWorld : IDisposable
     internal int PotentialPairCount => _simulation.DynamicTree.HashSetInfo.Count;
 
     /// <summary>A collider's layer or trigger flag changed: its body's contacts are found afresh next step.</summary>
-    internal void OnColliderFilterChanged(PhysicsCollider collider)
+    internal static void OnColliderFilterChanged(PhysicsCollider collider)
     {
         // The pair table decided on its pairs when they met: registered again, the shape is paired afresh.
         collider.Body.ReregisterCollider(collider);
@@ -460,9 +466,9 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
-    private PhysicsJoint Join(PhysicsBody a, PhysicsBody b, Constraint[] constraints)
+    private PhysicsJoint Join(PhysicsBody a, PhysicsBody b, Constraint[] constraints, AngularLimit swing, AngularLimit twist)
     {
-        var joint = new PhysicsJoint(a, b, constraints);
+        var joint = new PhysicsJoint(a, b, constraints, swing, twist);
         a.Joints.Add(joint);
         b.Joints.Add(joint);
         joint.Refresh();

@@ -161,13 +161,17 @@ public sealed class RigidBody : Component
     /// <summary>Stops the body and lets it fall asleep; see <see cref="PhysicsBody.Sleep"/>.</summary>
     public void Sleep() => Body?.Sleep();
 
+    /// <summary>Puts the body into its scene's simulation (the one it had, switched back on, when it is still there), taking in its colliders.</summary>
     protected internal override void OnEnabled() => Join(ScenePhysics.For(Scene));
 
+    /// <summary>Takes the body out of the simulation and keeps it, switched off, for the next enable; its colliders find the next body up.</summary>
     protected internal override void OnDisabled() => Leave();
 
+    /// <summary>Removes the kept body from the simulation for good.</summary>
     protected internal override void OnDestroyed() => DropKept();
 
-    protected internal override void OnSceneChanged(Scene from, Scene to)
+    /// <summary>Moves the body into the new scene's simulation, keeping its velocity and angular velocity.</summary>
+    protected internal override void OnSceneChanged(Scene oldScene, Scene newScene)
     {
         if (Body is null) return;
         var velocity = Body.Velocity;
@@ -175,7 +179,7 @@ public sealed class RigidBody : Component
         Leave();
         _restingVelocity = velocity;
         _restingAngularVelocity = angularVelocity;
-        Join(ScenePhysics.For(to));
+        Join(ScenePhysics.For(newScene));
     }
 
     /// <summary>Puts the entity's pose into the body before a step: a kinematic body is sent towards it, a dynamic
@@ -280,11 +284,19 @@ public sealed class RigidBody : Component
         Collider.RehomeBelow(Entity);
     }
 
-    /// <summary>Removes the joints of the body (kept or in the simulation), for an entity put back as it was made.</summary>
-    internal void ReleaseJoints()
+    /// <summary>For an entity put back as it was made: switches off the joints of the body (kept or in the
+    /// simulation) to other bodies of the tree under <paramref name="root"/>, which its parts can take up again
+    /// instead of making new ones, and removes its joints to anything else.</summary>
+    internal void ReleaseJoints(Transform root)
     {
         if ((Body ?? _kept) is not { IsRemoved: false } body || body.World.IsDisposed) return;
-        for (var i = body.Joints.Count - 1; i >= 0; i--) body.World.Remove(body.Joints[i]);
+        for (var i = body.Joints.Count - 1; i >= 0; i--)
+        {
+            var joint = body.Joints[i];
+            var other = joint.BodyA == body ? joint.BodyB : joint.BodyA;
+            if (other.UserData is RigidBody { IsDestroyed: false } part && part.Transform.IsChildOf(root)) joint.Enabled = false;
+            else body.World.Remove(joint);
+        }
     }
 
     private void DropKept()

@@ -16,6 +16,7 @@ public sealed class ScenePhysics : IScenePhysics
     private readonly List<Collider> _colliders = [];
     private readonly List<PhysicsCollider> _overlaps = [];
     private readonly List<Collider> _moved = [];
+    private readonly ContactDelivery _contacts = new();
     private int _delivered;
 
     private ScenePhysics(Scene scene)
@@ -141,6 +142,6 @@ public sealed class ScenePhysics : IScenePhysics
     {
         if (World.IsDisposed) return;
         var events = World.Events;
-        for (; _delivered < events.Count; _delivered++) ContactDelivery.Deliver(events[_delivered]);
+        for (; _delivered < events.Count; _delivered++) _contacts.Deliver(events[_delivered]);
     }
 }

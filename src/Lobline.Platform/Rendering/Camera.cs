@@ -4,12 +4,10 @@ using Lobline.Platform.Mathematics;
 
 namespace Lobline.Platform.Rendering;
 
-/// <summary>A perspective camera at its entity's world pose, looking along +Z. The first enabled camera of the active
-/// scene is the main camera. Projection helpers are pure math, usable without a window.</summary>
+/// <summary>A perspective camera at its entity's world pose, looking along +Z. The first enabled camera of the engine's
+/// active scene is its main camera. Projection helpers are pure math, usable without a window.</summary>
 public sealed class Camera : Component
 {
-    private static readonly List<Camera> EnabledCameras = new();
-
     /// <summary>The viewport shape (width over height) the game's views are authored for: portrait 9:16.</summary>
     public const float ReferenceAspect = 9f / 16f;
 
@@ -27,29 +25,32 @@ public sealed class Camera : Component
         var tan = MathF.Tan(fieldOfView * MathUtil.Deg2Rad / 2f) * ReferenceAspect / aspect;
         return 2f * MathF.Atan(tan) / MathUtil.Deg2Rad;
     }
-    /// <summary>Near and far clip distances, metres.</summary>
+    /// <summary>Near clip distance, metres.</summary>
     public float Near { get; set; } = 0.1f;
+    /// <summary>Far clip distance, metres.</summary>
     public float Far { get; set; } = 500f;
+    /// <summary>The colour behind everything when the scene draws no sky.</summary>
     public Color ClearColor { get; set; } = new(0.55f, 0.75f, 0.95f);
 
-    /// <summary>The main camera: the first enabled camera in the active scene, else any enabled camera.</summary>
-    public static Camera? Main
+    /// <summary>The main camera of <paramref name="engine"/>: its first enabled camera in the active scene, else any of
+    /// its enabled cameras; null when it has none.</summary>
+    public static Camera? MainOf(Engine engine)
     {
-        get
+        ArgumentNullException.ThrowIfNull(engine);
+        Camera? any = null;
+        foreach (var c in EnabledCameras.For(engine).Cameras)
         {
-            Camera? any = null;
-            foreach (var c in EnabledCameras)
-            {
-                if (c.IsDestroyed) continue;
-                if (c.Scene == c.Engine.Scenes.ActiveScene) return c;
-                any ??= c;
-            }
-            return any;
+            if (c.IsDestroyed) continue;
+            if (c.Scene == engine.Scenes.ActiveScene) return c;
+            any ??= c;
         }
+        return any;
     }
 
-    protected internal override void OnEnabled() => EnabledCameras.Add(this);
-    protected internal override void OnDisabled() => EnabledCameras.Remove(this);
+    /// <summary>Becomes a candidate for its engine's <see cref="MainOf"/>.</summary>
+    protected internal override void OnEnabled() => EnabledCameras.For(Engine).Cameras.Add(this);
+    /// <summary>Stops being a candidate for its engine's <see cref="MainOf"/>.</summary>
+    protected internal override void OnDisabled() => EnabledCameras.For(Engine).Cameras.Remove(this);
 
     /// <summary>World-to-view matrix (System.Numerics row-vector convention; view space looks along +Z).</summary>
     public Matrix4x4 ViewMatrix

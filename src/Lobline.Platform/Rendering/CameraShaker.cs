@@ -101,8 +101,10 @@ public sealed class CameraShaker : Component
         return id;
     }
 
+    /// <summary>Finds the virtual-camera brain on its entity, whose pose the shake is added to.</summary>
     protected internal override void OnBeforeFirstFrame() => _brain = Entity.GetComponent<VirtualCameraBrain>();
 
+    /// <summary>Ages the shakes by the frame's game seconds and places the camera at its pose (the brain's, or the rest offsets) plus their sum.</summary>
     protected internal override void OnLateFrame()
     {
         var dt = Time.FrameDeltaTime;

@@ -8,8 +8,11 @@ namespace Lobline.Platform.Rendering;
 /// world space: +X right, +Y up, +Z forward away from the player. The window backend converts to its own space.</summary>
 public record struct MeshDraw
 {
+    /// <summary>The shape to draw, in its own local space.</summary>
     public PrimitiveMesh Mesh;
+    /// <summary>Local-to-world matrix that places, turns and scales the mesh (see the type's note on the convention).</summary>
     public Matrix4x4 World;
+    /// <summary>The mesh's colour in the light; alpha below 1 draws it see-through.</summary>
     public Color Color;
     /// <summary>Unlit meshes ignore the light and the fog (effects, markers).</summary>
     public bool Unlit;
@@ -26,15 +29,21 @@ public record struct MeshDraw
 /// is dashed: dashes and gaps each <see cref="DashLength"/> metres long along the line.</summary>
 public record struct LineDraw
 {
+    /// <summary>Index of the line's first point in <see cref="DrawList.LinePoints"/>.</summary>
     public int First;
+    /// <summary>Number of points in the line, 2 or more.</summary>
     public int Count;
+    /// <summary>Strip width in metres.</summary>
     public float Width;
+    /// <summary>The strip's colour; alpha below 1 draws it see-through.</summary>
     public Color Color;
+    /// <summary>Length in metres of each dash and each gap; 0 or less draws the line solid.</summary>
     public float DashLength;
     /// <summary>Shifts the dash pattern along the line, in metres.</summary>
     public float DashOffset;
 }
 
+/// <summary>The outline of an interface rectangle item.</summary>
 public enum UiShape
 {
     /// <summary>A filled rectangle, cut by <see cref="UiRectDraw.Fill"/> from its left edge.</summary>
@@ -48,11 +57,15 @@ public enum UiShape
 /// <summary>A screen-space rectangle in pixels, origin at the bottom-left of the window, Y up.</summary>
 public record struct UiRectDraw
 {
+    /// <summary>Left edge, bottom edge, width and height in screen pixels (origin bottom-left, Y up).</summary>
     public float X, Y, Width, Height;
+    /// <summary>The fill colour, or the tint multiplied into <see cref="Sprite"/>.</summary>
     public Color Color;
+    /// <summary>What is drawn inside the rectangle.</summary>
     public UiShape Shape;
     /// <summary>0 to 1; 1 draws it whole.</summary>
     public float Fill;
+    /// <summary>Corner radius in pixels for <see cref="UiShape.RoundedRectangle"/>; the other shapes ignore it.</summary>
     public float CornerRadius;
     /// <summary>When set, the sprite's picture (its icon drawn procedurally, or its pixels as a texture) is drawn
     /// stretched over the rectangle instead of the plain shape, multiplied by <see cref="Color"/>; a
@@ -61,10 +74,14 @@ public record struct UiRectDraw
     public Sprite? Sprite;
 }
 
+/// <summary>Which part of a text line sits on its anchor point.</summary>
 public enum TextAlignment
 {
+    /// <summary>The text's left edge is on the anchor; it runs to the right.</summary>
     Left,
+    /// <summary>The text's centre is on the anchor.</summary>
     Center,
+    /// <summary>The text's right edge is on the anchor; it runs to the left.</summary>
     Right,
 }
 
@@ -72,16 +89,18 @@ public enum TextAlignment
 /// the text's vertical centre, and its left edge, centre or right edge as <see cref="Alignment"/> says.</summary>
 public record struct UiTextDraw
 {
+    /// <summary>The characters to draw, on one line.</summary>
     public string Text;
+    /// <summary>The anchor point in screen pixels (origin bottom-left, Y up).</summary>
     public float X, Y;
-    /// <summary>Glyph height in pixels, as asked for (the layout's size times the players' text size).</summary>
+    /// <summary>Glyph height in pixels.</summary>
     public float Size;
-    /// <summary>Glyph height in pixels the layout made room for: a text asked to be larger is drawn only as large as
-    /// its box holds, and never smaller than this.</summary>
-    public float BaseSize;
-    /// <summary>The text's box in pixels, which a text grown past <see cref="BaseSize"/> stays inside.</summary>
-    public float BoxWidth, BoxHeight;
+    /// <summary>The widest the text may be drawn, pixels (its box's width; 0 for no limit): a text too long for it is
+    /// drawn smaller, so it never spills into what stands beside it.</summary>
+    public float BoxWidth;
+    /// <summary>The glyphs' colour; alpha below 1 draws them see-through.</summary>
     public Color Color;
+    /// <summary>Which part of the line sits on the anchor point.</summary>
     public TextAlignment Alignment;
     /// <summary>Draws with the bold face of the UI font.</summary>
     public bool Bold;
@@ -90,8 +109,11 @@ public record struct UiTextDraw
 /// <summary>One UI item in paint order: a rectangle or a text.</summary>
 public record struct UiDraw
 {
+    /// <summary>True for a text item (<see cref="Text"/> holds it), false for a rectangle (<see cref="Rect"/> holds it).</summary>
     public bool IsText;
+    /// <summary>The rectangle, when <see cref="IsText"/> is false.</summary>
     public UiRectDraw Rect;
+    /// <summary>The text, when <see cref="IsText"/> is true.</summary>
     public UiTextDraw Text;
 }
 
@@ -100,21 +122,29 @@ public record struct CameraView
 {
     /// <summary>World space, metres.</summary>
     public Vector3 Position;
+    /// <summary>World-space orientation; the camera looks along its local +Z with +Y up.</summary>
     public Quaternion Rotation;
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView;
+    /// <summary>Near and far clip distances from the camera in metres; a backend uses its own when they are unset or out of order.</summary>
     public float Near, Far;
+    /// <summary>The colour behind everything when <see cref="Sky"/> is off.</summary>
     public Color ClearColor;
     /// <summary>When set, a vertical gradient from <see cref="SkyBottom"/> to <see cref="SkyTop"/> is drawn instead of the clear colour.</summary>
     public bool Sky;
+    /// <summary>The sky's colours: <see cref="SkyBottom"/> at the horizon, blending into <see cref="SkyTop"/> higher up (the backend picks how high).</summary>
     public Color SkyTop, SkyBottom;
+    /// <summary>Whether lit meshes fade into <see cref="FogColor"/> with distance.</summary>
     public bool Fog;
+    /// <summary>The colour lit meshes fade to beyond <see cref="FogEnd"/>.</summary>
     public Color FogColor;
     /// <summary>Distances from the camera in metres: no fog before start, full fog after end.</summary>
     public float FogStart, FogEnd;
     /// <summary>World-space direction the light travels in (normalised).</summary>
     public Vector3 LightDirection;
+    /// <summary>The directional light's colour (alpha unused).</summary>
     public Color LightColor;
+    /// <summary>The light every lit surface gets whatever way it faces (alpha unused).</summary>
     public Color AmbientColor;
     /// <summary>Whether the light casts shadows (a window backend may still leave them out).</summary>
     public bool Shadows;
@@ -124,14 +154,22 @@ public record struct CameraView
 /// to frame so drawing allocates nothing in steady play.</summary>
 public sealed class DrawList
 {
+    /// <summary>The 3D view for this frame, valid when <see cref="HasCamera"/> is set.</summary>
     public CameraView Camera;
+    /// <summary>Whether a camera rendered this frame; without one only the interface is drawn.</summary>
     public bool HasCamera;
+    /// <summary>The meshes in draw order.</summary>
     public readonly List<MeshDraw> Meshes = new(256);
+    /// <summary>The points of every line, in world space; each <see cref="LineDraw"/> takes a run of them.</summary>
     public readonly List<Vector3> LinePoints = new(256);
+    /// <summary>The lines in draw order.</summary>
     public readonly List<LineDraw> Lines = new(8);
+    /// <summary>The interface items in paint order, later ones over earlier ones.</summary>
     public readonly List<UiDraw> Ui = new(64);
+    /// <summary>Size of the window's drawing area in pixels.</summary>
     public int ScreenWidth, ScreenHeight;
 
+    /// <summary>Empties the list for a new frame on a screen of the given size in pixels, keeping its storage.</summary>
     public void Clear(int screenWidth, int screenHeight)
     {
         HasCamera = false;
@@ -169,11 +207,23 @@ public sealed class DrawList
     private static bool Same<T>(List<T> a, List<T> b) where T : IEquatable<T> =>
         CollectionsMarshal.AsSpan(a).SequenceEqual(CollectionsMarshal.AsSpan(b));
 
+    /// <summary>Adds a mesh placed by <paramref name="world"/> (local-to-world). Opaque lit meshes cast shadows; unlit or see-through ones do not.</summary>
+    /// <param name="mesh">The shape, in its local space.</param>
+    /// <param name="world">Local-to-world matrix (S·R·T, row vectors).</param>
+    /// <param name="color">The colour in the light; alpha below 1 draws it see-through.</param>
+    /// <param name="unlit">True to ignore light and fog (effects, markers).</param>
     public void AddMesh(PrimitiveMesh mesh, in Matrix4x4 world, Color color, bool unlit = false) =>
         Meshes.Add(new MeshDraw { Mesh = mesh, World = world, Color = color, Unlit = unlit, CastsShadow = !unlit && color.A >= 0.999f });
 
+    /// <summary>Adds a mesh with every field as given.</summary>
     public void AddMesh(in MeshDraw draw) => Meshes.Add(draw);
 
+    /// <summary>Adds a world-space polyline; fewer than 2 points add nothing.</summary>
+    /// <param name="points">The line's points in world space, metres.</param>
+    /// <param name="width">Strip width in metres.</param>
+    /// <param name="color">The strip's colour.</param>
+    /// <param name="dashLength">Length in metres of each dash and gap; 0 draws it solid.</param>
+    /// <param name="dashOffset">Shift of the dash pattern along the line, in metres.</param>
     public void AddLine(ReadOnlySpan<Vector3> points, float width, Color color, float dashLength = 0f, float dashOffset = 0f)
     {
         if (points.Length < 2) return;
@@ -182,7 +232,9 @@ public sealed class DrawList
         Lines.Add(new LineDraw { First = first, Count = points.Length, Width = width, Color = color, DashLength = dashLength, DashOffset = dashOffset });
     }
 
+    /// <summary>Adds an interface rectangle over the items already added.</summary>
     public void AddRect(in UiRectDraw rect) => Ui.Add(new UiDraw { Rect = rect });
 
+    /// <summary>Adds an interface text line over the items already added.</summary>
     public void AddText(in UiTextDraw text) => Ui.Add(new UiDraw { IsText = true, Text = text });
 }

@@ -30,6 +30,7 @@ public sealed class LineRenderer : Component, IDrawable
         set => _width = NonNegative(value, nameof(Width));
     }
 
+    /// <summary>The strip's colour; alpha below 1 draws it see-through.</summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Width of a contrasting edge on each side of the strip, metres; 0 draws none. The edge is a wider strip
@@ -40,6 +41,7 @@ public sealed class LineRenderer : Component, IDrawable
         set => _outlineWidth = NonNegative(value, nameof(OutlineWidth));
     }
 
+    /// <summary>The colour of the edge <see cref="OutlineWidth"/> draws.</summary>
     public Color OutlineColor { get; set; } = new(0f, 0f, 0f, 0.6f);
 
     /// <summary>Length of each dash and of each gap between dashes, metres; 0 draws a solid line.</summary>
@@ -69,12 +71,14 @@ public sealed class LineRenderer : Component, IDrawable
     /// <summary>The points, in the space <see cref="UseWorldSpace"/> says.</summary>
     public ReadOnlySpan<Vector3> Points => _points.AsSpan(0, _count);
 
+    /// <summary>The point at <paramref name="index"/>, in the space <see cref="UseWorldSpace"/> says.</summary>
     public Vector3 GetPoint(int index)
     {
         CheckIndex(index);
         return _points[index];
     }
 
+    /// <summary>Sets the point at <paramref name="index"/>, in the space <see cref="UseWorldSpace"/> says.</summary>
     public void SetPoint(int index, Vector3 point)
     {
         CheckIndex(index);

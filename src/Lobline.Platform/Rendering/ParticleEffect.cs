@@ -1,7 +1,6 @@
 using System.Numerics;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
-using Lobline.Platform.Tweening;
 
 namespace Lobline.Platform.Rendering;
 
@@ -73,6 +72,7 @@ public sealed class ParticleEffect : Component, IDrawable
         }
     }
 
+    /// <summary>The bursts of a cycle, in order of time.</summary>
     public IReadOnlyList<ParticleBurst> Bursts => _bursts;
 
     /// <summary>Seconds a particle lives, drawn per particle.</summary>
@@ -84,13 +84,16 @@ public sealed class ParticleEffect : Component, IDrawable
     /// <summary>Diameter in metres at birth, drawn per particle.</summary>
     public ValueRange Size { get => _size; set => _size = value.Checked(nameof(Size), 0f); }
 
+    /// <summary>A particle's colour at birth.</summary>
     public Color StartColor { get; set; } = Color.White;
+    /// <summary>A particle's colour at the end of its lifetime (by default, white faded out).</summary>
     public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
     /// <summary>How the colour moves from <see cref="StartColor"/> to <see cref="EndColor"/> over a lifetime.</summary>
     public Ease ColorEase { get; set; } = Ease.Linear;
 
     /// <summary>Size at the end of a lifetime as a fraction of the size at birth.</summary>
     public float EndSize { get; set; }
+    /// <summary>How the size moves from its size at birth to <see cref="EndSize"/> of it over a lifetime.</summary>
     public Ease SizeEase { get; set; } = Ease.Linear;
 
     /// <summary>World-space acceleration, metres per second squared.</summary>
@@ -99,6 +102,7 @@ public sealed class ParticleEffect : Component, IDrawable
     /// <summary>Fraction of the speed lost per second.</summary>
     public float Drag { get; set; }
 
+    /// <summary>Which directions particles start flying in, in the entity's local space.</summary>
     public ParticleShape Shape { get; set; } = ParticleShape.Sphere;
 
     /// <summary>Half-angle of the cone, degrees.</summary>
@@ -114,11 +118,13 @@ public sealed class ParticleEffect : Component, IDrawable
     /// <summary>True while a cycle is emitting.</summary>
     public bool IsPlaying => _emitting;
 
+    /// <summary>Particles alive now.</summary>
     public int AliveCount => _alive;
 
     /// <summary>True while emitting or while any particle is still alive.</summary>
     public bool IsAlive => _emitting || _alive > 0;
 
+    /// <summary>Adds a burst of <paramref name="count"/> particles at <paramref name="timeSeconds"/> from the start of each cycle; returns this effect for chaining.</summary>
     public ParticleEffect AddBurst(float timeSeconds, int count)
     {
         if (!float.IsFinite(timeSeconds) || timeSeconds < 0f) throw new ArgumentOutOfRangeException(nameof(timeSeconds), timeSeconds, "a burst's time is 0 or more seconds");
@@ -129,6 +135,7 @@ public sealed class ParticleEffect : Component, IDrawable
         return this;
     }
 
+    /// <summary>Removes every burst; the steady stream stays.</summary>
     public void ClearBursts() => _bursts.Clear();
 
     /// <summary>Starts a cycle from its beginning, with the effects on child entities (live particles stay); a
@@ -166,11 +173,13 @@ public sealed class ParticleEffect : Component, IDrawable
         for (var i = 0; i < count && _alive < _particles.Length; i++) Spawn(scale);
     }
 
+    /// <summary>Plays this effect (not its children) when <see cref="PlayOnEnable"/> is set.</summary>
     protected internal override void OnEnabled()
     {
         if (PlayOnEnable) Play(withChildren: false);
     }
 
+    /// <summary>Emits what is due and moves the particles by the frame's game seconds.</summary>
     protected internal override void OnLateFrame() => Simulate(Time.FrameDeltaTime);
 
     /// <summary>Advances the effect by <paramref name="seconds"/>: emits what is due, then moves and ages particles.</summary>
@@ -300,7 +309,7 @@ public sealed class ParticleEffect : Component, IDrawable
     {
         if (_alive == 0) return;
         var facing = Quaternion.Identity;
-        if (Mesh == PrimitiveMesh.Quad && Camera.Main is { } camera) facing = camera.Transform.Rotation;
+        if (Mesh == PrimitiveMesh.Quad && Camera.MainOf(Engine) is { } camera) facing = camera.Transform.Rotation;
         var rotation = Matrix4x4.CreateFromQuaternion(facing);
         for (var i = 0; i < _alive; i++)
         {

@@ -5,11 +5,18 @@ namespace Lobline.Platform.Rendering;
 /// quad in XY facing −Z towards the default camera), a disc of diameter 1 in XZ facing +Y.</summary>
 public enum PrimitiveMesh
 {
+    /// <summary>A cube of side 1.</summary>
     Cube,
+    /// <summary>A sphere of diameter 1.</summary>
     Sphere,
+    /// <summary>A cylinder 1 wide and 2 tall along Y.</summary>
     Cylinder,
+    /// <summary>A capsule (a cylinder with round ends) 1 wide and 2 tall along Y.</summary>
     Capsule,
+    /// <summary>A 1×1 square in XZ facing +Y.</summary>
     Plane,
+    /// <summary>A 1×1 square in XY facing −Z, towards the default camera.</summary>
     Quad,
+    /// <summary>A disc of diameter 1 in XZ facing +Y.</summary>
     Disc,
 }

@@ -20,7 +20,9 @@ public sealed class Sprite
         _pixels = pixels;
     }
 
+    /// <summary>Unique in the run, from 1: a backend keys its textures by it.</summary>
     public int Id { get; }
+    /// <summary>A name for logs and tools; need not be unique.</summary>
     public string Name { get; }
 
     /// <summary>The icon to draw, or <see cref="SpriteIcon.None"/> for a picture of pixels.</summary>
@@ -28,6 +30,7 @@ public sealed class Sprite
 
     /// <summary>Picture size in pixels (0 for icons).</summary>
     public int Width { get; }
+    /// <summary>Picture height in pixels (0 for icons).</summary>
     public int Height { get; }
 
     /// <summary>The picture's pixels, row by row from the top-left, <see cref="Width"/> per row (empty for icons). A
@@ -37,6 +40,7 @@ public sealed class Sprite
     /// <summary>Whether the pixels are there yet: false for a deferred picture nothing has read.</summary>
     public bool IsPainted => _pixels.IsValueCreated;
 
+    /// <summary>A sprite showing <paramref name="icon"/> (not <see cref="SpriteIcon.None"/>), named after it unless <paramref name="name"/> is given.</summary>
     public static Sprite FromIcon(SpriteIcon icon, string? name = null)
     {
         if (icon == SpriteIcon.None || !Enum.IsDefined(icon))
@@ -89,5 +93,6 @@ public sealed class Sprite
             throw new ArgumentOutOfRangeException(nameof(width), $"{width}×{height}", "a sprite is 1 to 4096 pixels on each side");
     }
 
+    /// <summary>The sprite's name and size or icon, for logs.</summary>
     public override string ToString() => Icon == SpriteIcon.None ? $"Sprite({Name}, {Width}×{Height})" : $"Sprite({Name})";
 }

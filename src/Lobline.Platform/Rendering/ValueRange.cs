@@ -5,6 +5,7 @@ namespace Lobline.Platform.Rendering;
 /// <summary>A range a value is drawn from, both ends included; a single number converts to a range of one value.</summary>
 public readonly record struct ValueRange(float Min, float Max)
 {
+    /// <summary>The range holding only <paramref name="value"/>.</summary>
     public static implicit operator ValueRange(float value) => new(value, value);
 
     /// <summary>A value drawn uniformly from the range.</summary>

@@ -7,14 +7,16 @@ namespace Lobline.Platform.Rendering;
 /// it; with none above 0 the camera keeps its own pose.</summary>
 public sealed class VirtualCamera : Component
 {
-    internal static readonly List<VirtualCamera> EnabledCameras = new();
-
+    /// <summary>Which enabled virtual camera is live: the highest above 0 wins; 0 or less never goes live.</summary>
     public int Priority { get; set; }
 
     /// <summary>Vertical field of view, degrees.</summary>
     public float FieldOfView { get; set; } = 55f;
 
-    protected internal override void OnEnabled() => EnabledCameras.Add(this);
-    protected internal override void OnDisabled() => EnabledCameras.Remove(this);
-    protected internal override void OnDestroyed() => EnabledCameras.Remove(this);
+    /// <summary>Becomes a candidate for the live camera.</summary>
+    protected internal override void OnEnabled() => EnabledCameras.For(Engine).VirtualCameras.Add(this);
+    /// <summary>Stops being a candidate for the live camera.</summary>
+    protected internal override void OnDisabled() => EnabledCameras.For(Engine).VirtualCameras.Remove(this);
+    /// <summary>Stops being a candidate for the live camera.</summary>
+    protected internal override void OnDestroyed() => EnabledCameras.For(Engine).VirtualCameras.Remove(this);
 }

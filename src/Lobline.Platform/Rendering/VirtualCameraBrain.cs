@@ -1,7 +1,6 @@
 using System.Numerics;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
-using Lobline.Platform.Tweening;
 
 namespace Lobline.Platform.Rendering;
 
@@ -28,6 +27,7 @@ public sealed class VirtualCameraBrain : Component
     /// <summary>Seconds a change of live camera takes.</summary>
     public float BlendSeconds { get; set; } = 1.2f;
 
+    /// <summary>The curve a blend between cameras follows.</summary>
     public Ease BlendEase { get; set; } = Ease.InOutSine;
 
     /// <summary>Whether the brain places the camera (a virtual camera is live, or the blend back is under way).</summary>
@@ -38,9 +38,12 @@ public sealed class VirtualCameraBrain : Component
 
     /// <summary>The driven pose: world position (metres), rotation and vertical field of view (degrees).</summary>
     public Vector3 Position { get; private set; }
+    /// <summary>The driven world-space rotation.</summary>
     public Quaternion Rotation { get; private set; } = Quaternion.Identity;
+    /// <summary>The driven vertical field of view, degrees.</summary>
     public float FieldOfView { get; private set; }
 
+    /// <summary>Finds the camera and shaker on its entity and takes the camera's pose as its own rest pose.</summary>
     protected internal override void OnBeforeFirstFrame()
     {
         _camera = Entity.GetComponent<Camera>();
@@ -53,6 +56,7 @@ public sealed class VirtualCameraBrain : Component
         FieldOfView = _ownFov;
     }
 
+    /// <summary>Picks the live virtual camera and moves the blend on by the frame's game seconds, placing the camera while it drives.</summary>
     protected internal override void OnFrame()
     {
         // while the brain does not drive, the camera's own pose is whatever others gave it: that is where it returns
@@ -91,7 +95,7 @@ public sealed class VirtualCameraBrain : Component
     private VirtualCamera? FindLive()
     {
         VirtualCamera? best = null;
-        foreach (var v in VirtualCamera.EnabledCameras)
+        foreach (var v in EnabledCameras.For(Engine).VirtualCameras)
         {
             if (v.IsDestroyed || v.Scene != Scene || v.Priority <= 0 || !v.Entity.ActiveInHierarchy) continue;
             if (best is null || v.Priority > best.Priority) best = v;

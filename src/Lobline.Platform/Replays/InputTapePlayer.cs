@@ -17,6 +17,7 @@ public sealed class InputTapePlayer
     private GamepadFrame _pad;
     private float _clockOwed;
 
+    /// <summary>A player of <paramref name="tape"/> from its first frame, moving <paramref name="clock"/> (a new one when absent) as the frames go.</summary>
     public InputTapePlayer(InputTape tape, ReplayClock? clock = null)
     {
         _tape = tape ?? throw new ArgumentNullException(nameof(tape));
@@ -29,6 +30,7 @@ public sealed class InputTapePlayer
     /// <summary>Frames given so far.</summary>
     public long Frame { get; private set; }
 
+    /// <summary>Whether every frame of the tape has been given.</summary>
     public bool Finished => Frame >= _tape.Frames;
 
     /// <summary>The next frame's input; false once every frame has been given.</summary>

@@ -20,6 +20,7 @@ public sealed class InputTapeWriter
     private GamepadFrame _pad;
     private DateTime? _clock;
 
+    /// <summary>A writer that appends tape lines to <paramref name="output"/>.</summary>
     public InputTapeWriter(TextWriter output) => _out = output ?? throw new ArgumentNullException(nameof(output));
 
     /// <summary>Frames appended so far.</summary>

@@ -14,9 +14,12 @@ public readonly record struct ReplayLine(string Name, string Value);
 /// </summary>
 public sealed class ReplayDocument
 {
+    /// <summary>The first word of every replay file.</summary>
     public const string Magic = "lobline-replay";
+    /// <summary>The form's version, written after <see cref="Magic"/>; other versions are refused.</summary>
     public const int Version = 1;
 
+    /// <summary>A replay of <paramref name="tape"/> between its <paramref name="header"/> and <paramref name="result"/> lines.</summary>
     public ReplayDocument(IReadOnlyList<ReplayLine> header, InputTape tape, IReadOnlyList<ReplayLine> result)
     {
         Header = header;
@@ -24,8 +27,11 @@ public sealed class ReplayDocument
         Result = result;
     }
 
+    /// <summary>What the run started from, in file order.</summary>
     public IReadOnlyList<ReplayLine> Header { get; }
+    /// <summary>The run's input, frame by frame.</summary>
     public InputTape Tape { get; }
+    /// <summary>What the run came to, in file order.</summary>
     public IReadOnlyList<ReplayLine> Result { get; }
 
     /// <summary>Every header value of <paramref name="name"/>, in order.</summary>
@@ -34,6 +40,7 @@ public sealed class ReplayDocument
     /// <summary>The header's one value of <paramref name="name"/>, or null.</summary>
     public string? HeaderValue(string name) => HeaderValues(name).LastOrDefault();
 
+    /// <summary>Reads and parses the replay file at <paramref name="path"/>; errors name the file and line.</summary>
     public static ReplayDocument Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
 
     /// <summary>Reads a replay; anything that does not read throws <see cref="FormatException"/> naming

@@ -7,6 +7,7 @@ namespace Lobline.Platform.Services;
 /// "analytics.jsonl" in the data directory (or kept in memory when there is none). Nothing reaches the network.</summary>
 public sealed class AnalyticsLog
 {
+    /// <summary>Name of the file, in the data directory, the reports are appended to.</summary>
     public const string FileName = "analytics.jsonl";
     private readonly IClock _clock;
     private readonly string? _path;

@@ -11,6 +11,7 @@ public static class DeviceIdentifier
 {
     private static readonly string[] MachineIdFiles = ["/etc/machine-id", "/var/lib/dbus/machine-id"];
 
+    /// <summary>The identifier: 32 lowercase hexadecimal digits, the same at every start on this machine (see the type for its source).</summary>
     public static string Get()
     {
         var source = MachineSource();

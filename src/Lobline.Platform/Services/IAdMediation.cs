@@ -10,6 +10,7 @@ public interface IAdMediation
     /// <summary>Raised once the service is ready, after <see cref="Initialize"/>.</summary>
     Signal Initialized { get; }
 
+    /// <summary>Whether <see cref="Initialized"/> has been raised.</summary>
     bool IsInitialized { get; }
 
     /// <summary>The ad account's key (a credential: implementations never print or log it). Before initialising.</summary>
@@ -18,8 +19,10 @@ public interface IAdMediation
     /// <summary>Who watches the ads (the device identifier: never printed or logged either).</summary>
     void SetUserId(string userId);
 
+    /// <summary>Whether the service writes its step-by-step notes to the service log.</summary>
     void SetVerboseLogging(bool verbose);
 
+    /// <summary>Starts the service; <see cref="Initialized"/> follows when it is ready. Later calls do nothing.</summary>
     void Initialize();
 
     /// <summary>Opens the service's diagnostic screen.</summary>
@@ -28,15 +31,19 @@ public interface IAdMediation
     /// <summary>Creates the banner of <paramref name="slotId"/> at the bottom centre of the window.</summary>
     void CreateBanner(string slotId);
 
+    /// <summary>Sets the colour behind the banner of <paramref name="slotId"/>; other slots are ignored.</summary>
     void SetBannerBackgroundColor(string slotId, Color color);
 
+    /// <summary>Shows the banner made by <see cref="CreateBanner"/> for <paramref name="slotId"/>; other slots are ignored.</summary>
     void ShowBanner(string slotId);
 
+    /// <summary>Where the answers to <see cref="LoadRewarded"/> and <see cref="ShowRewarded"/> arrive.</summary>
     RewardedAdCallbacks Rewarded { get; }
 
     /// <summary>Asks for a rewarded ad; answered by <see cref="RewardedAdCallbacks.Loaded"/> or <see cref="RewardedAdCallbacks.LoadFailed"/>.</summary>
     void LoadRewarded(string slotId);
 
+    /// <summary>Whether <paramref name="slotId"/> has a loaded rewarded ad not yet shown.</summary>
     bool IsRewardedReady(string slotId);
 
     /// <summary>Shows the loaded rewarded ad: answered by displayed (or display failed), then received reward if it

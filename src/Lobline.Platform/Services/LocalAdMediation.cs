@@ -30,6 +30,7 @@ public sealed class LocalAdMediation : IAdMediation
     private string? _bannerSlot;
     private Color _bannerColor = Color.Black;
 
+    /// <summary>A stand-in that times its loads and ads on <paramref name="engine"/>'s game time, by <paramref name="settings"/>, noting into <paramref name="log"/>.</summary>
     public LocalAdMediation(Engine engine, ServiceSettings settings, ServiceLog log)
     {
         _engine = engine;
@@ -37,8 +38,11 @@ public sealed class LocalAdMediation : IAdMediation
         _log = log;
     }
 
+    /// <inheritdoc/>
     public Signal Initialized { get; } = new();
+    /// <inheritdoc/>
     public bool IsInitialized { get; private set; }
+    /// <inheritdoc/>
     public RewardedAdCallbacks Rewarded { get; } = new();
 
     /// <summary>The slot whose rewarded ad is on screen, or null.</summary>
@@ -47,16 +51,22 @@ public sealed class LocalAdMediation : IAdMediation
     /// <summary>Seconds left before the ad on screen pays.</summary>
     public float CountdownLeft { get; private set; }
 
+    /// <summary>Whether the banner strip is on screen.</summary>
     public bool IsBannerShown => _bannerSlot is not null && _screen is { IsDestroyed: false } && _screen.BannerShown;
 
+    /// <summary>Whether the diagnostic screen is on screen.</summary>
     public bool IsDebuggerShown => _screen is { IsDestroyed: false } && _screen.DebuggerShown;
 
+    /// <inheritdoc/>
     public void SetSdkKey(string key) => _sdkKeySet = !string.IsNullOrWhiteSpace(key);
 
+    /// <inheritdoc/>
     public void SetUserId(string userId) => _userIdSet = !string.IsNullOrWhiteSpace(userId);
 
+    /// <inheritdoc/>
     public void SetVerboseLogging(bool verbose) => _verbose = verbose;
 
+    /// <inheritdoc/>
     public void Initialize()
     {
         if (IsInitialized || _initializePending) return;
@@ -65,19 +75,23 @@ public sealed class LocalAdMediation : IAdMediation
         Verbose($"initialising (sdk key {(_sdkKeySet ? "set" : "not set")}, user id {(_userIdSet ? "set" : "not set")})");
     }
 
+    /// <inheritdoc/>
     public void ShowMediationDebugger() => Screen().ShowDebugger(DebuggerLines());
 
+    /// <inheritdoc/>
     public void CreateBanner(string slotId)
     {
         _bannerSlot = slotId;
         Verbose($"banner {slotId} created at the bottom centre");
     }
 
+    /// <inheritdoc/>
     public void SetBannerBackgroundColor(string slotId, Color color)
     {
         if (slotId == _bannerSlot) _bannerColor = color;
     }
 
+    /// <inheritdoc/>
     public void ShowBanner(string slotId)
     {
         if (slotId != _bannerSlot) return;
@@ -85,6 +99,7 @@ public sealed class LocalAdMediation : IAdMediation
         Verbose($"banner {slotId} shown");
     }
 
+    /// <inheritdoc/>
     public void LoadRewarded(string slotId)
     {
         var state = Slot(slotId);
@@ -95,8 +110,10 @@ public sealed class LocalAdMediation : IAdMediation
         Verbose($"rewarded {slotId} loading");
     }
 
+    /// <inheritdoc/>
     public bool IsRewardedReady(string slotId) => _slots.TryGetValue(slotId, out var s) && s.Phase == Phase.Ready;
 
+    /// <inheritdoc/>
     public void ShowRewarded(string slotId)
     {
         if (ShowingSlot is not null || !IsRewardedReady(slotId))

@@ -11,9 +11,13 @@ namespace Lobline.Platform.Services;
 /// closes the rewarded ad (without a reward) or the diagnostic screen, as it closes any panel.</summary>
 public sealed class LocalAdScreen : Component
 {
+    /// <summary>Name of the rewarded ad's canvas entity, for tests and tools that look for it.</summary>
     public const string AdPanelName = "Rewarded Ad";
+    /// <summary>Name of the rewarded ad's close button entity.</summary>
     public const string CloseButtonName = "Close Ad";
+    /// <summary>Name of the diagnostic screen's canvas entity.</summary>
     public const string DebuggerName = "Ad Debugger";
+    /// <summary>Sort order of the rewarded ad's canvas: above the game's canvases; the banner sits just under it, the diagnostic screen just over it.</summary>
     public const int AdSortOrder = 300;
 
     private static readonly Color Panel = new(0.09f, 0.1f, 0.16f);
@@ -23,15 +27,20 @@ public sealed class LocalAdScreen : Component
     private UiText? _countdown;
     private Entity? _debugger;
 
+    /// <summary>The stand-in this screen draws and ticks.</summary>
     public LocalAdMediation? Mediation { get; init; }
 
+    /// <summary>Whether the banner strip is on screen.</summary>
     public bool BannerShown => _banner is { ActiveSelf: true };
+    /// <summary>Whether the full-window rewarded ad is on screen.</summary>
     public bool AdShown => _ad is { ActiveSelf: true };
+    /// <summary>Whether the diagnostic screen is on screen.</summary>
     public bool DebuggerShown => _debugger is { ActiveSelf: true };
 
     /// <summary>The countdown's text while an ad is on screen.</summary>
     public string CountdownText => _countdown?.Text ?? "";
 
+    /// <summary>Builds the banner, the ad and the diagnostic screen, all hidden.</summary>
     protected internal override void OnCreated()
     {
         BuildBanner();
@@ -39,6 +48,7 @@ public sealed class LocalAdScreen : Component
         BuildDebugger();
     }
 
+    /// <summary>Advances the stand-in's loads and countdown by the frame's game seconds (<see cref="GameTime.FrameDeltaTime"/>).</summary>
     protected internal override void OnFrame() => Mediation?.Tick(Time.FrameDeltaTime);
 
     internal void ShowBanner(Color color, float height)
@@ -76,7 +86,8 @@ public sealed class LocalAdScreen : Component
     private Entity NewCanvas(string name, int order, bool keepClear, Action? onEscape = null)
     {
         var e = Entity.CreateChild(name);
-        var canvas = e.AddComponent(new Canvas { SortOrder = order, KeepsClearOfInsets = keepClear, TakesEscape = onEscape is not null });
+        // an ad network draws its screens at its own size, whatever the game's interface size
+        var canvas = e.AddComponent(new Canvas { SortOrder = order, KeepsClearOfInsets = keepClear, TakesEscape = onEscape is not null, FollowsInterfaceScale = false });
         if (onEscape is not null) canvas.Escaped.Add(this, onEscape);
         e.SetActive(false);
         return e;

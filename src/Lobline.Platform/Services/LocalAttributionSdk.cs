@@ -5,15 +5,20 @@ namespace Lobline.Platform.Services;
 /// only as set or not set.</summary>
 public sealed class LocalAttributionSdk(AnalyticsLog lines, ServiceLog log) : IAttributionSdk
 {
+    /// <summary>Name of the file, in the data directory, that the start and sessions are written to.</summary>
     public const string FileName = "attribution.jsonl";
     private readonly Dictionary<string, string> _sessionParameters = new();
 
+    /// <inheritdoc/>
     public string ReceiverName => "Attribution";
 
+    /// <inheritdoc/>
     public bool IsStarted { get; private set; }
 
+    /// <inheritdoc/>
     public void AddSessionCallbackParameter(string key, string value) => _sessionParameters[key] = value;
 
+    /// <inheritdoc/>
     public void Start(AttributionConfig config)
     {
         if (IsStarted) return;

@@ -11,19 +11,25 @@ namespace Lobline.Platform.Services;
 /// own dialog, the game is not told which.</summary>
 public sealed class LocalReviewService(Engine engine, AnalyticsLog log) : IReviewService
 {
+    /// <summary>Name of the dialog's root entity, for tests and tools that look for it.</summary>
     public const string DialogName = "Rate Dialog";
+    /// <summary>Name of the button that closes the dialog without rating.</summary>
     public const string NotNowButtonName = "Not Now";
+    /// <summary>Name of the five-star button.</summary>
     public const string RateButtonName = "Rate";
+    /// <summary>Sort order of the dialog's canvas, over the game's canvases and under the ad stand-in's.</summary>
     public const int DialogSortOrder = 280;
 
     private Entity? _dialog;
     private ReviewOperation? _launch;
 
+    /// <summary>Whether the "Rate this game" dialog is on screen.</summary>
     public bool IsDialogShown => _dialog is { IsDestroyed: false, ActiveSelf: true };
 
     /// <summary>Times the dialog was shown in this run.</summary>
     public int DialogsShown { get; private set; }
 
+    /// <inheritdoc/>
     public ReviewOperation RequestReviewFlow()
     {
         var op = new ReviewOperation();
@@ -31,6 +37,7 @@ public sealed class LocalReviewService(Engine engine, AnalyticsLog log) : IRevie
         return op;
     }
 
+    /// <inheritdoc/>
     public ReviewOperation LaunchReviewFlow(object? ticket)
     {
         var op = new ReviewOperation();
@@ -61,7 +68,8 @@ public sealed class LocalReviewService(Engine engine, AnalyticsLog log) : IRevie
         var scene = engine.Scenes.ActiveScene ?? throw new InvalidOperationException("The review dialog needs a loaded scene.");
         var root = scene.CreateEntity(DialogName);
         root.SurviveSceneChanges();
-        root.AddComponent(new Canvas { SortOrder = DialogSortOrder });
+        // a system's dialog, drawn at its own size whatever the game's interface size
+        root.AddComponent(new Canvas { SortOrder = DialogSortOrder, FollowsInterfaceScale = false });
         // The dim backing takes every press, so the game under the dialog sees none.
         root.CreateChild("Backing").AddComponent(new UiButton { Color = new Color(0f, 0f, 0f, 0.55f), PressedTint = Color.White, TakesFocus = false, HoverLight = 0f }).Stretch();
         var card = root.CreateChild("Card").AddComponent(new UiImage { Color = new Color(0.96f, 0.96f, 0.98f), Shape = UiShape.RoundedRectangle, CornerRadius = 40f });

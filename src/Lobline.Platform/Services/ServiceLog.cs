@@ -8,6 +8,7 @@ namespace Lobline.Platform.Services;
 /// a token or the device identifier: the log is for diagnostics that anyone may read.</summary>
 public sealed class ServiceLog
 {
+    /// <summary>Name of the log file in the data directory.</summary>
     public const string FileName = "services.log";
     private readonly IClock _clock;
     private readonly string? _path;
@@ -29,8 +30,10 @@ public sealed class ServiceLog
     /// <summary>The lines of this run when there is no folder (with a folder the file holds them).</summary>
     public IReadOnlyList<string> Lines => _lines;
 
+    /// <summary>Whether an entry of <paramref name="level"/> would be written at the current <see cref="Level"/>.</summary>
     public bool Writes(ServiceLogLevel level) => level != ServiceLogLevel.Suppress && level >= Level;
 
+    /// <summary>Writes one line, stamped with the UTC time, naming <paramref name="level"/> and <paramref name="source"/>; dropped below <see cref="Level"/>.</summary>
     public void Write(ServiceLogLevel level, string source, string message)
     {
         if (!Writes(level)) return;

@@ -10,9 +10,13 @@ namespace Lobline.Platform.Services;
 /// The SDK key and the attribution token are credentials: <see cref="ToString"/> and every message leave them out.</summary>
 public sealed record ServiceSettings
 {
+    /// <summary>Name of the settings file in the data directory.</summary>
     public const string FileName = "settings.json";
+    /// <summary>Environment variable that overrides <see cref="AdFill"/> (a number from 0 to 1).</summary>
     public const string AdFillVariable = "LOBLINE_AD_FILL";
+    /// <summary>Environment variable that overrides <see cref="AdSdkKey"/>.</summary>
     public const string AdSdkKeyVariable = "LOBLINE_AD_SDK_KEY";
+    /// <summary>Environment variable that overrides <see cref="AttributionToken"/>.</summary>
     public const string AttributionTokenVariable = "LOBLINE_ATTRIBUTION_TOKEN";
 
     /// <summary>Share of ad loads that find an ad, 0 (never) to 1 (always, the default).</summary>
@@ -21,12 +25,15 @@ public sealed record ServiceSettings
     /// <summary>The ad account's key; empty runs the stand-in without one.</summary>
     public string AdSdkKey { get; init; } = "";
 
+    /// <summary>The ad slot the banner is shown in.</summary>
     public string BannerSlotId { get; init; } = "banner-local";
+    /// <summary>The ad slot rewarded ads are loaded and shown from.</summary>
     public string RewardedSlotId { get; init; } = "rewarded-local";
 
     /// <summary>The app token the attribution service knows the game by; empty runs the stand-in without one.</summary>
     public string AttributionToken { get; init; } = "";
 
+    /// <summary>Whether the attribution service counts this game's installs as test traffic (the default) or live.</summary>
     public AttributionEnvironment Environment { get; init; } = AttributionEnvironment.Sandbox;
 
     /// <summary>What the stand-ins write to the service log; warnings and errors by default.</summary>

@@ -21,12 +21,16 @@ public sealed class Signal : IRestorableSignal
     /// <summary>Adds a handler that is skipped once <paramref name="owner"/> is destroyed (for lambdas wired in content).</summary>
     public void Add(object owner, Action handler) => _core.Add(owner, handler);
 
+    /// <summary>Removes every entry of this handler (same target object and method); a handler never added is ignored.</summary>
     public void Remove(Action handler) => _core.Remove(handler);
+    /// <summary>Removes every handler added with <paramref name="owner"/> as its owner.</summary>
     public void RemoveOwner(object owner) => _core.RemoveOwner(owner);
+    /// <summary>Removes every handler.</summary>
     public void Clear() => _core.Clear();
     object IRestorableSignal.SaveHandlers() => _core.Save();
     void IRestorableSignal.RestoreHandlers(object saved) => _core.Restore((SignalCore<Action>.Entry[])saved);
 
+    /// <summary>Calls every handler held when the call starts, in order, skipping those whose owner is destroyed.</summary>
     public void Invoke()
     {
         var skipped = false;
@@ -57,14 +61,20 @@ public sealed class Signal<T> : IRestorableSignal
     /// <summary>The handlers as they stand, in order, with their owners; read without copying.</summary>
     internal ReadOnlySpan<SignalCore<Action<T>>.Entry> Entries => _core.Snapshot;
 
+    /// <summary>Adds a handler; its owner is the handler's target object.</summary>
     public void Add(Action<T> handler) => _core.Add(null, handler);
+    /// <summary>Adds a handler that is skipped once <paramref name="owner"/> is destroyed (for lambdas wired in content).</summary>
     public void Add(object owner, Action<T> handler) => _core.Add(owner, handler);
+    /// <summary>Removes every entry of this handler (same target object and method); a handler never added is ignored.</summary>
     public void Remove(Action<T> handler) => _core.Remove(handler);
+    /// <summary>Removes every handler added with <paramref name="owner"/> as its owner.</summary>
     public void RemoveOwner(object owner) => _core.RemoveOwner(owner);
+    /// <summary>Removes every handler.</summary>
     public void Clear() => _core.Clear();
     object IRestorableSignal.SaveHandlers() => _core.Save();
     void IRestorableSignal.RestoreHandlers(object saved) => _core.Restore((SignalCore<Action<T>>.Entry[])saved);
 
+    /// <summary>Calls every handler held when the call starts with <paramref name="value"/>, in order, skipping those whose owner is destroyed.</summary>
     public void Invoke(T value)
     {
         var skipped = false;
@@ -95,14 +105,20 @@ public sealed class Signal<T1, T2> : IRestorableSignal
     /// <summary>The handlers as they stand, in order, with their owners; read without copying.</summary>
     internal ReadOnlySpan<SignalCore<Action<T1, T2>>.Entry> Entries => _core.Snapshot;
 
+    /// <summary>Adds a handler; its owner is the handler's target object.</summary>
     public void Add(Action<T1, T2> handler) => _core.Add(null, handler);
+    /// <summary>Adds a handler that is skipped once <paramref name="owner"/> is destroyed (for lambdas wired in content).</summary>
     public void Add(object owner, Action<T1, T2> handler) => _core.Add(owner, handler);
+    /// <summary>Removes every entry of this handler (same target object and method); a handler never added is ignored.</summary>
     public void Remove(Action<T1, T2> handler) => _core.Remove(handler);
+    /// <summary>Removes every handler added with <paramref name="owner"/> as its owner.</summary>
     public void RemoveOwner(object owner) => _core.RemoveOwner(owner);
+    /// <summary>Removes every handler.</summary>
     public void Clear() => _core.Clear();
     object IRestorableSignal.SaveHandlers() => _core.Save();
     void IRestorableSignal.RestoreHandlers(object saved) => _core.Restore((SignalCore<Action<T1, T2>>.Entry[])saved);
 
+    /// <summary>Calls every handler held when the call starts with <paramref name="a"/> and <paramref name="b"/>, in order, skipping those whose owner is destroyed.</summary>
     public void Invoke(T1 a, T2 b)
     {
         var skipped = false;

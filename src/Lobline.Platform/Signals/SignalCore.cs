@@ -1,4 +1,3 @@
-using Lobline.Platform.Core;
 
 namespace Lobline.Platform.Signals;
 

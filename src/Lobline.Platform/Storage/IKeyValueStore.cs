@@ -9,14 +9,23 @@ namespace Lobline.Platform.Storage;
 /// </summary>
 public interface IKeyValueStore : IDisposable
 {
+    /// <summary>Whether <paramref name="key"/> holds a value of any type.</summary>
     bool HasKey(string key);
+    /// <summary>The integer under <paramref name="key"/>, or <paramref name="defaultValue"/> when the key is absent or holds another type.</summary>
     int GetInt(string key, int defaultValue = 0);
+    /// <summary>The float under <paramref name="key"/>, or <paramref name="defaultValue"/> when the key is absent or holds another type.</summary>
     float GetFloat(string key, float defaultValue = 0f);
+    /// <summary>The string under <paramref name="key"/>, or <paramref name="defaultValue"/> when the key is absent or holds another type.</summary>
     string GetString(string key, string defaultValue = "");
+    /// <summary>Stores an integer under <paramref name="key"/>, replacing a value of any type; saved at the next <see cref="Flush"/>.</summary>
     void SetInt(string key, int value);
+    /// <summary>Stores a float under <paramref name="key"/>, replacing a value of any type; saved at the next <see cref="Flush"/>.</summary>
     void SetFloat(string key, float value);
+    /// <summary>Stores a string under <paramref name="key"/>, replacing a value of any type; saved at the next <see cref="Flush"/>.</summary>
     void SetString(string key, string value);
+    /// <summary>Removes <paramref name="key"/> and its value; an absent key is ignored.</summary>
     void DeleteKey(string key);
+    /// <summary>Removes every key; saved at the next <see cref="Flush"/>.</summary>
     void DeleteAll();
 
     /// <summary>Every key the store holds now, saved or not, with its value, in ordinal order of the keys.</summary>

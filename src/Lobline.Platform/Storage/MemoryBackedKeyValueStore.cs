@@ -41,20 +41,28 @@ public abstract class MemoryBackedKeyValueStore : IKeyValueStore
     /// <summary>Every value the store holds now, saved or not.</summary>
     private protected IReadOnlyDictionary<string, StoredValue> Values => _values;
 
+    /// <inheritdoc/>
     public bool HasPendingWrites => _pendingDeleteAll || _pending.Count > 0;
 
+    /// <inheritdoc/>
     public SaveStatus SaveStatus { get; private set; }
 
+    /// <inheritdoc/>
     public string? SaveProblem { get; private set; }
 
+    /// <inheritdoc/>
     public Signal SaveStatusChanged { get; } = new();
 
+    /// <inheritdoc/>
     public virtual string? DamagedFileMovedTo => null;
 
+    /// <inheritdoc/>
     public virtual bool StartedWithoutSave => false;
 
+    /// <inheritdoc/>
     public virtual string? ReplacedFileMovedTo => null;
 
+    /// <inheritdoc/>
     public IReadOnlyList<StoreEntry> Entries()
     {
         var entries = new List<StoreEntry>(_values.Count);
@@ -69,23 +77,29 @@ public abstract class MemoryBackedKeyValueStore : IKeyValueStore
         return entries;
     }
 
+    /// <inheritdoc/>
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         return _values.ContainsKey(key);
     }
 
+    /// <inheritdoc/>
     public int GetInt(string key, int defaultValue = 0) =>
         TryGet(key, StoredValueType.Int, out StoredValue value) ? value.Number : defaultValue;
 
+    /// <inheritdoc/>
     public float GetFloat(string key, float defaultValue = 0f) =>
         TryGet(key, StoredValueType.Float, out StoredValue value) ? value.Float : defaultValue;
 
+    /// <inheritdoc/>
     public string GetString(string key, string defaultValue = "") =>
         TryGet(key, StoredValueType.String, out StoredValue value) ? value.Text! : defaultValue;
 
+    /// <inheritdoc/>
     public void SetInt(string key, int value) => Set(key, StoredValue.FromInt(value));
 
+    /// <inheritdoc/>
     public void SetFloat(string key, float value) => Set(key, StoredValue.FromFloat(value));
 
     /// <exception cref="ArgumentException">The text holds an unpaired surrogate, which no file encoding can
@@ -97,6 +111,7 @@ public abstract class MemoryBackedKeyValueStore : IKeyValueStore
         Set(key, StoredValue.FromString(value));
     }
 
+    /// <inheritdoc/>
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -107,6 +122,7 @@ public abstract class MemoryBackedKeyValueStore : IKeyValueStore
         }
     }
 
+    /// <inheritdoc/>
     public void DeleteAll()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
@@ -155,6 +171,7 @@ public abstract class MemoryBackedKeyValueStore : IKeyValueStore
         finally
         {
             Close();
+            GC.SuppressFinalize(this);
         }
     }
 

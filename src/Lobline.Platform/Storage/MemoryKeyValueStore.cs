@@ -4,6 +4,7 @@ namespace Lobline.Platform.Storage;
 /// <see cref="SqliteKeyValueStore"/> except that its values end with it.</summary>
 public sealed class MemoryKeyValueStore : MemoryBackedKeyValueStore
 {
+    /// <summary>An empty store.</summary>
     public MemoryKeyValueStore()
         : base(new Dictionary<string, StoredValue>(StringComparer.Ordinal), messages: null)
     {

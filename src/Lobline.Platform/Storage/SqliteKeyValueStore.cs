@@ -19,6 +19,7 @@ namespace Lobline.Platform.Storage;
 /// </remarks>
 public sealed class SqliteKeyValueStore : MemoryBackedKeyValueStore
 {
+    /// <summary>Name of the save file inside the data directory.</summary>
     public const string FileName = "save.db";
 
     private readonly SaveFile _file;
@@ -55,8 +56,10 @@ public sealed class SqliteKeyValueStore : MemoryBackedKeyValueStore
     /// the damage when it opens the file: at start-up, or at its first save when it could not open it then.</summary>
     public override string? DamagedFileMovedTo => _damagedFileMovedTo;
 
+    /// <inheritdoc/>
     public override bool StartedWithoutSave => _startedWithoutSave;
 
+    /// <inheritdoc/>
     public override string? ReplacedFileMovedTo => _replacedFileMovedTo;
 
     /// <summary>

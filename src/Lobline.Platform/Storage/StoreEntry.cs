@@ -3,8 +3,11 @@ namespace Lobline.Platform.Storage;
 /// <summary>What kind of value a store entry holds.</summary>
 public enum StoreEntryKind
 {
+    /// <summary>A whole number, in <see cref="StoreEntry.Int"/>.</summary>
     Int,
+    /// <summary>A float, in <see cref="StoreEntry.Float"/>.</summary>
     Float,
+    /// <summary>A string, in <see cref="StoreEntry.Text"/>.</summary>
     String,
 }
 

@@ -1,3 +1,5 @@
+using Lobline.Platform.Mathematics;
+
 namespace Lobline.Platform.Tweening;
 
 /// <summary>A tween of one value: it reads its start value when it first plays, then sets the value from an eased

@@ -1,3 +1,5 @@
+using Lobline.Platform.Mathematics;
+
 namespace Lobline.Platform.Tweening;
 
 /// <summary>A tween made of other tweens and callbacks placed on one timeline (seconds from the sequence's start):

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lobline.Platform.Mathematics;
 
 namespace Lobline.Platform.Tweening;
 

@@ -29,6 +29,7 @@ public static class TransformTweenExtensions
     /// <summary>Scales (local scale) to <paramref name="to"/>.</summary>
     public static Tween TweenScale(this Transform t, Vector3 to, float seconds) => TweenerOf(t).Scale(t, to, seconds);
 
+    /// <summary>Scales (local scale) to <paramref name="to"/> on every axis.</summary>
     public static Tween TweenScale(this Transform t, float to, float seconds) => TweenerOf(t).Scale(t, to, seconds);
 
     /// <summary>Shakes the local position (strength in metres on each axis) and returns it to where it was.</summary>

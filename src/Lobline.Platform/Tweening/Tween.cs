@@ -1,10 +1,13 @@
+using Lobline.Platform.Core;
+using Lobline.Platform.Mathematics;
+
 namespace Lobline.Platform.Tweening;
 
 /// <summary>A running animation of some value over time, made by the <see cref="Tweener"/> and configured fluently
 /// right after creation. A tween waits <see cref="Delay"/> seconds, then plays <see cref="Loops"/> loops of
 /// <see cref="Duration"/> seconds each. A tween whose target is destroyed ends silently (no completion callback).
 /// A tween can also be placed in a <see cref="Sequence"/>, which then plays it on its own timeline.</summary>
-public abstract class Tween
+public abstract class Tween : ILiveHandle
 {
     private Action? _onUpdate;
     private Action? _onComplete;
@@ -41,15 +44,21 @@ public abstract class Tween
     /// moves the tween later on the sequence's timeline.</summary>
     public float Delay => _delay;
 
+    /// <summary>The curve each loop follows; <see cref="Easing.Default"/> unless set.</summary>
     public Ease Ease { get; private set; } = Easing.Default;
 
     /// <summary>Number of loops, 1 or more; −1 loops for ever.</summary>
     public int Loops => _loops;
 
+    /// <summary>How loops after the first repeat.</summary>
     public LoopType LoopType { get; private set; } = LoopType.Restart;
+    /// <summary>When the tween advances (late in the frame unless set).</summary>
     public UpdateTiming Timing { get; private set; } = UpdateTiming.Late;
+    /// <summary>True until the tween completes or is killed, or its target is destroyed.</summary>
     public bool IsAlive { get; private set; } = true;
+    /// <summary>True once the last loop ended, or the tween was killed with completion.</summary>
     public bool IsComplete { get; private set; }
+    /// <summary>True between <see cref="Pause"/> and <see cref="Resume"/>.</summary>
     public bool IsPaused { get; private set; }
 
     /// <summary>True once the tween is part of a sequence; it is then played by that sequence only.</summary>
@@ -58,6 +67,7 @@ public abstract class Tween
     /// <summary>Seconds from the start to the end of the last loop; infinite for endless loops.</summary>
     public float TotalDuration => _loops < 0 ? float.PositiveInfinity : Duration * _loops;
 
+    /// <summary>Waits <paramref name="seconds"/> (0 or more) before starting; only before the tween is placed in a sequence.</summary>
     public Tween WithDelay(float seconds)
     {
         EnsureNotPlaced(nameof(WithDelay));
@@ -65,6 +75,7 @@ public abstract class Tween
         return this;
     }
 
+    /// <summary>Sets the curve each loop follows.</summary>
     public Tween WithEase(Ease ease)
     {
         Ease = ease;
@@ -110,7 +121,16 @@ public abstract class Tween
     /// <summary>Holds the tween where it is until <see cref="Resume"/>.</summary>
     public void Pause() => IsPaused = true;
 
+    /// <summary>Lets a paused tween carry on from where it was held.</summary>
     public void Resume() => IsPaused = false;
+
+    /// <summary>Ends the wait before a tween plays (its delay) now: it starts with its next update, as if its delay
+    /// were over. A tween playing already, or in a sequence, is left as it is.</summary>
+    public void EndDelay()
+    {
+        if (!IsAlive || _playing || Parent is not null) return;
+        _delayWaited = _delay;
+    }
 
     /// <summary>Stops the tween. With <paramref name="complete"/> it first jumps to its end (a sequence plays every
     /// remaining part to its end, running their callbacks) and runs its completion callback. An endless tween

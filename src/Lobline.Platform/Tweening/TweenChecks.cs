@@ -1,4 +1,5 @@
 using Lobline.Platform.Core;
+using Lobline.Platform.Signals;
 
 namespace Lobline.Platform.Tweening;
 

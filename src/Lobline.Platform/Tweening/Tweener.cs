@@ -50,6 +50,18 @@ public sealed class Tweener
         return Add(tween);
     }
 
+    /// <summary>Plays a move, turn or scale of a transform again from the start, as <see cref="Replay"/> does,
+    /// but towards <paramref name="to"/> (in the space it was made for; a move along one axis takes that axis of
+    /// <paramref name="to"/>): an enemy stepping from point to point keeps one tween for all its steps.</summary>
+    public Tween ReplayTowards(Tween tween, Vector3 to)
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        if (tween is not VectorTween vector)
+            throw new InvalidOperationException("Only a move, turn or scale of a transform can be replayed towards a new end.");
+        vector.Retarget(to);
+        return Replay(tween);
+    }
+
     // ---- any value ----
 
     /// <summary>A tween that calls <paramref name="apply"/> with the eased progress (0 to 1; beyond for incremental loops).
@@ -113,6 +125,7 @@ public sealed class Tweener
             ? Vector(transform, VectorChannel.LocalEulerAngles, eulerDegrees, Vector3.One, false, durationSeconds)
             : RotateLocal(transform, MathUtil.Euler(eulerDegrees), durationSeconds);
 
+    /// <summary>Turns <paramref name="transform"/> to a rotation relative to its parent the short way round.</summary>
     public Tween RotateLocal(Transform transform, Quaternion to, float durationSeconds)
     {
         ArgumentNullException.ThrowIfNull(transform);
@@ -123,6 +136,7 @@ public sealed class Tweener
     public Tween Scale(Transform transform, Vector3 to, float durationSeconds) =>
         Vector(transform, VectorChannel.LocalScale, to, Vector3.One, false, durationSeconds);
 
+    /// <summary>Scales <paramref name="transform"/> (local scale) to <paramref name="to"/> on every axis.</summary>
     public Tween Scale(Transform transform, float to, float durationSeconds) => Scale(transform, new Vector3(to), durationSeconds);
 
     /// <summary>Shakes the local position around its value at the start and brings it back there.</summary>
@@ -137,6 +151,7 @@ public sealed class Tweener
         bool snap = false, bool fadeOut = true) =>
         Shake(transform, VectorChannel.LocalPosition, durationSeconds, strength, vibrato, randomness, snap, fadeOut);
 
+    /// <summary>Shakes the local position around its value at the start by up to <paramref name="strength"/> metres on every axis, and brings it back there (the parameters as for the vector form).</summary>
     public Tween ShakePosition(Transform transform, float durationSeconds, float strength = 1f, int vibrato = 10, float randomness = 90f,
         bool snap = false, bool fadeOut = true) =>
         ShakePosition(transform, durationSeconds, new Vector3(strength), vibrato, randomness, snap, fadeOut);
@@ -146,6 +161,7 @@ public sealed class Tweener
         bool fadeOut = true) =>
         Shake(transform, VectorChannel.LocalScale, durationSeconds, strength, vibrato, randomness, false, fadeOut);
 
+    /// <summary>Shakes the local scale around its value at the start by up to <paramref name="strength"/> on every axis, and brings it back there.</summary>
     public Tween ShakeScale(Transform transform, float durationSeconds, float strength = 1f, int vibrato = 10, float randomness = 90f,
         bool fadeOut = true) =>
         ShakeScale(transform, durationSeconds, new Vector3(strength), vibrato, randomness, fadeOut);
@@ -161,7 +177,7 @@ public sealed class Tweener
     public Tween Fade(MeshRenderer renderer, float toAlpha, float durationSeconds, string property = Material.MainColor) =>
         MaterialColor(renderer, property, Mathematics.Color.Clear.WithAlpha(toAlpha), alphaOnly: true, durationSeconds);
 
-    private Tween MaterialColor(MeshRenderer renderer, string property, Color to, bool alphaOnly, float durationSeconds)
+    private ColorTween MaterialColor(MeshRenderer renderer, string property, Color to, bool alphaOnly, float durationSeconds)
     {
         ArgumentNullException.ThrowIfNull(renderer);
         ArgumentException.ThrowIfNullOrEmpty(property);
@@ -212,6 +228,7 @@ public sealed class Tweener
         bool snap = false, bool fadeOut = true) =>
         Shake(element, VectorChannel.AnchoredPosition, durationSeconds, new Vector3(strength, 0f), vibrato, randomness, snap, fadeOut);
 
+    /// <summary>Shakes a UI element's anchored position by up to <paramref name="strength"/> reference units on both axes, and brings it back.</summary>
     public Tween ShakeAnchored(UiElement element, float durationSeconds, float strength = 10f, int vibrato = 10, float randomness = 90f,
         bool snap = false, bool fadeOut = true) =>
         ShakeAnchored(element, durationSeconds, new Vector2(strength), vibrato, randomness, snap, fadeOut);
@@ -282,13 +299,13 @@ public sealed class Tweener
         _tweens.RemoveRange(kept, _tweens.Count - kept);
     }
 
-    private Tween Vector(object target, VectorChannel channel, Vector3 to, Vector3 mask, bool snap, float durationSeconds)
+    private VectorTween Vector(object target, VectorChannel channel, Vector3 to, Vector3 mask, bool snap, float durationSeconds)
     {
         ArgumentNullException.ThrowIfNull(target);
         return Add(new VectorTween(target, channel, to, mask, snap, durationSeconds));
     }
 
-    private Tween Shake(object target, VectorChannel channel, float durationSeconds, Vector3 strength, int vibrato, float randomness,
+    private ShakeTween Shake(object target, VectorChannel channel, float durationSeconds, Vector3 strength, int vibrato, float randomness,
         bool snap, bool fadeOut)
     {
         ArgumentNullException.ThrowIfNull(target);

@@ -25,6 +25,9 @@ internal sealed class VectorTween : LeafTween
 
     private bool AllAxes => _mask == Vector3.One;
 
+    /// <summary>A new end for the next play, on the animated axes.</summary>
+    public void Retarget(Vector3 to) => _to = to * _mask;
+
     protected override void Capture() => _from = VectorAccess.Get(_target, _channel);
 
     protected override void ShiftToCurrent()

@@ -13,8 +13,9 @@ namespace Lobline.Platform.Ui;
 public class UiButton : UiImage
 {
     /// <summary>Raised when a press that began on the button ends over it, while it is interactable.</summary>
-    public readonly Signal Clicked = new();
+    public Signal Clicked { get; } = new();
 
+    /// <summary>The button's own switch: while off it ignores presses and is drawn in <see cref="DisabledTint"/>.</summary>
     public bool Interactable { get; set; } = true;
 
     /// <summary>Whether the keyboard's and the gamepad's focus may land on the button. Off for what only catches
@@ -44,6 +45,7 @@ public class UiButton : UiImage
     /// <summary>True between a press on the button and its end.</summary>
     public bool IsPressed { get; private set; }
 
+    /// <summary>Always true: a press on a button is the UI's, never gameplay's.</summary>
     public override bool BlocksPointer => true;
 
     /// <summary>Interactable itself and not inside a group that turns interaction off.</summary>
@@ -66,8 +68,10 @@ public class UiButton : UiImage
         Engine.Ui.ButtonClicked.Invoke(this);
     }
 
+    /// <summary>Starts a press when the button is interactable.</summary>
     protected internal override void OnPointerPressed(Vector2 position) => IsPressed = IsInteractable;
 
+    /// <summary>Ends the press; it clicks when the press ended over the button.</summary>
     protected internal override void OnPointerReleased(Vector2 position, bool inside)
     {
         var wasPressed = IsPressed;
@@ -75,8 +79,10 @@ public class UiButton : UiImage
         if (wasPressed && inside) Click();
     }
 
+    /// <summary>Drops a press in progress, so it cannot click later.</summary>
     protected internal override void OnDisabled() => IsPressed = false;
 
+    /// <summary>Draws the image tinted for its state (disabled, pressed, hovered), with a ring when it has the focus.</summary>
     protected internal override void Paint(DrawList list, float scale, float opacity)
     {
         var tint = !IsInteractable ? DisabledTint : IsPressed ? PressedTint : Color.White;

@@ -21,12 +21,13 @@ public sealed class UiHorizontalLayout : UiLayout
         var shared = (space.X - Spacing * (count - 1)) / count;
         var total = Spacing * (count - 1);
         foreach (var child in owner.Transform.Children)
-            if (ElementOf(child.Entity) is { } el) total += StretchWidth ? shared : el.SizeDelta.X;
+            if (ElementOf(child.Entity) is { } el) total += StretchWidth ? shared : SizeOf(el).X;
         var x = (space.X - total) * ChildAlignment.X;
         foreach (var child in owner.Transform.Children)
         {
             if (ElementOf(child.Entity) is not { } el) continue;
-            var size = new Vector2(StretchWidth ? shared : el.SizeDelta.X, StretchHeight ? space.Y : el.SizeDelta.Y);
+            var wanted = SizeOf(el);
+            var size = new Vector2(StretchWidth ? shared : wanted.X, StretchHeight ? space.Y : wanted.Y);
             Put(el, new Vector2(x, (space.Y - size.Y) * ChildAlignment.Y), size);
             x += size.X + Spacing;
         }

@@ -12,7 +12,9 @@ namespace Lobline.Platform.Ui;
 /// <see cref="Press"/> tells what that press is doing.</summary>
 public sealed class UiJoystick : UiElement
 {
+    /// <summary>Name of the left–right axis for <see cref="GetAxis"/>; +1 is right.</summary>
     public const string HorizontalAxis = "horizontal";
+    /// <summary>Name of the down–up axis for <see cref="GetAxis"/>; +1 is up.</summary>
     public const string VerticalAxis = "vertical";
 
     private float _deadZone = 0.1f;
@@ -21,6 +23,7 @@ public sealed class UiJoystick : UiElement
     private long _pressFrame = -1;
     private long _releaseFrame = -1;
 
+    /// <summary>Always true: a press on the joystick is the UI's, never gameplay's.</summary>
     public override bool BlocksPointer => true;
 
     /// <summary>Fraction of the base radius (0 to less than 1) under which a deflection reads as 0.</summary>
@@ -47,7 +50,9 @@ public sealed class UiJoystick : UiElement
         }
     }
 
+    /// <summary>Colour of the base disc.</summary>
     public Color BaseColor { get; set; } = new(1f, 1f, 1f, 0.25f);
+    /// <summary>Colour of the knob disc.</summary>
     public Color KnobColor { get; set; } = new(1f, 1f, 1f, 0.7f);
 
     /// <summary>Whether a press that began on the joystick is held.</summary>
@@ -82,7 +87,7 @@ public sealed class UiJoystick : UiElement
         }
     }
 
-    /// <summary>Both readings: the deflection, or zero inside the dead zone.</summary>
+    /// <summary>Both readings as fractions of the base radius (X right, Y up, at most 1 long): the deflection, or zero inside the dead zone.</summary>
     public Vector2 Value
     {
         get
@@ -92,7 +97,9 @@ public sealed class UiJoystick : UiElement
         }
     }
 
+    /// <summary>The left–right reading, −1 (left) to 1 (right).</summary>
     public float Horizontal => Value.X;
+    /// <summary>The down–up reading, −1 (down) to 1 (up).</summary>
     public float Vertical => Value.Y;
 
     /// <summary>The reading of the axis named "horizontal" or "vertical".</summary>
@@ -103,18 +110,21 @@ public sealed class UiJoystick : UiElement
         _ => throw new ArgumentException($"A joystick has the axes \"{HorizontalAxis}\" and \"{VerticalAxis}\", not \"{axisName}\".", nameof(axisName)),
     };
 
+    /// <summary>Starts holding the knob in the frame the press lands.</summary>
     protected internal override void OnPointerPressed(Vector2 position)
     {
         _held = true;
         _pressFrame = Engine.Time.FrameCount;
     }
 
+    /// <summary>Lets the knob go back to rest in the frame the press ends, wherever it ends.</summary>
     protected internal override void OnPointerReleased(Vector2 position, bool inside)
     {
         _held = false;
         _releaseFrame = Engine.Time.FrameCount;
     }
 
+    /// <summary>Draws the base as a disc filling the shorter side of the rectangle, and the knob over it at the deflection.</summary>
     protected internal override void Paint(DrawList list, float scale, float opacity)
     {
         var rect = ScreenRect;

@@ -40,15 +40,17 @@ public sealed class UiSystem
         set => _bottomInset = float.IsFinite(value) && value > 0f ? value : 0f;
     }
 
-    /// <summary>How large texts are drawn, as a share of the size the layout gives them (1 to 2): each grows as far as
-    /// its box holds it, so nothing laid out moves or overlaps; applied from the next frame drawn.</summary>
-    public float TextScale
+    /// <summary>How large the interface is drawn, as a share of its size at the window's own scale (1 to 2): every
+    /// canvas that follows it (<see cref="Canvas.FollowsInterfaceScale"/>) lays out with this many more pixels per
+    /// reference unit, so its controls and their texts grow together and the reference space they share shrinks by as
+    /// much; applied from the next layout.</summary>
+    public float InterfaceScale
     {
-        get => _textScale;
-        set => _textScale = float.IsFinite(value) ? Math.Clamp(value, 1f, 2f) : 1f;
+        get => _interfaceScale;
+        set => _interfaceScale = float.IsFinite(value) ? Math.Clamp(value, 1f, 2f) : 1f;
     }
 
-    private float _textScale = 1f;
+    private float _interfaceScale = 1f;
 
     /// <summary>The keys and buttons that move the focus, press and go back; a game may let its players choose them.</summary>
     public UiNavigation Navigation

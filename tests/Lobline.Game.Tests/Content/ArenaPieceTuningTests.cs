@@ -1,10 +1,12 @@
 using Lobline.Content.Data;
 using Lobline.Platform.Content;
+using Lobline.Game.Tests.TestSupport;
 
 namespace Lobline.Game.Tests.Content;
 
 /// <summary>What the arena pieces do is read from "pieces.json" and checked as it loads: a value the pieces cannot
 /// play, a misspelt field or a missing one stops the load with one error naming the file, the entry and the field.</summary>
+[Collection(NoProcessStateCollection.Name)]
 public sealed class ArenaPieceTuningTests
 {
     private static string Shipped() => File.ReadAllText(Path.Combine(ContentFolder.DataDirectory, ArenaPieceTuning.FileName));

@@ -1,10 +1,12 @@
 using Lobline.Content.Data;
 using Lobline.Platform.Content;
+using Lobline.Game.Tests.TestSupport;
 
 namespace Lobline.Game.Tests.Content;
 
 /// <summary>The lose screen's words are checked as they load: each text may hold only the placeholders it can be
 /// filled with, and no stray brace; the thresholds stay in range.</summary>
+[Collection(NoProcessStateCollection.Name)]
 public sealed class LoseContentTests
 {
     private static string Shipped() => File.ReadAllText(Path.Combine(ContentFolder.DataDirectory, LoseContent.FileName));

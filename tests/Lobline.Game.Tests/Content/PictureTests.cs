@@ -1,14 +1,18 @@
 using Lobline.Content.Data;
+using Lobline.Content.Figures;
 using Lobline.Content.Icons;
 using Lobline.Game.Economy;
+using Lobline.Game.Ledger;
 using Lobline.Game.Missiles;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;
+using Lobline.Game.Tests.TestSupport;
 
 namespace Lobline.Game.Tests.Content;
 
 /// <summary>The painted pictures: each missile of the shipped catalogue looks like itself, in the colours of its icon
 /// entry, and nothing is painted before a window asks for the pixels.</summary>
+[Collection(NoProcessStateCollection.Name)]
 public sealed class PictureTests
 {
     private static bool[] Shape(Sprite sprite) => sprite.Pixels.ToArray().Select(c => c.A > 0.5f).ToArray();

@@ -1,9 +1,11 @@
 using Lobline.Content.Data;
 using Lobline.Game.Economy;
 using Lobline.Platform.Content;
+using Lobline.Game.Tests.TestSupport;
 
 namespace Lobline.Game.Tests.Content;
 
+[Collection(NoProcessStateCollection.Name)]
 public sealed class RewardsContentTests
 {
     [Fact]

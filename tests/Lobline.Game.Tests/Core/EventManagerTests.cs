@@ -1,5 +1,6 @@
 using Lobline.Game.Core;
 using Lobline.Game.Enemies;
+using Lobline.Game.Services;
 using Lobline.Game.Tests.TestSupport;
 using Lobline.Platform.Core;
 
@@ -63,5 +64,20 @@ public class EventManagerTests
         EventManager.SendGameStarted();
         EventManager.SendGameStarted();
         Assert.Equal(new[] { "once", "after", "after" }, order);
+    }
+
+    [Fact]
+    public void A_new_run_drops_the_handlers_of_every_hub_the_layers_above_the_core_declare()
+    {
+        using var rig = new GameTestRig();
+        var heard = new List<string>();
+        EventManager.OnEnemyDied.Add(_ => heard.Add("died"));
+        EventManager.OnEnemyWinned.Add(_ => heard.Add("winned"));
+        RewardedAdEventManager.OnRewardedAdShow.Add(() => heard.Add("ad"));
+        RunState.ResetForNewRun();
+        EventManager.SendEnemyDied(null!);
+        EventManager.SendEnemyWinned(null!);
+        RewardedAdEventManager.SendRewardedAdShow();
+        Assert.Empty(heard);
     }
 }

@@ -1,7 +1,8 @@
 using Lobline.Content.Data;
+using Lobline.Game.Coins;
 using Lobline.Game.Core;
 using Lobline.Game.DevTools;
-using Lobline.Game.Economy;
+using Lobline.Game.Ledger;
 using Lobline.Game.Missiles;
 using Lobline.Game.Tests.Economy;
 using Lobline.Platform.Input;

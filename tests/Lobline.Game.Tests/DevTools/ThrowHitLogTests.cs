@@ -1,7 +1,9 @@
-using Lobline.Game.DevTools;
+using Lobline.Game.Records;
+using Lobline.Game.Tests.TestSupport;
 
 namespace Lobline.Game.Tests.DevTools;
 
+[Collection(NoProcessStateCollection.Name)]
 public sealed class ThrowHitLogTests
 {
     /// <summary>Throws as "released+flight", deaths as times (game seconds), and the hits they should make.</summary>

@@ -1,5 +1,6 @@
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
+using Lobline.Game.Ledger;
 
 namespace Lobline.Game.Tests.Economy;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lobline.Content.Data;
+using Lobline.Game.Coins;
 using Lobline.Game.Core;
-using Lobline.Game.Economy;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Tweening;

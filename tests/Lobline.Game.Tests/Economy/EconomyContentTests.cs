@@ -1,5 +1,6 @@
 using Lobline.Content.Data;
 using Lobline.Game.Economy;
+using Lobline.Game.Ledger;
 using Lobline.Game.Missiles;
 using Lobline.Platform.Content;
 

@@ -1,5 +1,6 @@
 using Lobline.Game.Economy;
-using Lobline.Game.UI;
+using Lobline.Game.Ledger;
+using Lobline.Game.Ui;
 using Lobline.Platform.Core;
 using Lobline.Platform.Ui;
 using HealthPool = Lobline.Game.Health.Health;

@@ -1,6 +1,8 @@
 using Lobline.Game.Economy;
+using Lobline.Game.Ledger;
 using Lobline.Game.Missiles;
 using Lobline.Game.Tests.Missiles;
+using Lobline.Game.Ui;
 
 namespace Lobline.Game.Tests.Economy;
 

@@ -1,4 +1,5 @@
 using Lobline.Game.Economy;
+using Lobline.Game.Ledger;
 using Lobline.Game.Missiles;
 using Lobline.Game.Tests.Flow;
 using Lobline.Platform.Mathematics;

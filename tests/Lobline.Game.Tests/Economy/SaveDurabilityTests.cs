@@ -1,4 +1,5 @@
 using Lobline.Game.Economy;
+using Lobline.Game.Ledger;
 using Lobline.Game.Tests.Missiles;
 using Lobline.Platform.Storage;
 

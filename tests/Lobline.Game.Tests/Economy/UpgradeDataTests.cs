@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lobline.Game.Economy;
+using Lobline.Game.Ledger;
 using Lobline.Platform.Core;
 
 namespace Lobline.Game.Tests.Economy;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lobline.Content.Templates;
 using Lobline.Game.DevTools;
 using Lobline.Game.Economy;
+using Lobline.Game.Ledger;
 using Lobline.Game.Tests.Enemies;
 using Lobline.Game.Throwing;
 

@@ -1,4 +1,5 @@
 using Lobline.Game.Core;
+using Lobline.Game.Enemies;
 using Lobline.Game.Flow;
 using Lobline.Game.Throwing;
 

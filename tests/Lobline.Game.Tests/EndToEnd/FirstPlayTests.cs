@@ -1,13 +1,14 @@
 using System.Numerics;
 using Lobline.Content.Data;
 using Lobline.Content.Scenes;
+using Lobline.Content.Templates;
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Game.Flow;
 using Lobline.Game.Presentation;
 using Lobline.Game.Input;
 using Lobline.Game.Throwing;
-using Lobline.Game.UI;
+using Lobline.Game.Ui;
 using Lobline.Platform.Input;
 using Lobline.Platform.Rendering;
 using Lobline.Platform.Ui;
@@ -87,7 +88,7 @@ public sealed class FirstPlayTests
         InputSettings.For(f.Engine).SetInvert(inverted);
         f.Tap();
         f.Host.RunSeconds(1f);
-        var (from, to) = Hint(f).StrokeOn(Camera.Main!, f.Host.ScreenSize);
+        var (from, to) = Hint(f).StrokeOn(Camera.MainOf(f.Engine)!, f.Host.ScreenSize);
         Assert.Equal(inverted, to.Y > from.Y);
         f.Host.Pointer.Down(from);
         f.Host.Step(3);
@@ -100,7 +101,7 @@ public sealed class FirstPlayTests
         f.Host.Step(10);
         var missile = f.Engine.Scenes.ActiveScene!.FindAll<Missile>().Single(m => m.ThrowNumber == 1);
         // well on its way up the field, towards where the enemies come from
-        Assert.True(missile.Transform.Position.Z > LevelScene.GoalLineZ + 2f, $"the missile is at {missile.Transform.Position}");
+        Assert.True(missile.Transform.Position.Z > ThrowingArena.GoalLineZ + 2f, $"the missile is at {missile.Transform.Position}");
     }
 
     [Fact]
@@ -270,13 +271,13 @@ public sealed class FirstPlayTests
             Assert.True(LevelCamera.ArenaWidthShare(camera, width / height) > 0.4f, "the win view shows the arena as a strip");
         float Y(Vector3 world) => camera.WorldToScreen(world, screen).Y;
         // the line's far edge, which is the higher one on screen, and its near edge
-        var (top, bottom) = (Y(new Vector3(0f, 0.03f, LevelScene.GoalLineZ + 0.125f)), Y(new Vector3(0f, 0f, LevelScene.GoalLineZ - 0.125f)));
+        var (top, bottom) = (Y(new Vector3(0f, 0.03f, ThrowingArena.GoalLineZ + 0.125f)), Y(new Vector3(0f, 0f, ThrowingArena.GoalLineZ - 0.125f)));
         UiRect Rect(string name) => scene.FindEntity(name)!.GetComponent<UiElement>()!.ScreenRect;
         foreach (var panel in new[] { "Win", "Score Panel" })
             Assert.True(top < Rect(panel).Y, $"the goal line (up to {top:0} px) runs into {panel} (from {Rect(panel).Y:0} px)");
         var hearts = Rect("Hearts");
         Assert.True(bottom > hearts.Y + hearts.Height, $"the goal line (from {bottom:0} px) runs into the hearts (up to {hearts.Y + hearts.Height:0} px)");
         // the far end of the arena is in view, under the top edge
-        Assert.InRange(Y(new Vector3(0f, 0f, LevelScene.FarEnd)), top, height);
+        Assert.InRange(Y(new Vector3(0f, 0f, ThrowingArena.FarEnd)), top, height);
     }
 }

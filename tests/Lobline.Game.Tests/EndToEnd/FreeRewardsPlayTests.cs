@@ -2,6 +2,7 @@ using Lobline.Content.Scenes;
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Game.Flow;
+using Lobline.Game.Ledger;
 using Lobline.Game.Services;
 using Lobline.Platform.Input;
 using Lobline.Platform.Services;

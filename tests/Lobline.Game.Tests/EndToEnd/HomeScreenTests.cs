@@ -1,7 +1,7 @@
 using Lobline.Game.DevTools;
 using Lobline.Game.Economy;
 using Lobline.Game.Flow;
-using Lobline.Game.UI;
+using Lobline.Game.Ui;
 using Lobline.Platform.Core;
 using Lobline.Platform.Input;
 

@@ -2,8 +2,9 @@ using Lobline.Content.Scenes;
 using Lobline.Game.DevTools;
 using Lobline.Game.Economy;
 using Lobline.Game.Flow;
+using Lobline.Game.Ledger;
 using Lobline.Game.Throwing;
-using Lobline.Game.UI;
+using Lobline.Game.Ui;
 using Lobline.Platform.Input;
 using Lobline.Platform.Services;
 

@@ -2,6 +2,7 @@ using Lobline.Content;
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Game.Flow;
+using Lobline.Game.Ledger;
 
 namespace Lobline.Game.Tests.EndToEnd;
 

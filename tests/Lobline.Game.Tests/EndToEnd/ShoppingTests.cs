@@ -1,7 +1,8 @@
 using Lobline.Game.DevTools;
 using Lobline.Game.Economy;
 using Lobline.Game.Flow;
-using Lobline.Game.UI;
+using Lobline.Game.Ledger;
+using Lobline.Game.Ui;
 
 namespace Lobline.Game.Tests.EndToEnd;
 

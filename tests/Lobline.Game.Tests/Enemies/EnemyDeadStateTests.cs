@@ -1,11 +1,11 @@
 using System.Numerics;
+using Lobline.Game.Coins;
 using Lobline.Game.Core;
-using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
 using Lobline.Game.Health;
 using Lobline.Game.StateMachine;
-using Lobline.Game.Throwing;
 using Lobline.Platform.Core;
+using Lobline.Platform.Tweening;
 
 namespace Lobline.Game.Tests.Enemies;
 

@@ -53,12 +53,16 @@ public sealed class EnemyPoolTests : IDisposable
         if (end == "dies") first.Death();
         Assert.True(_f.Rig.Host.RunUntil(() => pool.FreeCount(template) == 1, 3000), "the enemy never went back to its pool");
         Assert.False(first.Entity.ActiveSelf);
+        Assert.DoesNotContain(first, EnemiesInPlay.For(scene).All);
 
         var reused = Spawn(pool, template, new Vector3(-3f, 0f, 12f));
         var fresh = template.InstantiateIn(scene, new Vector3(3f, 0f, 12f), Quaternion.Identity).GetComponent<Enemy>()!;
         fresh.SetTargetDirection(new Vector3(3f, 0f, 2.5f));
 
         Assert.Same(first, reused);
+        // In play once, as the new one is.
+        Assert.Single(EnemiesInPlay.For(scene).All, e => e == reused);
+        Assert.Single(EnemiesInPlay.For(scene).All, e => e == fresh);
         Same(Fingerprint(fresh.Entity, poses: true), Fingerprint(reused.Entity, poses: true));
         var (freshFrom, reusedFrom) = (fresh.Transform.Position, reused.Transform.Position);
         _f.Rig.Host.Step(20);

@@ -205,8 +205,8 @@ public sealed class EnemyShapeTests(ITestOutputHelper output) : IDisposable
         {
             var figure = Assert.Single(scene.Roots.ToList(), r => r.Name == kind.Title);
             // on the field, ahead of the goal line and between the walls
-            Assert.InRange(figure.Transform.Position.Z, LevelScene.GoalLineZ + 5f, LevelScene.FarEnd);
-            Assert.InRange(MathF.Abs(figure.Transform.Position.X), 0f, LevelScene.HalfWidth - 1f);
+            Assert.InRange(figure.Transform.Position.Z, ThrowingArena.GoalLineZ + 5f, ThrowingArena.FarEnd);
+            Assert.InRange(MathF.Abs(figure.Transform.Position.X), 0f, ThrowingArena.HalfWidth - 1f);
             Assert.All(kind.Props, prop => Assert.NotNull(figure.Transform.Find(EnemyShapes.PieceOf(prop))));
             Assert.Equal("Walk", figure.GetComponent<Animator>()!.CurrentStateName);
             Assert.Equal(new Vector3(kind.Size), figure.Transform.Find("Model")!.LocalScale);

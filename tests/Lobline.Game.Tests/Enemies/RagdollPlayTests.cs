@@ -75,6 +75,40 @@ public sealed class RagdollPlayTests
     }
 
     [Fact]
+    public void A_pooled_walker_killed_again_goes_loose_on_joints_fixed_where_its_parts_then_stand()
+    {
+        // A figure's joints are kept across its lives, switched off while it walks: its next death takes them up
+        // again and they hold it together as they did the first time.
+        using var f = TestLevel.Open([new SpawnPlan(ShippedEnemies.Kinds["walker"], EntryStyle.Far, 0.2f, 0.5f, 0.5f)]);
+        Assert.True(f.RunUntil(() => f.Engine.Scenes.FindAll<Enemy>().Count == 1, 2f), "nothing was spawned");
+        var enemy = f.Engine.Scenes.FindAll<Enemy>()[0];
+        var scene = f.Engine.Scenes.ActiveScene!;
+        var template = scene.FindFirst<EnemySpawner>()!.EnemySpawnData[0].EnemyData!.EnemyTemplate!;
+        var pool = EntityPool.For(scene);
+        var torso = enemy.Transform.Find("Torso")!;
+
+        for (var life = 0; life < 2; life++)
+        {
+            // The second life walks in from elsewhere and dies in another pose of its walk.
+            f.RunUntil(() => false, 0.8f + 0.45f * life);
+            var standing = Parts.ToDictionary(p => p, p => Vector3.Distance(enemy.Transform.Find(p)!.Position, torso.Position));
+            enemy.Death();
+            var worst = 0f;
+            f.RunUntil(() =>
+            {
+                foreach (var p in Parts) worst = MathF.Max(worst, MathF.Abs(Vector3.Distance(enemy.Transform.Find(p)!.Position, torso.Position) - standing[p]));
+                return false;
+            }, 0.9f);
+            Assert.True(Body(enemy, "Head") is { Enabled: true, IsKinematic: false }, $"life {life}: the figure did not go loose");
+            Assert.True(worst < 0.12f, $"life {life}: a part moved {worst:0.00} m against the torso: the joints did not hold it where it stood");
+            Assert.True(f.RunUntil(() => !enemy.Entity.ActiveSelf, 3f), "the body never went away");
+            var again = Enumerable.Range(0, pool.FreeCount(template))
+                .Select(_ => pool.Spawn(template, new Vector3(1.5f * life - 1f, 0f, 28f), Quaternion.Identity)).Single(e => e == enemy.Entity);
+            Assert.Same(enemy.Entity, again);
+        }
+    }
+
+    [Fact]
     public void Enemies_shown_at_a_spawn_point_or_out_of_a_gate_grow_from_nothing_to_their_size_in_a_second()
     {
         // A brute (bigger than a man) walks in at the far end and through a doubling gate a little way down the field.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
+using Lobline.Game.Ledger;
 using Lobline.Platform.Core;
 
 namespace Lobline.Game.Tests.Enemies;

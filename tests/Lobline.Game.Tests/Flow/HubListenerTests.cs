@@ -1,5 +1,6 @@
 using System.Reflection;
 using Lobline.Game.Core;
+using Lobline.Game.Enemies;
 using Lobline.Game.Flow;
 
 namespace Lobline.Game.Tests.Flow;
@@ -35,9 +36,17 @@ public sealed class HubListenerTests
         Assert.True(f.Host.RunUntil(() => win.RemainingEnemies.Count > 0, 20_000), $"{f.ScenePath}: the spawner never finished");
     }
 
-    /// <summary>Every hub signal's handler count, by name.</summary>
-    private static Dictionary<string, int> HandlerCounts() =>
-        typeof(EventManager).GetProperties(BindingFlags.Public | BindingFlags.Static)
-            .Where(p => p.PropertyType.GetProperty("HandlerCount") is not null)
-            .ToDictionary(p => p.Name, p => (int)p.PropertyType.GetProperty("HandlerCount")!.GetValue(p.GetValue(null))!);
+    /// <summary>Every hub signal's handler count, by name: the hub's own and the enemy signals declared beside the
+    /// enemy as its members.</summary>
+    private static Dictionary<string, int> HandlerCounts()
+    {
+        var signals = typeof(EventManager).GetProperties(BindingFlags.Public | BindingFlags.Static)
+            .Select(p => (p.Name, Value: p.GetValue(null)))
+            .Concat(typeof(EnemyHubSignals).GetMethods(BindingFlags.Public | BindingFlags.Static)
+                .Where(m => m.Name.StartsWith("get_", StringComparison.Ordinal) && m.GetParameters().Length == 0)
+                .Select(m => (Name: m.Name["get_".Length..], Value: m.Invoke(null, null))));
+        return signals
+            .Where(s => s.Value?.GetType().GetProperty("HandlerCount") is not null)
+            .ToDictionary(s => s.Name, s => (int)s.Value!.GetType().GetProperty("HandlerCount")!.GetValue(s.Value)!);
+    }
 }

@@ -2,8 +2,9 @@ using Lobline.Game.Core;
 using Lobline.Game.DevTools;
 using Lobline.Game.Economy;
 using Lobline.Game.Flow;
+using Lobline.Game.Ledger;
 using Lobline.Game.Tests.TestSupport;
-using Lobline.Game.UI;
+using Lobline.Game.Ui;
 
 namespace Lobline.Game.Tests.Flow;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lobline.Game.Health;
 using Lobline.Game.Tests.TestSupport;
-using Lobline.Platform.Tweening;
+using Lobline.Platform.Mathematics;
 
 namespace Lobline.Game.Tests.Health;
 

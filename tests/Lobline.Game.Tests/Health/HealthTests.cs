@@ -76,9 +76,10 @@ public sealed class HealthTests : IDisposable
         var health = Make(10, 10);
         var e = Assert.Throws<ArgumentOutOfRangeException>(() => health.SetMaxHealth(max));
         Assert.Contains("at least 1", e.Message);
+        Assert.Equal("maxHealth", e.ParamName);
         Assert.Equal((10, 10), (health.MaxHealth, health.CurrentHealth));
         Assert.Empty(_log);
-        Assert.Throws<ArgumentOutOfRangeException>(() => new HealthPool { MaxHealth = max });
+        Assert.Equal("MaxHealth", Assert.Throws<ArgumentOutOfRangeException>(() => new HealthPool { MaxHealth = max }).ParamName);
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
 using Lobline.Game.Health;
+using Lobline.Game.Ledger;
 using Lobline.Game.Tests.TestSupport;
 
 namespace Lobline.Game.Tests.Health;
@@ -37,7 +38,7 @@ public sealed class PlayerHealthTests : IDisposable
     public void A_health_upgrade_setter_gives_the_bought_maximum_and_a_purchase_raises_it_when_wired_to_the_update()
     {
         _rig.Engine.Store.SetInt("HealthUpgradeData", 2);
-        var upgrade = new UpgradeData(UpgradeName.Health, "Health", 3f, 1f, 100, 50);
+        var upgrade = _rig.Engine.Assets.Add(new UpgradeData(UpgradeName.Health, "Health", 3f, 1f, 100, 50));
         var entity = _rig.Create("Player");
         var health = _rig.Engine.Construct(() =>
         {

@@ -12,7 +12,7 @@ public class GameInputTests
     {
         using var rig = new GameTestRig();
         rig.Engine.Time.TargetFrameRate = 30;
-        var source = new PlayerInput();
+        var source = rig.Add(new PlayerInput());
         var (hub, log) = rig.AddHub(source);
 
         Assert.Equal(60, rig.Engine.Time.TargetFrameRate);
@@ -29,7 +29,7 @@ public class GameInputTests
     public void Switching_mid_swipe_ends_the_old_sources_aim_unthrown_and_the_new_one_waits_for_a_press_of_its_own()
     {
         using var rig = new GameTestRig();
-        var other = new PlayerInput();
+        var other = rig.Add(new PlayerInput());
         var (hub, log) = rig.AddHub(new PlayerInput());
         rig.Host.Step();
         rig.Press(0.5f, 0.5f);
@@ -83,7 +83,7 @@ public class GameInputTests
         rig.Press(0.5f, 0.5f);
         rig.Host.Step(3);
 
-        hub.SetInputInstance(new NullInput());
+        hub.SetInputInstance(rig.Add(new NullInput()));
         hub.ResetInstance();
         rig.MoveTo(0.8f, 0.5f);
         rig.Host.Step(5);
@@ -96,7 +96,7 @@ public class GameInputTests
     public void A_source_that_missed_a_release_does_not_resume_its_old_swipe_on_a_press_it_did_not_see_begin()
     {
         using var rig = new GameTestRig();
-        var drag = new PlayerInput();
+        var drag = rig.Add(new PlayerInput());
         var (hub, log) = rig.AddHub(drag);
         rig.Host.Step();
         rig.Press(0.5f, 0.5f);
@@ -104,7 +104,7 @@ public class GameInputTests
         rig.MoveTo(0.9f, 0.5f);
         rig.Host.Step(3); // swiping at full power
 
-        hub.SetInputInstance(new NullInput());
+        hub.SetInputInstance(rig.Add(new NullInput()));
         rig.Release();
         rig.Host.Step();
         rig.Press(0.6f, 0.5f);
@@ -128,14 +128,14 @@ public class GameInputTests
     public void After_level_reloads_a_shared_source_reaches_only_the_live_hub()
     {
         using var rig = new GameTestRig();
-        var source = new PlayerInput();
+        var source = rig.Add(new PlayerInput());
         var levels = new List<(GameInput Hub, GestureLog Log)>();
         rig.Engine.Scenes.Register("Level", scene =>
         {
             var player = scene.CreateEntity("Player");
             player.AddComponent(new Player());
             var hub = player.AddComponent(new GameInput { NormalInputInstance = source });
-            levels.Add((hub, new GestureLog().Listen(hub)));
+            levels.Add((hub, new GestureLog(scene.Engine).Listen(hub)));
         });
 
         for (var reload = 0; reload < 4; reload++)
@@ -154,14 +154,14 @@ public class GameInputTests
     public void A_hub_destroyed_in_the_middle_of_a_swipe_hears_nothing_more_from_its_source()
     {
         using var rig = new GameTestRig();
-        var source = new PlayerInput();
+        var source = rig.Add(new PlayerInput());
         var (doomed, doomedLog) = rig.AddHub(source, "Doomed");
         rig.Host.Step();
         rig.Press(0.5f, 0.5f);
         rig.Host.Step(3);
 
         doomed.Entity.Destroy();
-        doomed.SetInputInstance(new PlayerInput()); // a late call must not hook it up again
+        doomed.SetInputInstance(rig.Add(new PlayerInput())); // a late call must not hook it up again
         var (_, nextLog) = rig.AddHub(source, "Next");
         doomedLog.Events.Clear();
         rig.Host.Step(2);
@@ -192,7 +192,7 @@ public class GameInputTests
         using var rig = new GameTestRig();
         var player = rig.Create("Player");
         player.AddComponent(new Player());
-        var hub = player.AddComponent(new GameInput { NormalInputInstance = new PlayerInput() });
+        var hub = player.AddComponent(new GameInput { NormalInputInstance = rig.Add(new PlayerInput()) });
         var wiring = rig.Create("Thrower wiring").AddComponent(new PlayerInputEvents());
         var heard = new List<string>();
         hub.SwipeStarted.Add(on => heard.Add($"hub {on}"));
@@ -245,9 +245,9 @@ public class GameInputTests
     public void Changing_to_the_null_source_for_two_seconds_switches_input_off_and_the_earliest_end_restores_it()
     {
         using var rig = new GameTestRig(frameSeconds: 0.25f);
-        var normal = new PlayerInput { SwipeDelay = 1f }; // clicks stay taps
+        var normal = rig.Add(new PlayerInput { SwipeDelay = 1f }); // clicks stay taps
         var (hub, log) = rig.AddHub(normal);
-        var changer = rig.Create("Changer").AddComponent(new InputChangerWithDelay { NewInput = new NullInput(), GameInput = hub });
+        var changer = rig.Create("Changer").AddComponent(new InputChangerWithDelay { NewInput = rig.Add(new NullInput()), GameInput = hub });
         rig.Host.Step();
 
         changer.Change(2f);
@@ -270,8 +270,8 @@ public class GameInputTests
     public void A_plain_changer_switches_to_its_source_and_back_and_says_what_is_missing()
     {
         using var rig = new GameTestRig();
-        var normal = new PlayerInput();
-        var other = new PlayerInput();
+        var normal = rig.Add(new PlayerInput());
+        var other = rig.Add(new PlayerInput());
         var (hub, _) = rig.AddHub(normal);
         var changer = rig.Create("Changer").AddComponent(new InputChanger { NewInput = other, GameInput = hub });
         rig.Host.Step();

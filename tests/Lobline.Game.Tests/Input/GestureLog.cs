@@ -5,7 +5,7 @@ using Lobline.Platform.Core;
 namespace Lobline.Game.Tests.Input;
 
 /// <summary>Writes down every gesture event it is given: "tap", "swipe on", "swipe off", "process", "finish".</summary>
-internal sealed class GestureLog : IInputListener
+internal sealed class GestureLog(Engine engine) : IInputListener
 {
     public List<Gesture> Events { get; } = new();
 
@@ -31,5 +31,5 @@ internal sealed class GestureLog : IInputListener
     public void SwipeFinish(Vector3 direction, float power) => Add("finish", direction, power);
 
     private void Add(string kind, Vector3 direction = default, float power = 0f) =>
-        Events.Add(new Gesture(kind, Engine.Current.Time.FrameCount, direction, power));
+        Events.Add(new Gesture(kind, engine.Time.FrameCount, direction, power));
 }

@@ -9,11 +9,13 @@ namespace Lobline.Game.Tests.Input;
 /// (origin bottom-left); the headless screen is 540×960.</summary>
 internal static class InputScene
 {
-    /// <summary>A hub on a new entity that starts on <paramref name="source"/> at the next frame, with a log on it.</summary>
+    /// <summary>A hub on a new entity that starts on <paramref name="source"/> (added to the run's assets if it is not
+    /// yet) at the next frame, with a log on it.</summary>
     public static (GameInput Hub, GestureLog Log) AddHub(this GameTestRig rig, InputInstance source, string name = "Player")
     {
+        if (!source.HasEngine) rig.Add(source);
         var hub = rig.Create(name).AddComponent(new GameInput { NormalInputInstance = source });
-        return (hub, new GestureLog().Listen(hub));
+        return (hub, new GestureLog(rig.Engine).Listen(hub));
     }
 
     public static void Press(this GameTestRig rig, float x, float y) => rig.Host.Pointer.Down(rig.Host.At(x, y));

@@ -107,7 +107,7 @@ public class JoystikInputTests
     public void Without_a_live_joystick_it_raises_nothing_and_finds_the_scenes_one_when_asked()
     {
         using var rig = new GameTestRig();
-        var source = new JoystikInput();
+        var source = rig.Add(new JoystikInput());
         var (_, log) = rig.AddHub(source);
         rig.Host.Step();
         var joystick = rig.AddJoystick();
@@ -138,7 +138,7 @@ public class JoystikInputTests
     {
         using var rig = new GameTestRig();
         var joystick = rig.AddJoystick();
-        var source = new JoystikInput();
+        var source = rig.Add(new JoystikInput());
         var (_, log) = rig.AddHub(source);
         rig.Host.Step();
 
@@ -155,7 +155,7 @@ public class JoystikInputTests
     public void Without_a_joystick_a_press_still_taps_but_never_swipes_even_if_one_appears_while_it_is_held()
     {
         using var rig = new GameTestRig();
-        var source = new JoystikInput();
+        var source = rig.Add(new JoystikInput());
         var (_, log) = rig.AddHub(source);
         rig.Host.Step();
 

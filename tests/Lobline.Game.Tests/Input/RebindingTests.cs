@@ -3,11 +3,12 @@ using Lobline.Game.Flow;
 using Lobline.Game.Input;
 using Lobline.Game.Settings;
 using Lobline.Game.Tests.EndToEnd;
-using Lobline.Game.Tests.UI;
+using Lobline.Game.Tests.Ui;
 using Lobline.Game.Throwing;
-using Lobline.Game.UI;
+using Lobline.Game.Ui;
 using Lobline.Platform.Input;
 using Lobline.Platform.Storage;
+using Lobline.Platform.Ui;
 
 namespace Lobline.Game.Tests.Input;
 
@@ -122,9 +123,9 @@ public sealed class RebindingTests
     public void Two_keys_and_no_button_are_saved_and_read_back_and_a_key_given_twice_is_one_key()
     {
         var store = new MemoryKeyValueStore();
-        using (new Platform.Core.Engine(new Platform.Core.EngineOptions { Store = store }))
+        using (var engine = new Platform.Core.Engine(new Platform.Core.EngineOptions { Store = store }))
         {
-            var settings = GameSettings.For(Platform.Core.Engine.Current);
+            var settings = GameSettings.For(engine);
             Assert.Null(settings.BindButton(GameAction.Camera, GamepadButtons.None));
             Assert.Equal("none", store.GetString(GameSettings.ButtonName(GameAction.Camera)));
             store.SetString(GameSettings.KeyName(GameAction.Start), "Enter,Space");
@@ -144,16 +145,16 @@ public sealed class RebindingTests
     public void Keys_are_saved_and_read_back_and_a_save_that_clashes_or_is_unreadable_falls_back_to_the_defaults()
     {
         var store = new MemoryKeyValueStore();
-        using (new Platform.Core.Engine(new Platform.Core.EngineOptions { Store = store }))
+        using (var engine = new Platform.Core.Engine(new Platform.Core.EngineOptions { Store = store }))
         {
-            var settings = GameSettings.For(Platform.Core.Engine.Current);
+            var settings = GameSettings.For(engine);
             // swapped in two steps, as a player would: each step alone is refused or allowed on its own merits
             Assert.NotNull(settings.BindKey(GameAction.Throw, Key.V));
             Assert.Null(settings.BindKey(GameAction.Camera, Key.C));
             Assert.Null(settings.BindKey(GameAction.Throw, Key.V));
             Assert.Equal("V", store.GetString(GameSettings.KeyName(GameAction.Throw)));
 
-            var reread = new GameSettings();
+            var reread = new GameSettings(store);
             reread.Load();
             Assert.Equal((Key.V, Key.C), (reread.Controls[GameAction.Throw].Key, reread.Controls[GameAction.Camera].Key));
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Lobline.Content.Data;
-using Lobline.Content.Scenes;
+using Lobline.Game.Coins;
+using Lobline.Game.Contacts;
 using Lobline.Game.Core;
-using Lobline.Game.Economy;
 using Lobline.Game.Enemies;
-using Lobline.Game.Missiles;
+using Lobline.Game.Flow;
 using Lobline.Game.Tests.EndToEnd;
 using Lobline.Game.Tests.TestSupport;
 using Lobline.Game.Throwing;
@@ -48,7 +48,7 @@ public sealed class ArenaPieceTests
         Assert.Empty(scene.FindAll<ParabolaMover>());
 
         // The level is won (nothing left); the vent keeps quiet from then on.
-        Assert.True(f.RunUntil(() => f.FlowState is Game.Flow.WinState or Game.Economy.ScoreState, 5f), $"in {f.FlowState}");
+        Assert.True(f.RunUntil(() => f.FlowState is Game.Flow.WinState or Game.Flow.ScoreState, 5f), $"in {f.FlowState}");
         var count = eruptions.Count;
         f.RunUntil(() => false, 8f);
         Assert.Equal(count, eruptions.Count);
@@ -81,7 +81,7 @@ public sealed class ArenaPieceTests
         }
         // Dropped onto the pad it springs up far faster than dropped onto the ground beside it, and as fast from high
         // up (coming down as a lob does) as from just above it.
-        var kick = ArenaPieces.TimerKick(scene);
+        var kick = ArenaPieceTuning.TimerKick(scene);
         var offPad = Rebound(pad + new Vector3(2.5f, 0f, 0f), 1.2f);
         var onPad = Rebound(pad, 1.2f);
         var thrown = risen;
@@ -105,10 +105,10 @@ public sealed class ArenaPieceTests
             var nearPad = Vector2.Distance(new Vector2(torso.Position.X, torso.Position.Z), new Vector2(pad.X, pad.Z)) < 1f;
             landed |= nearPad && torso.Position.Y < 1f;
             if (landed) highest = MathF.Max(highest, torso.Entity.GetComponent<RigidBody>()!.Velocity.Y);
-            return highest > ArenaPieces.BodyKick(scene) / 2f;
+            return highest > ArenaPieceTuning.BodyKick(scene) / 2f;
         }, 1.5f);
         Assert.True(landed, "the body never came down on the pad");
-        Assert.True(highest > ArenaPieces.BodyKick(scene) / 2f, $"the pad threw the body up at {highest:0.0} m/s at most");
+        Assert.True(highest > ArenaPieceTuning.BodyKick(scene) / 2f, $"the pad threw the body up at {highest:0.0} m/s at most");
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Lobline.Content.Data;
 using Lobline.Content.Scenes;
+using Lobline.Content.Templates;
+using Lobline.Game.Contacts;
 using Lobline.Game.Enemies;
 using Lobline.Game.StateMachine;
 using Lobline.Game.Tests.EndToEnd;
@@ -62,7 +64,7 @@ public sealed class EnemyKindTests
             return machine.CurrentState is MoveTargetDirectionState;
         }, 20f), $"still in {machine.CurrentState?.Entity.Name}");
         Assert.True(left < -2f && right > 2f, $"it swung from {left:0.0} to {right:0.0} m");
-        Assert.True(enemy.Transform.Position.Z < LevelScene.FarEnd - 20f, "the path carries it down the field");
+        Assert.True(enemy.Transform.Position.Z < ThrowingArena.FarEnd - 20f, "the path carries it down the field");
         Assert.True(enemy.IsActive);
     }
 

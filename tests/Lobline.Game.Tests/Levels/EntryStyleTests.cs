@@ -1,11 +1,10 @@
+using Lobline.Content.Templates;
 using Lobline.Game.Tests.TestSupport;
 using System.Numerics;
 using Lobline.Content.Data;
-using Lobline.Content.Scenes;
 using Lobline.Game.Enemies;
 using Lobline.Game.Tests.EndToEnd;
 using Lobline.Game.Tests.Enemies;
-using Lobline.Platform.Mathematics;
 
 namespace Lobline.Game.Tests.Levels;
 
@@ -34,10 +33,10 @@ public sealed class EntryStyleTests
         Assert.True(f.RunUntil(() => machine.CurrentState is MoveTargetDirectionState, 6f), $"still in {machine.CurrentState?.Entity.Name}");
         var at = enemy.Transform.Position;
         Assert.Equal(0f, at.Y, 2);
-        Assert.InRange(at.X, -LevelScene.HalfWidth, LevelScene.HalfWidth);
-        Assert.InRange(at.Z, LevelScene.GoalLineZ, LevelScene.FarEnd + 0.1f);
-        var expectedX = entry switch { EntryStyle.Left => 0.9f, EntryStyle.Right => 0.1f, _ => 0.25f } * 2f * LevelScene.HalfWidth - LevelScene.HalfWidth;
-        EnemySpawnerTests.AssertNear(new Vector3(expectedX, 0f, LevelScene.GoalLineZ), enemy.Direction);
+        Assert.InRange(at.X, -ThrowingArena.HalfWidth, ThrowingArena.HalfWidth);
+        Assert.InRange(at.Z, ThrowingArena.GoalLineZ, ThrowingArena.FarEnd + 0.1f);
+        var expectedX = entry switch { EntryStyle.Left => 0.9f, EntryStyle.Right => 0.1f, _ => 0.25f } * 2f * ThrowingArena.HalfWidth - ThrowingArena.HalfWidth;
+        EnemySpawnerTests.AssertNear(new Vector3(expectedX, 0f, ThrowingArena.GoalLineZ), enemy.Direction);
 
         var before = at.Z;
         f.RunUntil(() => false, 1f);

@@ -5,7 +5,7 @@ using Lobline.Game.Enemies;
 using Lobline.Game.StateMachine;
 using Lobline.Game.Tests.EndToEnd;
 using Lobline.Game.Tests.TestSupport;
-using Lobline.Game.UI;
+using Lobline.Game.Ui;
 using Lobline.Platform.Core;
 
 namespace Lobline.Game.Tests.Levels;

@@ -5,7 +5,7 @@ using Lobline.Game.Enemies;
 using Lobline.Game.Flow;
 using Lobline.Game.Tests.EndToEnd;
 using Lobline.Game.Tests.TestSupport;
-using Lobline.Game.UI;
+using Lobline.Game.Ui;
 using Lobline.Platform.Rendering;
 using Lobline.Platform.Ui;
 
@@ -44,7 +44,7 @@ public sealed class GateLabelTests
             var plate = gate.GetComponentInChildren<ScreenFollower>()!.Element!;
             Assert.True(plate.Entity.ActiveInHierarchy, $"the sign of {gate.Entity.Name} is not shown");
             // standing on the beam: its foot where the beam's top is seen, and the text drawn there
-            var beam = Camera.Main!.WorldToScreen(gate.Transform.Position + new Vector3(0f, LevelWaves.GateLabelHeight, 0f), f.Host.ScreenSize);
+            var beam = Camera.MainOf(f.Engine)!.WorldToScreen(gate.Transform.Position + new Vector3(0f, LevelWaves.GateLabelHeight, 0f), f.Host.ScreenSize);
             var rect = plate.ScreenRect;
             Assert.InRange(rect.X + rect.Width / 2f - beam.X, -2f, 2f);
             Assert.InRange(rect.Y - beam.Y, -2f, 2f);

@@ -111,7 +111,7 @@ public sealed class MissileUpgraderTests
         Assert.Equal((10, points, coins), (u.UpgradeCount, u.CurrentUpgradePoints, wallet.CoinsCount));
         Assert.Empty(events);
         var reloaded = TestMissiles.Create("Bomb").MissileUpgrader;
-        reloaded.Init("Bomb");
+        reloaded.Init("Bomb", rig.Engine.Store);
         reloaded.Load();
         Assert.False(reloaded.CanBeUpgraded);
     }

@@ -4,7 +4,7 @@ using Lobline.Game.Core;
 using Lobline.Game.Flow;
 using Lobline.Game.Modes;
 using Lobline.Game.Tests.EndToEnd;
-using Lobline.Game.UI;
+using Lobline.Game.Ui;
 using Lobline.Platform.Core;
 
 namespace Lobline.Game.Tests.Modes;

@@ -1,4 +1,3 @@
-using Lobline.Content.Scenes;
 using Lobline.Game.Flow;
 using Lobline.Game.Modes;
 using Lobline.Game.Records;
@@ -34,7 +33,7 @@ public sealed class ModeSelectionTests
         f.Game.Modes.PlayLevel(1);
         f.Host.Step(3);
         Assert.Equal("Scenes/Level02", f.ScenePath);
-        Assert.Equal("Level 2 · " + f.Game.Levels.Levels[1].Name, f.Engine.Scenes.ActiveScene!.FindFirst<Game.UI.LevelLabel>()!.LevelText!.Text);
+        Assert.Equal("Level 2 · " + f.Game.Levels.Levels[1].Name, f.Engine.Scenes.ActiveScene!.FindFirst<Game.Ui.LevelLabel>()!.LevelText!.Text);
 
         WinAndContinue(f);
         Assert.Equal("Scenes/Level05", f.ScenePath);

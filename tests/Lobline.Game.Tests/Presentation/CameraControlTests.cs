@@ -7,7 +7,7 @@ using Lobline.Game.Tests.Flow;
 using Lobline.Game.Throwing;
 using Lobline.Game.Core;
 using Lobline.Game.Tests.TestSupport;
-using Lobline.Game.Tests.UI;
+using Lobline.Game.Tests.Ui;
 using Lobline.Platform.Ui;
 using Lobline.Platform.Content;
 using Lobline.Platform.Rendering;

@@ -1,9 +1,10 @@
 using Lobline.Content.Templates;
 using Lobline.Game.Economy;
+using Lobline.Game.Ledger;
 using Lobline.Game.Settings;
 using Lobline.Game.Tests.EndToEnd;
 using Lobline.Game.Throwing;
-using Lobline.Game.UI;
+using Lobline.Game.Ui;
 using Lobline.Platform.Rendering;
 
 namespace Lobline.Game.Tests.Presentation;

@@ -6,7 +6,6 @@ using Lobline.Game.Presentation;
 using Lobline.Game.Settings;
 using Lobline.Game.Tests.EndToEnd;
 using Lobline.Game.Throwing;
-using Lobline.Platform.Input;
 using Lobline.Platform.Mathematics;
 using Lobline.Platform.Rendering;
 
@@ -26,7 +25,7 @@ public sealed class ComfortEffectsTests
         var explosionsBefore = ThrowStatistics.For(play.Engine).Explosions;
         play.Host.BeforeFrame += _ =>
         {
-            if (Camera.Main?.GetComponent<CameraShaker>() is not { } shaker || shaker.ShakeCount == 0) return;
+            if (Camera.MainOf(play.Engine)?.GetComponent<CameraShaker>() is not { } shaker || shaker.ShakeCount == 0) return;
             frames++;
             var brain = shaker.GetComponent<VirtualCameraBrain>();
             var (position, rotation) = brain is { IsDriving: true } ? (brain.Position, brain.Rotation) : (shaker.RestPositionOffset, MathUtil.Euler(shaker.RestRotationOffset));
@@ -63,7 +62,7 @@ public sealed class ComfortEffectsTests
         }
         for (var i = 0; i < blasts; i++)
         {
-            var missile = bomb.MissileTemplate!.Instantiate(new Vector3(i % 5 - 2f, 0.3f, 12f + i / 5), Quaternion.Identity);
+            var missile = bomb.MissileTemplate!.InstantiateIn(play.Engine.Scenes.ActiveScene!, new Vector3(i % 5 - 2f, 0.3f, 12f + i / 5), Quaternion.Identity);
             missile.GetComponent<Explosion>()!.DoExplosion();
             if (i < hurts) Lobline.Game.Core.EventManager.SendPlayerDammaged(0);
             for (var f = 0; f < framesApart; f++)

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Lobline.Content.Data;
-using Lobline.Game.Economy;
+using Lobline.Game.Coins;
 using Lobline.Game.Enemies;
+using Lobline.Game.Ledger;
 using Lobline.Game.Presentation;
 using Lobline.Game.Tests.EndToEnd;
 using Lobline.Game.Tests.TestSupport;
@@ -44,7 +45,7 @@ public sealed class KillFeelTests
         Assert.Equal(walker.Coins, coins.Count);
         var arrivals = new List<(Vector3 At, float Across)>();
         foreach (var coin in coins)
-            coin.CoinTaken.Add(() => arrivals.Add((Camera.Main!.WorldToScreen(coin.Transform.Position, screen), coin.Transform.LocalScale.X * coin.Diameter)));
+            coin.CoinTaken.Add(() => arrivals.Add((Camera.MainOf(f.Engine)!.WorldToScreen(coin.Transform.Position, screen), coin.Transform.LocalScale.X * coin.Diameter)));
         Assert.True(f.RunUntil(() => arrivals.Count == coins.Count, 4f), $"{arrivals.Count} of {coins.Count} coins came in");
 
         var rect = counter.Locate();

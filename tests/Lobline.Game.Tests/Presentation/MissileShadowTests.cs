@@ -1,3 +1,4 @@
+using Lobline.Game.Core;
 using Lobline.Game.Tests.EndToEnd;
 using Lobline.Game.Throwing;
 using Lobline.Platform.Rendering;

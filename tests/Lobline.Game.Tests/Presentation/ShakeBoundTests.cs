@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lobline.Content.Data;
-using Lobline.Content.Scenes;
+using Lobline.Content.Templates;
 using Lobline.Game.Presentation;
 using Lobline.Game.Tests.EndToEnd;
 using Lobline.Game.Throwing;
@@ -22,7 +22,7 @@ public sealed class ShakeBoundTests
         // the opening sweep is over and the camera is in its play pose
         f.Host.RunSeconds(3f);
         var shakes = CameraShakeManager.Instance!;
-        var camera = Camera.Main!;
+        var camera = Camera.MainOf(f.Engine)!;
         var shaker = camera.GetComponent<CameraShaker>()!;
         Assert.Equal(CameraContent.Load().MostShake, shaker.MostMagnitude);
         // a crowd of blasts at once, past what the arena's margins hold unbounded
@@ -73,7 +73,7 @@ public sealed class ShakeBoundTests
     // (the line's ends touch the screen's sides at rest in a narrow window).
     private static readonly Vector3[] Corners =
     [
-        new(-LevelScene.HalfWidth, 1.8f, LevelScene.FarEnd), new(LevelScene.HalfWidth, 1.8f, LevelScene.FarEnd),
-        new(2f - LevelScene.HalfWidth, 0f, LevelScene.GoalLineZ), new(LevelScene.HalfWidth - 2f, 0f, LevelScene.GoalLineZ),
+        new(-ThrowingArena.HalfWidth, 1.8f, ThrowingArena.FarEnd), new(ThrowingArena.HalfWidth, 1.8f, ThrowingArena.FarEnd),
+        new(2f - ThrowingArena.HalfWidth, 0f, ThrowingArena.GoalLineZ), new(ThrowingArena.HalfWidth - 2f, 0f, ThrowingArena.GoalLineZ),
     ];
 }

@@ -60,7 +60,7 @@ public sealed class WindowShapeTests
         f.Tap();
         var rig = CameraContent.Load();
         f.Host.RunSeconds(rig.BlendSeconds + 0.3f);
-        Camera camera = Camera.Main!;
+        Camera camera = Camera.MainOf(f.Engine)!;
         List<Control> controls = Controls(f.Engine, screen);
         var label = controls.Single(c => c.Name == "Level Label").Rect;
 
@@ -78,17 +78,17 @@ public sealed class WindowShapeTests
         }
 
         var share = LevelCamera.ArenaWidthShare(camera, aspect);
-        var walls = (ToScreen(camera, new Vector3(LevelScene.HalfWidth, 0f, 0f), screen).X - ToScreen(camera, new Vector3(-LevelScene.HalfWidth, 0f, 0f), screen).X) / width;
+        var walls = (ToScreen(camera, new Vector3(ThrowingArena.HalfWidth, 0f, 0f), screen).X - ToScreen(camera, new Vector3(-ThrowingArena.HalfWidth, 0f, 0f), screen).X) / width;
         Assert.Equal(walls, share, 3);
         if (aspect >= CameraSettingsData.WideAspect - 0.01f) Assert.True(share >= 0.55f, $"{width}×{height}: the arena spans {share:P0} of the width");
         // the player, and the far end with an enemy standing on it, under the level label
         Assert.True(OnScreen(new Vector3(0f, 2f, 0f), out _) && OnScreen(Vector3.Zero, out _), $"{width}×{height}: the player is off screen");
-        foreach (var x in new[] { -LevelScene.HalfWidth, 0f, LevelScene.HalfWidth })
+        foreach (var x in new[] { -ThrowingArena.HalfWidth, 0f, ThrowingArena.HalfWidth })
         {
-            Seen(new Vector3(x, 0f, LevelScene.FarEnd), "the far end");
-            Seen(new Vector3(x, 2f, LevelScene.FarEnd), "an enemy's head at the far end");
+            Seen(new Vector3(x, 0f, ThrowingArena.FarEnd), "the far end");
+            Seen(new Vector3(x, 2f, ThrowingArena.FarEnd), "an enemy's head at the far end");
         }
-        Assert.True(ToScreen(camera, new Vector3(0f, 2f, LevelScene.FarEnd), screen).Y < label.Y, "the far end is behind the level label");
+        Assert.True(ToScreen(camera, new Vector3(0f, 2f, ThrowingArena.FarEnd), screen).Y < label.Y, "the far end is behind the level label");
 
         // every missile's longest throw: its arc's top and its landing circle, all round, on screen and under no control
         var scene = f.Engine.Scenes.ActiveScene!;
@@ -126,8 +126,8 @@ public sealed class WindowShapeTests
         scene.FindFirst<CameraSettingsChanger>()!.ChangeSettings();
         f.Host.RunSeconds(rig.BlendSeconds + 0.3f);
         Assert.True(OnScreen(Vector3.Zero, out _), $"{width}×{height}: the overview loses the player");
-        foreach (var x in new[] { -LevelScene.HalfWidth, LevelScene.HalfWidth })
-            Seen(new Vector3(x, 2f, LevelScene.FarEnd), "an enemy's head at the far end in the overview");
+        foreach (var x in new[] { -ThrowingArena.HalfWidth, ThrowingArena.HalfWidth })
+            Seen(new Vector3(x, 2f, ThrowingArena.FarEnd), "an enemy's head at the far end in the overview");
     }
 
     [Fact]

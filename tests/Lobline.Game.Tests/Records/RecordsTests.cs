@@ -1,5 +1,6 @@
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
+using Lobline.Game.Ledger;
 using Lobline.Game.Records;
 using Lobline.Game.Tests.EndToEnd;
 using Lobline.Game.Throwing;

@@ -1,5 +1,4 @@
 using Lobline.Content;
-using Lobline.Content.Scenes;
 using Lobline.Game.Flow;
 using Lobline.Game.Replays;
 using Lobline.Game.Tests.EndToEnd;

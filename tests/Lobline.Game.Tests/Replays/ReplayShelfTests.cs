@@ -1,7 +1,9 @@
 using Lobline.Game.Replays;
+using Lobline.Game.Tests.TestSupport;
 
 namespace Lobline.Game.Tests.Replays;
 
+[Collection(NoProcessStateCollection.Name)]
 public sealed class ReplayShelfTests : IDisposable
 {
     private readonly string _dataDir = Directory.CreateTempSubdirectory("lobline-shelf-").FullName;

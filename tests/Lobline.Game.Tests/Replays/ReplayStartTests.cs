@@ -3,11 +3,14 @@ using Lobline.Game.Input;
 using Lobline.Game.Modes;
 using Lobline.Game.Replays;
 using Lobline.Platform.Core;
+using Lobline.Platform.Pooling;
 using Lobline.Platform.Replays;
 using Lobline.Platform.Storage;
+using Lobline.Game.Tests.TestSupport;
 
 namespace Lobline.Game.Tests.Replays;
 
+[Collection(NoProcessStateCollection.Name)]
 public sealed class ReplayStartTests
 {
     private static ReplayStart Sample() => new()

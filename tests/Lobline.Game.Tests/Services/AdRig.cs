@@ -1,5 +1,6 @@
 using Lobline.Game.Core;
 using Lobline.Game.Economy;
+using Lobline.Game.Ledger;
 using Lobline.Game.Services;
 using Lobline.Platform.Core;
 using Lobline.Platform.Hosting;

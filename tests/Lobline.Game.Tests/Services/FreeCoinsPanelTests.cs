@@ -1,4 +1,5 @@
 using Lobline.Game.Economy;
+using Lobline.Game.Ledger;
 using Lobline.Game.Services;
 using Lobline.Platform.Storage;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Lobline.Game.Economy;
-using Lobline.Platform.Core;
 using Lobline.Platform.Ui;
 
 namespace Lobline.Game.Tests.Services;

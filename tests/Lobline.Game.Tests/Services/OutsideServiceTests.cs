@@ -2,7 +2,6 @@ using System.Text.Json;
 using Lobline.Game.Flow;
 using Lobline.Game.Services;
 using Lobline.Platform.Core;
-using Lobline.Platform.Input;
 using Lobline.Platform.Services;
 
 namespace Lobline.Game.Tests.Services;
@@ -65,7 +64,7 @@ public sealed class OutsideServiceTests
         using var rig = new AdRig();
         var service = new ScriptedReview { FailRequest = true };
         rig.Engine.SetService<IReviewService>(service);
-        var levels = new LevelDatabase(Enumerable.Range(1, 5).Select(i => new Level($"Level {i}", new SceneReference($"Scenes/Level0{i}"))).ToList());
+        var levels = rig.Engine.Assets.Add(new LevelDatabase(Enumerable.Range(1, 5).Select(i => new Level($"Level {i}", new SceneReference($"Scenes/Level0{i}"))).ToList()));
         var review = rig.Create("Review").AddComponent(new MarketReview());
         var asker = rig.Create("Review").AddComponent(new ReviewAfterWins { Review = review, Database = levels, Wins = 3 });
 

@@ -1,4 +1,5 @@
 using Lobline.Game.Economy;
+using Lobline.Game.Ledger;
 using Lobline.Platform.Core;
 using Lobline.Platform.Ui;
 

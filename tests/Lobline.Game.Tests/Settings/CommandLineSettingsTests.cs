@@ -1,6 +1,7 @@
+using Lobline.Game.Flow;
 using Lobline.Game.Input;
 using Lobline.Game.Settings;
-using Lobline.Game.Tests.UI;
+using Lobline.Game.Tests.Ui;
 using Lobline.Platform.Hosting;
 using Lobline.Platform.Input;
 
@@ -107,7 +108,7 @@ public sealed class CommandLineSettingsTests
         s.SetPalette(Palette.ColourSafe);
         Assert.Null(s.BindKey(GameAction.Camera, Key.C));
 
-        var read = new GameSettings();
+        var read = new GameSettings(f.Engine.Store);
         read.Load();
         Assert.Equal(
             (0.3f, 0.4f, 0.6f, DisplayMode.Exclusive, 2, true, 144, true, true, 0.6f, 0.2f, false, false, true, 1.4f, Palette.ColourSafe, Key.C),

@@ -26,5 +26,15 @@ internal sealed class GameTestRig : IDisposable
 
     public Entity Create(string name = "e", Entity? parent = null) => Scene.CreateEntity(name, parent);
 
+    /// <summary>Adds an asset the test made to the run's assets, as content adds its own (named after its type and a
+    /// count when it has no name, so that several of a type can be added), and returns it.</summary>
+    public T Add<T>(T asset) where T : DataAsset
+    {
+        if (asset.Name.Length == 0) asset.Name = $"{typeof(T).Name} {++_unnamed}";
+        return Engine.Assets.Add(asset);
+    }
+
+    private int _unnamed;
+
     public void Dispose() => Host.Dispose();
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lobline.Content.Data;
 using Lobline.Content.Scenes;
+using Lobline.Content.Templates;
 using Lobline.Platform.Core;
 using Lobline.Platform.Rendering;
 using Lobline.Platform.Ui;
@@ -61,10 +62,10 @@ internal static class ScreenGeometry
     /// <paramref name="sideDepths"/> (metres along the arena) use.</summary>
     public static Vector2[] Arena(Camera camera, Vector2 screen, IEnumerable<float> sideDepths)
     {
-        const float wall = LevelScene.HalfWidth + 0.9f;
+        const float wall = ThrowingArena.HalfWidth + 0.9f;
         const float figure = 2f;
         var points = new List<Vector3>();
-        foreach (var z in new[] { LevelScene.GoalLineZ, LevelScene.FarEnd })
+        foreach (var z in new[] { ThrowingArena.GoalLineZ, ThrowingArena.FarEnd })
         foreach (var x in new[] { -wall, wall })
         foreach (var y in new[] { 0f, figure })
             points.Add(new Vector3(x, y, z));
@@ -75,8 +76,23 @@ internal static class ScreenGeometry
         return ConvexHull(points.Select(p => ToScreen(camera, p, screen)).Select(p => new Vector2(p.X, p.Y)));
     }
 
+    /// <summary>Where the arena's far end is, in pixels: the strip between the walls' outer faces at the far end, as high
+    /// as an enemy stands, where the waves come in.</summary>
+    public static Vector2[] FarEnd(Camera camera, Vector2 screen)
+    {
+        const float wall = ThrowingArena.HalfWidth + 0.9f;
+        var points = new List<Vector2>();
+        foreach (var x in new[] { -wall, wall })
+        foreach (var y in new[] { 0f, 2f })
+        {
+            var p = ToScreen(camera, new Vector3(x, y, ThrowingArena.FarEnd), screen);
+            points.Add(new Vector2(p.X, p.Y));
+        }
+        return ConvexHull(points);
+    }
+
     /// <summary>How far out a side entry starts, metres from the middle, and half an enemy's width beyond that.</summary>
-    public const float SideEntryX = LevelScene.HalfWidth + LevelWaves.SideOffset + 0.5f;
+    public const float SideEntryX = ThrowingArena.HalfWidth + LevelWaves.SideOffset + 0.5f;
 
     /// <summary>The depths (metres along the arena) at which the shipped levels bring side entries in.</summary>
     public static List<float> ShippedSideDepths()

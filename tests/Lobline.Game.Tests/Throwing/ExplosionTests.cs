@@ -1,6 +1,8 @@
 using System.Numerics;
+using Lobline.Game.Contacts;
 using Lobline.Game.Core;
 using Lobline.Game.Enemies;
+using Lobline.Game.Ledger;
 using Lobline.Game.Missiles;
 using Lobline.Game.StateMachine;
 using Lobline.Game.Tests.TestSupport;
@@ -88,7 +90,7 @@ public class ExplosionTests
         size.CalculateUpgradeValue(1);
         var target = Target(rig, new Vector3(distance, 0f, 0f));
         var bomb = Bomb(rig, size);
-        bomb.Upgradeble.SetUpgradeValue(Lobline.Game.Economy.UpgradeName.Volume, 1.5f);
+        bomb.Upgradeble.SetUpgradeValue(Lobline.Game.Ledger.UpgradeName.Volume, 1.5f);
 
         bomb.DoExplosion();
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lobline.Game.Enemies;
 using Lobline.Game.Missiles;
 using Lobline.Game.Tests.TestSupport;
 using Lobline.Game.Throwing;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lobline.Game.Ledger;
 using Lobline.Game.Missiles;
 using Lobline.Game.Tests.TestSupport;
 using Lobline.Game.Throwing;
@@ -364,7 +365,7 @@ public class PredictionTests
         var circle = e.AddComponent(new DrawCircle());
         var fill = e.CreateChild("Fill").AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Disc });
         var aim = e.AddComponent(new AimTargetUI { Fill = fill });
-        aim.Upgradeble.SetUpgradeValue(Lobline.Game.Economy.UpgradeName.Volume, volume);
+        aim.Upgradeble.SetUpgradeValue(Lobline.Game.Ledger.UpgradeName.Volume, volume);
         MissileUpgrade[] upgrades = sized ? [new MissileDurationUpgrade("Fuse", 3f, 0f), new MissileSizeUpgrade("Size", 1.5f, 0f)] : [];
 
         aim.MissileData = ThrowingFixture.Data(aimRange: aimRange, upgrades: upgrades);

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Lobline.Content.Templates;
-using Lobline.Game.Economy;
+using Lobline.Game.Core;
 using Lobline.Game.Enemies;
 using Lobline.Game.Input;
+using Lobline.Game.Ledger;
 using Lobline.Game.Tests.TestSupport;
 using Lobline.Game.Throwing;
 

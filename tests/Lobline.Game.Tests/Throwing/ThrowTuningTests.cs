@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lobline.Content.Scenes;
 using Lobline.Content.Templates;
 using Lobline.Game.Missiles;
 using Lobline.Game.Tests.TestSupport;
@@ -26,10 +25,10 @@ public sealed class ThrowTuningTests
         var (shortest, _) = Fly(name, 0f);
         Assert.True(shortest < ShortLob, $"{name}'s shortest throw lands {shortest:0.0} m ahead");
         var (longest, fullSeconds) = Fly(name, 1f);
-        if (reachesFarEnd) Assert.True(longest >= LevelScene.FarEnd, $"{name}'s full throw lands {longest:0.0} m ahead, short of the far end");
+        if (reachesFarEnd) Assert.True(longest >= ThrowingArena.FarEnd, $"{name}'s full throw lands {longest:0.0} m ahead, short of the far end");
 
         Assert.InRange(FlightTo(name, ShortLob), 0.3f, 0.9f);
-        Assert.InRange(longest >= LevelScene.FarEnd ? FlightTo(name, LevelScene.FarEnd) : fullSeconds, 0.5f, 1.6f);
+        Assert.InRange(longest >= ThrowingArena.FarEnd ? FlightTo(name, ThrowingArena.FarEnd) : fullSeconds, 0.5f, 1.6f);
     }
 
     /// <summary>Seconds of flight of the throw that lands <paramref name="distance"/> metres ahead (to 5 cm).</summary>

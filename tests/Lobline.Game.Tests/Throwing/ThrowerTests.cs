@@ -1,6 +1,7 @@
 using System.Numerics;
-using Lobline.Game.Economy;
+using Lobline.Game.Core;
 using Lobline.Game.Input;
+using Lobline.Game.Ledger;
 using Lobline.Game.Missiles;
 using Lobline.Game.Tests.TestSupport;
 using Lobline.Game.Throwing;

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Lobline.Game.Core;
+using Lobline.Game.Ledger;
 using Lobline.Game.Missiles;
 using Lobline.Game.Tests.TestSupport;
 using Lobline.Game.Throwing;
 using Lobline.Platform.Core;
-using Lobline.Platform.Mathematics;
 using Lobline.Platform.Physics;
 
 namespace Lobline.Game.Tests.Throwing;
@@ -34,7 +35,7 @@ internal static class ThrowingFixture
     public static Thrower AddThrower(this GameTestRig rig, MissileData? data = null, float spread = 0f)
     {
         var thrower = rig.Create("Thrower").AddComponent(new Thrower { MissileData = data ?? Data() });
-        thrower.Upgradeble.SetUpgradeValue(Lobline.Game.Economy.UpgradeName.Spread, spread);
+        thrower.Upgradeble.SetUpgradeValue(Lobline.Game.Ledger.UpgradeName.Spread, spread);
         return thrower;
     }
 

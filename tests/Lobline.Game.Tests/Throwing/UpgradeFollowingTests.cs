@@ -1,5 +1,6 @@
-using Lobline.Game.Economy;
+using Lobline.Game.Core;
 using Lobline.Game.Flow;
+using Lobline.Game.Ledger;
 using Lobline.Game.Missiles;
 using Lobline.Game.Tests.EndToEnd;
 using Lobline.Game.Throwing;

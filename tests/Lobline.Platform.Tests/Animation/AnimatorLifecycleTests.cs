@@ -42,7 +42,7 @@ public class AnimatorLifecycleTests
             root.AddComponent(new Animator { Controller = c });
             root.CreateChild("Late").CreateChild("Deep");
         });
-        var made = template.Instantiate(Vector3.Zero, Quaternion.Identity);
+        var made = template.InstantiateIn(f.Rig.Scene, Vector3.Zero, Quaternion.Identity);
         Assert.Equal("S", made.GetComponent<Animator>()!.CurrentStateName);
         Assert.Equal(3f, made.Transform.Find("Late/Deep")!.LocalPosition.X);
     }

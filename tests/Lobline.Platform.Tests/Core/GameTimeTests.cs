@@ -1,4 +1,5 @@
 using Lobline.Platform.Core;
+using Lobline.Platform.Tweening;
 
 namespace Lobline.Platform.Tests.Core;
 

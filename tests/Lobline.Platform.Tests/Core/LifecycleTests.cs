@@ -36,7 +36,7 @@ public class LifecycleTests
             root.CreateChild("child").AddComponent(new Probe { Log = log, Id = "child" });
             log.Add("built child");
         });
-        template.Instantiate(default, System.Numerics.Quaternion.Identity);
+        template.InstantiateIn(rig.Scene, default, System.Numerics.Quaternion.Identity);
         Assert.Equal(new[] { "built root", "built child", "root.created", "root.enabled", "child.created", "child.enabled" }, log);
     }
 
@@ -133,6 +133,48 @@ public class LifecycleTests
             yield return Wait.NextPhysicsStep;
             stepAt = rig.Engine.Time.PhysicsStepCount;
         }
+    }
+
+    [Fact]
+    public void A_kept_wait_started_again_reuses_its_routine_waits_its_new_length_and_runs_once_a_frame()
+    {
+        using var rig = new TestRig(frameSeconds: 0.1f);
+        var p = rig.Create().AddComponent(new Probe());
+        var calls = new List<float>();
+        var wait = new WaitThenCall(() => calls.Add(rig.Engine.Time.Time));
+
+        var first = p.RestartRoutine(null, wait.Rewind(0.25f));
+        rig.Host.Step(4);
+        Assert.Equal([0.3f], calls.Select(c => MathF.Round(c, 2)));
+        Assert.False(first.IsRunning);
+
+        // Stopped and started again within one frame (a state left and entered again): still one routine, and in the
+        // scheduler's list once.
+        var again = p.RestartRoutine(first, wait.Rewind(0.45f));
+        Assert.Same(first, again);
+        p.StopRoutine(again);
+        Assert.Same(first, p.RestartRoutine(again, wait.Rewind(0.45f)));
+        Assert.Equal(1, rig.Engine.Routines.RunningCount);
+        rig.Host.Step(4);
+        Assert.Single(calls);
+        rig.Host.Step(1);
+        Assert.Equal([0.3f, 0.9f], calls.Select(c => MathF.Round(c, 2)));
+
+        // Counted in frames: three frames after the start, on the same routine.
+        Assert.Same(first, p.RestartRoutine(first, wait.RewindFrames(3)));
+        rig.Host.Step(2);
+        Assert.Equal(2, calls.Count);
+        rig.Host.Step(1);
+        Assert.Equal(1.2f, MathF.Round(calls[^1], 2));
+        rig.Host.Step(3);
+        Assert.Equal(3, calls.Count);
+
+        // A routine still running, or another component's, is not taken over.
+        var running = p.RestartRoutine(null, wait.Rewind(5f));
+        var other = rig.Create().AddComponent(new Probe());
+        Assert.NotSame(running, p.RestartRoutine(running, new WaitThenCall(() => { }).Rewind(1f)));
+        running.Stop();
+        Assert.NotSame(running, other.RestartRoutine(running, new WaitThenCall(() => { }).Rewind(1f)));
     }
 
     [Fact]

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Lobline.Platform.Core;
 using Lobline.Platform.Hosting;
-using Lobline.Platform.Input;
 using Lobline.Platform.Tweening;
 using Lobline.Platform.Ui;
 

@@ -1,3 +1,4 @@
+using Lobline.Platform.Pooling;
 using Lobline.Platform.Signals;
 
 namespace Lobline.Platform.Tests.Core;
@@ -144,7 +145,7 @@ public class SignalTests
         var heard = new List<string>();
         holder.Said.Add(() => heard.Add("recorded"));
         entity.SetActive(false);
-        var snapshot = Lobline.Platform.Core.EntitySnapshot.Take(entity);
+        var snapshot = Lobline.Platform.Pooling.EntitySnapshot.Take(entity);
         var said = holder.Said;
 
         holder.Said.Add(() => heard.Add("added"));

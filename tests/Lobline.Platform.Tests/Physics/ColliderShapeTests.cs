@@ -24,7 +24,7 @@ public sealed class ColliderShapeTests
     }
 
     [Fact]
-    public void A_rescaled_or_reshaped_collider_is_rebuilt_where_queries_and_contacts_see_it()
+    public void A_rescaled_or_reshaped_collider_is_found_at_once_where_queries_and_contacts_see_it()
     {
         using var world = new PhysicsWorld();
         var body = world.CreateBody(BodyType.Kinematic, new Vector3(0f, 0f, 5f), Quaternion.Identity);
@@ -38,15 +38,31 @@ public sealed class ColliderShapeTests
         }
 
         Assert.Equal(4.5f, DistanceAlongZ(), 0.001f);
+        // A change of size or pose changes the simulation's shape in place (a growing enemy changes every step); only
+        // a change of primitive builds another.
+        var built = collider.Proxy;
         collider.Scale = new Vector3(2f);
         Assert.Equal(4f, DistanceAlongZ(), 0.001f);
         collider.Scale = Vector3.Zero;
         Assert.Equal(5f, DistanceAlongZ(), 0.001f);
+        Assert.Same(built, collider.Proxy);
         collider.Scale = Vector3.One;
         collider.Shape = ColliderShape.Box(new Vector3(1f, 1f, 4f));
         Assert.Equal(3f, DistanceAlongZ(), 0.001f);
+        Assert.NotSame(built, collider.Proxy);
+        built = collider.Proxy;
         collider.SetLocalPose(new Vector3(0f, 0f, 1f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
         Assert.Equal(5.5f, DistanceAlongZ(), 0.001f);
+        Assert.Same(built, collider.Proxy);
+        // A capsule squashed below its two caps is a ball to the simulation, and a capsule again when it grows back.
+        collider.SetLocalPose(Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f));
+        collider.Shape = ColliderShape.Capsule(0.5f, 3f);
+        Assert.Equal(3.5f, DistanceAlongZ(), 0.001f);
+        collider.Scale = new Vector3(1f, 0.2f, 1f);
+        Assert.Equal(4.5f, DistanceAlongZ(), 0.001f);
+        collider.Scale = new Vector3(2f, 1f, 2f);
+        Assert.Equal(3.5f, DistanceAlongZ(), 0.001f);
+        collider.Scale = Vector3.One;
 
         collider.Shape = ColliderShape.Sphere(0.5f);
         collider.SetLocalPose(Vector3.Zero, Quaternion.Identity);

@@ -100,4 +100,72 @@ public sealed class JointTests
         var enter = Assert.Single(events);
         Assert.True(enter.Involves(anchor) && enter.Involves(weight));
     }
+
+    [Fact]
+    public void A_joint_switched_off_rests_and_fixed_again_where_its_bodies_stand_holds_them_as_a_new_joint_would()
+    {
+        // A figure's joints are made once and taken up again on each of its lives: the second life must swing as a
+        // joint made there and then would, with nothing carried over from the first (its anchor, its solver's impulses).
+        var sideways = new Vector3(9.81f, 0f, 0f);
+        var shoulder = new Vector3(0f, 2.7f, 0f);
+        var later = (Position: new Vector3(1f, 2.5f, 0.5f), Rotation: Quaternion.CreateFromYawPitchRoll(0.5f, 0.3f, 0.2f));
+        var anchor = later.Position + Vector3.Transform(new Vector3(0f, 0.4f, 0f), later.Rotation);
+        var limb = Vector3.Transform(-Vector3.UnitY, later.Rotation);
+
+        (PhysicsWorld World, PhysicsBody Arm) Figure()
+        {
+            var world = new PhysicsWorld { Gravity = sideways };
+            var torso = world.CreateBody(BodyType.Static, new Vector3(0f, 3f, 0f), Quaternion.Identity);
+            torso.AddCollider(ColliderShape.Box(new Vector3(0.6f, 0.8f, 0.3f)));
+            var arm = world.CreateBody(BodyType.Dynamic, new Vector3(0f, 2.3f, 0f), Quaternion.Identity);
+            arm.AddCollider(ColliderShape.Capsule(0.1f, 0.9f));
+            return (world, arm);
+        }
+
+        List<Vector3> Swing(PhysicsWorld world, PhysicsBody arm)
+        {
+            var path = new List<Vector3>();
+            for (var i = 0; i < 60; i++)
+            {
+                world.Step(Scenery.Step);
+                path.Add(arm.Position);
+            }
+            return path;
+        }
+
+        void Place(PhysicsBody arm)
+        {
+            arm.Position = later.Position;
+            arm.Rotation = later.Rotation;
+            arm.Velocity = new Vector3(-2f, 1f, 0f);
+            arm.AngularVelocity = new Vector3(0f, 3f, 1f);
+        }
+
+        var (reused, arm) = Figure();
+        using (reused)
+        {
+            var joint = reused.CreateBallSocket(reused.Bodies[0], arm, shoulder, -Vector3.UnitY, 30f, -10f, 10f);
+            Scenery.Run(reused, 40); // swung out against its limit
+            joint.Enabled = false;
+            Assert.False(joint.IsActive);
+            Scenery.Run(reused, 20);
+            Assert.True(Vector3.Distance(arm.Position, new Vector3(0f, 2.3f, 0f)) > 0.5f, "a joint switched off still held the arm");
+            Assert.True(reused.IsCollisionIgnored(reused.Bodies[0], arm));
+
+            Place(arm);
+            joint.Reanchor(anchor, limb);
+            joint.Enabled = true;
+            var again = Swing(reused, arm);
+
+            var (fresh, newArm) = Figure();
+            using (fresh)
+            {
+                Place(newArm);
+                fresh.CreateBallSocket(fresh.Bodies[0], newArm, anchor, limb, 30f, -10f, 10f);
+                var made = Swing(fresh, newArm);
+                for (var i = 0; i < made.Count; i++)
+                    Assert.True(Vector3.Distance(made[i], again[i]) < 1e-3f, $"step {i}: the joint taken up again held the arm at {again[i]}, a new one at {made[i]}");
+            }
+        }
+    }
 }

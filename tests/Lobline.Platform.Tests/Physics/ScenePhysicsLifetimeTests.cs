@@ -5,6 +5,7 @@ using Lobline.Platform.Core;
 using Lobline.Platform.Physics;
 using Lobline.Platform.Signals;
 using Lobline.Platform.Tests.Core;
+using Lobline.Platform.Tweening;
 
 namespace Lobline.Platform.Tests.Physics;
 

@@ -98,6 +98,20 @@ public sealed class CameraServiceTests : IDisposable
         Assert.Equal(0, shaker.ShakeCount);
     }
 
+    [Fact]
+    public void Each_engine_has_a_main_camera_of_its_own_and_one_with_none_enabled_has_none()
+    {
+        using var other = new TestRig(0.02f);
+        var mine = _rig.Create("Camera").AddComponent(new Camera());
+        var theirs = other.Create("Camera").AddComponent(new Camera());
+        Assert.Same(mine, Camera.MainOf(_rig.Engine));
+        Assert.Same(theirs, Camera.MainOf(other.Engine));
+
+        theirs.Enabled = false;
+        Assert.Null(Camera.MainOf(other.Engine));
+        Assert.Same(mine, Camera.MainOf(_rig.Engine));
+    }
+
     private VirtualCamera View(string name, Vector3 position, int priority, float fov)
     {
         var e = _rig.Create(name);

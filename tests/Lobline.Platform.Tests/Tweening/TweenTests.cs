@@ -75,6 +75,42 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void Ending_a_delay_starts_the_tween_with_its_next_update_and_leaves_one_playing_alone()
+    {
+        var move = Tweener.MoveLocal(_t, new Vector3(8, 0, 0), 1f).WithEase(Ease.Linear).WithDelay(5f);
+        Seconds(0.5f);
+        move.EndDelay();
+        Seconds(0.5f);
+        Assert.Equal(4f, _t.LocalPosition.X, 3);
+        move.EndDelay();
+        Seconds(0.25f);
+        Assert.Equal(6f, _t.LocalPosition.X, 3);
+    }
+
+    [Fact]
+    public void A_move_replayed_towards_a_new_end_goes_there_from_where_it_stands_and_one_along_an_axis_keeps_to_it()
+    {
+        var done = 0;
+        var move = Tweener.MoveLocal(_t, new Vector3(8, 0, 0), 1f).WithEase(Ease.Linear).OnCompleted(() => done++);
+        Seconds(1f);
+        Assert.Same(move, Tweener.ReplayTowards(move, new Vector3(0, 4, 2)));
+        Seconds(0.5f);
+        Assert.Equal(new Vector3(4, 2, 1), _t.LocalPosition);
+        Seconds(0.5f);
+        Assert.Equal((new Vector3(0, 4, 2), 2), (_t.LocalPosition, done));
+
+        // Along Y only: the other axes keep what else moves them.
+        var rise = Tweener.MoveAxis(_t, Axis.Y, 10f, 1f, local: true).WithEase(Ease.Linear);
+        Seconds(1f);
+        Tweener.ReplayTowards(rise, new Vector3(100, 6, 100));
+        _t.LocalPosition = _t.LocalPosition with { X = 3 };
+        Seconds(1f);
+        Assert.Equal(new Vector3(3, 6, 2), _t.LocalPosition);
+
+        Assert.Throws<InvalidOperationException>(() => Tweener.ReplayTowards(Tweener.Create(null, 1f, static _ => { }), Vector3.One));
+    }
+
+    [Fact]
     public void A_tween_is_first_seen_at_its_start_value_and_then_follows_its_ease_in_real_time()
     {
         var tween = Tweener.MoveLocal(_t, new Vector3(8, 0, 0), 1f).WithEase(Ease.Linear);

@@ -38,23 +38,34 @@ public sealed class UiScaleTests : IDisposable
     }
 
     [Fact]
-    public void A_larger_text_size_asks_for_larger_glyphs_inside_the_same_box_and_moves_nothing()
+    public void A_larger_interface_grows_the_elements_and_texts_of_a_canvas_that_follows_it_about_its_anchors_and_leaves_the_others()
     {
         var label = _canvas.CreateChild("label").AddComponent(new UiText { Text = "Throw", FontSize = 40f });
-        label.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(300f, 80f));
-        UiTextDraw Drawn() => _rig.Host.Draw().Ui.Single(d => d.IsText).Text;
-        var normal = Drawn();
-        var rect = label.ScreenRect;
+        label.Place(new Vector2(1f, 0f), new Vector2(-20f, 100f), new Vector2(300f, 80f));
+        var fixedCanvas = _rig.Create("fixed");
+        fixedCanvas.AddComponent(new Canvas { FollowsInterfaceScale = false, SortOrder = 1 });
+        var ad = fixedCanvas.CreateChild("ad").AddComponent(new UiImage());
+        ad.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 100f));
+        _rig.Engine.Ui.BottomInset = 120f;
+        float Drawn() => _rig.Host.Draw().Ui.First(d => d.IsText).Text.Size;
+        var canvas = _canvas.GetComponent<Canvas>()!;
+        var screen = _rig.Host.ScreenSize;
 
-        _rig.Engine.Ui.TextScale = 1.5f;
-        var large = Drawn();
+        Assert.Equal(20f, Drawn());
+        Assert.Equal(new UiRect(380f, 110f, 150f, 40f), label.ScreenRect);
+        _rig.Engine.Ui.InterfaceScale = 1.5f;
+        // 0.75 pixel a unit: the text and its box grow, the offset from the bottom-right corner too; the banner's strip
+        // stays 60 pixels, as its own canvas keeps the window's scale
+        Assert.Equal(30f, Drawn());
+        Assert.Equal(new UiRect(300f, 135f, 225f, 60f), label.ScreenRect);
+        Assert.Equal(new UiRect(220f, 485f, 100f, 50f), ad.ScreenRect);
+        Assert.Equal(new Vector2(720f, 1200f), canvas.SpaceFor(screen));
+        Assert.Equal(new Vector2(1080f, 1800f), fixedCanvas.GetComponent<Canvas>()!.SpaceFor(screen));
 
-        Assert.Equal((20f, 20f), (normal.Size, normal.BaseSize));
-        Assert.Equal((30f, 20f), (large.Size, large.BaseSize));
-        Assert.Equal((150f, 40f), (large.BoxWidth, large.BoxHeight));
-        Assert.Equal(rect, label.ScreenRect);
-        _rig.Engine.Ui.TextScale = 5f;
-        Assert.Equal(2f, _rig.Engine.Ui.TextScale);
+        _rig.Engine.Ui.InterfaceScale = 5f;
+        Assert.Equal(2f, _rig.Engine.Ui.InterfaceScale);
+        _rig.Engine.Ui.InterfaceScale = float.NaN;
+        Assert.Equal(1f, _rig.Engine.Ui.InterfaceScale);
     }
 
     [Theory]

@@ -12,7 +12,7 @@ internal static class WindowCloseRequest
     private const int XEventSize = 192;
 
     /// <summary>Looks for a window named <paramref name="title"/> on <paramref name="display"/>; sends it the close
-    /// request when found. False when there is no such window (yet) or no X library.</summary>
+    /// request when found. False when there is no such window (yet), no X library, or the request could not be sent.</summary>
     public static bool TrySend(string display, string title)
     {
         IntPtr x;
@@ -32,6 +32,7 @@ internal static class WindowCloseRequest
             var protocols = XInternAtom(x, "WM_PROTOCOLS", false);
             var delete = XInternAtom(x, "WM_DELETE_WINDOW", false);
             var ev = Marshal.AllocHGlobal(XEventSize);
+            bool sent;
             try
             {
                 for (var i = 0; i < XEventSize; i += 8) Marshal.WriteInt64(ev, i, 0);
@@ -43,18 +44,19 @@ internal static class WindowCloseRequest
                 Marshal.WriteInt64(ev, 40, (long)protocols);
                 Marshal.WriteInt32(ev, 48, 32);
                 Marshal.WriteInt64(ev, 56, (long)delete);
-                XSendEvent(x, window, false, 0, ev);
-                XFlush(x);
+                // Zero when the event could not be sent; XFlush's count of what it sent says nothing worth checking.
+                sent = XSendEvent(x, window, false, 0, ev) != 0;
+                _ = XFlush(x);
             }
             finally
             {
                 Marshal.FreeHGlobal(ev);
             }
-            return true;
+            return sent;
         }
         finally
         {
-            XCloseDisplay(x);
+            _ = XCloseDisplay(x);
         }
     }
 
@@ -63,7 +65,7 @@ internal static class WindowCloseRequest
         if (XFetchName(x, window, out var name) != 0 && name != IntPtr.Zero)
         {
             var found = Marshal.PtrToStringAnsi(name);
-            XFree(name);
+            _ = XFree(name);
             if (found == title) return window;
         }
         if (XQueryTree(x, window, out _, out _, out var children, out var count) == 0) return 0;
@@ -79,7 +81,7 @@ internal static class WindowCloseRequest
         }
         finally
         {
-            if (children != IntPtr.Zero) XFree(children);
+            if (children != IntPtr.Zero) _ = XFree(children);
         }
     }
 

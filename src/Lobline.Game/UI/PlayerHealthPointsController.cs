@@ -1,9 +1,0 @@
-using Lobline.Game.Core;
-
-namespace Lobline.Game.UI;
-
-/// <summary>The health-point row of the player, whose health it finds on the scene's player.</summary>
-public sealed class PlayerHealthPointsController : HealthPoinsController
-{
-    protected override void OnCreated() => Health = Player.Instance?.GetComponent<Health.Health>();
-}

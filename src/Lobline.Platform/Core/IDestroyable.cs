@@ -1,7 +1,0 @@
-namespace Lobline.Platform.Core;
-
-/// <summary>Something that can be destroyed and tells so at once, before its teardown at the end of the frame.</summary>
-public interface IDestroyable
-{
-    bool IsDestroyed { get; }
-}
