@@ -70,6 +70,8 @@ public sealed class RaylibRenderer : IDisposable
         if (list.HasCamera) DrawScene(list, view, shadows);
 
         if (smooth) _smoothing!.EndScene();
+        // the rasteriser starts on the scene while the interface is submitted
+        GlSurface.Flush();
         _ui.Paint(list.Ui, list.ScreenHeight > 0 ? list.ScreenHeight : height);
     }
 
@@ -77,8 +79,9 @@ public sealed class RaylibRenderer : IDisposable
     /// shape as finely as it is large in the map's texels (the camera sees the ground at about the map's density).</summary>
     private unsafe void DrawShadowCasters(DrawList list, in CameraView view)
     {
-        WorldToRenderSpace.Camera(view.Position, view.Rotation, out var eye, out var target, out _);
-        _shadowMap.Begin(eye, target - eye, RenderLightDirection(view));
+        WorldToRenderSpace.Camera(view.Position, view.Rotation, out var eye, out var target, out var up);
+        var corners = new ViewCorners(target - eye, up, FieldOfView(view), (float)GetScreenWidth() / Math.Max(1, GetScreenHeight()));
+        _shadowMap.Begin(eye, target - eye, RenderLightDirection(view), corners);
         var count = 0;
         foreach (ref readonly var draw in CollectionsMarshal.AsSpan(list.Meshes))
         {
@@ -102,16 +105,15 @@ public sealed class RaylibRenderer : IDisposable
             var end = start + 1;
             while (end < count && _keys[end] == _keys[start]) end++;
             ref readonly var mesh = ref _meshes.Mesh((PrimitiveMesh)(_keys[start] >> 8), (int)(_keys[start] & 0xff));
-            if (end - start == 1) DrawMesh(mesh, _materials.Caster, _transforms[start]);
-            else
-            {
-                fixed (Matrix4x4* first = &_transforms[start])
-                    DrawMeshInstanced(mesh, _materials.Casters, first, end - start);
-            }
+            fixed (Matrix4x4* first = &_transforms[start])
+                DrawMeshInstanced(mesh, _materials.Casters, first, end - start);
             start = end;
         }
         ShadowMap.End();
     }
+
+    private static float FieldOfView(in CameraView view) =>
+        view.FieldOfView is > 0f and < 180f ? view.FieldOfView : DefaultFieldOfViewDegrees;
 
     private static Vector3 RenderLightDirection(in CameraView view)
     {
@@ -124,7 +126,7 @@ public sealed class RaylibRenderer : IDisposable
         WorldToRenderSpace.Camera(view.Position, view.Rotation, out var eye, out var target, out var up);
         var near = view.Near > 0f ? view.Near : 0.05f;
         var far = view.Far > near ? view.Far : 1000f;
-        var fieldOfView = view.FieldOfView is > 0f and < 180f ? view.FieldOfView : DefaultFieldOfViewDegrees;
+        var fieldOfView = FieldOfView(view);
 
         var lightDirection = RenderLightDirection(view);
         _materials.SetShadows(shadows, _shadowMap.LightViewProjection, ShadowMap.TexelSize);
@@ -242,9 +244,10 @@ public sealed class RaylibRenderer : IDisposable
             while (end < count && _keys[end] == key) end++;
             var primitive = (PrimitiveMesh)((key & ~BackdropLast) >> 8);
             var unlit = (key & 1) != 0;
-            ref readonly var mesh = ref _meshes.Mesh(primitive, (int)((key >> 1) & 0x7f));
+            var detail = (int)((key >> 1) & 0x7f);
+            ref readonly var mesh = ref _meshes.Mesh(primitive, detail);
             fixed (Matrix4x4* first = &_transforms[start])
-                DrawMeshInstanced(mesh, _materials.ForInstances(unlit), first, end - start);
+                DrawMeshInstanced(mesh, _materials.ForInstances(unlit, small: detail > 0), first, end - start);
             start = end;
         }
     }

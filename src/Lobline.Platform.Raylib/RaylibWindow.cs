@@ -115,20 +115,21 @@ internal sealed class RaylibWindow : IGameWindow
     /// <summary>Puts the just opened (still hidden) window where <paramref name="remembered"/> says if that is still
     /// on a monitor (on <paramref name="monitor"/>, when one is asked for), else makes <paramref name="width"/>×
     /// <paramref name="height"/> fit the monitor asked for, or the one it opened on, or without a size gives it the
-    /// first window's place for that monitor: its shape, at most of its size.</summary>
-    public static void Place(WindowPlacement? remembered, int? width, int? height, int? monitor = null)
+    /// first window's place for that monitor: its shape, at most of its size. A size is fitted into
+    /// <paramref name="share"/> of the monitor on both axes.</summary>
+    public static void Place(WindowPlacement? remembered, int? width, int? height, int? monitor = null, float share = WindowPlacement.MonitorShare)
     {
         var asked = monitor is { } m && m < GetMonitorCount() ? m : (int?)null;
-        var target = remembered is { } r && OnSomeMonitor(r, asked) ? r : ForMonitor(asked ?? GetCurrentMonitor(), width, height);
+        var target = remembered is { } r && OnSomeMonitor(r, asked) ? r : ForMonitor(asked ?? GetCurrentMonitor(), width, height, share);
         SetWindowSize(target.Width, target.Height);
         SetWindowPosition(target.X, target.Y);
     }
 
-    private static WindowPlacement ForMonitor(int monitor, int? width, int? height)
+    private static WindowPlacement ForMonitor(int monitor, int? width, int? height, float share)
     {
         var origin = GetMonitorPosition(monitor);
         int x = (int)origin.X, y = (int)origin.Y, w = GetMonitorWidth(monitor), h = GetMonitorHeight(monitor);
-        return width is { } ww && height is { } hh ? WindowPlacement.Fit(ww, hh, x, y, w, h) : WindowPlacement.FirstFor(x, y, w, h);
+        return width is { } ww && height is { } hh ? WindowPlacement.Fit(ww, hh, x, y, w, h, share) : WindowPlacement.FirstFor(x, y, w, h);
     }
 
     // a remembered place counts when a good part of the window would be on a monitor and it is no larger than it

@@ -38,6 +38,10 @@ public sealed class WindowHost
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
+    /// <summary>Managed bytes the game's frames (each tick of the session run) have allocated on the window's thread since
+    /// <see cref="Run(GameLoop)"/> began: what the window's own work allocates is the rest.</summary>
+    public long TickAllocatedBytes { get; private set; }
+
     /// <summary>The audio device of the running window (sounds do nothing when no device opened); null outside <see cref="Run(GameLoop)"/>.</summary>
     public RaylibAudio? Audio { get; private set; }
 
@@ -90,27 +94,63 @@ public sealed class WindowHost
         return timings;
     }
 
+    // a window opened by OpenAhead and not yet taken up by a run
+    private static bool _openAhead;
+
+    /// <summary>Opens the window of the shape <paramref name="shape"/> asks for (size, title, multisampling), hidden,
+    /// before the game it will show is ready: the window system and the software renderer take a good share of a
+    /// start, and the game can be made meanwhile on another thread. The next <see cref="Run(GameLoop)"/> takes it up and shows it
+    /// (placed, sized and made fullscreen by its own options); <see cref="CloseAhead"/> closes it when no run follows.
+    /// Quiet, and false, where no window opens: the run then tries again and says why.</summary>
+    public static bool OpenAhead(WindowOptions shape)
+    {
+        ArgumentNullException.ThrowIfNull(shape);
+        shape.Validate();
+        if (_openAhead || !DisplayAvailable) return _openAhead;
+        // a display that refuses the window is reported by the run's own attempt, after the game's own errors
+        SetTraceLogLevel(TraceLogLevel.None);
+        _openAhead = TryInitWindow(shape);
+        if (!_openAhead && IsWindowReady()) CloseWindow();
+        return _openAhead;
+    }
+
+    /// <summary>Closes the window <see cref="OpenAhead"/> opened when no run is to take it up (the game failed to
+    /// start).</summary>
+    public static void CloseAhead()
+    {
+        if (!_openAhead) return;
+        _openAhead = false;
+        CloseWindow();
+    }
+
+    private static bool TryInitWindow(WindowOptions options)
+    {
+        // opened hidden, so that it shows only once it is placed and sized for its monitor
+        const ConfigFlags plain = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        SetConfigFlags(options.Multisampling ? plain | ConfigFlags.Msaa4xHint : plain);
+        // opened at its own size or a landscape stand-in, and placed for its monitor before it shows
+        var width = options.Width ?? 960;
+        var height = options.Height ?? 540;
+        InitWindow(width, height, options.Title);
+        if (!IsWindowReady() && options.Multisampling)
+        {
+            // no multisampled visual on this display: a plain one still gives a working window
+            SetConfigFlags(plain);
+            InitWindow(width, height, options.Title);
+        }
+        return IsWindowReady();
+    }
+
     private void OpenWindow()
     {
         RaylibLog.ToStandardError();
         SetTraceLogLevel(TraceLogLevel.Warning);
-        // opened hidden, so that it shows only once it is placed and sized for its monitor
-        const ConfigFlags plain = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
-        SetConfigFlags(_options.Multisampling ? plain | ConfigFlags.Msaa4xHint : plain);
-        // opened at its own size or a landscape stand-in, and placed for its monitor below, before it shows
-        var width = _options.Width ?? 960;
-        var height = _options.Height ?? 540;
-        InitWindow(width, height, _options.Title);
-        if (!IsWindowReady() && _options.Multisampling)
-        {
-            // no multisampled visual on this display: a plain one still gives a working window
-            SetConfigFlags(plain);
-            InitWindow(width, height, _options.Title);
-        }
-        if (!IsWindowReady())
+        var ahead = _openAhead && IsWindowReady();
+        _openAhead = false;
+        if (!ahead && !TryInitWindow(_options))
             throw new InvalidOperationException("Could not open the game window: the display refused an OpenGL 3.3 window");
         SetWindowMinSize(135, 240);
-        if (_options.FitToMonitor) RaylibWindow.Place(_options.Placement, _options.Width, _options.Height, _options.Monitor);
+        if (_options.FitToMonitor) RaylibWindow.Place(_options.Placement, _options.Width, _options.Height, _options.Monitor, _options.MonitorShare);
         ClearWindowState(ConfigFlags.HiddenWindow);
         if (_options.DisplayMode != DisplayMode.Windowed) _window.SetDisplayMode(_options.DisplayMode);
         if (_options.Vsync) _window.SetVsync(true);
@@ -126,6 +166,7 @@ public sealed class WindowHost
         var clock = Stopwatch.StartNew();
         var redraw = new RedrawGate();
         var previousStart = clock.Elapsed;
+        var presented = false;
         input.Sample();
 
         // Frames are counted as the game counts them, so a frame the game is held still through neither ends a limited run early
@@ -147,10 +188,17 @@ public sealed class WindowHost
             var height = GetScreenHeight();
             var own = new FrameInput(frameSeconds, input.BeginFrame(height), input.Keys, new Vector2(width, height), input.Gamepad, _window.IsFocused);
             var replaced = source.ReplaceInput(frame, own);
+            var tickBefore = GC.GetAllocatedBytesForCurrentThread();
             source.Tick(replaced ?? own);
+            TickAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - tickBefore;
 
             var screenshot = source.GameFrame - firstFrame == _options.FramesToRun ? _options.ScreenshotPath : null;
             var drawn = (!_window.IsHidden || screenshot is not null) && DrawIfNeeded(source, renderer, redraw, clock, width, height, screenshot);
+            if (drawn && !presented)
+            {
+                presented = true;
+                _options.FirstFramePresented?.Invoke();
+            }
             // a drawn frame's end polls the events; one not drawn polls them here
             if (!drawn) PollInputEvents();
             input.Sample();

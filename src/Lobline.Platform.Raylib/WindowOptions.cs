@@ -20,6 +20,10 @@ public sealed class WindowOptions
     /// <see cref="Placement"/> says; off, the window opens at <see cref="Width"/>×<see cref="Height"/> as given.</summary>
     public bool FitToMonitor { get; init; } = true;
 
+    /// <summary>Share of the monitor, on both axes, that a window fitted to it may take (a first window leaves room for
+    /// panels and the title bar; a measurement takes the whole monitor when it has to); from above 0 to 1.</summary>
+    public float MonitorShare { get; init; } = WindowPlacement.MonitorShare;
+
     /// <summary>Where the window was last (desktop pixels), used when it is still on a monitor.</summary>
     public WindowPlacement? Placement { get; init; }
 
@@ -72,6 +76,10 @@ public sealed class WindowOptions
     /// <summary>Called once per frame, before the game sees it, with the frame index (from 0) and the pointer.</summary>
     public Action<int, PointerFrame>? PointerRecorder { get; init; }
 
+    /// <summary>Called once, right after the first frame drawn has been handed to the display (how long start-up
+    /// takes, as a player sees it).</summary>
+    public Action? FirstFramePresented { get; init; }
+
     /// <summary>Throws <see cref="ArgumentException"/> naming the first option that cannot work.</summary>
     public void Validate()
     {
@@ -83,6 +91,8 @@ public sealed class WindowOptions
             throw new ArgumentException("A window not fitted to its monitor needs its size: set the width and the height");
         if (Placement is { } p && (p.Width <= 0 || p.Height <= 0))
             throw new ArgumentException($"A remembered window size must be positive, got {p.Width}×{p.Height} pixels");
+        if (!(MonitorShare > 0f && MonitorShare <= 1f))
+            throw new ArgumentException($"The share of the monitor a window may take must be above 0 and at most 1, got {MonitorShare}");
         if (Monitor is < 0)
             throw new ArgumentException($"Monitors are numbered from 0, got {Monitor}");
         if (TargetFps is < 0)

@@ -31,19 +31,19 @@ namespace Lobline;
 internal static class Bench
 {
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
-    private const int StressEnemies = 150;
+    internal const int StressEnemies = 150;
     // The endless mode's late waves.
     private const int CrowdEnemies = 1000;
     private const int ScalingFewer = 500;
     private const int ScalingMore = 1000;
-    private const int StressMissiles = 10;
+    internal const int StressMissiles = 10;
     private const int WarmUpFrames = 600;
     private const int ScalingPairs = 3;
     // Headless autoplay as a whole process: 100 s of play, where start-up weighs, and ten minutes, where it does not.
     private const int AutoplayFrames = 6000;
     private const int AutoplayLongFrames = 36_000;
-    private const int WarmUpQuietFrames = 3600;
-    private const int WarmUpMostFrames = 12_000;
+    internal const int WarmUpQuietFrames = 3600;
+    internal const int WarmUpMostFrames = 12_000;
     // A crowd of hundreds: its pools settle sooner for its numbers, and each warm-up frame costs several of the
     // stress scene's.
     private const int CrowdWarmUpQuietFrames = 1200;
@@ -69,7 +69,9 @@ internal static class Bench
                 report["autoplayProcess"] = MeasureAutoplayProcess(data, busiest, AutoplayFrames);
                 report["autoplayProcessLong"] = MeasureAutoplayProcess(data, busiest, AutoplayLongFrames);
             }
-            if (Wanted("window") && WindowHost.DisplayAvailable) report["window"] = MeasureWindow(data, busiest, options.Frames);
+            if (Wanted("startup")) report["startup"] = StartupBench.Measure(data);
+            if (Wanted("window") && WindowHost.DisplayAvailable) report["window"] = WindowBench.Measure(data, busiest, options.Frames);
+            if (Wanted("windowLarge") && WindowHost.DisplayAvailable) report["windowLarge"] = WindowBench.MeasureLarge(data, busiest, options.Frames);
             if (Wanted("windowShadows")) report["windowShadows"] = ShadowBench.Measure(data, busiest);
             Console.WriteLine(JsonSerializer.Serialize(report, Indented));
             return 0;
@@ -160,7 +162,7 @@ internal static class Bench
     /// <summary>Plays <see cref="WarmUpFrames"/>, then on until the scene's pool has not grown for
     /// <paramref name="quietFrames"/> (the kinds that live longest, the bosses, take a larger share of the crowd as it
     /// goes on, so their pools settle last), up to <paramref name="mostFrames"/>; returns the frames played.</summary>
-    private static int WarmUp(HeadlessHost host, EntityPool pool, int quietFrames, int mostFrames)
+    internal static int WarmUp(HeadlessHost host, EntityPool pool, int quietFrames, int mostFrames)
     {
         StepAndDraw(host, WarmUpFrames);
         var frames = WarmUpFrames;
@@ -226,20 +228,22 @@ internal static class Bench
         var gravity = ScenePhysics.For(scene).World.Gravity;
         var radius = predictor.Reach;
         float sink = 0;
-        // Both run long enough for the runtime to compile them fully before they are timed. The ratio compares two
-        // whole previews of the same throw, the line and circle included; the arc's arithmetic alone is reported too.
+        // Both run long enough for the runtime to compile them fully before they are timed.
         var warm = Stopwatch.StartNew();
         while (warm.Elapsed < TimeSpan.FromSeconds(1))
         {
             predictor.SimulateThrow(measured, measuredForce);
             sink += ClosedFormArc(launch, velocity, gravity, step, radius, arc);
         }
-        // Timed in rounds, the two side by side in each, and the median round reported: one preview of each kind takes
-        // a microsecond or two, so a block of either is short enough for a moment of the host's other work to move it.
+        // Timed in rounds, side by side in each, and the median round reported: one preview of each kind takes a
+        // microsecond or less, so a block of either is short enough for a moment of the host's other work to move it.
+        // Each round times the prediction, the same preview drawn from the closed-form arc (the line, the circle and the
+        // path's height cue set as the prediction sets them), and the arc's arithmetic alone, each ratio taken within its
+        // round.
         const int rounds = 15, predictions = 2_000, closedForms = 20_000;
         var line = predictor.Line;
         var target = predictor.AimTarget!.Transform;
-        var perRound = new (double Prediction, double ClosedForm)[rounds];
+        var perRound = new (double Prediction, double ClosedForm, double Math)[rounds];
         long allocated = 0;
         var watch = new Stopwatch();
         for (var r = 0; r < rounds; r++)
@@ -249,29 +253,30 @@ internal static class Bench
             for (var i = 0; i < predictions; i++) predictor.SimulateThrow(measured, measuredForce);
             var prediction = watch.Elapsed.TotalMilliseconds * 1000.0 / predictions;
             allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            // The same preview from the closed form: the arc's points drawn in the same line, the circle below its end.
             watch.Restart();
             for (var i = 0; i < closedForms; i++)
             {
                 var count = ClosedFormArc(launch, velocity, gravity, step, radius, arc);
                 line.LineRenderer!.SetPoints(arc.AsSpan(0, count));
                 line.NormalizeMaterial();
+                predictor.HeightCue?.Follow(arc.AsSpan(0, count));
                 target.SetPositionAndRotation(arc[count - 1] with { Y = 0f }, target.Rotation);
             }
-            perRound[r] = (prediction, watch.Elapsed.TotalMilliseconds * 1000.0 / closedForms);
+            var closedForm = watch.Elapsed.TotalMilliseconds * 1000.0 / closedForms;
+            watch.Restart();
+            for (var i = 0; i < closedForms; i++) sink += ClosedFormArc(launch, velocity, gravity, step, radius, arc);
+            perRound[r] = (prediction, closedForm, watch.Elapsed.TotalMilliseconds * 1000.0 / closedForms);
         }
-        var median = perRound.OrderBy(p => p.Prediction / p.ClosedForm).ElementAt(rounds / 2);
-        var (predictionUs, closedUs) = median;
-        watch.Restart();
-        for (var i = 0; i < closedForms; i++) sink += ClosedFormArc(launch, velocity, gravity, step, radius, arc);
-        var mathUs = watch.Elapsed.TotalMilliseconds * 1000.0 / closedForms;
+        var (predictionUs, closedUs, _) = perRound.OrderBy(p => p.Prediction / p.ClosedForm).ElementAt(rounds / 2);
+        var byMath = perRound.OrderBy(p => p.Prediction / p.Math).ElementAt(rounds / 2);
         GC.KeepAlive(sink);
         return new Dictionary<string, object?>
         {
             ["microseconds"] = Math.Round(predictionUs, 3),
             ["closedFormMicroseconds"] = Math.Round(closedUs, 3),
-            ["closedFormMathMicroseconds"] = Math.Round(mathUs, 3),
+            ["closedFormMathMicroseconds"] = Math.Round(byMath.Math, 3),
             ["ratioToClosedForm"] = Math.Round(predictionUs / closedUs, 2),
+            ["ratioToArcMath"] = Math.Round(byMath.Prediction / byMath.Math, 2),
             ["points"] = predictor.Points.Length,
             ["closedFormPoints"] = ClosedFormArc(launch, velocity, gravity, step, radius, arc),
             ["bytesPerPrediction"] = Math.Round((double)allocated / (rounds * predictions), 1),
@@ -283,7 +288,9 @@ internal static class Bench
     }
 
     /// <summary>The path's points, one every <see cref="ThrowPredictor.StepScale"/> physics steps, from the exact
-    /// flight under gravity until it comes down to the ball's radius above the ground; returns how many there are.</summary>
+    /// flight under gravity until it comes down to the ball's radius above the ground; returns how many there are. Never
+    /// inlined, so that it is timed as the prediction is, as a call of its own fully optimised method.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static int ClosedFormArc(Vector3 start, Vector3 velocity, Vector3 gravity, float step, float radius, Vector3[] points)
     {
         var count = 0;
@@ -468,22 +475,6 @@ internal static class Bench
         };
     }
 
-    /// <summary>The window, unpaced, in a child process (a window belongs to a process of its own); then, in another,
-    /// what the same level costs idle: on its home screen as a player sees it, and paused under the menu.</summary>
-    private static Dictionary<string, object?> MeasureWindow(string data, int level, int? frames)
-    {
-        var (exit, output) = RunSelf(["--window-probe", "--frames", $"{frames ?? 600}", "--level", $"{level}",
-            "--reset-progress", "--data-dir", Path.Combine(data, "window")]);
-        var figures = TryParse(output) is JsonElement { ValueKind: JsonValueKind.Object } drawn
-            ? drawn.EnumerateObject().ToDictionary(p => p.Name, p => (object?)p.Value)
-            : new Dictionary<string, object?> { ["exitCode"] = exit, ["output"] = output.Trim() };
-        var (idleExit, idleOutput) = RunSelf(["--idle-probe", "--level", $"{level}", "--reset-progress", "--data-dir", Path.Combine(data, "idle")]);
-        if (TryParse(idleOutput) is JsonElement { ValueKind: JsonValueKind.Object } idle)
-            foreach (var p in idle.EnumerateObject()) figures[p.Name == "seconds" ? "idleSeconds" : p.Name] = p.Value;
-        else figures["idle"] = new Dictionary<string, object?> { ["exitCode"] = idleExit, ["output"] = idleOutput.Trim() };
-        return figures;
-    }
-
     /// <summary>The last line of a child's output as JSON, or null.</summary>
     internal static object? TryParse(string output)
     {
@@ -502,6 +493,14 @@ internal static class Bench
     /// <summary>Runs this executable with <paramref name="args"/> and returns its exit code and standard output.</summary>
     internal static (int Exit, string Output) RunSelf(IReadOnlyList<string> args)
     {
+        var (exit, output, _) = RunSelfWithErrors(args);
+        return (exit, output);
+    }
+
+    /// <summary>Runs this executable with <paramref name="args"/> and returns its exit code, standard output and
+    /// standard error.</summary>
+    internal static (int Exit, string Output, string Errors) RunSelfWithErrors(IReadOnlyList<string> args)
+    {
         var path = Environment.ProcessPath ?? throw new InvalidOperationException("The bench cannot find its own executable.");
         var start = new ProcessStartInfo(path) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         // Started as `dotnet Lobline.dll`, the process is the runtime: the assembly comes first.
@@ -512,6 +511,6 @@ internal static class Bench
         var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
         if (process.ExitCode != 0) Console.Error.WriteLine($"bench: '{string.Join(' ', args)}' exited with {process.ExitCode}: {error.Result.Trim()}");
-        return (process.ExitCode, output);
+        return (process.ExitCode, output, error.Result);
     }
 }

@@ -72,8 +72,7 @@ public sealed class CommandLine
     /// <summary>A developer option left out of the help: be one of `bench difficulty`'s workers, playing the runs read
     /// on standard input and answering each on standard output.</summary>
     public bool DifficultyWorker { get; private set; }
-    /// <summary>The one part of the bench to run (stress, crowd1000, scaling, preview, botPlay, autoplayProcess, window,
-    /// windowShadows), or null for all of them.</summary>
+    /// <summary>The one part of the bench to run (one of <see cref="BenchParts"/>), or null for all of them.</summary>
     public string? BenchPart { get; private set; }
     public bool Soak { get; private set; }
     public string? DataDir { get; private set; }
@@ -104,6 +103,12 @@ public sealed class CommandLine
     /// <summary>Developer option, left out of the usage text: the bench's window measurement. Opens the window unpaced
     /// on the busiest level held full by the stress driver and prints its drawn frames per second as JSON.</summary>
     public bool WindowProbe { get; private set; }
+
+    /// <summary>Developer option, left out of the usage text: once the first frame has been presented (run, when
+    /// headless), print "first-frame-timestamp N" on standard error, N being the monotonic clock's
+    /// <see cref="System.Diagnostics.Stopwatch"/> timestamp then; the bench times start-up against the one it took
+    /// before starting the process.</summary>
+    public bool ReportFirstFrame { get; private set; }
 
     /// <summary>Developer option, left out of the usage text: the bench's idle measurement. Opens the window on the
     /// level's home screen, then pauses under the menu, and prints the cores each used as JSON.</summary>
@@ -215,6 +220,7 @@ public sealed class CommandLine
                     };
                     break;
                 case "--window-probe": o.WindowProbe = true; break;
+                case "--report-first-frame": o.ReportFirstFrame = true; break;
                 case "--idle-probe": o.IdleProbe = true; break;
                 default: throw new UsageException($"unknown option '{a}' (see --help)");
             }
@@ -237,6 +243,7 @@ public sealed class CommandLine
             throw new UsageException("the bench and the soak play the campaign: leave out --mode, --replay and --save-replay");
         if (o.WindowProbe && (o.Headless || o.Bench)) throw new UsageException("--window-probe measures the window; leave out --headless and bench");
         if (o.IdleProbe && (o.Headless || o.Bench || o.WindowProbe)) throw new UsageException("--idle-probe measures the window on its own; leave out --headless, bench and --window-probe");
+        if (o.ReportFirstFrame && (o.Bench || o.Soak || o.WindowProbe || o.IdleProbe)) throw new UsageException("--report-first-frame times a player's start-up; leave out bench, soak and the probes");
         if (o.DrawTimingShadows is not null && !o.WindowProbe) throw new UsageException("--draw-timing chooses the shadows of --window-probe; give both");
         if (o.Levels is not null && o.Level is not null) throw new UsageException("--level plays one level and --levels the first N: give one of them");
         if (o.Autoplay && o.Input is not null) throw new UsageException("--autoplay drives the pointer itself; leave out --input");
@@ -276,7 +283,7 @@ public sealed class CommandLine
     }
 
     /// <summary>The parts of the bench's JSON document, in the order it measures them.</summary>
-    public static readonly string[] BenchParts = ["stress", "crowd1000", "scaling", "preview", "botPlay", "autoplayProcess", "window", "windowShadows"];
+    public static readonly string[] BenchParts = ["stress", "crowd1000", "scaling", "preview", "botPlay", "autoplayProcess", "startup", "window", "windowLarge", "windowShadows"];
 
     private static string BenchPartName(string option, string value) =>
         Array.Find(BenchParts, p => string.Equals(p, value, StringComparison.OrdinalIgnoreCase))

@@ -182,8 +182,12 @@ namespace Lobline
             if (options.Record is { } record) PathOptions.PrepareOutput("--record", record);
             if (options.SaveReplay is { } saveReplay) PathOptions.PrepareOutput("--save-replay", saveReplay);
             if (options.Replay is { } replayPath) return options.Headless ? PlayReplayHeadless(options, replayPath) : PlayWindow(options, null, replayPath);
-            var (engine, game, script) = Boot(options);
-            if (options.WindowProbe) return WindowProbe.Run(engine, options.Frames ?? 600, options.DrawTimingShadows ?? true, options.WindowSize);
+            var (engine, game, script) = BootBesideTheWindow(options);
+            if (options.WindowProbe)
+            {
+                var (width, height) = options.WindowSize ?? WindowProbe.DefaultSize;
+                return WindowProbe.Run(engine, new WindowProbe.Settings(options.Frames ?? 600, options.DrawTimingShadows ?? true, width, height, options.Screenshot));
+            }
             if (options.IdleProbe) return IdleProbe.Run(engine);
             if (options.Headless)
             {
@@ -193,13 +197,23 @@ namespace Lobline
                     var recorder = ReplayRecorder.For(engine)!;
                     host.Loop.InputRecorder = recorder.Frame;
                     if (options.Autoplay) AutoplayBot.Install(engine, host.Pointer);
-                    host.Step(options.Frames!.Value);
+                    host.Step();
+                    if (options.ReportFirstFrame) ReportFirstFrame();
+                    host.Step(options.Frames!.Value - 1);
                     var replayFile = WriteRunReplay(recorder, options);
                     Console.WriteLine(RunReport.ToJson(RunReport.Collect(game, replayFile)));
                 }
                 return LastSaveOutcome(engine);
             }
-            return PlayWindow(options, (engine, game, script), null);
+            try
+            {
+                return PlayWindow(options, (engine, game, script), null);
+            }
+            finally
+            {
+                // a window opened beside the boot that no run took up (an option found bad since)
+                WindowHost.CloseAhead();
+            }
         }
 
         /// <summary>Ends the run's recording: the level played last is kept, and with <c>--save-replay</c> the whole
@@ -264,6 +278,7 @@ namespace Lobline
                 // Screenshots and scripted runs advance by exact frames, so they show what a headless run computes.
                 FixedFrameSeconds = options.Screenshot is not null || options.Input is not null ? 1f / 60f : null,
                 ScreenCaptures = session.Loop.Engine.GetService<Lobline.Platform.Services.ScreenCapture>(),
+                FirstFramePresented = options.ReportFirstFrame ? ReportFirstFrame : null,
             });
             try
             {
@@ -281,6 +296,29 @@ namespace Lobline
                 });
             return session.GameEngine is { } last ? LastSaveOutcome(last) : 0;
         }
+
+        /// <summary>Boots the game; for a player's window, on another thread while this one opens the window (hidden
+        /// until the run places and shows it), since each takes about as long as the other. The game's errors come
+        /// first, as they did with the window opened after them: a window that opened is closed again.</summary>
+        private static (Engine Engine, GameInstall Game, PointerScript? Script) BootBesideTheWindow(CommandLine options)
+        {
+            if (options.Headless || options.WindowProbe || options.IdleProbe) return Boot(options);
+            var booting = Task.Run(() => Boot(options));
+            var opened = WindowHost.OpenAhead(new WindowOptions());
+            try
+            {
+                return booting.GetAwaiter().GetResult();
+            }
+            catch
+            {
+                if (opened) WindowHost.CloseAhead();
+                throw;
+            }
+        }
+
+        /// <summary>The developer's start-up timing: the monotonic clock when the first frame was presented, which the
+        /// bench sets against its reading before it started this process.</summary>
+        private static void ReportFirstFrame() => Console.Error.WriteLine($"first-frame-timestamp {System.Diagnostics.Stopwatch.GetTimestamp()}");
 
         /// <summary>After the engine is disposed: 0 when everything reached the save, otherwise a message and the I/O
         /// exit code, since the last progress is lost.</summary>

@@ -25,7 +25,7 @@ internal static class ShadowBench
 
     private static object? Child(string data, int level, string mode)
     {
-        var (exit, output) = Bench.RunSelf(["--window-probe", "--draw-timing", mode, "--frames", Frames.ToString(CultureInfo.InvariantCulture),
+        var (exit, output) = Bench.RunSelf([.. WindowBench.ProbeArguments, "--draw-timing", mode, "--frames", Frames.ToString(CultureInfo.InvariantCulture),
             "--level", level.ToString(CultureInfo.InvariantCulture), "--reset-progress", "--data-dir", Path.Combine(data, "shadows-" + mode)]);
         return Bench.TryParse(output) is JsonElement json && json.TryGetProperty("meanFrameMs", out var mean)
             ? mean.GetDouble()

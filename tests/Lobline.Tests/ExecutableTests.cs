@@ -64,6 +64,7 @@ public sealed class ExecutableTests : IDisposable
     [InlineData("--window-size|1366xtall", "--window-size (height) takes a whole number, not 'tall'")]
     [InlineData("--window-size|0x768", "--window-size (width) must be from 240 to 16384, not 0")]
     [InlineData("--window-size|1920x99999", "--window-size (height) must be from 240 to 16384, not 99999")]
+    [InlineData("bench|--report-first-frame", "--report-first-frame times a player's start-up; leave out bench, soak and the probes")]
     [InlineData("--screenshot|shots/", "--screenshot saves a PNG image")]
     [InlineData("--input|no-such-script.txt|--headless|--frames|1", "--input: there is no file no-such-script.txt")]
     [InlineData("--set|gameSpeed=0.55|--headless|--frames|1", "--set: gameSpeed takes 0.5 to 1 in steps of 0.1 (or 50% to 100% in steps of 10%), not '0.55'")]
@@ -110,6 +111,19 @@ public sealed class ExecutableTests : IDisposable
         var result = Run("--data-dir", _dataDir, "--headless", "--frames", "1", "--input", script);
         Assert.Equal(2, result.ExitCode);
         Assert.StartsWith($"Lobline: --input: {script} cannot be read: permission denied", result.Errors);
+    }
+
+    [Fact]
+    public void Asked_to_report_its_first_frame_a_run_says_when_on_standard_error_and_plays_on()
+    {
+        var before = System.Diagnostics.Stopwatch.GetTimestamp();
+        var result = Run("--data-dir", _dataDir, "--headless", "--frames", "3", "--report-first-frame");
+        Assert.True(result.ExitCode == 0, result.Errors);
+        var line = Assert.Single(result.Errors.Split('\n'), l => l.StartsWith("first-frame-timestamp ", StringComparison.Ordinal));
+        // the monotonic clock, shared by every process of the machine: after this test's reading, and before now
+        var at = long.Parse(line["first-frame-timestamp ".Length..]);
+        Assert.InRange(at, before, System.Diagnostics.Stopwatch.GetTimestamp());
+        Assert.Equal(3, JsonDocument.Parse(result.Output.Trim()).RootElement.GetProperty("frames").GetInt32());
     }
 
     [Fact]

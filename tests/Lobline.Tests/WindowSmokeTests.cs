@@ -70,6 +70,25 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.StartsWith("# Lobline pointer recording", File.ReadAllText(recording));
     }
 
+    [SkippableFact]
+    public void A_game_that_cannot_start_says_only_why_though_its_window_was_opening_beside_it()
+    {
+        using var display = VirtualDisplay.TryStart(out var whyNot);
+        Skip.If(display is null, whyNot);
+        // the window opens while the game boots; the level is found bad only once the catalogue is read
+        var result = BuiltProgram.Run(BuiltProgram.Game, ["--data-dir", _dir, "--frames", "5", "--level", "99"],
+            new Dictionary<string, string?> { ["DISPLAY"] = display!.Name });
+        Assert.Equal(2, result.ExitCode);
+        Assert.StartsWith("Lobline: --level must be 0 to", Assert.Single(result.Errors.Trim().Split('\n')));
+
+        // and the next start, on the same display, opens and runs as ever
+        var shot = Path.Combine(_dir, "after.png");
+        var next = BuiltProgram.Run(BuiltProgram.Game, ["--data-dir", _dir, "--screenshot", shot, "--frames", "3"],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
+        Assert.True(next.ExitCode == 0, $"exit {next.ExitCode}: {next.Errors}");
+        Assert.True(PngImage.Load(shot).DistinctColours(0, 0, 1, 1) > 20, "the window after a failed start is blank");
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }

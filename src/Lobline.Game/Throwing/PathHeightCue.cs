@@ -71,24 +71,22 @@ public sealed class PathHeightCue : Component
         if (_points.Length < path.Length) _points = new Vector3[path.Length];
         _count = path.Length;
         _apex = path.Length > 0 ? path[0] : Transform.Position;
+        // The path is hidden between aims, so its first frame may come late: the scene's light is looked up here.
+        var falls = _light ?? (_scenesLight ??= Scene.FindFirst<SceneLighting>() is { LightDirection: { Y: < 0f } sun } ? sun : -Vector3.UnitY);
         for (var i = 0; i < path.Length; i++)
         {
-            _points[i] = OnGround(path[i]);
+            _points[i] = OnGround(path[i], falls);
             if (path[i].Y > _apex.Y) _apex = path[i];
         }
         _shadow?.SetPoints(ShadowPoints);
         _apexMark?.SetPositionAndRotation(_apex, Quaternion.Identity);
         if (_drop is null) return;
         _dropPoints[0] = _apex;
-        _dropPoints[1] = OnGround(_apex);
+        _dropPoints[1] = OnGround(_apex, falls);
         _drop.SetPoints(_dropPoints);
     }
 
-    /// <summary>Where the light lays <paramref name="point"/>'s shadow: along the light down to the ground height.</summary>
-    private Vector3 OnGround(Vector3 point)
-    {
-        // The path is hidden between aims, so its first frame may come late: the scene's light is looked up here.
-        var falls = _light ?? (_scenesLight ??= Scene.FindFirst<SceneLighting>() is { LightDirection: { Y: < 0f } sun } ? sun : -Vector3.UnitY);
-        return point + falls * ((point.Y - _groundHeight) / -falls.Y);
-    }
+    /// <summary>Where light falling along <paramref name="falls"/> lays <paramref name="point"/>'s shadow: down to the
+    /// ground height.</summary>
+    private Vector3 OnGround(Vector3 point, Vector3 falls) => point + falls * ((point.Y - _groundHeight) / -falls.Y);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Lobline.Game.Missiles;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
@@ -50,7 +51,15 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
     private Quaternion _predictedTurn;
     private readonly List<Collidable> _collidables = new();
     private readonly List<Collider> _missileColliders = new();
-    private readonly List<ColliderBounds> _bounds = new();
+    private readonly NearBounds _bounds = new();
+    // every collider's bounds in the prediction world, for the missile's layers, and what they were read for
+    private readonly List<ColliderBounds> _readBounds = new();
+    private readonly NearBounds _worldBounds = new();
+    private bool _worldBoundsRead;
+    private uint _worldBoundsMask;
+    private int _worldBodies;
+    private readonly FlightTable _flight = new();
+    private int[] _pointSteps = [];
     // the simulated missile's own ball: swept when no missile with a reach is in the hand
     private float _radius = FallbackRadius;
     private float _predictedReach;
@@ -192,6 +201,7 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
             TakeShape(missile);
         }
         _hasPredicted = false;
+        _worldBoundsRead = false;
         _collidables.Clear();
         Engine.Scenes.FindAll(_collidables);
         foreach (var obstacle in _collidables)
@@ -269,10 +279,10 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
     /// there (the ground, an obstacle) or the steps run out; then draws the path and puts the circle on the ground
     /// below where the missile acts: the ball's centre where it touched, or a blade's tip where it sticks.</summary>
     /// <remarks>The flight follows the missile's body step by step (gravity, then the move, then damping), so the
-    /// preview lands where the throw will. The line gets a point every <see cref="StepScale"/> steps; each such
-    /// stretch is flown at once in closed form (<see cref="FlightStretch"/>) and tested against the bounds of the
-    /// world's colliders, and swept step by step only where something is near, which keeps a whole arc to one or two
-    /// sweeps. A blade (<see cref="BladeLength"/>) is thrown turned along its flight, as the thrower turns what it
+    /// preview lands where the throw will. The line gets a point every <see cref="StepScale"/> steps, each straight
+    /// from the launch in closed form (<see cref="FlightTable"/>); the stretch between two points is tested against the
+    /// bounds of the world's colliders, and swept step by step only where something is near, which keeps a whole arc
+    /// to one or two sweeps. A blade (<see cref="BladeLength"/>) is thrown turned along its flight, as the thrower turns what it
     /// throws, and turned every step as its rotator turns it (<see cref="SpearRotator.PlayAlongFlight"/>); it sticks
     /// at the end of the first step after which it lies in something, as its trigger finds it, so that step's
     /// travel past the first touch counts too.</remarks>
@@ -287,35 +297,31 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
         var body = missile.Rigidbody;
         var start = line.Transform.Position;
         missile.Transform.SetPositionAndRotation(start, line.Transform.Rotation);
-        if (body is not null)
-        {
-            body.Velocity = Vector3.Zero;
-            body.AngularVelocity = Vector3.Zero;
-        }
+        if (body is not null) body.Velocity = Vector3.Zero;
         missile.Throw(direction, force);
         var velocity = body?.Velocity ?? Vector3.Zero;
 
         var dt = Time.FixedDeltaTime;
-        var stretch = new FlightStretch(1f / (1f + (body?.LinearDamping ?? 0f) * dt), gravity * dt, dt);
+        var pointSteps = PointSteps();
+        _flight.Begin(start, velocity, gravity * dt, dt, 1f / (1f + (body?.LinearDamping ?? 0f) * dt), pointSteps[^1]);
         var mask = physics.World.Layers.CollisionMask(missile.Entity.Layer);
         var radius = Reach;
         var length = BladeLength;
-        physics.GetColliderBounds(mask, includeTriggers: false, _bounds);
         // Whichever way a blade points, what it touches is within half its length of its centre.
-        KeepBoundsNearFlight(start, velocity, gravity, (int)((_stepsCount + 1) * StepScale) * dt, length > 0f ? 0.5f * length : radius);
+        KeepBoundsNearFlight(physics, mask, start, velocity, gravity, pointSteps[^1] * dt, length > 0f ? 0.5f * length : radius);
         bool touched;
         Vector3 position, touch, acts;
         if (length > 0f)
         {
             var blade = new Blade(physics, _bounds, mask, length, radius, direction,
                 SpearRotator.PitchRateAlongFlight(start, velocity, gravity) * dt);
-            touched = Fly(ref blade, start, velocity, stretch, out position, out touch);
+            touched = Fly(ref blade, start, pointSteps, out position, out touch);
             acts = blade.Tip(position);
         }
         else
         {
             var ball = new Ball(physics, _bounds, mask, radius);
-            touched = Fly(ref ball, start, velocity, stretch, out position, out touch);
+            touched = Fly(ref ball, start, pointSteps, out position, out touch);
             // Below the ball's centre, where what it sets off goes off, even where it touched the side of an obstacle.
             acts = position;
         }
@@ -332,46 +338,45 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
         _aimTarget?.Transform.SetPositionAndRotation(acts with { Y = 0f }, _aimTarget.Transform.Rotation);
     }
 
-    /// <summary>Flies the centre from <paramref name="start"/> at <paramref name="velocity"/> (world space, metres and
-    /// metres per second) until <paramref name="contact"/> meets something or the steps run out, filling the points;
-    /// returns whether it met something, where the centre stopped and the point that touched.</summary>
-    /// <remarks>Specialised for each kind of contact, so a ball's flight carries nothing of a blade's.</remarks>
-    private bool Fly<TContact>(ref TContact contact, Vector3 start, Vector3 velocity, FlightStretch stretch,
-        out Vector3 position, out Vector3 touch) where TContact : struct, IContact
+    /// <summary>Flies the centre of the flight begun from <paramref name="start"/> (world space, metres) until
+    /// <paramref name="contact"/> meets something or the steps run out, filling the points, one after each count of
+    /// <paramref name="pointSteps"/>; returns whether it met something, where the centre stopped and the point that
+    /// touched.</summary>
+    /// <remarks>Specialised for each kind of contact, so a ball's flight carries nothing of a blade's. Every point the
+    /// path may have comes straight from the launch; then each stretch between two of them is tested in turn against
+    /// the bounds near the flight, and only one that comes near them is flown step by step.</remarks>
+    private bool Fly<TContact>(ref TContact contact, Vector3 start, ReadOnlySpan<int> pointSteps, out Vector3 position, out Vector3 touch)
+        where TContact : struct, IContact
     {
+        var flight = _flight;
         var near = new Vector3(contact.Reach);
-        position = start;
+        // What lies above every collider near the flight is near none of them: with gravity pulling down, a stretch's
+        // lowest point is one of its ends, so most of an arc is told apart by one comparison.
+        var clear = flight.NeverRisesAgain ? _bounds.HighestTop + contact.Reach : float.PositiveInfinity;
+        var points = _points;
+        points[0] = start;
+        flight.Positions(pointSteps[1..], points.AsSpan(1));
         touch = Vector3.Zero;
         var touched = false;
-        var step = 0;
-        _pointCount = 0;
-        _points[_pointCount++] = start;
-        for (var i = 1; i < _stepsCount + 2 && !touched; i++)
+        var count = 1;
+        var skipped = 0;
+        for (; count < pointSteps.Length && !touched; count++)
         {
-            var until = (int)(i * StepScale);
-            var (p, v, min, max) = stretch.Fly(position, velocity, until - step);
-            if (Near(_bounds, min - near, max + near))
-            {
-                // Flown step by step as the body moves, each step tested only if something is near it.
-                p = position;
-                v = velocity;
-                for (var s = step; s < until; s++)
-                {
-                    v += stretch.GravityStep;
-                    if (contact.Meets(p, v * stretch.Seconds, out p, out touch))
-                    {
-                        touched = true;
-                        break;
-                    }
-                    v *= stretch.Keep;
-                }
-            }
-            else contact.Skip(until - step);
-            position = p;
-            velocity = v;
-            step = until;
-            _points[_pointCount++] = p;
+            if (points[count - 1].Y > clear && points[count].Y > clear) continue;
+            var (step, until) = (pointSteps[count - 1], pointSteps[count]);
+            var (from, to) = (points[count - 1], points[count]);
+            var (min, max) = flight.Bounds(step, from, until, to);
+            if (!_bounds.Overlap(min - near, max + near)) continue;
+            contact.Skip(step - skipped);
+            // Flown step by step as the body moves, each step tested only if something is near it.
+            for (var s = step; s < until && !touched; s++)
+                touched = contact.Meets(from, flight.Position(s + 1) - from, out from, out touch);
+            points[count] = from;
+            skipped = until;
         }
+        contact.Skip(pointSteps[count - 1] - skipped);
+        _pointCount = count;
+        position = points[count - 1];
         return touched;
     }
 
@@ -391,7 +396,7 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
     }
 
     /// <summary>A ball of the reach swept along each step, stopped where it first touches.</summary>
-    private readonly struct Ball(ScenePhysics physics, List<ColliderBounds> bounds, uint mask, float radius) : IContact
+    private readonly struct Ball(ScenePhysics physics, NearBounds bounds, uint mask, float radius) : IContact
     {
         public float Reach => radius;
 
@@ -400,7 +405,7 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
         {
             var next = from + move;
             var reach = new Vector3(radius);
-            if (Near(bounds, Vector3.Min(from, next) - reach, Vector3.Max(from, next) + reach)
+            if (bounds.Overlap(Vector3.Min(from, next) - reach, Vector3.Max(from, next) + reach)
                 && physics.SphereCast(from, radius, move, mask, includeTriggers: false, out var hit))
             {
                 after = from + Vector3.Normalize(move) * hit.Distance;
@@ -421,7 +426,7 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
     private struct Blade : IContact
     {
         private readonly ScenePhysics _physics;
-        private readonly List<ColliderBounds> _bounds;
+        private readonly NearBounds _bounds;
         private readonly uint _mask;
         private readonly float _half;
         private readonly float _radius;
@@ -438,7 +443,7 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
         /// <param name="mask">Layers the blade can stick in.</param>
         /// <param name="radius">The capsule's radius, metres.</param>
         /// <param name="direction">The throw's aim vector, world space: the blade starts turned along it.</param>
-        public Blade(ScenePhysics physics, List<ColliderBounds> bounds, uint mask, float length, float radius, Vector3 direction, float pitch)
+        public Blade(ScenePhysics physics, NearBounds bounds, uint mask, float length, float radius, Vector3 direction, float pitch)
         {
             (_physics, _bounds, _mask, _half, _radius) = (physics, bounds, mask, 0.5f * length, radius);
             _rotation = Quaternion.Identity;
@@ -454,7 +459,7 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
             _rotation *= _turn;
             after = from + move;
             touch = default;
-            if (!Near(_bounds, after - new Vector3(_half), after + new Vector3(_half))) return false;
+            if (!_bounds.Overlap(after - new Vector3(_half), after + new Vector3(_half))) return false;
             // The ball of its radius swept from one end's cap to the other's: the capsule's overlap.
             var axis = Vector3.Transform(Vector3.UnitZ, _rotation) * (_half - _radius);
             if (!_physics.SphereCast(after - axis, _radius, 2f * axis, _mask, includeTriggers: false, out _)) return false;
@@ -471,38 +476,40 @@ public sealed class ThrowPredictor : Component, IMissileTemplate
         public readonly Vector3 Tip(Vector3 centre) => centre + Vector3.Transform(Vector3.UnitZ, _rotation) * _half;
     }
 
-    /// <summary>Drops the bounds the whole flight cannot reach: the box the undamped flight of
-    /// <paramref name="seconds"/> stays in (damping only shortens it) holds every stretch of it.</summary>
-    private void KeepBoundsNearFlight(Vector3 start, Vector3 velocity, Vector3 gravity, float seconds, float radius)
+    /// <summary>Keeps in <see cref="_bounds"/> the bounds of the colliders the whole flight can reach: the box the undamped flight of <paramref name="seconds"/> stays in
+    /// (damping only shortens it) holds every stretch of it. The prediction world holds still, so the bounds of all its
+    /// colliders are read once for the missile's layers, and again only when its bodies come or go.</summary>
+    private void KeepBoundsNearFlight(ScenePhysics physics, uint mask, Vector3 start, Vector3 velocity, Vector3 gravity, float seconds, float radius)
     {
-        var end = start + velocity * seconds + gravity * (0.5f * seconds * seconds);
-        var min = Vector3.Min(start, end);
-        var max = Vector3.Max(start, end);
-        // The apex, where the flight turns within that time, bulges past both ends.
-        for (var axis = 0; axis < 3; axis++)
+        if (!_worldBoundsRead || _worldBoundsMask != mask || _worldBodies != physics.World.Bodies.Count)
         {
-            var g = gravity[axis];
-            if (g == 0f) continue;
-            var turn = -velocity[axis] / g;
-            if (turn <= 0f || turn >= seconds) continue;
-            var extreme = start[axis] + velocity[axis] * turn + 0.5f * g * turn * turn;
-            min[axis] = MathF.Min(min[axis], extreme);
-            max[axis] = MathF.Max(max[axis], extreme);
+            physics.GetColliderBounds(mask, includeTriggers: false, _readBounds);
+            _worldBounds.Clear();
+            foreach (ref readonly var bounds in CollectionsMarshal.AsSpan(_readBounds)) _worldBounds.Add(bounds);
+            (_worldBoundsRead, _worldBoundsMask, _worldBodies) = (true, mask, physics.World.Bodies.Count);
         }
+        var end = start + velocity * seconds + gravity * (0.5f * seconds * seconds);
+        // Along an axis where the flight turns within that time it bulges past both ends, to where its speed there is
+        // nothing; along one without gravity it runs straight, and any time puts it between the ends.
+        var pull = new Vector3(gravity.X == 0f ? 1f : gravity.X, gravity.Y == 0f ? 1f : gravity.Y, gravity.Z == 0f ? 1f : gravity.Z);
+        var turn = Vector3.Clamp(-velocity / pull, Vector3.Zero, new Vector3(seconds));
+        var extreme = start + velocity * turn + gravity * (0.5f * turn * turn);
         var reach = new Vector3(radius);
-        min -= reach;
-        max += reach;
-        var kept = 0;
-        for (var i = 0; i < _bounds.Count; i++)
-            if (_bounds[i].Overlaps(min, max)) _bounds[kept++] = _bounds[i];
-        _bounds.RemoveRange(kept, _bounds.Count - kept);
+        var min = Vector3.Min(Vector3.Min(start, end), extreme) - reach;
+        var max = Vector3.Max(Vector3.Max(start, end), extreme) + reach;
+        _worldBounds.KeepOverlapping(min, max, _bounds);
     }
 
-    private static bool Near(List<ColliderBounds> bounds, Vector3 min, Vector3 max)
+    /// <summary>The physics steps from the launch to each point of the longest path: a point every
+    /// <see cref="StepScale"/> steps, the launch first.</summary>
+    private ReadOnlySpan<int> PointSteps()
     {
-        foreach (var box in bounds)
-            if (box.Overlaps(min, max)) return true;
-        return false;
+        if (_pointSteps.Length != _stepsCount + 2)
+        {
+            _pointSteps = new int[_stepsCount + 2];
+            for (var i = 0; i < _pointSteps.Length; i++) _pointSteps[i] = (int)(i * StepScale);
+        }
+        return _pointSteps;
     }
 
     private Line RequireLine() => _line ?? throw new InvalidOperationException($"The predictor on '{Entity.Name}' has no path line.");

@@ -32,13 +32,14 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
     }
 
     /// <summary>A window of <paramref name="width"/>×<paramref name="height"/> pixels made to fit the monitor area
-    /// given (desktop pixels): scaled down, keeping its shape, to at most <see cref="MonitorShare"/> of the
+    /// given (desktop pixels): scaled down, keeping its shape, to at most <paramref name="share"/> of the
     /// monitor on both axes, and centred on it. A window that already fits keeps its size.</summary>
-    public static WindowPlacement Fit(int width, int height, int monitorX, int monitorY, int monitorWidth, int monitorHeight)
+    public static WindowPlacement Fit(int width, int height, int monitorX, int monitorY, int monitorWidth, int monitorHeight,
+        float share = MonitorShare)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"a window is at least 1×1 pixels, not {width}×{height}");
         if (monitorWidth <= 0 || monitorHeight <= 0) return new WindowPlacement(monitorX, monitorY, width, height);
-        var scale = MathF.Min(1f, MathF.Min(monitorWidth * MonitorShare / width, monitorHeight * MonitorShare / height));
+        var scale = MathF.Min(1f, MathF.Min(monitorWidth * share / width, monitorHeight * share / height));
         var w = Math.Max(1, (int)MathF.Floor(width * scale));
         var h = Math.Max(1, (int)MathF.Floor(height * scale));
         return new WindowPlacement(monitorX + (monitorWidth - w) / 2, monitorY + (monitorHeight - h) / 2, w, h);

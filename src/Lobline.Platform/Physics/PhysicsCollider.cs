@@ -11,6 +11,8 @@ public sealed class PhysicsCollider : ISimulationHandle
 {
     private ColliderShape _shape;
     private Vector3 _scale = Vector3.One;
+    // the shape under the scale, kept: queries sweep against it many times a frame
+    private ColliderShape _scaledShape;
     private Vector3 _center;
     private Quaternion _rotation = Quaternion.Identity;
     private bool _isTrigger;
@@ -22,6 +24,7 @@ public sealed class PhysicsCollider : ISimulationHandle
         Body = body;
         Id = id;
         _shape = shape;
+        _scaledShape = shape.Scaled(_scale);
         _isTrigger = isTrigger;
         _layer = layer;
     }
@@ -40,6 +43,7 @@ public sealed class PhysicsCollider : ISimulationHandle
         {
             RequireLive();
             value.RequireValid();
+            _scaledShape = value.Scaled(_scale);
             _shape = value;
             Body.OnColliderGeometryChanged(this);
         }
@@ -53,14 +57,14 @@ public sealed class PhysicsCollider : ISimulationHandle
         set
         {
             RequireLive();
-            _shape.Scaled(value);
+            _scaledShape = _shape.Scaled(value);
             _scale = value;
             Body.OnColliderGeometryChanged(this);
         }
     }
 
     /// <summary>The shape actually simulated: <see cref="Shape"/> under <see cref="Scale"/>.</summary>
-    public ColliderShape ScaledShape => _shape.Scaled(_scale);
+    public ColliderShape ScaledShape => _scaledShape;
 
     /// <summary>The primitive's centre in the body's frame, in metres.</summary>
     public Vector3 Center

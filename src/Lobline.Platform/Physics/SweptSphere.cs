@@ -28,9 +28,11 @@ internal static class SweptSphere
             Miss(out point, out normal);
             return null;
         }
+        // most colliders of a level stand square to the world: they need no turning into the box's frame and back
         var bodyRotation = collider.Body.Rotation;
-        var centre = collider.Body.Position + Vector3.Transform(collider.Center, bodyRotation);
-        var rotation = bodyRotation * collider.Rotation;
+        var upright = bodyRotation.IsIdentity;
+        var centre = collider.Body.Position + (upright ? collider.Center : Vector3.Transform(collider.Center, bodyRotation));
+        var rotation = upright ? collider.Rotation : bodyRotation * collider.Rotation;
         return shape.Kind == ColliderShapeKind.Sphere
             ? CastSphere(centre, shape.Radius, from, radius, move, out fraction, out point, out normal)
             : CastBox(centre, rotation, shape.Size * 0.5f, from, radius, move, out fraction, out point, out normal);
@@ -61,31 +63,18 @@ internal static class SweptSphere
     private static bool? CastBox(Vector3 centre, Quaternion rotation, Vector3 half, Vector3 from, float radius, Vector3 move,
         out float fraction, out Vector3 point, out Vector3 normal)
     {
+        var square = rotation.IsIdentity;
         var inverse = Quaternion.Conjugate(rotation);
-        var p = Vector3.Transform(from - centre, inverse);
-        var d = Vector3.Transform(move, inverse);
+        var p = square ? from - centre : Vector3.Transform(from - centre, inverse);
+        var d = square ? move : Vector3.Transform(move, inverse);
         fraction = 0f;
         // The ray against the box grown by the radius on every side: the first touch is no earlier than its entry.
         var grown = half + new Vector3(radius);
         var enter = 0f;
         var leave = 1f;
-        for (var axis = 0; axis < 3; axis++)
-        {
-            var start = p[axis];
-            var step = d[axis];
-            var extent = grown[axis];
-            if (MathF.Abs(step) < 1e-12f)
-            {
-                if (start < -extent || start > extent) return Miss(out point, out normal);
-                continue;
-            }
-            var t0 = (-extent - start) / step;
-            var t1 = (extent - start) / step;
-            if (t0 > t1) (t0, t1) = (t1, t0);
-            enter = MathF.Max(enter, t0);
-            leave = MathF.Min(leave, t1);
-            if (enter > leave) return Miss(out point, out normal);
-        }
+        if (!Slab(p.X, d.X, grown.X, ref enter, ref leave) || !Slab(p.Y, d.Y, grown.Y, ref enter, ref leave)
+            || !Slab(p.Z, d.Z, grown.Z, ref enter, ref leave))
+            return Miss(out point, out normal);
         // From there on to the rounded box itself, by the exact distance: one step on a face, a few on an edge.
         var speed = d.Length();
         var t = enter;
@@ -108,9 +97,22 @@ internal static class SweptSphere
         var hitCentre = p + d * t;
         var closest = Vector3.Clamp(hitCentre, -half, half);
         var localNormal = SafeNormal(hitCentre - closest, d);
-        point = centre + Vector3.Transform(closest, rotation);
-        normal = Vector3.Transform(localNormal, rotation);
+        point = centre + (square ? closest : Vector3.Transform(closest, rotation));
+        normal = square ? localNormal : Vector3.Transform(localNormal, rotation);
         return true;
+    }
+
+    /// <summary>Narrows the share of the move [<paramref name="enter"/>, <paramref name="leave"/>] to where it lies
+    /// between the two faces of one axis of the grown box; false when no share of it does.</summary>
+    private static bool Slab(float start, float step, float extent, ref float enter, ref float leave)
+    {
+        if (MathF.Abs(step) < 1e-12f) return start >= -extent && start <= extent;
+        var t0 = (-extent - start) / step;
+        var t1 = (extent - start) / step;
+        if (t0 > t1) (t0, t1) = (t1, t0);
+        enter = MathF.Max(enter, t0);
+        leave = MathF.Min(leave, t1);
+        return enter <= leave;
     }
 
     // A centre already on the surface has no direction of its own: it is taken against the move.

@@ -15,6 +15,10 @@ public sealed class LineRenderer : Component, IDrawable
     private float _width = 0.1f;
     private float _dashLength;
     private float _outlineWidth;
+    // the points' length, worked out when first asked for after they change (a path is often measured twice: for
+    // itself and for its dashes)
+    private float _length;
+    private bool _lengthKnown = true;
 
     /// <summary>Whether the points are world positions (true) or in the entity's local space.</summary>
     public bool UseWorldSpace { get; set; } = true;
@@ -60,6 +64,7 @@ public sealed class LineRenderer : Component, IDrawable
             EnsureCapacity(value);
             if (value > _count) Array.Clear(_points, _count, value - _count);
             _count = value;
+            _lengthKnown = false;
         }
     }
 
@@ -78,6 +83,7 @@ public sealed class LineRenderer : Component, IDrawable
     {
         CheckIndex(index);
         _points[index] = point;
+        _lengthKnown = false;
     }
 
     /// <summary>Replaces all points.</summary>
@@ -86,6 +92,7 @@ public sealed class LineRenderer : Component, IDrawable
         EnsureCapacity(points.Length);
         points.CopyTo(_points);
         _count = points.Length;
+        _lengthKnown = false;
     }
 
     /// <summary>The sum of the distances between consecutive points, in the points' own space (metres in world space).</summary>
@@ -93,9 +100,9 @@ public sealed class LineRenderer : Component, IDrawable
     {
         get
         {
-            var sum = 0f;
-            for (var i = 1; i < _count; i++) sum += Vector3.Distance(_points[i - 1], _points[i]);
-            return sum;
+            if (_lengthKnown) return _length;
+            (_length, _lengthKnown) = (SumOfDistances(Points), true);
+            return _length;
         }
     }
 
@@ -123,6 +130,13 @@ public sealed class LineRenderer : Component, IDrawable
         if (_outlineWidth > 0f && OutlineColor.A > 0f)
             list.AddLine(points, _width + 2f * _outlineWidth, OutlineColor, _dashLength, DashOffset);
         list.AddLine(points, _width, Color, _dashLength, DashOffset);
+    }
+
+    private static float SumOfDistances(ReadOnlySpan<Vector3> points)
+    {
+        var sum = 0f;
+        for (var i = 1; i < points.Length; i++) sum += Vector3.Distance(points[i - 1], points[i]);
+        return sum;
     }
 
     private void EnsureCapacity(int n)

@@ -116,6 +116,27 @@ public class PredictionTests
         Assert.Equal(points, predictor.Line!.LineRenderer!.Points.ToArray());
     }
 
+    // Where these throws landed when the prediction still stepped its ball through the physics world one step at a
+    // time: working the path out from the launch, and the quicker tests of the colliders near it, must keep them there.
+    [Theory]
+    [InlineData(0f, 1f, 1f, 4f, false, 0f, 0f, 4.4896f)]
+    [InlineData(0.3f, 1f, 1f, 10f, false, 6.5596f, 0f, 21.8653f)]
+    [InlineData(0f, 0.6f, 1f, 16f, false, 0f, 0f, 33.7757f)]
+    [InlineData(0f, 1f, 1f, 10f, true, 0f, 6.8801f, 8.75f)]
+    public void The_same_throw_lands_where_it_did(float x, float y, float z, float force, bool wall, float lx, float ly, float lz)
+    {
+        using var rig = new GameTestRig();
+        Ground(rig);
+        if (wall) Solid(rig, new Vector3(0f, 5f, 9f), new Vector3(10f, 10f, 0.5f));
+        var predictor = AddPredictor(rig, new Vector3(0f, 2f, 0f));
+        rig.Host.Step();
+
+        predictor.SimulateThrow(new Vector3(x, y, z), force);
+
+        var landed = predictor.LandingPoint;
+        Assert.True(Vector3.Distance(new Vector3(lx, ly, lz), landed) < 0.002f, $"lands at {landed.X:F4}, {landed.Y:F4}, {landed.Z:F4}");
+    }
+
     [Fact]
     public void A_prediction_is_the_same_every_time_for_the_same_throw()
     {

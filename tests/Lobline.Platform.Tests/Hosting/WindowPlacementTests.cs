@@ -35,6 +35,15 @@ public sealed class WindowPlacementTests
     }
 
     [Theory]
+    [InlineData(1280, 2160, 1080, 1920)] // the whole monitor holds it
+    [InlineData(1280, 1024, 576, 1024)]  // too tall: as tall as the monitor, keeping 9:16
+    public void A_window_may_take_the_whole_monitor_when_asked(int monitorWidth, int monitorHeight, int width, int height)
+    {
+        var p = WindowPlacement.Fit(1080, 1920, 0, 0, monitorWidth, monitorHeight, share: 1f);
+        Assert.Equal((width, height), (p.Width, p.Height));
+    }
+
+    [Theory]
     [InlineData(9f / 16f, 55f)]
     [InlineData(16f / 9f, 55f)]        // landscape keeps the vertical view; it sees more at the sides
     [InlineData(9f / 32f, 92.3f)]      // half as wide as portrait: opened up so the same width still shows

@@ -91,7 +91,7 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void A_swept_sphere_meets_turned_boxes_and_spheres_where_the_library_sweep_does()
+    public void A_swept_sphere_meets_turned_and_square_boxes_and_spheres_where_the_library_sweep_does()
     {
         using var world = new PhysicsWorld();
         var random = new Random(5);
@@ -101,10 +101,15 @@ public sealed class QueryTests
         box.AddCollider(ColliderShape.Box(new Vector3(2f, 1f, 3f))).SetLocalPose(new Vector3(0.3f, 0f, 0f), Quaternion.CreateFromYawPitchRoll(0.2f, 0f, 0.5f));
         var ball = world.CreateBody(BodyType.Static, new Vector3(6f, 1f, 0f), Quaternion.Identity);
         ball.AddCollider(ColliderShape.Sphere(0.8f)).Center = new Vector3(0f, 0.5f, 0f);
+        // and a box standing square to the world, scaled after it was made
+        var square = world.CreateBody(BodyType.Static, new Vector3(-6f, 1f, 0f), Quaternion.Identity);
+        var squareBox = square.AddCollider(ColliderShape.Box(new Vector3(1f, 2f, 1f)));
+        squareBox.Center = new Vector3(0f, 0.2f, 0f);
+        squareBox.Scale = new Vector3(2f, 0.5f, 3f);
         var hits = 0;
-        for (var i = 0; i < 400; i++)
+        for (var i = 0; i < 600; i++)
         {
-            var target = i % 2 == 0 ? new Vector3(0f, 1f, 0f) : new Vector3(6f, 1.5f, 0f);
+            var target = (i % 3) switch { 0 => new Vector3(0f, 1f, 0f), 1 => new Vector3(6f, 1.5f, 0f), _ => new Vector3(-6f, 1.2f, 0f) };
             var from = target + Vector3.Normalize(new Vector3(Next(-1f, 1f), Next(-1f, 1f), Next(-1f, 1f))) * Next(2.5f, 4f);
             var aim = target + new Vector3(Next(-1.5f, 1.5f), Next(-1.5f, 1.5f), Next(-1.5f, 1.5f));
             var move = (aim - from) * Next(0.5f, 1.5f);
@@ -121,7 +126,7 @@ public sealed class QueryTests
             Assert.True(MathF.Abs(expected.Distance - hit.Distance) < 0.01f, $"sweep {i}: {hit.Distance} against {expected.Distance}");
             Assert.True(Vector3.Distance(expected.Point, hit.Point) < 0.02f, $"sweep {i}: {hit.Point} against {expected.Point}");
         }
-        Assert.InRange(hits, 100, 390);
+        Assert.InRange(hits, 150, 590);
     }
 
     [Fact]

@@ -86,6 +86,23 @@ public sealed class LineRendererTests : IDisposable
     }
 
     [Fact]
+    public void The_length_follows_every_way_the_points_change()
+    {
+        _line.SetPoints([Vector3.Zero, new Vector3(3f, 0f, 0f), new Vector3(3f, 4f, 0f)]);
+        Assert.Equal(7f, _line.Length);
+        _line.SetPoint(2, new Vector3(3f, 0f, 4f));
+        Assert.Equal(7f, _line.Length);
+        _line.SetPoint(1, new Vector3(0f, 0f, 1f));
+        Assert.Equal(1f + MathF.Sqrt(18f), _line.Length, 5);
+        _line.PointCount = 2;
+        Assert.Equal(1f, _line.Length);
+        _line.PointCount = 3; // the new point at the origin
+        Assert.Equal(2f, _line.Length);
+        _line.SetPoints([]);
+        Assert.Equal(0f, _line.Length);
+    }
+
+    [Fact]
     public void A_disabled_line_or_one_with_fewer_than_two_points_draws_nothing()
     {
         _line.PointCount = 1;
