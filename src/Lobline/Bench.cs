@@ -190,6 +190,10 @@ internal static class Bench
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static void MeasuredStep(HeadlessHost host) => host.Step();
 
+    /// <summary>The bot's frames once it has left the measured level, apart in a trace's stacks for the same reason.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void StepOffLevel(HeadlessHost host) => host.Step();
+
     private static bool InGameplay(Engine engine)
     {
         var machines = new List<StateMashine>();
@@ -434,7 +438,8 @@ internal static class Bench
             // Every thread's allocations count: the game's own and any the runtime or a library does for it.
             var before = GC.GetTotalAllocatedBytes(precise: true);
             sampler.StartFrame();
-            MeasuredStep(host);
+            if (engine.Scenes.ActiveScene == scene) MeasuredStep(host);
+            else StepOffLevel(host);
             sampler.EndFrame();
             if (engine.Scenes.ActiveScene == scene)
             {

@@ -21,6 +21,9 @@ public sealed class GroundFall : Component
     private Transform? _body;
     private uint _floorMask;
     private float _gravity;
+    // The fall (or rise) last played, replayed for the next on every life of a pooled enemy; a copy made by a gate
+    // falls with one of its own.
+    [Cloning(CloneMode.Skip)] private Tween? _move;
 
     /// <summary>What falls; the component's own transform when unset.</summary>
     public Transform? Body
@@ -61,12 +64,21 @@ public sealed class GroundFall : Component
         if (MathF.Abs(drop) < 0.01f) return;
         if (drop < 0f)
         {
-            Engine.Tweener.MoveAxis(body, Axis.Y, ground.Point.Y, RiseSeconds).WithEase(Ease.OutQuad);
+            MoveTo(body, ground.Point.Y, RiseSeconds, Ease.OutQuad);
             return;
         }
         // The time a dropped body takes to fall that far, speeding up as it goes.
         var pull = _gravity > 0f ? _gravity : -ScenePhysics.For(Scene).World.Gravity.Y;
         var seconds = MathF.Sqrt(2f * drop / MathF.Max(pull, 0.01f));
-        Engine.Tweener.MoveAxis(body, Axis.Y, ground.Point.Y, seconds).WithEase(Ease.InQuad);
+        MoveTo(body, ground.Point.Y, seconds, Ease.InQuad);
+    }
+
+    private void MoveTo(Transform body, float y, float seconds, Ease ease)
+    {
+        var tweener = Engine.Tweener;
+        _move = _move is { } kept && kept.Target == body
+            ? tweener.ReplayTowards(kept, new Vector3(0f, y, 0f), seconds)
+            : tweener.MoveAxis(body, Axis.Y, y, seconds);
+        _move.WithEase(ease);
     }
 }

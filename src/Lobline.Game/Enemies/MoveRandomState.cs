@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Lobline.Platform.Core;
 
 namespace Lobline.Game.Enemies;
 
@@ -15,29 +16,36 @@ public class MoveRandomState : GroundSearchState
     public const float GroundRayLength = 2f;
 
     /// <summary>The search, as a routine body to run or yield: reports the point found through
-    /// <paramref name="targetPoint"/> once, then ends.</summary>
+    /// <paramref name="targetPoint"/> once, then ends. The wandering states take the same attempts through
+    /// <see cref="TrySearchAttempt"/> from a body they keep.</summary>
     public IEnumerator GetRandomPointToMove(Action<Vector3> targetPoint)
     {
         ArgumentNullException.ThrowIfNull(targetPoint);
         for (var attempt = 1; ; attempt++)
         {
-            var body = transform;
-            if (body is null) yield break;
-            var p = body.Position;
-            if (GroundProbe.TryAttempt(this, p, 0f, MinDistance, MaxDistance, GroundProbe.ScreenTest.MiddleBand,
-                    obstacleFromProbeHeight: false, GroundRayLength, ObstacleMask, out var point))
+            if (transform is not { } body) yield break;
+            if (TrySearchAttempt(body, attempt, out var point))
             {
                 targetPoint(point);
                 yield break;
             }
-            // Only a search whose every attempt failed settles for the fallback; a point found on the last
-            // attempt is kept.
-            if (attempt >= Attempts)
-            {
-                targetPoint(p + new Vector3(0f, 0f, -MaxDistance));
-                yield break;
-            }
             yield return null;
         }
+    }
+
+    /// <summary>Attempt <paramref name="attempt"/> (from 1) of the search from where <paramref name="body"/> stands:
+    /// true with the point found, or with the fallback once the last attempt has failed; false when the search is to
+    /// try again in the next frame.</summary>
+    protected bool TrySearchAttempt(Transform body, int attempt, out Vector3 point)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var p = body.Position;
+        if (GroundProbe.TryAttempt(this, p, 0f, MinDistance, MaxDistance, GroundProbe.ScreenTest.MiddleBand,
+                obstacleFromProbeHeight: false, GroundRayLength, ObstacleMask, out point))
+            return true;
+        // Only a search whose every attempt failed settles for the fallback; a point found on the last attempt is
+        // kept.
+        point = p + new Vector3(0f, 0f, -MaxDistance);
+        return attempt >= Attempts;
     }
 }

@@ -1,5 +1,5 @@
-using System.Collections;
 using System.Numerics;
+using Lobline.Platform.Core;
 
 namespace Lobline.Game.Enemies;
 
@@ -7,7 +7,8 @@ namespace Lobline.Game.Enemies;
 /// reports that it has arrived.</summary>
 public class MoveSpeedRandomState : RandomWalkState
 {
-    /// <summary>Searches a random point on visible ground ahead (see
+    /// <summary>An attempt of the search for a random point on visible ground ahead (see
     /// <see cref="MoveRandomState.GetRandomPointToMove"/>).</summary>
-    protected override IEnumerator ChooseGoal(Action<Vector3> goal) => GetRandomPointToMove(goal);
+    protected override bool TryChooseGoal(Transform body, int attempt, out Vector3 goal) =>
+        TrySearchAttempt(body, attempt, out goal);
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Lobline.Game.StateMachine;
 using Lobline.Platform.Core;
@@ -17,14 +16,14 @@ public class MoveTweenRandomState : MoveRandomState, IFinishableState
     // A copy made by a gate runs routines and tweens of its own.
     [Cloning(CloneMode.Skip)] private readonly RestartableRoutine _moving = new();
     [Cloning(CloneMode.Skip)] private readonly StateTween _tween;
-    private Vector3 _target;
-    private readonly Action<Vector3> _setTarget;
+    [Cloning(CloneMode.Skip)] private readonly FrameSteps _search;
+    [Cloning(CloneMode.Skip)] private int _attempt;
 
-    /// <summary>Makes the handler and the tween holder once, so a state entered again and again allocates nothing
-    /// new.</summary>
+    /// <summary>Makes the search's body and the tween holder once, so a state entered again and again allocates
+    /// nothing new.</summary>
     public MoveTweenRandomState()
     {
-        _setTarget = p => _target = p;
+        _search = new FrameSteps(SearchStep);
         _tween = new StateTween(this);
     }
 
@@ -49,7 +48,8 @@ public class MoveTweenRandomState : MoveRandomState, IFinishableState
     public override void Enter()
     {
         base.Enter();
-        _moving.Restart(this, Moving());
+        _attempt = 0;
+        _moving.Restart(this, _search);
     }
 
     /// <summary>Stops the search and the glide where they are.</summary>
@@ -60,13 +60,14 @@ public class MoveTweenRandomState : MoveRandomState, IFinishableState
         base.Exit();
     }
 
-    private IEnumerator Moving()
+    // The frame's step: one attempt of the search, and once it has its point, the turn and the glide.
+    private bool SearchStep()
     {
-        _target = Vector3.Zero;
-        yield return GetRandomPointToMove(_setTarget);
-        if (transform is not { } body) yield break;
-        body.LookAt(new Vector3(_target.X, 0f, _target.Z));
-        if (!_tween.TryReplay(Engine.Tweener, body, _target, _duration, 0f, _easeType))
-            _tween.Play(Engine.Tweener.Move(body, _target, _duration).WithEase(_easeType));
+        if (transform is not { } body) return false;
+        if (!TrySearchAttempt(body, ++_attempt, out var target)) return true;
+        body.LookAt(new Vector3(target.X, 0f, target.Z));
+        if (!_tween.TryReplay(Engine.Tweener, body, target, _duration, 0f, _easeType))
+            _tween.Play(Engine.Tweener.Move(body, target, _duration).WithEase(_easeType));
+        return false;
     }
 }

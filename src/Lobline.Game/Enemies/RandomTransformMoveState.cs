@@ -1,5 +1,5 @@
-using System.Collections;
 using System.Numerics;
+using Lobline.Platform.Core;
 
 namespace Lobline.Game.Enemies;
 
@@ -10,11 +10,11 @@ public class RandomTransformMoveState : RandomWalkState
 {
     /// <summary>A point drawn at random in the square of half-width <see cref="GroundSearchState.MaxDistance"/> around
     /// the origin, on the ground plane (Y 0).</summary>
-    protected override IEnumerator ChooseGoal(Action<Vector3> goal)
+    protected override bool TryChooseGoal(Transform body, int attempt, out Vector3 goal)
     {
         var x = Random.Range(-MaxDistance, MaxDistance);
         var z = Random.Range(-MaxDistance, MaxDistance);
-        goal(new Vector3(x, 0f, z));
-        yield break;
+        goal = new Vector3(x, 0f, z);
+        return true;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Lobline.Game.StateMachine;
 using Lobline.Platform.Core;
@@ -8,7 +7,7 @@ namespace Lobline.Game.Enemies;
 
 /// <summary>The wandering states that walk at a steady speed: on entry one chooses a point (a choice may take frames),
 /// then walks its controlled body there with the <see cref="Walker"/> and raises <see cref="StateFinished"/> on
-/// arrival. The variants differ only in <see cref="ChooseGoal"/>. It sits on the ground search ahead so that a variant
+/// arrival. The variants differ only in <see cref="TryChooseGoal"/>. It sits on the ground search ahead so that a variant
 /// may choose with it; one that does not leaves the search's distances and obstacles unread.</summary>
 public abstract class RandomWalkState : MoveRandomState, IFinishableState
 {
@@ -16,16 +15,13 @@ public abstract class RandomWalkState : MoveRandomState, IFinishableState
     private float _rotateSpeed;
     // A copy made by a gate walks a path of its own: these start afresh in it.
     [Cloning(CloneMode.Skip)] private readonly RestartableRoutine _moving = new();
+    [Cloning(CloneMode.Skip)] private readonly FrameSteps _walk;
     [Cloning(CloneMode.Skip)] private Vector3 _goal;
-    [Cloning(CloneMode.Skip)] private readonly Action<Vector3> _setGoal;
-    [Cloning(CloneMode.Skip)] private readonly Func<Vector3> _getGoal;
+    [Cloning(CloneMode.Skip)] private int _attempt;
+    [Cloning(CloneMode.Skip)] private Transform? _walker;
 
-    /// <summary>Makes the goal handlers once, so a state entered again and again allocates nothing new.</summary>
-    protected RandomWalkState()
-    {
-        _setGoal = p => _goal = p;
-        _getGoal = () => _goal;
-    }
+    /// <summary>Makes the walk's body once, so a state entered again and again allocates nothing new.</summary>
+    protected RandomWalkState() => _walk = new FrameSteps(WalkStep);
 
     /// <summary>Metres per second.</summary>
     public float Speed
@@ -59,17 +55,29 @@ public abstract class RandomWalkState : MoveRandomState, IFinishableState
     }
 
     /// <summary>Chooses a fresh point and walks there, replacing a walk under way, so a state never runs two.</summary>
-    public void Move() => _moving.Restart(this, Walk());
-
-    /// <summary>Reports the world point to walk to once, through <paramref name="goal"/>, then ends; it may take
-    /// frames.</summary>
-    protected abstract IEnumerator ChooseGoal(Action<Vector3> goal);
-
-    private IEnumerator Walk()
+    public void Move()
     {
         _goal = Vector3.Zero;
-        yield return ChooseGoal(_setGoal);
-        if (transform is not { } body) yield break;
-        yield return Walker.WalkTo(body, _getGoal, _speed, _rotateSpeed, Engine.Time, StateFinished);
+        _attempt = 0;
+        _walker = null;
+        _moving.Restart(this, _walk);
+    }
+
+    /// <summary>Attempt <paramref name="attempt"/> (from 1, one a frame) at choosing the world point
+    /// <paramref name="body"/> is to walk to: true with it, or false to try again in the next frame.</summary>
+    protected abstract bool TryChooseGoal(Transform body, int attempt, out Vector3 goal);
+
+    // The frame's step: the choice, one attempt a frame, then the walk, which starts in the frame the point is chosen.
+    private bool WalkStep()
+    {
+        if (_walker is null)
+        {
+            if (transform is not { } body) return false;
+            if (!TryChooseGoal(body, ++_attempt, out _goal)) return true;
+            _walker = body;
+        }
+        if (!Walker.Arrived(_walker, _goal, _speed, _rotateSpeed, Engine.Time.DeltaTime)) return true;
+        StateFinished.Invoke();
+        return false;
     }
 }

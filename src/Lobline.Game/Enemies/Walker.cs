@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
-using Lobline.Platform.Signals;
 
 namespace Lobline.Game.Enemies;
 
@@ -32,23 +30,15 @@ internal static class Walker
         TurnTowards(body, heading, maxDegrees);
     }
 
-    /// <summary>Walks <paramref name="body"/> to <paramref name="goal"/> at <paramref name="speed"/> metres per
-    /// second, turning at <paramref name="rotateSpeed"/> degrees per second, and raises <paramref name="arrived"/>
-    /// once, in the frame it is within <see cref="ArrivalDistance"/> (tested before each step).</summary>
-    public static IEnumerator WalkTo(Transform body, Func<Vector3> goal, float speed, float rotateSpeed, GameTime time, Signal arrived)
+    /// <summary>One frame of the walk of <paramref name="body"/> to <paramref name="goal"/> at
+    /// <paramref name="speed"/> metres per second, turning at <paramref name="rotateSpeed"/> degrees per second, over
+    /// <paramref name="seconds"/>: true, without a step, once the body is within <see cref="ArrivalDistance"/> (tested
+    /// before each step); else false, having stepped.</summary>
+    public static bool Arrived(Transform body, Vector3 goal, float speed, float rotateSpeed, float seconds)
     {
-        while (true)
-        {
-            var point = goal();
-            if (Vector3.Distance(body.Position, point) <= ArrivalDistance)
-            {
-                arrived.Invoke();
-                yield break;
-            }
-            var dt = time.DeltaTime;
-            StepTowards(body, point, speed * dt, rotateSpeed * dt);
-            yield return null;
-        }
+        if (Vector3.Distance(body.Position, goal) <= ArrivalDistance) return true;
+        StepTowards(body, goal, speed * seconds, rotateSpeed * seconds);
+        return false;
     }
 
     /// <summary>Turns <paramref name="body"/> towards facing along <paramref name="direction"/> (+Y up) by at most

@@ -38,7 +38,10 @@ public abstract class Tween : ILiveHandle
     public object? Target { get; }
 
     /// <summary>Seconds per loop.</summary>
-    public virtual float Duration { get; }
+    public virtual float Duration { get; private set; }
+
+    /// <summary>Sets the seconds per loop of a tween about to be replayed (see <see cref="Tweener.ReplayTowards(Tween, System.Numerics.Vector3, float)"/>).</summary>
+    internal void Relength(float durationSeconds) => Duration = TweenChecks.Seconds(durationSeconds, nameof(durationSeconds));
 
     /// <summary>Seconds before the tween starts (start values are read when it starts). In a sequence the delay
     /// moves the tween later on the sequence's timeline.</summary>

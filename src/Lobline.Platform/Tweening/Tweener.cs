@@ -62,6 +62,17 @@ public sealed class Tweener
         return Replay(tween);
     }
 
+    /// <summary>Plays a move, turn or scale of a transform again as <see cref="ReplayTowards(Tween, Vector3)"/> does,
+    /// over <paramref name="durationSeconds"/> now: a fall whose time depends on its height keeps one tween.</summary>
+    public Tween ReplayTowards(Tween tween, Vector3 to, float durationSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        if (tween is not VectorTween)
+            throw new InvalidOperationException("Only a move, turn or scale of a transform can be replayed towards a new end.");
+        tween.Relength(durationSeconds);
+        return ReplayTowards(tween, to);
+    }
+
     // ---- any value ----
 
     /// <summary>A tween that calls <paramref name="apply"/> with the eased progress (0 to 1; beyond for incremental loops).

@@ -203,6 +203,30 @@ public sealed class WanderingStateTests
     }
 
     [Fact]
+    public void Entering_a_wanderer_again_searches_and_walks_without_allocating()
+    {
+        using var f = new HordeFixture(frameSeconds: 0.02f);
+        f.Ground();
+        var walker = Wanderer(f, new MoveSpeedRandomState { MinDistance = 1f, MaxDistance = 1f, Speed = 2f, RotateSpeed = 720f, ObstacleMask = Walls }, new Vector3(0f, 0f, 20f));
+        var glider = Wanderer(f, new MoveTweenRandomState { MinDistance = 1f, MaxDistance = 1f, Duration = 0.2f, ObstacleMask = Walls }, new Vector3(5f, 0f, 20f));
+        var finished = 0;
+        walker.StateFinished.Add(() => finished++);
+        glider.StateFinished.Add(() => finished++);
+        void WalkBoth()
+        {
+            walker.Enter();
+            glider.Enter();
+            f.Rig.Host.Step(40);
+        }
+        WalkBoth(); // the first walk makes what every walk keeps
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        WalkBoth();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(4, finished);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_tween_wanderer_glides_for_its_duration_and_leaving_it_stops_the_glide_where_it_is()
     {
         using var f = new HordeFixture(frameSeconds: 0.05f);

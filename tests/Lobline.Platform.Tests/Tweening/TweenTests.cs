@@ -107,7 +107,16 @@ public sealed class TweenTests : IDisposable
         Seconds(1f);
         Assert.Equal(new Vector3(3, 6, 2), _t.LocalPosition);
 
+        // Over a new length: halfway after half of it.
+        Assert.Same(rise, Tweener.ReplayTowards(rise, new Vector3(0, 2, 0), 4f));
+        Seconds(2f);
+        Assert.Equal(new Vector3(3, 4, 2), _t.LocalPosition);
+        Assert.Equal(4f, rise.Duration);
+        Seconds(2f);
+        Assert.Equal(new Vector3(3, 2, 2), _t.LocalPosition);
+
         Assert.Throws<InvalidOperationException>(() => Tweener.ReplayTowards(Tweener.Create(null, 1f, static _ => { }), Vector3.One));
+        Assert.Throws<InvalidOperationException>(() => Tweener.ReplayTowards(Tweener.Create(null, 1f, static _ => { }), Vector3.One, 2f));
     }
 
     [Fact]
