@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text;
 using System.Text.Json;
 using Lobline.Content.Modes;
 using Lobline.Content.Scenes;
@@ -96,5 +98,38 @@ public static class RunReport
         return count;
     }
 
-    public static string ToJson(Dictionary<string, object?> report) => JsonSerializer.Serialize(report);
+    /// <summary>The summary as one line of JSON, its entries in order. Written value by value rather than through
+    /// the serializer, whose first use (building its reflection metadata for the summary's types) costs a headless
+    /// run tens of milliseconds; a value of any other type still goes through the serializer, so the text is the
+    /// same either way.</summary>
+    public static string ToJson(Dictionary<string, object?> report)
+    {
+        var buffer = new ArrayBufferWriter<byte>(1024);
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            foreach (var (name, value) in report)
+            {
+                writer.WritePropertyName(name);
+                WriteValue(writer, value);
+            }
+            writer.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    private static void WriteValue(Utf8JsonWriter writer, object? value)
+    {
+        switch (value)
+        {
+            case null: writer.WriteNullValue(); break;
+            case string text: writer.WriteStringValue(text); break;
+            case bool flag: writer.WriteBooleanValue(flag); break;
+            case int number: writer.WriteNumberValue(number); break;
+            case long number: writer.WriteNumberValue(number); break;
+            case float number: writer.WriteNumberValue(number); break;
+            case double number: writer.WriteNumberValue(number); break;
+            default: JsonSerializer.Serialize(writer, value, value.GetType()); break;
+        }
+    }
 }
