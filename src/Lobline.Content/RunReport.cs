@@ -15,6 +15,7 @@ using Lobline.Game.Replays;
 using Lobline.Game.Services;
 using Lobline.Game.StateMachine;
 using Lobline.Game.Throwing;
+using Lobline.Platform.Content;
 
 namespace Lobline.Content;
 
@@ -98,10 +99,8 @@ public static class RunReport
         return count;
     }
 
-    /// <summary>The summary as one line of JSON, its entries in order. Written value by value rather than through
-    /// the serializer, whose first use (building its reflection metadata for the summary's types) costs a headless
-    /// run tens of milliseconds; a value of any other type still goes through the serializer, so the text is the
-    /// same either way.</summary>
+    /// <summary>The summary as one line of JSON, its entries in order: the serializer's text, written value by value
+    /// (<see cref="JsonValueWriter"/>), since its first use would cost every headless run about 20 ms at its end.</summary>
     public static string ToJson(Dictionary<string, object?> report)
     {
         var buffer = new ArrayBufferWriter<byte>(1024);
@@ -111,25 +110,10 @@ public static class RunReport
             foreach (var (name, value) in report)
             {
                 writer.WritePropertyName(name);
-                WriteValue(writer, value);
+                JsonValueWriter.Write(writer, value);
             }
             writer.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
-    }
-
-    private static void WriteValue(Utf8JsonWriter writer, object? value)
-    {
-        switch (value)
-        {
-            case null: writer.WriteNullValue(); break;
-            case string text: writer.WriteStringValue(text); break;
-            case bool flag: writer.WriteBooleanValue(flag); break;
-            case int number: writer.WriteNumberValue(number); break;
-            case long number: writer.WriteNumberValue(number); break;
-            case float number: writer.WriteNumberValue(number); break;
-            case double number: writer.WriteNumberValue(number); break;
-            default: JsonSerializer.Serialize(writer, value, value.GetType()); break;
-        }
     }
 }

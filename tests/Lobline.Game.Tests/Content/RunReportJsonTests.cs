@@ -23,6 +23,7 @@ public class RunReportJsonTests
             ["tiny"] = 1e-7f,
             ["ratio"] = 2.0 / 3.0,
             ["nullableHealth"] = (int?)3,
+            ["names"] = new Dictionary<string, string> { ["a"] = "b", ["\"q\""] = "<é>" },
             ["other"] = new[] { 1.5m, 2m },
             ["é key"] = 0,
         };
