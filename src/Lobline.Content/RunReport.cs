@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text;
 using System.Text.Json;
 using Lobline.Content.Modes;
 using Lobline.Content.Scenes;
@@ -13,6 +15,7 @@ using Lobline.Game.Replays;
 using Lobline.Game.Services;
 using Lobline.Game.StateMachine;
 using Lobline.Game.Throwing;
+using Lobline.Platform.Content;
 
 namespace Lobline.Content;
 
@@ -96,5 +99,21 @@ public static class RunReport
         return count;
     }
 
-    public static string ToJson(Dictionary<string, object?> report) => JsonSerializer.Serialize(report);
+    /// <summary>The summary as one line of JSON, its entries in order: the serializer's text, written value by value
+    /// (<see cref="JsonValueWriter"/>), since its first use would cost every headless run about 20 ms at its end.</summary>
+    public static string ToJson(Dictionary<string, object?> report)
+    {
+        var buffer = new ArrayBufferWriter<byte>(1024);
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            foreach (var (name, value) in report)
+            {
+                writer.WritePropertyName(name);
+                JsonValueWriter.Write(writer, value);
+            }
+            writer.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Lobline.Platform.Content;
 using Lobline.Platform.Core;
 
 namespace Lobline.Platform.Services;
@@ -26,29 +27,6 @@ public sealed class AnalyticsLog
     /// the file holds them and memory keeps none, so a long run does not grow by every report.</summary>
     public IReadOnlyList<string> Lines => _lines;
 
-    // The values reports carry (numbers, strings, booleans, a table of strings) are written directly: the serializer would build its metadata for each type at the
-    // first report, a few dozen compiled methods at start-up for a handful of numbers and strings. Anything else
-    // still goes through it.
-    private static void WriteValue(Utf8JsonWriter w, object? value)
-    {
-        switch (value)
-        {
-            case null: w.WriteNullValue(); break;
-            case string s: w.WriteStringValue(s); break;
-            case bool b: w.WriteBooleanValue(b); break;
-            case int i: w.WriteNumberValue(i); break;
-            case long l: w.WriteNumberValue(l); break;
-            case float f: w.WriteNumberValue(f); break;
-            case double d: w.WriteNumberValue(d); break;
-            case IEnumerable<KeyValuePair<string, string>> pairs:
-                w.WriteStartObject();
-                foreach (var (key, text) in pairs) w.WriteString(key, text);
-                w.WriteEndObject();
-                break;
-            default: JsonSerializer.Serialize(w, value, value.GetType()); break;
-        }
-    }
-
     /// <summary>Appends a report: the service it is for, the event name and its fields (numbers, strings, booleans).</summary>
     public void Record(string service, string eventName, params (string Key, object? Value)[] fields)
     {
@@ -62,7 +40,8 @@ public sealed class AnalyticsLog
             foreach (var (key, value) in fields)
             {
                 w.WritePropertyName(key);
-                WriteValue(w, value);
+                // written directly: the serializer's first use would cost a short run its reflection metadata
+                JsonValueWriter.Write(w, value);
             }
             w.WriteEndObject();
         }
