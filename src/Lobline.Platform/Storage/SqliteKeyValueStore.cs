@@ -246,7 +246,6 @@ public sealed class SqliteKeyValueStore : MemoryBackedKeyValueStore
         private readonly sqlite3 _db;
         private readonly sqlite3_stmt _begin;
         private readonly sqlite3_stmt _commit;
-        private readonly sqlite3_stmt _rollback;
         private readonly sqlite3_stmt _upsert;
         private readonly sqlite3_stmt _delete;
         private readonly sqlite3_stmt _deleteAll;
@@ -255,69 +254,66 @@ public sealed class SqliteKeyValueStore : MemoryBackedKeyValueStore
         {
             _connection = connection;
             _db = connection.Handle!;
-            // a save another program holds fails within the connection's timeout, as the provider's own commands do
-            Check(raw.sqlite3_busy_timeout(_db, connection.DefaultTimeout * 1000));
-            _begin = Prepare("BEGIN IMMEDIATE");
-            _commit = Prepare("COMMIT");
-            _rollback = Prepare("ROLLBACK");
-            _upsert = Prepare(
-                "INSERT INTO key_values (key, type, value) VALUES (?1, ?2, ?3) " +
-                "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value");
-            _delete = Prepare("DELETE FROM key_values WHERE key = ?1");
-            _deleteAll = Prepare("DELETE FROM key_values");
-        }
-
-        /// <exception cref="SqliteException">Nothing was saved.</exception>
-        public void Save(Dictionary<string, StoredValue?> changes, bool deleteAll)
-        {
-            Step(_begin);
             try
             {
-                if (deleteAll)
-                {
-                    Step(_deleteAll);
-                }
-                foreach ((string key, StoredValue? value) in changes)
-                {
-                    if (value is { } stored)
-                    {
-                        BindText(_upsert, 1, key);
-                        Check(raw.sqlite3_bind_int(_upsert, 2, (int)stored.Type));
-                        if (stored.Type == StoredValueType.String)
-                        {
-                            BindText(_upsert, 3, stored.Text!);
-                        }
-                        else
-                        {
-                            Check(raw.sqlite3_bind_int(_upsert, 3, stored.Number));
-                        }
-                        Step(_upsert);
-                    }
-                    else
-                    {
-                        BindText(_delete, 1, key);
-                        Step(_delete);
-                    }
-                }
-                Step(_commit);
+                // a save another program holds fails within the connection's timeout, as the provider's own commands do
+                Check(raw.sqlite3_busy_timeout(_db, connection.DefaultTimeout * 1000));
+                _begin = Prepare("BEGIN IMMEDIATE");
+                _commit = Prepare("COMMIT");
+                _upsert = Prepare(
+                    "INSERT INTO key_values (key, type, value) VALUES (?1, ?2, ?3) " +
+                    "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value");
+                _delete = Prepare("DELETE FROM key_values WHERE key = ?1");
+                _deleteAll = Prepare("DELETE FROM key_values");
             }
             catch
             {
-                // a commit SQLite could not finish may have ended the transaction itself
-                if (raw.sqlite3_get_autocommit(_db) == 0)
-                {
-                    raw.sqlite3_step(_rollback);
-                    raw.sqlite3_reset(_rollback);
-                }
+                // the caller has no connection to drop yet: the file must not stay open behind the failed save
+                Dispose();
                 throw;
             }
         }
 
+        /// <exception cref="SqliteException">Nothing was saved; the caller drops the connection, and closing it rolls
+        /// back what the transaction had begun.</exception>
+        public void Save(Dictionary<string, StoredValue?> changes, bool deleteAll)
+        {
+            Step(_begin);
+            if (deleteAll)
+            {
+                Step(_deleteAll);
+            }
+            foreach ((string key, StoredValue? value) in changes)
+            {
+                if (value is { } stored)
+                {
+                    BindText(_upsert, 1, key);
+                    Check(raw.sqlite3_bind_int(_upsert, 2, (int)stored.Type));
+                    if (stored.Type == StoredValueType.String)
+                    {
+                        BindText(_upsert, 3, stored.Text!);
+                    }
+                    else
+                    {
+                        Check(raw.sqlite3_bind_int(_upsert, 3, stored.Number));
+                    }
+                    Step(_upsert);
+                }
+                else
+                {
+                    BindText(_delete, 1, key);
+                    Step(_delete);
+                }
+            }
+            Step(_commit);
+        }
+
         public void Dispose()
         {
-            foreach (sqlite3_stmt statement in (ReadOnlySpan<sqlite3_stmt>)[_begin, _commit, _rollback, _upsert, _delete, _deleteAll])
+            // (a constructor that failed leaves some unprepared)
+            foreach (sqlite3_stmt? statement in (ReadOnlySpan<sqlite3_stmt?>)[_begin, _commit, _upsert, _delete, _deleteAll])
             {
-                statement.Dispose();
+                statement?.Dispose();
             }
             _connection.Dispose();
         }
@@ -329,9 +325,9 @@ public sealed class SqliteKeyValueStore : MemoryBackedKeyValueStore
         }
 
         /// <summary>Binds the characters as they are, at any length and with any character in them, without copying
-        /// them first; an empty text goes as a string, since an empty span would bind SQL's null.</summary>
+        /// them first (an empty one is an empty text, not SQL's null).</summary>
         private void BindText(sqlite3_stmt statement, int index, string text) =>
-            Check(text.Length > 0 ? raw.sqlite3_bind_text16(statement, index, text.AsSpan()) : raw.sqlite3_bind_text(statement, index, text));
+            Check(raw.sqlite3_bind_text16(statement, index, text.AsSpan()));
 
         /// <summary>Runs a statement to its end and readies it for the next save, keeping its bound values' storage.</summary>
         private void Step(sqlite3_stmt statement)

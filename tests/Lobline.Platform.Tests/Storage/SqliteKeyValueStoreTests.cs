@@ -56,6 +56,14 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
             Change(4);
             store.Flush();
         }
+        using (var file = new SqliteConnection($"Data Source={SavePath};Mode=ReadOnly;Pooling=False"))
+        {
+            file.Open();
+            using SqliteCommand kind = file.CreateCommand();
+            kind.CommandText = "SELECT typeof(value) FROM key_values WHERE key = 'name'";
+            // an empty text, not SQL's null, which another reader of the file would take for no value
+            Assert.Equal("text", kind.ExecuteScalar());
+        }
         using SqliteKeyValueStore again = SqliteKeyValueStore.Open(_directory.Path, _messages);
         Assert.Equal((4, 1f, "", 4), (again.GetInt("coins"), again.GetFloat("volume"), again.GetString("name", "absent"), again.GetInt("gone")));
     }
