@@ -91,7 +91,8 @@ internal static class WindowProbe
         });
         try
         {
-            window.Run(new GameLoop(engine));
+            // the loop the level was warmed up on: its draw list has grown to the crowd, so no frame measured grows it
+            window.Run(host.Loop);
         }
         finally
         {

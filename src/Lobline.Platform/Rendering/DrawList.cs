@@ -198,6 +198,12 @@ public sealed class DrawList
         Clear(source.ScreenWidth, source.ScreenHeight);
         Camera = source.Camera;
         HasCamera = source.HasCamera;
+        // grown to the source's storage, not just its count, so that a copy taken every frame grows when the source
+        // does and not again on each later frame that holds a few more
+        Meshes.EnsureCapacity(source.Meshes.Capacity);
+        LinePoints.EnsureCapacity(source.LinePoints.Capacity);
+        Lines.EnsureCapacity(source.Lines.Capacity);
+        Ui.EnsureCapacity(source.Ui.Capacity);
         Meshes.AddRange(source.Meshes);
         LinePoints.AddRange(source.LinePoints);
         Lines.AddRange(source.Lines);

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Lobline.Platform.Storage;
 
@@ -234,69 +235,121 @@ public sealed class SqliteKeyValueStore : MemoryBackedKeyValueStore
         }
     }
 
-    /// <summary>One open connection with its prepared statements.</summary>
+    /// <summary>One open connection with its prepared statements, stepped through SQLite's own interface: a flush
+    /// comes every time the coins change, many times a minute in play, and each of the provider's commands, readers
+    /// and boxed parameters would be garbage made on the game's thread.</summary>
     private sealed class Connection : IDisposable
     {
+        private const int Done = raw.SQLITE_DONE;
+
         private readonly SqliteConnection _connection;
-        private readonly SqliteCommand _upsert;
-        private readonly SqliteCommand _delete;
-        private readonly SqliteCommand _deleteAll;
+        private readonly sqlite3 _db;
+        private readonly sqlite3_stmt _begin;
+        private readonly sqlite3_stmt _commit;
+        private readonly sqlite3_stmt _upsert;
+        private readonly sqlite3_stmt _delete;
+        private readonly sqlite3_stmt _deleteAll;
 
         public Connection(SqliteConnection connection)
         {
             _connection = connection;
-            _upsert = connection.CreateCommand();
-            _upsert.CommandText =
-                "INSERT INTO key_values (key, type, value) VALUES ($key, $type, $value) " +
-                "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value";
-            _upsert.Parameters.Add("$key", SqliteType.Text);
-            _upsert.Parameters.Add("$type", SqliteType.Integer);
-            _upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
-            _delete = connection.CreateCommand();
-            _delete.CommandText = "DELETE FROM key_values WHERE key = $key";
-            _delete.Parameters.Add("$key", SqliteType.Text);
-            _deleteAll = connection.CreateCommand();
-            _deleteAll.CommandText = "DELETE FROM key_values";
+            _db = connection.Handle!;
+            try
+            {
+                // a save another program holds fails within the connection's timeout, as the provider's own commands do
+                Check(raw.sqlite3_busy_timeout(_db, connection.DefaultTimeout * 1000));
+                _begin = Prepare("BEGIN IMMEDIATE");
+                _commit = Prepare("COMMIT");
+                _upsert = Prepare(
+                    "INSERT INTO key_values (key, type, value) VALUES (?1, ?2, ?3) " +
+                    "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value");
+                _delete = Prepare("DELETE FROM key_values WHERE key = ?1");
+                _deleteAll = Prepare("DELETE FROM key_values");
+            }
+            catch
+            {
+                // the caller has no connection to drop yet: the file must not stay open behind the failed save
+                Dispose();
+                throw;
+            }
         }
 
+        /// <exception cref="SqliteException">Nothing was saved; the caller drops the connection, and closing it rolls
+        /// back what the transaction had begun.</exception>
         public void Save(Dictionary<string, StoredValue?> changes, bool deleteAll)
         {
-            using SqliteTransaction transaction = _connection.BeginTransaction();
+            Step(_begin);
             if (deleteAll)
             {
-                Execute(_deleteAll, transaction);
+                Step(_deleteAll);
             }
             foreach ((string key, StoredValue? value) in changes)
             {
                 if (value is { } stored)
                 {
-                    _upsert.Parameters[0].Value = key;
-                    _upsert.Parameters[1].Value = (int)stored.Type;
-                    _upsert.Parameters[2].Value = stored.Type == StoredValueType.String ? stored.Text : stored.Number;
-                    Execute(_upsert, transaction);
+                    BindText(_upsert, 1, key);
+                    Check(raw.sqlite3_bind_int(_upsert, 2, (int)stored.Type));
+                    if (stored.Type == StoredValueType.String)
+                    {
+                        BindText(_upsert, 3, stored.Text!);
+                    }
+                    else
+                    {
+                        Check(raw.sqlite3_bind_int(_upsert, 3, stored.Number));
+                    }
+                    Step(_upsert);
                 }
                 else
                 {
-                    _delete.Parameters[0].Value = key;
-                    Execute(_delete, transaction);
+                    BindText(_delete, 1, key);
+                    Step(_delete);
                 }
             }
-            transaction.Commit();
+            Step(_commit);
         }
 
         public void Dispose()
         {
-            _upsert.Dispose();
-            _delete.Dispose();
-            _deleteAll.Dispose();
+            // (a constructor that failed leaves some unprepared)
+            foreach (sqlite3_stmt? statement in (ReadOnlySpan<sqlite3_stmt?>)[_begin, _commit, _upsert, _delete, _deleteAll])
+            {
+                statement?.Dispose();
+            }
             _connection.Dispose();
         }
-    }
 
-    private static void Execute(SqliteCommand command, SqliteTransaction transaction)
-    {
-        command.Transaction = transaction;
-        command.ExecuteNonQuery();
+        private sqlite3_stmt Prepare(string sql)
+        {
+            Check(raw.sqlite3_prepare_v2(_db, sql, out sqlite3_stmt statement));
+            return statement;
+        }
+
+        /// <summary>Binds the characters as they are, at any length and with any character in them, without copying
+        /// them first (an empty one is an empty text, not SQL's null).</summary>
+        private void BindText(sqlite3_stmt statement, int index, string text) =>
+            Check(raw.sqlite3_bind_text16(statement, index, text.AsSpan()));
+
+        /// <summary>Runs a statement to its end and readies it for the next save, keeping its bound values' storage.</summary>
+        private void Step(sqlite3_stmt statement)
+        {
+            int result = raw.sqlite3_step(statement);
+            raw.sqlite3_reset(statement);
+            if (result != Done)
+            {
+                Fail(result);
+            }
+        }
+
+        private void Check(int result)
+        {
+            if (result != raw.SQLITE_OK)
+            {
+                Fail(result);
+            }
+        }
+
+        private void Fail(int result) =>
+            throw new SqliteException(raw.sqlite3_errmsg(_db).utf8_to_string() ?? $"SQLite error {result}", result, raw.sqlite3_extended_errcode(_db));
     }
 
     /// <summary>Joins the lines of a message (an integrity report has many; a key may hold any character).</summary>

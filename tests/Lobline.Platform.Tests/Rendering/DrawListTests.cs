@@ -51,4 +51,33 @@ public sealed class DrawListTests
             shown.CopyFrom(Frame());
         }
     }
+
+    [Fact]
+    public void A_copy_taken_every_frame_grows_with_its_source_and_not_on_later_frames_that_hold_a_few_more()
+    {
+        var source = new DrawList();
+        var shown = new DrawList();
+        void Fill(int items)
+        {
+            source.Clear(540, 960);
+            for (var i = 0; i < items; i++)
+            {
+                source.AddMesh(PrimitiveMesh.Cube, Matrix4x4.CreateTranslation(i, 0, 0), Color.Red);
+                source.AddLine([Vector3.Zero, new Vector3(i, 0, 1)], 0.1f, Color.White);
+                source.AddText(new UiTextDraw { Text = "Paused", X = i, Y = 700, Size = 48, Color = Color.White });
+            }
+        }
+        // a frame far fuller than the last grows the source's storage by doubling and the copy's to just what it holds
+        Fill(1000);
+        shown.CopyFrom(source);
+        int[] later = [1010, 300, 1024];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var items in later)
+        {
+            Fill(items);
+            shown.CopyFrom(source);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(source.SameAs(shown));
+    }
 }

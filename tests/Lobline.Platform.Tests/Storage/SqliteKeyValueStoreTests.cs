@@ -35,6 +35,40 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_flush_after_the_first_makes_no_garbage_and_saves_each_kind_of_value()
+    {
+        using (SqliteKeyValueStore store = SqliteKeyValueStore.Open(_directory.Path, _messages))
+        {
+            void Change(int coins)
+            {
+                store.SetInt("coins", coins);
+                store.SetFloat("volume", coins / 4f);
+                store.SetString("name", coins % 2 == 0 ? "" : "naïve ✓");
+                store.DeleteKey("gone");
+                store.Flush();
+                store.SetInt("gone", coins);
+            }
+            Change(1);
+            Change(2);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Change(3);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Change(4);
+            store.Flush();
+        }
+        using (var file = new SqliteConnection($"Data Source={SavePath};Mode=ReadOnly;Pooling=False"))
+        {
+            file.Open();
+            using SqliteCommand kind = file.CreateCommand();
+            kind.CommandText = "SELECT typeof(value) FROM key_values WHERE key = 'name'";
+            // an empty text, not SQL's null, which another reader of the file would take for no value
+            Assert.Equal("text", kind.ExecuteScalar());
+        }
+        using SqliteKeyValueStore again = SqliteKeyValueStore.Open(_directory.Path, _messages);
+        Assert.Equal((4, 1f, "", 4), (again.GetInt("coins"), again.GetFloat("volume"), again.GetString("name", "absent"), again.GetInt("gone")));
+    }
+
+    [Fact]
     public void An_empty_file_is_a_new_store_not_a_damaged_one()
     {
         File.WriteAllBytes(SavePath, []);
