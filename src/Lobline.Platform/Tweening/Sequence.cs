@@ -1,3 +1,4 @@
+using Lobline.Platform.Core;
 using Lobline.Platform.Mathematics;
 
 namespace Lobline.Platform.Tweening;
@@ -300,6 +301,28 @@ public sealed class Sequence : Tween
         var n = 0;
         foreach (var slot in sequence._slots)
             if (slot.Tween is { IsAlive: true } part) n += KillFor(part, target, complete);
+        return n;
+    }
+
+    /// <summary>Kills <paramref name="tween"/> if it animates a transform or a component of the tree under
+    /// <paramref name="root"/>, otherwise the parts of it that do (at any depth). Returns how many were killed.</summary>
+    internal static int KillWithin(Tween tween, Transform root, bool complete)
+    {
+        var within = tween.Target switch
+        {
+            Transform transform => transform.IsChildOf(root),
+            Component component => component.Entity.Transform.IsChildOf(root),
+            _ => false,
+        };
+        if (within)
+        {
+            tween.Kill(complete);
+            return 1;
+        }
+        if (tween is not Sequence sequence) return 0;
+        var n = 0;
+        foreach (var slot in sequence._slots)
+            if (slot.Tween is { IsAlive: true } part) n += KillWithin(part, root, complete);
         return n;
     }
 

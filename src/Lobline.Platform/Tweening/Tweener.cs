@@ -255,6 +255,20 @@ public sealed class Tweener
         return n;
     }
 
+    /// <summary>Stops every tween of the tree under <paramref name="root"/> (<paramref name="root"/> included): those
+    /// of its entities' transforms and of their components, also inside sequences, as <see cref="Kill(object, bool)"/>
+    /// would for each of them, but in one look at each running tween, however many components the tree holds (a pooled
+    /// enemy put back has hundreds, and a crowd runs thousands of tweens). Returns how many were stopped.</summary>
+    public int KillWithin(Transform root, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var n = 0;
+        var count = _tweens.Count;
+        for (var i = 0; i < count; i++)
+            if (_tweens[i] is { IsAlive: true, Parent: null } t) n += Tweening.Sequence.KillWithin(t, root, complete);
+        return n;
+    }
+
     /// <summary>Stops every tween; with <paramref name="complete"/> each ends first.</summary>
     public void KillAll(bool complete = false)
     {
