@@ -32,7 +32,7 @@ public static class ArenaPieces
         var tuning = ArenaPieceTuning.For(scene.Engine.Assets);
         var layers = ScenePhysics.For(scene).World.Layers;
         // The bell notices missiles only.
-        foreach (var other in new[] { EnemyLayers.Enemy, EnemyLayers.EnemyBullet, EnemyLayers.Body, ArenaLayers.Floor, ArenaLayers.Obstacle })
+        foreach (var other in new[] { EnemyLayers.Enemy, EnemyLayers.EnemyBullet, EnemyLayers.Body, EnemyLayers.KnockingBody, ArenaLayers.Floor, ArenaLayers.Obstacle })
             layers.SetCollides(ArenaLayers.Target, other, false);
         var root = scene.CreateEntity("Arena Pieces");
         var start = root.AddComponent(new StartGameEvent());

@@ -104,6 +104,7 @@ public static class LevelWaves
         layers.SetCollides(GateLayer, EnemyLayers.EnemyBullet, false);
         // a dead enemy flung through a gate is not copied
         layers.SetCollides(GateLayer, EnemyLayers.Body, false);
+        layers.SetCollides(GateLayer, EnemyLayers.KnockingBody, false);
         var gate = scene.CreateEntity($"Gate x{plan.Count}");
         var half = plan.Width / 2f;
         gate.Transform.Position = new Vector3(MathUtil.Lerp(-ThrowingArena.HalfWidth + half, ThrowingArena.HalfWidth - half, plan.X), 0f, DepthZ(plan.Depth));

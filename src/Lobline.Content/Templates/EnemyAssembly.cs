@@ -173,7 +173,7 @@ internal sealed class EnemyAssembly
     // The loose figure's parts keep their own layer.
     private static void SetLayer(Entity entity, int layer)
     {
-        if (entity.Layer != EnemyLayers.Body) entity.Layer = layer;
+        if (!EnemyLayers.IsLooseFigure(entity.Layer)) entity.Layer = layer;
         foreach (var child in entity.Transform.Children) SetLayer(child.Entity, layer);
     }
 }

@@ -28,13 +28,16 @@ internal static class EnemyFigure
     /// <summary>Degrees per second a figure going loose starts falling over backwards at.</summary>
     public const float TumbleSpeed = 240f;
 
-    public static Figure Build(Entity root, EnemyKindData kind) => Build(root, EnemyShapes.Of(kind), kind.TorsoMass);
+    public static Figure Build(Entity root, EnemyKindData kind) =>
+        Build(root, EnemyShapes.Of(kind), kind.TorsoMass, kind.Knocks is null ? EnemyLayers.Body : EnemyLayers.KnockingBody);
 
     /// <param name="torsoMass">The torso's mass, kilograms: a heavier torso keeps more of a blast's push.</param>
-    public static Figure Build(Entity root, FigurePiece shape, float torsoMass = TorsoMass)
+    /// <param name="looseLayer">The loose figure's layer: <see cref="EnemyLayers.Body"/>, or
+    /// <see cref="EnemyLayers.KnockingBody"/> for a figure that knocks down the living.</param>
+    public static Figure Build(Entity root, FigurePiece shape, float torsoMass = TorsoMass, int looseLayer = EnemyLayers.Body)
     {
         var model = root.CreateChild("Model");
-        var pivot = Place(model, shape, torsoMass);
+        var pivot = Place(model, shape, torsoMass, looseLayer);
         var torsoBody = model.Transform.Find(EnemyShapes.Torso)!.Entity.GetComponent<RigidBody>()!;
         // The hit shapes stand beside the model, not on its animated parts: a shape that moves within its body is
         // rebuilt by the physics at every step.
@@ -50,20 +53,20 @@ internal static class EnemyFigure
 
     /// <summary>An entity for <paramref name="piece"/> under <paramref name="parent"/>, and one for each piece below it;
     /// a part of the body gets its loose body as it is made.</summary>
-    private static Entity Place(Entity parent, FigurePiece piece, float torsoMass)
+    private static Entity Place(Entity parent, FigurePiece piece, float torsoMass, int looseLayer)
     {
         var entity = piece.Mesh is { } mesh
             ? Part(parent, piece.Name, mesh, piece.Position, piece.Size, piece.Color)
             : parent.CreateChild(piece.Name, piece.Position);
         if (piece.Turn != Vector3.Zero) entity.Transform.LocalEulerAngles = piece.Turn;
         if (piece.Sparks is { } sparks) MissileParts.Sparks(entity, Vector3.Zero, sparks);
-        if (piece.Name == EnemyShapes.Torso) Loose(entity, torsoMass, new BoxCollider { Size = piece.Size });
-        else if (piece.Name == EnemyShapes.Head) Loose(entity, HeadMass, new SphereCollider { Radius = piece.Size.X / 2f });
-        foreach (var child in piece.Children) Place(entity, child, torsoMass);
+        if (piece.Name == EnemyShapes.Torso) Loose(entity, torsoMass, new BoxCollider { Size = piece.Size }, looseLayer);
+        else if (piece.Name == EnemyShapes.Head) Loose(entity, HeadMass, new SphereCollider { Radius = piece.Size.X / 2f }, looseLayer);
+        foreach (var child in piece.Children) Place(entity, child, torsoMass, looseLayer);
         if (Limbs.TryGetValue(piece.Name, out var mass))
         {
             var size = piece.Find(piece.Name + " Mesh")!.Size;
-            Loose(entity, mass, new CapsuleCollider { Radius = size.X / 2f, Height = size.Y, Center = new Vector3(0f, -size.Y / 2f, 0f) });
+            Loose(entity, mass, new CapsuleCollider { Radius = size.X / 2f, Height = size.Y, Center = new Vector3(0f, -size.Y / 2f, 0f) }, looseLayer);
         }
         return entity;
     }
@@ -86,9 +89,9 @@ internal static class EnemyFigure
     /// limbs cost the physics nothing while they walk. A loose part is not swept along its steps: the sweep queries
     /// and casts against everything near every moving part, most of a busy frame, and a flung limb does not go
     /// through the ground or a wall in one step (it would need some 40 m/s to cross a wall).</summary>
-    private static RigidBody Loose(Entity part, float mass, Collider shape)
+    private static RigidBody Loose(Entity part, float mass, Collider shape, int layer)
     {
-        part.Layer = EnemyLayers.Body;
+        part.Layer = layer;
         var body = part.AddComponent(new RigidBody
         {
             Mass = mass, IsKinematic = true, AngularDamping = 0.5f, Friction = 0.6f, Enabled = false, ContinuousCollision = false,

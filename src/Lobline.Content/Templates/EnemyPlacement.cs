@@ -94,9 +94,14 @@ public static class EnemyPlacement
         var layers = ScenePhysics.For(scene).World.Layers;
         layers.SetCollides(EnemyLayers.EnemyBullet, EnemyLayers.Enemy, false);
         layers.SetCollides(EnemyLayers.EnemyBullet, EnemyLayers.EnemyBullet, false);
-        // A dead enemy's loose figure is no target: missiles and bullets fly through it.
-        layers.SetCollides(EnemyLayers.Body, ArenaLayers.Missile, false);
-        layers.SetCollides(EnemyLayers.Body, EnemyLayers.EnemyBullet, false);
+        // A dead enemy's loose figure is no target: missiles and bullets fly through it, and only a knocking one meets
+        // the living.
+        foreach (var loose in new[] { EnemyLayers.Body, EnemyLayers.KnockingBody })
+        {
+            layers.SetCollides(loose, ArenaLayers.Missile, false);
+            layers.SetCollides(loose, EnemyLayers.EnemyBullet, false);
+        }
+        layers.SetCollides(EnemyLayers.Body, EnemyLayers.Enemy, false);
     }
 
     private static TargetPoint GoalLine(Scene scene) =>

@@ -24,8 +24,10 @@ public sealed class StressDriver : Component
     /// million of them made the bench measure the row instead of the level).</summary>
     private const int UnendingHealth = 20;
 
-    /// <summary>Most enemies spawned in one frame while topping up, so a refill is spread over a few frames.</summary>
-    private const int SpawnsPerFrame = 4;
+    /// <summary>Most enemies spawned in one frame while topping up, so a refill is spread over a few frames. A crowd of
+    /// a thousand under ten missiles loses some three and a half a frame to blasts and the goal line, but in bursts (a
+    /// blast in the thick of it takes dozens): at four a frame it never caught up, and held some 820 of its thousand.</summary>
+    private const int SpawnsPerFrame = 16;
 
     /// <summary>Instances the scene's pool holds ready for each enemy kept alive.</summary>
     private const float PreparedPerAlive = 2f;

@@ -14,6 +14,32 @@ internal sealed class ColliderProxy : TransformedShape
 
     public PhysicsCollider Owner { get; }
 
+    /// <summary>The body, and whether it was dynamic, when the shape last went into the simulation's pair table.</summary>
+    public PhysicsBody? PairedBody { get; private set; }
+
+    public bool PairedAsDynamic { get; private set; }
+
+    /// <summary>The layer the shape went in on, and the layers it was let meet then; none for a trigger.</summary>
+    public int PairedLayer { get; private set; }
+
+    public uint PairedMask { get; private set; }
+
+    /// <summary>
+    /// Notes what decides the shape's pairs as it goes into the pair table. The table only takes a pair out when its
+    /// filter still accepts it: were the filter to read the collider's present state, a body turned kinematic or a
+    /// collider moved to another layer would leave its old pairs behind, pointing at whatever shapes take their
+    /// places later, and a crowd dying and coming back would fill the table with them. So the filter reads this,
+    /// which only changes while the shape is out of the table.
+    /// </summary>
+    public void NotePairing(LayerMatrix layers)
+    {
+        var owner = Owner;
+        PairedBody = owner.Body;
+        PairedAsDynamic = owner.Body.Type == BodyType.Dynamic;
+        PairedLayer = owner.Layer;
+        PairedMask = owner.IsTrigger ? 0u : layers.CollisionMaskUnchecked(owner.Layer);
+    }
+
     /// <summary>Builds the shape for <paramref name="owner"/> from its description, scale and local pose.</summary>
     public static ColliderProxy Build(PhysicsCollider owner)
     {

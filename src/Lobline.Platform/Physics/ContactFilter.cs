@@ -15,17 +15,15 @@ internal sealed class ContactFilter(LayerMatrix layers) : IBroadPhaseFilter
     /// Which pairs of overlapping bounds the simulation keeps in its pair table at all: only pairs that can ever
     /// touch as solids. Two shapes of one body, two bodies neither of which is dynamic (static or kinematic bodies
     /// never push each other), triggers (their overlaps are found by query) and layers that do not collide stay out,
-    /// so a crowd of kinematic figures does not fill the table the simulation scans every step. The table keeps a
-    /// pair from when the bounds start to overlap, so whatever changes these answers re-registers the shapes.
+    /// so a crowd of kinematic figures does not fill the table the simulation scans every step. It answers from what
+    /// each shape was when it went into the table (<see cref="ColliderProxy.NotePairing"/>), so that a pair goes out
+    /// again the way it came in; whatever changes these answers re-registers the shapes.
     /// </summary>
-    public bool MayPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    public static bool MayPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not ColliderProxy a || proxyB is not ColliderProxy b) return true;
-        var bodyA = a.Owner.Body;
-        var bodyB = b.Owner.Body;
-        if (bodyA == bodyB) return false;
-        if (bodyA.Type != BodyType.Dynamic && bodyB.Type != BodyType.Dynamic) return false;
-        return !a.Owner.IsTrigger && !b.Owner.IsTrigger && layers.CollidesUnchecked(a.Owner.Layer, b.Owner.Layer);
+        if (a.PairedBody == b.PairedBody || (!a.PairedAsDynamic && !b.PairedAsDynamic)) return false;
+        return ((a.PairedMask >> b.PairedLayer) & (b.PairedMask >> a.PairedLayer) & 1u) != 0;
     }
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)

@@ -420,6 +420,7 @@ public sealed class PhysicsBody : ISimulationHandle
     {
         if (collider.Proxy is not { } proxy) return;
         _rigid.RemoveShape(proxy, MassInertiaUpdateMode.Preserve);
+        proxy.NotePairing(World.Layers);
         _rigid.AddShape(proxy, MassInertiaUpdateMode.Preserve);
     }
 
@@ -495,6 +496,7 @@ public sealed class PhysicsBody : ISimulationHandle
         if (!collider.Enabled || collider.Proxy is not null) return;
         var proxy = collider.SpareProxy ?? ColliderProxy.Build(collider);
         collider.SpareProxy = null;
+        proxy.NotePairing(World.Layers);
         _rigid.AddShape(proxy, MassInertiaUpdateMode.Preserve);
         collider.Proxy = proxy;
     }

@@ -54,7 +54,7 @@ public sealed class PhysicsWorld : IDisposable
         Layers.Changed += DropForbiddenContacts;
         _filter = new ContactFilter(Layers);
         _simulation.BroadPhaseFilter = _filter;
-        _simulation.DynamicTree.Filter = _filter.MayPair;
+        _simulation.DynamicTree.Filter = ContactFilter.MayPair;
         _contacts = new ContactTracker(_filter);
         _triggers = new TriggerTracker(_filter);
         _rayFilter = AcceptsRay;

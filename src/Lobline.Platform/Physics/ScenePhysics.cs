@@ -12,8 +12,13 @@ namespace Lobline.Platform.Physics;
 /// </summary>
 public sealed class ScenePhysics : IScenePhysics
 {
-    private readonly List<RigidBody> _bodies = [];
-    private readonly List<Collider> _colliders = [];
+    // A crowd's bodies and colliders come and go by the hundred a second: one that leaves has its place cleared and
+    // the lists close up once a step, and bodies are kept apart by depth (parents first), instead of thousands of
+    // entries shifting at every change. The order is the one a single list sorted by depth would have.
+    private readonly List<List<RigidBody?>> _bodiesByDepth = [];
+    private readonly List<Collider?> _colliders = [];
+    private bool _bodyGaps;
+    private bool _colliderGaps;
     private readonly List<PhysicsCollider> _overlaps = [];
     private readonly List<Collider> _moved = [];
     private readonly ContactDelivery _contacts = new();
@@ -57,8 +62,9 @@ public sealed class ScenePhysics : IScenePhysics
     public void Step(float seconds)
     {
         Deliver();
+        CloseGaps();
         foreach (var collider in _colliders)
-            if (!collider.FollowEntity()) _moved.Add(collider);
+            if (!collider!.FollowEntity()) _moved.Add(collider);
         // Colliders whose entity moved to another parent may belong to another body now.
         foreach (var collider in _moved)
         {
@@ -66,12 +72,15 @@ public sealed class ScenePhysics : IScenePhysics
             collider.FollowEntity();
         }
         _moved.Clear();
-        foreach (var body in _bodies) body.BeforeStep();
+        foreach (var bodies in _bodiesByDepth)
+            foreach (var body in bodies) body!.BeforeStep();
         World.Step(seconds);
         // Parents first, so that a body nested under another ends where it was simulated; then every entity's
         // pose counts as its body's own.
-        foreach (var body in _bodies) body.AfterStep();
-        foreach (var body in _bodies) body.RememberPose();
+        foreach (var bodies in _bodiesByDepth)
+            foreach (var body in bodies) body!.AfterStep();
+        foreach (var bodies in _bodiesByDepth)
+            foreach (var body in bodies) body!.RememberPose();
         _delivered = 0;
         Deliver();
     }
@@ -79,7 +88,7 @@ public sealed class ScenePhysics : IScenePhysics
     /// <summary>Frees the world when the scene is unloaded, after its entities are gone.</summary>
     public void Shutdown()
     {
-        _bodies.Clear();
+        _bodiesByDepth.Clear();
         _colliders.Clear();
         World.Dispose();
     }
@@ -126,16 +135,48 @@ public sealed class ScenePhysics : IScenePhysics
     internal void Add(RigidBody body)
     {
         var depth = body.Depth;
-        var at = _bodies.Count;
-        while (at > 0 && _bodies[at - 1].Depth > depth) at--;
-        _bodies.Insert(at, body);
+        while (_bodiesByDepth.Count <= depth) _bodiesByDepth.Add([]);
+        _bodiesByDepth[depth].Add(body);
     }
 
-    internal void Remove(RigidBody body) => _bodies.Remove(body);
+    internal void Remove(RigidBody body)
+    {
+        // Looked for at its depth now, and everywhere should it have moved since it came.
+        var depth = body.Depth;
+        if (depth < _bodiesByDepth.Count && Clear(_bodiesByDepth[depth], body))
+        {
+            _bodyGaps = true;
+            return;
+        }
+        foreach (var bodies in _bodiesByDepth)
+            if (Clear(bodies, body))
+            {
+                _bodyGaps = true;
+                return;
+            }
+    }
 
     internal void Add(Collider collider) => _colliders.Add(collider);
 
-    internal void Remove(Collider collider) => _colliders.Remove(collider);
+    internal void Remove(Collider collider) => _colliderGaps |= Clear(_colliders, collider);
+
+    private static bool Clear<T>(List<T?> list, T item) where T : class
+    {
+        var at = list.IndexOf(item);
+        if (at < 0) return false;
+        list[at] = null;
+        return true;
+    }
+
+    private void CloseGaps()
+    {
+        if (_bodyGaps)
+            foreach (var bodies in _bodiesByDepth) bodies.RemoveAll(IsGap);
+        if (_colliderGaps) _colliders.RemoveAll(IsGap);
+        _bodyGaps = _colliderGaps = false;
+    }
+
+    private static readonly Predicate<object?> IsGap = static item => item is null;
 
     // Hooks may deactivate or remove things, which adds exit events while this runs: they are delivered too.
     private void Deliver()

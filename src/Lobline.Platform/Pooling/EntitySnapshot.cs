@@ -141,7 +141,6 @@ public sealed class EntitySnapshot
                 if (_components[at + i].Component is { IsDestroyed: true } || _components[at + i].Component.Entity != state.Entity) return false;
             at += state.ComponentCount;
         }
-        var tweener = _root.Engine.Tweener;
         at = 0;
         foreach (var state in _entities)
         {
@@ -155,7 +154,6 @@ public sealed class EntitySnapshot
                 if (c.IsDestroyed) continue;
                 if (live++ >= state.ComponentCount) c.Destroy();
             }
-            tweener.Kill(t);
             if (entity != _root) entity.SetActive(state.Active);
             entity.Layer = state.Layer;
             t.LocalPosition = state.Position;
@@ -164,13 +162,14 @@ public sealed class EntitySnapshot
             for (var i = 0; i < state.ComponentCount; i++)
             {
                 var (component, enabled) = _components[at + i];
-                tweener.Kill(component);
                 if (component is RigidBody body) body.ReleaseJoints(_root.Transform);
                 component.Enabled = enabled;
                 component.IsStarted = false;
             }
             at += state.ComponentCount;
         }
+        // The tree is inactive throughout, so nothing above started a tween: its tweens are all stopped in one go.
+        _root.Engine.Tweener.KillWithin(_root.Transform);
         foreach (var (owner, field, value, setter) in _fields)
         {
             if (setter is not null) setter(owner, value);

@@ -287,11 +287,11 @@ public sealed class Sequence : Tween
             if (slot.Tween is { IsAlive: true } t) t.Finish(completed);
     }
 
-    /// <summary>Kills <paramref name="tween"/> if it animates <paramref name="target"/>, otherwise the parts of it
-    /// that do (at any depth; the rest plays on). Returns how many were killed.</summary>
-    internal static int KillFor(Tween tween, object target, bool complete)
+    /// <summary>Kills <paramref name="tween"/> if its target is one <paramref name="matches"/> accepts, otherwise the
+    /// parts of it whose targets are (at any depth; the rest plays on). Returns how many were killed.</summary>
+    internal static int KillWhere<TState>(Tween tween, TState state, Func<object?, TState, bool> matches, bool complete)
     {
-        if (Equals(tween.Target, target))
+        if (matches(tween.Target, state))
         {
             tween.Kill(complete);
             return 1;
@@ -299,7 +299,7 @@ public sealed class Sequence : Tween
         if (tween is not Sequence sequence) return 0;
         var n = 0;
         foreach (var slot in sequence._slots)
-            if (slot.Tween is { IsAlive: true } part) n += KillFor(part, target, complete);
+            if (slot.Tween is { IsAlive: true } part) n += KillWhere(part, state, matches, complete);
         return n;
     }
 

@@ -258,11 +258,31 @@ public sealed class Tweener
     public int Kill(object target, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(target);
+        return KillWhere(target, static (animated, target) => Equals(animated, target), complete);
+    }
+
+    /// <summary>Stops every tween of the tree under <paramref name="root"/> (<paramref name="root"/> included): those
+    /// of its entities' transforms and of their components, also inside sequences, as <see cref="Kill(object, bool)"/>
+    /// would for each of them, but in one look at each running tween, however many components the tree holds (a pooled
+    /// enemy put back has hundreds, and a crowd runs thousands of tweens). Returns how many were stopped.</summary>
+    public int KillWithin(Transform root, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        return KillWhere(root, static (animated, root) => animated switch
+        {
+            Transform transform => transform.IsChildOf(root),
+            Component component => component.Entity.Transform.IsChildOf(root),
+            _ => false,
+        }, complete);
+    }
+
+    private int KillWhere<TState>(TState state, Func<object?, TState, bool> matches, bool complete)
+    {
         var n = 0;
         // Index loop: completion callbacks may make new tweens, which land at the end and are not targets here.
         var count = _tweens.Count;
         for (var i = 0; i < count; i++)
-            if (_tweens[i] is { IsAlive: true, Parent: null } t) n += Tweening.Sequence.KillFor(t, target, complete);
+            if (_tweens[i] is { IsAlive: true, Parent: null } t) n += Tweening.Sequence.KillWhere(t, state, matches, complete);
         return n;
     }
 

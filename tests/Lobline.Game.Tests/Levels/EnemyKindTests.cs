@@ -8,6 +8,7 @@ using Lobline.Game.StateMachine;
 using Lobline.Game.Tests.EndToEnd;
 using Lobline.Game.Tests.TestSupport;
 using Lobline.Game.Throwing;
+using Lobline.Platform.Physics;
 
 namespace Lobline.Game.Tests.Levels;
 
@@ -265,6 +266,27 @@ public sealed class EnemyKindTests
         Assert.Contains(body, knockedDown);
         Assert.Equal(knocks, knockedDown.Count > 1);
     }
+    [Fact]
+    public void Only_the_loose_figure_of_a_kind_that_knocks_meets_the_living_and_every_loose_figure_meets_the_ground_and_the_dead()
+    {
+        var spawns = new[]
+        {
+            new SpawnPlan(ShippedEnemies.Kinds["bowler"], EntryStyle.Far, 0f, 0.3f, 0.6f),
+            new SpawnPlan(ShippedEnemies.Kinds["walker"], EntryStyle.Far, 0f, 0.7f, 0.6f),
+        };
+        using var f = TestLevel.Open(spawns);
+        Assert.True(f.RunUntil(() => f.Engine.Scenes.FindAll<Enemy>().Count == 2, 2f), "not all were spawned");
+        var layers = ScenePhysics.For(f.Engine.Scenes.ActiveScene!).World.Layers;
+        foreach (var enemy in f.Engine.Scenes.FindAll<Enemy>())
+        {
+            var loose = enemy.Entity.GetComponentsInChildren<Collider>().Where(c => !c.Enabled).Select(c => c.Entity.Layer).Distinct();
+            var layer = Assert.Single(loose);
+            Assert.Equal(enemy.KindName == "bowler", layers.Collides(layer, EnemyLayers.Enemy));
+            Assert.True(layers.Collides(layer, ArenaLayers.Floor) && layers.Collides(layer, EnemyLayers.Body));
+            Assert.False(layers.Collides(layer, ArenaLayers.Missile));
+        }
+    }
+
     [Fact]
     public void Bosses_march_on_the_middle_of_the_line_shaking_the_camera_once_for_as_long_as_any_of_them_walks()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lobline.Platform.Core;
 using Lobline.Platform.Pooling;
+using Lobline.Platform.Tweening;
 
 namespace Lobline.Platform.Tests.Core;
 
@@ -34,5 +35,26 @@ public sealed class EntitySnapshotTests
             if (life > 0) Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
             Assert.Equal((null, 5u, 0, Vector2.One), (marks.Aim, marks.Mask, marks.Count, marks.Fixed));
         }
+    }
+
+    [Fact]
+    public void Restoring_stops_the_tweens_of_the_tree_and_no_others()
+    {
+        using var rig = new TestRig();
+        var e = rig.Create();
+        var child = rig.Create("child", e);
+        var marks = child.AddComponent(new Marks());
+        var outside = rig.Create("outside");
+        var snapshot = EntitySnapshot.Take(e);
+        var tweener = rig.Engine.Tweener;
+        var grow = tweener.Scale(child.Transform, 2f, 1f);
+        var count = tweener.Float(marks, 0f, 5f, v => marks.Count = (int)v, 1f);
+        var away = tweener.Scale(outside.Transform, 2f, 1f);
+
+        e.SetActive(false);
+        Assert.True(snapshot.TryRestore());
+
+        Assert.False(grow.IsAlive || count.IsAlive);
+        Assert.True(away.IsAlive);
     }
 }

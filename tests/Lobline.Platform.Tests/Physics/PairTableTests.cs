@@ -72,4 +72,34 @@ public sealed class PairTableTests
         b.Colliders[0].Layer = 0;
         Assert.True(PushApart(world, a, b));
     }
+
+    public enum Change { BodyTurnsKinematic, LayerThatMeetsNothing, BecomesTrigger, MatrixParts }
+
+    /// <summary>The table only lets a pair go while its filter still accepts it: a pair must go out the way it came in,
+    /// or a crowd whose dead turn kinematic again fills the table with pairs of shapes long gone.</summary>
+    [Theory]
+    [InlineData(Change.BodyTurnsKinematic)]
+    [InlineData(Change.LayerThatMeetsNothing)]
+    [InlineData(Change.BecomesTrigger)]
+    [InlineData(Change.MatrixParts)]
+    public void A_pair_leaves_the_pair_table_when_what_let_it_in_changes(Change change)
+    {
+        using var world = new PhysicsWorld();
+        world.Gravity = Vector3.Zero;
+        world.Layers.SetCollides(5, 3, false);
+        var loose = Ball(world, BodyType.Dynamic, 0f);
+        var walker = Ball(world, BodyType.Kinematic, 0.6f, layer: 3);
+        world.Step(0.02f);
+        Assert.Equal(1, world.PotentialPairCount);
+
+        switch (change)
+        {
+            case Change.BodyTurnsKinematic: loose.Type = BodyType.Kinematic; break;
+            case Change.LayerThatMeetsNothing: loose.Colliders[0].Layer = 5; break;
+            case Change.BecomesTrigger: walker.Colliders[0].IsTrigger = true; break;
+            case Change.MatrixParts: world.Layers.SetCollides(0, 3, false); break;
+        }
+
+        Assert.Equal(0, world.PotentialPairCount);
+    }
 }

@@ -191,6 +191,36 @@ public sealed class SequenceTests : IDisposable
         Assert.Equal(["seq@1"], _log);
     }
 
+    private sealed class Glow : Component
+    {
+        public float Level;
+    }
+
+    [Fact]
+    public void Killing_within_a_tree_stops_the_tweens_of_its_transforms_and_components_wherever_they_play()
+    {
+        var child = _rig.Create("child", _t.Entity).Transform;
+        var glow = child.Entity.AddComponent(new Glow());
+        var outside = _rig.Create("outside").Transform;
+        var seq = Tweener.Sequence()
+            .Append(Tweener.MoveAxis(outside, Axis.Z, 4f, 1f).WithEase(Ease.Linear))
+            .Join(Tweener.Scale(child, 3f, 1f));
+        MoveX(4f, 1f);
+        Tweener.Float(glow, 0f, 1f, v => glow.Level = v, 1f);
+        var away = Tweener.MoveAxis(outside, Axis.X, 4f, 1f);
+        Seconds(0.5f);
+
+        Assert.Equal(3, Tweener.KillWithin(_t));
+
+        Assert.False(Tweener.IsTweening(_t) || Tweener.IsTweening(child) || Tweener.IsTweening(glow));
+        Assert.True(seq.IsAlive);
+        Assert.True(away.IsAlive);
+        Assert.Equal(0, Tweener.KillWithin(child));
+        Seconds(0.5f);
+        Assert.Equal(4f, outside.Position.Z);
+        Assert.Equal(4f, outside.Position.X);
+    }
+
     [Fact]
     public void A_sequence_killed_with_completion_plays_every_part_to_its_end()
     {
