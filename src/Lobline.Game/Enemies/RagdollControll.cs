@@ -81,12 +81,14 @@ public class RagdollControll : Component
         if (_isPhysical) return;
         _isPhysical = true;
         if (_joints.Length != _allRigidbodys.Length) _joints = new PhysicsJoint?[_allRigidbodys.Length];
+        FindOwners();
         for (var i = 0; i < _allRigidbodys.Length; i++)
         {
             var body = _allRigidbodys[i];
             _joints[i] = JoinToParentPart(body, _joints[i]);
-            PassThroughOwner(body);
+            PassThroughOwners(body);
         }
+        _owners.Clear();
         if (_allRigidbodys.Length > 0 && _tumbleSpeed != 0f) Tumble(_allRigidbodys[0]);
     }
 
@@ -110,11 +112,20 @@ public class RagdollControll : Component
         _shapes.Clear();
     }
 
-    private void PassThroughOwner(RigidBody part)
+    private readonly List<PhysicsBody> _owners = new();
+
+    // The bodies above the figure are the same for every part, so they are gathered once a death.
+    private void FindOwners()
+    {
+        for (var up = Entity.Parent; up is not null; up = up.Parent)
+            if (up.GetComponent<RigidBody>()?.Body is { } owner) _owners.Add(owner);
+    }
+
+    private void PassThroughOwners(RigidBody part)
     {
         if (part.Body is not { } loose) return;
-        for (var up = Entity.Parent; up is not null; up = up.Parent)
-            if (up.GetComponent<RigidBody>()?.Body is { } owner && owner.World == loose.World && owner != loose)
+        foreach (var owner in _owners)
+            if (owner.World == loose.World && owner != loose)
                 loose.World.IgnoreCollision(owner, loose);
     }
 

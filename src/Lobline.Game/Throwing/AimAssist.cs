@@ -1,6 +1,5 @@
 using System.Numerics;
 using Lobline.Game.Enemies;
-using Lobline.Game.Ledger;
 using Lobline.Platform.Core;
 using Lobline.Platform.Physics;
 
@@ -81,7 +80,7 @@ public sealed class AimAssist : Component
             at = feet + pace * flight;
         }
         var drawn = speed / offset;
-        var strongest = thrower.MinPower + thrower.MaxPower * thrower.Upgradeble.GetUpgradeValue(UpgradeName.ThrowPower);
+        var strongest = thrower.GetPower(1f);
         if (drawn < thrower.MinPower || drawn > strongest) return false;
         var heading = new Vector3(at.X - origin.X, 0f, at.Z - origin.Z);
         drawnDirection = Vector3.Normalize(heading) + Vector3.UnitY * lift;
@@ -103,10 +102,11 @@ public sealed class AimAssist : Component
             if (!enemy.IsActive || !enemy.Entity.ActiveInHierarchy) continue;
             var p = enemy.Transform.Position;
             if (MathF.Abs(p.Y) > GroundBand) continue;
+            var distance = Vector2.Distance(spot, new Vector2(p.X, p.Z));
+            if (distance > bestDistance) continue;
             // A blast lands in front of a shield for nothing: that is the player's to get round.
             if (blastOnly && enemy.GetComponent<ShieldedExplosive>() is not null) continue;
-            var distance = Vector2.Distance(spot, new Vector2(p.X, p.Z));
-            if (distance <= bestDistance) (best, bestDistance) = (enemy, distance);
+            (best, bestDistance) = (enemy, distance);
         }
         return best;
     }
