@@ -59,14 +59,7 @@ public static class GameContent
         var endlessPurpose = new LevelPurpose(RecordBook.EndlessSubject) { Title = "Endless", Line = "Wave after wave, until the line falls", Endless = endless };
         engine.Scenes.Register(ScenePaths.Endless, s => LevelScene.Build(s, database, looks[^1], economy, EndlessPlan.Arena, camera, rewards, guide, endlessPurpose));
         var daily = new DailyLevels(modesPlan.Daily, kinds, looks);
-        engine.Scenes.Register(ScenePaths.Daily, s =>
-        {
-            var day = daily.For(modes.DailyDate);
-            // before anything of the level reads an upgrade
-            if (day.Modifier.NoUpgrades) UpgradesWaived.In(s);
-            LevelScene.Build(s, database, day.Look, economy, day.Plan, camera, rewards, guide,
-                new LevelPurpose(RecordBook.DailySubject) { Title = day.Name, Line = "Today's level, the same for everyone", DailyDate = day.Date });
-        });
+        engine.Scenes.Register(ScenePaths.Daily, s => DailyScene.Build(s, daily, modes, database, economy, camera, rewards, guide));
         return new GameInstall(engine, database, tally, economy) { Modes = modes, Endless = endless, Daily = daily };
     }
 

@@ -11,15 +11,15 @@ public sealed class WavePlanDigest
 {
     private readonly StringBuilder _text = new();
 
-    /// <summary>Sixteen hexadecimal digits of the SHA-256 of the plan's canonical text.</summary>
-    public string Hash { get; private set; } = Digest("");
+    /// <summary>Sixteen hexadecimal digits of the SHA-256 of the plan's canonical text, worked out when read (once, at
+    /// a run's end), not at every wave the endless mode adds.</summary>
+    public string Hash => Digest(_text.ToString());
 
     public void Add(IEnumerable<SpawnPlan> spawns)
     {
         foreach (var s in spawns)
             _text.Append(string.Create(CultureInfo.InvariantCulture,
                 $"spawn {s.Enemy.Name} {s.Enemy.MinSpeed:R} {s.Enemy.MaxSpeed:R} {s.Entry} {s.Delay:R} {s.X:R} {s.Depth:R}\n"));
-        Hash = Digest(_text.ToString());
     }
 
     public void Add(LevelPlan plan)
@@ -27,7 +27,6 @@ public sealed class WavePlanDigest
         Add(plan.Spawns);
         foreach (var g in plan.Gates) _text.Append(string.Create(CultureInfo.InvariantCulture, $"gate {g.X:R} {g.Depth:R} {g.Count} {g.Width:R}\n"));
         foreach (var c in plan.Cover) _text.Append(string.Create(CultureInfo.InvariantCulture, $"cover {c.X:R} {c.Depth:R} {c.Width:R}\n"));
-        Hash = Digest(_text.ToString());
     }
 
     public static string Of(LevelPlan plan)
