@@ -223,4 +223,17 @@ public class Enemy : Component, ITargetDirection, IMultiplieble
         _subscribed = false;
         foreach (var listener in _killableListeners) listener.EnemyKilled.Remove(_doDamage);
     }
+
+    /// <summary>Fills <paramref name="into"/> with every enemy on an active entity of <paramref name="engine"/>'s loaded
+    /// scenes that still counts (<see cref="IsActive"/>); <paramref name="scratch"/> is the caller's kept list for the
+    /// search, left empty.</summary>
+    public static void GatherActive(Engine engine, List<Enemy> scratch, List<Enemy> into)
+    {
+        into.Clear();
+        scratch.Clear();
+        engine.Scenes.FindAll(scratch);
+        foreach (var enemy in scratch)
+            if (enemy.IsActive) into.Add(enemy);
+        scratch.Clear();
+    }
 }

@@ -26,12 +26,7 @@ public class WinController : Component
     /// <summary>Gathers every enemy on an active entity of the loaded scenes that still counts.</summary>
     public void FindActiveEnemies()
     {
-        _remainingEnemies.Clear();
-        _found.Clear();
-        Engine.Scenes.FindAll(_found);
-        foreach (var enemy in _found)
-            if (enemy.IsActive) _remainingEnemies.Add(enemy);
-        _found.Clear();
+        Enemy.GatherActive(Engine, _found, _remainingEnemies);
     }
 
     /// <summary>The handlers stay for the life of this component; they are skipped once it is destroyed.</summary>

@@ -105,12 +105,7 @@ public sealed class EndlessWaves : Component
     public void Gather()
     {
         if (_spawning) return;
-        _remaining.Clear();
-        _found.Clear();
-        Engine.Scenes.FindAll(_found);
-        foreach (var enemy in _found)
-            if (enemy.IsActive) _remaining.Add(enemy);
-        _found.Clear();
+        Enemy.GatherActive(Engine, _found, _remaining);
         CheckCleared();
     }
 

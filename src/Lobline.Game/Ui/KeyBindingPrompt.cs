@@ -59,7 +59,7 @@ public sealed class KeyBindingPrompt : Component, IRunsWhilePaused
         var seconds = WaitSeconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
         Show(Hint, gamepad ? $"A key, or {seconds} seconds, cancels" : $"A gamepad button, or {seconds} seconds, cancels");
         var now = Settings.Controls[action];
-        Show(Current, gamepad ? $"Now: {Capitalised(now.ButtonTitle)}" : $"Now: {now.KeysTitle}");
+        Show(Current, gamepad ? $"Now: {TextLines.Capitalised(now.ButtonTitle)}" : $"Now: {now.KeysTitle}");
         ShowRefusal("");
         Menu?.Open(Panel);
         Wait();
@@ -99,7 +99,7 @@ public sealed class KeyBindingPrompt : Component, IRunsWhilePaused
             Finish();
             return;
         }
-        ShowRefusal(Capitalised(refusal));
+        ShowRefusal(TextLines.Capitalised(refusal));
         Wait();
     }
 
@@ -133,6 +133,4 @@ public sealed class KeyBindingPrompt : Component, IRunsWhilePaused
     {
         if (text is not null) text.Text = value;
     }
-
-    private static string Capitalised(string s) => s.Length == 0 ? s : char.ToUpperInvariant(s[0]) + s[1..];
 }

@@ -97,7 +97,7 @@ public sealed class SaveNotice : Component
     {
         var problem = ForScreen(Store.SaveProblem);
         var detail = string.IsNullOrEmpty(problem) ? "The game keeps trying"
-            : $"{char.ToUpperInvariant(problem[0])}{problem[1..]}; the game keeps trying";
+            : $"{TextLines.Capitalised(problem)}; the game keeps trying";
         Show(Store.StartedWithoutSave ? NewGameTitle : CannotSaveTitle, detail, float.PositiveInfinity, TroubleColor);
     }
 

@@ -41,13 +41,20 @@ public sealed class ScreenFollower : Component
     /// screen.</summary>
     protected override void OnLateFrame()
     {
-        if (Element is null || Camera.MainOf(Engine) is not { } camera) return;
+        if (Element is null) return;
+        // Most followers (a crowd's full-health bars) are not wanted: nothing to project for them.
+        if (!_shown)
+        {
+            if (Element.Entity.ActiveSelf) Element.Entity.SetActive(false);
+            return;
+        }
+        if (Camera.MainOf(Engine) is not { } camera) return;
         var screen = Input.ScreenSize;
         _canvas ??= Element.Entity.Transform.Parent?.Entity.GetComponentInParent<Canvas>();
         var scale = _canvas?.PixelsPerUnit(screen) ?? Canvas.ScaleFor(screen);
         if (!(scale > 0f)) return;
         var at = camera.WorldToScreen(Transform.Position, screen);
-        var visible = _shown && at.Z > camera.Near && at.X >= 0f && at.X <= screen.X && at.Y >= 0f && at.Y <= screen.Y;
+        var visible = at.Z > camera.Near && at.X >= 0f && at.X <= screen.X && at.Y >= 0f && at.Y <= screen.Y;
         if (Element.Entity.ActiveSelf != visible) Element.Entity.SetActive(visible);
         if (!visible) return;
         // The canvas lays out in the window less the strip kept for the banner, so the element's anchor is that

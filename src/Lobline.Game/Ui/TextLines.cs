@@ -70,5 +70,5 @@ public static class TextLines
 
     /// <summary><paramref name="text"/> with its first letter in upper case ("land it behind…" → "Land it behind…").</summary>
     public static string Capitalised(string text) =>
-        text.Length == 0 ? text : string.Concat(char.ToUpper(text[0], System.Globalization.CultureInfo.CurrentCulture).ToString(), text.AsSpan(1));
+        text.Length == 0 ? text : string.Concat(char.ToUpperInvariant(text[0]).ToString(), text.AsSpan(1));
 }
