@@ -58,7 +58,7 @@ public static class RunReport
             ["lootboxesOpened"] = LootboxStatistics.For(engine).LootboxesOpened,
             ["enemiesKilled"] = game.Tally.EnemiesKilled,
             // the digest of the level's spawn plan as built (for the endless mode, of the waves so far)
-            ["wavePlanHash"] = scene?.FindService<WavePlanDigest>()?.Hash,
+            ["wavePlanHash"] = scene?.GetService<WavePlanDigest>()?.Hash,
             // the endless mode's wave, or null outside it
             ["endlessWave"] = waves?.Wave,
             ["replayFile"] = replayFile,

@@ -13,5 +13,5 @@ public sealed class UpgradesWaived
     /// <summary>The value of <paramref name="upgrade"/> in <paramref name="scene"/>: its start value where upgrades are
     /// waived, the value bought elsewhere.</summary>
     public static float ValueIn(Scene scene, UpgradeData upgrade) =>
-        scene.FindService<UpgradesWaived>() is null ? upgrade.CurrentUpgradeValue : upgrade.StartUpgradeValue;
+        scene.GetService<UpgradesWaived>() is null ? upgrade.CurrentUpgradeValue : upgrade.StartUpgradeValue;
 }

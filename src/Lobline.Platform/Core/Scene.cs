@@ -92,10 +92,6 @@ public sealed class Scene
         return null;
     }
 
-    /// <summary>The scene's service of type <typeparamref name="T"/> (a per-scene service such as the physics layer),
-    /// or null when none was added.</summary>
-    public T? FindService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
-
     /// <summary>The scene's service of type <typeparamref name="T"/>, made by <paramref name="create"/> the first time it is asked for.</summary>
     public T GetOrAddService<T>(Func<Scene, T> create) where T : class
     {
@@ -105,7 +101,8 @@ public sealed class Scene
         return made;
     }
 
-    /// <summary>The scene's service of type <typeparamref name="T"/>, or null when none was added (the same as <see cref="FindService{T}"/>).</summary>
+    /// <summary>The scene's service of type <typeparamref name="T"/> (a per-scene service such as the physics layer),
+    /// or null when none was added.</summary>
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     /// <summary>The scene's path, for logs.</summary>

@@ -12,11 +12,5 @@ internal sealed class EnabledCameras
 
     public List<VirtualCamera> VirtualCameras { get; } = [];
 
-    public static EnabledCameras For(Engine engine)
-    {
-        if (engine.GetService<EnabledCameras>() is { } cameras) return cameras;
-        cameras = new EnabledCameras();
-        engine.SetService(cameras);
-        return cameras;
-    }
+    public static EnabledCameras For(Engine engine) => engine.Subsystem(static _ => new EnabledCameras());
 }

@@ -17,7 +17,7 @@ public sealed class DailyLevelTests
         Assert.True(f.RunUntil(() => f.FlowState is PreGameState, 5f));
         var scene = f.Engine.Scenes.ActiveScene!;
         Assert.Equal(ScenePaths.Daily, scene.Path);
-        return (scene.FindService<WavePlanDigest>()!.Hash, scene.FindFirst<LevelLabel>()!.LevelText!.Text);
+        return (scene.GetService<WavePlanDigest>()!.Hash, scene.FindFirst<LevelLabel>()!.LevelText!.Text);
     }
 
     [Fact]
